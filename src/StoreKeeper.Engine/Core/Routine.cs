@@ -1,0 +1,92 @@
+using System.Collections;
+
+namespace StoreKeeper.Engine;
+
+/// <summary>
+/// An iterator method run across frames. Yield null for the next frame, a <see cref="WaitForSeconds"/>,
+/// <see cref="WaitForSecondsRealtime"/>, an <see cref="IRoutineWait"/>, another routine, or a nested iterator.
+/// </summary>
+public sealed class Routine : IRoutineWait
+{
+    private readonly Stack<IEnumerator> stack = new();
+    private double resumeAt;
+    private bool waitReal;
+    private bool hasDeadline;
+    private IRoutineWait? waitingOn;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public bool KeepWaiting => IsRunning;
+
+    public void Stop() => IsRunning = false;
+
+    /// <summary>Runs steps until the routine waits or ends; false once it ended.</summary>
+    internal bool Step(Clock clock, World world)
+    {
+        if (!IsRunning) return false;
+        if (!Owner.IsAlive) { IsRunning = false; return false; }
+        if (hasDeadline)
+        {
+            double now = waitReal ? clock.UnscaledTime : clock.Time;
+            if (now + 1e-9 < resumeAt) return true;
+            hasDeadline = false;
+        }
+        if (waitingOn is not null)
+        {
+            if (waitingOn.KeepWaiting) return true;
+            waitingOn = null;
+        }
+
+        while (IsRunning && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                world.ReportException(e, $"routine of {Owner.GetType().Name}", Owner);
+                IsRunning = false;
+                return false;
+            }
+            if (!IsRunning) return false;
+            if (!moved)
+            {
+                stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    return true;
+                case WaitForSeconds w:
+                    resumeAt = clock.Time + w.Seconds; waitReal = false; hasDeadline = true;
+                    return true;
+                case WaitForSecondsRealtime w:
+                    resumeAt = clock.UnscaledTime + w.Seconds; waitReal = true; hasDeadline = true;
+                    return true;
+                case IEnumerator nested:
+                    stack.Push(nested);
+                    continue;
+                case IRoutineWait wait:
+                    if (!wait.KeepWaiting) continue;
+                    waitingOn = wait;
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        IsRunning = false;
+        return false;
+    }
+}

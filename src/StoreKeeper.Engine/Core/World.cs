@@ -1,0 +1,153 @@
+namespace StoreKeeper.Engine;
+
+/// <summary>
+/// One running game: its scenes, clock, routines, delayed calls, systems, services, random source and log.
+/// Only one world is current at a time (per async flow, so parallel tests each have their own); creating one
+/// makes it current, and every <see cref="WorldLocal{T}"/> static starts empty in it.
+/// The host calls <see cref="Frame"/> once per frame with the real seconds that passed.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static readonly AsyncLocal<World?> current = new();
+    private readonly List<WorldSystem> systems = new();
+    private readonly Dictionary<Type, object> services = new();
+    private long nextId;
+
+    public World(int seed = 0, Logger? log = null)
+    {
+        Log = log ?? new Logger();
+        Random = new GameRandom(seed);
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        current.Value = this;
+    }
+
+    /// <summary>The world of the running game or test, or null when there is none.</summary>
+    public static World? Current => current.Value;
+
+    public Logger Log { get; }
+    public GameRandom Random { get; }
+    public Clock Clock { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCalls DelayedCalls { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Dictionary<object, object?> Locals { get; } = new();
+
+    /// <summary>True once the application began to quit.</summary>
+    public bool IsQuitting { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Raised when a component call, routine or delayed call throws (already logged as an error).</summary>
+    public event Action<Exception>? ExceptionRaised;
+
+    /// <summary>Makes this world current for the calling flow (hosts stepping from elsewhere).</summary>
+    public void MakeCurrent() => current.Value = this;
+
+    internal long NextId() => ++nextId;
+
+    // ---- systems and services ----
+
+    public T AddSystem<T>(T system) where T : WorldSystem
+    {
+        system.World = this;
+        systems.Add(system);
+        services[typeof(T)] = system;
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : WorldSystem => services.TryGetValue(typeof(T), out var s) ? s as T : null;
+
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? s as T : null;
+
+    // ---- structure ----
+
+    public Entity CreateEntity(string name, Transform? parent = null) => new(this, name, parent);
+
+    /// <summary>Creation calls inside the scope wait until it ends; then all OnCreate run, then all OnEnable.</summary>
+    public IDisposable Batch() => Lifecycle.Batch();
+
+    /// <summary>The first live component of type T on an active entity in the loaded scenes.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class => Lifecycle.FindFirst<T>(includeInactive);
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Lifecycle.FindAll(list, includeInactive);
+        return list;
+    }
+
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class =>
+        Lifecycle.FindAll(results, includeInactive);
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/>.</summary>
+    public void Frame(float realSeconds)
+    {
+        if (IsDisposed) return;
+        current.Value = this;
+        int fixedSteps = Clock.BeginFrame(realSeconds);
+        foreach (var s in systems) s.BeginFrame();
+        Scenes.AdvanceLoads();
+
+        for (int i = 0; i < fixedSteps; i++)
+        {
+            Clock.InFixedStep = true;
+            Lifecycle.RunFixedUpdate();
+            foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = false;
+        }
+
+        Lifecycle.RunUpdate();
+        Routines.ResumeAll();
+        DelayedCalls.RunDue();
+        foreach (var s in systems) s.AfterUpdate();
+        Lifecycle.RunLateUpdate();
+        foreach (var s in systems) s.EndFrame();
+
+        Lifecycle.FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        Lifecycle.FlushDestroys();
+        Lifecycle.RunPendingStarts();
+    }
+
+    /// <summary>Applies pending destruction now (tests and scene builders).</summary>
+    public void FlushDestroys() => Lifecycle.FlushDestroys();
+
+    /// <summary>The application is quitting: components hear it, then everything is torn down.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        current.Value = this;
+        Lifecycle.RunQuit();
+        IsQuitting = true;
+    }
+
+    internal void ReportException(Exception e, string where, object? context)
+    {
+        Log.Error($"{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}", context);
+        ExceptionRaised?.Invoke(e);
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        current.Value = this;
+        Lifecycle.DestroyEverything(new[] { Scenes.ActiveScene, Scenes.Persistent });
+        for (int i = systems.Count - 1; i >= 0; i--)
+        {
+            try { systems[i].Dispose(); }
+            catch (Exception e) { Log.Error($"Disposing {systems[i].GetType().Name} failed: {e.Message}"); }
+        }
+        IsDisposed = true;
+        if (current.Value == this) current.Value = null;
+    }
+}

@@ -1,0 +1,60 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+
+namespace StoreKeeper.Engine.Tests.Core;
+
+public class FindAndWorldTests
+{
+    private sealed class Manager : Component { }
+    private sealed class SpecialManager : Component { }
+
+    private static readonly WorldLocal<Manager?> cachedManager = new(() => null);
+
+    [Fact]
+    public void Find_by_type_skips_inactive_and_destroyed_objects_and_returns_the_first_created()
+    {
+        using var host = new HeadlessHost();
+        var inactive = new Entity("inactive");
+        inactive.AddComponent<Manager>();
+        inactive.SetActive(false);
+        var destroyed = new Entity("destroyed");
+        destroyed.AddComponent<Manager>();
+        destroyed.Destroy();
+        var first = new Entity("first").AddComponent<Manager>();
+        new Entity("second").AddComponent<Manager>();
+
+        Assert.Same(first, host.World.FindFirst<Manager>());
+        Assert.Equal(2, host.World.FindAll<Manager>().Count);
+        Assert.Equal(3, host.World.FindAll<Manager>(includeInactive: true).Count);
+        Assert.Null(host.World.FindFirst<SpecialManager>());
+    }
+
+    [Fact]
+    public void Two_worlds_built_one_after_the_other_share_no_objects_or_cached_values()
+    {
+        Manager fromFirst;
+        using (var first = new HeadlessHost())
+        {
+            fromFirst = new Entity("m").AddComponent<Manager>();
+            cachedManager.Value = fromFirst;
+            Assert.Same(fromFirst, cachedManager.Value);
+        }
+        using var second = new HeadlessHost();
+        Assert.Null(cachedManager.Value);
+        Assert.Null(second.World.FindFirst<Manager>());
+        Assert.Same(second.World, World.Current);
+    }
+
+    [Fact]
+    public void Seeded_worlds_repeat_their_random_numbers_and_ranges_hold()
+    {
+        using var a = new HeadlessHost(seed: 42);
+        var first = Enumerable.Range(0, 50).Select(_ => a.World.Random.Range(0, 10)).ToArray();
+        using var b = new HeadlessHost(seed: 42);
+        var second = Enumerable.Range(0, 50).Select(_ => b.World.Random.Range(0, 10)).ToArray();
+        Assert.Equal(first, second);
+        Assert.All(first, v => Assert.InRange(v, 0, 9));
+        for (int i = 0; i < 1000; i++) Assert.InRange(b.World.Random.Range(2f, 3f), 2f, 3f);
+        Assert.Equal(5, b.World.Random.Range(5, 5));
+    }
+}

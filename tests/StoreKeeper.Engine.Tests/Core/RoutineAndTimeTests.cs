@@ -1,0 +1,148 @@
+using System.Collections;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+
+namespace StoreKeeper.Engine.Tests.Core;
+
+public class RoutineAndTimeTests
+{
+    private sealed class Counter : Component
+    {
+        public int Ticks;
+        public IEnumerator EveryFrame()
+        {
+            while (true) { Ticks++; yield return null; }
+        }
+        public IEnumerator After(float seconds, bool real, Action done)
+        {
+            yield return real ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+            done();
+        }
+        public IEnumerator Outer(List<string> log)
+        {
+            log.Add("outer start");
+            yield return Inner(log);
+            log.Add("outer end");
+        }
+        private static IEnumerator Inner(List<string> log)
+        {
+            log.Add("inner");
+            yield return null;
+            log.Add("inner end");
+        }
+    }
+
+    [Fact]
+    public void A_routine_survives_disabling_its_component_but_stops_when_its_entity_is_deactivated()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var routine = c.StartRoutine(c.EveryFrame());
+        Assert.Equal(1, c.Ticks); // the first step runs at once
+        host.Step(2);
+        Assert.Equal(3, c.Ticks);
+
+        c.Enabled = false;
+        host.Step(2);
+        Assert.Equal(5, c.Ticks);
+        Assert.True(routine.IsRunning);
+
+        c.Entity.SetActive(false);
+        host.Step(2);
+        Assert.Equal(5, c.Ticks);
+        Assert.False(routine.IsRunning);
+
+        c.Entity.SetActive(true);
+        host.Step(2);
+        Assert.Equal(5, c.Ticks); // deactivation stopped it for good
+    }
+
+    [Fact]
+    public void A_routine_stops_when_its_component_is_destroyed()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        c.StartRoutine(c.EveryFrame());
+        c.DestroySelf();
+        host.Step(3);
+        Assert.Equal(1, c.Ticks);
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_game_time_waits_and_delayed_calls_but_not_real_time_ones()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var done = new List<string>();
+        c.StartRoutine(c.After(0.5f, real: false, () => done.Add("game routine")));
+        c.StartRoutine(c.After(0.5f, real: true, () => done.Add("real routine")));
+        c.Delay(0.5f, () => done.Add("game call"));
+        c.Delay(0.5f, () => done.Add("real call"), realTime: true);
+
+        host.World.Clock.TimeScale = 0f;
+        host.StepSeconds(1f);
+        Assert.Equal(new[] { "real routine", "real call" }, done);
+        Assert.Equal(0, host.World.Clock.Time);
+
+        host.World.Clock.TimeScale = 1f;
+        host.StepSeconds(0.6f);
+        Assert.Equal(new[] { "real routine", "real call", "game routine", "game call" }, done);
+    }
+
+    [Fact]
+    public void A_cancelled_or_orphaned_delayed_call_never_runs()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        int calls = 0;
+        var handle = c.Delay(0.1f, () => calls++);
+        handle.Cancel();
+        var other = new Entity("other").AddComponent<Counter>();
+        other.Delay(0.1f, () => calls++);
+        other.Entity.Destroy();
+        host.StepSeconds(0.5f);
+        Assert.Equal(0, calls);
+        Assert.False(handle.IsPending);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inside_their_parent_in_order()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var log = new List<string>();
+        var r = c.StartRoutine(c.Outer(log));
+        Assert.Equal(new[] { "outer start", "inner" }, log);
+        host.Step();
+        Assert.Equal(new[] { "outer start", "inner", "inner end", "outer end" }, log);
+        Assert.False(r.IsRunning);
+    }
+
+    private sealed class FixedCounter : Component
+    {
+        public int Steps;
+        protected override void FixedUpdate() => Steps++;
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 60, 50)]   // one second of 60 Hz frames gives 50 physics steps
+    [InlineData(0.1f, 10, 50)]
+    [InlineData(1f / 3f, 3, 24)]     // a long frame is clamped to the max steps per frame
+    public void Physics_steps_follow_game_time_at_a_fixed_rate(float frame, int frames, int expected)
+    {
+        using var host = new HeadlessHost();
+        var f = new Entity("e").AddComponent<FixedCounter>();
+        host.Step(frames, frame);
+        Assert.InRange(f.Steps, expected - 1, expected);
+    }
+
+    [Fact]
+    public void No_physics_steps_run_while_paused()
+    {
+        using var host = new HeadlessHost();
+        var f = new Entity("e").AddComponent<FixedCounter>();
+        host.World.Clock.TimeScale = 0;
+        host.Step(60);
+        Assert.Equal(0, f.Steps);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+
+namespace StoreKeeper.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_positive_yaw_turns_forward_toward_right_and_a_positive_pitch_looks_down()
+    {
+        using var host = new HeadlessHost();
+        var e = new Entity("e");
+        e.Transform.EulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, e.Transform.Forward);
+        e.Transform.EulerAngles = new Vector3(90, 0, 0);
+        Near(-Vector3.UnitY, e.Transform.Forward);
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(0, 270, 0)]
+    [InlineData(45, 135, 0)]
+    [InlineData(350, 5, 15)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = EulerMath.FromEuler(x, y, z);
+        var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_and_reparenting_keeps_the_world_pose()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Entity("parent");
+        parent.Transform.Position = new Vector3(1, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var child = new Entity("child", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+        Near(new Vector3(3, 0, 0), child.Transform.Position);
+
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), child.Transform.Position);
+
+        child.Transform.SetParent(null);
+        Near(new Vector3(2, 5, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+        Assert.Contains(child, host.World.Scenes.ActiveScene.Roots);
+
+        Near(new Vector3(0, 0, 2), parent.Transform.InverseTransformPoint(new Vector3(2, 5, 0)));
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_deactivates_children_in_the_hierarchy_only()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Entity("parent");
+        var child = new Entity("child", parent.Transform);
+        parent.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Same(child.Transform, parent.Transform.Find("child"));
+    }
+}
