@@ -1,0 +1,154 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace StoreKeeper.Engine.Storage;
+
+/// <summary>
+/// The key-value save file: one JSON object whose members are the keys, in the order they were first stored,
+/// each value kept as its own JSON text so one value that no longer loads never spoils the others. Save, delete
+/// and the cache's sync rewrite the file at once (atomically); loading deserializes a new object each time.
+/// One instance per file: it keeps what the file holds in memory and is the file's only writer.
+/// </summary>
+public sealed class SaveFile
+{
+    private readonly Logger logger;
+    private readonly AtomicFile files;
+    private readonly OrderedDictionary<string, string> entries = new(StringComparer.Ordinal);
+    private OrderedDictionary<string, string>? cache;
+
+    public SaveFile(string path, Logger logger)
+        : this(path, logger, new AtomicFile(logger))
+    {
+    }
+
+    internal SaveFile(string path, Logger logger, AtomicFile files)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        this.logger = logger;
+        this.files = files;
+        ReadFile();
+    }
+
+    public string Path { get; }
+
+    /// <summary>The keys the file holds, in file order.</summary>
+    public IReadOnlyList<string> Keys => entries.Keys.ToArray();
+
+    public bool IsCacheOpen => cache is not null;
+
+    public bool KeyExists(string key) => entries.ContainsKey(key);
+
+    /// <summary>Stores the value under the key and writes the file. False when it could not be written; the file
+    /// and this store then hold what they held before.</summary>
+    public bool Save<T>(string key, T value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        string json;
+        try
+        {
+            json = JsonSerializer.Serialize(value, StorageJson.Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            logger.Error($"Could not save \"{key}\": {e.Message}", this);
+            return false;
+        }
+
+        bool had = entries.TryGetValue(key, out string? previous);
+        entries[key] = json;
+        if (WriteFile()) return true;
+
+        if (had) entries[key] = previous!;
+        else entries.Remove(key);
+        return false;
+    }
+
+    /// <summary>
+    /// A new object read from the value stored under the key; the default when the key is missing, holds null,
+    /// or cannot be read as a <typeparamref name="T"/> (a warning names the key). Members the stored value lacks
+    /// keep what the type's constructor gave them; members the type no longer has are ignored.
+    /// </summary>
+    public T Load<T>(string key, T defaultValue)
+    {
+        if (!entries.TryGetValue(key, out string? json)) return defaultValue;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, StorageJson.Options) ?? defaultValue;
+        }
+        catch (Exception e)
+        {
+            // Anything the stored text provokes, including a throwing constructor or setter, is bad data here.
+            logger.Warning($"The saved value \"{key}\" could not be loaded as {typeof(T).Name} ({e.Message}). Its default is used.", this);
+            return defaultValue;
+        }
+    }
+
+    /// <summary>Removes the key and writes the file (no file remains when no key does).</summary>
+    public bool DeleteKey(string key)
+    {
+        if (!entries.TryGetValue(key, out string? previous)) return true;
+        int index = entries.IndexOf(key);
+        entries.Remove(key);
+        if (WriteFile()) return true;
+
+        entries.Insert(index, key, previous);
+        return false;
+    }
+
+    /// <summary>Deletes the file and every key in it.</summary>
+    public bool DeleteFile()
+    {
+        if (!files.Delete(Path)) return false;
+        entries.Clear();
+        return true;
+    }
+
+    /// <summary>Opens the cache as a copy of the whole file. Later saves go to the file, not to the cache.</summary>
+    public void OpenCache() => cache = new OrderedDictionary<string, string>(entries, StringComparer.Ordinal);
+
+    /// <summary>Empties the cache (opening it empty if it was not open).</summary>
+    public void ClearCache() => cache = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Rewrites the file to hold exactly the cache's keys; an empty cache leaves no file. A cache that was not
+    /// open is opened from the file first.
+    /// </summary>
+    public bool SyncCache()
+    {
+        if (cache is null) OpenCache();
+        var previous = new OrderedDictionary<string, string>(entries, StringComparer.Ordinal);
+        entries.Clear();
+        foreach (var (key, json) in cache!) entries.Add(key, json);
+        if (WriteFile()) return true;
+
+        entries.Clear();
+        foreach (var (key, json) in previous) entries.Add(key, json);
+        return false;
+    }
+
+    private void ReadFile()
+    {
+        using JsonDocument? document = StoredDocument.Read(Path, files);
+        if (document is null) return;
+        foreach (JsonProperty member in document.RootElement.EnumerateObject())
+            entries[member.Name] = member.Value.GetRawText();
+    }
+
+    private bool WriteFile()
+    {
+        if (entries.Count == 0) return files.Delete(Path);
+
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, json) in entries)
+            {
+                writer.WritePropertyName(key);
+                writer.WriteRawValue(json, skipInputValidation: true);
+            }
+            writer.WriteEndObject();
+        }
+        return files.WriteAllBytes(Path, buffer.WrittenSpan);
+    }
+}

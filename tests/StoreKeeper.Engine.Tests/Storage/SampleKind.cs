@@ -1,0 +1,8 @@
+namespace StoreKeeper.Engine.Tests.Storage;
+
+public enum SampleKind
+{
+    First,
+    Second,
+    Third,
+}

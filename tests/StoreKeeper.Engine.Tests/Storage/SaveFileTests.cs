@@ -1,0 +1,291 @@
+using System.Numerics;
+using StoreKeeper.Engine.Storage;
+
+namespace StoreKeeper.Engine.Tests.Storage;
+
+public sealed class SaveFileTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly Logger logger = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private string SavePath => temp.File(DataFolder.SaveFileName);
+
+    private SaveFile Open() => new(SavePath, logger);
+
+    [Fact]
+    public void A_record_with_every_member_kind_round_trips_through_the_file()
+    {
+        var saved = new SampleRecord
+        {
+            Count = -123456,
+            Ratio = 0.1f,
+            Money = 2_999_999.99,
+            Flag = false,
+            Name = "Zoë's \"corner\" shop\n\u4e2d",
+            Note = null,
+            Kind = SampleKind.Third,
+            Position = new Vector3(-1.5f, 0f, 1e-7f),
+            Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, -0.2f, 1.1f),
+            Item = new SampleItem { Id = 5, Price = 0.1 + 0.2, Weights = { float.NaN, float.PositiveInfinity, -0.5f } },
+            Items = { new SampleItem { Id = 1 }, new SampleItem { Id = 2, Price = 9.99 } },
+            Ids = { 3, 1, 2 },
+            ById = { [30] = new SampleItem { Id = 30 }, [-4] = new SampleItem { Id = -4, Price = 0 } },
+            Ordered = { ["zeta"] = 1, ["alpha"] = 2, ["mid"] = 3 },
+        };
+        Assert.True(Open().Save("Record", saved));
+
+        SampleRecord loaded = Open().Load("Record", new SampleRecord());
+
+        Assert.Equal(saved.Count, loaded.Count);
+        Assert.Equal(saved.Ratio, loaded.Ratio);
+        Assert.Equal(saved.Money, loaded.Money);
+        Assert.Equal(saved.Flag, loaded.Flag);
+        Assert.Equal(saved.Name, loaded.Name);
+        Assert.Null(loaded.Note);
+        Assert.Equal(saved.Kind, loaded.Kind);
+        Assert.Equal(saved.Position, loaded.Position);
+        Assert.Equal(saved.Rotation, loaded.Rotation);
+        Assert.Equal(saved.Item.Id, loaded.Item.Id);
+        Assert.Equal(saved.Item.Price, loaded.Item.Price);
+        Assert.Equal(saved.Item.Weights, loaded.Item.Weights);
+        Assert.Equal(saved.Items.Select(i => (i.Id, i.Price)), loaded.Items.Select(i => (i.Id, i.Price)));
+        Assert.Equal(saved.Ids, loaded.Ids);
+        Assert.Equal(saved.ById.Keys, loaded.ById.Keys);
+        Assert.Equal([30, -4], loaded.ById.Values.Select(i => i.Id));
+        Assert.Equal(["zeta", "alpha", "mid"], loaded.Ordered.Keys);
+        Assert.Equal([1, 2, 3], loaded.Ordered.Values);
+        Assert.Empty(logger.Entries);
+    }
+
+    [Fact]
+    public void Plain_values_and_enums_round_trip()
+    {
+        SaveFile file = Open();
+        file.Save("Volume", 1);
+        file.Save("HasSave", true);
+        file.Save("StoreName", "Corner");
+        file.Save("Kind", SampleKind.Third);
+        file.Save("Ratio", 0.7f);
+
+        SaveFile reopened = Open();
+        Assert.Equal(1, reopened.Load("Volume", 0));
+        Assert.True(reopened.Load("HasSave", false));
+        Assert.Equal("Corner", reopened.Load("StoreName", ""));
+        Assert.Equal(SampleKind.Third, reopened.Load("Kind", SampleKind.First));
+        Assert.Equal(0.7f, reopened.Load("Ratio", 0f));
+        Assert.Contains("\"Third\"", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void Loading_keeps_constructor_defaults_for_missing_members_and_ignores_unknown_ones()
+    {
+        File.WriteAllText(SavePath, """
+            { "Record": { "Count": 9, "Kind": 0, "Removed": 5, "Gone": { "Deep": [1, { "x": null }] },
+                          "Items": null, "Note": null, "Position": { "X": 4, "Extra": true } } }
+            """);
+
+        SampleRecord loaded = Open().Load("Record", new SampleRecord());
+
+        Assert.Equal(9, loaded.Count);
+        Assert.Equal(SampleKind.First, loaded.Kind);
+        Assert.Equal(0.25f, loaded.Ratio);
+        Assert.Equal(3_000_000.0, loaded.Money);
+        Assert.Equal("store", loaded.Name);
+        Assert.Equal([42], loaded.Ids);
+        Assert.NotNull(loaded.Items);
+        Assert.Null(loaded.Note);
+        Assert.Equal(new Vector3(4f, 0f, 0f), loaded.Position);
+        Assert.Equal(Quaternion.Identity, loaded.Rotation);
+        Assert.Empty(logger.Entries);
+    }
+
+    [Fact]
+    public void Computed_properties_are_not_stored()
+    {
+        Open().Save("Record", new SampleRecord());
+
+        Assert.DoesNotContain("Doubled", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void Load_returns_a_new_object_every_time()
+    {
+        SaveFile file = Open();
+        var saved = new SampleRecord { Count = 1 };
+        file.Save("Record", saved);
+        var fallback = new SampleRecord();
+
+        SampleRecord first = file.Load("Record", fallback);
+        first.Count = 99;
+        first.Items.Add(new SampleItem());
+        SampleRecord second = file.Load("Record", fallback);
+
+        Assert.NotSame(saved, first);
+        Assert.NotSame(first, second);
+        Assert.Equal(1, second.Count);
+        Assert.Empty(second.Items);
+    }
+
+    [Fact]
+    public void A_missing_key_returns_the_default_without_a_warning()
+    {
+        var fallback = new SampleRecord();
+
+        Assert.Same(fallback, Open().Load("Progression", fallback));
+        Assert.False(Open().KeyExists("Progression"));
+        Assert.False(File.Exists(SavePath));
+        Assert.Empty(logger.Entries);
+    }
+
+    [Fact]
+    public void Keys_stay_in_the_order_they_were_first_stored()
+    {
+        SaveFile file = Open();
+        file.Save("B", 1);
+        file.Save("A", 2);
+        file.Save("C", 3);
+        file.Save("B", 4);
+
+        Assert.Equal(["B", "A", "C"], file.Keys);
+        Assert.Equal(["B", "A", "C"], Open().Keys);
+        string text = File.ReadAllText(SavePath);
+        Assert.True(text.IndexOf("\"B\"", StringComparison.Ordinal) < text.IndexOf("\"A\"", StringComparison.Ordinal));
+        Assert.Equal(4, Open().Load("B", 0));
+    }
+
+    [Fact]
+    public void One_bad_key_never_spoils_the_others()
+    {
+        File.WriteAllText(SavePath, """
+            { "Good": { "Count": 5 }, "Bad": { "Count": "many" }, "Volume": 1, "Broken": { "Position": [1, 2] } }
+            """);
+        SaveFile file = Open();
+
+        Assert.Equal(5, file.Load("Good", new SampleRecord()).Count);
+        Assert.Equal(7, file.Load("Bad", new SampleRecord()).Count);
+        Assert.Equal(1, file.Load("Volume", 0));
+        Assert.Equal(new Vector3(1f, 2f, 3f), file.Load("Broken", new SampleRecord()).Position);
+        Assert.Equal(-1, file.Load("Good", -1));
+        Assert.True(logger.Contains(LogLevel.Warning, "\"Bad\""));
+        Assert.True(logger.Contains(LogLevel.Warning, "\"Broken\""));
+        Assert.True(logger.Contains(LogLevel.Warning, "\"Good\""));
+
+        // The unreadable value is kept as it was, so a later build that reads it again has lost nothing.
+        file.Save("New", 2);
+        Assert.Equal(["Good", "Bad", "Volume", "Broken", "New"], Open().Keys);
+        Assert.Contains("\"many\"", File.ReadAllText(SavePath));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles.Cases), MemberType = typeof(DamagedFiles))]
+    public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string name, byte[] bytes)
+    {
+        File.WriteAllBytes(SavePath, bytes);
+
+        SaveFile file = Open();
+
+        Assert.Empty(file.Keys);
+        Assert.Equal(3, file.Load("Volume", 3));
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath + ".damaged"));
+        Assert.True(logger.Contains(LogLevel.Warning, ".damaged"), name);
+
+        Assert.True(file.Save("Volume", 1));
+        Assert.Equal(1, Open().Load("Volume", 0));
+        Assert.Equal(bytes, File.ReadAllBytes(SavePath + ".damaged"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void A_failed_write_leaves_the_old_file_and_the_old_values(int bytesBeforeFailure)
+    {
+        Open().Save("Record", new SampleRecord { Count = 1 });
+        Open().Save("Volume", 1);
+        byte[] before = File.ReadAllBytes(SavePath);
+        var failing = new SaveFile(SavePath, logger, new AtomicFile(logger, path => new FailingStream(path, bytesBeforeFailure)));
+
+        Assert.False(failing.Save("Record", new SampleRecord { Count = 2 }));
+        Assert.False(failing.Save("Other", 5));
+        Assert.False(failing.DeleteKey("Record"));
+
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+        Assert.Equal(["Record", "Volume"], failing.Keys);
+        Assert.Equal(1, failing.Load("Record", new SampleRecord()).Count);
+        Assert.Equal(1, Open().Load("Record", new SampleRecord()).Count);
+        Assert.Equal([DataFolder.SaveFileName], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+        Assert.True(logger.Contains(LogLevel.Error, "No space left on device"));
+    }
+
+    [Fact]
+    public void A_value_that_cannot_be_written_is_refused_and_the_file_is_untouched()
+    {
+        SaveFile file = Open();
+        file.Save("Volume", 1);
+        var loop = new List<object>();
+        loop.Add(loop);
+
+        Assert.False(file.Save("Loop", loop));
+        Assert.True(file.Save("Ratio", float.NaN));
+
+        Assert.Equal(["Volume", "Ratio"], Open().Keys);
+        Assert.Equal(float.NaN, Open().Load("Ratio", 0f));
+        Assert.True(logger.Contains(LogLevel.Error, "\"Loop\""));
+    }
+
+    [Fact]
+    public void Deleting_keys_and_the_file()
+    {
+        SaveFile file = Open();
+        file.Save("A", 1);
+        file.Save("B", 2);
+
+        Assert.True(file.DeleteKey("A"));
+        Assert.Equal(["B"], Open().Keys);
+        Assert.True(file.DeleteKey("B"));
+        Assert.False(File.Exists(SavePath));
+
+        file.Save("C", 3);
+        Assert.True(file.DeleteFile());
+        Assert.False(File.Exists(SavePath));
+        Assert.False(file.KeyExists("C"));
+        Assert.True(file.DeleteFile());
+    }
+
+    [Fact]
+    public void Syncing_an_empty_cache_deletes_the_file()
+    {
+        SaveFile file = Open();
+        file.Save("Progression", new SampleRecord());
+        file.Save("HasSave", true);
+        file.OpenCache();
+
+        file.ClearCache();
+        Assert.True(file.SyncCache());
+
+        Assert.False(File.Exists(SavePath));
+        Assert.Empty(file.Keys);
+        Assert.False(file.KeyExists("HasSave"));
+        Assert.Empty(Open().Keys);
+    }
+
+    [Fact]
+    public void Syncing_writes_exactly_the_keys_the_cache_was_opened_with()
+    {
+        SaveFile file = Open();
+        file.Save("A", 1);
+        file.Save("B", 2);
+        file.OpenCache();
+        file.Save("A", 10);
+        file.Save("C", 3);
+
+        Assert.True(file.SyncCache());
+
+        SaveFile reopened = Open();
+        Assert.Equal(["A", "B"], reopened.Keys);
+        Assert.Equal(1, reopened.Load("A", 0));
+        Assert.Equal(["A", "B"], file.Keys);
+    }
+}
