@@ -1,10 +1,10 @@
-using System.Text.RegularExpressions;
 using System.Text.Json;
+using StoreKeeper.Engine.Storage;
 
 namespace StoreKeeper.Engine.Content;
 
 /// <summary>Loads authored JSON content. A file that is missing or wrong is reported, never thrown.</summary>
-public static partial class JsonContent
+public static class JsonContent
 {
     /// <summary>
     /// The file parsed as a <typeparamref name="T"/>, or null after an error that names the file and, for bad
@@ -35,7 +35,7 @@ public static partial class JsonContent
             string where = e.LineNumber is long line && e.BytePositionInLine is long position
                 ? $" at line {line + 1}, position {position + 1}"
                 : "";
-            logger.Error($"The content file {relativePath} could not be loaded{where}: {WithoutReaderPosition(e.Message)}");
+            logger.Error($"The content file {relativePath} could not be loaded{where}: {JsonErrorText.Reason(e)}");
             return null;
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
@@ -44,10 +44,4 @@ public static partial class JsonContent
             return null;
         }
     }
-
-    // The reader's own position text counts from 0 and would contradict the one given above.
-    private static string WithoutReaderPosition(string message) => ReaderPosition().Replace(message, "").TrimEnd(' ', '|', '.') + ".";
-
-    [GeneratedRegex(@"\s*\|?\s*LineNumber: \d+ \| BytePositionInLine: \d+\.?")]
-    private static partial Regex ReaderPosition();
 }

@@ -78,7 +78,7 @@ public sealed class SaveFile
         catch (Exception e)
         {
             // Anything the stored text provokes, including a throwing constructor or setter, is bad data here.
-            logger.Warning($"The saved value \"{key}\" could not be loaded as {typeof(T).Name} ({e.Message}). Its default is used.", this);
+            logger.Warning($"The saved value \"{key}\" could not be loaded as {typeof(T).Name} ({JsonErrorText.Reason(e)}). Its default is used.", this);
             return defaultValue;
         }
     }

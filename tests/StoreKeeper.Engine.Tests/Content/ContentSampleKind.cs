@@ -1,0 +1,7 @@
+namespace StoreKeeper.Engine.Tests.Content;
+
+public enum ContentSampleKind
+{
+    Shelf,
+    Fridge,
+}
