@@ -1,0 +1,257 @@
+using System.Numerics;
+
+namespace StoreKeeper.Engine.Navigation;
+
+/// <summary>
+/// A walker that follows corner paths over a <see cref="NavGrid"/>. The owner calls <see cref="Step"/> with its
+/// frame time and copies <see cref="Position"/> and <see cref="Yaw"/> to whatever it drives. Paths are planned at
+/// once (nothing is ever pending). When the grid changes the agent checks its remaining path and plans again only
+/// if something now blocks it. Once within <see cref="StoppingDistance"/> of the path's end the agent holds still
+/// until it is given a new destination, even when a crowd pushes it a little.
+/// </summary>
+public sealed class NavAgent
+{
+    // A hair past the stopping distance, so "distance to destination <= stopping distance" holds on arrival.
+    private const float ArrivalSlack = 1e-3f;
+
+    private readonly NavGrid grid;
+    private readonly NavPathfinder pathfinder;
+    private readonly List<Vector3> corners = new();
+    private Vector3 requestedDestination;
+    private int nextCorner;
+    private int pathVersion;
+    private float currentSpeed;
+    private bool finished;
+    private bool displaced;
+
+    public NavAgent(NavGrid grid, NavPathfinder pathfinder)
+    {
+        this.grid = grid ?? throw new ArgumentNullException(nameof(grid));
+        this.pathfinder = pathfinder ?? throw new ArgumentNullException(nameof(pathfinder));
+        if (pathfinder.Grid != grid) throw new ArgumentException("The path finder must search the agent's grid.", nameof(pathfinder));
+        Position = new Vector3(0f, grid.FloorHeight, 0f);
+    }
+
+    public NavGrid Grid => grid;
+
+    /// <summary>Where the agent stands, at floor height.</summary>
+    public Vector3 Position { get; private set; }
+
+    /// <summary>End of the current path: the requested point, or the walkable point nearest to it.</summary>
+    public Vector3 Destination { get; private set; }
+
+    /// <summary>Top walking speed, metres per second.</summary>
+    public float Speed { get; set; } = 1.5f;
+
+    /// <summary>How fast <see cref="Yaw"/> turns toward the walking direction, degrees per second; zero or less turns at once.</summary>
+    public float AngularSpeed { get; set; } = 360f;
+
+    /// <summary>Speed gained or lost per second; zero or less changes speed at once.</summary>
+    public float Acceleration { get; set; } = 8f;
+
+    public float StoppingDistance { get; set; } = 0.1f;
+
+    /// <summary>Body radius used to keep agents apart; clearance from obstacles is the grid's.</summary>
+    public float Radius { get; set; } = 0.3f;
+
+    /// <summary>While set, the agent keeps its path but does not walk.</summary>
+    public bool IsStopped { get; set; }
+
+    /// <summary>Facing in degrees, 0 along +Z, positive clockwise seen from above.</summary>
+    public float Yaw { get; set; }
+
+    /// <summary>Walking velocity of the last step (pushes from the crowd not included).</summary>
+    public Vector3 Velocity { get; private set; }
+
+    public bool HasPath => corners.Count > 0;
+
+    public bool PathPending => false;
+
+    /// <summary>Whether the path ends at the reachable point closest to an unreachable destination.</summary>
+    public bool PathPartial { get; private set; }
+
+    /// <summary>The path's corners, the agent's own starting point first.</summary>
+    public IReadOnlyList<Vector3> Corners => corners;
+
+    /// <summary>Whether the agent has come within its stopping distance of the path's end.</summary>
+    public bool Arrived => HasPath && (finished || RemainingDistance <= StoppingDistance);
+
+    /// <summary>Distance still to walk along the path; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (corners.Count == 0) return 0f;
+            int next = Math.Min(nextCorner, corners.Count - 1);
+            float total = FlatDistance(Position, corners[next]);
+            for (int i = next + 1; i < corners.Count; i++) total += FlatDistance(corners[i - 1], corners[i]);
+            return total;
+        }
+    }
+
+    /// <summary>Puts the agent at a point without walking and drops its path; false when the point is not walkable.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Z)) return false;
+        Position = new Vector3(position.X, grid.FloorHeight, position.Z);
+        ResetPath();
+        return grid.IsWalkable(Position);
+    }
+
+    /// <summary>
+    /// Plans a path to <paramref name="destination"/>. An unreachable point is replaced by the reachable point
+    /// closest to it (<see cref="PathPartial"/>); false only when no path at all can be made.
+    /// </summary>
+    public bool SetDestination(Vector3 destination)
+    {
+        requestedDestination = destination;
+        if (!Plan())
+        {
+            ResetPath();
+            return false;
+        }
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        corners.Clear();
+        nextCorner = 0;
+        finished = false;
+        PathPartial = false;
+        Destination = Position;
+        Velocity = Vector3.Zero;
+        currentSpeed = 0f;
+    }
+
+    /// <summary>Walks along the path for <paramref name="deltaTime"/> seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
+        if (!HasPath || IsStopped || finished)
+        {
+            Velocity = Vector3.Zero;
+            currentSpeed = 0f;
+            return;
+        }
+        if (pathVersion != grid.Version || displaced)
+        {
+            pathVersion = grid.Version;
+            displaced = false;
+            if (!RemainingPathClear() && !Plan())
+            {
+                ResetPath();
+                return;
+            }
+        }
+
+        float toStop = RemainingDistance - StoppingDistance;
+        if (toStop <= 0f)
+        {
+            Finish();
+            return;
+        }
+        float speed = MathF.Max(Speed, 0f);
+        if (Acceleration > 0f)
+        {
+            float braking = MathF.Sqrt(2f * Acceleration * toStop);
+            float target = MathF.Min(speed, braking);
+            float change = Acceleration * deltaTime;
+            currentSpeed = currentSpeed < target ? MathF.Min(currentSpeed + change, target) : MathF.Max(currentSpeed - change, target);
+        }
+        else
+        {
+            currentSpeed = speed;
+        }
+
+        float travel = currentSpeed * deltaTime;
+        bool arriving = travel >= toStop;
+        if (arriving) travel = toStop + ArrivalSlack;
+        Vector3 before = Position;
+        WalkAlongPath(travel);
+        Velocity = (Position - before) / deltaTime;
+        TurnToward(Velocity, deltaTime);
+        if (arriving) finished = true;
+    }
+
+    /// <summary>Moves the agent by a crowd push; the next step checks that the way ahead is still clear.</summary>
+    internal void Displace(Vector3 offset)
+    {
+        Position += new Vector3(offset.X, 0f, offset.Z);
+        displaced = true;
+    }
+
+    private bool Plan()
+    {
+        finished = false;
+        if (!pathfinder.FindPath(Position, requestedDestination, corners, allowPartial: true))
+        {
+            return false;
+        }
+        PathPartial = pathfinder.LastPathPartial;
+        Destination = corners[^1];
+        nextCorner = 1;
+        pathVersion = grid.Version;
+        displaced = false;
+        return true;
+    }
+
+    private bool RemainingPathClear()
+    {
+        int next = Math.Min(nextCorner, corners.Count - 1);
+        // Stepping out of a freshly placed obstacle crosses blocked cells by design; judge only what follows.
+        if (grid.IsWalkable(Position) && !grid.IsSegmentClear(Position, corners[next])) return false;
+        for (int i = next + 1; i < corners.Count; i++)
+        {
+            if (!grid.IsSegmentClear(corners[i - 1], corners[i])) return false;
+        }
+        return true;
+    }
+
+    private void WalkAlongPath(float travel)
+    {
+        Vector3 position = Position;
+        while (travel > 0f && nextCorner < corners.Count)
+        {
+            Vector3 corner = corners[nextCorner];
+            float distance = FlatDistance(position, corner);
+            if (distance <= travel)
+            {
+                position = corner;
+                travel -= distance;
+                nextCorner++;
+            }
+            else
+            {
+                position += (corner - position) * (travel / distance);
+                travel = 0f;
+            }
+        }
+        Position = new Vector3(position.X, grid.FloorHeight, position.Z);
+    }
+
+    private void TurnToward(Vector3 direction, float deltaTime)
+    {
+        if (direction.X * direction.X + direction.Z * direction.Z < 1e-10f) return;
+        float target = MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
+        float delta = target - Yaw;
+        delta -= 360f * MathF.Floor((delta + 180f) / 360f);
+        float maxTurn = AngularSpeed * deltaTime;
+        Yaw = AngularSpeed <= 0f || MathF.Abs(delta) <= maxTurn ? target : Yaw + MathF.CopySign(maxTurn, delta);
+        Yaw -= 360f * MathF.Floor((Yaw + 180f) / 360f);
+    }
+
+    private void Finish()
+    {
+        finished = true;
+        Velocity = Vector3.Zero;
+        currentSpeed = 0f;
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        float dx = b.X - a.X;
+        float dz = b.Z - a.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

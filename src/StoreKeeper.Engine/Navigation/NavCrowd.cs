@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace StoreKeeper.Engine.Navigation;
+
+/// <summary>
+/// The agents walking one grid, sharing one path finder. <see cref="Step"/> walks every agent in the order they
+/// were added, then pushes apart any two that overlap (closer than the sum of their radii), never into a blocked
+/// cell. The push is light: each step resolves only a share of the overlap, so crowds settle instead of jumping.
+/// </summary>
+public sealed class NavCrowd
+{
+    // Golden angle in radians: spreads agents that stand exactly on one point in distinct directions.
+    private const float GoldenAngle = 2.39996323f;
+
+    private readonly List<NavAgent> agents = new();
+    private Vector3[] pushes = new Vector3[8];
+
+    public NavCrowd(NavGrid grid)
+    {
+        Grid = grid ?? throw new ArgumentNullException(nameof(grid));
+        Pathfinder = new NavPathfinder(grid);
+    }
+
+    public NavGrid Grid { get; }
+
+    public NavPathfinder Pathfinder { get; }
+
+    public IReadOnlyList<NavAgent> Agents => agents;
+
+    /// <summary>Share of an overlap resolved per step, between 0 (no separation) and 1.</summary>
+    public float SeparationStrength { get; set; } = 0.5f;
+
+    /// <summary>Creates an agent at <paramref name="position"/> and adds it to the crowd.</summary>
+    public NavAgent CreateAgent(Vector3 position)
+    {
+        var agent = new NavAgent(Grid, Pathfinder);
+        agent.Warp(position);
+        agents.Add(agent);
+        return agent;
+    }
+
+    public void Add(NavAgent agent)
+    {
+        ArgumentNullException.ThrowIfNull(agent);
+        if (agent.Grid != Grid) throw new ArgumentException("The agent walks another grid.", nameof(agent));
+        if (!agents.Contains(agent)) agents.Add(agent);
+    }
+
+    public bool Remove(NavAgent agent) => agents.Remove(agent);
+
+    /// <summary>Walks every agent, then separates them.</summary>
+    public void Step(float deltaTime)
+    {
+        for (int i = 0; i < agents.Count; i++) agents[i].Step(deltaTime);
+        Separate();
+    }
+
+    /// <summary>Pushes overlapping agents apart; for owners that step their agents one by one.</summary>
+    public void Separate()
+    {
+        int count = agents.Count;
+        float strength = Math.Clamp(SeparationStrength, 0f, 1f);
+        if (count < 2 || strength <= 0f) return;
+        if (pushes.Length < count) pushes = new Vector3[Math.Max(count, pushes.Length * 2)];
+        Array.Clear(pushes, 0, count);
+
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 a = agents[i].Position;
+            float radiusA = MathF.Max(agents[i].Radius, 0f);
+            for (int j = i + 1; j < count; j++)
+            {
+                Vector3 b = agents[j].Position;
+                float reach = radiusA + MathF.Max(agents[j].Radius, 0f);
+                float dx = b.X - a.X;
+                float dz = b.Z - a.Z;
+                float squared = dx * dx + dz * dz;
+                if (squared >= reach * reach) continue;
+                float distance = MathF.Sqrt(squared);
+                Vector3 direction;
+                if (distance > 1e-5f)
+                {
+                    direction = new Vector3(dx / distance, 0f, dz / distance);
+                }
+                else
+                {
+                    float angle = j * GoldenAngle;
+                    direction = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+                }
+                Vector3 push = direction * ((reach - distance) * strength * 0.5f);
+                pushes[i] -= push;
+                pushes[j] += push;
+            }
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 push = pushes[i];
+            if (push.X == 0f && push.Z == 0f) continue;
+            var agent = agents[i];
+            Vector3 at = agent.Position;
+            if (Grid.IsWalkable(at + push)) agent.Displace(push);
+            else if (Grid.IsWalkable(at + new Vector3(push.X, 0f, 0f))) agent.Displace(new Vector3(push.X, 0f, 0f));
+            else if (Grid.IsWalkable(at + new Vector3(0f, 0f, push.Z))) agent.Displace(new Vector3(0f, 0f, push.Z));
+        }
+    }
+}
