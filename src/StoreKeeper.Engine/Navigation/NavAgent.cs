@@ -7,7 +7,8 @@ namespace StoreKeeper.Engine.Navigation;
 /// frame time and copies <see cref="Position"/> and <see cref="Yaw"/> to whatever it drives. Paths are planned at
 /// once (nothing is ever pending). When the grid changes the agent checks its remaining path and plans again only
 /// if something now blocks it. Once within <see cref="StoppingDistance"/> of the path's end the agent holds still
-/// until it is given a new destination, even when a crowd pushes it a little.
+/// until it is given a new destination. A crowd push moves an arrived agent's destination along with it, so it
+/// stays arrived; and an agent that reaches a crowd standing on its destination settles at the crowd's edge.
 /// </summary>
 public sealed class NavAgent
 {
@@ -174,11 +175,24 @@ public sealed class NavAgent
         if (arriving) finished = true;
     }
 
+    internal bool Finished => finished;
+
+    internal bool Walking => HasPath && !finished && !IsStopped;
+
     /// <summary>Moves the agent by a crowd push; the next step checks that the way ahead is still clear.</summary>
     internal void Displace(Vector3 offset)
     {
-        Position += new Vector3(offset.X, 0f, offset.Z);
+        var flat = new Vector3(offset.X, 0f, offset.Z);
+        Position += flat;
+        if (finished) Destination += flat;
         displaced = true;
+    }
+
+    /// <summary>Ends the walk where the agent stands: others already occupy the end of its path.</summary>
+    internal void Settle()
+    {
+        Finish();
+        Destination = Position;
     }
 
     private bool Plan()

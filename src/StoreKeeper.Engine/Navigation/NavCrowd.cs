@@ -76,6 +76,8 @@ public sealed class NavCrowd
                 float dz = b.Z - a.Z;
                 float squared = dx * dx + dz * dz;
                 if (squared >= reach * reach) continue;
+                SettleIfEndIsTaken(agents[i], agents[j], reach);
+                SettleIfEndIsTaken(agents[j], agents[i], reach);
                 float distance = MathF.Sqrt(squared);
                 Vector3 direction;
                 if (distance > 1e-5f)
@@ -103,5 +105,23 @@ public sealed class NavCrowd
             else if (Grid.IsWalkable(at + new Vector3(push.X, 0f, 0f))) agent.Displace(new Vector3(push.X, 0f, 0f));
             else if (Grid.IsWalkable(at + new Vector3(0f, 0f, push.Z))) agent.Displace(new Vector3(0f, 0f, push.Z));
         }
+    }
+
+    /// <summary>
+    /// A walker touching a neighbour near the end of its path stops there when the neighbour has arrived or is
+    /// heading for the same spot; otherwise both would shove each other around that spot for ever.
+    /// </summary>
+    private static void SettleIfEndIsTaken(NavAgent walker, NavAgent neighbour, float reach)
+    {
+        if (!walker.Walking) return;
+        if (!neighbour.Finished && !(neighbour.Walking && FlatDistance(neighbour.Destination, walker.Destination) <= reach)) return;
+        if (walker.RemainingDistance <= reach + walker.StoppingDistance) walker.Settle();
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        float dx = b.X - a.X;
+        float dz = b.Z - a.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 }

@@ -1,0 +1,215 @@
+using System.Numerics;
+using StoreKeeper.Engine.Navigation;
+
+namespace StoreKeeper.Engine.Tests.Navigation;
+
+public class NavAgentTests
+{
+    private const float Step = 0.02f;
+
+    private static NavGrid Room() => new(Vector2.Zero, new Vector2(12f, 8f), cellSize: 0.25f, agentRadius: 0.3f);
+
+    private static NavAgent AgentAt(NavGrid grid, Vector3 position)
+    {
+        var agent = new NavAgent(grid, new NavPathfinder(grid));
+        agent.Warp(position);
+        return agent;
+    }
+
+    /// <summary>Steps until arrival; fails if the agent ever stands on a blocked cell.</summary>
+    private static int WalkUntilArrived(NavAgent agent, int maxSteps, Action<int>? beforeStep = null)
+    {
+        for (int i = 0; i < maxSteps; i++)
+        {
+            beforeStep?.Invoke(i);
+            agent.Step(Step);
+            Assert.True(agent.Grid.IsWalkable(agent.Position), $"step {i}: agent on a blocked cell at {agent.Position}");
+            Assert.True(agent.Velocity.Length() <= agent.Speed + 0.05f, $"step {i}: too fast, {agent.Velocity.Length()}");
+            if (agent.Arrived) return i;
+        }
+        Assert.Fail($"not arrived after {maxSteps} steps; at {agent.Position}, {agent.RemainingDistance} m left");
+        return maxSteps;
+    }
+
+    [Fact]
+    public void WalksAroundAShelfAndStopsWithinStoppingDistance()
+    {
+        var grid = Room();
+        grid.AddObstacle(1, new Vector3(6f, 0f, 4f), new Vector2(0.5f, 3f), 0f);
+        var agent = AgentAt(grid, new Vector3(2f, 0f, 4f));
+        var goal = new Vector3(10f, 0f, 4f);
+
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.Corners.Count > 2);
+        float planned = agent.RemainingDistance;
+        int steps = WalkUntilArrived(agent, 2000);
+
+        Assert.True(Vector3.Distance(agent.Position, agent.Destination) <= agent.StoppingDistance);
+        Assert.Equal(goal, agent.Destination);
+        Assert.InRange(steps * Step, planned / agent.Speed, planned / agent.Speed + 1f);
+        agent.Step(Step);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        var lastLeg = agent.Corners[^1] - agent.Corners[^2];
+        Assert.Equal(MathF.Atan2(lastLeg.X, lastLeg.Z) * 180f / MathF.PI, agent.Yaw, 1f);
+    }
+
+    [Fact]
+    public void ReplansWhenAShelfIsPlacedAcrossItsPath()
+    {
+        var grid = Room();
+        var agent = AgentAt(grid, new Vector3(1f, 0f, 4f));
+        Assert.True(agent.SetDestination(new Vector3(11f, 0f, 4f)));
+        Assert.Equal(2, agent.Corners.Count);
+
+        WalkUntilArrived(agent, 2000, step =>
+        {
+            if (step == 50) grid.AddObstacle(1, new Vector3(6f, 0f, 4f), new Vector2(0.4f, 2.5f), 0f);
+        });
+
+        Assert.True(agent.Corners.Count > 2);
+        Assert.True(Vector3.Distance(agent.Position, new Vector3(11f, 0f, 4f)) <= agent.StoppingDistance);
+    }
+
+    [Fact]
+    public void KeepsItsPathWhenTheChangeIsElsewhere()
+    {
+        var grid = Room();
+        var agent = AgentAt(grid, new Vector3(1f, 0f, 1f));
+        agent.SetDestination(new Vector3(11f, 0f, 1f));
+        agent.Step(Step);
+        var corners = agent.Corners.ToArray();
+
+        grid.AddObstacle(1, new Vector3(6f, 0f, 6f), new Vector2(1f, 1f), 0f);
+        agent.Step(Step);
+
+        Assert.Equal(corners, agent.Corners);
+    }
+
+    [Fact]
+    public void WalksOutOfAShelfDroppedOnTopOfIt()
+    {
+        var grid = Room();
+        var agent = AgentAt(grid, new Vector3(4f, 0f, 4f));
+        agent.SetDestination(new Vector3(10f, 0f, 4f));
+        agent.Step(Step);
+        grid.AddObstacle(1, new Vector3(4f, 0f, 4f), new Vector2(0.5f, 0.5f), 0f);
+
+        for (int i = 0; i < 1000 && !agent.Arrived; i++) agent.Step(Step);
+
+        Assert.True(agent.Arrived);
+        Assert.True(Vector3.Distance(agent.Position, new Vector3(10f, 0f, 4f)) <= agent.StoppingDistance);
+    }
+
+    [Fact]
+    public void UnreachableDestinationLeadsToTheClosestReachablePoint()
+    {
+        var grid = Room();
+        grid.AddObstacle(1, new Vector3(8f, 0f, 4f), new Vector2(0.2f, 5f), 0f);
+        var agent = AgentAt(grid, new Vector3(2f, 0f, 4f));
+
+        Assert.True(agent.SetDestination(new Vector3(10f, 0f, 4f)));
+
+        Assert.True(agent.PathPartial);
+        Assert.InRange(agent.Destination.X, 7f, 7.6f);
+        WalkUntilArrived(agent, 1000);
+    }
+
+    [Fact]
+    public void StoppedAgentKeepsItsPathButDoesNotMove()
+    {
+        var grid = Room();
+        var agent = AgentAt(grid, new Vector3(2f, 0f, 2f));
+        agent.SetDestination(new Vector3(8f, 0f, 2f));
+        agent.IsStopped = true;
+
+        for (int i = 0; i < 20; i++) agent.Step(Step);
+
+        Assert.Equal(new Vector3(2f, 0f, 2f), agent.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.True(agent.HasPath);
+        Assert.False(agent.Arrived);
+        agent.IsStopped = false;
+        agent.Step(Step);
+        Assert.True(agent.Position.X > 2f);
+    }
+
+    [Fact]
+    public void WarpAndResetDropThePath()
+    {
+        var grid = Room();
+        var agent = AgentAt(grid, new Vector3(2f, 0f, 2f));
+        agent.SetDestination(new Vector3(8f, 0f, 2f));
+        agent.ResetPath();
+        Assert.False(agent.HasPath);
+        Assert.Equal(0f, agent.RemainingDistance);
+
+        agent.SetDestination(new Vector3(8f, 0f, 2f));
+        Assert.True(agent.Warp(new Vector3(5f, 3f, 5f)));
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(5f, 0f, 5f), agent.Position);
+        Assert.False(agent.Warp(new Vector3(50f, 0f, 5f)));
+    }
+
+    [Theory]
+    // Arriving together from both sides, and one after the other (the first is already standing there).
+    [InlineData(1f, 3f, 11f, 5f)]
+    [InlineData(5.5f, 4f, 11f, 4f)]
+    [InlineData(11f, 4f, 5.5f, 4f)]
+    public void TwoAgentsSentToOnePointEndApart(float x1, float z1, float x2, float z2)
+    {
+        var grid = Room();
+        var crowd = new NavCrowd(grid);
+        var goal = new Vector3(6f, 0f, 4f);
+        var first = crowd.CreateAgent(new Vector3(x1, 0f, z1));
+        var second = crowd.CreateAgent(new Vector3(x2, 0f, z2));
+        Assert.True(first.SetDestination(goal));
+        Assert.True(second.SetDestination(goal));
+
+        for (int i = 0; i < 600; i++) crowd.Step(Step);
+
+        Assert.True(first.Arrived && second.Arrived, $"{first.Position} {first.RemainingDistance} {second.Position} {second.RemainingDistance}");
+        float apart = Vector3.Distance(first.Position, second.Position);
+        Assert.InRange(apart, first.Radius + second.Radius - 0.01f, 1f);
+        Assert.True(Vector3.Distance(first.Position, goal) < 1f);
+        Assert.True(Vector3.Distance(second.Position, goal) < 1f);
+        // Owners that wait on "distance to destination within stopping distance" are released too.
+        Assert.All(crowd.Agents, a => Assert.True(Vector3.Distance(a.Position, a.Destination) <= a.StoppingDistance));
+    }
+
+    [Fact]
+    public void CrowdNeverPushesAgentsIntoBlockedCells()
+    {
+        var grid = Room();
+        grid.AddObstacle(1, new Vector3(6f, 0f, 2f), new Vector2(6f, 0.2f), 0f);
+        var crowd = new NavCrowd(grid);
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 6; i++) agents.Add(crowd.CreateAgent(new Vector3(5.5f + i * 0.05f, 0f, 2.8f)));
+
+        for (int i = 0; i < 200; i++)
+        {
+            crowd.Step(Step);
+            Assert.All(agents, a => Assert.True(grid.IsWalkable(a.Position), $"pushed onto {a.Position}"));
+        }
+        for (int i = 0; i < agents.Count; i++)
+            for (int j = i + 1; j < agents.Count; j++)
+                Assert.True(Vector3.Distance(agents[i].Position, agents[j].Position) > 0.3f);
+    }
+
+    [Fact]
+    public void CrowdRunsRepeatExactly()
+    {
+        static List<Vector3> Run()
+        {
+            var crowd = new NavCrowd(StoreLayouts.ShelvedStore());
+            for (int i = 0; i < 8; i++)
+            {
+                var agent = crowd.CreateAgent(new Vector3(1f + i * 0.4f, 0f, 1f));
+                agent.SetDestination(new Vector3(18f - (i % 3), 0f, 13f));
+            }
+            for (int i = 0; i < 300; i++) crowd.Step(Step);
+            return crowd.Agents.Select(a => a.Position).ToList();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+}
