@@ -1,0 +1,90 @@
+using Jitter2.Dynamics;
+
+namespace StoreKeeper.Engine.Physics;
+
+/// <summary>
+/// Collects contact starts during a step and hands them out once per pair, in id order. The solver may report
+/// a pair on both bodies, and from worker threads when the world runs multi-threaded.
+/// </summary>
+internal sealed class ContactLog
+{
+    private readonly List<Contact> pending = new();
+    private readonly List<Contact> ready = new();
+    private readonly ContactOrder order = new();
+    private readonly Lock gate = new();
+
+    public bool MultiThreaded { get; set; }
+
+    public void Record(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is not PhysicsBody a || arbiter.Body2.Tag is not PhysicsBody b)
+        {
+            return;
+        }
+
+        if (a.Id > b.Id)
+        {
+            (a, b) = (b, a);
+        }
+
+        var speed = (a.Rigid.Velocity - b.Rigid.Velocity).Length();
+        if (MultiThreaded)
+        {
+            lock (gate)
+            {
+                pending.Add(new Contact(a, b, speed));
+            }
+        }
+        else
+        {
+            pending.Add(new Contact(a, b, speed));
+        }
+    }
+
+    /// <summary>This step's contacts, one per pair; valid until the next call.</summary>
+    public List<Contact> TakeSorted()
+    {
+        ready.Clear();
+        if (pending.Count == 0)
+        {
+            return ready;
+        }
+
+        pending.Sort(order);
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var c = pending[i];
+            if (ready.Count > 0 && ready[^1].First == c.First && ready[^1].Second == c.Second)
+            {
+                continue;
+            }
+
+            if (!c.First.IsRemoved && !c.Second.IsRemoved)
+            {
+                ready.Add(c);
+            }
+        }
+
+        pending.Clear();
+        return ready;
+    }
+
+    internal readonly record struct Contact(PhysicsBody First, PhysicsBody Second, float RelativeSpeed);
+
+    private sealed class ContactOrder : IComparer<Contact>
+    {
+        public int Compare(Contact x, Contact y)
+        {
+            var c = x.First.Id.CompareTo(y.First.Id);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = x.Second.Id.CompareTo(y.Second.Id);
+
+            // Equal pairs keep the fastest report first, whatever order the solver found them in.
+            return c != 0 ? c : y.RelativeSpeed.CompareTo(x.RelativeSpeed);
+        }
+    }
+}
