@@ -27,17 +27,16 @@ internal sealed class ContactLog
             (a, b) = (b, a);
         }
 
-        var speed = (a.Rigid.Velocity - b.Rigid.Velocity).Length();
         if (MultiThreaded)
         {
             lock (gate)
             {
-                pending.Add(new Contact(a, b, speed));
+                pending.Add(new Contact(a, b));
             }
         }
         else
         {
-            pending.Add(new Contact(a, b, speed));
+            pending.Add(new Contact(a, b));
         }
     }
 
@@ -69,22 +68,14 @@ internal sealed class ContactLog
         return ready;
     }
 
-    internal readonly record struct Contact(PhysicsBody First, PhysicsBody Second, float RelativeSpeed);
+    internal readonly record struct Contact(PhysicsBody First, PhysicsBody Second);
 
     private sealed class ContactOrder : IComparer<Contact>
     {
         public int Compare(Contact x, Contact y)
         {
             var c = x.First.Id.CompareTo(y.First.Id);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = x.Second.Id.CompareTo(y.Second.Id);
-
-            // Equal pairs keep the fastest report first, whatever order the solver found them in.
-            return c != 0 ? c : y.RelativeSpeed.CompareTo(x.RelativeSpeed);
+            return c != 0 ? c : x.Second.Id.CompareTo(y.Second.Id);
         }
     }
 }

@@ -49,8 +49,11 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Raised after a step for each body that stopped overlapping a trigger, was disabled or removed.</summary>
     public event Action<PhysicsBody, PhysicsBody>? TriggerExited;
 
-    /// <summary>Raised after a step when two solid bodies start touching: (first, second, relative speed in m/s).</summary>
-    public event Action<PhysicsBody, PhysicsBody, float>? ContactBegan;
+    /// <summary>
+    /// Raised after a step when two solid bodies start touching (lower id first), e.g. for impact sounds; read
+    /// their velocities for the strength. A resting body that settles may touch again after a tiny bounce.
+    /// </summary>
+    public event Action<PhysicsBody, PhysicsBody>? ContactBegan;
 
     public bool MultiThreaded { get; set; }
 
@@ -287,7 +290,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var contacts = contactLog.TakeSorted();
         for (var i = 0; i < contacts.Count; i++)
         {
-            ContactBegan?.Invoke(contacts[i].First, contacts[i].Second, contacts[i].RelativeSpeed);
+            ContactBegan?.Invoke(contacts[i].First, contacts[i].Second);
         }
     }
 
