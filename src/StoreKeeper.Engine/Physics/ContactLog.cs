@@ -10,7 +10,8 @@ internal sealed class ContactLog
 {
     private readonly List<Contact> pending = new();
     private readonly List<Contact> ready = new();
-    private readonly ContactOrder order = new();
+    // A cached Comparison: sorting through an IComparer allocates a delegate on every call.
+    private readonly Comparison<Contact> order = Compare;
     private readonly Lock gate = new();
 
     public bool MultiThreaded { get; set; }
@@ -68,14 +69,11 @@ internal sealed class ContactLog
         return ready;
     }
 
-    internal readonly record struct Contact(PhysicsBody First, PhysicsBody Second);
-
-    private sealed class ContactOrder : IComparer<Contact>
+    private static int Compare(Contact x, Contact y)
     {
-        public int Compare(Contact x, Contact y)
-        {
-            var c = x.First.Id.CompareTo(y.First.Id);
-            return c != 0 ? c : x.Second.Id.CompareTo(y.Second.Id);
-        }
+        var c = x.First.Id.CompareTo(y.First.Id);
+        return c != 0 ? c : x.Second.Id.CompareTo(y.Second.Id);
     }
+
+    internal readonly record struct Contact(PhysicsBody First, PhysicsBody Second);
 }

@@ -100,32 +100,34 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>Always zero for a static body; a disabled body keeps the value it had for when it is enabled.</summary>
     public Vector3 Velocity
     {
-        get => LiveMotion ? Rigid.Velocity : savedVelocity;
+        get => LiveMotion ? Rigid.Velocity : enabled ? Vector3.Zero : savedVelocity;
         set
         {
             if (LiveMotion)
             {
                 Rigid.Velocity = value;
             }
-            else
+            else if (!enabled)
             {
                 savedVelocity = value;
             }
         }
     }
 
+    /// <inheritdoc cref="Velocity"/>
     public Vector3 AngularVelocity
     {
-        get => LiveMotion ? Rigid.AngularVelocity : savedAngularVelocity;
+        get => LiveMotion ? Rigid.AngularVelocity : enabled ? Vector3.Zero : savedAngularVelocity;
         set
         {
             if (LiveMotion)
             {
                 Rigid.AngularVelocity = value;
             }
-            else
+            else if (!enabled)
             {
                 savedAngularVelocity = value;
             }
@@ -144,7 +146,10 @@ public sealed class PhysicsBody
             }
 
             mass = value;
-            Rigid.SetMassInertia(mass);
+            if (!IsRemoved)
+            {
+                Rigid.SetMassInertia(mass);
+            }
         }
     }
 
@@ -178,7 +183,10 @@ public sealed class PhysicsBody
         }
     }
 
-    /// <summary>A trigger makes no contacts; it reports bodies entering and leaving it after each step.</summary>
+    /// <summary>
+    /// A trigger makes no contacts; it reports solid bodies entering and leaving it after each step. Make
+    /// triggers static or kinematic: nothing would hold up a dynamic one.
+    /// </summary>
     public bool IsTrigger
     {
         get => isTrigger;

@@ -9,8 +9,9 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<RaycastHit> rayHits = new();
-    private readonly RaycastHitOrder rayHitOrder = new();
-    private readonly BodyIdOrder bodyIdOrder = new();
+    // Cached Comparisons: sorting through an IComparer allocates a delegate on every call.
+    private readonly Comparison<RaycastHit> rayHitOrder = CompareHits;
+    private readonly Comparison<PhysicsBody> bodyIdOrder = CompareIds;
     private DynamicTree.RayCastFilterPre rayPre = null!;
     private DynamicTree.RayCastFilterPost rayPostNearest = null!;
     private DynamicTree.RayCastFilterPost rayPostCollect = null!;
@@ -294,17 +295,11 @@ public sealed partial class PhysicsWorld
         return radius;
     }
 
-    private sealed class RaycastHitOrder : IComparer<RaycastHit>
+    private static int CompareHits(RaycastHit x, RaycastHit y)
     {
-        public int Compare(RaycastHit x, RaycastHit y)
-        {
-            var c = x.Distance.CompareTo(y.Distance);
-            return c != 0 ? c : x.Body.Id.CompareTo(y.Body.Id);
-        }
+        var c = x.Distance.CompareTo(y.Distance);
+        return c != 0 ? c : x.Body.Id.CompareTo(y.Body.Id);
     }
 
-    private sealed class BodyIdOrder : IComparer<PhysicsBody>
-    {
-        public int Compare(PhysicsBody? x, PhysicsBody? y) => x!.Id.CompareTo(y!.Id);
-    }
+    private static int CompareIds(PhysicsBody x, PhysicsBody y) => x.Id.CompareTo(y.Id);
 }

@@ -12,7 +12,8 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<TriggerPair> exited = new();
     private readonly List<TriggerPair> entered = new();
-    private readonly PairOrder order = new();
+    // A cached Comparison: sorting through an IComparer allocates a delegate on every call.
+    private readonly Comparison<TriggerPair> order = Compare;
     private List<TriggerPair> current = new();
     private List<TriggerPair> previous = new();
 
@@ -72,7 +73,7 @@ internal sealed class TriggerTracker
         int i = 0, j = 0;
         while (i < previous.Count || j < current.Count)
         {
-            var c = i == previous.Count ? 1 : j == current.Count ? -1 : order.Compare(previous[i], current[j]);
+            var c = i == previous.Count ? 1 : j == current.Count ? -1 : Compare(previous[i], current[j]);
             if (c < 0)
             {
                 exited.Add(previous[i++]);
@@ -89,14 +90,11 @@ internal sealed class TriggerTracker
         }
     }
 
-    internal readonly record struct TriggerPair(PhysicsBody Trigger, PhysicsBody Other);
-
-    private sealed class PairOrder : IComparer<TriggerPair>
+    private static int Compare(TriggerPair x, TriggerPair y)
     {
-        public int Compare(TriggerPair x, TriggerPair y)
-        {
-            var c = x.Trigger.Id.CompareTo(y.Trigger.Id);
-            return c != 0 ? c : x.Other.Id.CompareTo(y.Other.Id);
-        }
+        var c = x.Trigger.Id.CompareTo(y.Trigger.Id);
+        return c != 0 ? c : x.Other.Id.CompareTo(y.Other.Id);
     }
+
+    internal readonly record struct TriggerPair(PhysicsBody Trigger, PhysicsBody Other);
 }

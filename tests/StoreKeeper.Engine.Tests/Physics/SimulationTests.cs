@@ -45,7 +45,7 @@ public class SimulationTests
             furthest = MathF.Max(furthest, box.Position.Z);
         }
 
-        Assert.True(furthest < 3f, $"reached z {furthest}");
+        Assert.True(furthest < 2.9f, $"reached z {furthest}");
         Assert.InRange(box.Position.Y, 0.1f, 0.3f);
         Assert.True(box.IsSleeping);
     }
