@@ -68,7 +68,7 @@ public sealed class PhysicsBody
             }
 
             motion = value;
-            if (enabled)
+            if (enabled && !IsRemoved)
             {
                 ApplyMotion();
             }
