@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
 
 namespace StoreKeeper.Engine.Physics;
 
@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     public const int LayerCount = LayerMatrix.LayerCount;
 
-    private readonly World jitter;
+    private readonly JitterWorld jitter;
     private readonly LayerMatrix layers = new();
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<PhysicsBody> triggers = new();
@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld : IDisposable
     public PhysicsWorld(bool multiThreaded = false)
     {
         MultiThreaded = multiThreaded;
-        jitter = new World
+        jitter = new JitterWorld
         {
             SolveMode = SolveMode.Deterministic,
             Gravity = new Vector3(0f, -9.81f, 0f),
@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld : IDisposable
         jitter.Dispose();
     }
 
-    internal World Jitter => jitter;
+    internal JitterWorld Jitter => jitter;
 
     internal LayerMatrix Layers => layers;
 
