@@ -1,0 +1,411 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace StoreKeeper.Engine.Physics;
+
+/// <summary>
+/// One collider or rigid body in a <see cref="PhysicsWorld"/>. Created by <see cref="PhysicsWorld.CreateBody"/>;
+/// a component wrapper keeps it in step with its entity's transform.
+/// </summary>
+public sealed class PhysicsBody
+{
+    private readonly List<RigidBodyShape> shapes = new();
+    private BodyMotion motion;
+    private float mass = 1f;
+    private int layer;
+    private bool isTrigger;
+    private bool enabled = true;
+    private bool continuousCollision = true;
+    private Vector3 savedVelocity;
+    private Vector3 savedAngularVelocity;
+    private Vector3 frozenPosition;
+    private Quaternion frozenRotation;
+
+    internal PhysicsBody(PhysicsWorld world, RigidBody rigid, int id, BodyMotion motion)
+    {
+        World = world;
+        Rigid = rigid;
+        Id = id;
+        this.motion = motion;
+        rigid.Tag = this;
+        ApplyMotion();
+    }
+
+    public PhysicsWorld World { get; }
+
+    /// <summary>Rises with creation order; events and query results are sorted by it.</summary>
+    public int Id { get; }
+
+    /// <summary>The component or entity this body belongs to, handed back by hits and trigger events.</summary>
+    public object? Owner { get; set; }
+
+    public bool IsRemoved { get; internal set; }
+
+    public int ShapeCount => shapes.Count;
+
+    internal RigidBody Rigid { get; }
+
+    internal List<RigidBodyShape> Shapes => shapes;
+
+    /// <summary>Marks bodies already gathered by the query or trigger pass running now.</summary>
+    internal int VisitStamp { get; set; }
+
+    internal bool HasPendingMove { get; set; }
+
+    internal Vector3? PendingPosition { get; set; }
+
+    internal Quaternion? PendingRotation { get; set; }
+
+    public BodyMotion Motion
+    {
+        get => motion;
+        set
+        {
+            if (motion == value)
+            {
+                return;
+            }
+
+            motion = value;
+            if (enabled && !IsRemoved)
+            {
+                ApplyMotion();
+            }
+        }
+    }
+
+    /// <summary>Setting it teleports the body (contacts are rebuilt on the next step).</summary>
+    public Vector3 Position
+    {
+        get => IsRemoved ? frozenPosition : Rigid.Position;
+        set
+        {
+            if (!IsRemoved)
+            {
+                Rigid.Position = value;
+            }
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => IsRemoved ? frozenRotation : Rigid.Orientation;
+        set
+        {
+            if (!IsRemoved)
+            {
+                Rigid.Orientation = Quaternion.Normalize(value);
+            }
+        }
+    }
+
+    /// <summary>Always zero for a static body; a disabled body keeps the value it had for when it is enabled.</summary>
+    public Vector3 Velocity
+    {
+        get => LiveMotion ? Rigid.Velocity : enabled ? Vector3.Zero : savedVelocity;
+        set
+        {
+            if (LiveMotion)
+            {
+                Rigid.Velocity = value;
+            }
+            else if (!enabled)
+            {
+                savedVelocity = value;
+            }
+        }
+    }
+
+    /// <inheritdoc cref="Velocity"/>
+    public Vector3 AngularVelocity
+    {
+        get => LiveMotion ? Rigid.AngularVelocity : enabled ? Vector3.Zero : savedAngularVelocity;
+        set
+        {
+            if (LiveMotion)
+            {
+                Rigid.AngularVelocity = value;
+            }
+            else if (!enabled)
+            {
+                savedAngularVelocity = value;
+            }
+        }
+    }
+
+    /// <summary>Total mass in kilograms, whatever the shapes' sizes; inertia follows the shapes.</summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+            }
+
+            mass = value;
+            if (!IsRemoved)
+            {
+                Rigid.SetMassInertia(mass);
+            }
+        }
+    }
+
+    public float Friction
+    {
+        get => Rigid.Friction;
+        set => Rigid.Friction = value;
+    }
+
+    /// <summary>Bounciness, 0 to 1.</summary>
+    public float Restitution
+    {
+        get => Rigid.Restitution;
+        set => Rigid.Restitution = value;
+    }
+
+    public bool UseGravity
+    {
+        get => Rigid.AffectedByGravity;
+        set => Rigid.AffectedByGravity = value;
+    }
+
+    /// <summary>Thrown and dropped items use continuous collision so they cannot pass through thin shelves.</summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            Rigid.EnableCcd = value && motion == BodyMotion.Dynamic;
+        }
+    }
+
+    /// <summary>
+    /// A trigger makes no contacts; it reports solid bodies entering and leaving it after each step. Make
+    /// triggers static or kinematic: nothing would hold up a dynamic one.
+    /// </summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+            {
+                return;
+            }
+
+            isTrigger = value;
+            World.OnTriggerFlagChanged(this);
+            RefreshPairs();
+        }
+    }
+
+    /// <summary>0 to 31; the world's layer matrix and every query mask use it.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            LayerMatrix.Check(value);
+            if (layer == value)
+            {
+                return;
+            }
+
+            layer = value;
+            RefreshPairs();
+        }
+    }
+
+    internal uint LayerBit => 1u << layer;
+
+    /// <summary>A disabled body is out of the simulation, the queries and the triggers until enabled again.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || IsRemoved)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                enabled = true;
+                foreach (var shape in shapes)
+                {
+                    Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                }
+
+                ApplyMotion();
+                if (LiveMotion)
+                {
+                    Rigid.Velocity = savedVelocity;
+                    Rigid.AngularVelocity = savedAngularVelocity;
+                }
+            }
+            else
+            {
+                savedVelocity = Velocity;
+                savedAngularVelocity = AngularVelocity;
+                enabled = false;
+                foreach (var shape in shapes)
+                {
+                    Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                }
+
+                Rigid.MotionType = MotionType.Static;
+                HasPendingMove = false;
+            }
+        }
+    }
+
+    /// <summary>True for a dynamic or kinematic body the solver has put to sleep.</summary>
+    public bool IsSleeping => enabled && motion != BodyMotion.Static && !Rigid.IsActive;
+
+    private bool LiveMotion => !IsRemoved && enabled && motion != BodyMotion.Static;
+
+    /// <summary>Adds a box; <paramref name="size"/> is the full size, not half.</summary>
+    public void AddBox(Vector3 size, Vector3 offset = default)
+    {
+        if (!(size.X > 0f && size.Y > 0f && size.Z > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(size), size, "A box needs a positive size.");
+        }
+
+        AddShape(new BoxShape(size.X, size.Y, size.Z), offset);
+    }
+
+    public void AddSphere(float radius, Vector3 offset = default)
+    {
+        CheckRadius(radius);
+        AddShape(new SphereShape(radius), offset);
+    }
+
+    /// <summary>Adds an upright capsule; <paramref name="height"/> is end to end, caps included.</summary>
+    public void AddCapsule(float radius, float height, Vector3 offset = default)
+    {
+        CheckRadius(radius);
+        AddShape(new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius)), offset);
+    }
+
+    /// <summary>Pushes a dynamic body; velocity changes by impulse / mass. Other bodies ignore it.</summary>
+    public void ApplyImpulse(Vector3 impulse)
+    {
+        if (enabled && motion == BodyMotion.Dynamic)
+        {
+            Rigid.ApplyImpulse(impulse);
+        }
+    }
+
+    /// <summary>
+    /// Moves a kinematic body to <paramref name="position"/> during the next step, sweeping dynamic bodies
+    /// aside on the way. Other bodies are simply placed there at the next step.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        PendingPosition = position;
+        World.QueueMove(this);
+    }
+
+    /// <inheritdoc cref="MovePosition"/>
+    public void MoveRotation(Quaternion rotation)
+    {
+        PendingRotation = Quaternion.Normalize(rotation);
+        World.QueueMove(this);
+    }
+
+    /// <summary>Takes effect at the start of the next step.</summary>
+    public void WakeUp()
+    {
+        if (LiveMotion)
+        {
+            Rigid.SetActivationState(true);
+        }
+    }
+
+    public override string ToString() => $"PhysicsBody {Id} ({motion}, layer {layer}{(isTrigger ? ", trigger" : "")})";
+
+    /// <summary>Keeps the last pose readable once the solver's record of the body is gone.</summary>
+    internal void Freeze()
+    {
+        frozenPosition = Rigid.Position;
+        frozenRotation = Rigid.Orientation;
+    }
+
+    private void AddShape(RigidBodyShape shape, Vector3 offset)
+    {
+        if (IsRemoved)
+        {
+            throw new InvalidOperationException("The body was removed from its world.");
+        }
+
+        if (offset != Vector3.Zero)
+        {
+            shape = new TransformedShape(shape, offset);
+        }
+
+        shapes.Add(shape);
+        if (enabled)
+        {
+            Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            Rigid.SetMassInertia(mass);
+        }
+    }
+
+    private void ApplyMotion()
+    {
+        Rigid.MotionType = motion switch
+        {
+            BodyMotion.Static => MotionType.Static,
+            BodyMotion.Kinematic => MotionType.Kinematic,
+            _ => MotionType.Dynamic,
+        };
+
+        if (motion == BodyMotion.Kinematic)
+        {
+            // A body picked up stops where it is; the holder drives it from here.
+            Rigid.Velocity = Vector3.Zero;
+            Rigid.AngularVelocity = Vector3.Zero;
+        }
+
+        Rigid.EnableCcd = continuousCollision && motion == BodyMotion.Dynamic;
+        if (motion != BodyMotion.Static)
+        {
+            Rigid.SetActivationState(true);
+        }
+    }
+
+    /// <summary>Re-inserts the shapes so the broad phase re-filters every pair after a layer or trigger change.</summary>
+    internal void RefreshPairs()
+    {
+        if (!enabled || IsRemoved)
+        {
+            return;
+        }
+
+        foreach (var shape in shapes)
+        {
+            Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        foreach (var shape in shapes)
+        {
+            Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        WakeUp();
+    }
+
+    private static void CheckRadius(float radius)
+    {
+        if (!(radius > 0f) || !float.IsFinite(radius))
+        {
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A radius must be positive.");
+        }
+    }
+}

@@ -1,0 +1,298 @@
+using System.Numerics;
+using Jitter2;
+using JitterWorld = Jitter2.World;
+
+namespace StoreKeeper.Engine.Physics;
+
+/// <summary>
+/// The physics of one game world: bodies, the layer matrix, queries, and the trigger pass run after each fixed
+/// step. Deterministic: the same bodies created in the same order and stepped alike give the same result.
+/// Not thread-safe; one world per game world (and per test).
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    /// <summary>A query mask that takes every layer.</summary>
+    public const int AllLayers = -1;
+
+    public const int LayerCount = LayerMatrix.LayerCount;
+
+    private readonly JitterWorld jitter;
+    private readonly LayerMatrix layers = new();
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<PhysicsBody> triggers = new();
+    private readonly List<PhysicsBody> pendingMoves = new();
+    private readonly TriggerTracker triggerTracker = new();
+    private readonly ContactLog contactLog = new();
+    private int nextId = 1;
+    private int visitStamp;
+    private bool disposed;
+
+    /// <param name="multiThreaded">
+    /// Lets the solver use the process-wide worker pool. Results stay deterministic, but multi-threaded worlds
+    /// wait for each other, so tests and headless runs keep the default.
+    /// </param>
+    public PhysicsWorld(bool multiThreaded = false)
+    {
+        MultiThreaded = multiThreaded;
+        jitter = new JitterWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new Vector3(0f, -9.81f, 0f),
+            BroadPhaseFilter = layers,
+        };
+        CreateQueryFilters();
+    }
+
+    /// <summary>Raised after a step for each body that came to overlap a trigger: (trigger, other).</summary>
+    public event Action<PhysicsBody, PhysicsBody>? TriggerEntered;
+
+    /// <summary>Raised after a step for each body that stopped overlapping a trigger, was disabled or removed.</summary>
+    public event Action<PhysicsBody, PhysicsBody>? TriggerExited;
+
+    /// <summary>
+    /// Raised after a step when two solid bodies start touching (lower id first), e.g. for impact sounds; read
+    /// their velocities for the strength. A resting body that settles may touch again after a tiny bounce.
+    /// </summary>
+    public event Action<PhysicsBody, PhysicsBody>? ContactBegan;
+
+    public bool MultiThreaded { get; set; }
+
+    public Vector3 Gravity
+    {
+        get => jitter.Gravity;
+        set => jitter.Gravity = value;
+    }
+
+    /// <summary>Every body in creation order.</summary>
+    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    public PhysicsBody CreateBody(BodyMotion motion, Vector3 position) =>
+        CreateBody(motion, position, Quaternion.Identity);
+
+    /// <summary>Creates a body without shapes; add them with AddBox, AddSphere or AddCapsule.</summary>
+    public PhysicsBody CreateBody(BodyMotion motion, Vector3 position, Quaternion rotation)
+    {
+        ThrowIfDisposed();
+        var rigid = jitter.CreateRigidBody();
+
+        // Placed before any shape goes in, so the shapes enter the tree where they belong.
+        rigid.Position = position;
+        rigid.Orientation = Quaternion.Normalize(rotation);
+        rigid.BeginCollide += contactLog.Record;
+        var body = new PhysicsBody(this, rigid, nextId++, motion);
+        bodies.Add(body);
+        return body;
+    }
+
+    /// <summary>Takes the body out for good; triggers it was in report it as exited after the next step.</summary>
+    public void Remove(PhysicsBody body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (body.IsRemoved || body.World != this)
+        {
+            return;
+        }
+
+        ThrowIfDisposed();
+        body.Freeze();
+        body.HasPendingMove = false;
+        body.Rigid.BeginCollide -= contactLog.Record;
+        jitter.Remove(body.Rigid);
+        bodies.Remove(body);
+        triggers.Remove(body);
+        body.IsRemoved = true;
+    }
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        layers.Set(layerA, layerB, collide);
+
+        // The broad phase only filters pairs as they form; re-insert the bodies concerned so the change holds now.
+        foreach (var body in bodies)
+        {
+            if (body.Layer == layerA || body.Layer == layerB)
+            {
+                body.RefreshPairs();
+            }
+        }
+    }
+
+    public bool GetLayerCollision(int layerA, int layerB)
+    {
+        LayerMatrix.Check(layerA);
+        LayerMatrix.Check(layerB);
+        return layers.Collides(layerA, layerB);
+    }
+
+    /// <summary>Advances the simulation by one fixed step, then reports trigger and contact changes.</summary>
+    public void Step(float dt)
+    {
+        ThrowIfDisposed();
+        if (!(dt > 0f) || !float.IsFinite(dt))
+        {
+            throw new ArgumentOutOfRangeException(nameof(dt), dt, "A step must be a positive time.");
+        }
+
+        BeginPendingMoves(dt);
+        contactLog.MultiThreaded = MultiThreaded;
+        jitter.Step(dt, MultiThreaded);
+        EndPendingMoves();
+
+        triggerTracker.Update(this, triggers);
+        RaiseEvents();
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        jitter.Dispose();
+    }
+
+    internal JitterWorld Jitter => jitter;
+
+    internal LayerMatrix Layers => layers;
+
+    internal int NextVisitStamp() => ++visitStamp;
+
+    internal void QueueMove(PhysicsBody body)
+    {
+        if (!body.HasPendingMove && !body.IsRemoved)
+        {
+            body.HasPendingMove = true;
+            pendingMoves.Add(body);
+        }
+    }
+
+    internal void OnTriggerFlagChanged(PhysicsBody body)
+    {
+        if (!body.IsTrigger)
+        {
+            triggers.Remove(body);
+            return;
+        }
+
+        // Kept in id order so the trigger pass visits triggers the same way every run.
+        var index = triggers.Count;
+        while (index > 0 && triggers[index - 1].Id > body.Id)
+        {
+            index--;
+        }
+
+        triggers.Insert(index, body);
+    }
+
+    private void BeginPendingMoves(float dt)
+    {
+        foreach (var body in pendingMoves)
+        {
+            if (!body.HasPendingMove || !body.Enabled)
+            {
+                continue;
+            }
+
+            if (body.Motion != BodyMotion.Kinematic)
+            {
+                // Only a kinematic body is carried by velocity; anything else is placed.
+                if (body.PendingPosition is { } p)
+                {
+                    body.Position = p;
+                }
+
+                if (body.PendingRotation is { } r)
+                {
+                    body.Rotation = r;
+                }
+
+                body.HasPendingMove = false;
+                continue;
+            }
+
+            if (body.PendingPosition is { } target)
+            {
+                body.Rigid.Velocity = (target - body.Position) / dt;
+            }
+
+            if (body.PendingRotation is { } targetRotation)
+            {
+                body.Rigid.AngularVelocity = AngularVelocityBetween(body.Rotation, targetRotation, dt);
+            }
+
+            body.Rigid.SetActivationState(true);
+        }
+    }
+
+    private void EndPendingMoves()
+    {
+        foreach (var body in pendingMoves)
+        {
+            if (body.HasPendingMove && body.Enabled && body.Motion == BodyMotion.Kinematic)
+            {
+                body.Rigid.Velocity = Vector3.Zero;
+                body.Rigid.AngularVelocity = Vector3.Zero;
+
+                // Integration lands within rounding of the target; snap only a real miss, since a teleport drops contacts.
+                if (body.PendingPosition is { } p && Vector3.DistanceSquared(body.Position, p) > 1e-8f)
+                {
+                    body.Position = p;
+                }
+
+                if (body.PendingRotation is { } r && MathF.Abs(Quaternion.Dot(body.Rotation, r)) < 0.999999f)
+                {
+                    body.Rotation = r;
+                }
+            }
+
+            body.HasPendingMove = false;
+            body.PendingPosition = null;
+            body.PendingRotation = null;
+        }
+
+        pendingMoves.Clear();
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f)
+        {
+            delta = Quaternion.Negate(delta);
+        }
+
+        var sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        if (sinHalf < 1e-6f)
+        {
+            return Vector3.Zero;
+        }
+
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+    }
+
+    private void RaiseEvents()
+    {
+        var exited = triggerTracker.Exited;
+        for (var i = 0; i < exited.Count; i++)
+        {
+            TriggerExited?.Invoke(exited[i].Trigger, exited[i].Other);
+        }
+
+        var entered = triggerTracker.Entered;
+        for (var i = 0; i < entered.Count; i++)
+        {
+            TriggerEntered?.Invoke(entered[i].Trigger, entered[i].Other);
+        }
+
+        var contacts = contactLog.TakeSorted();
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            ContactBegan?.Invoke(contacts[i].First, contacts[i].Second);
+        }
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+}

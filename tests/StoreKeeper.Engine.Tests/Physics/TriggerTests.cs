@@ -1,0 +1,170 @@
+using System.Numerics;
+using StoreKeeper.Engine.Physics;
+using static StoreKeeper.Engine.Tests.Physics.TestScene;
+
+namespace StoreKeeper.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>Records trigger events as "+trigger:other" and "-trigger:other" with the step they came in.</summary>
+    private sealed class EventLog
+    {
+        private int step;
+
+        public EventLog(PhysicsWorld world)
+        {
+            world.TriggerEntered += (t, o) => Events.Add($"{step} +{t.Owner}:{o.Owner}");
+            world.TriggerExited += (t, o) => Events.Add($"{step} -{t.Owner}:{o.Owner}");
+        }
+
+        public List<string> Events { get; } = new();
+
+        public void Run(PhysicsWorld world, int steps)
+        {
+            for (var i = 0; i < steps; i++, step++)
+            {
+                world.Step(Step);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kinematic_probe_moved_through_a_trigger_enters_and_exits_once(bool moveByVelocity)
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var zone = TriggerBox(world, new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        zone.Owner = "zone";
+        var probe = world.CreateBody(BodyMotion.Kinematic, new Vector3(-2f, 1f, 0f));
+        probe.AddSphere(0.2f);
+        probe.Owner = "probe";
+        var log = new EventLog(world);
+
+        // 4 m at 0.04 m a step: the sphere overlaps the zone while its centre is within 0.7 m of x 0.
+        for (var i = 1; i <= 100; i++)
+        {
+            var target = new Vector3(-2f + 0.04f * i, 1f, 0f);
+            if (moveByVelocity)
+            {
+                probe.MovePosition(target);
+            }
+            else
+            {
+                probe.Position = target;
+            }
+
+            log.Run(world, 1);
+        }
+
+        Assert.Equal(["32 +zone:probe", "67 -zone:probe"], log.Events);
+    }
+
+    [Fact]
+    public void A_sleeping_body_inside_a_trigger_stays_inside_and_exits_when_disabled()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var zone = TriggerBox(world, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f));
+        zone.Owner = "zone";
+        var box = DynamicBox(world, new Vector3(0f, 2f, 0f));
+        box.Owner = "box";
+        var log = new EventLog(world);
+
+        log.Run(world, 200);
+        Assert.True(box.IsSleeping);
+        Assert.Single(log.Events);
+        Assert.Matches(@"^\d+ \+zone:box$", log.Events[0]);
+        Assert.InRange(box.Position.Y, 0.12f, 0.16f);
+
+        log.Events.Clear();
+        box.Enabled = false;
+        log.Run(world, 10);
+        box.Enabled = true;
+        log.Run(world, 10);
+
+        Assert.Equal(["200 -zone:box", "210 +zone:box"], log.Events);
+    }
+
+    [Fact]
+    public void Removing_a_body_or_disabling_the_trigger_exits_what_was_inside()
+    {
+        using var world = new PhysicsWorld();
+        var zone = TriggerBox(world, Vector3.Zero, new Vector3(2f));
+        zone.Owner = "zone";
+        var a = StaticBox(world, new Vector3(-0.5f, 0f, 0f), new Vector3(0.2f));
+        var b = StaticBox(world, new Vector3(0.5f, 0f, 0f), new Vector3(0.2f));
+        a.Owner = "a";
+        b.Owner = "b";
+        var log = new EventLog(world);
+
+        log.Run(world, 1);
+        world.Remove(a);
+        log.Run(world, 1);
+        zone.Enabled = false;
+        log.Run(world, 1);
+
+        Assert.Equal(["0 +zone:a", "0 +zone:b", "1 -zone:a", "2 -zone:b"], log.Events);
+    }
+
+    [Fact]
+    public void Events_come_exits_first_then_by_trigger_id_then_other_id()
+    {
+        using var world = new PhysicsWorld();
+        var second = StaticBox(world, new Vector3(0f, 0f, 0.2f), new Vector3(0.2f));
+        var late = TriggerBox(world, new Vector3(0f, 0f, 0f), new Vector3(1f), BodyMotion.Kinematic);
+        var early = TriggerBox(world, new Vector3(0f, 0f, 0f), new Vector3(1f));
+        var first = StaticBox(world, new Vector3(0f, 0f, -0.2f), new Vector3(0.2f));
+        var newcomer = StaticBox(world, new Vector3(0f, 0f, 0.9f), new Vector3(0.2f));
+        (second.Owner, late.Owner, early.Owner, first.Owner, newcomer.Owner) = ("s", "L", "E", "f", "n");
+
+        // Ids rise with creation, so "L" sorts before "E" (even once re-made a trigger) and "s" before "f".
+        late.IsTrigger = false;
+        late.IsTrigger = true;
+        var log = new EventLog(world);
+        log.Run(world, 1);
+        late.Position = new Vector3(5f, 0f, 0f);
+        early.Position = new Vector3(0f, 0f, 0.5f);
+        log.Run(world, 1);
+
+        Assert.Equal(
+            ["0 +L:s", "0 +L:f", "0 +E:s", "0 +E:f", "1 -L:s", "1 -L:f", "1 -E:f", "1 +E:n"],
+            log.Events);
+    }
+
+    [Fact]
+    public void A_moving_trigger_finds_a_sleeping_body_and_respects_the_layer_matrix()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var product = DynamicBox(world, new Vector3(0f, 0.15f, 0f));
+        var hidden = DynamicBox(world, new Vector3(0f, 0.15f, 0.5f));
+        hidden.Layer = ShelfLayer;
+        world.SetLayerCollision(ZoneLayer, ShelfLayer, false);
+        var hand = TriggerBox(world, new Vector3(-3f, 0.3f, 0.25f), new Vector3(0.5f, 0.5f, 1.2f), BodyMotion.Kinematic);
+        (product.Owner, hidden.Owner, hand.Owner) = ("product", "hidden", "hand");
+        var log = new EventLog(world);
+        log.Run(world, 100);
+        Assert.True(product.IsSleeping && hidden.IsSleeping);
+
+        hand.Position = new Vector3(0f, 0.3f, 0.25f);
+        log.Run(world, 1);
+
+        Assert.Equal(["100 +hand:product"], log.Events);
+        Assert.True(product.IsSleeping);
+    }
+
+    [Fact]
+    public void A_trigger_never_blocks_what_falls_through_it()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        TriggerBox(world, new Vector3(0f, 1f, 0f), new Vector3(2f, 0.5f, 2f));
+        var box = DynamicBox(world, new Vector3(0f, 2f, 0f));
+
+        Run(world, 3f);
+
+        Assert.InRange(box.Position.Y, 0.12f, 0.16f);
+    }
+}
