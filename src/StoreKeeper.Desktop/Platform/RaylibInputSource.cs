@@ -1,0 +1,130 @@
+using System.Numerics;
+using StoreKeeper.Engine.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineMouseButton = StoreKeeper.Engine.Input.MouseButton;
+using RaylibMouseButton = Raylib_cs.MouseButton;
+
+namespace StoreKeeper.Desktop.Platform;
+
+/// <summary>
+/// Polls raylib once per frame (after it processed the window events) into an <see cref="InputSnapshot"/>:
+/// held keys plus the key and character queues, the pointer with Y flipped to the bottom-left origin, the
+/// wheel, and pad 0 with stick Y turned up-positive and triggers mapped from -1..1 to 0..1. The stick dead
+/// zone is applied by the engine's <see cref="InputState"/>, so it is the same under test.
+/// </summary>
+public sealed class RaylibInputSource
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
+    private static readonly Key[] FromRaylib = BuildReverseTable();
+
+    private static readonly (EngineMouseButton Button, RaylibMouseButton Raylib)[] MouseTable =
+    {
+        (EngineMouseButton.Left, RaylibMouseButton.Left),
+        (EngineMouseButton.Right, RaylibMouseButton.Right),
+        (EngineMouseButton.Middle, RaylibMouseButton.Middle),
+        (EngineMouseButton.Back, RaylibMouseButton.Side),
+        (EngineMouseButton.Forward, RaylibMouseButton.Extra),
+    };
+
+    private static readonly (PadButton Button, GamepadButton Raylib)[] PadTable =
+    {
+        (PadButton.FaceDown, GamepadButton.RightFaceDown),
+        (PadButton.FaceRight, GamepadButton.RightFaceRight),
+        (PadButton.FaceLeft, GamepadButton.RightFaceLeft),
+        (PadButton.FaceUp, GamepadButton.RightFaceUp),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2),
+        (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Guide, GamepadButton.Middle),
+        (PadButton.LeftStick, GamepadButton.LeftThumb),
+        (PadButton.RightStick, GamepadButton.RightThumb),
+    };
+
+    private const int Pad = 0;
+
+    /// <summary>Overwrites the snapshot with this frame's device state.</summary>
+    public void Fill(InputSnapshot snapshot)
+    {
+        snapshot.ClearEvents();
+        foreach (var (key, raylib) in KeyTable) snapshot.SetKey(key, IsKeyDown(raylib));
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if ((uint)code < (uint)FromRaylib.Length) snapshot.AddKeyPress(FromRaylib[code]);
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) snapshot.AddCharacter(c);
+
+        int height = GetScreenHeight();
+        snapshot.ScreenWidth = GetScreenWidth();
+        snapshot.ScreenHeight = height;
+        var position = GetMousePosition();
+        var delta = GetMouseDelta();
+        snapshot.MousePosition = new Vector2(position.X, height - position.Y);
+        snapshot.MouseDelta = new Vector2(delta.X, -delta.Y);
+        snapshot.MouseWheel = GetMouseWheelMoveV();
+        foreach (var (button, raylib) in MouseTable)
+        {
+            snapshot.SetMouseButton(button, IsMouseButtonDown(raylib));
+            if (IsMouseButtonPressed(raylib)) snapshot.AddMouseButtonPress(button);
+        }
+
+        bool connected = IsGamepadAvailable(Pad);
+        snapshot.PadConnected = connected;
+        foreach (var (button, raylib) in PadTable)
+        {
+            snapshot.SetPadButton(button, connected && IsGamepadButtonDown(Pad, raylib));
+            if (connected && IsGamepadButtonPressed(Pad, raylib)) snapshot.AddPadButtonPress(button);
+        }
+        snapshot.SetPadAxis(PadAxis.LeftX, connected ? GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) : 0f);
+        snapshot.SetPadAxis(PadAxis.LeftY, connected ? -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY) : 0f);
+        snapshot.SetPadAxis(PadAxis.RightX, connected ? GetGamepadAxisMovement(Pad, GamepadAxis.RightX) : 0f);
+        snapshot.SetPadAxis(PadAxis.RightY, connected ? -GetGamepadAxisMovement(Pad, GamepadAxis.RightY) : 0f);
+        snapshot.SetPadAxis(PadAxis.LeftTrigger, connected
+            ? PadFilter.TriggerFromSigned(GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger)) : 0f);
+        snapshot.SetPadAxis(PadAxis.RightTrigger, connected
+            ? PadFilter.TriggerFromSigned(GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger)) : 0f);
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++) table.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) table.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) table.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        for (int i = 0; i < 10; i++) table.Add((Key.Keypad0 + i, KeyboardKey.Kp0 + i));
+        table.AddRange(new[]
+        {
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete), (Key.Tab, KeyboardKey.Tab),
+            (Key.Escape, KeyboardKey.Escape), (Key.Insert, KeyboardKey.Insert), (Key.Home, KeyboardKey.Home),
+            (Key.End, KeyboardKey.End), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftCtrl, KeyboardKey.LeftControl), (Key.RightCtrl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Period, KeyboardKey.Period), (Key.Comma, KeyboardKey.Comma), (Key.Minus, KeyboardKey.Minus),
+            (Key.Equals, KeyboardKey.Equal), (Key.Slash, KeyboardKey.Slash), (Key.Semicolon, KeyboardKey.Semicolon),
+            (Key.Apostrophe, KeyboardKey.Apostrophe), (Key.LeftBracket, KeyboardKey.LeftBracket),
+            (Key.RightBracket, KeyboardKey.RightBracket), (Key.Backslash, KeyboardKey.Backslash),
+            (Key.Backquote, KeyboardKey.Grave), (Key.KeypadPeriod, KeyboardKey.KpDecimal),
+            (Key.KeypadEnter, KeyboardKey.KpEnter), (Key.KeypadPlus, KeyboardKey.KpAdd),
+            (Key.KeypadMinus, KeyboardKey.KpSubtract), (Key.KeypadMultiply, KeyboardKey.KpMultiply),
+            (Key.KeypadDivide, KeyboardKey.KpDivide),
+        });
+        return table.ToArray();
+    }
+
+    private static Key[] BuildReverseTable()
+    {
+        int size = 0;
+        foreach (var (_, raylib) in KeyTable) size = Math.Max(size, (int)raylib + 1);
+        var reverse = new Key[size];
+        foreach (var (key, raylib) in KeyTable) reverse[(int)raylib] = key;
+        return reverse;
+    }
+}
