@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace StoreKeeper.Engine.Tweening;
+
+/// <summary>
+/// Carries a transform's world position to a point in a number of hops: the ease shapes the travel,
+/// each hop is a parabola peaking <c>power</c> metres above the straight line.
+/// </summary>
+internal sealed class JumpTween : Tween
+{
+    private readonly Transform transform;
+    private readonly Vector3 to;
+    private readonly float power;
+    private readonly int jumps;
+    private Vector3 from;
+
+    public JumpTween(Transform transform, Vector3 to, float power, int jumps, float duration)
+        : base(transform, duration, Ease.Linear)
+    {
+        this.transform = transform;
+        this.to = to;
+        this.power = float.IsFinite(power) ? power : 0f;
+        this.jumps = Math.Max(1, jumps);
+    }
+
+    private protected override void Begin() => from = transform.Position;
+
+    internal override void Goto(float time)
+    {
+        float raw = Duration > 0f ? Math.Clamp(time / Duration, 0f, 1f) : 1f;
+        float travel = Easing.Evaluate(ease, raw);
+        float hop = raw * jumps;
+        float u = hop - MathF.Floor(hop);
+        if (raw >= 1f) u = 0f;
+        var position = from + (to - from) * travel;
+        position.Y += 4f * power * u * (1f - u);
+        transform.Position = position;
+    }
+
+    // Goto does the work: the hops follow raw time, not the eased progress.
+    private protected override void Apply(float progress) { }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace StoreKeeper.Engine.Tweening;
+
+/// <summary>
+/// Tweens started from a transform: <c>transform.MoveTo(p, 0.3f).SetEase(Ease.OutQuad)</c>. Each is
+/// targeted at the transform (killed by <c>TweenSystem.Kill(transform)</c>) and dies with its entity.
+/// </summary>
+public static class TransformTweens
+{
+    /// <summary>Moves the world position to <paramref name="position"/>.</summary>
+    public static Tween MoveTo(this Transform transform, Vector3 position, float duration) =>
+        Play(transform, new VectorTween(transform, VectorProperty.Position, position, duration));
+
+    /// <summary>Moves the position relative to the parent to <paramref name="localPosition"/>.</summary>
+    public static Tween LocalMoveTo(this Transform transform, Vector3 localPosition, float duration) =>
+        Play(transform, new VectorTween(transform, VectorProperty.LocalPosition, localPosition, duration));
+
+    /// <summary>Turns the world rotation to <paramref name="rotation"/> the shortest way.</summary>
+    public static Tween RotateTo(this Transform transform, Quaternion rotation, float duration) =>
+        Play(transform, new RotationTween(transform, rotation, duration));
+
+    /// <summary>Turns the world rotation to the Euler angles (degrees) the shortest way.</summary>
+    public static Tween RotateTo(this Transform transform, Vector3 eulerAngles, float duration) =>
+        Play(transform, new RotationTween(transform, EulerMath.FromEuler(eulerAngles), duration));
+
+    /// <summary>Scales the local scale to <paramref name="scale"/>.</summary>
+    public static Tween ScaleTo(this Transform transform, Vector3 scale, float duration) =>
+        Play(transform, new VectorTween(transform, VectorProperty.LocalScale, scale, duration));
+
+    public static Tween ScaleTo(this Transform transform, float scale, float duration) =>
+        ScaleTo(transform, new Vector3(scale), duration);
+
+    /// <summary>Knocks the local position by <paramref name="punch"/> and springs back to where it was.</summary>
+    public static Tween PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Play(transform, new PunchTween(transform, PunchKind.Position, punch, duration, vibrato, elasticity));
+
+    /// <summary>Knocks the local scale by <paramref name="punch"/> and springs back to where it was.</summary>
+    public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Play(transform, new PunchTween(transform, PunchKind.Scale, punch, duration, vibrato, elasticity));
+
+    /// <summary>Knocks the local rotation by Euler degrees and springs back to where it was.</summary>
+    public static Tween PunchRotation(this Transform transform, Vector3 punchDegrees, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Play(transform, new PunchTween(transform, PunchKind.Rotation, punchDegrees, duration, vibrato, elasticity));
+
+    /// <summary>Hops to the world <paramref name="position"/> in <paramref name="jumps"/> jumps as high as <paramref name="jumpPower"/>.</summary>
+    public static Tween JumpTo(this Transform transform, Vector3 position, float jumpPower, int jumps, float duration) =>
+        Play(transform, new JumpTween(transform, position, jumpPower, jumps, duration));
+
+    private static Tween Play(Transform transform, Tween tween) => TweenSystem.Of(transform.Entity.World).Play(tween);
+}

@@ -1,0 +1,106 @@
+namespace StoreKeeper.Engine.Tweening;
+
+/// <summary>
+/// Plays the world's tweens after the per-frame calls and routines, in the order they were made.
+/// Game-time tweens stop while the time scale is 0; real-time ones do not. Stepping allocates nothing.
+/// </summary>
+public sealed class TweenSystem : WorldSystem
+{
+    private readonly List<Tween> running = new();
+    private readonly Predicate<Tween> gone = t => t.killed || t.parent is not null;
+
+    /// <summary>The tween system of <paramref name="world"/>, added on first use.</summary>
+    public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem());
+
+    /// <summary>The tween system of the current world, added on first use.</summary>
+    public static TweenSystem Current =>
+        Of(World.Current ?? throw new InvalidOperationException("No world is current."));
+
+    /// <summary>Tweens playing on their own (not counting the steps inside sequences).</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in running) if (!t.killed && t.parent is null) n++;
+            return n;
+        }
+    }
+
+    /// <summary>An empty sequence, already playing; fill it in the same frame.</summary>
+    public Sequence Sequence() => Play(new Sequence());
+
+    /// <summary>A number from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onUpdate"/> as it changes.</summary>
+    public Tween Float(float from, float to, float duration, Action<float> onUpdate) =>
+        Play(new FloatTween(null, null, from, onUpdate, to, duration, clampToUnit: false));
+
+    /// <summary>Fades an alpha (0 to 1) read and written through the delegates; killed with <paramref name="target"/>.</summary>
+    public Tween Fade(object target, Func<float> get, Action<float> set, float to, float duration) =>
+        Play(new FloatTween(target, get, 0f, set, to, duration, clampToUnit: true));
+
+    /// <summary>Drives an image's fill amount (0 to 1) through the delegates; killed with <paramref name="target"/>.</summary>
+    public Tween Fill(object target, Func<float> get, Action<float> set, float to, float duration) =>
+        Play(new FloatTween(target, get, 0f, set, to, duration, clampToUnit: true));
+
+    /// <summary>
+    /// Kills every tween on <paramref name="target"/> (a transform, or the object given), also inside sequences.
+    /// With <paramref name="complete"/> each first jumps to its end and runs OnComplete. Returns how many.
+    /// </summary>
+    public int Kill(object target, bool complete = false)
+    {
+        if (target is null) return 0;
+        int count = 0;
+        // Completing may start new tweens; only the ones playing now are looked at.
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var tween = running[i];
+            if (tween.killed || tween.parent is not null) continue;
+            if (ReferenceEquals(tween.Target, target))
+            {
+                tween.Kill(complete);
+                count++;
+            }
+            else if (tween is Sequence sequence)
+            {
+                count += sequence.KillTarget(target, complete);
+            }
+        }
+        return count;
+    }
+
+    /// <summary>True when a tween playing on its own has <paramref name="target"/>.</summary>
+    public bool IsTweening(object target)
+    {
+        foreach (var t in running)
+        {
+            if (!t.killed && t.parent is null && ReferenceEquals(t.Target, target)) return true;
+        }
+        return false;
+    }
+
+    internal T Play<T>(T tween) where T : Tween
+    {
+        tween.world = World;
+        running.Add(tween);
+        return tween;
+    }
+
+    protected internal override void AfterUpdate()
+    {
+        var clock = World.Clock;
+        float scaled = clock.DeltaTime;
+        float real = clock.UnscaledDeltaTime;
+        // Tweens made by callbacks during this pass start next frame.
+        int n = running.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var tween = running[i];
+            if (tween.killed || tween.parent is not null) continue;
+            tween.Advance(tween.realTime ? real : scaled);
+        }
+        running.RemoveAll(gone);
+    }
+
+    protected internal override void Dispose() => running.Clear();
+}
