@@ -1,3 +1,5 @@
+using StoreKeeper.Engine.Input;
+
 namespace StoreKeeper.Engine.Hosting;
 
 /// <summary>
@@ -12,6 +14,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 0, string? dataFolder = null)
     {
         World = new World(seed);
+        InputSystem.Of(World);
         if (dataFolder is null)
         {
             DataFolder = Path.Combine(Path.GetTempPath(), "storekeeper-test-" + Guid.NewGuid().ToString("N"));
@@ -25,6 +28,12 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>The device state of the next frame: tests press keys and move the mouse here.</summary>
+    public InputSnapshot Input => InputSystem.Of(World).Snapshot;
+
+    /// <summary>The named actions the game reads, as of the last frame.</summary>
+    public InputActions Actions => InputSystem.Of(World).Actions;
 
     public string DataFolder { get; }
 

@@ -140,8 +140,15 @@ public sealed class CharacterMotor
 
             if (hitDistance <= 0f)
             {
-                // Started touching (rounding ate the skin gap): push out and try again.
-                pos = PushOut(pos);
+                // Started touching (rounding ate the skin gap): push out and try again. A capsule resting
+                // exactly on a surface overlaps nothing, so step back off the contact by the skin width.
+                var pushed = PushOut(pos);
+                if (pushed == pos)
+                {
+                    var away = towardHit.LengthSquared() > 1e-12f ? -Vector3.Normalize(towardHit) : Vector3.UnitY;
+                    pushed = pos + away * SkinWidth;
+                }
+                pos = pushed;
                 continue;
             }
 

@@ -1,0 +1,25 @@
+namespace StoreKeeper.Engine.Input;
+
+/// <summary>
+/// The world's input: the host (or a test) writes the frame's device state into <see cref="Snapshot"/>;
+/// at the start of each frame it becomes what <see cref="Actions"/> answers, and the one-frame events
+/// (presses, typed text, motion, wheel) are cleared for the next frame.
+/// </summary>
+public sealed class InputSystem : WorldSystem
+{
+    public InputSnapshot Snapshot { get; } = new();
+
+    public InputActions Actions { get; } = new(DefaultInputBindings.Create());
+
+    /// <summary>The system of a world, added on first use.</summary>
+    public static InputSystem Of(World world) => world.GetSystem<InputSystem>() ?? world.AddSystem(new InputSystem());
+
+    /// <summary>The current world's actions (for game code that reads input anywhere).</summary>
+    public static InputActions? Current => World.Current is { } w ? Of(w).Actions : null;
+
+    protected internal override void BeginFrame()
+    {
+        Actions.Update(Snapshot, World.Clock.UnscaledDeltaTime);
+        Snapshot.ClearEvents();
+    }
+}

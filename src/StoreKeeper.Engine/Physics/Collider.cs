@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace StoreKeeper.Engine.Physics;
+
+/// <summary>
+/// A solid or trigger shape on an entity. Alone it is a static body that follows its entity when moved;
+/// with a <see cref="Rigidbody"/> on the same entity it is one of that body's shapes. The entity's layer is the
+/// body's layer.
+/// </summary>
+public abstract class Collider : Component
+{
+    private Vector3 center;
+    private bool isTrigger;
+    internal PhysicsBody? ownBody;
+    internal long syncedVersion = -1;
+
+    /// <summary>Offset of the shape from the entity's origin, in local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; Rebuild(); }
+    }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { isTrigger = value; Rebuild(); }
+    }
+
+    /// <summary>The body this shape belongs to (its own, or its rigidbody's), or null while disabled.</summary>
+    public PhysicsBody? Body => AttachedRigidbody?.Body ?? ownBody;
+
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            var rb = Entity.GetComponent<Rigidbody>();
+            return rb is not null && rb.IsActiveAndEnabled ? rb : null;
+        }
+    }
+
+    /// <summary>Adds this shape, scaled by the entity's scale, to a body.</summary>
+    internal abstract void AddShapeTo(PhysicsBody body, Vector3 scale);
+
+    protected override void OnEnable() => Rebuild();
+
+    protected override void OnDisable()
+    {
+        RemoveOwnBody();
+        AttachedRigidbody?.Rebuild();
+    }
+
+    /// <summary>Recreates the body after a change of shape.</summary>
+    protected void Rebuild()
+    {
+        if (!IsActiveAndEnabled) return;
+        var rb = AttachedRigidbody;
+        if (rb is not null)
+        {
+            RemoveOwnBody();
+            rb.Rebuild();
+            return;
+        }
+        var system = PhysicsSystem.Of(World);
+        RemoveOwnBody();
+        var body = system.Physics.CreateBody(BodyMotion.Static, Transform.Position, Transform.Rotation);
+        AddShapeTo(body, Transform.LossyScale);
+        body.IsTrigger = isTrigger;
+        body.Layer = Math.Clamp(Entity.Layer, 0, 31);
+        body.Owner = this;
+        ownBody = body;
+        syncedVersion = Transform.Version;
+        system.Register(this);
+    }
+
+    internal void RebuildAlone() => Rebuild();
+
+    internal void RemoveOwnBody()
+    {
+        if (ownBody is null) return;
+        var system = PhysicsSystem.Of(World);
+        system.Unregister(this);
+        if (!ownBody.IsRemoved) system.Physics.Remove(ownBody);
+        ownBody = null;
+    }
+
+    /// <summary>Follows the entity when game code moved it.</summary>
+    internal void SyncFromTransform()
+    {
+        if (ownBody is null || Transform.Version == syncedVersion) return;
+        ownBody.Position = Transform.Position;
+        ownBody.Rotation = Transform.Rotation;
+        if (ownBody.Layer != Entity.Layer) ownBody.Layer = Math.Clamp(Entity.Layer, 0, 31);
+        syncedVersion = Transform.Version;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Engine.Physics;
+
+namespace StoreKeeper.Engine.Tests.Physics;
+
+public class PhysicsComponentTests
+{
+    private sealed class TriggerLog : Component, ITriggerListener
+    {
+        public readonly List<string> Events = new();
+        public void OnTriggerEnter(Collider other) => Events.Add("enter " + other.Entity.Name);
+        public void OnTriggerExit(Collider other) => Events.Add("exit " + other.Entity.Name);
+    }
+
+    private static Entity Floor()
+    {
+        var floor = new Entity("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        return floor;
+    }
+
+    [Fact]
+    public void A_thrown_box_entity_lands_on_the_floor_and_its_transform_follows_the_body()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var box = new Entity("box");
+        box.Transform.Position = new Vector3(0, 1.5f, 0);
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.3f, 0.3f);
+        var rb = box.AddComponent<Rigidbody>();
+        rb.Mass = 2f;
+        host.Step();
+        rb.AddImpulse(new Vector3(0, 4, 12));
+        host.StepSeconds(5f);
+        Assert.InRange(box.Transform.Position.Y, 0.1f, 0.4f);
+        Assert.True(box.Transform.Position.Z > 1f);
+        Assert.True(rb.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void A_kinematic_probe_moved_through_a_trigger_is_heard_on_both_sides_once_each()
+    {
+        using var host = new HeadlessHost();
+        var zone = new Entity("zone");
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2, 2, 2);
+        trigger.IsTrigger = true;
+        var zoneLog = zone.AddComponent<TriggerLog>();
+
+        var probe = new Entity("probe");
+        probe.Transform.Position = new Vector3(-5, 0, 0);
+        probe.AddComponent<SphereCollider>().Radius = 0.2f;
+        probe.AddComponent<Rigidbody>().IsKinematic = true;
+        var probeLog = probe.AddComponent<TriggerLog>();
+
+        for (int i = 0; i <= 100; i++)
+        {
+            probe.Transform.Position = new Vector3(-5 + i * 0.1f, 0, 0);
+            host.Step();
+        }
+        host.Step(3);
+        Assert.Equal(new[] { "enter probe", "exit probe" }, zoneLog.Events);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, probeLog.Events);
+    }
+
+    [Fact]
+    public void Moving_a_static_collider_moves_what_rays_hit_and_disabling_it_removes_it()
+    {
+        using var host = new HeadlessHost();
+        var shelf = new Entity("shelf") { Layer = 3 };
+        shelf.AddComponent<BoxCollider>().Size = Vector3.One;
+        host.Step();
+        var physics = PhysicsSystem.Of(host.World);
+        Assert.True(physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out var hit, 10f, 1 << 3));
+        Assert.Same(shelf, ((Collider)hit.Owner!).Entity);
+        Assert.False(physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _, 10f, 1 << 4));
+
+        shelf.Transform.Position = new Vector3(5, 0, 0);
+        host.Step(2);
+        Assert.False(physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _, 10f));
+
+        shelf.SetActive(false);
+        Assert.False(physics.Raycast(new Vector3(5, 0, -5), Vector3.UnitZ, out _, 10f));
+    }
+
+    [Fact]
+    public void A_character_body_cannot_walk_through_a_wall_and_stays_on_the_floor()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var wall = new Entity("wall");
+        wall.Transform.Position = new Vector3(0, 1, 3);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 2, 1);
+        var player = new Entity("player");
+        var body = player.AddComponent<CharacterBody>();
+        host.Step();
+        body.Move(new Vector3(0, 0, 0.1f)); // standing exactly on the floor must not glue it there
+        Assert.True(player.Transform.Position.Z > 0.05f, $"first move ended at {player.Transform.Position}");
+        for (int i = 0; i < 300; i++)
+        {
+            body.Move(new Vector3(0, -9.81f / 60f, 6f / 60f));
+            host.Step();
+        }
+        Assert.True(player.Transform.Position.Z is > 2f and < 2.5f, $"ended at {player.Transform.Position}");
+        Assert.InRange(player.Transform.Position.Y, -0.05f, 0.05f);
+        Assert.True(body.IsGrounded);
+    }
+}
