@@ -1,0 +1,234 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Engine.Visuals;
+
+namespace StoreKeeper.Engine.Tests.Visuals;
+
+public class RenderQueueTests
+{
+    private static MeshRenderer Mesh(string name, Color color, PrimitiveShape shape = PrimitiveShape.Box, Vector3? at = null, Transform? parent = null)
+    {
+        var e = new Entity(name, parent);
+        if (at is { } p) e.Transform.LocalPosition = p;
+        var r = e.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+        return r;
+    }
+
+    private static RenderQueue Collect(HeadlessHost host)
+    {
+        var q = new RenderQueue();
+        q.Collect(host.World);
+        return q;
+    }
+
+    [Fact]
+    public void Visible_meshes_come_in_creation_order_and_identical_ones_share_a_batch()
+    {
+        using var host = new HeadlessHost();
+        var a = Mesh("a", Color.Red);
+        var b = Mesh("b", Color.Blue);
+        var c = Mesh("c", Color.Red, at: new Vector3(2, 0, 0));
+        var textured = Mesh("t", Color.Red);
+        textured.Texture = "wood";
+        Mesh("hidden", Color.Red).Visible = false;
+        Mesh("disabled", Color.Red).Enabled = false;
+        Mesh("inactive", Color.Red).Entity.SetActive(false);
+        var parent = new Entity("parent");
+        Mesh("child", Color.Red, parent: parent.Transform);
+        parent.SetActive(false);
+
+        var q = Collect(host);
+
+        Assert.Equal(new[] { a, b, c, textured }, q.Items.Select(i => i.Source));
+        Assert.Equal(3, q.Batches.Count);
+        Assert.Equal(new DrawKey(PrimitiveShape.Box, Color.Red, Color.Black, null), q.Batches[0].Key);
+        Assert.Equal(2, q.Batches[0].Count);
+        Assert.Equal(new Vector3(2, 0, 0), q.Batches[0].Models[1].Translation);
+        Assert.Equal("wood", q.Batches[2].Key.Texture);
+    }
+
+    [Fact]
+    public void Models_apply_the_size_before_the_transform()
+    {
+        using var host = new HeadlessHost();
+        var r = Mesh("shelf", Color.White, at: new Vector3(1, 2, 3));
+        r.Size = new Vector3(2, 0.5f, 1);
+        r.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+
+        var model = Collect(host).Items[0].Model;
+        // The local +X corner of the 2 m wide box is turned by yaw 90 to -Z of the centre.
+        var corner = Vector3.Transform(new Vector3(0.5f, 0, 0), model);
+        Assert.Equal(1f, corner.X, 4);
+        Assert.Equal(2f, corner.Y, 4);
+        Assert.Equal(2f, corner.Z, 4);
+    }
+
+    [Fact]
+    public void Queue_is_rebuilt_each_frame_and_reuses_its_storage()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 0; i < 50; i++) Mesh("m" + i, i % 2 == 0 ? Color.Red : Color.Green);
+        var q = new RenderQueue();
+        q.Collect(host.World);
+        q.Collect(host.World);
+        Assert.Equal(50, q.Items.Count);
+        Assert.Equal(25, q.Batches[1].Count);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) q.Collect(host.World);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_base_slot_of_material_slots_overrides_the_renderer_texture()
+    {
+        using var host = new HeadlessHost();
+        var r = Mesh("wall", Color.White);
+        r.Texture = "plain";
+        var slots = r.Entity.AddComponent<MaterialSlots>();
+        slots.SetTexture("_DetailMap", "dots");
+        Assert.Equal("plain", Collect(host).Items[0].Key.Texture);
+
+        slots.SetTexture(MaterialSlots.BaseMap, "bricks");
+        slots.SetTexture(MaterialSlots.BaseMap, "tiles");
+        Assert.Equal("tiles", Collect(host).Items[0].Key.Texture);
+        Assert.Equal(new[] { "_DetailMap", "_BaseMap" }, slots.Slots.Select(s => s.Key));
+    }
+
+    [Fact]
+    public void A_capsule_is_drawn_as_a_cylinder_between_two_spheres()
+    {
+        using var host = new HeadlessHost();
+        var r = Mesh("shopper", Color.Green, PrimitiveShape.Capsule, new Vector3(0, 1, 0));
+        r.Size = new Vector3(0.5f, 2f, 0.5f);
+
+        var items = Collect(host).Items;
+        Assert.Equal(new[] { PrimitiveShape.Cylinder, PrimitiveShape.Sphere, PrimitiveShape.Sphere }, items.Select(i => i.Key.Shape));
+        // The top sphere's top reaches the capsule's top: centre 1 + 0.75, radius 0.25.
+        Assert.Equal(2f, Vector3.Transform(new Vector3(0, 0.5f, 0), items[1].Model).Y, 4);
+        Assert.Equal(0f, Vector3.Transform(new Vector3(0, -0.5f, 0), items[2].Model).Y, 4);
+        Assert.Equal(1.75f, Vector3.Transform(new Vector3(0, 0.5f, 0), items[0].Model).Y, 4);
+    }
+
+    [Fact]
+    public void An_enabled_outline_grows_a_hull_around_every_visible_mesh_below_it()
+    {
+        using var host = new HeadlessHost();
+        var box = Mesh("box", Color.White);
+        var lid = Mesh("lid", Color.White, parent: box.Transform);
+        lid.Size = new Vector3(1, 0.1f, 1);
+        Mesh("hiddenPart", Color.White, parent: box.Transform).Visible = false;
+        Mesh("elsewhere", Color.White);
+        var outline = box.Entity.AddComponent<Outline>();
+        outline.Color = Color.Yellow;
+        outline.Width = 0.05f;
+
+        var outlines = Collect(host).Outlines;
+        Assert.Equal(2, outlines.Count);
+        Assert.Equal(Color.Yellow, outlines[0].Color);
+        Assert.Equal(1.1f, outlines[0].Model.M11, 4);
+        Assert.Equal(0.2f, outlines[1].Model.M22, 4);
+
+        outline.Enabled = false;
+        Assert.Empty(Collect(host).Outlines);
+    }
+
+    [Fact]
+    public void Text_faces_its_transform_or_the_camera_and_billboards_face_the_camera()
+    {
+        using var host = new HeadlessHost();
+        var cam = new Entity("cam") { Tag = Camera.MainCameraTag };
+        cam.Transform.EulerAngles = new Vector3(0, 90, 0);
+        cam.AddComponent<Camera>();
+        var fixedText = new Entity("price").AddComponent<WorldText>();
+        fixedText.Text = "$1.99";
+        var facing = new Entity("label").AddComponent<WorldText>();
+        facing.Text = "Open";
+        facing.Facing = TextFacing.Camera;
+        new Entity("empty").AddComponent<WorldText>();
+        new Entity("sign").AddComponent<Billboard>();
+
+        var q = Collect(host);
+        Assert.Equal(2, q.Texts.Count);
+        AssertNear(Vector3.UnitX, q.Texts[0].Right);
+        AssertNear(-Vector3.UnitZ, q.Texts[1].Right);
+        AssertNear(-Vector3.UnitZ, q.Billboards[0].Right);
+        AssertNear(Vector3.UnitY, q.Billboards[0].Up);
+    }
+
+    [Fact]
+    public void Lights_give_the_first_sun_summed_ambient_and_capped_point_lights_with_defaults_when_absent()
+    {
+        using var host = new HeadlessHost();
+        var empty = Collect(host);
+        Assert.True(empty.SunColor.X > 0f && empty.AmbientColor.X > 0f);
+
+        var sun = new Entity("sun");
+        sun.Transform.EulerAngles = new Vector3(90, 0, 0); // pointing straight down
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.Intensity = 2f;
+        sunLight.Color = new Color(1f, 0.5f, 0.25f);
+        new Entity("second sun").AddComponent<Light>().Color = Color.Blue;
+        for (int i = 0; i < 2; i++)
+        {
+            var amb = new Entity("amb").AddComponent<Light>();
+            amb.Kind = LightKind.Ambient;
+            amb.Color = new Color(0.1f, 0.1f, 0.1f);
+        }
+        for (int i = 0; i < RenderQueue.MaxPointLights + 3; i++)
+        {
+            var p = new Entity("lamp" + i).AddComponent<Light>();
+            p.Kind = LightKind.Point;
+            p.Transform.Position = new Vector3(i, 3, 0);
+        }
+
+        var q = Collect(host);
+        AssertNear(new Vector3(2f, 1f, 0.5f), q.SunColor);
+        AssertNear(-Vector3.UnitY, q.SunDirection);
+        AssertNear(new Vector3(0.2f), q.AmbientColor);
+        Assert.Equal(RenderQueue.MaxPointLights, q.PointLights.Count);
+        Assert.Equal(0f, q.PointLights[0].Position.X);
+    }
+
+    [Fact]
+    public void Sky_blends_day_to_night_by_its_transition()
+    {
+        using var host = new HeadlessHost();
+        var sky = new Entity("sky").AddComponent<SkySettings>();
+        sky.DayTopColor = new Color(1, 1, 1);
+        sky.NightTopColor = new Color(0, 0, 0);
+        sky.Transition = 0.25f;
+        Assert.Equal(0.75f, Collect(host).SkyTopColor.R, 4);
+        sky.Transition = float.NaN;
+        Assert.Equal(1f, Collect(host).SkyTopColor.R, 4);
+        sky.Transition = 7f;
+        Assert.Equal(0f, Collect(host).SkyTopColor.R, 4);
+    }
+
+    [Theory]
+    [InlineData("#FF8000", 255, 128, 0, 255)]
+    [InlineData("ff800040", 255, 128, 0, 64)]
+    public void Hex_colours_parse(string text, byte r, byte g, byte b, byte a)
+    {
+        Assert.True(Color.TryParseHex(text, out var c));
+        Assert.Equal(Color.FromBytes(r, g, b, a), c);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("#12345")]
+    [InlineData("#GGGGGG")]
+    [InlineData("-12345")]
+    public void Bad_hex_colours_are_refused(string? text)
+    {
+        Assert.False(Color.TryParseHex(text, out var c));
+        Assert.Equal(Color.White, c);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
