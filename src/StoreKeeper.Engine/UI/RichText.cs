@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text;
+
+namespace StoreKeeper.Engine.UI;
+
+/// <summary>
+/// Parses the label markup: &lt;color=#RRGGBB&gt; or #RRGGBBAA, &lt;size=N&gt;, their closing tags, and inline
+/// icons &lt;sprite name=NAME&gt; / &lt;sprite=N&gt;. Anything else between angle brackets, and any tag that
+/// does not parse, stays in the text as written. A closing tag with nothing open is dropped.
+/// </summary>
+public static class RichText
+{
+    private const float MaxSize = 1000;
+
+    public static List<TextRun> Parse(string? text)
+    {
+        var runs = new List<TextRun>();
+        if (string.IsNullOrEmpty(text)) return runs;
+        var colors = new List<UiColor>();
+        var sizes = new List<float>();
+        var pending = new StringBuilder();
+
+        void Flush()
+        {
+            if (pending.Length == 0) return;
+            runs.Add(new TextRun(pending.ToString(), colors.Count > 0 ? colors[^1] : null, sizes.Count > 0 ? sizes[^1] : null));
+            pending.Clear();
+        }
+
+        int i = 0;
+        while (i < text.Length)
+        {
+            char ch = text[i];
+            int close = ch == '<' ? text.IndexOf('>', i + 1) : -1;
+            if (close < 0)
+            {
+                pending.Append(ch);
+                i++;
+                continue;
+            }
+            var tag = text.AsSpan(i + 1, close - i - 1);
+            if (tag.IndexOf('<') >= 0)
+            {
+                // "a < b <color=...>": the first '<' is plain text.
+                pending.Append(ch);
+                i++;
+                continue;
+            }
+            if (TryApply(tag, colors, sizes, out var sprite, Flush))
+            {
+                if (sprite is { } s)
+                {
+                    Flush();
+                    runs.Add(s with { Color = colors.Count > 0 ? colors[^1] : null, Size = sizes.Count > 0 ? sizes[^1] : null });
+                }
+                i = close + 1;
+            }
+            else
+            {
+                pending.Append(ch);
+                i++;
+            }
+        }
+        Flush();
+        return runs;
+    }
+
+    /// <summary>The text with every tag that parses removed (sprites dropped too), as a reader would see it.</summary>
+    public static string StripTags(string? text)
+    {
+        var sb = new StringBuilder();
+        foreach (var r in Parse(text)) sb.Append(r.Text);
+        return sb.ToString();
+    }
+
+    private static bool TryApply(ReadOnlySpan<char> tag, List<UiColor> colors, List<float> sizes, out TextRun? sprite, Action flush)
+    {
+        sprite = null;
+        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+        {
+            flush();
+            if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
+            return true;
+        }
+        if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
+        {
+            flush();
+            if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
+            return true;
+        }
+        if (StartsWith(tag, "color="))
+        {
+            if (!UiColor.TryParseHex(Unquote(tag[6..]), out var c)) return false;
+            flush();
+            colors.Add(c);
+            return true;
+        }
+        if (StartsWith(tag, "size="))
+        {
+            if (!float.TryParse(Unquote(tag[5..]), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s)
+                || s <= 0 || s > MaxSize) return false;
+            flush();
+            sizes.Add(s);
+            return true;
+        }
+        if (StartsWith(tag, "sprite="))
+        {
+            if (!int.TryParse(Unquote(tag[7..]), NumberStyles.None, CultureInfo.InvariantCulture, out int index)) return false;
+            sprite = new TextRun("", SpriteIndex: index);
+            return true;
+        }
+        if (StartsWith(tag, "sprite name="))
+        {
+            var name = Unquote(tag[12..]).Trim();
+            if (name.IsEmpty) return false;
+            sprite = new TextRun("", SpriteName: name.ToString());
+            return true;
+        }
+        return false;
+    }
+
+    private static bool StartsWith(ReadOnlySpan<char> tag, string prefix) =>
+        tag.StartsWith(prefix, StringComparison.OrdinalIgnoreCase);
+
+    private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v)
+    {
+        v = v.Trim();
+        if (v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0]) return v[1..^1];
+        return v;
+    }
+}

@@ -1,0 +1,103 @@
+using StoreKeeper.Engine.UI;
+
+namespace StoreKeeper.Engine.Tests.UI;
+
+public class RichTextTests
+{
+    private static readonly UiColor Red = new(255, 0, 0);
+    private static readonly UiColor HalfGreen = new(0, 255, 0, 128);
+
+    [Fact]
+    public void Colour_and_size_tags_nest_and_close()
+    {
+        var runs = RichText.Parse("A<color=#FF0000>B<size=14.4>C</size>D</color>E");
+        Assert.Equal(
+        [
+            new TextRun("A"),
+            new TextRun("B", Red),
+            new TextRun("C", Red, 14.4f),
+            new TextRun("D", Red),
+            new TextRun("E"),
+        ], runs);
+    }
+
+    [Fact]
+    public void Alpha_colours_and_sprites_by_name_and_index()
+    {
+        var runs = RichText.Parse("<color=#00FF0080>x<sprite name=COIN></color><sprite=3>");
+        Assert.Equal(
+        [
+            new TextRun("x", HalfGreen),
+            new TextRun("", HalfGreen, SpriteName: "COIN"),
+            new TextRun("", SpriteIndex: 3),
+        ], runs);
+    }
+
+    [Theory]
+    [InlineData("<size=14,4>7", "<size=14,4>7")]
+    [InlineData("<color=#GG0000>x", "<color=#GG0000>x")]
+    [InlineData("<color=#FFF>x", "<color=#FFF>x")]
+    [InlineData("<b>5</b>", "<b>5</b>")]
+    [InlineData("a < b", "a < b")]
+    [InlineData("<<size=20>x", "<x")]
+    [InlineData("open <size=20", "open <size=20")]
+    [InlineData("<size=-3>x<size=0>", "<size=-3>x<size=0>")]
+    [InlineData("<size=99999>x", "<size=99999>x")]
+    [InlineData("<sprite=>x<sprite name=>", "<sprite=>x<sprite name=>")]
+    [InlineData("x</color></size>y", "xy")]
+    [InlineData("", "")]
+    public void Malformed_or_unknown_tags_show_as_text(string input, string shown)
+    {
+        Assert.Equal(shown, RichText.StripTags(input));
+    }
+
+    [Fact]
+    public void Random_markup_never_throws()
+    {
+        var rng = new Random(7);
+        const string alphabet = "<>/=#\"' colrsizeprtnam0123456789ABCDEF.,-\n";
+        for (int n = 0; n < 2000; n++)
+        {
+            var chars = new char[rng.Next(0, 40)];
+            for (int i = 0; i < chars.Length; i++) chars[i] = alphabet[rng.Next(alphabet.Length)];
+            var text = new string(chars);
+            var label = new Label("L", text) { Wrap = true, Size = new System.Numerics.Vector2(50, 50) };
+            RichText.Parse(text);
+            label.PreferredHeight(new FixedAdvanceTextMeasurer(), 50);
+        }
+    }
+
+    [Fact]
+    public void Label_lays_runs_out_with_their_colours_sizes_and_a_shared_baseline()
+    {
+        var ui = new UiDriver();
+        var label = ui.Root.Add(new Label("Time", "08:05<size=16><color=#FF0000>AM") { FontSize = 40, Color = UiColor.White });
+        label.Place(UiAlignment.TopLeft, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(500, 100));
+        ui.Root.Layout();
+
+        var placed = label.PlacedRuns;
+        Assert.Equal(2, placed.Count);
+        Assert.Equal(("08:05", UiColor.White, 40f), (placed[0].Text, placed[0].Color, placed[0].FontSize));
+        Assert.Equal(("AM", Red, 16f), (placed[1].Text, placed[1].Color, placed[1].FontSize));
+        Assert.Equal(placed[0].X + placed[0].Width, placed[1].X, 0.01f);
+        // Baselines meet: top + 0.8 * size (+ half the line gap) is the same for both runs.
+        float Baseline(PlacedRun r) => r.Y + 0.8f * r.FontSize + 0.1f * r.FontSize;
+        Assert.Equal(Baseline(placed[0]), Baseline(placed[1]), 0.01f);
+    }
+
+    [Fact]
+    public void Plain_labels_and_wrapping()
+    {
+        var m = new FixedAdvanceTextMeasurer();
+        var plain = new Label("P", "<size=99>big") { RichText = false };
+        Assert.Equal("<size=99>big", Assert.Single(plain.Runs).Text);
+
+        // 10 units per character at size 20: "aaa bbb ccc" wraps to three lines in 65 units.
+        var wrapped = new Label("W", "aaa bbb ccc") { FontSize = 20, Wrap = true };
+        Assert.Equal(3 * 24, wrapped.PreferredHeight(m, 65), 0.01f);
+        Assert.Equal(110, wrapped.PreferredWidth(m), 0.01f);
+        Assert.Equal(2 * 24, new Label("N", "a\nb") { FontSize = 20 }.PreferredHeight(m, 1000), 0.01f);
+        // A word longer than the line breaks between characters.
+        Assert.Equal(3 * 24, new Label("L", "abcdefgh") { FontSize = 20, Wrap = true }.PreferredHeight(m, 30), 0.01f);
+    }
+}
