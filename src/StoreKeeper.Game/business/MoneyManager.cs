@@ -1,0 +1,50 @@
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Business;
+
+/// <summary>
+/// The one place the cash balance changes. The balance lives in the saved progression record; every movement
+/// is one <see cref="MoneyTransition"/> with a signed amount, announced through <see cref="onMoneyTransition"/>.
+/// </summary>
+public partial class MoneyManager : Singleton<MoneyManager>
+{
+    /// <summary>Raised after every applied movement with the signed amount as passed.</summary>
+    public Action<double, TransitionType>? onMoneyTransition;
+
+    /// <summary>Raised when the manager is disabled; listeners remove their handlers.</summary>
+    public Action? onDisabled;
+
+    /// <summary>The balance of the saved game; setting it raises nothing.</summary>
+    public double Money
+    {
+        get => SaveManager.Instance?.Progression.Money ?? 0;
+        set
+        {
+            var save = SaveManager.Instance;
+            if (save is not null) save.Progression.Money = value;
+        }
+    }
+
+    /// <summary>
+    /// Applies every non-zero amount, even one that takes the balance (further) below 0: a payment that is
+    /// filed as paid must have been booked, or debts would vanish unpaid. Purchases test <see cref="HasMoney"/> first.
+    /// </summary>
+    public void MoneyTransition(double amount, TransitionType type)
+    {
+        if (amount == 0) return;
+        if (!double.IsFinite(amount))
+        {
+            World.Log.Warning($"Ignored a money movement of {amount} ({type}).", this);
+            return;
+        }
+        Money += amount;
+        onMoneyTransition?.Invoke(amount, type);
+    }
+
+    public bool HasMoney(double amount) => amount <= Money;
+
+    /// <summary>Announces a movement without touching the balance.</summary>
+    public void RecordMoneyTransitionAs(double amount, TransitionType type) => onMoneyTransition?.Invoke(amount, type);
+
+    protected override void OnDisable() => onDisabled?.Invoke();
+}

@@ -1,0 +1,15 @@
+namespace StoreKeeper.Game.Computer;
+
+/// <summary>A ceiling decoration sold in the decoration shop.</summary>
+public class Ceiling
+{
+    public int ID = -1;
+    public double Cost;
+    public int RequiredStoreLevel;
+    public string WallpaperName = "";
+    public string CeilingIcon = "";
+    public TextureLook BaseMap = new();
+    public string NormalMap = "";
+    public string AmbientOclussionMap = "";
+    public string HeightMap = "";
+}

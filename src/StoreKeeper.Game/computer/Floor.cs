@@ -1,0 +1,15 @@
+namespace StoreKeeper.Game.Computer;
+
+/// <summary>A floor decoration sold in the decoration shop.</summary>
+public class Floor
+{
+    public int ID = -1;
+    public double Cost;
+    public int RequiredStoreLevel;
+    public string WallpaperName = "";
+    public string FloorIcon = "";
+    public TextureLook BaseMap = new();
+    public string NormalMap = "";
+    public string AmbientOclussionMap = "";
+    public string HeightMap = "";
+}

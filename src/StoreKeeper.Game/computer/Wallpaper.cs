@@ -1,0 +1,15 @@
+namespace StoreKeeper.Game.Computer;
+
+/// <summary>A wallpaper decoration sold in the decoration shop.</summary>
+public class Wallpaper
+{
+    public int ID = -1;
+    public double Cost;
+    public int RequiredStoreLevel;
+    public string WallpaperName = "";
+    public string WallpaperIcon = "";
+    public TextureLook BaseMap = new();
+    public string NormalMap = "";
+    public string AmbientOclussionMap = "";
+    public string HeightMap = "";
+}

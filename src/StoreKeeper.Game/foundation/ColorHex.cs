@@ -1,0 +1,18 @@
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>Colours are written "#RRGGBB" in content and in rich-text tags.</summary>
+public static class ColorHex
+{
+    public static bool IsValid(string? text)
+    {
+        if (text is null || text.Length != 7 || text[0] != '#') return false;
+        for (int i = 1; i < 7; i++)
+        {
+            if (!Uri.IsHexDigit(text[i])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The six hex digits in upper case, without the "#"; "FFFFFF" for a malformed colour.</summary>
+    public static string ToRrggbb(string? text) => IsValid(text) ? text![1..].ToUpperInvariant() : "FFFFFF";
+}

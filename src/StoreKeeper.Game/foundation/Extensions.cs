@@ -1,0 +1,91 @@
+using System.Globalization;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Selling;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>Helpers shared by every subsystem: the one money format, the typed-money parser, sprite tags, row lookups.</summary>
+public static class Extensions
+{
+    // en-US number rules without relying on the platform's culture data.
+    private static readonly NumberFormatInfo TypedMoneyFormat = CreateTypedMoneyFormat();
+
+    /// <summary>
+    /// Money as shown everywhere: rounded half-to-even to cents, "0.00" with a point whatever the culture,
+    /// "-$" when the unrounded amount is negative (so -0.001 shows as -$0.00), else "$". The font size is not used.
+    /// </summary>
+    public static string ToMoneyText(double money, float fontSize = 0)
+    {
+        double rounded = Math.Round(money, 2, MidpointRounding.ToEven);
+        // The absolute value also turns a rounded -0.0 into 0.00 for the "$" branch.
+        string digits = Math.Abs(rounded).ToString("0.00", CultureInfo.InvariantCulture);
+        return ((money < 0 ? "-$" : "$") + digits).Replace(',', '.');
+    }
+
+    /// <summary>
+    /// Typed money as a number: commas become points, a leading "$" and the first closed rich-text tag are dropped,
+    /// then the text is read with en-US rules. Empty, malformed or non-finite text gives 0.
+    /// </summary>
+    public static double TryParseToFloat(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return 0;
+        string raw = Raw(text);
+        if (!double.TryParse(raw, NumberStyles.Any, TypedMoneyFormat, out double value)) return 0;
+        return double.IsFinite(value) ? value : 0;
+    }
+
+    /// <summary>The text exactly as <see cref="TryParseToFloat"/> reads it; "" for an empty text.</summary>
+    public static string Raw(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        string pointed = text.Replace(',', '.');
+        string withoutDollar = pointed.StartsWith('$') ? pointed[1..] : pointed;
+
+        int open = -1;
+        for (int i = 0; i < withoutDollar.Length; i++)
+        {
+            char c = withoutDollar[i];
+            if (c == '<') open = i;
+            else if (c == '>')
+            {
+                return open < 0 ? pointed : withoutDollar.Remove(open, i - open + 1);
+            }
+        }
+        return pointed;
+    }
+
+    public static string ToSprite(string name) => "<sprite name=" + name.ToUpperInvariant() + ">";
+
+    public static string ToSprite(int index) => "<sprite=" + index.ToString(CultureInfo.InvariantCulture) + ">";
+
+    public static LocalizationEntry? LocalizationEntry(DisplayType displayType) =>
+        LocalizationManager.Instance?.LocalizedEntry(displayType);
+
+    public static LocalizationEntry? LocalizationEntry(CustomerSpeechType speechType) =>
+        LocalizationManager.Instance?.LocalizedEntry(speechType);
+
+    public static LocalizationEntry? LocalizationEntry(InteractionWarningType warningType) =>
+        LocalizationManager.Instance?.LocalizedEntry(warningType);
+
+    public static LocalizationEntry? LocalizationEntry(PlayerPaymentType paymentType) =>
+        LocalizationManager.Instance?.LocalizedEntry(paymentType);
+
+    public static bool HasHoldingInteraction(InteractionType interactionType) =>
+        interactionType is InteractionType.HOLD or InteractionType.BOTH;
+
+    public static bool HasInstantInteraction(InteractionType interactionType) =>
+        interactionType is InteractionType.INSTANT or InteractionType.BOTH;
+
+    private static NumberFormatInfo CreateTypedMoneyFormat()
+    {
+        var format = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
+        format.CurrencySymbol = "$";
+        format.CurrencyDecimalSeparator = ".";
+        format.CurrencyGroupSeparator = ",";
+        format.NumberDecimalSeparator = ".";
+        format.NumberGroupSeparator = ",";
+        return NumberFormatInfo.ReadOnly(format);
+    }
+}

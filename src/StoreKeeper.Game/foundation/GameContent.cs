@@ -1,0 +1,50 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Computer;
+using StoreKeeper.Game.Selling;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>The authored content set: every definition list, the localization rows and the string tables.</summary>
+public sealed class GameContent
+{
+    public const int SupportedVersion = 1;
+
+    public int Version;
+    public List<ProductSO> Products = new();
+    public List<BoxSO> Boxes = new();
+    public List<DisplaySO> Displays = new();
+    public List<RackSO> Racks = new();
+    public List<CheckoutSO> Checkouts = new();
+    /// <summary>Decorative pieces only; <see cref="Furnitures"/> holds every placeable piece.</summary>
+    public List<FurnitureSO> Decorations = new();
+    /// <summary>Displays, racks, checkouts and decorative pieces, in that order: one id space.</summary>
+    public List<FurnitureSO> Furnitures = new();
+    public List<SectionSO> Sections = new();
+    public List<StorageSO> StorageSections = new();
+    public List<CashierSO> Cashiers = new();
+    public List<RestockerSO> Restockers = new();
+    public List<BankCreditSO> BankCredits = new();
+    public List<ProductLicenseSO> ProductLicenses = new();
+    public List<Wallpaper> Wallpapers = new();
+    public List<Floor> Floors = new();
+    public List<Ceiling> Ceilings = new();
+    public LocalizationRows LocalizationRows = new();
+    public IStringTables Strings = new JsonStringTables(null);
+
+    /// <summary>Every problem found while loading, in the order found; empty for a sound content set.</summary>
+    public List<string> Errors = new();
+
+    /// <summary>The world's content: the one set as a service, else the content folder, loaded once per world.</summary>
+    public static GameContent ForWorld(World world)
+    {
+        var content = world.GetService<GameContent>();
+        if (content is null)
+        {
+            content = ContentLoader.Load(FolderContentSource.Default, world.Log);
+            world.SetService(content);
+        }
+        return content;
+    }
+}

@@ -1,0 +1,16 @@
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>A reference to one localized text: a string-table collection and an entry key in it.</summary>
+public class LocalizationEntry
+{
+    public string TableCollection = "";
+    public string TableEntry = "";
+
+    public LocalizationEntry() { }
+
+    public LocalizationEntry(string tableCollection, string tableEntry)
+    {
+        TableCollection = tableCollection;
+        TableEntry = tableEntry;
+    }
+}

@@ -1,0 +1,16 @@
+using StoreKeeper.Game.Business;
+
+namespace StoreKeeper.Game.Foundation;
+
+public partial class SaveManager
+{
+    /// <summary>Market costs and selling prices (key "Price").</summary>
+    public class PriceContainer
+    {
+        public List<Pricing> Prices = new();
+        public List<Pricing> PricesSetByPlayer = new();
+        public List<Pricing> AverageCosts = new();
+        public List<Pricing> DailyPriceChanges = new();
+        public List<Pricing> PreviousPrices = new();
+    }
+}

@@ -1,0 +1,10 @@
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>Pairs a display type with its localized name.</summary>
+public class DisplayTypeEntry
+{
+    public DisplayType DisplayType;
+    public LocalizationEntry LocalizationEntry = new();
+}

@@ -1,0 +1,18 @@
+using System.Text.Json.Serialization;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>A placeable piece of furniture; displays, racks and checkouts derive from it and share its id space.</summary>
+public class FurnitureSO
+{
+    public int ID = -1;
+    public string ItemName = "";
+    /// <summary>Size class of its flat-pack box.</summary>
+    public BoxSize BoxSize = BoxSize._8x8x8;
+    public string FurnitureIcon = "";
+    public FurnitureLook FurniturePrefab = new();
+    public double Cost;
+
+    [JsonIgnore]
+    public string FurnitureName => ItemName;
+}
