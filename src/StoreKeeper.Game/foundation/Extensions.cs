@@ -18,7 +18,7 @@ public static class Extensions
     /// </summary>
     public static string ToMoneyText(double money, float fontSize = 0)
     {
-        double rounded = Math.Round(money, 2, MidpointRounding.ToEven);
+        double rounded = MoneyRounding.RoundToCents(money);
         // The absolute value also turns a rounded -0.0 into 0.00 for the "$" branch.
         string digits = Math.Abs(rounded).ToString("0.00", CultureInfo.InvariantCulture);
         return ((money < 0 ? "-$" : "$") + digits).Replace(',', '.');

@@ -1,0 +1,98 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Tests.Business;
+
+public class MoneyManagerTests
+{
+    private static MoneyManager Build(double balance)
+    {
+        var save = new Entity("SaveManager").AddComponent<SaveManager>();
+        save.Progression.Money = balance;
+        return new Entity("MoneyManager").AddComponent<MoneyManager>();
+    }
+
+    [Theory]
+    [InlineData(10, 0, 10, false)]
+    [InlineData(10, 5.25, 15.25, true)]
+    [InlineData(10, -100, -90, true)]
+    [InlineData(-500, -100, -600, true)]   // a debt is never refused, so a filed payment is always booked
+    [InlineData(-500, -600, -1100, true)]
+    [InlineData(0, 5, 5, true)]
+    [InlineData(3_000_000, 0.01, 3_000_000.01, true)]
+    public void Every_non_zero_amount_is_applied_and_announced_with_its_sign(double balance, double amount, double after, bool raised)
+    {
+        using var host = new HeadlessHost();
+        var money = Build(balance);
+        var heard = new List<(double amount, MoneyManager.TransitionType type, double balance)>();
+        money.onMoneyTransition += (a, t) => heard.Add((a, t, money.Money));
+
+        money.MoneyTransition(amount, MoneyManager.TransitionType.BILLS);
+
+        Assert.Equal(after, money.Money);
+        Assert.Equal(after, SaveManager.Instance!.Progression.Money);
+        if (raised) Assert.Equal((amount, MoneyManager.TransitionType.BILLS, after), Assert.Single(heard));
+        else Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void HasMoney_is_true_up_to_the_balance_and_the_setter_and_record_call_behave_as_named()
+    {
+        using var host = new HeadlessHost();
+        var money = Build(100);
+        int raised = 0;
+        money.onMoneyTransition += (_, _) => raised++;
+
+        Assert.True(money.HasMoney(100));
+        Assert.False(money.HasMoney(100.01));
+        money.Money = -1;
+        Assert.False(money.HasMoney(0.01));
+        Assert.Equal(0, raised);
+
+        money.RecordMoneyTransitionAs(5, MoneyManager.TransitionType.STAFF);
+        Assert.Equal(-1, money.Money);
+        Assert.Equal(1, raised);
+
+        money.MoneyTransition(double.NaN, MoneyManager.TransitionType.NONE);
+        Assert.Equal(-1, money.Money);
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void Disabling_the_manager_raises_onDisabled()
+    {
+        using var host = new HeadlessHost();
+        var money = Build(0);
+        int disabled = 0;
+        money.onDisabled += () => disabled++;
+        money.Entity.SetActive(false);
+        Assert.Equal(1, disabled);
+    }
+
+    [Fact]
+    public void The_balance_text_follows_every_movement_and_shows_gains_and_losses_as_floating_text()
+    {
+        using var host = new HeadlessHost();
+        var money = Build(10);
+        var label = new Entity("MoneyText").AddComponent<MoneyText>();
+        host.Step();
+        Assert.Equal("$10.00", label.Text);
+        Assert.Equal(label.m_PositiveBalanceColor, label.Color);
+
+        money.MoneyTransition(-10, MoneyManager.TransitionType.SUPPLY_COSTS);
+        Assert.Equal("$0.00", label.Text);
+        Assert.Equal(label.m_PositiveBalanceColor, label.Color);
+
+        money.MoneyTransition(-0.5, MoneyManager.TransitionType.RENT);
+        money.MoneyTransition(2.25, MoneyManager.TransitionType.CHECKOUT_INCOME);
+        Assert.Equal("$1.75", label.Text);
+        money.MoneyTransition(-2, MoneyManager.TransitionType.RENT);
+        Assert.Equal("-$0.25", label.Text);
+        Assert.Equal(label.m_NegativeBalanceColor, label.Color);
+
+        var shown = FloatingTextSpawner.For(host.World).Shown.Select(s => (s.Text, s.Success)).ToArray();
+        Assert.Equal(new[] { ("-$10.00", false), ("-$0.50", false), ("+$2.25", true), ("-$2.00", false) }, shown);
+    }
+}
