@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Business;
 
 /// <summary>A loan offer. <see cref="DailyInterestPercent"/> is a fraction: 0.02 is 2 % a day.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class BankCreditSO
 {
     public int ID = -1;

@@ -4,6 +4,7 @@ using StoreKeeper.Game.Store;
 namespace StoreKeeper.Game.Business;
 
 /// <summary>A licence to sell a group of products, bought from a store level on.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class ProductLicenseSO
 {
     public int ID = -1;

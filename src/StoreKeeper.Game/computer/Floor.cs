@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Computer;
 
 /// <summary>A floor decoration sold in the decoration shop.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class Floor
 {
     public int ID = -1;

@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Computer;
 
 /// <summary>A texture drawn from a pattern: "plain", "checker", "tiles", "stripes", "planks" or "panels".</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class TextureLook
 {
     public string Pattern = "plain";

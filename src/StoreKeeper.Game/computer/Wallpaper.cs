@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Computer;
 
 /// <summary>A wallpaper decoration sold in the decoration shop.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class Wallpaper
 {
     public int ID = -1;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Localization;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Selling;
@@ -254,7 +255,7 @@ public static class ContentValidator
     }
 
     private static void Rows<TRow, TEnum>(List<TRow> rows, Func<TRow, TEnum> value, Func<TRow, LocalizationEntry> entry,
-        string kind, IStringTables strings, List<string> errors) where TEnum : struct, Enum
+        string kind, StringTables? strings, List<string> errors) where TEnum : struct, Enum
     {
         foreach (var member in Enum.GetValues<TEnum>())
         {
@@ -266,7 +267,7 @@ public static class ContentValidator
         foreach (var row in rows)
         {
             var e = entry(row);
-            if (e is null || !strings.TryGetText(e.TableCollection, e.TableEntry, out _))
+            if (e is null || strings?.GetText(e.TableCollection, e.TableEntry) is null)
             {
                 errors.Add($"{kind} {value(row)}: the string table has no text {e?.TableCollection}/{e?.TableEntry}.");
             }

@@ -1,4 +1,6 @@
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Content;
+using StoreKeeper.Engine.Localization;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Selling;
@@ -31,7 +33,8 @@ public sealed class GameContent
     public List<Floor> Floors = new();
     public List<Ceiling> Ceilings = new();
     public LocalizationRows LocalizationRows = new();
-    public IStringTables Strings = new JsonStringTables(null);
+    /// <summary>The string tables of the content folder; none for a set built by hand.</summary>
+    public StringTables? Strings;
 
     /// <summary>Every problem found while loading, in the order found; empty for a sound content set.</summary>
     public List<string> Errors = new();
@@ -42,7 +45,7 @@ public sealed class GameContent
         var content = world.GetService<GameContent>();
         if (content is null)
         {
-            content = ContentLoader.Load(FolderContentSource.Default, world.Log);
+            content = ContentLoader.Load(ContentLocator.Find(world.Log), world.Log);
             world.SetService(content);
         }
         return content;

@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Foundation;
 
 /// <summary>Pairs a warning with its localized text.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class InteractionWarningEntry
 {
     public InteractionWarningType WarningType;

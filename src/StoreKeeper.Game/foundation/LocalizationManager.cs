@@ -1,3 +1,4 @@
+using StoreKeeper.Engine.Localization;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Selling;
 using StoreKeeper.Game.Store;
@@ -20,7 +21,7 @@ public class LocalizationManager : Singleton<LocalizationManager>
     private Dictionary<int, string?> m_LocalizedProductLicenceNames = new();
     private Dictionary<int, string?> m_LocalizedSectionNames = new();
     private Dictionary<int, string?> m_LocalizedLoanNames = new();
-    private IStringTables? strings;
+    private StringTables? strings;
 
     protected override void OnCreate()
     {
@@ -107,8 +108,7 @@ public class LocalizationManager : Singleton<LocalizationManager>
     public string GetText(LocalizationEntry? entry)
     {
         if (entry is null) return "";
-        if (strings is not null && strings.TryGetText(entry.TableCollection, entry.TableEntry, out var text)) return text;
-        return entry.TableEntry;
+        return strings?.GetText(entry.TableCollection, entry.TableEntry) ?? entry.TableEntry;
     }
 
     private LocalizationEntry? Missing(string prefix, string member)

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Selling;
 using StoreKeeper.Game.Store;
@@ -5,6 +6,7 @@ using StoreKeeper.Game.Store;
 namespace StoreKeeper.Game.Foundation;
 
 /// <summary>The authored rows that pair enum values with their localized texts.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class LocalizationRows
 {
     public List<DisplayTypeEntry> DisplayTypes = new();

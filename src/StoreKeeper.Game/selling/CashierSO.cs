@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Selling;
 
 /// <summary>A cashier who can be hired to work a counter.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class CashierSO
 {
     public int ID = -1;

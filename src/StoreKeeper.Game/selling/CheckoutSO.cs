@@ -1,8 +1,10 @@
+using System.Text.Json.Serialization;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;
 
 /// <summary>A checkout counter definition.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class CheckoutSO : FurnitureSO
 {
     public CheckoutType CheckoutType = CheckoutType.MANUAL;

@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Selling;
 
 /// <summary>A restocker who can be hired; restocker id k starts at the k-th restocker spawn position.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class RestockerSO
 {
     public int ID = -1;

@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Selling;
 
 /// <summary>How a member of staff looks.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class StaffLook
 {
     /// <summary>"#RRGGBB".</summary>

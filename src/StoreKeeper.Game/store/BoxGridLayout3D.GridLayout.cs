@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using System.Numerics;
 using StoreKeeper.Game.Foundation;
 
@@ -6,6 +7,7 @@ namespace StoreKeeper.Game.Store;
 public static partial class BoxGridLayout3D
 {
     /// <summary>How boxes of one type stack on a rack slot.</summary>
+    [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
     public class GridLayout
     {
         public BoxSize boxSize;

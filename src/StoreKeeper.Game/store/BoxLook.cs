@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>How a box of one type looks; its size comes from its size class.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class BoxLook
 {
     /// <summary>"#RRGGBB".</summary>

@@ -1,8 +1,10 @@
+using System.Text.Json.Serialization;
 using System.Numerics;
 
 namespace StoreKeeper.Game.Store;
 
 /// <summary>A box type: its look, size class, hold offset and how boxes of it stack on a rack slot.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class BoxSO
 {
     public int ID = -1;

@@ -1,6 +1,8 @@
+using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>A display: furniture with slots for one kind of product.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class DisplaySO : FurnitureSO
 {
     public DisplayType DisplayType = DisplayType.SHELF;

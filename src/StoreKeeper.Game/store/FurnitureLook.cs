@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using System.Numerics;
 
 namespace StoreKeeper.Game.Store;
@@ -7,6 +8,7 @@ namespace StoreKeeper.Game.Store;
 /// Displays and racks have a grid of slots: <see cref="SlotColumns"/> side by side on each of
 /// <see cref="SlotLevels"/> levels, each slot <see cref="SlotSize"/> big.
 /// </summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class FurnitureLook
 {
     /// <summary>Model kind: "shelf", "fridge", "freezer", "crate", "rack", "checkout", "plant", "bench"...</summary>

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>A placeable piece of furniture; displays, racks and checkouts derive from it and share its id space.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class FurnitureSO
 {
     public int ID = -1;

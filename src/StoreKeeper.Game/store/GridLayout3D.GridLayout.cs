@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using System.Numerics;
 using StoreKeeper.Game.Foundation;
 
@@ -6,6 +7,7 @@ namespace StoreKeeper.Game.Store;
 public static partial class GridLayout3D
 {
     /// <summary>How units of a product stand in its box or on a display slot.</summary>
+    [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
     public class GridLayout
     {
         public BoxSize boxSize;

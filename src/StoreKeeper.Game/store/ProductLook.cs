@@ -1,8 +1,10 @@
+using System.Text.Json.Serialization;
 using System.Numerics;
 
 namespace StoreKeeper.Game.Store;
 
 /// <summary>How a product unit looks: its shape, its size in metres and two colours; its name is printed on its face.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class ProductLook
 {
     public ProductShape Shape = ProductShape.Box;

@@ -5,6 +5,7 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>A sellable product, looked up by id through the registry.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public partial class ProductSO
 {
     public int ID = -1;

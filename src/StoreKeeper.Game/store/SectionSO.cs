@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>A buyable floor section; id n sells the scene's section n - 1.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class SectionSO
 {
     public int ID = -1;

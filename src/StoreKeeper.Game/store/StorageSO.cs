@@ -4,6 +4,7 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>A buyable storage-room section; id n sells the scene's storage section n - 1.</summary>
+[JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public class StorageSO
 {
     public int ID = -1;

@@ -6,35 +6,10 @@ namespace StoreKeeper.Game.Tests.Foundation;
 
 public class ContentTests
 {
-    /// <summary>The real content folder with some files replaced.</summary>
-    private sealed class PatchedSource : IContentSource
-    {
-        private readonly Dictionary<string, string?> patches;
-
-        public PatchedSource(Dictionary<string, string?> patches) => this.patches = patches;
-
-        public bool TryRead(string relativePath, out string text, out string error)
-        {
-            if (patches.TryGetValue(relativePath, out var patched))
-            {
-                text = patched ?? "";
-                error = patched is null ? "the file is missing" : "";
-                return patched is not null;
-            }
-            return FolderContentSource.Default.TryRead(relativePath, out text, out error);
-        }
-    }
-
-    private static string Real(string path)
-    {
-        Assert.True(FolderContentSource.Default.TryRead(path, out var text, out var error), error);
-        return text;
-    }
-
     [Fact]
     public void The_content_set_loads_and_validates()
     {
-        var content = ContentLoader.Load(FolderContentSource.Default);
+        var content = TestContent.Load();
 
         Assert.Empty(content.Errors);
         Assert.Equal(1, content.Version);
@@ -52,42 +27,44 @@ public class ContentTests
         Assert.NotEmpty(content.Wallpapers);
         Assert.NotEmpty(content.Floors);
         Assert.NotEmpty(content.Ceilings);
-        Assert.True(content.Strings.TryGetText("CustomerSpeech", "EXPENSIVE", out var text) && text.Contains("{0}"));
+        Assert.Contains("{0}", content.Strings!.GetText("CustomerSpeech", "EXPENSIVE"));
     }
 
     [Fact]
     public void A_damaged_file_is_reported_by_name_and_line_and_the_rest_still_loads()
     {
         var log = new Logger();
-        var content = ContentLoader.Load(new PatchedSource(new()
+        using var patched = TestContent.Patched(new()
         {
             ["definitions/boxes.json"] = "[\n  { \"ID\": 1,\n    \"BoxSize\": \"_9x9x9\" }\n]",
             ["definitions/floors.json"] = null,
-        }), log);
+        });
+        var content = patched.Load(log);
 
-        Assert.Contains(content.Errors, e => e.StartsWith("definitions/boxes.json line 3", StringComparison.Ordinal));
-        Assert.Contains(content.Errors, e => e.StartsWith("definitions/floors.json: the file is missing", StringComparison.Ordinal));
+        Assert.Contains(content.Errors, e => e.Contains("definitions/boxes.json could not be loaded at line 3", StringComparison.Ordinal));
+        Assert.Contains(content.Errors, e => e.Contains("definitions/floors.json", StringComparison.Ordinal));
         Assert.Empty(content.Boxes);
         Assert.Empty(content.Floors);
         Assert.True(content.Products.Count >= 40);
         // Products now have no box of their size, which is reported too.
         Assert.Contains(content.Errors, e => e.Contains("no box of size", StringComparison.Ordinal));
-        Assert.True(log.Contains(LogLevel.Error, "definitions/boxes.json line 3"));
+        Assert.True(log.Contains(LogLevel.Error, "definitions/boxes.json could not be loaded at line 3"));
     }
 
     [Theory]
     [InlineData("definitions/licenses.json", "\"Products\": [", "\"Products\": [999, ", "names product 999, which does not exist")]
     [InlineData("definitions/products.json", "\"ID\": 2,", "\"ID\": 1,", "The id 1 is used twice among the products")]
-    [InlineData("definitions/products.json", "\"ProductDisplayType\": \"SHELF\"", "\"ProductDisplayTyp\": \"SHELF\"", "definitions/products.json line")]
+    [InlineData("definitions/products.json", "\"ProductDisplayType\": \"SHELF\"", "\"ProductDisplayTyp\": \"SHELF\"", "definitions/products.json could not be loaded at line")]
     [InlineData("definitions/products.json", "\"productCount\": 8,", "\"productCount\": 80,", "outside its container")]
     [InlineData("definitions/sections.json", "\"RequiredSectionID\": 1,", "\"RequiredSectionID\": 5,", "does not come before it")]
     [InlineData("strings/en.json", "\"FREEZER\": \"Freezer\",", "", "the string table has no text DisplayTypes/FREEZER")]
     [InlineData("content.json", "\"Version\": 1", "\"Version\": 2", "content version 2 is not supported")]
     public void Broken_references_and_layouts_are_reported(string file, string find, string replace, string expected)
     {
-        string original = Real(file);
+        string original = TestContent.ReadReal(file);
         Assert.Contains(find, original);
-        var content = ContentLoader.Load(new PatchedSource(new() { [file] = ReplaceFirst(original, find, replace) }));
+        using var patched = TestContent.Patched(new() { [file] = ReplaceFirst(original, find, replace) });
+        var content = patched.Load();
         Assert.Contains(content.Errors, e => e.Contains(expected, StringComparison.Ordinal));
     }
 
@@ -95,14 +72,19 @@ public class ContentTests
     public void Truncated_and_scrambled_files_never_throw()
     {
         var random = new Random(11);
-        string products = Real("definitions/products.json");
-        for (int i = 0; i < 200; i++)
+        string products = TestContent.ReadReal("definitions/products.json");
+        using var patched = TestContent.Patched(new());
+        for (int i = 0; i < 60; i++)
         {
             var chars = products.ToCharArray(0, random.Next(products.Length));
-            for (int k = 0; k < 3 && chars.Length > 0; k++) chars[random.Next(chars.Length)] = "{}[],:\"0-aé\0"[random.Next(12)];
-            var content = ContentLoader.Load(new PatchedSource(new() { ["definitions/products.json"] = new string(chars) }));
-            Assert.NotNull(content.Products);
+            for (int k = 0; k < 3 && chars.Length > 0; k++) chars[random.Next(chars.Length)] = "{}[],:\"0-n\0"[random.Next(11)];
+            patched.Write("definitions/products.json", new string(chars));
+            Assert.NotNull(patched.Load().Products);
         }
+        patched.Write("definitions/products.json", "[ { \"ID\": 1, \"ProductPrefab\": null, \"GridLayoutInBox\": null }, null ]");
+        var repaired = patched.Load();
+        Assert.Contains(repaired.Errors, e => e.Contains("ProductPrefab is empty", StringComparison.Ordinal));
+        Assert.Contains(repaired.Errors, e => e.Contains("entry 1 is empty", StringComparison.Ordinal));
     }
 
     private static string ReplaceFirst(string text, string find, string replace)

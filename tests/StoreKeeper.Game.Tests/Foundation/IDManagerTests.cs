@@ -51,7 +51,7 @@ public class IDManagerTests
     public void Lookups_find_the_real_content_and_the_first_of_two_equal_ids_wins()
     {
         using var host = new HeadlessHost();
-        var content = ContentLoader.Load(FolderContentSource.Default);
+        var content = TestContent.Load();
         var twin = new ProductSO { ID = content.Products[0].ID, ProductName = "Twin" };
         content.Products.Add(twin);
         var registry = Registry(host, content);
@@ -96,7 +96,7 @@ public class IDManagerTests
     public void Records_resolve_their_definitions_through_the_registry()
     {
         using var host = new HeadlessHost();
-        var content = ContentLoader.Load(FolderContentSource.Default);
+        var content = TestContent.Load();
         Registry(host, content);
 
         Assert.Same(content.Products[2], new BoxData { ProductID = content.Products[2].ID }.Product);

@@ -11,7 +11,7 @@ public class LocalizationManagerTests
 {
     private static (LocalizationManager manager, GameContent content) Build(HeadlessHost host)
     {
-        var content = ContentLoader.Load(FolderContentSource.Default);
+        var content = TestContent.Load();
         host.World.SetService(content);
         using (host.World.Batch())
         {

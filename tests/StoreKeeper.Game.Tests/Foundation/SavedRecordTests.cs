@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Text.Json;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Storage;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Foundation;
@@ -8,12 +9,40 @@ using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Tests.Foundation;
 
-public class SavedRecordTests
+public sealed class SavedRecordTests : IDisposable
 {
-    private static T RoundTrip<T>(T value) =>
-        JsonSerializer.Deserialize<T>(JsonSerializer.Serialize(value, GameJson.Records), GameJson.Records)!;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "storekeeper-records-" + Guid.NewGuid().ToString("N"));
+    private readonly Logger log = new();
+    private int files;
 
-    private static string Json<T>(T value) => JsonSerializer.Serialize(value, GameJson.Records);
+    public SavedRecordTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>Through the save file and back, as a new object.</summary>
+    private T RoundTrip<T>(T value) where T : class
+    {
+        string path = Path.Combine(folder, $"save{++files}.json");
+        Assert.True(new SaveFile(path, log).Save("Record", value));
+        var loaded = new SaveFile(path, log).Load<T?>("Record", null);
+        Assert.NotNull(loaded);
+        return loaded!;
+    }
+
+    /// <summary>The record as the save file stores it.</summary>
+    private string Json<T>(T value)
+    {
+        string path = Path.Combine(folder, $"json{++files}.json");
+        Assert.True(new SaveFile(path, log).Save("Record", value));
+        return File.ReadAllText(path);
+    }
+
+    private T LoadStored<T>(string json, T defaultValue)
+    {
+        string path = Path.Combine(folder, $"stored{++files}.json");
+        File.WriteAllText(path, "{ \"Record\": " + json + " }");
+        return new SaveFile(path, log).Load("Record", defaultValue);
+    }
 
     private static TransformData Pose(float x) =>
         new(new Vector3(x, 1.5f, -2f), Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0f));
@@ -101,9 +130,9 @@ public class SavedRecordTests
     [Fact]
     public void A_record_missing_fields_keeps_its_constructor_defaults()
     {
-        var progression = JsonSerializer.Deserialize<SaveManager.ProgressionContainer>(
-            """{ "Money": 12.5, "BoxDatas": [ { "ProductCount": 3, "Transform": { "Position": [1, 2, 3] } } ], "Unknown": 1 }""",
-            GameJson.Records)!;
+        var progression = LoadStored(
+            """{ "Money": 12.5, "BoxDatas": [ { "ProductCount": 3, "Transform": { "Position": { "X": 1, "Y": 2, "Z": 3 } } } ], "Unknown": 1 }""",
+            new SaveManager.ProgressionContainer { Money = -1 });
         Assert.Equal(12.5, progression.Money);
         Assert.Equal(1, progression.CurrentDay);
         Assert.Equal(1, progression.LastDayPricesChanged);
@@ -114,12 +143,13 @@ public class SavedRecordTests
         Assert.Equal(Quaternion.Identity, progression.BoxDatas[0].Transform.Rotation);
         Assert.Equal(new Vector3(1, 2, 3), progression.BoxDatas[0].Transform.Position);
 
-        var settings = JsonSerializer.Deserialize<SaveManager.SettingsContainer>("{}", GameJson.Records)!;
+        var settings = LoadStored("{}", new SaveManager.SettingsContainer { FullScreen = false });
         Assert.True(settings.FullScreen);
         Assert.Equal(8f, settings.MouseSensitivity);
         Assert.Equal(1, settings.DrawDistance);
-        Assert.Equal(-1, JsonSerializer.Deserialize<LoanData>("{}", GameJson.Records)!.TermLength);
-        Assert.Equal(-1, JsonSerializer.Deserialize<RackSlotData>("{}", GameJson.Records)!.BoxID);
+        Assert.Equal(-1, LoadStored("{}", new LoanData { TermLength = 5 }).TermLength);
+        Assert.Equal(-1, LoadStored("{ \"ProductID\": 4 }", new RackSlotData()).BoxID);
+        Assert.NotNull(LoadStored("{ \"RackedBoxDatas\": null }", new RackSlotData()).RackedBoxDatas);
     }
 
     [Fact]
