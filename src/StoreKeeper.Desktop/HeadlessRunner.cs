@@ -6,9 +6,10 @@ public static class HeadlessRunner
     public static int Run(GameSession session, int? frames)
     {
         var world = session.World;
+        session.Begin();
         for (long i = 0; (frames is null || i < frames) && !world.IsQuitting; i++)
         {
-            world.Frame(GameSession.FixedFrameSeconds);
+            session.Frame(GameSession.FixedFrameSeconds);
         }
         session.Shutdown();
         return 0;

@@ -1,18 +1,15 @@
 namespace StoreKeeper.Desktop;
 
 /// <summary>
-/// The window parts, in the order they run each frame. Input belongs first (the world reads it in its frame) and
-/// the UI last (it draws over everything).
+/// The window parts, in the order they run each frame: input first (the world reads it during its frame), the UI
+/// last (it draws over everything).
 /// </summary>
 public static class WindowParts
 {
-    public static List<IWindowPart> Create()
+    public static List<IWindowPart> Create() => new()
     {
-        var parts = new List<IWindowPart>
-        {
-            new Demo.RaylibDemoControls(),
-        };
-        // Raylib input, audio and the UI renderer join here as they land.
-        return parts;
-    }
+        new RaylibInputPart(),
+        new RaylibAudioPart(),
+        // The UI renderer joins here, last, so it draws over the world.
+    };
 }

@@ -30,7 +30,8 @@ public static class WindowRunner
         int exitCode = 0;
         try
         {
-            foreach (var part in parts) part.Attach(world);
+            foreach (var part in parts) part.Attach(session);
+            session.Begin();
             for (long frame = 1; ; frame++)
             {
                 if (Raylib.WindowShouldClose() || world.IsQuitting) break;
@@ -38,7 +39,7 @@ public static class WindowRunner
                 world.MakeCurrent();
                 Screen.SetSize(width, height);
                 foreach (var part in parts) part.BeforeFrame();
-                world.Frame(frames is null ? Raylib.GetFrameTime() : GameSession.FixedFrameSeconds);
+                session.Frame(frames is null ? Raylib.GetFrameTime() : GameSession.FixedFrameSeconds);
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world, width, height);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Navigation;
+using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Visuals;
 
 namespace StoreKeeper.Desktop.Demo;
@@ -27,6 +28,7 @@ public static class DemoStore
 
     public static void Build(World world, int products, int shoppers)
     {
+        var physics = new Entity(world, "Physics").AddComponent<DemoPhysics>();
         var sky = new Entity(world, "Sky").AddComponent<SkySettings>();
         sky.FogEnabled = true;
         sky.FogStart = 20f;
@@ -54,12 +56,12 @@ public static class DemoStore
             glow.Color = Color.FromBytes(255, 236, 200);
         }
 
-        Box(world, "Floor", new Vector3(0f, -0.25f, 0f), new Vector3(HalfWidth * 2f, 0.5f, HalfDepth * 2f), Color.FromBytes(188, 182, 170));
+        Solid(world, physics, "Floor", new Vector3(0f, -0.25f, 0f), new Vector3(HalfWidth * 2f, 0.5f, HalfDepth * 2f), Color.FromBytes(188, 182, 170));
         var wall = Color.FromBytes(226, 220, 204);
-        Box(world, "Wall North", new Vector3(0f, 1.75f, HalfDepth + 0.25f), new Vector3(HalfWidth * 2f + 1f, 3.5f, 0.5f), wall);
-        Box(world, "Wall South", new Vector3(0f, 1.75f, -HalfDepth - 0.25f), new Vector3(HalfWidth * 2f + 1f, 3.5f, 0.5f), wall);
-        Box(world, "Wall East", new Vector3(HalfWidth + 0.25f, 1.75f, 0f), new Vector3(0.5f, 3.5f, HalfDepth * 2f), wall);
-        Box(world, "Wall West", new Vector3(-HalfWidth - 0.25f, 1.75f, 0f), new Vector3(0.5f, 3.5f, HalfDepth * 2f), wall);
+        Solid(world, physics, "Wall North", new Vector3(0f, 1.75f, HalfDepth + 0.25f), new Vector3(HalfWidth * 2f + 1f, 3.5f, 0.5f), wall);
+        Solid(world, physics, "Wall South", new Vector3(0f, 1.75f, -HalfDepth - 0.25f), new Vector3(HalfWidth * 2f + 1f, 3.5f, 0.5f), wall);
+        Solid(world, physics, "Wall East", new Vector3(HalfWidth + 0.25f, 1.75f, 0f), new Vector3(0.5f, 3.5f, HalfDepth * 2f), wall);
+        Solid(world, physics, "Wall West", new Vector3(-HalfWidth - 0.25f, 1.75f, 0f), new Vector3(0.5f, 3.5f, HalfDepth * 2f), wall);
 
         var sign = new Entity(world, "Sign").AddComponent<WorldText>();
         sign.Transform.Position = new Vector3(0f, 2.8f, HalfDepth - 0.02f);
@@ -76,10 +78,12 @@ public static class DemoStore
             var at = new Vector3(-8f + column * 4f, 0f, -3.5f + row * 2.5f);
             Shelf(world, "Shelf " + (s + 1), at, ProductColors[s % ProductColors.Length], Math.Min(left, ProductsPerShelf));
             grid.AddObstacle(s + 1, at, new Vector2(1.5f, 0.3f), 0f);
+            physics.AddStatic(at + new Vector3(0f, 0.9f, 0f), new Vector3(3f, 1.8f, 0.6f));
             left -= ProductsPerShelf;
         }
 
-        Box(world, "Counter", new Vector3(0f, 0.5f, -4.6f), new Vector3(3.2f, 1f, 0.8f), Color.FromBytes(70, 76, 88));
+        Solid(world, physics, "Counter", new Vector3(0f, 0.5f, -4.6f), new Vector3(3.2f, 1f, 0.8f), Color.FromBytes(70, 76, 88));
+        grid.AddObstacle(100, new Vector3(0f, 0f, -4.6f), new Vector2(1.6f, 0.4f), 0f);
         for (int i = 0; i < 3; i++)
         {
             var crate = Box(world, "Crate " + (i + 1), new Vector3(-1.1f + i * 1.1f, 1.2f, -4.6f), new Vector3(0.4f), Color.FromBytes(168, 124, 76));
@@ -87,6 +91,12 @@ public static class DemoStore
             outline.Color = Color.FromBytes(255, 230, 80);
             outline.Width = 0.03f;
             outline.Enabled = false;
+            var body = physics.Physics.CreateBody(BodyMotion.Dynamic, crate.Transform.Position);
+            body.AddBox(crate.Size);
+            body.Mass = 2f;
+            var owner = crate.Entity.AddComponent<DemoCrate>();
+            owner.Body = body;
+            body.Owner = owner;
         }
 
         var crowd = new NavCrowd(grid);
@@ -108,8 +118,10 @@ public static class DemoStore
         head.AddComponent<Camera>().FieldOfView = 65f;
         var walker = player.AddComponent<DemoPlayer>();
         walker.Head = head.Transform;
-        walker.RoomHalfSize = new Vector2(HalfWidth - 0.4f, HalfDepth - 0.4f);
-        player.AddComponent<DemoAimHighlight>();
+        walker.Physics = physics;
+        var hands = player.AddComponent<DemoHands>();
+        hands.Physics = physics;
+        hands.Player = walker;
     }
 
     private static void Shelf(World world, string name, Vector3 at, Color productColor, int products)
@@ -133,6 +145,12 @@ public static class DemoStore
         tag.Text = "$1.99";
         tag.Size = 0.06f;
         tag.Color = Color.Black;
+    }
+
+    private static MeshRenderer Solid(World world, DemoPhysics physics, string name, Vector3 position, Vector3 size, Color color)
+    {
+        physics.AddStatic(position, size);
+        return Box(world, name, position, size, color);
     }
 
     private static MeshRenderer Box(World world, string name, Vector3 position, Vector3 size, Color color, Transform? parent = null)
