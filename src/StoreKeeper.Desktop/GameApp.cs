@@ -7,7 +7,11 @@ public static class GameApp
     public const int ExitNoDisplay = 3;
     public const int ExitStartFailed = 4;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter? output = null, TextWriter? errors = null)
+    public static int Run(IReadOnlyList<string> args, TextWriter? output = null, TextWriter? errors = null) =>
+        Run(args, output, errors, Environment.GetEnvironmentVariable);
+
+    /// <summary>Runs with <paramref name="environment"/> standing in for the process environment (the display check).</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter? output, TextWriter? errors, Func<string, string?> environment)
     {
         output ??= Console.Out;
         errors ??= Console.Error;
@@ -23,7 +27,7 @@ public static class GameApp
             output.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
-        if (!options.Headless && !DisplayProbe.HasDisplay())
+        if (!options.Headless && !DisplayProbe.HasDisplay(environment))
         {
             errors.WriteLine("StoreKeeper needs a display to open its window, and none was found (DISPLAY and " +
                 "WAYLAND_DISPLAY are empty). Run it under a desktop session or xvfb-run, or pass --headless.");
