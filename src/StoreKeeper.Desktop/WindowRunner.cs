@@ -15,7 +15,7 @@ public static class WindowRunner
     public const int Height = 720;
     public const string Title = "StoreKeeper";
 
-    public static int Run(GameSession session, int? frames, string? screenshotPath)
+    public static int Run(GameSession session, int? frames, string? screenshotPath, WindowRunStats? stats = null)
     {
         var world = session.World;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,8 +32,15 @@ public static class WindowRunner
         {
             foreach (var part in parts) part.Attach(session);
             session.Begin();
+            var timer = new System.Diagnostics.Stopwatch();
+            long allocatedBefore = 0;
             for (long frame = 1; ; frame++)
             {
+                if (stats is not null && frame == WindowRunStats.WarmUpFrames + 1)
+                {
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    timer.Start();
+                }
                 if (Raylib.WindowShouldClose() || world.IsQuitting) break;
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 world.MakeCurrent();
@@ -48,6 +55,15 @@ public static class WindowRunner
                 if (last && screenshotPath is not null && !WriteScreenshot(screenshotPath, world.Log)) exitCode = 1;
                 Raylib.EndDrawing();
                 if (last) break;
+            }
+            if (stats is not null && timer.IsRunning)
+            {
+                timer.Stop();
+                stats.Frames = (int)Math.Max(0, (frames ?? 0) - WindowRunStats.WarmUpFrames);
+                stats.Milliseconds = timer.Elapsed.TotalMilliseconds;
+                stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                stats.Meshes = renderer.Queue.Items.Count;
+                stats.DrawCalls = renderer.DrawCallsLastFrame;
             }
         }
         finally

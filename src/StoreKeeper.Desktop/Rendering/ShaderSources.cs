@@ -40,7 +40,11 @@ internal static class ShaderSources
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // Model matrices are rotation times scale, so dividing by the squared column lengths gives the
+            // inverse-transpose without inverting a matrix per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 squared = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / max(squared, vec3(1e-8))));
             gl_Position = mvp * world;
         }
         """;
