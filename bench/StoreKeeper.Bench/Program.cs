@@ -1,10 +1,33 @@
+using StoreKeeper.Bench.Core;
+using StoreKeeper.Bench.Navigation;
+using StoreKeeper.Bench.Physics;
+
 namespace StoreKeeper.Bench;
 
+/// <summary>Prints figures; never a pass or fail. Give a name to run one benchmark, or none to run them all.</summary>
 public static class Program
 {
+    private static readonly (string Name, Action Run)[] Benchmarks =
+    {
+        ("entities", EntityFrameBench.Run),
+        ("demo", DemoSceneBench.Run),
+        ("window", WindowBench.Run),
+        ("navigation", NavigationBench.Run),
+        ("physics", PhysicsBench.Run),
+    };
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("StoreKeeper benchmarks: nothing to measure yet.");
-        return 0;
+        var wanted = args.Length > 0 ? args[0] : null;
+        bool ran = false;
+        foreach (var (name, run) in Benchmarks)
+        {
+            if (wanted is not null && !string.Equals(wanted, name, StringComparison.OrdinalIgnoreCase)) continue;
+            run();
+            ran = true;
+        }
+        if (ran) return 0;
+        Console.Error.WriteLine($"No benchmark called \"{wanted}\". Choose one of: {string.Join(", ", Array.ConvertAll(Benchmarks, b => b.Name))}.");
+        return 2;
     }
 }

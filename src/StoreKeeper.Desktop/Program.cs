@@ -2,9 +2,5 @@ namespace StoreKeeper.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("StoreKeeper: the game window is not built yet.");
-        return 0;
-    }
+    public static int Main(string[] args) => GameApp.Run(args);
 }

@@ -1,0 +1,34 @@
+using StoreKeeper.Desktop;
+using StoreKeeper.Desktop.Demo;
+
+namespace StoreKeeper.Bench.Core;
+
+/// <summary>The busy demo store drawn in the 1280x720 window for 300 frames, when a display exists.</summary>
+public static class WindowBench
+{
+    private const int Frames = 300;
+
+    public static void Run()
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.WriteLine("Window: skipped, no display (run under xvfb-run).");
+            return;
+        }
+        var dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
+        var session = GameSession.Start(new CommandLineOptions { Scene = DemoScenes.Busy, DataDir = dataDir }, TextWriter.Null, out var failure)
+            ?? throw new InvalidOperationException(failure);
+        var stats = new WindowRunStats();
+        try
+        {
+            WindowRunner.Run(session, Frames + WindowRunStats.WarmUpFrames, screenshotPath: null, stats);
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+        double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
+        Console.WriteLine($"Window: 1280x720, {stats.Meshes} meshes in {stats.DrawCalls} draw calls, {stats.Frames} frames: " +
+            $"{ms:0.00} ms per frame ({1000.0 / ms:0} fps), {stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes allocated per frame");
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Visuals;
+
+namespace StoreKeeper.Desktop.Demo;
+
+/// <summary>Development scenes, registered after the game's own.</summary>
+public static class DemoScenes
+{
+    public const string Demo = "Demo";
+    public const string Busy = "DemoBusy";
+    public const string Axes = "Axes";
+
+    public static bool IsDemo(string scene) => scene is Demo or Busy or Axes;
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Demo, _ => DemoStore.Build(world, products: 800, shoppers: 6));
+        world.Scenes.Register(Busy, _ => DemoStore.Build(world, products: 2000, shoppers: 30));
+        world.Scenes.Register(Axes, _ => BuildAxes(world));
+    }
+
+    /// <summary>
+    /// A camera at the origin looking along +Z at a red box on the right (+X), a green box on the left and a blue
+    /// box above: a screenshot shows at a glance whether the world reached the screen the right way round.
+    /// </summary>
+    private static void BuildAxes(World world)
+    {
+        var camera = new Entity(world, "Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        Marker(world, new Vector3(2f, 0f, 6f), Color.Red);
+        Marker(world, new Vector3(-2f, 0f, 6f), Color.Green);
+        Marker(world, new Vector3(0f, 1.5f, 6f), Color.Blue);
+        var ambient = new Entity(world, "Ambient").AddComponent<Light>();
+        ambient.Kind = LightKind.Ambient;
+    }
+
+    private static void Marker(World world, Vector3 at, Color color)
+    {
+        var e = new Entity(world, "Marker");
+        e.Transform.Position = at;
+        e.AddComponent<MeshRenderer>().Color = color;
+    }
+}

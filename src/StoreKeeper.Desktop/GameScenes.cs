@@ -1,0 +1,23 @@
+using StoreKeeper.Desktop.Demo;
+using StoreKeeper.Engine;
+
+namespace StoreKeeper.Desktop;
+
+/// <summary>
+/// Registers every scene the app can start in: the game's own first (they take the low build indexes), then the
+/// development scenes.
+/// </summary>
+public static class GameScenes
+{
+    public static void Register(World world)
+    {
+        // The game's scenes go here, ahead of the development ones, once the game project provides them.
+        DemoScenes.Register(world);
+    }
+
+    /// <summary>The scene to start in when none is asked for: the first game scene, else the demo.</summary>
+    public static string DefaultStartScene(World world) =>
+        world.Scenes.SceneCount > 0 && world.Scenes.NameOf(0) is { } first && !DemoScenes.IsDemo(first)
+            ? first
+            : DemoScenes.Demo;
+}

@@ -1,0 +1,105 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Audio;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.Storage;
+
+namespace StoreKeeper.Desktop;
+
+/// <summary>
+/// One run of the game, window or not: the world with its log in the data folder, the registered scenes and the
+/// first scene loaded. The world's services include its <see cref="InputActions"/> (fed from <see cref="Snapshot"/>,
+/// which stays empty headless) and its <see cref="AudioOutput"/> (silent until a window part opens a device).
+/// <see cref="Shutdown"/> ends it the way closing the window does.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    private GameSession(World world, DataFolder dataFolder)
+    {
+        World = world;
+        DataFolder = dataFolder;
+    }
+
+    public World World { get; }
+
+    public DataFolder DataFolder { get; }
+
+    public InputActions Input { get; } = new();
+
+    /// <summary>This frame's device state; the window's input part fills it before each frame.</summary>
+    public InputSnapshot Snapshot { get; } = new();
+
+    public AudioOutput Audio { get; private set; } = new(new NullAudioBackend());
+
+    /// <summary>Plays through <paramref name="backend"/> from now on; the session owns and disposes it.</summary>
+    public void UseAudio(IAudioBackend backend)
+    {
+        Audio.Dispose();
+        Audio = new AudioOutput(backend);
+        World.SetService(Audio);
+    }
+
+    /// <summary>The scene <see cref="Begin"/> loads.</summary>
+    public string StartScene { get; private set; } = "";
+
+    /// <summary>Loads the first scene; the runner calls it once its devices are attached.</summary>
+    public void Begin()
+    {
+        World.MakeCurrent();
+        World.Log.Info($"Starting in scene \"{StartScene}\"; data folder {DataFolder.Path}.");
+        World.Scenes.LoadNow(StartScene);
+    }
+
+    /// <summary>One frame: input from the snapshot, the world, then audio.</summary>
+    public void Frame(float seconds)
+    {
+        World.MakeCurrent();
+        Input.Update(Snapshot, seconds);
+        World.Frame(seconds);
+        Audio.Update(seconds);
+    }
+
+    /// <summary>Builds the session, or returns null with a message for the player when it cannot start.</summary>
+    public static GameSession? Start(CommandLineOptions options, TextWriter errors, out string? failure)
+    {
+        var log = new Logger { Echo = errors, EchoLevel = LogLevel.Warning };
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (dataFolder.EnsureExists(log)) log.OpenFile(dataFolder.LogFilePath);
+
+        var world = new World(options.Seed, log);
+        world.SetService(dataFolder);
+        GameScenes.Register(world);
+
+        string scene = options.Scene ?? GameScenes.DefaultStartScene(world);
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            var names = new List<string>();
+            for (int i = 0; i < world.Scenes.SceneCount; i++) names.Add(world.Scenes.NameOf(i)!);
+            failure = $"There is no scene called \"{scene}\". Scenes: {string.Join(", ", names)}.";
+            world.Dispose();
+            log.CloseFile();
+            return null;
+        }
+
+        var session = new GameSession(world, dataFolder);
+        world.SetService(session.Input);
+        world.SetService(session.Audio);
+        session.StartScene = scene;
+        failure = null;
+        return session;
+    }
+
+    /// <summary>Quits the world (components hear it) and tears it down.</summary>
+    public void Shutdown()
+    {
+        if (World.IsDisposed) return;
+        World.Quit();
+        World.Dispose();
+        Audio.Dispose();
+        World.Log.Info("Stopped.");
+        World.Log.CloseFile();
+    }
+
+    public void Dispose() => Shutdown();
+}

@@ -1,0 +1,13 @@
+namespace StoreKeeper.Desktop;
+
+/// <summary>Timing of a window run after its warm-up frames, for benchmarks.</summary>
+public sealed class WindowRunStats
+{
+    public const int WarmUpFrames = 30;
+
+    public int Frames { get; internal set; }
+    public double Milliseconds { get; internal set; }
+    public long AllocatedBytes { get; internal set; }
+    public int Meshes { get; internal set; }
+    public int DrawCalls { get; internal set; }
+}

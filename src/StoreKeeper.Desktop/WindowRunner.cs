@@ -1,0 +1,100 @@
+using Raylib_cs;
+using StoreKeeper.Desktop.Rendering;
+using StoreKeeper.Engine.Visuals;
+
+namespace StoreKeeper.Desktop;
+
+/// <summary>
+/// Runs the game in a 1280x720 resizable window until it is closed (or for a set number of fixed 1/60 s frames),
+/// then quits the world as closing the window does. Everything here runs on the calling thread, which owns the
+/// GL context from InitWindow to CloseWindow.
+/// </summary>
+public static class WindowRunner
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "StoreKeeper";
+
+    public static int Run(GameSession session, int? frames, string? screenshotPath, WindowRunStats? stats = null)
+    {
+        var world = session.World;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Width, Height, Title);
+        // Esc belongs to the game (it pauses); only the window's close button ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (frames is null) Raylib.SetTargetFPS(60);
+
+        var renderer = new RaylibRenderer(world.Log);
+        var parts = WindowParts.Create();
+        int exitCode = 0;
+        try
+        {
+            foreach (var part in parts) part.Attach(session);
+            session.Begin();
+            var timer = new System.Diagnostics.Stopwatch();
+            long allocatedBefore = 0;
+            for (long frame = 1; ; frame++)
+            {
+                if (stats is not null && frame == WindowRunStats.WarmUpFrames + 1)
+                {
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                    timer.Start();
+                }
+                if (Raylib.WindowShouldClose() || world.IsQuitting) break;
+                int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+                world.MakeCurrent();
+                Screen.SetSize(width, height);
+                foreach (var part in parts) part.BeforeFrame();
+                session.Frame(frames is null ? Raylib.GetFrameTime() : GameSession.FixedFrameSeconds);
+
+                Raylib.BeginDrawing();
+                renderer.Draw(world, width, height);
+                foreach (var part in parts) part.DrawOverlay(width, height);
+                bool last = frames is not null && frame >= frames;
+                if (last && screenshotPath is not null && !WriteScreenshot(screenshotPath, world.Log)) exitCode = 1;
+                Raylib.EndDrawing();
+                if (last) break;
+            }
+            if (stats is not null && timer.IsRunning)
+            {
+                timer.Stop();
+                stats.Frames = (int)Math.Max(0, (frames ?? 0) - WindowRunStats.WarmUpFrames);
+                stats.Milliseconds = timer.Elapsed.TotalMilliseconds;
+                stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                stats.Meshes = renderer.Queue.Items.Count;
+                stats.DrawCalls = renderer.DrawCallsLastFrame;
+            }
+        }
+        finally
+        {
+            session.Shutdown();
+            foreach (var part in parts) part.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    // Read back before the buffers swap, after flushing the 2D batch (the UI would be missing otherwise).
+    // Written to exactly the path asked for (raylib's own screenshot call drops the folder).
+    private static bool WriteScreenshot(string path, StoreKeeper.Engine.Logger log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) log.Error($"Could not write the screenshot {full}.");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+}

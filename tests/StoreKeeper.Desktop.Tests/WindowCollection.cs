@@ -1,0 +1,6 @@
+namespace StoreKeeper.Desktop.Tests;
+
+[CollectionDefinition("Window", DisableParallelization = true)]
+public class WindowCollection
+{
+}
