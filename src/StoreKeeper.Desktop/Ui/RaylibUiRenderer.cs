@@ -187,17 +187,21 @@ public sealed class RaylibUiRenderer : IDisposable
         var r = img.SpriteRect();
         uint tex = atlas != null ? atlas.Texture.Id : Rlgl.GetTextureIdDefault();
         float tw = atlas?.Texture.Width ?? 1, th = atlas?.Texture.Height ?? 1;
-        Rlgl.CheckRenderBatchLimit((fan.Count - 2) * 3);
+        // Quads (the last corner repeated) keep to the batch's usual mode, so the texture stays bound.
+        Rlgl.CheckRenderBatchLimit((fan.Count - 2) * 4);
         Rlgl.SetTexture(tex);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // Raylib's front faces wind anticlockwise on screen; a clockwise sweep is emitted in reverse.
         bool reverse = !img.FillFromEnd;
         for (int i = 1; i < fan.Count - 1; i++)
         {
+            var a = reverse ? fan[i + 1] : fan[i];
+            var b = reverse ? fan[i] : fan[i + 1];
             Vertex(fan[0]);
-            Vertex(reverse ? fan[i + 1] : fan[i]);
-            Vertex(reverse ? fan[i] : fan[i + 1]);
+            Vertex(a);
+            Vertex(b);
+            Vertex(b);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

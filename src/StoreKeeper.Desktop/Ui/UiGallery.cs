@@ -10,6 +10,9 @@ public static class UiGallery
     private static readonly UiColor PanelColor = new(28, 34, 44, 235);
     private static readonly UiColor Text = new(235, 235, 240);
 
+    /// <summary>Where the host shows the monitor demo (a canvas drawn into a texture), in canvas units.</summary>
+    public static readonly UiRect MonitorArea = new(1300, 770, 360, 270);
+
     public static UiRoot Build(ITextMeasurer measurer)
     {
         var ui = new UiRoot(measurer);
@@ -90,34 +93,34 @@ public static class UiGallery
 
     private static void BuildFills(UiRoot ui)
     {
-        var p = Panel(ui, "Fills", new Vector2(1300, 130), new Vector2(580, 470));
+        var p = Panel(ui, "Fills", new Vector2(1300, 130), new Vector2(580, 360));
         var heading = p.Add(new Label("Heading", "Image fills") { FontSize = 40, Color = Text });
         heading.Place(UiAlignment.TopLeft, new Vector2(24, 24), new Vector2(500, 50));
 
         var track = p.Add(new UiImage("Loading Track") { Color = new UiColor(20, 24, 32) });
-        track.Place(UiAlignment.TopLeft, new Vector2(24, 100), new Vector2(532, 36));
+        track.Place(UiAlignment.TopLeft, new Vector2(24, 92), new Vector2(532, 30));
         var bar = track.Add(new UiImage("Loading Bar") { Color = new UiColor(90, 170, 240), FillMethod = FillMethod.Horizontal, FillAmount = 0.7f });
         bar.Stretch();
 
         var vtrack = p.Add(new UiImage("Vertical Track") { Color = new UiColor(20, 24, 32) });
-        vtrack.Place(UiAlignment.TopLeft, new Vector2(24, 170), new Vector2(60, 260));
+        vtrack.Place(UiAlignment.TopLeft, new Vector2(24, 150), new Vector2(60, 180));
         var vbar = vtrack.Add(new UiImage("Vertical Bar") { Color = new UiColor(120, 210, 120), FillMethod = FillMethod.Vertical, FillAmount = 0.4f });
         vbar.Stretch();
 
         var ring = p.Add(new UiImage("Hold Ring") { Sprite = "RING", Color = new UiColor(255, 208, 64), FillMethod = FillMethod.Radial, FillAmount = 0.65f });
-        ring.Place(UiAlignment.TopLeft, new Vector2(130, 190), new Vector2(200, 200));
-        var pie = p.Add(new UiImage("Pie") { Color = new UiColor(230, 110, 90), FillMethod = FillMethod.Radial, FillAmount = 0.3f });
-        pie.Place(UiAlignment.TopLeft, new Vector2(370, 210), new Vector2(160, 160));
+        ring.Place(UiAlignment.TopLeft, new Vector2(130, 150), new Vector2(180, 180));
+        var pie = p.Add(new UiImage("Pie") { Sprite = "CIRCLE", Color = new UiColor(230, 110, 90), FillMethod = FillMethod.Radial, FillAmount = 0.3f });
+        pie.Place(UiAlignment.TopLeft, new Vector2(360, 160), new Vector2(160, 160));
     }
 
     private static void BuildFaded(UiRoot ui)
     {
         var group = ui.Add(new PanelGroup("Faded") { Alpha = 0.5f });
         var p = group.Add(new UiImage("Faded Panel") { Color = new UiColor(140, 60, 60) });
-        p.Place(UiAlignment.TopLeft, new Vector2(1300, 630), new Vector2(580, 400));
+        p.Place(UiAlignment.TopLeft, new Vector2(1300, 520), new Vector2(580, 220));
         var label = p.Add(new Label("Faded Text", "Panel group at <color=#FFFFFF>half alpha</color>") { FontSize = 36, Color = Text, Alignment = UiAlignment.Center });
-        label.Place(UiAlignment.Top, new Vector2(0, 40), new Vector2(540, 60));
+        label.Place(UiAlignment.Top, new Vector2(0, 24), new Vector2(540, 60));
         var b = p.Add(new Button("Faded Button", "OK"));
-        b.Place(UiAlignment.Bottom, new Vector2(0, -40), new Vector2(240, 70));
+        b.Place(UiAlignment.Bottom, new Vector2(0, -24), new Vector2(240, 70));
     }
 }

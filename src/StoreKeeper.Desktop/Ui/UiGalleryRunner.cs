@@ -43,7 +43,8 @@ public static class UiGalleryRunner
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(ui);
                 // The monitor canvas, as a 3D surface would show it (render textures are upside down).
-                var dest = new Rectangle(w - 20 - 256, h - 20 - 192, 256, 192);
+                var area = UiGallery.MonitorArea.Scaled(ui.Scale);
+                var dest = new Rectangle(area.X, area.Y, area.Width, area.Height);
                 Raylib.DrawTexturePro(screen, new Rectangle(0, 0, screen.Width, -screen.Height), dest, Vector2.Zero, 0, Color.White);
                 Raylib.DrawRectangleLinesEx(dest, 3, Color.DarkGray);
                 if (frame == frames - 1) Capture(screenshotPath);
