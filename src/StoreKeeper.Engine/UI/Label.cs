@@ -79,25 +79,4 @@ public sealed class Label : UiWidget
             foreach (var r in line.Runs) placed.Add(r with { X = x + r.X, Y = y + r.Y });
         }
     }
-
-    /// <summary>Caret X (canvas units) before character <paramref name="index"/> of a plain single-line text.</summary>
-    internal float PlainCaretX(ITextMeasurer m, int index)
-    {
-        index = Math.Clamp(index, 0, text.Length);
-        float x0 = placed.Count > 0 ? placed[0].X : Rect.X + (Rect.Width - TextSize.X) * Alignment.ToFraction().X;
-        return x0 + m.MeasureWidth(text.AsSpan(0, index), FontSize);
-    }
-
-    /// <summary>The character index nearest to a canvas X on a plain single-line text.</summary>
-    internal int PlainIndexAt(ITextMeasurer m, float x)
-    {
-        float x0 = PlainCaretX(m, 0), acc = x0;
-        for (int i = 0; i < text.Length; i++)
-        {
-            float w = m.MeasureWidth(text.AsSpan(i, 1), FontSize);
-            if (x < acc + w / 2) return i;
-            acc += w;
-        }
-        return text.Length;
-    }
 }
