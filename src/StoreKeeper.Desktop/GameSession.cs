@@ -2,6 +2,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Audio;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Storage;
+using StoreKeeper.Engine.UI;
 
 namespace StoreKeeper.Desktop;
 
@@ -25,18 +26,17 @@ public sealed class GameSession : IDisposable
 
     public DataFolder DataFolder { get; }
 
-    public InputActions Input { get; } = new();
+    public InputActions Input => InputSystem.Of(World).Actions;
 
     /// <summary>This frame's device state; the window's input part fills it before each frame.</summary>
-    public InputSnapshot Snapshot { get; } = new();
+    public InputSnapshot Snapshot => InputSystem.Of(World).Snapshot;
 
-    public AudioOutput Audio { get; private set; } = new(new NullAudioBackend());
+    public AudioOutput Audio => AudioSystem.Of(World).Output;
 
-    /// <summary>Plays through <paramref name="backend"/> from now on; the session owns and disposes it.</summary>
+    /// <summary>Plays through <paramref name="backend"/> from now on; the world owns and disposes it.</summary>
     public void UseAudio(IAudioBackend backend)
     {
-        Audio.Dispose();
-        Audio = new AudioOutput(backend);
+        AudioSystem.Of(World).UseBackend(backend);
         World.SetService(Audio);
     }
 
@@ -51,13 +51,11 @@ public sealed class GameSession : IDisposable
         World.Scenes.LoadNow(StartScene);
     }
 
-    /// <summary>One frame: input from the snapshot, the world, then audio.</summary>
+    /// <summary>One frame: the world's input and audio systems take the snapshot in and play out.</summary>
     public void Frame(float seconds)
     {
         World.MakeCurrent();
-        Input.Update(Snapshot, seconds);
         World.Frame(seconds);
-        Audio.Update(seconds);
     }
 
     /// <summary>Builds the session, or returns null with a message for the player when it cannot start.</summary>
@@ -69,6 +67,11 @@ public sealed class GameSession : IDisposable
 
         var world = new World(options.Seed, log);
         world.SetService(dataFolder);
+        InputSystem.Of(world);
+        AudioSystem.Of(world);
+        // Headless layout measures with the same font the window draws with.
+        world.SetService(Ui.RaylibTextMeasurer.ForSystem());
+        UiSystem.Of(world);
         GameScenes.Register(world);
 
         string scene = options.Scene ?? GameScenes.DefaultStartScene(world);
@@ -96,7 +99,6 @@ public sealed class GameSession : IDisposable
         if (World.IsDisposed) return;
         World.Quit();
         World.Dispose();
-        Audio.Dispose();
         World.Log.Info("Stopped.");
         World.Log.CloseFile();
     }

@@ -10,6 +10,6 @@ public static class WindowParts
     {
         new RaylibInputPart(),
         new RaylibAudioPart(),
-        // The UI renderer joins here, last, so it draws over the world.
+        new RaylibUiPart(), // last, so it draws over the world
     };
 }

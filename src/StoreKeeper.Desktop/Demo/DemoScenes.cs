@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
 using StoreKeeper.Engine.Visuals;
 
 namespace StoreKeeper.Desktop.Demo;
@@ -10,14 +11,16 @@ public static class DemoScenes
     public const string Demo = "Demo";
     public const string Busy = "DemoBusy";
     public const string Axes = "Axes";
+    public const string Gallery = "UiGallery";
 
-    public static bool IsDemo(string scene) => scene is Demo or Busy or Axes;
+    public static bool IsDemo(string scene) => scene is Demo or Busy or Axes or Gallery;
 
     public static void Register(World world)
     {
         world.Scenes.Register(Demo, _ => DemoStore.Build(world, products: 800, shoppers: 6));
         world.Scenes.Register(Busy, _ => DemoStore.Build(world, products: 2000, shoppers: 30));
         world.Scenes.Register(Axes, _ => BuildAxes(world));
+        world.Scenes.Register(Gallery, _ => BuildGallery(world));
     }
 
     /// <summary>
@@ -33,6 +36,16 @@ public static class DemoScenes
         Marker(world, new Vector3(0f, 1.5f, 6f), Color.Blue);
         var ambient = new Entity(world, "Ambient").AddComponent<Light>();
         ambient.Kind = LightKind.Ambient;
+    }
+
+    /// <summary>Every widget of the UI toolkit on one screen.</summary>
+    private static void BuildGallery(World world)
+    {
+        var canvas = new Entity(world, "UI Gallery").AddComponent<UiCanvas>();
+        var gallery = Ui.UiGallery.Build(UiSystem.Of(world).Screen.Measurer);
+        foreach (var widget in gallery.Canvas.Children.ToArray()) canvas.Add(widget);
+        var camera = new Entity(world, "Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
     }
 
     private static void Marker(World world, Vector3 at, Color color)
