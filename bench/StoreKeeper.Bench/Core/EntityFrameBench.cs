@@ -17,8 +17,16 @@ public static class EntityFrameBench
         protected override void Update() => Transform.Rotate(new Vector3(0f, 30f * World.Clock.DeltaTime, 0f));
     }
 
+    /// <summary>Does nothing each frame: what is left is the engine's own cost of calling 2,000 components.</summary>
+    private sealed class Idler : Component
+    {
+        public int Frames;
+        protected override void Update() => Frames++;
+    }
+
     public static void Run()
     {
+        RunIdle();
         using var host = new HeadlessHost();
         for (int i = 0; i < Entities; i++)
         {
@@ -47,5 +55,19 @@ public static class EntityFrameBench
             $"{frameBytes / (double)Frames:0} bytes allocated per frame");
         Console.WriteLine($"Entities: render queue of {queue.Items.Count} meshes in {queue.Batches.Count} batches: " +
             $"{collect.Elapsed.TotalMilliseconds / Frames:0.000} ms per collect, {collectBytes / (double)Frames:0} bytes per collect");
+    }
+
+    private static void RunIdle()
+    {
+        using var host = new HeadlessHost();
+        for (int i = 0; i < Entities; i++) new Entity("Idle " + i).AddComponent<Idler>();
+        host.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var timer = Stopwatch.StartNew();
+        host.Step(Frames);
+        timer.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"Entities: {Entities} idle per-frame components, {Frames} frames: {timer.Elapsed.TotalMilliseconds / Frames:0.000} ms per frame, " +
+            $"{bytes / (double)Frames:0} bytes allocated per frame");
     }
 }

@@ -31,11 +31,15 @@ public sealed class InputActions
     {
         State.Advance(snapshot);
         anyButton = false;
-        foreach (var name in Bindings.ButtonNames)
+        // Index loops: a foreach over an interface list allocates an enumerator every frame.
+        var names = Bindings.ButtonNames;
+        for (int n = 0; n < names.Count; n++)
         {
+            var name = names[n];
             bool held = false;
-            foreach (var binding in Bindings.GetButtonBindings(name))
-                if (binding.IsHeld(State)) { held = true; break; }
+            var bindings = Bindings.GetButtonBindings(name);
+            for (int b = 0; b < bindings.Count; b++)
+                if (bindings[b].IsHeld(State)) { held = true; break; }
             buttonFlags.TryGetValue(name, out var flags);
             buttonFlags[name] = new ButtonFlags(held, flags.Held);
             anyButton |= held;
@@ -92,8 +96,10 @@ public sealed class InputActions
     private float ReadAxis(string name, bool raw)
     {
         float digital = 0f, analog = 0f;
-        foreach (var binding in Bindings.GetAxisBindings(name))
+        var bindings = Bindings.GetAxisBindings(name);
+        for (int i = 0; i < bindings.Count; i++)
         {
+            var binding = bindings[i];
             float value = binding.Read(State, raw);
             if (binding.IsAnalog)
             {
