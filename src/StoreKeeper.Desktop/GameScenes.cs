@@ -1,5 +1,6 @@
 using StoreKeeper.Desktop.Demo;
 using StoreKeeper.Engine;
+using StoreKeeper.Game.Scenes;
 
 namespace StoreKeeper.Desktop;
 
@@ -11,7 +12,7 @@ public static class GameScenes
 {
     public static void Register(World world)
     {
-        // The game's scenes go here, ahead of the development ones, once the game project provides them.
+        GameSceneRegistry.Register(world);
         DemoScenes.Register(world);
     }
 

@@ -141,7 +141,8 @@ public sealed class SceneManager
         old.IsLoaded = false;
         world.Lifecycle.UnloadScene(old);
 
-        var scene = new Scene(name, index);
+        // Loaded from the start of its build, so its components find one another when they are created.
+        var scene = new Scene(name, index) { IsLoaded = true };
         ActiveScene = scene;
         using (world.Lifecycle.Batch())
         {
@@ -154,7 +155,6 @@ public sealed class SceneManager
                 world.Log.Error($"Building scene \"{name}\" failed: {e}");
             }
         }
-        scene.IsLoaded = true;
         SceneLoaded?.Invoke(scene);
         if (!firstLoadDone)
         {

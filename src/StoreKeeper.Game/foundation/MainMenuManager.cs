@@ -1,0 +1,101 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Audio;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Computer;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>
+/// The main menu: Continue, New Game (with a warning when a game exists), Settings and Exit (with a confirm
+/// panel). The scene binds its buttons to these operations.
+/// </summary>
+public sealed class MainMenuManager : Component
+{
+    public UiWidget? m_MainMenuPanel;
+    public UiWidget? m_NewgameWarnPanel;
+    public UiWidget? m_SettingPanel;
+    public UiWidget? m_ExitPanel;
+
+    protected override void OnStart()
+    {
+        var music = ProMusicmanager.Instance;
+        if (music is not null && music.Musics.Length > 0) music.PlayMusic(music.Musics[0], 1f);
+    }
+
+    private static bool HasSave => SaveManager.Instance?.HasSave ?? SaveBridge.ES3KeyExists(SaveManager.HasSaveKey);
+
+    public void Continue()
+    {
+        if (!HasSave)
+        {
+            NewGame();
+            return;
+        }
+        GameKeys.LoadEmptyScene(GameKeys.Scene_GamePlay);
+        PlayButtonSound();
+    }
+
+    /// <summary>Starts a new game: only the settings record of the old one is kept.</summary>
+    public void NewGame()
+    {
+        PlayButtonSound();
+        var save = SaveManager.Instance;
+        if (save is not null) save.WipeForNewGame();
+        else World.Log.Error("Couldn't start a new game because the scene has no SaveManager.", this);
+        GameKeys.LoadEmptyScene(GameKeys.Scene_GamePlay);
+
+        var storage = GameStorage.Of(World);
+        storage.Settings.DeleteAll();
+        storage.FlushSettings();
+        InteriorVisualManager.Instance?.SetDefaultTextures();
+    }
+
+    public void TryNewGame()
+    {
+        if (!HasSave)
+        {
+            NewGame();
+            return;
+        }
+        if (m_NewgameWarnPanel is not null) m_NewgameWarnPanel.Active = true;
+        PlayClip(ProMusicmanager.Instance?.warnclip);
+    }
+
+    public void DisapproveNewGame()
+    {
+        if (m_NewgameWarnPanel is not null) m_NewgameWarnPanel.Active = false;
+        PlayButtonSound();
+    }
+
+    public void Settings()
+    {
+        var settings = SettingsMenuManager.Instance;
+        if (settings is not null) settings.Enable = true;
+        PlayButtonSound();
+    }
+
+    public void SettingsNoPress()
+    {
+        var settings = SettingsMenuManager.Instance;
+        if (settings is not null) settings.Enable = false;
+        PlayButtonSound();
+    }
+
+    public void ExitPress()
+    {
+        if (m_ExitPanel is not null) m_ExitPanel.Active = true;
+        PlayButtonSound();
+    }
+
+    public void ExitNoPress()
+    {
+        if (m_ExitPanel is not null) m_ExitPanel.Active = false;
+        PlayButtonSound();
+    }
+
+    public void Quit() => World.Quit();
+
+    public void PlayClip(AudioClip? clip) => ProMusicmanager.Instance?.PlayOneShot(clip);
+
+    private void PlayButtonSound() => PlayClip(ProMusicmanager.Instance?.btnpressclip);
+}

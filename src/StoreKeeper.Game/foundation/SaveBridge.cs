@@ -1,0 +1,143 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Storage;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>
+/// The game's door to the save file and the stored settings. Static for the game's code, but every bit of its
+/// state belongs to the current world, so two worlds (two tests) never share a file or a flag.
+/// <see cref="Initialise"/> runs once, after the first scene of the run has loaded; the boot scene waits for
+/// <see cref="CacheIsLoaded"/>. The typed calls act on the file at once; the cache serves only the wipe.
+/// </summary>
+public static class SaveBridge
+{
+    private sealed class State
+    {
+        public bool Initialised;
+        public bool CacheIsLoaded;
+        public bool CacheCleared;
+        public bool DamagedCopyKept;
+        public SaveFile? Settings;
+    }
+
+    private static readonly WorldLocal<State> state = new(() => new State());
+
+    private static World CurrentWorld =>
+        World.Current ?? throw new InvalidOperationException("The save file is reached through a running world.");
+
+    private static GameStorage Storage => GameStorage.Of(CurrentWorld);
+
+    private static SaveFile File => Storage.SaveFile;
+
+    private static SettingsStore Prefs => Storage.Settings;
+
+    public static bool initialised => state.Value.Initialised;
+
+    /// <summary>Raised once the save file has been read into the cache; stays raised for the run.</summary>
+    public static bool CacheIsLoaded => state.Value.CacheIsLoaded;
+
+    /// <summary>The file the cache belongs to (null until initialised).</summary>
+    public static SaveFile? settings => state.Value.Settings;
+
+    public static void Initialise()
+    {
+        var s = state.Value;
+        if (s.Initialised)
+        {
+            CurrentWorld.Log.Error("Tried to initialise SaveManager when it was already initialised.");
+            return;
+        }
+        s.Settings = File;
+        s.Initialised = true;
+        LoadAllData();
+        s.CacheIsLoaded = true;
+    }
+
+    public static void LoadAllData()
+    {
+        if (!state.Value.Initialised) Initialise();
+        var file = state.Value.Settings!;
+        // Opening reads the whole file; the cache and the file hold the same keys, so there is nothing to write.
+        file.OpenCache();
+        var log = CurrentWorld.Log;
+        log.Info("Save data synced with cache.");
+        log.Info("Data loaded from cache.");
+    }
+
+    /// <summary>
+    /// Writes the cache to the file. Only a cleared cache changes anything: otherwise the cache is taken afresh
+    /// from the file first, because a cache read at start-up would roll back every save made since.
+    /// </summary>
+    public static bool SaveAllData(bool ignoreFrequencyRestrictions)
+    {
+        if (!state.Value.Initialised) Initialise();
+        var s = state.Value;
+        var log = CurrentWorld.Log;
+        log.Info("!!! Data saved to Cache. !!!");
+        if (!s.CacheCleared) s.Settings!.OpenCache();
+        bool written = s.Settings!.SyncCache();
+        if (written) s.CacheCleared = false;
+        log.Info("Save data synced with cache.");
+        return written;
+    }
+
+    /// <summary>Deletes the save file with every key in it.</summary>
+    public static bool DeleteAllData()
+    {
+        if (!state.Value.Initialised) Initialise();
+        state.Value.Settings!.ClearCache();
+        state.Value.CacheCleared = true;
+        return SaveAllData(false);
+    }
+
+    public static void SaveOnQuit()
+    {
+        CurrentWorld.Log.Info("Application quit. Forcing a save...");
+        SaveAllData(false);
+    }
+
+    /// <summary>Stores the value under the key and writes the file; false when it could not be written.</summary>
+    public static bool ES3Save<T>(string key, T value) => File.Save(key, value);
+
+    /// <summary>A new object read from the key, or the default when it is missing or unreadable.</summary>
+    public static T ES3Load<T>(string key, T defaultValue) => File.Load(key, defaultValue);
+
+    public static T? ES3Load<T>(string key) => File.Load<T?>(key, default);
+
+    public static bool ES3KeyExists(string key) => File.KeyExists(key);
+
+    public static bool ES3DeleteKey(string key) => File.DeleteKey(key);
+
+    /// <summary>
+    /// Keeps a copy of the save file beside it (as "save.json.damaged", numbered when that exists) before a
+    /// value that would not load is overwritten by the next save; once per run.
+    /// </summary>
+    public static void KeepDamagedCopy(string reason)
+    {
+        var s = state.Value;
+        if (s.DamagedCopyKept) return;
+        string path = File.Path;
+        if (!System.IO.File.Exists(path)) return;
+        string aside = path + AtomicFile.DamagedSuffix;
+        for (int n = 1; System.IO.File.Exists(aside); n++) aside = $"{path}.{n}{AtomicFile.DamagedSuffix}";
+        try
+        {
+            System.IO.File.Copy(path, aside);
+            s.DamagedCopyKept = true;
+            CurrentWorld.Log.Warning($"{reason} A copy of the save file was kept at {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CurrentWorld.Log.Error($"{reason} The save file could not be copied aside ({e.Message}).");
+        }
+    }
+
+    public static bool HasKeyPP(string key) => Prefs.HasKey(key);
+    public static void DeleteKeyPP(string key) => Prefs.DeleteKey(key);
+    public static void SetIntPP(string key, int value) => Prefs.SetInt(key, value);
+    public static int GetIntPP(string key, int defaultValue) => Prefs.GetInt(key, defaultValue);
+    public static void SetFloatPP(string key, float value) => Prefs.SetFloat(key, value);
+    public static float GetFloatPP(string key, float defaultValue) => Prefs.GetFloat(key, defaultValue);
+    public static void SetStringPP(string key, string value) => Prefs.SetString(key, value);
+    public static string GetStringPP(string key, string defaultValue) => Prefs.GetString(key, defaultValue);
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Audio;
+using StoreKeeper.Engine.UI;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>
+/// The settings panel of the menu and the store. It edits the very settings record the scene's
+/// <see cref="SaveManager"/> holds, so it must be created after that manager has loaded (the scene builders
+/// create it later in the same batch). Quality and mute apply and save at once; sensitivity and draw distance
+/// are saved with the next save or when the panel closes.
+/// </summary>
+public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
+{
+    public UiWidget?[] selectedq = Array.Empty<UiWidget?>();
+    public UiWidget? m_Menu;
+    /// <summary>[0] shown while the sound is on, [1] while it is muted.</summary>
+    public UiWidget?[] VolSel = new UiWidget?[2];
+    public SaveManager.SettingsContainer m_Settings = new();
+    public bool m_ChangingLocale;
+    public int currentTab;
+
+    /// <summary>Set from the record when the settings load, without raising their callbacks.</summary>
+    public Slider? m_SensitivitySlider;
+    public Slider? m_DrawDistanceSlider;
+
+    /// <summary>Raised after the settings were loaded and applied (the panel refreshes its value texts).</summary>
+    public Action? onSettingsLoaded;
+
+    /// <summary>Whether the panel shows; hiding it saves the game.</summary>
+    public bool Enable
+    {
+        get => m_Menu is not null && m_Menu.Active;
+        set
+        {
+            if (m_Menu is not null) m_Menu.Active = value;
+            if (!value) SaveManager.Instance?.Save();
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (!IsAlive) return;
+        // Ends a pause the store left behind when it went back to the menu.
+        World.Clock.TimeScale = 1f;
+        LoadSettings();
+    }
+
+    public void LoadSettings()
+    {
+        var save = SaveManager.Instance;
+        if (save is null) World.Log.Error("SettingsMenuManager found no SaveManager; the settings are not loaded.", this);
+        else m_Settings = save.Settings;
+
+        SetQuality(m_Settings.QualitySetting);
+        World.Log.Info("m_Settings.Volume" + m_Settings.Volume.ToString(CultureInfo.InvariantCulture), this);
+        ApplyMute();
+        m_SensitivitySlider?.SetValueWithoutNotify(m_Settings.MouseSensitivity);
+        m_DrawDistanceSlider?.SetValueWithoutNotify(m_Settings.DrawDistance);
+        onSettingsLoaded?.Invoke();
+    }
+
+    /// <summary>Applies a quality level (clamped to the levels there are), shows its marker and saves.</summary>
+    public void SetQuality(int qualityIndex)
+    {
+        int level = QualitySettings.SetQualityLevel(qualityIndex);
+        m_Settings.QualitySetting = level;
+        if (level < selectedq.Length) ActiveSel(selectedq[level]);
+        SaveManager.Instance?.Save();
+    }
+
+    /// <summary>Toggles the mute and saves.</summary>
+    public void SetVolumes()
+    {
+        m_Settings.Volume = m_Settings.Volume == 0 ? 1 : 0;
+        ApplyMute();
+        SaveManager.Instance?.Save();
+    }
+
+    public void SetSensitivity(float sensitivity)
+    {
+        if (float.IsFinite(sensitivity)) m_Settings.MouseSensitivity = sensitivity;
+    }
+
+    public void SetDrawDistance(float drawIndex)
+    {
+        if (float.IsFinite(drawIndex)) m_Settings.DrawDistance = (int)drawIndex;
+    }
+
+    public void SetResolution(int resolution) { }
+
+    public void SetLanguage(int language) { }
+
+    public void ActiveSel(UiWidget? marker)
+    {
+        foreach (var m in selectedq)
+        {
+            if (m is not null) m.Active = false;
+        }
+        if (marker is not null) marker.Active = true;
+    }
+
+    /// <summary>Reachability is offline in this build, so links are never opened.</summary>
+    public void OpenLink(string url) => World.Log.Info("No Internet", this);
+
+    public bool IsMuted => m_Settings.Volume != 0;
+
+    private void ApplyMute()
+    {
+        bool muted = IsMuted;
+        AudioSystem.Of(World).Output.ListenerVolume = muted ? 0f : 1f;
+        if (VolSel.Length > 0 && VolSel[0] is { } on) on.Active = !muted;
+        if (VolSel.Length > 1 && VolSel[1] is { } off) off.Active = muted;
+    }
+}

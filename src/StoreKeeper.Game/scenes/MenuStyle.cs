@@ -1,0 +1,103 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+
+namespace StoreKeeper.Game.Scenes;
+
+/// <summary>
+/// The one look of the game's screens: dark panels, a warm accent, large type (sizes are in the 1920x1080
+/// canvas, so a 1280x720 window shows them at two thirds).
+/// </summary>
+public static class MenuStyle
+{
+    public static readonly UiColor Backdrop = new(20, 26, 36);
+    public static readonly UiColor PanelColor = new(30, 38, 50, 244);
+    public static readonly UiColor DimColor = new(8, 10, 14, 170);
+    public static readonly UiColor Accent = new(242, 182, 50);
+    public static readonly UiColor ButtonColor = new(52, 104, 160);
+    public static readonly UiColor DangerColor = new(170, 62, 54);
+    public static readonly UiColor TextColor = new(238, 240, 244);
+    public static readonly UiColor MutedText = new(156, 168, 186);
+    public static readonly UiColor BarBack = new(12, 16, 22);
+
+    public const float TitleSize = 96;
+    public const float HeadingSize = 56;
+    public const float BodySize = 36;
+    public const float ButtonTextSize = 38;
+    public static readonly Vector2 ButtonSize = new(460, 84);
+
+    /// <summary>A screen canvas on an entity of its own.</summary>
+    public static UiCanvas Canvas(World world, string name, int sortOrder = 0, Transform? parent = null)
+    {
+        var canvas = world.CreateEntity(name, parent).AddComponent<UiCanvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>A full-screen colour that takes the pointer, so nothing behind it can be clicked.</summary>
+    public static Image Cover(UiWidget parent, string name, UiColor color)
+    {
+        var cover = parent.Add(new Image(name) { Color = color, RaycastTarget = true });
+        cover.Stretch();
+        return cover;
+    }
+
+    /// <summary>A panel whose children stack from the top, centred on the screen unless placed otherwise.</summary>
+    public static Image Panel(UiWidget parent, string name, Vector2 size, UiAlignment at = UiAlignment.Center, Vector2 offset = default)
+    {
+        var panel = parent.Add(new Image(name) { Color = PanelColor, RaycastTarget = true });
+        panel.Place(at, offset, size);
+        panel.Layout = new VerticalLayout
+        {
+            Padding = new UiPadding(40, 36, 40, 36),
+            Spacing = 20,
+            ChildAlignment = UiAlignment.Top,
+        };
+        return panel;
+    }
+
+    public static Label Text(UiWidget parent, string name, string text, float size, UiColor color, float height, float width = 0)
+    {
+        var label = parent.Add(new Label(name, text) { FontSize = size, Color = color, Alignment = UiAlignment.Center });
+        label.Size = new Vector2(width, height);
+        return label;
+    }
+
+    /// <summary>A label in a stacking panel: as wide as the panel's inside.</summary>
+    public static Label Heading(Image panel, string name, string text, float size = HeadingSize, UiColor? color = null) =>
+        Text(panel, name, text, size, color ?? TextColor, size * 1.4f, InnerWidth(panel));
+
+    public static Button Button(UiWidget parent, string name, string text, Action onClick, UiColor? color = null, Vector2? size = null)
+    {
+        var button = parent.Add(new Button(name, text) { Color = color ?? ButtonColor });
+        button.Size = size ?? ButtonSize;
+        if (button.Label is not null)
+        {
+            button.Label.FontSize = ButtonTextSize;
+            button.Label.Color = TextColor;
+        }
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A horizontal row inside a stacking panel, its children side by side and centred.</summary>
+    public static UiWidget Row(Image panel, string name, float height, float spacing = 24)
+    {
+        var row = panel.Add(new UiWidget(name) { Size = new Vector2(InnerWidth(panel), height) });
+        row.Layout = new HorizontalLayout { Spacing = spacing, ChildAlignment = UiAlignment.Center };
+        return row;
+    }
+
+    /// <summary>A progress bar: a dark track and a fill from the left, both returned.</summary>
+    public static (Image Track, Image Fill) Bar(UiWidget parent, string name, Vector2 offset, Vector2 size, UiColor fill)
+    {
+        var track = parent.Add(new Image(name) { Color = BarBack });
+        track.Place(UiAlignment.Center, offset, size);
+        var bar = track.Add(new Image(name + " Fill") { Color = fill, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
+        bar.Stretch(6, 6, 6, 6);
+        return (track, bar);
+    }
+
+    private static float InnerWidth(Image panel) =>
+        panel.Size.X - (panel.Layout?.Padding.Horizontal ?? 0);
+}

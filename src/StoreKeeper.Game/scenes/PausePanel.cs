@@ -1,0 +1,39 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Scenes;
+
+/// <summary>Builds the store's pause menu: Continue, Save, Settings, Main Menu, Quit and the saving label.</summary>
+public static class PausePanel
+{
+    public static EscapeMenuManager Build(World world, SettingsMenuManager settings, int sortOrder)
+    {
+        var entity = world.CreateEntity("Pause Menu");
+        var canvas = entity.AddComponent<UiCanvas>();
+        canvas.SortOrder = sortOrder;
+        var menu = entity.AddComponent<EscapeMenuManager>();
+
+        var cover = MenuStyle.Cover(canvas.Root, "Pause Panel", MenuStyle.DimColor);
+        var panel = MenuStyle.Panel(cover, "Paused", new Vector2(620, 760));
+        MenuStyle.Heading(panel, "Heading", "PAUSED");
+        var first = MenuStyle.Button(panel, "Continue", "CONTINUE", menu.Continue, size: new Vector2(540, 84));
+        MenuStyle.Button(panel, "Save", "SAVE", menu.Save, size: new Vector2(540, 84));
+        MenuStyle.Button(panel, "Settings", "SETTINGS", menu.Settings, size: new Vector2(540, 84));
+        MenuStyle.Button(panel, "Main Menu", "MAIN MENU", menu.MainMenu, size: new Vector2(540, 84));
+        MenuStyle.Button(panel, "Quit", "QUIT", menu.Quit, MenuStyle.DangerColor, new Vector2(540, 84));
+
+        var saving = MenuStyle.Text(canvas.Root, "Saving", "GAME SAVED", MenuStyle.BodySize, MenuStyle.Accent, 60, 500);
+        saving.Place(UiAlignment.BottomRight, new Vector2(-40, -40), new Vector2(500, 60));
+        saving.Alignment = UiAlignment.Right;
+        saving.Active = false;
+
+        menu.m_Menu = cover;
+        menu.firstSelected = first;
+        menu.m_SavingText = saving;
+        menu.m_SettingsMenu = settings;
+        cover.Active = false;
+        return menu;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Scenes;
+
+/// <summary>
+/// Builds the settings menu of the menu and the store: quality buttons with markers, the sound toggle, the
+/// mouse sensitivity and draw distance sliders, and Close. Call it after the scene's <see cref="SaveManager"/>
+/// was created, so the manager loads the stored settings before this one applies them.
+/// </summary>
+public static class SettingsPanel
+{
+    public const float MinSensitivity = 1f;
+    public const float MaxSensitivity = 20f;
+    public const int MaxDrawDistance = 3;
+
+    /// <param name="onClose">What Close does (the menu's close also plays its button sound); null closes the panel.</param>
+    public static SettingsMenuManager Build(World world, int sortOrder, Action? onClose = null)
+    {
+        var entity = world.CreateEntity("Settings Menu");
+        var canvas = entity.AddComponent<UiCanvas>();
+        canvas.SortOrder = sortOrder;
+        var menu = entity.AddComponent<SettingsMenuManager>();
+
+        var cover = MenuStyle.Cover(canvas.Root, "Settings Panel", MenuStyle.DimColor);
+        var panel = MenuStyle.Panel(cover, "Settings", new Vector2(980, 860));
+        MenuStyle.Heading(panel, "Heading", "SETTINGS");
+
+        MenuStyle.Heading(panel, "Quality Caption", "QUALITY", MenuStyle.BodySize, MenuStyle.MutedText);
+        var qualityRow = MenuStyle.Row(panel, "Quality", 84);
+        var markers = new UiWidget?[QualitySettings.Count];
+        for (int i = 0; i < QualitySettings.Count; i++)
+        {
+            int level = i;
+            var button = MenuStyle.Button(qualityRow, "Quality " + QualitySettings.Names[i], QualitySettings.Names[i],
+                () => menu.SetQuality(level), size: new Vector2(270, 84));
+            var marker = button.Add(new Image("Marker") { Color = MenuStyle.Accent, RaycastTarget = false });
+            marker.Place(UiAlignment.Bottom, Vector2.Zero, new Vector2(270, 8));
+            marker.Active = false;
+            markers[i] = marker;
+        }
+
+        var sound = MenuStyle.Button(panel, "Sound", "", menu.SetVolumes, size: new Vector2(460, 84));
+        var on = sound.Add(new Label("Sound On", "SOUND: ON") { FontSize = MenuStyle.ButtonTextSize, Color = MenuStyle.TextColor, Alignment = UiAlignment.Center });
+        on.Stretch();
+        var off = sound.Add(new Label("Sound Off", "SOUND: MUTED") { FontSize = MenuStyle.ButtonTextSize, Color = MenuStyle.Accent, Alignment = UiAlignment.Center });
+        off.Stretch();
+        off.Active = false;
+
+        var sensitivity = SliderRow(panel, "Mouse Sensitivity", "MOUSE SENSITIVITY", MinSensitivity, MaxSensitivity, wholeNumbers: false,
+            v => v.ToString("0.0", CultureInfo.InvariantCulture), menu.SetSensitivity, out var showSensitivity);
+        var drawDistance = SliderRow(panel, "Draw Distance", "DRAW DISTANCE", 0, MaxDrawDistance, wholeNumbers: true,
+            v => ((int)v).ToString(CultureInfo.InvariantCulture), menu.SetDrawDistance, out var showDrawDistance);
+
+        MenuStyle.Button(panel, "Close", "CLOSE", onClose ?? (() => menu.Enable = false), MenuStyle.DangerColor);
+
+        menu.m_Menu = cover;
+        menu.selectedq = markers;
+        menu.VolSel = [on, off];
+        menu.m_SensitivitySlider = sensitivity;
+        menu.m_DrawDistanceSlider = drawDistance;
+        menu.onSettingsLoaded += showSensitivity;
+        menu.onSettingsLoaded += showDrawDistance;
+        cover.Active = false;
+        return menu;
+    }
+
+    private static Slider SliderRow(Image panel, string name, string caption, float min, float max, bool wholeNumbers,
+        Func<float, string> format, Action<float> onChanged, out Action showValue)
+    {
+        var row = MenuStyle.Row(panel, name + " Row", 64, spacing: 28);
+        MenuStyle.Text(row, name + " Caption", caption, MenuStyle.BodySize, MenuStyle.MutedText, 64, 400).Alignment = UiAlignment.Right;
+        var slider = row.Add(new Slider(name, min, max, min) { WholeNumbers = wholeNumbers, Size = new Vector2(300, 40) });
+        slider.Fill.Color = MenuStyle.Accent;
+        var value = MenuStyle.Text(row, name + " Value", format(min), MenuStyle.BodySize, MenuStyle.TextColor, 64, 120);
+        value.Alignment = UiAlignment.Left;
+        slider.OnValueChanged.AddListener(v =>
+        {
+            value.Text = format(v);
+            onChanged(v);
+        });
+        showValue = () => value.Text = format(slider.Value);
+        return slider;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Navigation;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Scenes;
+
+/// <summary>
+/// "Main Scene", the store. Its managers are created in a fixed order inside the scene's batch, and the batch
+/// runs every OnCreate in creation order, so each manager finds the ones before it ready:
+/// <list type="number">
+/// <item>the save manager, which loads the seven records;</item>
+/// <item>the definition registry, then the localization lookups (they read the registry);</item>
+/// <item>the managers that bind to the records (money first), and the sound effects;</item>
+/// <item>the settings menu (it applies and saves the loaded settings at once, so never before step 1);</item>
+/// <item>the rest of the store: the building, the player and the pause menu;</item>
+/// <item>last, the managers that restore world objects from the records.</item>
+/// </list>
+/// </summary>
+public static class StoreScene
+{
+    public const string Name = GameKeys.Scene_GamePlay;
+
+    /// <summary>The sales floor: X from -HalfWidth to HalfWidth, Z from -HalfDepth to HalfDepth, the entrance at -Z.</summary>
+    public const float HalfWidth = 8f;
+    public const float HalfDepth = 6f;
+    public const float WallHeight = 3.5f;
+    public const float WallThickness = 0.5f;
+    public const float DoorWidth = 2.4f;
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -HalfDepth + 1.5f);
+
+    public static void Build(World world)
+    {
+        // 1. The saved game, before anything reads it.
+        world.CreateEntity("Save Manager").AddComponent<SaveManager>();
+
+        // 2. Definitions, then the texts that name them.
+        world.CreateEntity("ID Manager").AddComponent<IDManager>();
+        world.CreateEntity("Localization Manager").AddComponent<LocalizationManager>();
+
+        // 3. Managers that bind to the loaded records, and the sounds. New record-bound managers go here.
+        world.CreateEntity("Money Manager").AddComponent<MoneyManager>();
+        world.CreateEntity("SFX Manager").AddComponent<SFXManager>();
+        world.CreateEntity("Music").AddComponent<ProMusicmanager>();
+
+        // 4. The settings menu applies the stored settings and saves.
+        var settings = SettingsPanel.Build(world, sortOrder: 20);
+
+        // 5. The building, the player and the pause menu. Scene objects and screens go here.
+        BuildShell(world);
+        PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
+        PausePanel.Build(world, settings, sortOrder: 10);
+
+        // 6. Managers that restore world objects from the records (boxes, displays, racks, furniture...) go here,
+        //    after everything above, so the registry, the records and the building are in place.
+    }
+
+    /// <summary>Floor, walls with an entrance, lights, sky and the walkable floor.</summary>
+    public static void BuildShell(World world)
+    {
+        var sky = world.CreateEntity("Sky").AddComponent<SkySettings>();
+        sky.FogEnabled = true;
+        sky.FogStart = 25f;
+        sky.FogEnd = 80f;
+
+        var sun = world.CreateEntity("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.Color = Color.FromBytes(255, 244, 226);
+        sunLight.Intensity = 0.8f;
+        var ambient = world.CreateEntity("Ambient").AddComponent<Light>();
+        ambient.Kind = LightKind.Ambient;
+        ambient.Color = Color.FromBytes(124, 130, 146);
+        for (int i = 0; i < 4; i++)
+        {
+            var lamp = world.CreateEntity("Ceiling Lamp " + (i + 1));
+            lamp.Transform.Position = new Vector3(i % 2 == 0 ? -4f : 4f, WallHeight - 0.3f, i < 2 ? -2.5f : 2.5f);
+            var light = lamp.AddComponent<Light>();
+            light.Kind = LightKind.Point;
+            light.Color = Color.FromBytes(255, 236, 204);
+            light.Intensity = 0.5f;
+            light.Range = 9f;
+            lamp.AddComponent<Billboard>().Size = new Vector2(0.35f, 0.35f);
+        }
+
+        var floor = Color.FromBytes(196, 190, 178);
+        var wall = Color.FromBytes(232, 226, 210);
+        float width = HalfWidth * 2f, depth = HalfDepth * 2f, h = WallThickness / 2f, y = WallHeight / 2f;
+        Solid(world, "Floor", new Vector3(0f, -h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f), floor);
+        Solid(world, "Wall Back", new Vector3(0f, y, HalfDepth + h), new Vector3(width + WallThickness * 2f, WallHeight, WallThickness), wall);
+        Solid(world, "Wall Left", new Vector3(-HalfWidth - h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall);
+        Solid(world, "Wall Right", new Vector3(HalfWidth + h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall);
+        // The front wall in two parts either side of the entrance.
+        float part = (width + WallThickness * 2f - DoorWidth) / 2f;
+        float partX = DoorWidth / 2f + part / 2f;
+        Solid(world, "Wall Front Left", new Vector3(-partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall);
+        Solid(world, "Wall Front Right", new Vector3(partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall);
+
+        var sign = world.CreateEntity("Store Sign").AddComponent<WorldText>();
+        sign.Transform.Position = new Vector3(0f, WallHeight - 0.6f, HalfDepth - 0.02f);
+        sign.Text = "SUPERMARKET";
+        sign.Size = 0.5f;
+        sign.Color = Color.FromBytes(178, 44, 40);
+
+        NavigationSystem.Of(world).SetFloor(new Vector2(-HalfWidth, -HalfDepth), new Vector2(width, depth));
+    }
+
+    private static void Solid(World world, string name, Vector3 center, Vector3 size, Color color)
+    {
+        var entity = world.CreateEntity(name);
+        entity.Transform.Position = center;
+        var mesh = entity.AddComponent<MeshRenderer>();
+        mesh.Size = size;
+        mesh.Color = color;
+        entity.AddComponent<BoxCollider>().Size = size;
+    }
+}
