@@ -21,7 +21,7 @@ public static class BootScene
         var title = MenuStyle.Text(canvas.Root, "Title", "STOREKEEPER", 150, MenuStyle.Accent, 200, 1400);
         title.Place(UiAlignment.Center, new Vector2(0, -170), new Vector2(1400, 200));
         var subtitle = MenuStyle.Text(canvas.Root, "Subtitle", "YOUR OWN CORNER SHOP", MenuStyle.BodySize, MenuStyle.MutedText, 60, 1000);
-        subtitle.Place(UiAlignment.Center, new Vector2(0, -40), new Vector2(1000, 60));
+        subtitle.Place(UiAlignment.Center, new Vector2(0, -15), new Vector2(1000, 60));
         // A thin line under the title fills along with the bar.
         var (_, titleFill) = MenuStyle.Bar(canvas.Root, "Title Line", new Vector2(0, -70), new Vector2(1200, 10), MenuStyle.Accent);
         titleFill.Stretch();
