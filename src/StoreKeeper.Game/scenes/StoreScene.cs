@@ -5,6 +5,7 @@ using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
 
 namespace StoreKeeper.Game.Scenes;
 
@@ -51,7 +52,9 @@ public static class StoreScene
 
         // 5. The building, the player and the pause menu. Scene objects and screens go here.
         BuildShell(world);
-        PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
+        var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
+        // The pause menu answers only to a player's interaction hub; until the rig brings its own, give it a bare one.
+        if (world.FindFirst<PlayerInteraction>(includeInactive: true) is null) player.AddComponent<PlayerInteraction>();
         PausePanel.Build(world, settings, sortOrder: 10);
 
         // 6. Managers that restore world objects from the records (boxes, displays, racks, furniture...) go here,
