@@ -11,8 +11,8 @@ namespace StoreKeeper.Game.Scenes;
 public static class MenuStyle
 {
     public static readonly UiColor Backdrop = new(20, 26, 36);
-    public static readonly UiColor PanelColor = new(30, 38, 50, 244);
-    public static readonly UiColor DimColor = new(8, 10, 14, 170);
+    public static readonly UiColor PanelColor = new(30, 38, 50);
+    public static readonly UiColor DimColor = new(8, 10, 14, 200);
     public static readonly UiColor Accent = new(242, 182, 50);
     public static readonly UiColor ButtonColor = new(52, 104, 160);
     public static readonly UiColor DangerColor = new(170, 62, 54);

@@ -26,7 +26,7 @@ public static class SettingsPanel
         var menu = entity.AddComponent<SettingsMenuManager>();
 
         var cover = MenuStyle.Cover(canvas.Root, "Settings Panel", MenuStyle.DimColor);
-        var panel = MenuStyle.Panel(cover, "Settings", new Vector2(980, 860));
+        var panel = MenuStyle.Panel(cover, "Settings", new Vector2(980, 720));
         MenuStyle.Heading(panel, "Heading", "SETTINGS");
 
         MenuStyle.Heading(panel, "Quality Caption", "QUALITY", MenuStyle.BodySize, MenuStyle.MutedText);

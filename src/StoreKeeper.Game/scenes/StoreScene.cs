@@ -89,7 +89,7 @@ public static class StoreScene
             lamp.AddComponent<Billboard>().Size = new Vector2(0.35f, 0.35f);
         }
 
-        var floor = Color.FromBytes(196, 190, 178);
+        var floor = Color.FromBytes(142, 138, 132);
         var wall = Color.FromBytes(232, 226, 210);
         float width = HalfWidth * 2f, depth = HalfDepth * 2f, h = WallThickness / 2f, y = WallHeight / 2f;
         Solid(world, "Floor", new Vector3(0f, -h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f), floor);
