@@ -27,7 +27,7 @@ public static class SaveBridge
 
     private static GameStorage Storage => GameStorage.Of(CurrentWorld);
 
-    private static SaveFile File => Storage.SaveFile;
+    private static SaveFile Store => Storage.SaveFile;
 
     private static SettingsStore Prefs => Storage.Settings;
 
@@ -47,7 +47,7 @@ public static class SaveBridge
             CurrentWorld.Log.Error("Tried to initialise SaveManager when it was already initialised.");
             return;
         }
-        s.Settings = File;
+        s.Settings = Store;
         s.Initialised = true;
         LoadAllData();
         s.CacheIsLoaded = true;
@@ -97,16 +97,16 @@ public static class SaveBridge
     }
 
     /// <summary>Stores the value under the key and writes the file; false when it could not be written.</summary>
-    public static bool ES3Save<T>(string key, T value) => File.Save(key, value);
+    public static bool ES3Save<T>(string key, T value) => Store.Save(key, value);
 
     /// <summary>A new object read from the key, or the default when it is missing or unreadable.</summary>
-    public static T ES3Load<T>(string key, T defaultValue) => File.Load(key, defaultValue);
+    public static T ES3Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
 
-    public static T? ES3Load<T>(string key) => File.Load<T?>(key, default);
+    public static T? ES3Load<T>(string key) => Store.Load<T?>(key, default);
 
-    public static bool ES3KeyExists(string key) => File.KeyExists(key);
+    public static bool ES3KeyExists(string key) => Store.KeyExists(key);
 
-    public static bool ES3DeleteKey(string key) => File.DeleteKey(key);
+    public static bool ES3DeleteKey(string key) => Store.DeleteKey(key);
 
     /// <summary>
     /// Keeps a copy of the save file beside it (as "save.json.damaged", numbered when that exists) before a
@@ -116,13 +116,13 @@ public static class SaveBridge
     {
         var s = state.Value;
         if (s.DamagedCopyKept) return;
-        string path = File.Path;
-        if (!System.IO.File.Exists(path)) return;
+        string path = Store.Path;
+        if (!File.Exists(path)) return;
         string aside = path + AtomicFile.DamagedSuffix;
-        for (int n = 1; System.IO.File.Exists(aside); n++) aside = $"{path}.{n}{AtomicFile.DamagedSuffix}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.{n}{AtomicFile.DamagedSuffix}";
         try
         {
-            System.IO.File.Copy(path, aside);
+            File.Copy(path, aside);
             s.DamagedCopyKept = true;
             CurrentWorld.Log.Warning($"{reason} A copy of the save file was kept at {aside}.");
         }

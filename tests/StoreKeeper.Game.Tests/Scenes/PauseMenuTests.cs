@@ -146,6 +146,19 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_shows_no_saving_label_and_keeps_the_old_file()
+    {
+        game.Press(Key.Escape);
+        string before = File.ReadAllText(game.SavePath);
+        Directory.CreateDirectory(game.SavePath + Engine.Storage.AtomicFile.TemporarySuffix); // the write has nowhere to go
+        SaveManager.Instance!.Progression.CurrentDay = 9;
+        game.Click("Save");
+        Assert.False(game.Widget<Label>("Saving").Active);
+        Assert.Equal(before, File.ReadAllText(game.SavePath));
+        Assert.True(game.World.Log.Contains(LogLevel.Error, "The previous file was kept."));
+    }
+
+    [Fact]
     public void Main_menu_saves_ignores_further_choices_and_goes_to_the_menu_once()
     {
         game.Press(Key.Escape);
