@@ -1,6 +1,7 @@
 using StoreKeeper.Desktop.Ui;
 using StoreKeeper.Engine.Content;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Desktop;
 
@@ -9,6 +10,7 @@ public sealed class RaylibUiPart : IWindowPart
 {
     private UiFontLibrary? fonts;
     private UiIconAtlas? icons;
+    private ProductIconAtlas? productIcons;
     private RaylibUiRenderer? renderer;
     private GameSession? session;
 
@@ -17,7 +19,8 @@ public sealed class RaylibUiPart : IWindowPart
         this.session = session;
         fonts = UiFontLibrary.Open(GameTexts(session));
         icons = new UiIconAtlas();
-        renderer = new RaylibUiRenderer(fonts, icons);
+        productIcons = new ProductIconAtlas(GameContent.ForWorld(session.World).Products);
+        renderer = new RaylibUiRenderer(fonts, icons, productIcons);
         session.World.SetService<ITextMeasurer>(fonts.Measurer);
         UiSystem.Of(session.World).Screen.Measurer = fonts.Measurer;
     }
@@ -47,6 +50,7 @@ public sealed class RaylibUiPart : IWindowPart
     {
         renderer?.Dispose();
         icons?.Dispose();
+        productIcons?.Dispose();
         fonts?.Dispose();
     }
 }

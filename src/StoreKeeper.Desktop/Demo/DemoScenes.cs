@@ -12,8 +12,9 @@ public static class DemoScenes
     public const string Busy = "DemoBusy";
     public const string Axes = "Axes";
     public const string Gallery = "UiGallery";
+    public const string Products = "ProductIcons";
 
-    public static bool IsDemo(string scene) => scene is Demo or Busy or Axes or Gallery;
+    public static bool IsDemo(string scene) => scene is Demo or Busy or Axes or Gallery or Products;
 
     public static void Register(World world)
     {
@@ -21,6 +22,7 @@ public static class DemoScenes
         world.Scenes.Register(Busy, _ => DemoStore.Build(world, products: 2000, shoppers: 30));
         world.Scenes.Register(Axes, _ => BuildAxes(world));
         world.Scenes.Register(Gallery, _ => BuildGallery(world));
+        world.Scenes.Register(Products, _ => BuildProductIcons(world));
     }
 
     /// <summary>
@@ -44,6 +46,27 @@ public static class DemoScenes
         var canvas = new Entity(world, "UI Gallery").AddComponent<UiCanvas>();
         var gallery = Ui.UiGallery.Build(UiSystem.Of(world).Screen.Measurer);
         foreach (var widget in gallery.Canvas.Children.ToArray()) canvas.Add(widget);
+        var camera = new Entity(world, "Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+    }
+
+    /// <summary>Every product's generated icon with its name, to look at the content set.</summary>
+    private static void BuildProductIcons(World world)
+    {
+        var canvas = new Entity(world, "Product Icons").AddComponent<UiCanvas>();
+        var background = canvas.Add(new Image("Background") { Color = UiColor.Hex("#1E2430") });
+        background.Stretch();
+        var grid = background.Add(new UiWidget("Grid"));
+        grid.Stretch(24, 24, 24, 24);
+        grid.Layout = new GridLayout { CellSize = new Vector2(180, 150), Spacing = 8, RowSpacing = 8 };
+        foreach (var product in Game.Foundation.GameContent.ForWorld(world).Products)
+        {
+            var cell = grid.Add(new UiWidget(product.ProductName));
+            var icon = cell.Add(new Image("Icon") { Atlas = Ui.ProductIconAtlas.AtlasName, Sprite = product.ProductIcon });
+            icon.Place(UiAlignment.Top, Vector2.Zero, new Vector2(96, 96));
+            var name = cell.Add(new Label("Name", product.ProductName) { FontSize = 20, Alignment = UiAlignment.Center });
+            name.Place(UiAlignment.Bottom, Vector2.Zero, new Vector2(180, 40));
+        }
         var camera = new Entity(world, "Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
     }

@@ -14,14 +14,14 @@ namespace StoreKeeper.Desktop.Ui;
 public sealed class RaylibUiRenderer : IDisposable
 {
     private readonly UiFontLibrary fonts;
-    private readonly List<UiIconAtlas> atlases = new();
+    private readonly List<IIconAtlas> atlases = new();
     private readonly List<(UiRoot root, RenderTexture2D target)> targets = new();
     private readonly List<Vector2> fan = new();
     private float scale = 1;
     private UiRoot? root;
     private Rectangle? scissor;
 
-    public RaylibUiRenderer(UiFontLibrary fonts, params UiIconAtlas[] atlases)
+    public RaylibUiRenderer(UiFontLibrary fonts, params IIconAtlas[] atlases)
     {
         this.fonts = fonts;
         this.atlases.AddRange(atlases);
@@ -132,7 +132,7 @@ public sealed class RaylibUiRenderer : IDisposable
             Raylib.DrawRectangleLinesEx(Px(s.Rect), MathF.Max(2, MathF.Round(3 * scale)), C(SelectionOutlineColor.Fade(w.EffectiveAlpha)));
     }
 
-    private UiIconAtlas? Atlas(string name)
+    private IIconAtlas? Atlas(string name)
     {
         foreach (var a in atlases) if (a.Name == name) return a;
         return null;
@@ -141,7 +141,7 @@ public sealed class RaylibUiRenderer : IDisposable
     private void DrawImage(UiImage img)
     {
         var color = img.DrawColor;
-        UiIconAtlas? atlas = null;
+        IIconAtlas? atlas = null;
         Rectangle src = default;
         bool hasSprite = img.Sprite != null && (atlas = Atlas(img.Atlas)) != null && atlas.TryGetSource(img.Sprite, out src);
         if (color.A == 0) return;
@@ -180,7 +180,7 @@ public sealed class RaylibUiRenderer : IDisposable
         Raylib.DrawTexturePro(atlas!.Texture, src, Px(dest), Vector2.Zero, 0, C(color));
     }
 
-    private void DrawRadial(UiImage img, UiColor color, UiIconAtlas? atlas, Rectangle src)
+    private void DrawRadial(UiImage img, UiColor color, IIconAtlas? atlas, Rectangle src)
     {
         img.RadialFan(fan);
         if (fan.Count < 3) return;

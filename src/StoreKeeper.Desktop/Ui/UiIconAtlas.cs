@@ -7,7 +7,7 @@ namespace StoreKeeper.Desktop.Ui;
 /// Our own icons, drawn by code into one texture at start. Images ask for them by name; rich text also by
 /// index (the order of <see cref="Names"/>). Needs the window.
 /// </summary>
-public sealed class UiIconAtlas : IDisposable
+public sealed class UiIconAtlas : IIconAtlas, IDisposable
 {
     public const int Cell = 64;
     private const int Columns = 8;
