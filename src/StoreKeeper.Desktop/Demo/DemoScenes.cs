@@ -23,6 +23,7 @@ public static class DemoScenes
         world.Scenes.Register(Axes, _ => BuildAxes(world));
         world.Scenes.Register(Gallery, _ => BuildGallery(world));
         world.Scenes.Register(Products, _ => BuildProductIcons(world));
+        world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
     }
 
     /// <summary>

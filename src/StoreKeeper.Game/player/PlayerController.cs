@@ -1,10 +1,25 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Player;
 
-/// <summary>The one switch that freezes or releases the player.</summary>
+/// <summary>
+/// The one switch that freezes or releases the player: the controller, the crosshair and the on-screen
+/// controls all hear <see cref="onControllerEnabled"/>.
+/// </summary>
 public partial class PlayerController : Singleton<PlayerController>
 {
+    private static readonly WorldLocal<PlayerController?> instanceSlot = new(() => null);
+
+    /// <summary>Set when the controller starts.</summary>
+    public static PlayerController? instance
+    {
+        get => instanceSlot.Value is { IsAlive: true } live ? live : null;
+        set => instanceSlot.Value = value;
+    }
+
+    /// <summary>Where the player is put when a day ends.</summary>
+    public Transform? m_PlayerResetTransform;
     public bool m_Enabled = true;
 
     /// <summary>Whether the player may move (hides the component's own flag on purpose: read-only here).</summary>
@@ -13,10 +28,33 @@ public partial class PlayerController : Singleton<PlayerController>
     /// <summary>(enable, includeCamera) as passed to <see cref="EnableController"/>.</summary>
     public Action<bool, bool>? onControllerEnabled;
 
+    protected override void OnCreate() => InitializeSingleton(persistent: false);
+
+    protected override void OnStart() => instance = this;
+
     /// <summary>Movement follows <paramref name="enable"/>; the view follows it only with <paramref name="includeCamera"/>.</summary>
     public void EnableController(bool enable, bool includeCamera)
     {
         m_Enabled = enable;
         onControllerEnabled?.Invoke(enable, includeCamera);
+    }
+
+    // The day cycle is not built yet. When it lands, listen while enabled to its OnDayFinished
+    // (OnDayFinished below), OnStartedNewDay (OnStartedNewDay below) and OnDisabled (remove all three).
+
+    /// <summary>The day ended: freeze the player and put it at the reset pose.</summary>
+    public void OnDayFinished()
+    {
+        m_Enabled = false;
+        onControllerEnabled?.Invoke(false, true);
+        if (m_PlayerResetTransform is { } reset)
+            Transform.SetPositionAndRotation(reset.Position, reset.Rotation);
+    }
+
+    /// <summary>A new day started: release the player.</summary>
+    public void OnStartedNewDay()
+    {
+        m_Enabled = true;
+        onControllerEnabled?.Invoke(true, true);
     }
 }

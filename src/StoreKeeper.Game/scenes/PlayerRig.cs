@@ -1,24 +1,92 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Scenes;
 
-/// <summary>Builds the player object of the store scene: its body, camera and interaction components.</summary>
+/// <summary>
+/// Builds the player object of the store scene: the walking body, the camera on its pitch pivot with the
+/// hand anchor, the interaction hub with its modes, the object holder, the desktop keys and the screen UI,
+/// plus the player-side managers the scene lacks (highlighter, warnings, placer) and the run-wide pad reader.
+/// </summary>
 public static class PlayerRig
 {
     public const float EyeHeight = 1.6f;
+    public const float BodyRadius = 0.3f;
+    public const float BodyHeight = 1.8f;
 
-    public static Entity Build(World world, Vector3 position, float yawDegrees)
+    /// <summary>Stored setting: 1 shows the touch controls (joystick, look area, buttons) instead of the desktop scheme.</summary>
+    public const string TouchControlsKey = "TouchControls";
+
+    public static Entity Build(World world, Vector3 position, float yawDegrees) =>
+        Build(world, position, yawDegrees, TouchControlsSetting(world));
+
+    public static Entity Build(World world, Vector3 position, float yawDegrees, bool touch)
     {
+        EnsureRunWide(world);
+        EnsureManagers(world);
+
         var player = world.CreateEntity("Player");
         player.Tag = "Player";
+        player.Layer = GameLayers.Player;
         player.Transform.Position = position;
         player.Transform.EulerAngles = new Vector3(0, yawDegrees, 0);
-        var camera = world.CreateEntity("Main Camera", player.Transform);
+
+        var body = player.AddComponent<CharacterBody>();
+        body.Radius = BodyRadius;
+        body.Height = BodyHeight;
+        body.CollisionMask = GameLayers.RaycastMask;
+
+        var pivot = world.CreateEntity("PlayerCameraRoot", player.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
+        var camera = world.CreateEntity("Main Camera", pivot.Transform);
         camera.Tag = Camera.MainCameraTag;
-        camera.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         camera.AddComponent<Camera>();
+        var hand = world.CreateEntity("Object Holder", camera.Transform);
+
+        var inputs = player.AddComponent<Player.InputActions>();
+        inputs.isPC = !touch;
+        player.AddComponent<PlayerController>();
+        var controller = player.AddComponent<FirstPersonController>();
+        controller.CinemachineCameraTarget = pivot;
+        var hub = player.AddComponent<PlayerInteraction>();
+        Interaction[] modes = { player.AddComponent<BoxInteraction>(), player.AddComponent<MopInteraction>() };
+        foreach (var mode in modes) mode.Enable = false;
+        hub.CollectInteractions();
+        var holder = player.AddComponent<PlayerObjectHolder>();
+        holder.m_ObjectHolder = hand.Transform;
+        holder.m_Camera = camera.GetComponent<Camera>();
+        var keys = player.AddComponent<DesktopInput>();
+        keys.hub = hub;
+        keys.inputActions = inputs;
+
+        PlayerHud.Build(world, player, touch);
         return player;
+    }
+
+    /// <summary>The touch-controls setting from the stored settings (the app's, else the data folder's file).</summary>
+    public static bool TouchControlsSetting(World world)
+    {
+        var settings = world.GetService<SettingsStore>();
+        if (settings is null && world.GetService<DataFolder>() is { } folder && File.Exists(folder.SettingsFilePath))
+            settings = new SettingsStore(folder.SettingsFilePath, world.Log);
+        return settings?.GetInt(TouchControlsKey, 0) == 1;
+    }
+
+    private static void EnsureRunWide(World world)
+    {
+        if (world.FindFirst<CustomRewiredInputActions>() is not null) return;
+        world.CreateEntity("Input Reader").AddComponent<CustomRewiredInputActions>();
+    }
+
+    private static void EnsureManagers(World world)
+    {
+        if (HighlightManager.Instance is null) world.CreateEntity("Highlight Manager").AddComponent<HighlightManager>();
+        if (WarningSystem.Instance is null) world.CreateEntity("Warning System").AddComponent<WarningSystem>();
     }
 }

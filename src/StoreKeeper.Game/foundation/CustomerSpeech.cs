@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Visuals;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>A speech bubble over a shopper's head: the localized line, with its arguments filled in.</summary>
+public class CustomerSpeech : Component
+{
+    private static readonly WorldLocal<EntityTemplate?> template = new(() => null);
+
+    public WorldText? m_Text;
+    public string Text => m_Text?.Text ?? "";
+
+    /// <summary>The bubble's object template, one per world.</summary>
+    public static EntityTemplate Template => template.Value ??= new EntityTemplate("Customer Speech", Build);
+
+    public void Setup(string tableCollection, string tableEntry, string[] args)
+    {
+        var line = LocalizationManager.Instance?.GetText(new LocalizationEntry(tableCollection, tableEntry)) ?? tableEntry;
+        if (m_Text is not null) m_Text.Text = Format(line, args);
+    }
+
+    /// <summary>Fills "{0}"-style places; a line whose places do not match its arguments is shown as it stands.</summary>
+    public static string Format(string line, string[] args)
+    {
+        if (args.Length == 0) return line;
+        try { return string.Format(CultureInfo.InvariantCulture, line, args); }
+        catch (FormatException) { return line; }
+    }
+
+    private static Entity Build(World world, Transform? parent)
+    {
+        var e = world.CreateEntity("Customer Speech", parent);
+        e.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        var speech = e.AddComponent<CustomerSpeech>();
+        speech.m_Text = e.AddComponent<WorldText>();
+        speech.m_Text.Size = WarningSystem.Instance?.CustomerSpeechFontSize ?? 0.12f;
+        speech.m_Text.Color = Color.White;
+        speech.m_Text.Facing = TextFacing.Camera;
+        return e;
+    }
+}

@@ -1,0 +1,129 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Player;
+
+/// <summary>
+/// Keeps the one highlighted object and draws its outline: one outline per listed renderer's object, so
+/// exactly the listed parts are drawn. For an open box the product inside is shown in the hub's info panel.
+/// </summary>
+public class HighlightManager : Singleton<HighlightManager>
+{
+    private static readonly WorldLocal<Action<bool>?> onHighlightable = new(() => null);
+
+    public Color m_OutlineColor = new(1f, 0.85f, 0.2f);
+    public Color ShopOpen_OutlineColor = new(0.3f, 0.9f, 0.4f);
+    public Highlightable? m_CurrentHighligtedObject;
+    public bool isInteracting;
+
+    /// <summary>Something became highlighted (true) or nothing is (false).</summary>
+    public static event Action<bool>? OnHighlightable
+    {
+        add => onHighlightable.Value += value;
+        remove => onHighlightable.Value -= value;
+    }
+
+    private readonly List<Outline> outlines = new();
+
+    protected override void OnCreate() => InitializeSingleton(persistent: false);
+
+    public void SetHighlight(Highlightable? h)
+    {
+        if (h is not null && !h.IsAlive) h = null;
+        if (ReferenceEquals(h, Current)) return;
+        ClearCurrent();
+        if (h is null)
+        {
+            isInteracting = false;
+            onHighlightable.Value?.Invoke(false);
+            return;
+        }
+        isInteracting = true;
+        m_CurrentHighligtedObject = h;
+        onHighlightable.Value?.Invoke(true);
+        Outline(h, m_OutlineColor);
+    }
+
+    /// <summary>The same outline in the shop colour, without the event.</summary>
+    public void SetHighlightShop(Highlightable? h)
+    {
+        ClearCurrent();
+        if (h is null || !h.IsAlive) return;
+        m_CurrentHighligtedObject = h;
+        Outline(h, ShopOpen_OutlineColor);
+    }
+
+    public void AddOrRemoveRenderer(IReadOnlyList<MeshRenderer> renderers, bool add)
+    {
+        if (Current is null || outlines.Count == 0)
+        {
+            World.Log.Error("Current highlighted doesn't have outline component", this);
+            return;
+        }
+        var color = outlines[0].Color;
+        foreach (var r in renderers)
+        {
+            if (!r.IsAlive) continue;
+            var outline = r.Entity.GetComponent<Outline>();
+            if (add)
+            {
+                outline ??= r.Entity.AddComponent<Outline>();
+                outline.Color = color;
+                outline.Enabled = true;
+                if (!outlines.Contains(outline)) outlines.Add(outline);
+            }
+            else if (outline is not null && outlines.Remove(outline))
+            {
+                outline.Enabled = false;
+            }
+        }
+    }
+
+    /// <summary>The highlighted object, none when it has gone (despawned or destroyed).</summary>
+    private Highlightable? Current =>
+        m_CurrentHighligtedObject is { IsAlive: true } live && live.Entity.ActiveInHierarchy ? live : null;
+
+    private void ClearCurrent()
+    {
+        foreach (var outline in outlines)
+            if (outline.IsAlive) outline.Enabled = false;
+        outlines.Clear();
+        var old = m_CurrentHighligtedObject;
+        m_CurrentHighligtedObject = null;
+        if (old is null) return;
+        old.Highlighted = false;
+        if (old.IsAlive && old.Entity.GetComponent<Box>() is not null) ShowInfo(null);
+    }
+
+    private void Outline(Highlightable h, Color color)
+    {
+        if (h.Entity.GetComponent<Box>() is { IsOpen: true, Product: { } product }) ShowInfo(product);
+        if (h.RenderersToHighlight.Count == 0) AddOutline(h.Entity, color);
+        else
+            foreach (var r in h.RenderersToHighlight)
+                if (r.IsAlive) AddOutline(r.Entity, color);
+        h.Highlighted = true;
+    }
+
+    private void AddOutline(Entity entity, Color color)
+    {
+        var outline = entity.GetComponent<Outline>() ?? entity.AddComponent<Outline>();
+        outline.Color = color;
+        outline.Enabled = true;
+        if (!outlines.Contains(outline)) outlines.Add(outline);
+    }
+
+    private static void ShowInfo(ProductSO? product)
+    {
+        var hub = PlayerInteraction.instacne;
+        if (hub?.objInfo is null) return;
+        hub.objInfo.Active = product is not null;
+        if (product is null) return;
+        if (hub.productName is not null)
+            hub.productName.Text = LocalizationManager.Instance?.LocalizedProductName(product.ID) is { Length: > 0 } name
+                ? name : product.ProductName;
+        if (hub.iconProduct is not null) hub.iconProduct.Sprite = product.ProductIcon;
+    }
+}

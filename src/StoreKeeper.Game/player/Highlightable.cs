@@ -1,0 +1,32 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Visuals;
+
+namespace StoreKeeper.Game.Player;
+
+/// <summary>
+/// Marks an object as outlinable and lists the renderers drawn with the outline (a slot adds the products it
+/// holds, a box its body and lid). An empty list outlines the whole object.
+/// </summary>
+public class Highlightable : Component
+{
+    public List<MeshRenderer> m_RenderersToHighlight = new();
+    public bool m_Highlighted;
+
+    public IReadOnlyList<MeshRenderer> RenderersToHighlight => m_RenderersToHighlight;
+
+    public bool Highlighted { set => m_Highlighted = value; }
+
+    public void AddOrRemoveRenderer(IReadOnlyList<MeshRenderer> renderers, bool add)
+    {
+        if (add)
+        {
+            m_RenderersToHighlight.AddRange(renderers);
+            if (m_Highlighted) HighlightManager.Instance?.AddOrRemoveRenderer(renderers, true);
+            return;
+        }
+        var removed = new List<MeshRenderer>();
+        foreach (var r in renderers)
+            if (m_RenderersToHighlight.Remove(r)) removed.Add(r);
+        if (m_Highlighted && removed.Count > 0) HighlightManager.Instance?.AddOrRemoveRenderer(removed, false);
+    }
+}

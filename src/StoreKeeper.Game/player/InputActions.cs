@@ -1,0 +1,47 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Input;
+using EngineInput = StoreKeeper.Engine.Input.InputActions;
+
+namespace StoreKeeper.Game.Player;
+
+/// <summary>
+/// The look and move vectors the first-person controller reads. On the desktop (<see cref="isPC"/>) the mouse
+/// looks while its right button is held, else the right stick (the left stick at a checkout); the left stick
+/// (WASD) moves. With touch controls the drag area looks and the on-screen joystick moves.
+/// Sampled once per rendered frame, so pointer motion is neither repeated nor dropped.
+/// </summary>
+public class InputActions : Component
+{
+    public bool isPC = true;
+    public Vector2 Look;
+    public Vector2 Move;
+    public int lookSpeed = 12;
+    public bool isCheckoutPosition;
+    public EngineInput? player;
+    public OnScreenJoystick? joystick;
+    public MobileDrag? mobileDrag;
+
+    protected override void OnCreate() => player = InputSystem.Of(World).Actions;
+
+    protected override void Update() => Sample();
+
+    /// <summary>Reads this frame's vectors.</summary>
+    public void Sample()
+    {
+        var actions = player ??= InputSystem.Of(World).Actions;
+        if (!isPC)
+        {
+            Look = mobileDrag?.Look ?? Vector2.Zero;
+            Move = joystick?.Direction ?? Vector2.Zero;
+            return;
+        }
+
+        Vector2 look;
+        if (actions.GetMouseButton((int)MouseButton.Right)) look = new Vector2(actions.GetAxis("Mouse X"), actions.GetAxis("Mouse Y"));
+        else if (isCheckoutPosition) look = actions.GetAxis2D("LeftStickX", "LeftStickY");
+        else look = actions.GetAxis2D("RightStickX", "RightStickY");
+        Look = new Vector2(look.X * lookSpeed, -look.Y * lookSpeed);
+        Move = actions.GetAxis2D("LeftStickX", "LeftStickY");
+    }
+}

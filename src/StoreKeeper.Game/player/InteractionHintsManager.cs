@@ -1,0 +1,116 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Player;
+
+/// <summary>
+/// The window of action hints: at most one button per action, each labelled with the action and the key or
+/// pad button that does it. The window shows exactly while it holds a button.
+/// </summary>
+public class InteractionHintsManager : Singleton<InteractionHintsManager>
+{
+    /// <summary>The row the hint buttons sit in; its activity is the window's visibility.</summary>
+    public UiWidget? m_HintsWindow;
+    public EntityTemplate? m_HintTextPrefab;
+    /// <summary>Pad glyph per action, by action id.</summary>
+    public List<string> nintendo_Buttons = new()
+        { "A", "A", "Y", "X", "B", "L", "R", "R3", "Left", "Right", "L3", "Up" };
+    /// <summary>Keyboard glyph per action, by action id (see <see cref="DesktopInput"/>).</summary>
+    public List<string> keyboard_Buttons = new()
+        { "E", "E", "F", "R", "Esc", "G", "Q", "Wheel up", "C", "X", "Wheel down", "N" };
+    public OrderedDictionary<int, HintInteractionButton> Hints = new();
+    /// <summary>Touch panel of the placing controls.</summary>
+    public UiWidget? placeUI;
+
+    private static readonly string[] Unshown = { "Use", "Exit", "Scan", "Take payment" };
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        m_HintTextPrefab ??= new EntityTemplate("Hint Button", BuildButton);
+        // The checkout hides the whole window while the player stands at it; neither the checkout nor its
+        // mode exists yet (listen to Checkout.OnCheckoutEntered and CheckoutInteraction.OnCheckoutExited then).
+    }
+
+    public void AddHint(int actionID, string actionName, string localizationEntryKey)
+    {
+        if (Array.IndexOf(Unshown, actionName) >= 0) return;
+        if (!Hints.TryGetValue(actionID, out var button))
+        {
+            if (m_HintTextPrefab is null || m_HintsWindow is null) return;
+            var entity = ObjectPool.Of(World).Spawn(m_HintTextPrefab, Transform);
+            button = entity?.GetComponent<HintInteractionButton>();
+            if (button is null) return;
+        }
+        Hints[actionID] = button;
+        button.actionID = (InputActionID)actionID;
+        button.lastActionId = button.actionID;
+        if (button.button is { } widget)
+        {
+            widget.Active = true;
+            // Keep the buttons in the order they were added.
+            m_HintsWindow?.Remove(widget);
+            m_HintsWindow?.Add(widget);
+        }
+        if (button.label is not null) button.label.Text = actionName;
+        if (button.gamePadButton_Icon is not null) button.gamePadButton_Icon.Text = Glyph(actionID);
+        UpdateVisibility();
+    }
+
+    public void RemoveHint(int actionID)
+    {
+        if (Hints.Remove(actionID, out var button)) PutAway(button);
+        UpdateVisibility();
+    }
+
+    public void Clear()
+    {
+        foreach (var button in Hints.Values.ToArray()) PutAway(button);
+        Hints.Clear();
+        UpdateVisibility();
+    }
+
+    /// <summary>The label of a shown hint, or null.</summary>
+    public string? HintText(InputActionID id) => Hints.TryGetValue((int)id, out var b) ? b.label?.Text : null;
+
+    private void PutAway(HintInteractionButton button)
+    {
+        if (!button.IsAlive) return;
+        button.ReleaseHeld();
+        if (button.button is not null) button.button.Active = false;
+        ObjectPool.Of(World).Despawn(button.Entity);
+    }
+
+    private void UpdateVisibility()
+    {
+        if (m_HintsWindow is null) return;
+        bool show = Hints.Count > 0;
+        if (m_HintsWindow.Active != show) m_HintsWindow.Active = show;
+    }
+
+    private string Glyph(int actionID)
+    {
+        bool pad = InputSystem.Of(World).Actions.State.PadConnected;
+        var list = pad ? nintendo_Buttons : keyboard_Buttons;
+        return actionID >= 0 && actionID < list.Count ? list[actionID] : "";
+    }
+
+    private Entity BuildButton(World world, Transform? parent)
+    {
+        var entity = world.CreateEntity("Hint Button", parent);
+        var hint = entity.AddComponent<HintInteractionButton>();
+        var widget = new TouchButton("Hint") { Size = new Vector2(300, 64), Color = new UiColor(24, 28, 36, 210) };
+        hint.gamePadButton_Icon = widget.Add(new Label("Glyph", "") { FontSize = 26, Color = new UiColor(255, 214, 96), Alignment = UiAlignment.Center });
+        hint.gamePadButton_Icon.Place(UiAlignment.Left, new Vector2(10, 0), new Vector2(110, 56));
+        hint.label = widget.Add(new Label("Label", "") { FontSize = 28, Alignment = UiAlignment.Left });
+        hint.label.Place(UiAlignment.Left, new Vector2(128, 0), new Vector2(166, 56));
+        widget.Active = false;
+        m_HintsWindow?.Add(widget);
+        hint.button = widget;
+        return entity;
+    }
+}

@@ -1,0 +1,31 @@
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Player;
+
+/// <summary>The crosshair: hidden only while the body is fixed with the view (at a checkout).</summary>
+public class PlayerAimCanvas : Singleton<PlayerAimCanvas>
+{
+    public UiWidget? m_AimIndicator;
+    private PlayerController? listeningTo;
+
+    public bool EnableAimIndicator
+    {
+        set { if (m_AimIndicator is not null) m_AimIndicator.Active = value; }
+    }
+
+    protected override void OnCreate() => InitializeSingleton(persistent: false);
+
+    protected override void OnStart()
+    {
+        listeningTo = PlayerController.Instance;
+        if (listeningTo is not null) listeningTo.onControllerEnabled += OnControllerEnabled;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listeningTo is not null) listeningTo.onControllerEnabled -= OnControllerEnabled;
+    }
+
+    private void OnControllerEnabled(bool enable, bool includeCamera) => EnableAimIndicator = enable || includeCamera;
+}

@@ -1,0 +1,29 @@
+using StoreKeeper.Engine;
+
+namespace StoreKeeper.Game.Player;
+
+// Calls into managers that are not built yet. Each seam answers as if the manager were absent; fill it in
+// when the owner lands (products at the checkout, money packs, the tutorial, the day cycle).
+public partial class PlayerInteraction
+{
+    /// <summary>
+    /// Products are aimable only while they lie at a checkout. There is no product object yet, so every
+    /// interactable the ray finds is accepted.
+    /// </summary>
+    private static bool AimAcceptsCheckoutProduct(IInteractable interactable) => true;
+
+    /// <summary>The tutorial keeps the counters closed until its checkout step; there is no tutorial yet.</summary>
+    private static bool CheckoutLockedByTutorial() => false;
+
+    /// <summary>The day cannot be finished while an interaction runs; there is no day cycle yet.</summary>
+    private static void SetFinishingDayEnabled(bool enable) { }
+
+    /// <summary>
+    /// A tap on a product at the checkout scans it and hands control back to the checkout mode; neither exists
+    /// yet. When they land, scan only when the checkout mode was the running mode (the player stands at a counter).
+    /// </summary>
+    private static bool PointerScansCheckoutProduct(IInteractable interactable) => false;
+
+    /// <summary>A tap on a money pack makes it the current money; money packs do not exist yet.</summary>
+    private bool PointerTakesMoneyPack(Entity entity) => false;
+}

@@ -1,0 +1,25 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+
+namespace StoreKeeper.Game.Player;
+
+/// <summary>Swaps the crosshair between its two looks: index 0 while something is highlighted, 1 otherwise.</summary>
+public class SpriteSwaper : Component
+{
+    public string[] imgSprites = { "crosshair_active", "crosshair" };
+    /// <summary>Colours used with the sprites (the crosshair is drawn as a tinted image).</summary>
+    public UiColor[] imgColors = { new(255, 214, 96), new(255, 255, 255, 200) };
+    public Image? img;
+
+    protected override void OnEnable() => HighlightManager.OnHighlightable += SwapSprite;
+
+    protected override void OnDisable() => HighlightManager.OnHighlightable -= SwapSprite;
+
+    public void SwapSprite(bool swap)
+    {
+        if (img is null) return;
+        int i = swap ? 0 : 1;
+        img.Sprite = imgSprites.Length > i ? imgSprites[i] : img.Sprite;
+        if (imgColors.Length > i) img.Color = imgColors[i];
+    }
+}

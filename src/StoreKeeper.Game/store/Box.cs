@@ -1,0 +1,314 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// A product box. Its record is the only saved truth (product, count, lid, pose); the product objects inside
+/// exist only from the moment it opens until 0.7 s after it closes. The lid is locked while it moves.
+/// </summary>
+public class Box : Component, IInteractable, IPoolable
+{
+    private static readonly WorldLocal<Action<Entity>?> onThrownEmptyBox = new(() => null);
+
+    public static float m_ClosingBoxTime = 0.7f;
+    public static float m_AnimationTransitionTime = 0.7f;
+
+    public int m_ID = -1;
+    /// <summary>The product's name printed on the box.</summary>
+    public WorldText[] m_ProductIconImage = Array.Empty<WorldText>();
+    /// <summary>Holder of the printed icon, shown on a closed box with a product.</summary>
+    public Entity? m_IconCanvas;
+    public BoxLid? m_Animation;
+    public Transform? m_ProductsParent;
+    public BoxSO? m_BoxSO;
+    public List<MeshRenderer> m_RenderersToHighlight = new();
+    public List<Entity> m_Products = new();
+    public BoxData m_Data = new();
+    public bool m_SpawnedProducts;
+    public bool m_InAnimationTransition;
+    public bool m_Racked;
+
+    // The lid's delayed steps belong to this use of the box: a box binned and reused must not hear them.
+    private DelayedCall? unlockCall;
+    private DelayedCall? closeCall;
+
+    /// <summary>An empty box came into being (thrown empty, or loaded empty).</summary>
+    public static event Action<Entity>? OnThrownEmptyBox
+    {
+        add => onThrownEmptyBox.Value += value;
+        remove => onThrownEmptyBox.Value -= value;
+    }
+
+    public static void RaiseThrownEmptyBox(Entity box) => onThrownEmptyBox.Value?.Invoke(box);
+
+    public BoxSize Size => m_BoxSO?.BoxSize ?? m_Data.Size;
+    public bool IsOpen => m_Data.IsOpen;
+    public bool InAnimationTransition => m_InAnimationTransition;
+    public ProductSO? Product => m_Data.Product;
+    public bool Full => Product is { } p && m_Data.ProductCount >= p.GridLayoutInBox.productCount;
+    public int BoxID => m_ID;
+    public bool HasProducts => m_Data.ProductCount > 0;
+    public IReadOnlyList<MeshRenderer> RenderersToHighlight => m_RenderersToHighlight;
+
+    public BoxData Data
+    {
+        get => m_Data;
+        set
+        {
+            m_Data = value ?? new BoxData();
+            Initialize();
+        }
+    }
+
+    public bool Racked
+    {
+        get => m_Racked;
+        set
+        {
+            m_Racked = value;
+            Entity.Tag = value ? "Racked Box" : "Untagged";
+            if (value && IsOpen) CloseBox(force: true);
+        }
+    }
+
+    // ---- IInteractable ----
+
+    public InteractactableType Type => InteractactableType.BOX;
+    public bool ContinousInteraction => true;
+    public InteractionType InteractionType => InteractionType.INSTANT;
+    public string InstantInteractionHint => "_pickUp";
+    public string HoldingInteractionHint => "";
+
+    public bool InstantInteract()
+    {
+        Racked = false;
+        PickUp();
+        return true;
+    }
+
+    public bool HoldingInteract() => false;
+
+    // ---- lifecycle ----
+
+    protected override void OnStart()
+    {
+        m_BoxSO = FindBoxSO(m_ID);
+        if (m_BoxSO is null) World.Log.Error("There's no BoxSO with ID: " + m_ID, this);
+    }
+
+    // Removing empty boxes on demand belongs to the empty-box handler, which is not built yet: subscribe
+    // RemoveEmptyBox to its OnDestroyEmptyBoxes here (OnEnable) and remove it in OnDisable when it lands.
+
+    protected override void FixedUpdate()
+    {
+        m_Data.Transform.Position = Transform.Position;
+        m_Data.Transform.Rotation = Transform.Rotation;
+    }
+
+    private static BoxSO? FindBoxSO(int id)
+    {
+        var boxes = IDManager.Instance?.Boxes;
+        if (boxes is null) return null;
+        foreach (var b in boxes)
+            if (b.ID == id) return b;
+        return null;
+    }
+
+    // ---- record ----
+
+    public void Setup(int productID, bool newBox)
+    {
+        m_Data.ProductID = productID;
+        var product = m_Data.Product;
+        if (product is not null) m_Data.Size = product.GridLayoutInBox.boxSize;
+        SetIcon(product);
+        if (!newBox) return;
+        InventoryManager.Instance?.AddBox(m_Data);
+        m_Data.ProductCount = product?.ProductAmountOnPurchase ?? 0;
+        m_IconCanvas?.SetActive(product is not null);
+    }
+
+    public void Initialize()
+    {
+        Transform.SetPositionAndRotation(m_Data.Transform.Position, m_Data.Transform.Rotation);
+        var product = m_Data.Product;
+        SetIcon(product);
+        m_IconCanvas?.SetActive(product is not null && !m_Data.IsOpen);
+        if (m_Data.IsOpen)
+        {
+            m_IconCanvas?.SetActive(false);
+            m_Animation?.SetOpen(true);
+            if (m_Data.ProductCount > 0) SpawnProducts(true);
+        }
+        else m_Animation?.SetOpen(false);
+        if (product is null || m_Data.ProductCount <= 0) RaiseThrownEmptyBox(Entity);
+    }
+
+    private void SetIcon(ProductSO? product)
+    {
+        if (product is null) return;
+        string name = LocalizationManager.Instance?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
+        foreach (var text in m_ProductIconImage) text.Text = name;
+    }
+
+    // ---- lid ----
+
+    public void OpenBox()
+    {
+        if (m_InAnimationTransition) return;
+        LockLid();
+        m_IconCanvas?.SetActive(false);
+        m_Animation?.Play(open: true, m_AnimationTransitionTime * 0.5f);
+        if (!m_SpawnedProducts) SpawnProducts(false);
+        m_Data.IsOpen = true;
+    }
+
+    public void CloseBox(bool force)
+    {
+        if (m_InAnimationTransition && !force) return;
+        LockLid();
+        m_Animation?.Play(open: false, 0.1f);
+        m_Data.IsOpen = false;
+        if (m_Data.Product is null) return;
+        closeCall?.Cancel();
+        closeCall = Delay(m_ClosingBoxTime, () =>
+        {
+            closeCall = null;
+            m_IconCanvas?.SetActive(true);
+            if (m_SpawnedProducts) DespawnProducts();
+        }, realTime: true);
+    }
+
+    private void LockLid()
+    {
+        m_InAnimationTransition = true;
+        unlockCall?.Cancel();
+        unlockCall = Delay(m_AnimationTransitionTime, () =>
+        {
+            unlockCall = null;
+            m_InAnimationTransition = false;
+        }, realTime: true);
+    }
+
+    // ---- products ----
+
+    public void SpawnProducts(bool loadFromData)
+    {
+        var product = m_Data.Product;
+        if (product is null || m_ProductsParent is null) return;
+        var pool = ObjectPool.Of(World);
+        var template = ProductModel.For(product);
+        for (int i = 0; i < m_Data.ProductCount; i++)
+        {
+            var item = pool.Spawn(template, m_ProductsParent);
+            if (item is null) continue;
+            ItemPosition.Apply(product.GridLayoutInBox, i, item.Transform, m_ProductsParent);
+            m_Products.Add(item);
+        }
+        m_SpawnedProducts = true;
+    }
+
+    public void DespawnProducts()
+    {
+        var pool = ObjectPool.Of(World);
+        foreach (var item in m_Products)
+            if (item.IsAlive) pool.Despawn(item);
+        m_Products.Clear();
+        m_SpawnedProducts = false;
+    }
+
+    /// <summary>Receives one product object (from a display slot) into the next place of the grid.</summary>
+    public void AddProduct(int productID, Entity? item)
+    {
+        if (item is null) return;
+        if (m_Data.ProductID == -1 || m_Data.ProductCount <= 0) Setup(productID, false);
+        var product = m_Data.Product;
+        if (product is null || m_ProductsParent is null) return;
+        var layout = product.GridLayoutInBox;
+        TweenSystem.Of(World).Kill(item.Transform);
+        item.Transform.SetParent(m_ProductsParent, worldPositionStays: true);
+        item.Transform.JumpTo(m_ProductsParent.TransformPoint(ItemPosition.GetPosition(layout, m_Data.ProductCount)), 0.3f, 1, 0.3f);
+        item.Transform.LocalEulerAngles = layout.productAngles;
+        item.Transform.ScaleTo(layout.scaleMultiplier, 0.2f);
+        m_Products.Add(item);
+        m_Data.ProductCount++;
+        m_SpawnedProducts = true;
+    }
+
+    /// <summary>Gives up the last product object; the box goes idle when its last product leaves.</summary>
+    public Entity? GetProductFromBox()
+    {
+        if (m_Data.Product is null || m_Data.ProductCount <= 0) return null;
+        int index = m_Data.ProductCount - 1;
+        Entity? item = null;
+        // The list can be shorter than the count only if products were despawned behind the record's back.
+        if (index < m_Products.Count)
+        {
+            item = m_Products[index];
+            m_Products.RemoveAt(index);
+        }
+        m_Data.ProductCount--;
+        if (m_Data.ProductCount == 0) SetIdle();
+        return item;
+    }
+
+    public void SetIdle()
+    {
+        m_Data.ProductID = -1;
+        m_Data.ProductCount = 0;
+        m_Products.Clear();
+        m_SpawnedProducts = false;
+    }
+
+    /// <summary>Gets the box ready for its next use when it leaves play (bin, empty-box clearing, staff).</summary>
+    public void ResetBox()
+    {
+        unlockCall?.Cancel();
+        closeCall?.Cancel();
+        unlockCall = closeCall = null;
+        m_InAnimationTransition = false;
+        DespawnProducts();
+        if (m_Data.IsOpen)
+        {
+            m_IconCanvas?.SetActive(true);
+            m_Animation?.SetOpen(false);
+            m_Data.IsOpen = false;
+        }
+        foreach (var c in Entity.GetComponentsInChildren<Collider>(true)) c.IsTrigger = false;
+        if (Entity.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        TweenSystem.Of(World).Kill(Transform);
+        SetIdle();
+    }
+
+    /// <summary>An empty box leaves the ledger and returns to the pool; boxes with products ignore the call.</summary>
+    public void RemoveEmptyBox()
+    {
+        if (m_Data.ProductCount > 0) return;
+        InventoryManager.Instance?.RemoveBox(m_Data);
+        ObjectPool.Of(World).Despawn(Entity);
+        ResetBox();
+    }
+
+    public void PickUp()
+    {
+        var offset = m_BoxSO?.PositionOffset ?? new Vector3(0f, -0.25f, 0.6f);
+        PlayerObjectHolder.Instance?.HoldObject(Entity, offset, Vector3.Zero);
+    }
+
+    public void OnSpawned() { }
+
+    public void OnDespawned()
+    {
+        ResetBox();
+        m_Racked = false;
+        Entity.Tag = "Untagged";
+        m_Data = new BoxData();
+    }
+}

@@ -1,0 +1,287 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using EngineCamera = StoreKeeper.Engine.Visuals.Camera;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// The mode while a product box is in the hands: open and close it, put it into the trash bin, set it down
+/// through the hologram, throw it. Moving products to and from display slots and putting the box on a rack
+/// slot come with the displays and racks (they are not built yet; see the seams below).
+/// </summary>
+public class BoxInteraction : Interaction
+{
+    public float m_MaxRaycastDistance = 3f;
+    public int m_BoxInteractionLayer = GameLayers.RaycastMask;
+    public float m_ProductInteractionInterval = 0.15f;
+    public float m_MinTimeToStartPlacingAfterOpeningBox = 0.4f;
+    public Box? m_Box;
+    public bool m_PlacingMode;
+    public bool m_holdingUse;
+    public bool m_IsBoxOpen;
+    public float m_lastPlaceTime = -1f;
+    public bool m_holdingTake;
+    public float m_lastTakeTime = -1f;
+    public TrashBin? m_CurrentTrashBin;
+    public EngineCamera? m_MainCamera;
+    public RaycastHit m_Hit;
+    public Ray m_Ray;
+    private PlayerInteraction? hub;
+    private DelayedCall? openedCall;
+
+    public override IInteractable? Interactable
+    {
+        get => m_Box;
+        set
+        {
+            m_Box = value as Box;
+            if (m_Box is null) return;
+            m_IsBoxOpen = m_Box.IsOpen;
+            AimCheck();
+            ShowDefaultHints();
+        }
+    }
+
+    public override bool Enable
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
+    protected override void OnCreate()
+    {
+        Type = InteractactableType.BOX;
+        m_MainCamera = EngineCamera.Main;
+    }
+
+    protected override void OnEnable()
+    {
+        hub = PlayerInteraction.instacne ?? Entity.GetComponent<PlayerInteraction>();
+        if (hub is null) return;
+        hub.onUse += OnUse;
+        hub.onTake += OnTake;
+        hub.onDrop += OnDrop;
+        hub.onCancel += OnCancel;
+        hub.onThrow += OnThrow;
+        hub.onClose += OnClose;
+        hub.onRotate += OnRotate;
+        SFXManager.Instance?.PlayPickingUpBoxSFX();
+    }
+
+    protected override void OnDisable()
+    {
+        if (hub is not null)
+        {
+            hub.onUse -= OnUse;
+            hub.onTake -= OnTake;
+            hub.onDrop -= OnDrop;
+            hub.onCancel -= OnCancel;
+            hub.onThrow -= OnThrow;
+            hub.onClose -= OnClose;
+            hub.onRotate -= OnRotate;
+        }
+        m_holdingUse = m_holdingTake = false;
+        openedCall?.Cancel();
+        openedCall = null;
+    }
+
+    protected override void Update()
+    {
+        if (m_PlacingMode || m_Box is null) return;
+        AimCheck();
+    }
+
+    private void AimCheck()
+    {
+        var cam = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
+        TrashBin? bin = null;
+        Highlightable? highlight = null;
+        if (cam is not null)
+        {
+            var forward = Vector3.Normalize(cam.Transform.Forward);
+            m_Ray = new Ray(cam.Transform.Position, forward);
+            if (PhysicsSystem.Of(World).Raycast(m_Ray.Origin, m_Ray.Direction, out m_Hit, m_MaxRaycastDistance, m_BoxInteractionLayer)
+                && m_Hit.Owner is Collider collider)
+            {
+                bin = collider.Entity.GetComponent<TrashBin>();
+                highlight = collider.Entity.GetComponent<Highlightable>();
+                // Display slots and rack slots are aimed here too once they are built.
+            }
+        }
+        HighlightManager.Instance?.SetHighlight(highlight);
+        if (!ReferenceEquals(bin, m_CurrentTrashBin))
+        {
+            m_CurrentTrashBin = bin;
+            if (bin is null)
+            {
+                InteractionHintsManager.Instance?.RemoveHint((int)InputActionID.USE);
+                OpeningHint();
+            }
+        }
+    }
+
+    // ---- hints ----
+
+    private void ShowDefaultHints()
+    {
+        var hints = InteractionHintsManager.Instance;
+        if (hints is null) return;
+        if (hints.placeUI is not null) hints.placeUI.Active = false;
+        if (hints.m_HintsWindow is not null && hints.Hints.Count > 0) hints.m_HintsWindow.Active = true;
+        hints.AddHint((int)InputActionID.DROP, "Drop", "_drop");
+        hints.AddHint((int)InputActionID.THROW, "Throw", "_throw");
+        OpeningHint();
+    }
+
+    private void OpeningHint()
+    {
+        var hints = InteractionHintsManager.Instance;
+        if (hints is null || m_Box is null) return;
+        if (m_CurrentTrashBin is not null)
+        {
+            hints.AddHint((int)InputActionID.USE, "Bin", "_trash");
+            return;
+        }
+        if (!m_Box.IsOpen)
+        {
+            hints.RemoveHint((int)InputActionID.TAKE);
+            hints.RemoveHint((int)InputActionID.CLOSE);
+            hints.AddHint((int)InputActionID.USE, "Open", "_open");
+        }
+        else
+        {
+            hints.RemoveHint((int)InputActionID.USE);
+            hints.AddHint((int)InputActionID.CLOSE, "Close", "_close");
+        }
+    }
+
+    private void ShowPlacingHints()
+    {
+        var hints = InteractionHintsManager.Instance;
+        if (hints is null) return;
+        hints.Clear();
+        hints.AddHint((int)InputActionID.USE, "Place", "_drop");
+        hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateleft");
+        hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateright");
+        hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_cancel");
+        if (hints.placeUI is not null) hints.placeUI.Active = true;
+    }
+
+    private static void HideHints()
+    {
+        var hints = InteractionHintsManager.Instance;
+        if (hints is null) return;
+        hints.Clear();
+        if (hints.placeUI is not null) hints.placeUI.Active = false;
+    }
+
+    // ---- input ----
+
+    private void OnUse(bool down)
+    {
+        m_holdingUse = down;
+        if (!down || m_Box is null) return;
+        if (m_PlacingMode)
+        {
+            SetBoxDown();
+            return;
+        }
+        if (m_CurrentTrashBin is not null)
+        {
+            BinBox();
+            return;
+        }
+        if (!m_Box.IsOpen)
+        {
+            m_Box.OpenBox();
+            OpeningHint();
+            openedCall?.Cancel();
+            openedCall = Delay(m_MinTimeToStartPlacingAfterOpeningBox, () => m_IsBoxOpen = true, realTime: true);
+        }
+    }
+
+    private void OnTake(bool down) => m_holdingTake = down;
+
+    private void OnDrop()
+    {
+        if (m_Box is null || m_Box.InAnimationTransition || m_PlacingMode) return;
+        m_PlacingMode = true;
+        PlayerObjectHolder.Instance?.StartPlacingMode();
+        HideHints();
+        ShowPlacingHints();
+    }
+
+    private void OnRotate(bool clockwise)
+    {
+        if (m_PlacingMode) PlayerObjectHolder.Instance?.Rotate(clockwise);
+    }
+
+    private void OnCancel()
+    {
+        if (!m_PlacingMode) return;
+        m_PlacingMode = false;
+        PlayerObjectHolder.Instance?.CancelPlacingMode();
+        HideHints();
+        ShowDefaultHints();
+    }
+
+    private void OnThrow()
+    {
+        if (m_Box is null || m_PlacingMode) return;
+        var holder = PlayerObjectHolder.Instance;
+        if (holder is null || !holder.ThrowObject()) return;
+        End();
+        HideHints();
+    }
+
+    private void OnClose()
+    {
+        if (m_Box is null || m_PlacingMode || !m_Box.IsOpen) return;
+        m_Box.CloseBox(force: false);
+        if (!m_Box.IsOpen) m_IsBoxOpen = false;
+        OpeningHint();
+    }
+
+    /// <summary>Bins the held box when it is empty (for an on-screen control).</summary>
+    public void ThrowEmptyIntoTrashBin()
+    {
+        if (m_Box is not null && !m_Box.HasProducts) BinBox();
+    }
+
+    private void SetBoxDown()
+    {
+        var holder = PlayerObjectHolder.Instance;
+        if (holder is null || !holder.DropObject()) return;
+        HideHints();
+        End();
+        m_PlacingMode = false;
+        SFXManager.Instance?.PlayDroppingBoxSFX();
+    }
+
+    private void BinBox()
+    {
+        var box = m_Box;
+        if (box is null) return;
+        PlayerObjectHolder.Instance?.ThrowObjectToBin();
+        InventoryManager.Instance?.RemoveBox(box.Data);
+        ObjectPool.Of(World).Despawn(box.Entity);
+        box.ResetBox();
+        End();
+        HighlightManager.Instance?.SetHighlight(null);
+        HideHints();
+        SFXManager.Instance?.PlayDroppingBoxSFX();
+    }
+
+    private void End()
+    {
+        m_Box = null;
+        m_CurrentTrashBin = null;
+        if (hub is not null) hub.InteractionEnd(this);
+        else Enable = false;
+    }
+}

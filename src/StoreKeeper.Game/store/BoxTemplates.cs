@@ -1,0 +1,109 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// Builds the object of a box type: a cardboard body with its pivot at the bottom centre, two lid flaps, the
+/// printed product name on both long sides, a products holder, and the box's collider, body, throw and
+/// hologram. One template per box type and world.
+/// </summary>
+public static class BoxTemplates
+{
+    private static readonly WorldLocal<Dictionary<int, EntityTemplate>> templates = new(() => new());
+
+    /// <summary>Tags of surfaces a box hologram may touch without turning red.</summary>
+    public static readonly string[] TouchableTags = { "Floor", "Storage Floor", "Player" };
+
+    public static EntityTemplate For(BoxSO box)
+    {
+        var cache = templates.Value;
+        if (!cache.TryGetValue(box.ID, out var template))
+        {
+            template = new EntityTemplate("Box " + box.ID, (world, parent) => Build(world, parent, box));
+            cache[box.ID] = template;
+        }
+        return template;
+    }
+
+    private static Entity Build(World world, Transform? parent, BoxSO so)
+    {
+        var size = BoxSizes.Dimensions(so.BoxSize);
+        var cardboard = ProductModel.ParseColor(so.BoxPrefab.Color);
+        var tape = ProductModel.ParseColor(so.BoxPrefab.TapeColor);
+
+        var root = world.CreateEntity("Box", parent);
+        root.Layer = GameLayers.Default;
+
+        var body = Mesh(world, root.Transform, "Body", new Vector3(0f, size.Y / 2f, 0f), size, cardboard);
+        var flapSize = new Vector3(size.X / 2f, 0.006f, size.Z);
+        var leftPivot = world.CreateEntity("Lid Left", root.Transform);
+        leftPivot.Transform.LocalPosition = new Vector3(-size.X / 2f, size.Y, 0f);
+        var left = Mesh(world, leftPivot.Transform, "Flap", new Vector3(size.X / 4f, 0.003f, 0f), flapSize, tape);
+        var rightPivot = world.CreateEntity("Lid Right", root.Transform);
+        rightPivot.Transform.LocalPosition = new Vector3(size.X / 2f, size.Y, 0f);
+        var right = Mesh(world, rightPivot.Transform, "Flap", new Vector3(-size.X / 4f, 0.003f, 0f), flapSize, tape);
+
+        var icon = world.CreateEntity("Icon", root.Transform);
+        var front = Label(world, icon.Transform, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.002f), 0f, size);
+        var back = Label(world, icon.Transform, new Vector3(0f, size.Y / 2f, size.Z / 2f + 0.002f), 180f, size);
+        icon.SetActive(false);
+
+        var products = world.CreateEntity("Products", root.Transform);
+
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = new Vector3(0f, size.Y / 2f, 0f);
+        var rigidbody = root.AddComponent<Rigidbody>();
+        rigidbody.Mass = 2f;
+        root.AddComponent<Throwable>();
+
+        var lid = root.AddComponent<BoxLid>();
+        lid.m_LeftFlap = leftPivot.Transform;
+        lid.m_RightFlap = rightPivot.Transform;
+
+        var box = root.AddComponent<Box>();
+        box.m_ID = so.ID;
+        box.m_IconCanvas = icon;
+        box.m_ProductIconImage = new[] { front, back };
+        box.m_Animation = lid;
+        box.m_ProductsParent = products.Transform;
+        box.m_RenderersToHighlight.AddRange(new[] { body, left, right });
+
+        var highlight = root.AddComponent<Highlightable>();
+        highlight.m_RenderersToHighlight.AddRange(box.m_RenderersToHighlight);
+
+        var placing = root.AddComponent<BoxPlacingMode>();
+        placing.m_Renderers = new[] { body, left, right };
+        placing.m_ExcludeTag.AddRange(TouchableTags);
+        placing.m_ProductsParent = products.Transform;
+        placing.m_IconCanvas = icon;
+        placing.m_Box = box;
+        return root;
+    }
+
+    private static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var e = world.CreateEntity(name, parent);
+        e.Transform.LocalPosition = at;
+        var r = e.AddComponent<MeshRenderer>();
+        r.Size = size;
+        r.Color = color;
+        return r;
+    }
+
+    private static WorldText Label(World world, Transform parent, Vector3 at, float yaw, Vector3 boxSize)
+    {
+        var e = world.CreateEntity("Name", parent);
+        e.Transform.LocalPosition = at;
+        e.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var text = e.AddComponent<WorldText>();
+        text.Size = Math.Clamp(boxSize.Y * 0.22f, 0.012f, 0.06f);
+        text.Color = Color.FromBytes(60, 40, 20);
+        return text;
+    }
+}

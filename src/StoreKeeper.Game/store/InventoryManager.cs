@@ -1,0 +1,127 @@
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// The saved stock ledger: the loose product boxes, the loose flat-pack boxes and the units standing on
+/// displays, all held by reference inside the progress record, so every change is saved with the game.
+/// When created it restores the loose boxes.
+/// </summary>
+public class InventoryManager : Singleton<InventoryManager>
+{
+    public List<BoxData> m_Boxes = new();
+    public List<FurnitureBoxData> m_ShelfBoxes = new();
+    public OrderedDictionary<int, int> m_DisplayedProducts = new();
+
+    private bool bound;
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (IsAlive && SaveManager.Instance is not null) Bind();
+    }
+
+    // While a scene is being built its managers cannot be found yet; then the ledger binds when it starts.
+    protected override void OnStart()
+    {
+        if (!bound) Bind();
+    }
+
+    /// <summary>Binds to the saved game and restores the loose boxes; once (later calls do nothing).</summary>
+    public void Bind()
+    {
+        if (bound) return;
+        bound = true;
+        var progression = SaveManager.Instance?.Progression;
+        if (progression is null)
+        {
+            World.Log.Warning("The inventory has no saved game to bind to; it starts empty", this);
+            return;
+        }
+        m_Boxes = progression.BoxDatas;
+        m_ShelfBoxes = progression.FurnitureBoxDatas;
+        m_DisplayedProducts = progression.DisplayedProductData;
+
+        var generator = BoxGenerator.Instance;
+        // A copy: a box that empties itself while it is restored may leave the list.
+        foreach (var data in m_Boxes.ToArray())
+        {
+            if (data is null) continue;
+            if (generator is null) break;
+            generator.SpawnBox(data.Transform.Position, data.Transform.Rotation, data);
+        }
+        // Flat-pack furniture boxes are restored here once furniture boxes are built.
+    }
+
+    public void AddBox(BoxData box) => m_Boxes.Add(box);
+
+    public void RemoveBox(BoxData box)
+    {
+        int i = m_Boxes.FindIndex(b => ReferenceEquals(b, box));
+        if (i >= 0) m_Boxes.RemoveAt(i);
+    }
+
+    public void AddBox(FurnitureBoxData box) => m_ShelfBoxes.Add(box);
+
+    public void RemoveBox(FurnitureBoxData box)
+    {
+        int i = m_ShelfBoxes.FindIndex(b => ReferenceEquals(b, box));
+        if (i >= 0) m_ShelfBoxes.RemoveAt(i);
+    }
+
+    public void AddProductToDisplay(ItemQuantity quantity)
+    {
+        if (!First(quantity, out int id, out int count)) return;
+        m_DisplayedProducts[id] = m_DisplayedProducts.GetValueOrDefault(id) + count;
+    }
+
+    public void RemoveProductFromDisplay(ItemQuantity quantity)
+    {
+        if (!First(quantity, out int id, out int count)) return;
+        if (!m_DisplayedProducts.TryGetValue(id, out int stored))
+        {
+            World.Log.Error("Can't remove a product that doesn't exist inside inventory", this);
+            return;
+        }
+        if (count < stored)
+        {
+            m_DisplayedProducts[id] = stored - count;
+            return;
+        }
+        if (count != stored) World.Log.Warning("Removed only " + stored + " products since that's the count in inventory", this);
+        m_DisplayedProducts[id] = 0;
+    }
+
+    public bool IsProductDisplayed(int productID) => m_DisplayedProducts.ContainsKey(productID);
+
+    public List<int> DisplayedProducts
+    {
+        get
+        {
+            var ids = new List<int>();
+            foreach (var (id, count) in m_DisplayedProducts)
+                if (count > 0) ids.Add(id);
+            return ids;
+        }
+    }
+
+    public OrderedDictionary<int, int> Products => m_DisplayedProducts;
+
+    /// <summary>
+    /// Units on display slots as the display index counts them. The displays are not built yet, so the
+    /// ledger's own count answers.
+    /// </summary>
+    public int ProductCount(int productID) => m_DisplayedProducts.GetValueOrDefault(productID);
+
+    private static bool First(ItemQuantity quantity, out int id, out int count)
+    {
+        id = count = 0;
+        foreach (var (key, value) in quantity.Products)
+        {
+            id = key;
+            count = value;
+            return true;
+        }
+        return false;
+    }
+}

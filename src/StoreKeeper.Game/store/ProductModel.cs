@@ -1,0 +1,45 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// The object template of one product unit: a body in the product's shape, size and colour with its pivot at
+/// the bottom centre, so grids place units standing on their base. One template per product and world.
+/// </summary>
+public static class ProductModel
+{
+    private static readonly WorldLocal<Dictionary<int, EntityTemplate>> templates = new(() => new());
+
+    public static EntityTemplate For(ProductSO product)
+    {
+        var cache = templates.Value;
+        if (!cache.TryGetValue(product.ID, out var template))
+        {
+            template = new EntityTemplate("Product " + product.ID, (world, parent) => Build(world, parent, product));
+            cache[product.ID] = template;
+        }
+        return template;
+    }
+
+    private static Entity Build(World world, Transform? parent, ProductSO product)
+    {
+        var look = product.ProductPrefab;
+        var root = world.CreateEntity(product.ProductName, parent);
+        var body = world.CreateEntity("Body", root.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, look.Size.Y / 2f, 0f);
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Shape = look.Shape is ProductShape.Bottle or ProductShape.Can or ProductShape.Jar or ProductShape.Tube
+            ? PrimitiveShape.Cylinder : PrimitiveShape.Box;
+        renderer.Size = look.Size;
+        renderer.Color = ParseColor(look.PrimaryColor);
+        renderer.CastShadows = false;
+        return root;
+    }
+
+    public static Color ParseColor(string hex) =>
+        ColorHex.IsValid(hex) && Color.TryParseHex(hex, out var c) ? c : Color.White;
+}
