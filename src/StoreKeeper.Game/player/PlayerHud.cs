@@ -41,6 +41,10 @@ public static class PlayerHud
             usePrompt.m_PlayerInteraction = hub;
             usePrompt.m_Prompt = prompt;
             usePrompt.m_Text = promptText;
+            // The pad's "A" uses what the prompt offers, as it does the touch scheme's use button.
+            var padUse = hudEntity.AddComponent<UseButton>();
+            padUse.m_PlayerInteraction = hub;
+            padUse.isShown = () => prompt.ActiveInHierarchy;
         }
 
         var window = canvas.Add(new UiWidget("Hints Window"));

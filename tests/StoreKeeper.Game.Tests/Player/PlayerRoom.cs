@@ -1,0 +1,86 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Tests.Player;
+
+/// <summary>
+/// A headless room for the player: a floor tagged "Floor", the store managers the player works with, and
+/// the player at the origin looking along +Z. Play is driven through the host's input snapshot.
+/// </summary>
+internal sealed class PlayerRoom : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public PlayerRoom(bool touch = false, Action<World>? extra = null, SaveManager.ProgressionContainer? progression = null)
+    {
+        Host = new HeadlessHost();
+        Host.World.SetService(TestContent.Load());
+        Host.RegisterScene("Room", _ =>
+        {
+            var world = Host.World;
+            var save = world.CreateEntity("Save Manager").AddComponent<SaveManager>();
+            if (progression is not null) save.Progression = progression;
+            world.CreateEntity("ID Manager").AddComponent<IDManager>();
+            world.CreateEntity("Localization Manager").AddComponent<LocalizationManager>();
+            world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
+            world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
+            var floor = world.CreateEntity("Floor");
+            floor.Tag = "Floor";
+            floor.Transform.Position = new Vector3(0, -0.25f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20, 0.5f, 20);
+            Player = PlayerRig.Build(world, Vector3.Zero, 0f, touch);
+            extra?.Invoke(world);
+        });
+        Host.Load("Room");
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+    public Entity Player { get; private set; } = null!;
+    public InputSnapshot Input => Host.Input;
+    public World World => Host.World;
+    public PlayerInteraction Hub => Player.GetComponent<PlayerInteraction>()!;
+    public FirstPersonController Controller => Player.GetComponent<FirstPersonController>()!;
+    public PlayerObjectHolder Holder => Player.GetComponent<PlayerObjectHolder>()!;
+    public InteractionHintsManager Hints => InteractionHintsManager.Instance!;
+    public Transform Pivot => Player.Transform.Find("PlayerCameraRoot")!;
+
+    /// <summary>Points the view down by <paramref name="degrees"/> (positive looks down).</summary>
+    public void Pitch(float degrees)
+    {
+        Controller._cinemachineTargetPitch = degrees;
+        Pivot.LocalEulerAngles = new Vector3(degrees, 0, 0);
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames, Frame);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds, Frame);
+
+    /// <summary>Holds a key for the given frames (at least one), then lets it go and steps one more frame.</summary>
+    public void Press(Key key, int frames = 1)
+    {
+        Input.SetKey(key, true);
+        Step(Math.Max(frames, 1));
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>A box of the product standing on the floor at the point, set up as a new box (in the ledger).</summary>
+    public Box SpawnBox(int productID, Vector3 at)
+    {
+        var product = IDManager.Instance!.ProductSO(productID)!;
+        var box = BoxGenerator.Instance!.SpawnBox(product, at, Quaternion.Identity)!;
+        box.Setup(productID, newBox: true);
+        Step();
+        return box;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
