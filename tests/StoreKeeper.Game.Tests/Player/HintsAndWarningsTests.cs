@@ -1,0 +1,119 @@
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Tests.Player;
+
+public class HintsAndWarningsTests
+{
+    [Fact]
+    public void The_window_shows_one_button_per_action_and_hides_with_the_last_and_use_is_never_shown()
+    {
+        using var room = new PlayerRoom();
+        room.Hub.m_InInteraction = true;
+        var hints = room.Hints;
+        hints.AddHint((int)InputActionID.USE, "Use", "_interact");
+        Assert.False(hints.m_HintsWindow!.Active);
+
+        hints.AddHint((int)InputActionID.DROP, "Drop", "_drop");
+        hints.AddHint((int)InputActionID.DROP, "Put down", "_drop");
+        Assert.True(hints.m_HintsWindow.Active);
+        Assert.Single(hints.Hints);
+        Assert.Equal("Put down", hints.HintText(InputActionID.DROP));
+
+        hints.RemoveHint((int)InputActionID.DROP);
+        Assert.False(hints.m_HintsWindow.Active);
+    }
+
+    [Fact]
+    public void A_hint_removed_between_its_pad_press_and_release_still_sends_the_release()
+    {
+        // Inside an interaction, where the hub does not rebuild the hints as it aims.
+        ProbeInteractable? probe = null;
+        using var room = new PlayerRoom(extra: w => probe = ProbeInteractable.Place(w, InteractionType.INSTANT));
+        var mode = room.Player.AddComponent<ProbeInteraction>();
+        mode.Type = InteractactableType.COMPUTER;
+        mode.Enable = false;
+        room.Hub.CollectInteractions();
+        room.Step();
+        room.Press(Key.E);
+        Assert.True(mode.Enable);
+        var heard = new List<bool>();
+        room.Hub.onTake += heard.Add;
+        room.Input.PadConnected = true;
+        room.Hints.AddHint((int)InputActionID.TAKE, "Take", "_take");
+        room.Step(2);
+
+        room.Input.SetPadButton(PadButton.FaceUp, true);
+        room.Step();
+        Assert.Equal(new[] { true }, heard);
+        room.Hints.RemoveHint((int)InputActionID.TAKE);
+        Assert.Equal(new[] { true, false }, heard);
+
+        room.Input.SetPadButton(PadButton.FaceUp, false);
+        room.Step(2);
+        Assert.Equal(new[] { true, false }, heard);
+    }
+
+    [Fact]
+    public void A_refused_interaction_shows_its_reason_and_a_second_one_too_soon_is_dropped()
+    {
+        using var room = new PlayerRoom();
+        var canvas = room.World.FindFirst<WarningCanvas>()!;
+        var warnings = WarningSystem.Instance!;
+        room.StepSeconds(1f);
+
+        warnings.RaiseInteractionWarning(InteractionWarningType.CANT_THROW, Array.Empty<string>());
+        room.Step();
+        Assert.Equal("You can't throw this here.", canvas.ShownInteractionWarning);
+
+        room.StepSeconds(0.2f);
+        warnings.RaiseInteractionWarning(InteractionWarningType.FULL_BOX, Array.Empty<string>());
+        room.Step();
+        Assert.Equal("You can't throw this here.", canvas.ShownInteractionWarning);
+
+        room.StepSeconds(3f);
+        Assert.Equal("", canvas.ShownInteractionWarning);
+        warnings.RaiseInteractionWarning(InteractionWarningType.PRODUCT_PLACEMENT_DISPLAY_TYPE, new[] { "Freezer" });
+        room.Step();
+        Assert.Equal("This product goes on a Freezer.", canvas.ShownInteractionWarning);
+    }
+
+    [Fact]
+    public void Notices_share_one_gap_and_a_dropped_notice_keeps_the_last_times()
+    {
+        using var room = new PlayerRoom();
+        var canvas = room.World.FindFirst<WarningCanvas>()!;
+        canvas.m_MinTimeBetweenWarnings = 2f;
+        canvas.m_MinTimeBetweenCheckoutWarnings = 1f;
+        canvas.m_MinTimeBetweenNoProfitWarnings = 1f;
+        room.StepSeconds(5f);
+
+        canvas.ShowCheckoutWarning();
+        float shown = canvas.m_LastWarningTime;
+        room.StepSeconds(1.5f);
+        canvas.ShowNoProfitWarning();
+
+        Assert.Equal(shown, canvas.m_LastWarningTime);
+        Assert.Equal(0f, canvas.m_LastNoProfitTime);
+        Assert.False(canvas.m_NoProfitNotification!.Active);
+        room.StepSeconds(1f);
+        canvas.ShowNoProfitWarning();
+        Assert.True(canvas.m_NoProfitNotification.Active);
+    }
+
+    [Fact]
+    public void While_the_clock_is_stopped_notices_stay_held_to_the_moment_of_pausing()
+    {
+        using var room = new PlayerRoom();
+        var canvas = room.World.FindFirst<WarningCanvas>()!;
+        room.StepSeconds(1f);
+        WarningSystem.Instance!.RaiseInteractionWarning(InteractionWarningType.FULL_RACK, Array.Empty<string>());
+        float at = canvas.m_LastInteractionWarningTime;
+        room.World.Clock.TimeScale = 0f;
+        room.StepSeconds(5f);
+        WarningSystem.Instance!.RaiseInteractionWarning(InteractionWarningType.FULL_BOX, Array.Empty<string>());
+        Assert.Equal(at, canvas.m_LastInteractionWarningTime);
+        room.World.Clock.TimeScale = 1f;
+    }
+}
