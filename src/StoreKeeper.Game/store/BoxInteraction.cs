@@ -117,11 +117,9 @@ public class BoxInteraction : Interaction
         if (!ReferenceEquals(bin, m_CurrentTrashBin))
         {
             m_CurrentTrashBin = bin;
-            if (bin is null)
-            {
-                InteractionHintsManager.Instance?.RemoveHint((int)InputActionID.USE);
-                OpeningHint();
-            }
+            // USE bins the box while the bin is aimed: its hint says so instead of "Open".
+            InteractionHintsManager.Instance?.RemoveHint((int)InputActionID.USE);
+            OpeningHint();
         }
     }
 
@@ -144,7 +142,7 @@ public class BoxInteraction : Interaction
         if (hints is null || m_Box is null) return;
         if (m_CurrentTrashBin is not null)
         {
-            hints.AddHint((int)InputActionID.USE, "Bin", "_trash");
+            hints.AddHint((int)InputActionID.USE, "Throw away", "_trash");
             return;
         }
         if (!m_Box.IsOpen)

@@ -1,0 +1,195 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Storage;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
+using StoreKeeper.Game.Tests.Player;
+
+namespace StoreKeeper.Game.Tests.Store;
+
+public class BoxPlayTests
+{
+    private const int CornFlakes = 1;
+
+    /// <summary>A room with a box of corn flakes right in front of the player and the view on it.</summary>
+    private static (PlayerRoom Room, Box Box) RoomWithBox(Action<World>? extra = null)
+    {
+        var room = new PlayerRoom(extra: extra);
+        var box = room.SpawnBox(CornFlakes, new Vector3(0, 0, 1.4f));
+        room.Pitch(45f);
+        room.Step(2);
+        return (room, box);
+    }
+
+    private static void Bin(World world)
+    {
+        var bin = world.CreateEntity("Trash Bin");
+        bin.Transform.Position = new Vector3(2f, 0.4f, 0.8f);
+        bin.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.8f, 0.6f);
+        bin.AddComponent<TrashBin>();
+    }
+
+    [Fact]
+    public void An_aimed_box_is_outlined_and_picked_up_with_use_then_opened_and_closed_with_its_products_in_the_grid()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        Assert.Same(box, room.Hub.CurrentInteractable1);
+        Assert.Contains(box.Entity.GetComponentsInChildren<StoreKeeper.Engine.Visuals.Outline>(), o => o.Enabled);
+
+        room.Press(Key.E);
+        Assert.True(room.Holder.IsHolding);
+        Assert.True(room.Player.GetComponent<BoxInteraction>()!.Enable);
+        Assert.Equal("Open", room.Hints.HintText(InputActionID.USE));
+
+        room.Press(Key.E);
+        Assert.True(box.IsOpen);
+        var layout = box.Product!.GridLayoutInBox;
+        Assert.Equal(box.Data.ProductCount, box.m_Products.Count);
+        for (int i = 0; i < box.m_Products.Count; i++)
+            Assert.True(Vector3.Distance(ItemPosition.GetPosition(layout, i), box.m_Products[i].Transform.LocalPosition) < 1e-4f);
+
+        // The lid is locked while it moves.
+        room.Press(Key.C);
+        Assert.True(box.IsOpen);
+        room.StepSeconds(0.8f);
+        room.Press(Key.C);
+        Assert.False(box.IsOpen);
+        room.StepSeconds(0.8f);
+        Assert.Empty(box.m_Products);
+        Assert.Equal(8, box.Data.ProductCount);
+    }
+
+    [Fact]
+    public void A_box_aimed_at_the_bin_is_binned_and_leaves_the_ledger()
+    {
+        var (room, box) = RoomWithBox(Bin);
+        using var _room = room;
+        var ledger = InventoryManager.Instance!;
+        Assert.Contains(box.Data, ledger.m_Boxes);
+        room.Press(Key.E);
+
+        // Turn to the bin.
+        room.Player.Transform.EulerAngles = new Vector3(0, 68f, 0);
+        room.Pitch(29f);
+        room.Step(2);
+        Assert.Equal("Throw away", room.Hints.HintText(InputActionID.USE));
+        var data = box.Data;
+        room.Press(Key.E);
+
+        Assert.DoesNotContain(data, ledger.m_Boxes);
+        Assert.False(ObjectPool.Of(room.World).IsSpawned(box.Entity));
+        Assert.False(room.Hub.InInteraction);
+    }
+
+    [Fact]
+    public void A_thrown_box_lands_and_comes_to_rest_on_the_floor()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Press(Key.E);
+        room.Pitch(-10f);
+        room.Step(20);
+
+        room.Press(Key.Q);
+        Assert.False(room.Holder.IsHolding);
+        Assert.False(room.Hub.InInteraction);
+        room.StepSeconds(4f);
+
+        var body = box.Entity.GetComponent<Rigidbody>()!;
+        Assert.InRange(box.Transform.Position.Y, -0.02f, 0.3f);
+        Assert.True(box.Transform.Position.Z > 2f);
+        Assert.True(body.Velocity.Length() < 0.05f);
+        Assert.False(box.Entity.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal(GameLayers.Default, box.Entity.Layer);
+    }
+
+    [Fact]
+    public void Dropping_shows_the_hologram_and_use_sets_the_box_down_where_it_stands()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Press(Key.E);
+        room.Press(Key.G);
+        Assert.True(room.Holder.IsPlacing);
+        Assert.Equal("Place", room.Hints.HintText(InputActionID.USE));
+        room.Step(30);
+
+        room.Press(Key.E);
+        Assert.False(room.Holder.IsHolding);
+        Assert.False(room.Hub.InInteraction);
+        room.StepSeconds(1f);
+        Assert.InRange(box.Transform.Position.Y, -0.02f, 0.05f);
+        Assert.InRange(box.Transform.Position.Z, 1.2f, 1.8f);
+    }
+
+    [Fact]
+    public void A_box_that_cannot_be_thrown_stays_in_the_hands()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Press(Key.E);
+        box.Entity.GetComponent<Throwable>()!.DestroySelf();
+        room.Step();
+
+        room.Press(Key.Q);
+
+        Assert.True(room.Holder.IsHolding);
+        Assert.True(room.Hub.InInteraction);
+        Assert.Same(room.Holder.m_ObjectHolder, box.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_carried_box_throws_only_when_nothing_overlaps_it_and_says_so_otherwise()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Press(Key.E);
+        room.Pitch(0f);
+        room.Step(30);
+        // A shelf board right where the box is carried.
+        var board = room.World.CreateEntity("Board");
+        board.Transform.Position = box.Transform.Position + new Vector3(0, 0.1f, 0);
+        board.AddComponent<BoxCollider>().Size = new Vector3(3f, 0.05f, 0.6f);
+        room.Step(3);
+
+        room.Press(Key.Q);
+        Assert.True(room.Holder.IsHolding);
+        Assert.Equal("You can't throw this here.", room.World.FindFirst<WarningCanvas>()!.ShownInteractionWarning);
+
+        board.Destroy();
+        room.Step(3);
+        room.Press(Key.Q);
+        Assert.False(room.Holder.IsHolding);
+    }
+
+    [Fact]
+    public void A_saved_open_box_comes_back_where_it_was_with_its_lid_open_and_its_products()
+    {
+        using var host = new StoreKeeper.Engine.Hosting.HeadlessHost();
+        var file = new SaveFile(Path.Combine(host.DataFolder, "save.json"), host.World.Log);
+        var saved = new SaveManager.ProgressionContainer();
+        saved.BoxDatas.Add(new BoxData
+        {
+            Size = BoxSize._40x26x26, IsOpen = true, ProductID = CornFlakes, ProductCount = 5,
+            Transform = new TransformData(new Vector3(1f, 0f, 2f), Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0)),
+        });
+        saved.DisplayedProductData[CornFlakes] = 3;
+        Assert.True(file.Save("Progression", saved));
+
+        var loaded = new SaveFile(file.Path, host.World.Log).Load("Progression", new SaveManager.ProgressionContainer());
+        using var room = new PlayerRoom(progression: loaded);
+        var box = room.World.FindFirst<Box>()!;
+
+        Assert.Same(loaded.BoxDatas[0], box.Data);
+        Assert.True(box.IsOpen);
+        Assert.Equal(5, box.m_Products.Count);
+        Assert.True(Vector3.Distance(new Vector3(1f, 0f, 2f), box.Transform.Position) < 0.05f);
+        Assert.Equal(3, InventoryManager.Instance!.Products[CornFlakes]);
+        Assert.Same(loaded.DisplayedProductData, InventoryManager.Instance.Products);
+    }
+}
