@@ -77,7 +77,9 @@ public partial class CustomRewiredInputActions : Component
         if (actionsDelay > 0f) return;
         foreach (var name in DelayedButtons)
         {
-            if (!PadButtons.Down(actions, name)) continue;
+            // Plus is also the keyboard's pause key (Escape): the pause menu hears one event for both.
+            bool down = name == "Plus" ? actions.GetButtonDown(name) : PadButtons.Down(actions, name);
+            if (!down) continue;
             RaiseButton(name, isUiInGamePlay);
             SetDelay();
         }

@@ -41,7 +41,7 @@ public sealed class PauseMenuTests : IDisposable
     [Fact]
     public void Escape_pauses_and_resumes_the_game()
     {
-        var controller = Hub.Entity.AddComponent<PlayerController>();
+        var controller = PlayerController.Instance!;
         game.Press(Key.Escape);
         Assert.True(Panel.Active);
         Assert.Equal(0f, TimeScale);
@@ -99,7 +99,10 @@ public sealed class PauseMenuTests : IDisposable
     public void With_the_pad_reader_in_the_scene_one_plus_press_toggles_once_and_a_gone_menu_hears_nothing()
     {
         game.World.CreateEntity("Pad").AddComponent<PadReader>();
-        game.Press(Key.Escape); // the reader's job now: the menu no longer reads the key itself
+        // The reader's job now: one key press toggles once, the menu no longer reads the key itself.
+        game.Press(Key.Escape);
+        Assert.True(Menu.IsOpen);
+        game.Press(Key.Escape);
         Assert.False(Menu.IsOpen);
 
         PadReader.PressPlus();

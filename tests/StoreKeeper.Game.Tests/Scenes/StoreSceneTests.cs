@@ -9,6 +9,7 @@ using StoreKeeper.Engine.UI;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Scenes;
 
 namespace StoreKeeper.Game.Tests.Scenes;
@@ -104,7 +105,7 @@ public sealed class StoreSceneTests : IDisposable
         }
         Assert.True(physics.Raycast(new Vector3(5, 1, 0), -Vector3.UnitZ, out var front, 30f));
         Assert.Equal("Wall Front Right", ((Collider)front.Owner!).Name);
-        Assert.False(physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out _, 30f)); // the entrance
+        Assert.False(physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out _, 30f, GameLayers.RaycastMask)); // the entrance (past the player)
         foreach (var solid in game.World.FindAll<BoxCollider>())
             Assert.True(MathF.Min(solid.Size.X, MathF.Min(solid.Size.Y, solid.Size.Z)) >= 0.5f, solid.Name);
 
