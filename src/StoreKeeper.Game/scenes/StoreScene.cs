@@ -6,6 +6,7 @@ using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Scenes;
 
@@ -17,8 +18,10 @@ namespace StoreKeeper.Game.Scenes;
 /// <item>the definition registry, then the localization lookups (they read the registry);</item>
 /// <item>the managers that bind to the records (money first), and the sound effects;</item>
 /// <item>the settings menu (it applies and saves the loaded settings at once, so never before step 1);</item>
-/// <item>the rest of the store: the building, the player and the pause menu;</item>
-/// <item>last, the managers that restore world objects from the records.</item>
+/// <item>the rest of the store: the building, the trash bin, the player and the pause menu;</item>
+/// <item>last, the managers that restore world objects from the records: the box generator, then the
+/// inventory ledger (it binds to the records and spawns the saved loose boxes through the generator),
+/// then the starter delivery, which gives a new game its boxes when it starts.</item>
 /// </list>
 /// </summary>
 public static class StoreScene
@@ -32,6 +35,17 @@ public static class StoreScene
     public const float WallThickness = 0.5f;
     public const float DoorWidth = 2.4f;
     public static readonly Vector3 PlayerStart = new(0f, 0f, -HalfDepth + 1.5f);
+    /// <summary>The view starts tilted down onto the starter boxes in front of the entrance.</summary>
+    public const float StartPitch = 30f;
+
+    /// <summary>Where the starter boxes are stacked: a little way ahead of the player.</summary>
+    public static readonly Vector3 StarterBoxesAt = new(0f, 0f, PlayerStart.Z + 2.1f);
+    /// <summary>The starter delivery: this product, this many boxes.</summary>
+    public const int StarterProductID = 1;
+    public const int StarterBoxCount = 2;
+
+    public static readonly Vector3 TrashBinAt = new(HalfWidth - 0.8f, 0.45f, -HalfDepth + 0.8f);
+    public static readonly Vector3 TrashBinSize = new(0.6f, 0.9f, 0.6f);
 
     public static void Build(World world)
     {
@@ -52,13 +66,36 @@ public static class StoreScene
 
         // 5. The building, the player and the pause menu. Scene objects and screens go here.
         BuildShell(world);
+        BuildTrashBin(world);
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
-        // The pause menu answers only to a player's interaction hub; until the rig brings its own, give it a bare one.
-        if (world.FindFirst<PlayerInteraction>(includeInactive: true) is null) player.AddComponent<PlayerInteraction>();
+        player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
+        player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);
         PausePanel.Build(world, settings, sortOrder: 10);
 
         // 6. Managers that restore world objects from the records (boxes, displays, racks, furniture...) go here,
         //    after everything above, so the registry, the records and the building are in place.
+        world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
+        world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
+        BuildStarterDelivery(world);
+    }
+
+    /// <summary>The bin that takes the boxes the player throws away.</summary>
+    public static Entity BuildTrashBin(World world)
+    {
+        var bin = Solid(world, "Trash Bin", TrashBinAt, TrashBinSize, Color.FromBytes(60, 90, 70));
+        bin.AddComponent<TrashBin>();
+        bin.AddComponent<Highlightable>();
+        return bin;
+    }
+
+    private static void BuildStarterDelivery(World world)
+    {
+        var entity = world.CreateEntity("Mystery Box");
+        entity.Transform.Position = StarterBoxesAt;
+        var delivery = entity.AddComponent<MysteryBox>();
+        // The registry fills itself from these very definitions when the scene's batch ends.
+        delivery.m_Product = GameContent.ForWorld(world).Products.Find(p => p.ID == StarterProductID);
+        delivery.m_Count = StarterBoxCount;
     }
 
     /// <summary>Floor, walls with an entrance, lights, sky and the walkable floor.</summary>
@@ -92,7 +129,8 @@ public static class StoreScene
         var floor = Color.FromBytes(142, 138, 132);
         var wall = Color.FromBytes(232, 226, 210);
         float width = HalfWidth * 2f, depth = HalfDepth * 2f, h = WallThickness / 2f, y = WallHeight / 2f;
-        Solid(world, "Floor", new Vector3(0f, -h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f), floor);
+        // Box holograms may touch only surfaces tagged as floor.
+        Solid(world, "Floor", new Vector3(0f, -h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f), floor).Tag = "Floor";
         Solid(world, "Wall Back", new Vector3(0f, y, HalfDepth + h), new Vector3(width + WallThickness * 2f, WallHeight, WallThickness), wall);
         Solid(world, "Wall Left", new Vector3(-HalfWidth - h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall);
         Solid(world, "Wall Right", new Vector3(HalfWidth + h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall);
@@ -111,7 +149,7 @@ public static class StoreScene
         NavigationSystem.Of(world).SetFloor(new Vector2(-HalfWidth, -HalfDepth), new Vector2(width, depth));
     }
 
-    private static void Solid(World world, string name, Vector3 center, Vector3 size, Color color)
+    private static Entity Solid(World world, string name, Vector3 center, Vector3 size, Color color)
     {
         var entity = world.CreateEntity(name);
         entity.Transform.Position = center;
@@ -119,5 +157,6 @@ public static class StoreScene
         mesh.Size = size;
         mesh.Color = color;
         entity.AddComponent<BoxCollider>().Size = size;
+        return entity;
     }
 }

@@ -103,8 +103,9 @@ public class Box : Component, IInteractable, IPoolable
         if (m_BoxSO is null) World.Log.Error("There's no BoxSO with ID: " + m_ID, this);
     }
 
-    // Removing empty boxes on demand belongs to the empty-box handler, which is not built yet: subscribe
-    // RemoveEmptyBox to its OnDestroyEmptyBoxes here (OnEnable) and remove it in OnDisable when it lands.
+    protected override void OnEnable() => EmptyBoxesHandler.OnDestroyEmptyBoxes += RemoveEmptyBox;
+
+    protected override void OnDisable() => EmptyBoxesHandler.OnDestroyEmptyBoxes -= RemoveEmptyBox;
 
     protected override void FixedUpdate()
     {

@@ -6,12 +6,19 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>
-/// Takes product boxes from the object pool, by the product's box size or by a saved record. Flat-pack
-/// furniture boxes come from here too once furniture boxes are built (their templates, their records).
+/// Takes product boxes and flat-pack furniture boxes from the object pool, by the product's or the
+/// furniture's box size or by a saved record.
 /// </summary>
 public class BoxGenerator : Singleton<BoxGenerator>
 {
-    protected override void OnCreate() => InitializeSingleton(persistent: false);
+    /// <summary>The flat-pack box templates, one per size class (every class unless set before the generator is created).</summary>
+    public List<FurnitureBoxTemplate> m_ShelfBoxPrefabs = new();
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (m_ShelfBoxPrefabs.Count == 0) m_ShelfBoxPrefabs = FurnitureBoxTemplates.All();
+    }
 
     public Box? SpawnBox(ProductSO product, Vector3 position, Quaternion rotation) =>
         SpawnBox(product, position, rotation, Transform);
@@ -28,6 +35,48 @@ public class BoxGenerator : Singleton<BoxGenerator>
         var box = Spawn(data.Size, position, rotation, parent);
         if (box is not null) box.Data = data;
         return box;
+    }
+
+    public FurnitureBox? SpawnBox(FurnitureSO? furniture, Vector3 position, Quaternion rotation) =>
+        SpawnBox(furniture, position, rotation, Transform);
+
+    /// <summary>A flat-pack box of the furniture's box size; the caller runs <see cref="FurnitureBox.Setup"/>.</summary>
+    public FurnitureBox? SpawnBox(FurnitureSO? furniture, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        if (furniture is null)
+        {
+            World.Log.Error("Private: Shelf (FurnitureSO) is null", this);
+            return null;
+        }
+        var template = GetShelfBoxBySize(furniture.BoxSize);
+        if (template is null)
+        {
+            World.Log.Error("Private: Box (Shelf.boxSize) is null", this);
+            return null;
+        }
+        return ObjectPool.Of(World).Spawn(template.Template, position, rotation, parent)?.GetComponent<FurnitureBox>();
+    }
+
+    /// <summary>A flat-pack box of the record's size with the record assigned (at its saved pose, with its label).</summary>
+    public FurnitureBox? SpawnBox(Vector3 position, Quaternion rotation, FurnitureBoxData data)
+    {
+        var template = GetShelfBoxBySize(data.Size);
+        if (template is null)
+        {
+            World.Log.Error("There's no furniture box of size " + data.Size, this);
+            return null;
+        }
+        var box = ObjectPool.Of(World).Spawn(template.Template, position, rotation, Transform)?.GetComponent<FurnitureBox>();
+        if (box is not null) box.Data = data;
+        return box;
+    }
+
+    /// <summary>The first flat-pack template of the size, none when there is none.</summary>
+    public FurnitureBoxTemplate? GetShelfBoxBySize(BoxSize size)
+    {
+        foreach (var t in m_ShelfBoxPrefabs)
+            if (t.Size == size) return t;
+        return null;
     }
 
     /// <summary>The definition of the first box type of the size, none when there is none.</summary>

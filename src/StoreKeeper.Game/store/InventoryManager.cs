@@ -5,7 +5,7 @@ namespace StoreKeeper.Game.Store;
 /// <summary>
 /// The saved stock ledger: the loose product boxes, the loose flat-pack boxes and the units standing on
 /// displays, all held by reference inside the progress record, so every change is saved with the game.
-/// When created it restores the loose boxes.
+/// When created it restores the loose product boxes and flat-pack boxes.
 /// </summary>
 public class InventoryManager : Singleton<InventoryManager>
 {
@@ -27,7 +27,7 @@ public class InventoryManager : Singleton<InventoryManager>
         if (!bound) Bind();
     }
 
-    /// <summary>Binds to the saved game and restores the loose boxes; once (later calls do nothing).</summary>
+    /// <summary>Binds to the saved game and restores the loose boxes and flat-pack boxes; once (later calls do nothing).</summary>
     public void Bind()
     {
         if (bound) return;
@@ -50,7 +50,12 @@ public class InventoryManager : Singleton<InventoryManager>
             if (generator is null) break;
             generator.SpawnBox(data.Transform.Position, data.Transform.Rotation, data);
         }
-        // Flat-pack furniture boxes are restored here once furniture boxes are built.
+        foreach (var data in m_ShelfBoxes.ToArray())
+        {
+            if (data is null) continue;
+            if (generator is null) break;
+            generator.SpawnBox(data.Transform.Position, data.Transform.Rotation, data);
+        }
     }
 
     public void AddBox(BoxData box) => m_Boxes.Add(box);

@@ -106,7 +106,8 @@ public sealed class StoreSceneTests : IDisposable
         Assert.True(physics.Raycast(new Vector3(5, 1, 0), -Vector3.UnitZ, out var front, 30f));
         Assert.Equal("Wall Front Right", ((Collider)front.Owner!).Name);
         Assert.False(physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out _, 30f, GameLayers.RaycastMask)); // the entrance (past the player)
-        foreach (var solid in game.World.FindAll<BoxCollider>())
+        // Statics are thick so nothing tunnels; the boxes lying about are bodies of their own.
+        foreach (var solid in game.World.FindAll<BoxCollider>().Where(c => c.Entity.GetComponent<Rigidbody>() is null))
             Assert.True(MathF.Min(solid.Size.X, MathF.Min(solid.Size.Y, solid.Size.Z)) >= 0.5f, solid.Name);
 
         Assert.NotNull(NavigationSystem.Of(game.World).Grid);

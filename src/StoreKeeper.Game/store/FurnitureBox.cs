@@ -1,0 +1,116 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// A flat-pack furniture box. Its record (furniture id, size, pose) is the saved truth and sits in the
+/// ledger's loose furniture-box list while the box is in play.
+/// </summary>
+public class FurnitureBox : Component, IInteractable, IPoolable
+{
+    /// <summary>The furniture's name printed on the box.</summary>
+    public WorldText[] m_ShelfIconImage = Array.Empty<WorldText>();
+    public BoxSize m_Size = BoxSize._20x10x7;
+    public BoxLid? m_Animation;
+    public Vector3 m_PositionOffset = new(0f, -0.35f, 0.9f);
+    public Vector3 m_RotationOffset;
+    public Transform? m_FurnitureSpawnPosition;
+    public float m_AnimationDuration = 0.3f;
+    public float m_ScalingDownTime = 0.5f;
+    public FurnitureBoxData m_Data = new();
+    public Collider? m_Collider;
+
+    public FurnitureBoxData Data
+    {
+        get => m_Data;
+        set
+        {
+            m_Data = value ?? new FurnitureBoxData();
+            Initialize();
+        }
+    }
+
+    public BoxSize Size => m_Size;
+
+    public Vector3 FurnitureSpawnPosition => (m_FurnitureSpawnPosition ?? Transform).Position;
+
+    // ---- IInteractable ----
+
+    public InteractactableType Type => InteractactableType.FURNITURE_BOX;
+    public bool ContinousInteraction => true;
+    public InteractionType InteractionType => InteractionType.INSTANT;
+    public string InstantInteractionHint => "_pickUp";
+    public string HoldingInteractionHint => "";
+
+    public bool InstantInteract()
+    {
+        PickUp();
+        return true;
+    }
+
+    public bool HoldingInteract() => false;
+
+    // ---- lifecycle ----
+
+    protected override void OnStart() => m_Collider ??= Entity.GetComponent<Collider>();
+
+    protected override void FixedUpdate()
+    {
+        m_Data.Transform.Position = Transform.Position;
+        m_Data.Transform.Rotation = Transform.Rotation;
+    }
+
+    // ---- record ----
+
+    /// <summary>Labels the box with the furniture; a new box also joins the ledger's loose furniture boxes.</summary>
+    public void Setup(int furnitureID, bool newBox)
+    {
+        m_Data.FurnitureID = furnitureID;
+        var furniture = m_Data.Furniture;
+        if (furniture is not null) m_Data.Size = furniture.BoxSize;
+        SetIcon(furniture);
+        if (newBox) InventoryManager.Instance?.AddBox(m_Data);
+    }
+
+    /// <summary>Puts the box at its record's pose and prints its furniture when the definition exists.</summary>
+    public void Initialize()
+    {
+        Transform.SetPositionAndRotation(m_Data.Transform.Position, m_Data.Transform.Rotation);
+        SetIcon(m_Data.Furniture);
+    }
+
+    private void SetIcon(FurnitureSO? furniture)
+    {
+        if (furniture is null) return;
+        foreach (var text in m_ShelfIconImage) text.Text = furniture.FurnitureName;
+    }
+
+    public void PickUp() => PlayerObjectHolder.Instance?.HoldObject(Entity, m_PositionOffset, m_RotationOffset);
+
+    /// <summary>Gets the box ready for its next use when it leaves play (opened, binned, sold).</summary>
+    public void ResetBox()
+    {
+        foreach (var c in Entity.GetComponentsInChildren<Collider>(true)) c.IsTrigger = false;
+        if (Entity.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        m_Animation?.SetOpen(false);
+        TweenSystem.Of(World).Kill(Transform);
+        Transform.LocalScale = Vector3.One;
+        m_Data.FurnitureID = -1;
+    }
+
+    public void OnSpawned() { }
+
+    public void OnDespawned()
+    {
+        // The next use gets its own record; the old one may still be in a saved list, so it is left alone.
+        m_Data = new FurnitureBoxData();
+        ResetBox();
+    }
+}

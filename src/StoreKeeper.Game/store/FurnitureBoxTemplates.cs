@@ -1,0 +1,104 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// Builds the flat-pack furniture boxes: a flat cardboard body with its pivot at the bottom centre, two lid
+/// flaps, the furniture's name printed on both long sides, and the box's collider, body and throw. One
+/// template per box size class and world.
+/// </summary>
+public static class FurnitureBoxTemplates
+{
+    /// <summary>A flat pack is this many times the product box of its size class.</summary>
+    public const float Scale = 3f;
+
+    private static readonly WorldLocal<Dictionary<BoxSize, FurnitureBoxTemplate>> templates = new(() => new());
+
+    private static readonly Color Cardboard = Color.FromBytes(186, 150, 102);
+    private static readonly Color Tape = Color.FromBytes(120, 92, 56);
+
+    public static Vector3 Dimensions(BoxSize size) => BoxSizes.Dimensions(size) * Scale;
+
+    /// <summary>One template for every size class, in the order of the classes.</summary>
+    public static List<FurnitureBoxTemplate> All() => Enum.GetValues<BoxSize>().Select(For).ToList();
+
+    public static FurnitureBoxTemplate For(BoxSize size)
+    {
+        var cache = templates.Value;
+        if (!cache.TryGetValue(size, out var template))
+        {
+            template = new FurnitureBoxTemplate(size,
+                new EntityTemplate("Furniture Box " + size, (world, parent) => Build(world, parent, size)));
+            cache[size] = template;
+        }
+        return template;
+    }
+
+    private static Entity Build(World world, Transform? parent, BoxSize sizeClass)
+    {
+        var size = Dimensions(sizeClass);
+        var root = world.CreateEntity("Furniture Box", parent);
+        root.Layer = GameLayers.Default;
+
+        var body = Mesh(world, root.Transform, "Body", new Vector3(0f, size.Y / 2f, 0f), size, Cardboard);
+        var flapSize = new Vector3(size.X / 2f, 0.006f, size.Z);
+        var leftPivot = world.CreateEntity("Lid Left", root.Transform);
+        leftPivot.Transform.LocalPosition = new Vector3(-size.X / 2f, size.Y, 0f);
+        var left = Mesh(world, leftPivot.Transform, "Flap", new Vector3(size.X / 4f, 0.003f, 0f), flapSize, Tape);
+        var rightPivot = world.CreateEntity("Lid Right", root.Transform);
+        rightPivot.Transform.LocalPosition = new Vector3(size.X / 2f, size.Y, 0f);
+        var right = Mesh(world, rightPivot.Transform, "Flap", new Vector3(-size.X / 4f, 0.003f, 0f), flapSize, Tape);
+
+        var front = Label(world, root.Transform, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.002f), 0f, size);
+        var back = Label(world, root.Transform, new Vector3(0f, size.Y / 2f, size.Z / 2f + 0.002f), 180f, size);
+
+        var spawnPoint = world.CreateEntity("Furniture Spawn Position", root.Transform);
+
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = new Vector3(0f, size.Y / 2f, 0f);
+        root.AddComponent<Rigidbody>().Mass = 5f;
+        root.AddComponent<Throwable>();
+
+        var lid = root.AddComponent<BoxLid>();
+        lid.m_LeftFlap = leftPivot.Transform;
+        lid.m_RightFlap = rightPivot.Transform;
+
+        var box = root.AddComponent<FurnitureBox>();
+        box.m_Size = sizeClass;
+        box.m_ShelfIconImage = new[] { front, back };
+        box.m_Animation = lid;
+        box.m_FurnitureSpawnPosition = spawnPoint.Transform;
+        box.m_Collider = collider;
+        box.m_PositionOffset = new Vector3(0f, -0.3f - size.Y / 2f, 0.5f + size.Z);
+
+        root.AddComponent<Highlightable>().m_RenderersToHighlight.AddRange(new[] { body, left, right });
+        return root;
+    }
+
+    private static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color)
+    {
+        var e = world.CreateEntity(name, parent);
+        e.Transform.LocalPosition = at;
+        var r = e.AddComponent<MeshRenderer>();
+        r.Size = size;
+        r.Color = color;
+        return r;
+    }
+
+    private static WorldText Label(World world, Transform parent, Vector3 at, float yaw, Vector3 boxSize)
+    {
+        var e = world.CreateEntity("Name", parent);
+        e.Transform.LocalPosition = at;
+        e.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var text = e.AddComponent<WorldText>();
+        text.Size = Math.Clamp(boxSize.Y * 0.22f, 0.03f, 0.12f);
+        text.Color = Color.FromBytes(60, 40, 20);
+        return text;
+    }
+}

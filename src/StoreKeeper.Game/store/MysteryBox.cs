@@ -1,0 +1,34 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// The starter delivery: once per saved game, <see cref="m_Count"/> full boxes of <see cref="m_Product"/>
+/// stacked one unit apart above this object, each recorded in the ledger.
+/// </summary>
+public class MysteryBox : Component
+{
+    public ProductSO? m_Product;
+    public int m_Count;
+
+    protected override void OnStart()
+    {
+        var progression = SaveManager.Instance?.Progression;
+        if (progression is null || progression.MysteryBox) return;
+        var generator = BoxGenerator.Instance;
+        // Without a product or a generator nothing can be delivered; the flag stays clear for a later start.
+        if (m_Product is null || generator is null)
+        {
+            World.Log.Error("The starter delivery can't be made: " + (m_Product is null ? "it has no product" : "there's no box generator"), this);
+            return;
+        }
+        progression.MysteryBox = true;
+        for (int i = 0; i < m_Count; i++)
+        {
+            var box = generator.SpawnBox(m_Product, Transform.Position + Vector3.UnitY * i, Quaternion.Identity, Transform);
+            box?.Setup(m_Product.ID, newBox: true);
+        }
+    }
+}
