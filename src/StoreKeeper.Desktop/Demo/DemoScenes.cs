@@ -13,8 +13,9 @@ public static class DemoScenes
     public const string Axes = "Axes";
     public const string Gallery = "UiGallery";
     public const string Products = "ProductIcons";
+    public const string StorePaused = "StorePaused";
 
-    public static bool IsDemo(string scene) => scene is Demo or Busy or Axes or Gallery or Products;
+    public static bool IsDemo(string scene) => scene is Demo or Busy or Axes or Gallery or Products or StorePaused;
 
     public static void Register(World world)
     {
@@ -23,6 +24,11 @@ public static class DemoScenes
         world.Scenes.Register(Axes, _ => BuildAxes(world));
         world.Scenes.Register(Gallery, _ => BuildGallery(world));
         world.Scenes.Register(Products, _ => BuildProductIcons(world));
+        world.Scenes.Register(StorePaused, _ =>
+        {
+            Game.Scenes.StoreScene.Build(world);
+            new Entity(world, "Open Pause Menu").AddComponent<OpenPauseMenu>();
+        });
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
     }
 
@@ -49,6 +55,17 @@ public static class DemoScenes
         foreach (var widget in gallery.Canvas.Children.ToArray()) canvas.Add(widget);
         var camera = new Entity(world, "Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
+    }
+
+    /// <summary>Opens the store's pause menu on the first frame, to look at it over the store.</summary>
+    private sealed class OpenPauseMenu : Component
+    {
+        protected override void Update()
+        {
+            var menu = World.FindFirst<Game.Foundation.EscapeMenuManager>();
+            if (menu is not null) menu.OpenEscapeMenu = true;
+            Enabled = false;
+        }
     }
 
     /// <summary>Every product's generated icon with its name, to look at the content set.</summary>

@@ -33,7 +33,7 @@ public static class PlayerHud
         if (!touch)
         {
             var prompt = canvas.Add(new Image("Use Prompt") { Color = Panel });
-            prompt.Place(UiAlignment.Center, new Vector2(0, 150), new Vector2(520, 52));
+            prompt.Place(UiAlignment.Bottom, new Vector2(0, -140), new Vector2(520, 52)); // low, clear of what is aimed at
             var promptText = prompt.Add(new Label("Text", "") { FontSize = 28, Alignment = UiAlignment.Center });
             promptText.Stretch(8, 4, 8, 4);
             prompt.Active = false;
