@@ -7,8 +7,7 @@ namespace StoreKeeper.Game.Store;
 public class FurnitureBoxPlacingMode : IPlacingMode
 {
     public Entity? m_IconCanvas;
-    /// <summary>The flat-pack box this component belongs to.</summary>
-    public Component? m_Box;
+    public FurnitureBox? m_Box;
 
     public override void PlacingMode(bool value, Color? hologramMaterial)
     {
