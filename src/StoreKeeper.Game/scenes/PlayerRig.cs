@@ -88,5 +88,6 @@ public static class PlayerRig
     {
         if (HighlightManager.Instance is null) world.CreateEntity("Highlight Manager").AddComponent<HighlightManager>();
         if (WarningSystem.Instance is null) world.CreateEntity("Warning System").AddComponent<WarningSystem>();
+        if (FurniturePlacer.Instance is null) world.CreateEntity("Furniture Placer").AddComponent<FurniturePlacer>();
     }
 }

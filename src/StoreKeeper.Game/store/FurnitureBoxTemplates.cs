@@ -54,8 +54,10 @@ public static class FurnitureBoxTemplates
         rightPivot.Transform.LocalPosition = new Vector3(size.X / 2f, size.Y, 0f);
         var right = Mesh(world, rightPivot.Transform, "Flap", new Vector3(-size.X / 4f, 0.003f, 0f), flapSize, Tape);
 
-        var front = Label(world, root.Transform, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.002f), 0f, size);
-        var back = Label(world, root.Transform, new Vector3(0f, size.Y / 2f, size.Z / 2f + 0.002f), 180f, size);
+        // The printed names sit under one object so the placing mode can hide them while the box is positioned.
+        var iconCanvas = world.CreateEntity("Icon Canvas", root.Transform);
+        var front = Label(world, iconCanvas.Transform, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.002f), 0f, size);
+        var back = Label(world, iconCanvas.Transform, new Vector3(0f, size.Y / 2f, size.Z / 2f + 0.002f), 180f, size);
 
         var spawnPoint = world.CreateEntity("Furniture Spawn Position", root.Transform);
 
@@ -76,6 +78,10 @@ public static class FurnitureBoxTemplates
         box.m_FurnitureSpawnPosition = spawnPoint.Transform;
         box.m_Collider = collider;
         box.m_PositionOffset = new Vector3(0f, -0.3f - size.Y / 2f, 0.5f + size.Z);
+
+        var placing = root.AddComponent<FurnitureBoxPlacingMode>();
+        placing.m_IconCanvas = iconCanvas;
+        placing.m_Box = box;
 
         root.AddComponent<Highlightable>().m_RenderersToHighlight.AddRange(new[] { body, left, right });
         return root;

@@ -23,7 +23,7 @@ public class FurniturePlacerTests
             TestShelf? shelf = null;
             Room = new PlayerRoom(extra: world =>
             {
-                var placer = world.CreateEntity("Furniture Placer").AddComponent<FurniturePlacer>();
+                var placer = FurniturePlacer.Instance ?? world.CreateEntity("Furniture Placer").AddComponent<FurniturePlacer>(); // the rig brings one
                 placer.m_AngleSnapValue = 90f;
                 shelf = TestShelf.Build(world, new Vector3(0, 0, shelfZ), shelfYaw, tags);
                 extra?.Invoke(world);
