@@ -7,15 +7,12 @@ using VisualColor = StoreKeeper.Engine.Visuals.Color;
 namespace StoreKeeper.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's visuals: the sky gradient, lit primitives (batches of identical meshes instanced), outline
-/// hulls, world text and billboards. Call <see cref="Draw"/> between BeginDrawing and EndDrawing, on the window's
+/// Draws a world's visuals: the sky gradient, lit primitives (opaque batches baked into world-space chunks that
+/// are culled by their bounds and drawn nearest first), outline hulls, world text and billboards. Call <see cref="Draw"/> between BeginDrawing and EndDrawing, on the window's
 /// thread; the UI goes on top afterwards. Meshes, shaders and materials are made once.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
-    /// <summary>Batches at least this large are drawn with one instanced call.</summary>
-    public const int InstancingThreshold = 8;
-
     // The game's world is left-handed (Z forward) and raylib's is right-handed (-Z forward). Every model matrix and
     // light stays in game coordinates; the view transform alone ends with this Z mirror. The mirror also reverses
     // the winding of every triangle, which is why 3D drawing culls raylib's front faces.
@@ -27,12 +24,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly PrimitiveMeshes meshes;
     private readonly TextureLibrary textures;
     private readonly WorldTextDrawer textDrawer;
+    private readonly BakedBatchCache baked = new();
+    private readonly List<VisibleChunk> visible = new();
     private Material litMaterial;
-    private Material instancedMaterial;
+    private Material bakedMaterial;
     private Material flatMaterial;
     private readonly LitUniforms litUniforms;
-    private readonly LitUniforms instancedUniforms;
-    private Matrix4x4[] instanceScratch = new Matrix4x4[256];
+    private readonly LitUniforms bakedUniforms;
     private bool disposed;
 
     public RaylibRenderer(Logger log, string? textureFolder = null)
@@ -42,26 +40,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
         textDrawer = new WorldTextDrawer();
 
         var lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        var instanced = Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment);
-        instanced.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(instanced, "mvp");
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        var bakedShader = Raylib.LoadShaderFromMemory(ShaderSources.BakedVertex, ShaderSources.BakedFragment);
         var flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
-        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(instanced) || !Raylib.IsShaderValid(flat))
+        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(bakedShader) || !Raylib.IsShaderValid(flat))
         {
             log.Warning("A world shader failed to compile; surfaces are drawn unlit.");
         }
 
         litMaterial = MakeMaterial(lit);
-        instancedMaterial = MakeMaterial(instanced);
+        bakedMaterial = MakeMaterial(bakedShader);
         flatMaterial = MakeMaterial(flat);
         litUniforms = new LitUniforms(lit);
-        instancedUniforms = new LitUniforms(instanced);
+        bakedUniforms = new LitUniforms(bakedShader);
     }
 
     /// <summary>What was drawn last frame (read it for counts; it is refilled every frame).</summary>
     public RenderQueue Queue => queue;
 
     public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Chunks of opaque meshes baked last frame (only moved or changed meshes are baked again).</summary>
+    public int ChunksBakedLastFrame => baked.BakedLastFrame;
 
     private static Material MakeMaterial(Shader shader)
     {
@@ -79,14 +78,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var camera = queue.Camera;
         if (camera is null) return;
 
-        Begin3D(camera, width, height);
+        var frustum = Begin3D(camera, width, height);
         var eye = camera.Transform.Position;
         litUniforms.SetFrame(litMaterial.Shader, queue, eye);
-        instancedUniforms.SetFrame(instancedMaterial.Shader, queue, eye);
+        bakedUniforms.SetFrame(bakedMaterial.Shader, queue, eye);
 
         Rlgl.SetCullFace(CullFront);
-        DrawBatches(transparent: false);
-        DrawBatches(transparent: true);
+        DrawOpaque(frustum, eye);
+        DrawTransparent();
         DrawOutlines();
         DrawFlatQuads();
         Rlgl.SetCullFace(CullBack);
@@ -100,7 +99,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, queue.SkyTopColor.ToRaylib(), horizon);
     }
 
-    private static void Begin3D(Camera camera, int width, int height)
+    private static ViewFrustum Begin3D(Camera camera, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         float aspect = width / (float)Math.Max(1, height);
@@ -116,43 +115,72 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
+        return ViewFrustum.Of(camera, aspect, near, far);
     }
 
-    private void DrawBatches(bool transparent)
+    // Nearest first, so the depth test spares the pixels behind; big surfaces (floor, walls) go last whatever
+    // their distance, since they are mostly hidden behind what stands in front of them.
+    private const float BigSurface = 2.5f;
+
+    private readonly record struct VisibleChunk(BakedChunk Chunk, int Batch, bool Big, float Distance, int Order);
+
+    private static readonly Comparison<VisibleChunk> NearestFirst = (a, b) =>
+        a.Big != b.Big ? (a.Big ? 1 : -1) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
+
+    private void DrawOpaque(in ViewFrustum frustum, Vector3 eye)
     {
+        baked.BeginFrame();
+        visible.Clear();
         var batches = queue.Batches;
         for (int b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
             var key = batch.Key;
-            if (key.IsTransparent != transparent || key.Color.A <= 0f) continue;
-            uint texture = textures.Resolve(key.Texture);
-            var shape = key.Shape;
-            ref readonly var shapeBase = ref meshes.Base(shape);
-            if (!transparent && batch.Count >= InstancingThreshold)
+            if (key.IsTransparent || key.Color.A <= 0f) continue;
+            var entry = baked.Update(key, batch.Models, meshes.Geometry(key.Shape));
+            for (int c = 0; c < entry.Count; c++)
             {
-                PrepareMaterial(ref instancedMaterial, key.Color, texture);
-                instancedUniforms.SetEmission(instancedMaterial.Shader, key.Emission);
-                if (instanceScratch.Length < batch.Count) instanceScratch = new Matrix4x4[Math.Max(batch.Count, instanceScratch.Length * 2)];
-                var models = batch.Models;
-                for (int i = 0; i < models.Count; i++) instanceScratch[i] = Matrix4x4.Transpose(shapeBase * models[i]);
-                fixed (Matrix4x4* transforms = instanceScratch)
-                {
-                    Raylib.DrawMeshInstanced(meshes.Instanced(shape), instancedMaterial, transforms, models.Count);
-                }
-                DrawCallsLastFrame++;
+                var chunk = entry.Chunks[c];
+                if (chunk.IsEmpty || !frustum.Sees(chunk.Min, chunk.Max)) continue;
+                var nearest = Vector3.Clamp(eye, chunk.Min, chunk.Max);
+                visible.Add(new VisibleChunk(chunk, b, chunk.LargestMesh > BigSurface, Vector3.DistanceSquared(eye, nearest), visible.Count));
             }
-            else
+        }
+        baked.EndFrame();
+        visible.Sort(NearestFirst);
+
+        int current = -1;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var v = visible[i];
+            if (v.Batch != current)
             {
-                PrepareMaterial(ref litMaterial, key.Color, texture);
-                litUniforms.SetEmission(litMaterial.Shader, key.Emission);
-                var mesh = meshes.Plain(shape);
-                var models = batch.Models;
-                for (int i = 0; i < models.Count; i++)
-                {
-                    Raylib.DrawMesh(mesh, litMaterial, Matrix4x4.Transpose(shapeBase * models[i]));
-                    DrawCallsLastFrame++;
-                }
+                current = v.Batch;
+                var key = batches[current].Key;
+                PrepareMaterial(ref bakedMaterial, key.Color, textures.Resolve(key.Texture));
+                bakedUniforms.SetEmission(bakedMaterial.Shader, key.Emission);
+            }
+            v.Chunk.Draw(bakedMaterial);
+            DrawCallsLastFrame++;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        var batches = queue.Batches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var key = batches[b].Key;
+            if (!key.IsTransparent || key.Color.A <= 0f) continue;
+            PrepareMaterial(ref litMaterial, key.Color, textures.Resolve(key.Texture));
+            litUniforms.SetEmission(litMaterial.Shader, key.Emission);
+            var mesh = meshes.Plain(key.Shape);
+            ref readonly var shapeBase = ref meshes.Base(key.Shape);
+            var models = batches[b].Models;
+            for (int i = 0; i < models.Count; i++)
+            {
+                Raylib.DrawMesh(mesh, litMaterial, Matrix4x4.Transpose(shapeBase * models[i]));
+                DrawCallsLastFrame++;
             }
         }
     }
@@ -206,9 +234,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         disposed = true;
         textDrawer.Dispose();
         textures.Dispose();
+        baked.Dispose();
         meshes.Dispose();
         UnloadMaterial(ref litMaterial);
-        UnloadMaterial(ref instancedMaterial);
+        UnloadMaterial(ref bakedMaterial);
         UnloadMaterial(ref flatMaterial);
     }
 

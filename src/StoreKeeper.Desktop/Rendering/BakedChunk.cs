@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace StoreKeeper.Desktop.Rendering;
+
+/// <summary>
+/// A run of one batch's meshes baked into a single world-space GPU mesh, so hundreds of small boxes cost one draw
+/// (software GL runs its vertex stage once per instance, which makes instancing slow there). It is baked again
+/// only when the models it was made from change.
+/// </summary>
+internal sealed unsafe class BakedChunk : IDisposable
+{
+    // Mesh buffer slots in raylib's vertex array.
+    private const int PositionBuffer = 0;
+    private const int TexCoordBuffer = 1;
+    private const int NormalBuffer = 2;
+    private const int IndexBuffer = 6;
+
+    private Mesh mesh;
+    private bool uploaded;
+    private int vertexCapacity;
+    private int indexCapacity;
+    private int indexCount;
+    private Matrix4x4[] models = new Matrix4x4[16];
+    private int modelCount;
+
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+
+    /// <summary>Longest edge of the largest mesh in the chunk, in metres (big surfaces are drawn last).</summary>
+    public float LargestMesh { get; private set; }
+
+    public bool IsEmpty => indexCount == 0;
+
+    /// <summary>Bakes the models unless they are exactly those baked last time; true when it baked.</summary>
+    public bool Refresh(ReadOnlySpan<Matrix4x4> source, ShapeGeometry geometry, BakeBuffers scratch)
+    {
+        if (source.Length == modelCount
+            && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(models.AsSpan(0, modelCount)))) return false;
+
+        if (models.Length < source.Length) models = new Matrix4x4[Math.Max(source.Length, models.Length * 2)];
+        source.CopyTo(models);
+        modelCount = source.Length;
+
+        scratch.Clear();
+        float largest = 0f;
+        foreach (ref readonly var m in source)
+        {
+            geometry.Bake(m, scratch);
+            largest = MathF.Max(largest, MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length())));
+        }
+        LargestMesh = largest;
+        Min = scratch.Min;
+        Max = scratch.Max;
+        indexCount = scratch.IndexCount;
+        if (indexCount > 0) Upload(scratch);
+        return true;
+    }
+
+    private void Upload(BakeBuffers data)
+    {
+        int vertices = data.VertexCount;
+        if (!uploaded || vertices > vertexCapacity || indexCount > indexCapacity)
+        {
+            Release();
+            vertexCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, vertices));
+            indexCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(192, indexCount));
+            mesh = new Mesh(vertexCapacity, indexCapacity / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocTexCoords();
+            mesh.AllocIndices();
+            Copy(data);
+            Raylib.UploadMesh(ref mesh, true);
+            uploaded = true;
+            return;
+        }
+        Copy(data);
+        Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, vertices * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(mesh, TexCoordBuffer, mesh.TexCoords, vertices * sizeof(Vector2), 0);
+        Raylib.UpdateMeshBuffer(mesh, NormalBuffer, mesh.Normals, vertices * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(mesh, IndexBuffer, mesh.Indices, indexCount * sizeof(ushort), 0);
+    }
+
+    private void Copy(BakeBuffers data)
+    {
+        int vertices = data.VertexCount;
+        data.Positions.AsSpan(0, vertices).CopyTo(new Span<Vector3>(mesh.Vertices, vertices));
+        data.Normals.AsSpan(0, vertices).CopyTo(new Span<Vector3>(mesh.Normals, vertices));
+        data.TexCoords.AsSpan(0, vertices).CopyTo(new Span<Vector2>(mesh.TexCoords, vertices));
+        data.Indices.AsSpan(0, indexCount).CopyTo(new Span<ushort>(mesh.Indices, indexCount));
+    }
+
+    public void Draw(Material material)
+    {
+        var used = mesh;
+        used.TriangleCount = indexCount / 3;
+        Raylib.DrawMesh(used, material, Matrix4x4.Identity);
+    }
+
+    private void Release()
+    {
+        if (uploaded) Raylib.UnloadMesh(mesh);
+        uploaded = false;
+    }
+
+    public void Dispose() => Release();
+}
