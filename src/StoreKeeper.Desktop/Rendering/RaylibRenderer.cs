@@ -28,9 +28,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<VisibleChunk> visible = new();
     private Material litMaterial;
     private Material bakedMaterial;
+    private Material bakedPlainMaterial;
     private Material flatMaterial;
     private readonly LitUniforms litUniforms;
     private readonly LitUniforms bakedUniforms;
+    private readonly LitUniforms bakedPlainUniforms;
     private bool disposed;
 
     public RaylibRenderer(Logger log, string? textureFolder = null)
@@ -41,17 +43,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         var lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         var bakedShader = Raylib.LoadShaderFromMemory(ShaderSources.BakedVertex, ShaderSources.BakedFragment);
+        var bakedPlain = Raylib.LoadShaderFromMemory(ShaderSources.BakedVertex, ShaderSources.BakedUntexturedFragment);
         var flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
-        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(bakedShader) || !Raylib.IsShaderValid(flat))
+        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(bakedShader) || !Raylib.IsShaderValid(bakedPlain) || !Raylib.IsShaderValid(flat))
         {
             log.Warning("A world shader failed to compile; surfaces are drawn unlit.");
         }
 
         litMaterial = MakeMaterial(lit);
         bakedMaterial = MakeMaterial(bakedShader);
+        bakedPlainMaterial = MakeMaterial(bakedPlain);
         flatMaterial = MakeMaterial(flat);
         litUniforms = new LitUniforms(lit);
         bakedUniforms = new LitUniforms(bakedShader);
+        bakedPlainUniforms = new LitUniforms(bakedPlain);
     }
 
     /// <summary>What was drawn last frame (read it for counts; it is refilled every frame).</summary>
@@ -74,17 +79,23 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         queue.Collect(world);
         DrawCallsLastFrame = 0;
-        DrawSky(width, height);
         var camera = queue.Camera;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            DrawSky(width, height);
+            return;
+        }
 
+        Raylib.ClearBackground(queue.SkyHorizonColor.ToRaylib());
         var frustum = Begin3D(camera, width, height);
         var eye = camera.Transform.Position;
         litUniforms.SetFrame(litMaterial.Shader, queue, eye);
         bakedUniforms.SetFrame(bakedMaterial.Shader, queue, eye);
+        bakedPlainUniforms.SetFrame(bakedPlainMaterial.Shader, queue, eye);
 
         Rlgl.SetCullFace(CullFront);
         DrawOpaque(frustum, eye);
+        DrawSkyBehind();
         DrawTransparent();
         DrawOutlines();
         DrawFlatQuads();
@@ -97,6 +108,35 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var horizon = queue.SkyHorizonColor.ToRaylib();
         Raylib.ClearBackground(horizon);
         Raylib.DrawRectangleGradientV(0, 0, width, height, queue.SkyTopColor.ToRaylib(), horizon);
+    }
+
+    // The gradient as a screen-filling quad at the far end of the depth range, drawn after the opaque meshes, so
+    // only the pixels nothing covers are shaded.
+    private void DrawSkyBehind()
+    {
+        const float Depth = 0.99999f;
+        Rlgl.DrawRenderBatchActive();
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        var top = queue.SkyTopColor.ToRaylib();
+        var horizon = queue.SkyHorizonColor.ToRaylib();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, Depth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, -1f, Depth);
+        Rlgl.Vertex3f(1f, -1f, Depth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, Depth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
+        DrawCallsLastFrame++;
     }
 
     private static ViewFrustum Begin3D(Camera camera, int width, int height)
@@ -149,7 +189,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         baked.EndFrame();
         visible.Sort(NearestFirst);
 
+        // Untextured meshes skip the texture fetch, which software GL pays for on every pixel.
         int current = -1;
+        bool textured = false;
         for (int i = 0; i < visible.Count; i++)
         {
             var v = visible[i];
@@ -157,10 +199,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
             {
                 current = v.Batch;
                 var key = batches[current].Key;
-                PrepareMaterial(ref bakedMaterial, key.Color, textures.Resolve(key.Texture));
-                bakedUniforms.SetEmission(bakedMaterial.Shader, key.Emission);
+                uint texture = textures.Resolve(key.Texture);
+                textured = texture != Rlgl.GetTextureIdDefault();
+                if (textured)
+                {
+                    PrepareMaterial(ref bakedMaterial, key.Color, texture);
+                    bakedUniforms.SetEmission(bakedMaterial.Shader, key.Emission);
+                }
+                else
+                {
+                    PrepareMaterial(ref bakedPlainMaterial, key.Color, texture);
+                    bakedPlainUniforms.SetEmission(bakedPlainMaterial.Shader, key.Emission);
+                }
             }
-            v.Chunk.Draw(bakedMaterial);
+            v.Chunk.Draw(textured ? bakedMaterial : bakedPlainMaterial);
             DrawCallsLastFrame++;
         }
     }
@@ -238,6 +290,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         meshes.Dispose();
         UnloadMaterial(ref litMaterial);
         UnloadMaterial(ref bakedMaterial);
+        UnloadMaterial(ref bakedPlainMaterial);
         UnloadMaterial(ref flatMaterial);
     }
 

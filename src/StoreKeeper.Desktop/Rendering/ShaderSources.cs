@@ -84,6 +84,20 @@ internal static class ShaderSources
         }
         """;
 
+    public const string BakedUntexturedFragment = """
+        #version 330
+        in vec3 fragLight;
+        in float fragFog;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(colDiffuse.rgb * fragLight + emission, fogColor, fragFog), colDiffuse.a);
+        }
+        """;
+
     // Lighting happens in world space (the game's left-handed coordinates), so light data needs no conversion.
     public const string LitFragment = """
         #version 330
