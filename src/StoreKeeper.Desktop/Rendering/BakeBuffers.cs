@@ -39,6 +39,37 @@ internal sealed class BakeBuffers
         Max = Vector3.Max(Max, position);
     }
 
+    /// <summary>Claims the next <paramref name="count"/> vertices for the caller to fill; <see cref="Include"/> their bounds.</summary>
+    public void Append(int count, out Span<Vector3> positions, out Span<Vector3> normals, out Span<Vector2> texCoords)
+    {
+        if (VertexCount + count > Positions.Length)
+        {
+            int size = Math.Max(VertexCount + count, Positions.Length * 2);
+            Positions = Grow(Positions, size);
+            Normals = Grow(Normals, size);
+            TexCoords = Grow(TexCoords, size);
+        }
+        positions = Positions.AsSpan(VertexCount, count);
+        normals = Normals.AsSpan(VertexCount, count);
+        texCoords = TexCoords.AsSpan(VertexCount, count);
+        VertexCount += count;
+    }
+
+    public void Include(Vector3 min, Vector3 max)
+    {
+        Min = Vector3.Min(Min, min);
+        Max = Vector3.Max(Max, max);
+    }
+
+    /// <summary>Adds indices moved on by <paramref name="offset"/>.</summary>
+    public void AddIndices(ReadOnlySpan<ushort> source, int offset)
+    {
+        if (IndexCount + source.Length > Indices.Length) Indices = Grow(Indices, Math.Max(IndexCount + source.Length, Indices.Length * 2));
+        var target = Indices.AsSpan(IndexCount, source.Length);
+        for (int i = 0; i < source.Length; i++) target[i] = (ushort)(source[i] + offset);
+        IndexCount += source.Length;
+    }
+
     public void AddIndex(int index)
     {
         if (IndexCount == Indices.Length) Indices = Grow(Indices, Indices.Length * 2);

@@ -33,7 +33,7 @@ internal sealed class BakedBatchCache : IDisposable
     }
 
     /// <summary>Brings the key's chunks up to date with its models and returns them (the first Count are in use).</summary>
-    public Entry Update(in DrawKey key, List<Matrix4x4> models, ShapeGeometry geometry)
+    public Entry Update(in DrawKey key, List<Matrix4x4> models, ShapeGeometry geometry, LightRig lights)
     {
         if (!byKey.TryGetValue(key, out var entry))
         {
@@ -43,8 +43,17 @@ internal sealed class BakedBatchCache : IDisposable
         }
         entry.LastUsed = frame;
         var span = CollectionsMarshal.AsSpan(models);
-        if (entry.SameAsLast(span)) return entry;
+        if (entry.SameAsLast(span))
+        {
+            if (entry.LitVersion != lights.Version)
+            {
+                for (int c = 0; c < entry.Count; c++) entry.Chunks[c].Light(lights);
+                entry.LitVersion = lights.Version;
+            }
+            return entry;
+        }
         entry.Remember(span);
+        entry.LitVersion = lights.Version;
 
         int used = 0;
         for (int start = 0; start < span.Length; used++)
@@ -58,7 +67,7 @@ internal sealed class BakedBatchCache : IDisposable
                 end++;
             }
             if (used == entry.Chunks.Count) entry.Chunks.Add(new BakedChunk());
-            if (entry.Chunks[used].Refresh(span[start..end], geometry, scratch)) BakedLastFrame++;
+            if (entry.Chunks[used].Refresh(span[start..end], geometry, scratch, lights)) BakedLastFrame++;
             start = end;
         }
         entry.Count = used;
@@ -97,6 +106,7 @@ internal sealed class BakedBatchCache : IDisposable
         public List<BakedChunk> Chunks { get; } = new();
         public int Count { get; set; }
         public long LastUsed { get; set; }
+        public int LitVersion { get; set; } = -1;
 
         public bool SameAsLast(ReadOnlySpan<Matrix4x4> models) =>
             models.Length == lastCount

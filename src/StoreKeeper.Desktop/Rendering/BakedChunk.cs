@@ -7,14 +7,15 @@ namespace StoreKeeper.Desktop.Rendering;
 /// <summary>
 /// A run of one batch's meshes baked into a single world-space GPU mesh, so hundreds of small boxes cost one draw
 /// (software GL runs its vertex stage once per instance, which makes instancing slow there). It is baked again
-/// only when the models it was made from change.
+/// only when the models it was made from change, and lit again (on the CPU, into each vertex) only when a light
+/// changes: software GL runs vertex shaders on the drawing thread, where a light loop per vertex was the largest cost.
 /// </summary>
 internal sealed unsafe class BakedChunk : IDisposable
 {
     // Mesh buffer slots in raylib's vertex array.
     private const int PositionBuffer = 0;
     private const int TexCoordBuffer = 1;
-    private const int NormalBuffer = 2;
+    private const int LightBuffer = 4; // the tangent slot carries each vertex's light
     private const int IndexBuffer = 6;
 
     private Mesh mesh;
@@ -22,6 +23,9 @@ internal sealed unsafe class BakedChunk : IDisposable
     private int vertexCapacity;
     private int indexCapacity;
     private int indexCount;
+    private int vertexCount;
+    private Vector3[] normals = Array.Empty<Vector3>();
+    private int litVersion = -1;
     private Matrix4x4[] models = new Matrix4x4[16];
     private int modelCount;
 
@@ -34,7 +38,20 @@ internal sealed unsafe class BakedChunk : IDisposable
     public bool IsEmpty => indexCount == 0;
 
     /// <summary>Bakes the models unless they are exactly those baked last time; true when it baked.</summary>
-    public bool Refresh(ReadOnlySpan<Matrix4x4> source, ShapeGeometry geometry, BakeBuffers scratch)
+    public bool Refresh(ReadOnlySpan<Matrix4x4> source, ShapeGeometry geometry, BakeBuffers scratch, LightRig lights)
+    {
+        bool baked = Bake(source, geometry, scratch);
+        Light(lights);
+        return baked;
+    }
+
+    /// <summary>Lights the vertices again if a light changed since they were last lit.</summary>
+    public void Light(LightRig lights)
+    {
+        if (uploaded && indexCount > 0 && litVersion != lights.Version) Relight(lights);
+    }
+
+    private bool Bake(ReadOnlySpan<Matrix4x4> source, ShapeGeometry geometry, BakeBuffers scratch)
     {
         if (source.Length == modelCount
             && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(models.AsSpan(0, modelCount)))) return false;
@@ -55,6 +72,8 @@ internal sealed unsafe class BakedChunk : IDisposable
         Min = scratch.Min;
         Max = scratch.Max;
         indexCount = scratch.IndexCount;
+        vertexCount = scratch.VertexCount;
+        litVersion = -1;
         if (indexCount > 0) Upload(scratch);
         return true;
     }
@@ -69,7 +88,7 @@ internal sealed unsafe class BakedChunk : IDisposable
             indexCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(192, indexCount));
             mesh = new Mesh(vertexCapacity, indexCapacity / 3);
             mesh.AllocVertices();
-            mesh.AllocNormals();
+            mesh.AllocTangents();
             mesh.AllocTexCoords();
             mesh.AllocIndices();
             Copy(data);
@@ -80,7 +99,6 @@ internal sealed unsafe class BakedChunk : IDisposable
         Copy(data);
         Raylib.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, vertices * sizeof(Vector3), 0);
         Raylib.UpdateMeshBuffer(mesh, TexCoordBuffer, mesh.TexCoords, vertices * sizeof(Vector2), 0);
-        Raylib.UpdateMeshBuffer(mesh, NormalBuffer, mesh.Normals, vertices * sizeof(Vector3), 0);
         Raylib.UpdateMeshBuffer(mesh, IndexBuffer, mesh.Indices, indexCount * sizeof(ushort), 0);
     }
 
@@ -88,9 +106,19 @@ internal sealed unsafe class BakedChunk : IDisposable
     {
         int vertices = data.VertexCount;
         data.Positions.AsSpan(0, vertices).CopyTo(new Span<Vector3>(mesh.Vertices, vertices));
-        data.Normals.AsSpan(0, vertices).CopyTo(new Span<Vector3>(mesh.Normals, vertices));
+        if (normals.Length < vertices) normals = new Vector3[mesh.VertexCount];
+        data.Normals.AsSpan(0, vertices).CopyTo(normals);
         data.TexCoords.AsSpan(0, vertices).CopyTo(new Span<Vector2>(mesh.TexCoords, vertices));
         data.Indices.AsSpan(0, indexCount).CopyTo(new Span<ushort>(mesh.Indices, indexCount));
+    }
+
+    private void Relight(LightRig lights)
+    {
+        var positions = new ReadOnlySpan<Vector3>(mesh.Vertices, vertexCount);
+        var light = new Span<Vector4>(mesh.Tangents, vertexCount);
+        for (int i = 0; i < vertexCount; i++) light[i] = new Vector4(lights.At(positions[i], normals[i]), 1f);
+        Raylib.UpdateMeshBuffer(mesh, LightBuffer, mesh.Tangents, vertexCount * sizeof(Vector4), 0);
+        litVersion = lights.Version;
     }
 
     public void Draw(Material material)

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly TextureLibrary textures;
     private readonly WorldTextDrawer textDrawer;
     private readonly BakedBatchCache baked = new();
+    private readonly LightRig lightRig = new();
     private readonly List<VisibleChunk> visible = new();
     private Material litMaterial;
     private Material bakedMaterial;
@@ -170,6 +171,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawOpaque(in ViewFrustum frustum, Vector3 eye)
     {
         baked.BeginFrame();
+        lightRig.Update(queue);
         visible.Clear();
         var batches = queue.Batches;
         for (int b = 0; b < batches.Count; b++)
@@ -177,7 +179,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var batch = batches[b];
             var key = batch.Key;
             if (key.IsTransparent || key.Color.A <= 0f) continue;
-            var entry = baked.Update(key, batch.Models, meshes.Geometry(key.Shape));
+            var entry = baked.Update(key, batch.Models, meshes.Geometry(key.Shape), lightRig);
             for (int c = 0; c < entry.Count; c++)
             {
                 var chunk = entry.Chunks[c];

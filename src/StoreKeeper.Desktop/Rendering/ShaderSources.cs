@@ -25,22 +25,15 @@ internal static class ShaderSources
         }
         """;
 
-    // Baked chunks are already in world space and lit per vertex: software GL shades every pixel on the CPU, and a
-    // light loop per pixel cost more than everything else together. Large faces are baked as a grid of cells, so
-    // the lamps still leave their pools on floors and walls.
+    // Baked chunks are already in world space and lit: each vertex carries its light (worked out on the CPU) in
+    // the tangent slot. Software GL shades every pixel on the CPU, and a light loop per pixel cost more than
+    // everything else together; large faces are baked as a grid of cells, so the lamps still leave their pools.
     public const string BakedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
-        uniform int pointCount;
-        uniform vec3 pointPositions[8];
-        uniform vec3 pointColors[8];
-        uniform float pointRanges[8];
         uniform vec3 viewPosition;
         uniform int fogEnabled;
         uniform vec2 fogRange;
@@ -49,16 +42,7 @@ internal static class ShaderSources
         out float fragFog;
         void main()
         {
-            vec3 n = vertexNormal;
-            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-            for (int i = 0; i < pointCount; i++)
-            {
-                vec3 toLight = pointPositions[i] - vertexPosition;
-                float dist = length(toLight);
-                float fade = clamp(1.0 - dist / pointRanges[i], 0.0, 1.0);
-                light += pointColors[i] * fade * fade * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
-            }
-            fragLight = light;
+            fragLight = vertexTangent.rgb;
             fragFog = fogEnabled == 1
                 ? clamp((length(viewPosition - vertexPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0)
                 : 0.0;

@@ -172,11 +172,20 @@ internal sealed class ShapeGeometry
         if (quads.Length == 0)
         {
             int start = into.VertexCount;
-            for (int i = 0; i < positions.Length; i++)
+            into.Append(positions.Length, out var p, out var n, out var t);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int i = 0; i < p.Length; i++)
             {
-                into.AddVertex(Vector3.Transform(positions[i], model), TransformNormal(normals[i], normalMatrix), texCoords[i]);
+                var world = Vector3.Transform(positions[i], model);
+                p[i] = world;
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+                n[i] = TransformNormal(normals[i], normalMatrix);
             }
-            for (int i = 0; i < indices.Length; i++) into.AddIndex(start + indices[i]);
+            texCoords.CopyTo(t);
+            into.Include(min, max);
+            into.AddIndices(indices, start);
             return;
         }
         foreach (ref readonly var q in quads.AsSpan())
