@@ -32,8 +32,12 @@ internal sealed class BakedBatchCache : IDisposable
         BakedLastFrame = 0;
     }
 
-    /// <summary>Brings the key's chunks up to date with its models and returns them (the first Count are in use).</summary>
-    public Entry Update(in DrawKey key, List<Matrix4x4> models, ShapeGeometry geometry, LightRig lights)
+    /// <summary>
+    /// Brings the key's chunks up to date with its models and returns them (the first Count are in use).
+    /// <paramref name="levels"/> holds the shape's geometry from finest to coarsest; each mesh takes the level its
+    /// size on screen calls for.
+    /// </summary>
+    public Entry Update(in DrawKey key, List<Matrix4x4> models, ShapeGeometry[] levels, in DetailView view, LightRig lights)
     {
         if (!byKey.TryGetValue(key, out var entry))
         {
@@ -43,7 +47,12 @@ internal sealed class BakedBatchCache : IDisposable
         }
         entry.LastUsed = frame;
         var span = CollectionsMarshal.AsSpan(models);
-        if (entry.SameAsLast(span))
+        var detail = entry.Levels(span.Length);
+        if (levels.Length > 1)
+        {
+            for (int i = 0; i < span.Length; i++) detail[i] = (byte)view.LevelFor(span[i], levels.Length);
+        }
+        if (entry.SameAsLast(span, detail))
         {
             if (entry.LitVersion != lights.Version)
             {
@@ -52,7 +61,7 @@ internal sealed class BakedBatchCache : IDisposable
             }
             return entry;
         }
-        entry.Remember(span);
+        entry.Remember(span, detail);
         entry.LitVersion = lights.Version;
 
         int used = 0;
@@ -61,13 +70,13 @@ internal sealed class BakedBatchCache : IDisposable
             int end = start, vertices = 0;
             while (end < span.Length && end - start < MaxMeshesPerChunk)
             {
-                int v = geometry.Count(span[end]).Vertices;
+                int v = levels[detail[end]].Count(span[end]).Vertices;
                 if (end > start && vertices + v > MaxVerticesPerChunk) break;
                 vertices += v;
                 end++;
             }
             if (used == entry.Chunks.Count) entry.Chunks.Add(new BakedChunk());
-            if (entry.Chunks[used].Refresh(span[start..end], geometry, scratch, lights)) BakedLastFrame++;
+            if (entry.Chunks[used].Refresh(span[start..end], detail[start..end], levels, scratch, lights)) BakedLastFrame++;
             start = end;
         }
         entry.Count = used;
@@ -97,6 +106,8 @@ internal sealed class BakedBatchCache : IDisposable
     internal sealed class Entry : IDisposable
     {
         private Matrix4x4[] last = Array.Empty<Matrix4x4>();
+        private byte[] lastLevels = Array.Empty<byte>();
+        private byte[] levels = Array.Empty<byte>();
         private int lastCount = -1;
 
         public Entry(DrawKey key) => Key = key;
@@ -108,14 +119,27 @@ internal sealed class BakedBatchCache : IDisposable
         public long LastUsed { get; set; }
         public int LitVersion { get; set; } = -1;
 
-        public bool SameAsLast(ReadOnlySpan<Matrix4x4> models) =>
-            models.Length == lastCount
-            && MemoryMarshal.AsBytes(models).SequenceEqual(MemoryMarshal.AsBytes(last.AsSpan(0, lastCount)));
-
-        public void Remember(ReadOnlySpan<Matrix4x4> models)
+        /// <summary>This frame's level of detail per mesh (zeros unless the caller fills them).</summary>
+        public Span<byte> Levels(int count)
         {
-            if (last.Length < models.Length) last = new Matrix4x4[Math.Max(models.Length, last.Length * 2)];
+            if (levels.Length < count) levels = new byte[Math.Max(count, levels.Length * 2)];
+            return levels.AsSpan(0, count);
+        }
+
+        public bool SameAsLast(ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<byte> detail) =>
+            models.Length == lastCount
+            && MemoryMarshal.AsBytes(models).SequenceEqual(MemoryMarshal.AsBytes(last.AsSpan(0, lastCount)))
+            && detail.SequenceEqual(lastLevels.AsSpan(0, lastCount));
+
+        public void Remember(ReadOnlySpan<Matrix4x4> models, ReadOnlySpan<byte> detail)
+        {
+            if (last.Length < models.Length)
+            {
+                last = new Matrix4x4[Math.Max(models.Length, last.Length * 2)];
+                lastLevels = new byte[last.Length];
+            }
             models.CopyTo(last);
+            detail.CopyTo(lastLevels);
             lastCount = models.Length;
         }
 

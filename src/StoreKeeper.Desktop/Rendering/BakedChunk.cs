@@ -27,6 +27,7 @@ internal sealed unsafe class BakedChunk : IDisposable
     private Vector3[] normals = Array.Empty<Vector3>();
     private int litVersion = -1;
     private Matrix4x4[] models = new Matrix4x4[16];
+    private byte[] modelLevels = new byte[16];
     private int modelCount;
 
     public Vector3 Min { get; private set; }
@@ -38,9 +39,9 @@ internal sealed unsafe class BakedChunk : IDisposable
     public bool IsEmpty => indexCount == 0;
 
     /// <summary>Bakes the models unless they are exactly those baked last time; true when it baked.</summary>
-    public bool Refresh(ReadOnlySpan<Matrix4x4> source, ShapeGeometry geometry, BakeBuffers scratch, LightRig lights)
+    public bool Refresh(ReadOnlySpan<Matrix4x4> source, ReadOnlySpan<byte> detail, ShapeGeometry[] levels, BakeBuffers scratch, LightRig lights)
     {
-        bool baked = Bake(source, geometry, scratch);
+        bool baked = Bake(source, detail, levels, scratch);
         Light(lights);
         return baked;
     }
@@ -51,20 +52,27 @@ internal sealed unsafe class BakedChunk : IDisposable
         if (uploaded && indexCount > 0 && litVersion != lights.Version) Relight(lights);
     }
 
-    private bool Bake(ReadOnlySpan<Matrix4x4> source, ShapeGeometry geometry, BakeBuffers scratch)
+    private bool Bake(ReadOnlySpan<Matrix4x4> source, ReadOnlySpan<byte> detail, ShapeGeometry[] levels, BakeBuffers scratch)
     {
         if (source.Length == modelCount
-            && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(models.AsSpan(0, modelCount)))) return false;
+            && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(models.AsSpan(0, modelCount)))
+            && detail.SequenceEqual(modelLevels.AsSpan(0, modelCount))) return false;
 
-        if (models.Length < source.Length) models = new Matrix4x4[Math.Max(source.Length, models.Length * 2)];
+        if (models.Length < source.Length)
+        {
+            models = new Matrix4x4[Math.Max(source.Length, models.Length * 2)];
+            modelLevels = new byte[models.Length];
+        }
         source.CopyTo(models);
+        detail.CopyTo(modelLevels);
         modelCount = source.Length;
 
         scratch.Clear();
         float largest = 0f;
-        foreach (ref readonly var m in source)
+        for (int i = 0; i < source.Length; i++)
         {
-            geometry.Bake(m, scratch);
+            ref readonly var m = ref source[i];
+            levels[detail[i]].Bake(m, scratch);
             largest = MathF.Max(largest, MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
                 MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length())));
         }

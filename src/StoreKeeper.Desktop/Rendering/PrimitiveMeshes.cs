@@ -15,15 +15,16 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 
     private readonly Mesh[] plain;
     private readonly Matrix4x4[] bases;
-    private readonly ShapeGeometry[] geometry;
+    private readonly ShapeGeometry[][] geometry;
 
     public PrimitiveMeshes()
     {
         int count = Enum.GetValues<PrimitiveShape>().Length;
         plain = new Mesh[count];
         bases = new Matrix4x4[count];
-        geometry = new ShapeGeometry[count];
-        var sphere = ShapeGeometry.Sphere(SphereRings, RoundSlices);
+        geometry = new ShapeGeometry[count][];
+        // Finest first; the coarser spheres serve small ones far away (capsule ends, mostly).
+        var sphere = new[] { ShapeGeometry.Sphere(SphereRings, RoundSlices), ShapeGeometry.Sphere(10, 16), ShapeGeometry.Sphere(6, 12) };
         for (int i = 0; i < count; i++)
         {
             var shape = (PrimitiveShape)i;
@@ -36,8 +37,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             };
             geometry[i] = shape switch
             {
-                PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Quad => FlatGeometry(plain[i], bases[i]),
-                PrimitiveShape.Cylinder => ShapeGeometry.Cylinder(RoundSlices),
+                PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Quad => new[] { FlatGeometry(plain[i], bases[i]) },
+                PrimitiveShape.Cylinder => new[] { ShapeGeometry.Cylinder(RoundSlices) },
                 _ => sphere,
             };
         }
@@ -63,7 +64,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 
     public ref readonly Matrix4x4 Base(PrimitiveShape shape) => ref bases[(int)shape];
 
-    public ShapeGeometry Geometry(PrimitiveShape shape) => geometry[(int)shape];
+    /// <summary>The shape's geometry for baking, finest level first (flat shapes have one level).</summary>
+    public ShapeGeometry[] Geometry(PrimitiveShape shape) => geometry[(int)shape];
 
     public void Dispose()
     {

@@ -95,7 +95,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bakedPlainUniforms.SetFrame(bakedPlainMaterial.Shader, queue, eye);
 
         Rlgl.SetCullFace(CullFront);
-        DrawOpaque(frustum, eye);
+        DrawOpaque(frustum, DetailView.Of(eye, camera.FieldOfView, height));
         DrawSkyBehind();
         DrawTransparent();
         DrawOutlines();
@@ -168,8 +168,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private static readonly Comparison<VisibleChunk> NearestFirst = (a, b) =>
         a.Big != b.Big ? (a.Big ? 1 : -1) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 
-    private void DrawOpaque(in ViewFrustum frustum, Vector3 eye)
+    private void DrawOpaque(in ViewFrustum frustum, in DetailView view)
     {
+        var eye = view.Eye;
         baked.BeginFrame();
         lightRig.Update(queue);
         visible.Clear();
@@ -179,7 +180,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var batch = batches[b];
             var key = batch.Key;
             if (key.IsTransparent || key.Color.A <= 0f) continue;
-            var entry = baked.Update(key, batch.Models, meshes.Geometry(key.Shape), lightRig);
+            var entry = baked.Update(key, batch.Models, meshes.Geometry(key.Shape), view, lightRig);
             for (int c = 0; c < entry.Count; c++)
             {
                 var chunk = entry.Chunks[c];
