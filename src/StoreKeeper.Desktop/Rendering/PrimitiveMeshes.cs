@@ -23,8 +23,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         plain = new Mesh[count];
         bases = new Matrix4x4[count];
         geometry = new ShapeGeometry[count][];
-        // Finest first; the coarser spheres serve small ones far away (capsule ends, mostly).
-        var sphere = new[] { ShapeGeometry.Sphere(SphereRings, RoundSlices), ShapeGeometry.Sphere(10, 16), ShapeGeometry.Sphere(6, 12) };
+        // Finest first; the coarser spheres serve small ones far away (capsule ends, mostly). Every level keeps the
+        // cylinder's slices and a ring on the equator, so a capsule's end meets its side without a gap.
+        var sphere = new[] { ShapeGeometry.Sphere(SphereRings, RoundSlices), ShapeGeometry.Sphere(10, RoundSlices), ShapeGeometry.Sphere(6, RoundSlices) };
         for (int i = 0; i < count; i++)
         {
             var shape = (PrimitiveShape)i;

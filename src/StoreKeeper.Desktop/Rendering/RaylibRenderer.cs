@@ -88,7 +88,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         Raylib.ClearBackground(queue.SkyHorizonColor.ToRaylib());
-        var frustum = Begin3D(camera, width, height);
+        var (frustum, aspect, farClip) = Begin3D(camera, width, height);
         var eye = camera.Transform.Position;
         litUniforms.SetFrame(litMaterial.Shader, queue, eye);
         bakedUniforms.SetFrame(bakedMaterial.Shader, queue, eye);
@@ -96,10 +96,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         Rlgl.SetCullFace(CullFront);
         DrawOpaque(frustum, DetailView.Of(eye, camera.FieldOfView, height));
-        DrawSkyBehind();
+        DrawSkyAndFlatQuads(camera, aspect, farClip);
         DrawTransparent();
         DrawOutlines();
-        DrawFlatQuads();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
@@ -111,36 +110,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, queue.SkyTopColor.ToRaylib(), horizon);
     }
 
-    // The gradient as a screen-filling quad at the far end of the depth range, drawn after the opaque meshes, so
-    // only the pixels nothing covers are shaded.
-    private void DrawSkyBehind()
+    // The gradient as a quad filling the view just inside the far plane, drawn after the opaque meshes so only the
+    // pixels nothing covers are shaded. It goes in world space, in the same flush of raylib's shared batch as the
+    // text: every further flush in a frame makes software GL wait for the whole frame so far.
+    private void AddSkyQuad(Camera camera, float aspect, float farClip)
     {
-        const float Depth = 0.99999f;
-        Rlgl.DrawRenderBatchActive();
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
+        var t = camera.Transform;
+        float distance = farClip * 0.95f;
+        float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f) * 1.1f;
+        var centre = t.Position + t.Forward * distance;
+        var up = t.Up * (tanY * distance);
+        var across = t.Right * (tanY * aspect * distance);
         var top = queue.SkyTopColor.ToRaylib();
         var horizon = queue.SkyHorizonColor.ToRaylib();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, Depth);
+        Vertex(centre - across + up);
         Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
-        Rlgl.Vertex3f(-1f, -1f, Depth);
-        Rlgl.Vertex3f(1f, -1f, Depth);
+        Vertex(centre - across - up);
+        Vertex(centre + across - up);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, Depth);
+        Vertex(centre + across + up);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetTexture(0);
         DrawCallsLastFrame++;
     }
 
-    private static ViewFrustum Begin3D(Camera camera, int width, int height)
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private static (ViewFrustum Frustum, float Aspect, float Far) Begin3D(Camera camera, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         float aspect = width / (float)Math.Max(1, height);
@@ -156,7 +155,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
-        return ViewFrustum.Of(camera, aspect, near, far);
+        return (ViewFrustum.Of(camera, aspect, near, far), aspect, far);
     }
 
     // Nearest first, so the depth test spares the pixels behind; big surfaces (floor, walls) go last whatever
@@ -262,13 +261,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private void DrawFlatQuads()
+    private void DrawSkyAndFlatQuads(Camera camera, float aspect, float farClip)
     {
         var texts = queue.Texts;
         var billboards = queue.Billboards;
-        if (texts.Count == 0 && billboards.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        AddSkyQuad(camera, aspect, farClip);
         for (int i = 0; i < billboards.Count; i++)
         {
             var b = billboards[i];
