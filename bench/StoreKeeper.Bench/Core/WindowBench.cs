@@ -3,7 +3,10 @@ using StoreKeeper.Desktop.Demo;
 
 namespace StoreKeeper.Bench.Core;
 
-/// <summary>The busy demo store drawn in the 1280x720 window for 300 frames, when a display exists.</summary>
+/// <summary>
+/// The busy demo store drawn in the 1280x720 window for 300 frames, when a display exists. Software GL spreads
+/// its pixel work over LP_NUM_THREADS threads (all cores by default); set it to see a smaller machine.
+/// </summary>
 public static class WindowBench
 {
     private const int Frames = 300;
@@ -28,7 +31,9 @@ public static class WindowBench
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
         double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
-        Console.WriteLine($"Window: 1280x720, {stats.Meshes} meshes in {stats.DrawCalls} draw calls, {stats.Frames} frames: " +
+        var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
+        var rasterThreads = string.IsNullOrEmpty(threads) ? "" : $" (LP_NUM_THREADS={threads})";
+        Console.WriteLine($"Window{rasterThreads}: 1280x720, {stats.Meshes} meshes in {stats.DrawCalls} draw calls, {stats.Frames} frames: " +
             $"{ms:0.00} ms per frame ({1000.0 / ms:0} fps), {stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes allocated per frame");
     }
 }

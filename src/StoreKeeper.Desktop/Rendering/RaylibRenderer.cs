@@ -7,15 +7,12 @@ using VisualColor = StoreKeeper.Engine.Visuals.Color;
 namespace StoreKeeper.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world's visuals: the sky gradient, lit primitives (batches of identical meshes instanced), outline
-/// hulls, world text and billboards. Call <see cref="Draw"/> between BeginDrawing and EndDrawing, on the window's
+/// Draws a world's visuals: the sky gradient, lit primitives (opaque batches baked into world-space chunks that
+/// are culled by their bounds and drawn nearest first), outline hulls, world text and billboards. Call <see cref="Draw"/> between BeginDrawing and EndDrawing, on the window's
 /// thread; the UI goes on top afterwards. Meshes, shaders and materials are made once.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
-    /// <summary>Batches at least this large are drawn with one instanced call.</summary>
-    public const int InstancingThreshold = 8;
-
     // The game's world is left-handed (Z forward) and raylib's is right-handed (-Z forward). Every model matrix and
     // light stays in game coordinates; the view transform alone ends with this Z mirror. The mirror also reverses
     // the winding of every triangle, which is why 3D drawing culls raylib's front faces.
@@ -27,12 +24,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly PrimitiveMeshes meshes;
     private readonly TextureLibrary textures;
     private readonly WorldTextDrawer textDrawer;
+    private readonly BakedBatchCache baked = new();
+    private readonly LightRig lightRig = new();
+    private readonly List<VisibleChunk> visible = new();
     private Material litMaterial;
-    private Material instancedMaterial;
+    private Material bakedMaterial;
+    private Material bakedPlainMaterial;
     private Material flatMaterial;
     private readonly LitUniforms litUniforms;
-    private readonly LitUniforms instancedUniforms;
-    private Matrix4x4[] instanceScratch = new Matrix4x4[256];
+    private readonly LitUniforms bakedUniforms;
+    private readonly LitUniforms bakedPlainUniforms;
     private bool disposed;
 
     public RaylibRenderer(Logger log, string? textureFolder = null)
@@ -42,26 +43,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
         textDrawer = new WorldTextDrawer();
 
         var lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        var instanced = Raylib.LoadShaderFromMemory(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment);
-        instanced.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(instanced, "mvp");
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(instanced, "instanceTransform");
+        var bakedShader = Raylib.LoadShaderFromMemory(ShaderSources.BakedVertex, ShaderSources.BakedFragment);
+        var bakedPlain = Raylib.LoadShaderFromMemory(ShaderSources.BakedVertex, ShaderSources.BakedUntexturedFragment);
         var flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
-        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(instanced) || !Raylib.IsShaderValid(flat))
+        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(bakedShader) || !Raylib.IsShaderValid(bakedPlain) || !Raylib.IsShaderValid(flat))
         {
             log.Warning("A world shader failed to compile; surfaces are drawn unlit.");
         }
 
         litMaterial = MakeMaterial(lit);
-        instancedMaterial = MakeMaterial(instanced);
+        bakedMaterial = MakeMaterial(bakedShader);
+        bakedPlainMaterial = MakeMaterial(bakedPlain);
         flatMaterial = MakeMaterial(flat);
         litUniforms = new LitUniforms(lit);
-        instancedUniforms = new LitUniforms(instanced);
+        bakedUniforms = new LitUniforms(bakedShader);
+        bakedPlainUniforms = new LitUniforms(bakedPlain);
     }
 
     /// <summary>What was drawn last frame (read it for counts; it is refilled every frame).</summary>
     public RenderQueue Queue => queue;
 
     public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Chunks of opaque meshes baked last frame (only moved or changed meshes are baked again).</summary>
+    public int ChunksBakedLastFrame => baked.BakedLastFrame;
 
     private static Material MakeMaterial(Shader shader)
     {
@@ -75,20 +80,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         queue.Collect(world);
         DrawCallsLastFrame = 0;
-        DrawSky(width, height);
         var camera = queue.Camera;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            DrawSky(width, height);
+            return;
+        }
 
-        Begin3D(camera, width, height);
+        Raylib.ClearBackground(queue.SkyHorizonColor.ToRaylib());
+        var (frustum, aspect, farClip) = Begin3D(camera, width, height);
         var eye = camera.Transform.Position;
         litUniforms.SetFrame(litMaterial.Shader, queue, eye);
-        instancedUniforms.SetFrame(instancedMaterial.Shader, queue, eye);
+        bakedUniforms.SetFrame(bakedMaterial.Shader, queue, eye);
+        bakedPlainUniforms.SetFrame(bakedPlainMaterial.Shader, queue, eye);
 
         Rlgl.SetCullFace(CullFront);
-        DrawBatches(transparent: false);
-        DrawBatches(transparent: true);
+        DrawOpaque(frustum, DetailView.Of(eye, camera.FieldOfView, height));
+        DrawSkyAndFlatQuads(camera, aspect, farClip);
+        DrawTransparent();
         DrawOutlines();
-        DrawFlatQuads();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
@@ -100,7 +110,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, queue.SkyTopColor.ToRaylib(), horizon);
     }
 
-    private static void Begin3D(Camera camera, int width, int height)
+    // The gradient as a quad filling the view just inside the far plane, drawn after the opaque meshes so only the
+    // pixels nothing covers are shaded. It goes in world space, in the same flush of raylib's shared batch as the
+    // text: every further flush in a frame makes software GL wait for the whole frame so far.
+    private void AddSkyQuad(Camera camera, float aspect, float farClip)
+    {
+        var t = camera.Transform;
+        float distance = farClip * 0.95f;
+        float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f) * 1.1f;
+        var centre = t.Position + t.Forward * distance;
+        var up = t.Up * (tanY * distance);
+        var across = t.Right * (tanY * aspect * distance);
+        var top = queue.SkyTopColor.ToRaylib();
+        var horizon = queue.SkyHorizonColor.ToRaylib();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Vertex(centre - across + up);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Vertex(centre - across - up);
+        Vertex(centre + across - up);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Vertex(centre + across + up);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCallsLastFrame++;
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private static (ViewFrustum Frustum, float Aspect, float Far) Begin3D(Camera camera, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         float aspect = width / (float)Math.Max(1, height);
@@ -116,43 +155,86 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(view);
         Rlgl.EnableDepthTest();
+        return (ViewFrustum.Of(camera, aspect, near, far), aspect, far);
     }
 
-    private void DrawBatches(bool transparent)
+    // Nearest first, so the depth test spares the pixels behind; big surfaces (floor, walls) go last whatever
+    // their distance, since they are mostly hidden behind what stands in front of them.
+    private const float BigSurface = 2.5f;
+
+    private readonly record struct VisibleChunk(BakedChunk Chunk, int Batch, bool Big, float Distance, int Order);
+
+    private static readonly Comparison<VisibleChunk> NearestFirst = (a, b) =>
+        a.Big != b.Big ? (a.Big ? 1 : -1) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
+
+    private void DrawOpaque(in ViewFrustum frustum, in DetailView view)
     {
+        var eye = view.Eye;
+        baked.BeginFrame();
+        lightRig.Update(queue);
+        visible.Clear();
         var batches = queue.Batches;
         for (int b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
             var key = batch.Key;
-            if (key.IsTransparent != transparent || key.Color.A <= 0f) continue;
-            uint texture = textures.Resolve(key.Texture);
-            var shape = key.Shape;
-            ref readonly var shapeBase = ref meshes.Base(shape);
-            if (!transparent && batch.Count >= InstancingThreshold)
+            if (key.IsTransparent || key.Color.A <= 0f) continue;
+            var entry = baked.Update(key, batch.Models, meshes.Geometry(key.Shape), view, lightRig);
+            for (int c = 0; c < entry.Count; c++)
             {
-                PrepareMaterial(ref instancedMaterial, key.Color, texture);
-                instancedUniforms.SetEmission(instancedMaterial.Shader, key.Emission);
-                if (instanceScratch.Length < batch.Count) instanceScratch = new Matrix4x4[Math.Max(batch.Count, instanceScratch.Length * 2)];
-                var models = batch.Models;
-                for (int i = 0; i < models.Count; i++) instanceScratch[i] = Matrix4x4.Transpose(shapeBase * models[i]);
-                fixed (Matrix4x4* transforms = instanceScratch)
-                {
-                    Raylib.DrawMeshInstanced(meshes.Instanced(shape), instancedMaterial, transforms, models.Count);
-                }
-                DrawCallsLastFrame++;
+                var chunk = entry.Chunks[c];
+                if (chunk.IsEmpty || !frustum.Sees(chunk.Min, chunk.Max)) continue;
+                var nearest = Vector3.Clamp(eye, chunk.Min, chunk.Max);
+                visible.Add(new VisibleChunk(chunk, b, chunk.LargestMesh > BigSurface, Vector3.DistanceSquared(eye, nearest), visible.Count));
             }
-            else
+        }
+        baked.EndFrame();
+        visible.Sort(NearestFirst);
+
+        // Untextured meshes skip the texture fetch, which software GL pays for on every pixel.
+        int current = -1;
+        bool textured = false;
+        for (int i = 0; i < visible.Count; i++)
+        {
+            var v = visible[i];
+            if (v.Batch != current)
             {
-                PrepareMaterial(ref litMaterial, key.Color, texture);
-                litUniforms.SetEmission(litMaterial.Shader, key.Emission);
-                var mesh = meshes.Plain(shape);
-                var models = batch.Models;
-                for (int i = 0; i < models.Count; i++)
+                current = v.Batch;
+                var key = batches[current].Key;
+                uint texture = textures.Resolve(key.Texture);
+                textured = texture != Rlgl.GetTextureIdDefault();
+                if (textured)
                 {
-                    Raylib.DrawMesh(mesh, litMaterial, Matrix4x4.Transpose(shapeBase * models[i]));
-                    DrawCallsLastFrame++;
+                    PrepareMaterial(ref bakedMaterial, key.Color, texture);
+                    bakedUniforms.SetEmission(bakedMaterial.Shader, key.Emission);
                 }
+                else
+                {
+                    PrepareMaterial(ref bakedPlainMaterial, key.Color, texture);
+                    bakedPlainUniforms.SetEmission(bakedPlainMaterial.Shader, key.Emission);
+                }
+            }
+            v.Chunk.Draw(textured ? bakedMaterial : bakedPlainMaterial);
+            DrawCallsLastFrame++;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        var batches = queue.Batches;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var key = batches[b].Key;
+            if (!key.IsTransparent || key.Color.A <= 0f) continue;
+            PrepareMaterial(ref litMaterial, key.Color, textures.Resolve(key.Texture));
+            litUniforms.SetEmission(litMaterial.Shader, key.Emission);
+            var mesh = meshes.Plain(key.Shape);
+            ref readonly var shapeBase = ref meshes.Base(key.Shape);
+            var models = batches[b].Models;
+            for (int i = 0; i < models.Count; i++)
+            {
+                Raylib.DrawMesh(mesh, litMaterial, Matrix4x4.Transpose(shapeBase * models[i]));
+                DrawCallsLastFrame++;
             }
         }
     }
@@ -179,13 +261,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private void DrawFlatQuads()
+    private void DrawSkyAndFlatQuads(Camera camera, float aspect, float farClip)
     {
         var texts = queue.Texts;
         var billboards = queue.Billboards;
-        if (texts.Count == 0 && billboards.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        AddSkyQuad(camera, aspect, farClip);
         for (int i = 0; i < billboards.Count; i++)
         {
             var b = billboards[i];
@@ -206,9 +288,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         disposed = true;
         textDrawer.Dispose();
         textures.Dispose();
+        baked.Dispose();
         meshes.Dispose();
         UnloadMaterial(ref litMaterial);
-        UnloadMaterial(ref instancedMaterial);
+        UnloadMaterial(ref bakedMaterial);
+        UnloadMaterial(ref bakedPlainMaterial);
         UnloadMaterial(ref flatMaterial);
     }
 

@@ -1,6 +1,6 @@
 namespace StoreKeeper.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources: a lit surface (plain and instanced) and a flat colour for outline hulls.</summary>
+/// <summary>GLSL 330 sources: baked chunks lit per vertex, a surface lit per pixel (see-through meshes) and a flat colour for outline hulls.</summary>
 internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
@@ -25,27 +25,60 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitInstancedVertex = """
+    // Baked chunks are already in world space and lit: each vertex carries its light (worked out on the CPU) in
+    // the tangent slot. Software GL shades every pixel on the CPU, and a light loop per pixel cost more than
+    // everything else together; large faces are baked as a grid of cells, so the lamps still leave their pools.
+    public const string BakedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
-        out vec3 fragPosition;
+        uniform vec3 viewPosition;
+        uniform int fogEnabled;
+        uniform vec2 fogRange;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
+        out float fragFog;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            fragLight = vertexTangent.rgb;
+            fragFog = fogEnabled == 1
+                ? clamp((length(viewPosition - vertexPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0)
+                : 0.0;
             fragTexCoord = vertexTexCoord;
-            // Model matrices are rotation times scale, so dividing by the squared column lengths gives the
-            // inverse-transpose without inverting a matrix per vertex.
-            mat3 m = mat3(instanceTransform);
-            vec3 squared = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = normalize(m * (vertexNormal / max(squared, vec3(1e-8))));
-            gl_Position = mvp * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BakedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        in float fragFog;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            finalColor = vec4(mix(base.rgb * fragLight + emission, fogColor, fragFog), base.a);
+        }
+        """;
+
+    public const string BakedUntexturedFragment = """
+        #version 330
+        in vec3 fragLight;
+        in float fragFog;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(colDiffuse.rgb * fragLight + emission, fogColor, fragFog), colDiffuse.a);
         }
         """;
 

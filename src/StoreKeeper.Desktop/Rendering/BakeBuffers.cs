@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace StoreKeeper.Desktop.Rendering;
+
+/// <summary>Growable CPU arrays one chunk is baked into before upload; reused from chunk to chunk.</summary>
+internal sealed class BakeBuffers
+{
+    public Vector3[] Positions { get; private set; } = new Vector3[1024];
+    public Vector3[] Normals { get; private set; } = new Vector3[1024];
+    public Vector2[] TexCoords { get; private set; } = new Vector2[1024];
+    public ushort[] Indices { get; private set; } = new ushort[2048];
+    public int VertexCount { get; private set; }
+    public int IndexCount { get; private set; }
+    public Vector3 Min { get; private set; }
+    public Vector3 Max { get; private set; }
+
+    public void Clear()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+        Min = new Vector3(float.MaxValue);
+        Max = new Vector3(float.MinValue);
+    }
+
+    public void AddVertex(Vector3 position, Vector3 normal, Vector2 texCoord)
+    {
+        if (VertexCount == Positions.Length)
+        {
+            int size = Positions.Length * 2;
+            Positions = Grow(Positions, size);
+            Normals = Grow(Normals, size);
+            TexCoords = Grow(TexCoords, size);
+        }
+        Positions[VertexCount] = position;
+        Normals[VertexCount] = normal;
+        TexCoords[VertexCount] = texCoord;
+        VertexCount++;
+        Min = Vector3.Min(Min, position);
+        Max = Vector3.Max(Max, position);
+    }
+
+    /// <summary>Claims the next <paramref name="count"/> vertices for the caller to fill; <see cref="Include"/> their bounds.</summary>
+    public void Append(int count, out Span<Vector3> positions, out Span<Vector3> normals, out Span<Vector2> texCoords)
+    {
+        if (VertexCount + count > Positions.Length)
+        {
+            int size = Math.Max(VertexCount + count, Positions.Length * 2);
+            Positions = Grow(Positions, size);
+            Normals = Grow(Normals, size);
+            TexCoords = Grow(TexCoords, size);
+        }
+        positions = Positions.AsSpan(VertexCount, count);
+        normals = Normals.AsSpan(VertexCount, count);
+        texCoords = TexCoords.AsSpan(VertexCount, count);
+        VertexCount += count;
+    }
+
+    public void Include(Vector3 min, Vector3 max)
+    {
+        Min = Vector3.Min(Min, min);
+        Max = Vector3.Max(Max, max);
+    }
+
+    /// <summary>Adds indices moved on by <paramref name="offset"/>.</summary>
+    public void AddIndices(ReadOnlySpan<ushort> source, int offset)
+    {
+        if (IndexCount + source.Length > Indices.Length) Indices = Grow(Indices, Math.Max(IndexCount + source.Length, Indices.Length * 2));
+        var target = Indices.AsSpan(IndexCount, source.Length);
+        for (int i = 0; i < source.Length; i++) target[i] = (ushort)(source[i] + offset);
+        IndexCount += source.Length;
+    }
+
+    public void AddIndex(int index)
+    {
+        if (IndexCount == Indices.Length) Indices = Grow(Indices, Indices.Length * 2);
+        Indices[IndexCount++] = (ushort)index;
+    }
+
+    private static T[] Grow<T>(T[] array, int size)
+    {
+        Array.Resize(ref array, size);
+        return array;
+    }
+}
