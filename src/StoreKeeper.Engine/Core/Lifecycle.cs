@@ -47,23 +47,37 @@ internal sealed class Lifecycle
 
     private void EndBatch()
     {
-        if (--batchDepth > 0) return;
-        // OnCreate may add components (and start nested batches); walk by index so they are handled too.
-        for (int i = 0; i < batchCreated.Count; i++)
+        if (batchDepth > 1)
         {
-            var c = batchCreated[i];
-            if (!c.created && c.IsAlive && c.Entity.ActiveInHierarchy)
-            {
-                c.created = true;
-                Invoke(c, Hook.Create);
-            }
+            batchDepth--;
+            return;
         }
-        for (int i = 0; i < batchCreated.Count; i++)
+        // The depth stays at 1 while the batch drains, so a batch opened by an OnCreate nests inside this
+        // one instead of draining the shared list under it. Components that OnCreate or OnEnable add join the
+        // list and are handled in the next round: all their creates, then all their enables.
+        int done = 0;
+        while (done < batchCreated.Count)
         {
-            var c = batchCreated[i];
-            if (c.created) EnableIfDue(c);
+            // Creates walk to the live end, so what an OnCreate adds is created before anything is enabled.
+            for (int i = done; i < batchCreated.Count; i++)
+            {
+                var c = batchCreated[i];
+                if (!c.created && c.IsAlive && c.Entity.ActiveInHierarchy)
+                {
+                    c.created = true;
+                    Invoke(c, Hook.Create);
+                }
+            }
+            int end = batchCreated.Count;
+            for (int i = done; i < end; i++)
+            {
+                var c = batchCreated[i];
+                if (c.created) EnableIfDue(c);
+            }
+            done = end;
         }
         batchCreated.Clear();
+        batchDepth = 0;
     }
 
     // ---- adding and activation ----
@@ -134,6 +148,7 @@ internal sealed class Lifecycle
             {
                 Disable(c);
                 world.Routines.StopAll(c);
+                world.DelayedCalls.CancelAll(c);
             }
         }
         var children = entity.Transform.Children;
@@ -295,6 +310,7 @@ internal sealed class Lifecycle
         if (c.destroyed) return;
         Disable(c);
         world.Routines.StopAll(c);
+        world.DelayedCalls.CancelAll(c);
         if (c.created) Invoke(c, Hook.Destroy);
         c.destroyed = true;
         listsHaveDead = true;

@@ -139,11 +139,12 @@ public sealed class SceneManager
         var (name, build) = registered[index];
         var old = ActiveScene;
         old.IsLoaded = false;
-        world.Lifecycle.UnloadScene(old);
-
-        // Loaded from the start of its build, so its components find one another when they are created.
+        // Loaded from the start of its build, so its components find one another when they are created; and
+        // active before the old scene is torn down, so anything a teardown call creates (an effect spawned in
+        // OnDestroy, say) belongs to the new scene instead of living on unreachable in the dead one.
         var scene = new Scene(name, index) { IsLoaded = true };
         ActiveScene = scene;
+        world.Lifecycle.UnloadScene(old);
         using (world.Lifecycle.Batch())
         {
             try

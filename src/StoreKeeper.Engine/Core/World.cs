@@ -94,14 +94,14 @@ public sealed class World : IDisposable
         if (IsDisposed) return;
         current.Value = this;
         int fixedSteps = Clock.BeginFrame(realSeconds);
-        foreach (var s in systems) s.BeginFrame();
+        RunSystems(SystemPhase.BeginFrame);
         Scenes.AdvanceLoads();
 
         for (int i = 0; i < fixedSteps; i++)
         {
             Clock.InFixedStep = true;
             Lifecycle.RunFixedUpdate();
-            foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+            RunSystems(SystemPhase.FixedStep);
             Clock.AdvanceFixed();
             Clock.InFixedStep = false;
         }
@@ -109,14 +109,43 @@ public sealed class World : IDisposable
         Lifecycle.RunUpdate();
         Routines.ResumeAll();
         DelayedCalls.RunDue();
-        foreach (var s in systems) s.AfterUpdate();
+        RunSystems(SystemPhase.AfterUpdate);
         Lifecycle.RunLateUpdate();
-        foreach (var s in systems) s.EndFrame();
+        RunSystems(SystemPhase.EndFrame);
 
         Lifecycle.FlushDestroys();
         Scenes.ApplyPendingLoad();
         Lifecycle.FlushDestroys();
         Lifecycle.RunPendingStarts();
+    }
+
+    private enum SystemPhase { BeginFrame, FixedStep, AfterUpdate, EndFrame }
+
+    /// <summary>
+    /// Runs one phase of every system. A system added during the phase (systems are added on first use) joins
+    /// from the next phase on, and one that throws is reported without taking the frame down.
+    /// </summary>
+    private void RunSystems(SystemPhase phase)
+    {
+        int count = systems.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var system = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.BeginFrame: system.BeginFrame(); break;
+                    case SystemPhase.FixedStep: system.FixedStep(Clock.FixedDeltaTime); break;
+                    case SystemPhase.AfterUpdate: system.AfterUpdate(); break;
+                    case SystemPhase.EndFrame: system.EndFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(e, $"{system.GetType().Name}.{phase}", system);
+            }
+        }
     }
 
     /// <summary>Applies pending destruction now (tests and scene builders).</summary>
@@ -131,7 +160,8 @@ public sealed class World : IDisposable
         IsQuitting = true;
     }
 
-    internal void ReportException(Exception e, string where, object? context)
+    /// <summary>Logs an exception caught on the game's behalf and raises <see cref="ExceptionRaised"/>.</summary>
+    public void ReportException(Exception e, string where, object? context)
     {
         Log.Error($"{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}", context);
         ExceptionRaised?.Invoke(e);

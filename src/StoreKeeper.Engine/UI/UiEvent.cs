@@ -13,6 +13,14 @@ public sealed class UiEvent
     public void Invoke()
     {
         if (listeners.Count == 0) return;
-        foreach (var l in listeners.ToArray()) l();
+        foreach (var l in listeners.ToArray())
+        {
+            // One broken handler must not stop the others or take the frame down.
+            try { l(); }
+            catch (Exception e) when (World.Current is { } world)
+            {
+                world.ReportException(e, "UI listener", l.Target);
+            }
+        }
     }
 }

@@ -13,6 +13,14 @@ public sealed class UiEvent<T>
     public void Invoke(T value)
     {
         if (listeners.Count == 0) return;
-        foreach (var l in listeners.ToArray()) l(value);
+        foreach (var l in listeners.ToArray())
+        {
+            // One broken handler must not stop the others or take the frame down.
+            try { l(value); }
+            catch (Exception e) when (World.Current is { } world)
+            {
+                world.ReportException(e, "UI listener", l.Target);
+            }
+        }
     }
 }
