@@ -24,6 +24,7 @@ internal sealed class Lifecycle
     private readonly Predicate<Component> isDestroyed = c => c.destroyed;
     private int batchDepth;
     private bool listsHaveDead;
+    private bool indexHasDead;
 
     public Lifecycle(World world) => this.world = world;
 
@@ -293,6 +294,13 @@ internal sealed class Lifecycle
             }
             destroyEntities.Clear();
         }
+        // One sweep instead of a removal per component, so tearing down a big scene stays linear.
+        if (indexHasDead)
+        {
+            all.RemoveAll(isDestroyed);
+            foreach (var list in byType.Values) list.RemoveAll(isDestroyed);
+            indexHasDead = false;
+        }
     }
 
     private void FinishEntity(Entity e)
@@ -314,11 +322,7 @@ internal sealed class Lifecycle
         if (c.created) Invoke(c, Hook.Destroy);
         c.destroyed = true;
         listsHaveDead = true;
-        all.Remove(c);
-        for (var t = c.GetType(); t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            if (byType.TryGetValue(t, out var list)) list.Remove(c);
-        }
+        indexHasDead = true;
     }
 
     /// <summary>Destroys every root of a scene at once (a scene load).</summary>
