@@ -40,6 +40,26 @@ public partial class SaveManager
         Expenses = LoadRecord(ExpensesKey, Expenses);
         Employees = LoadRecord(EmployeesKey, Employees);
         Storage = LoadRecord(StorageKey, Storage);
+        RepairValues();
+    }
+
+    /// <summary>
+    /// Values no game writes but a damaged file can hold: they would freeze the view or poison every sum,
+    /// so they go back to a sane value with a warning.
+    /// </summary>
+    private void RepairValues()
+    {
+        var defaults = new SettingsContainer();
+        if (!float.IsFinite(Settings.MouseSensitivity) || Settings.MouseSensitivity <= 0f)
+        {
+            World.Log.Warning($"The saved mouse sensitivity was unusable; it is back to {defaults.MouseSensitivity}.", this);
+            Settings.MouseSensitivity = defaults.MouseSensitivity;
+        }
+        if (!double.IsFinite(Progression.Money))
+        {
+            World.Log.Warning("The saved balance was not a number; it is set to $0.00.", this);
+            Progression.Money = 0;
+        }
     }
 
     /// <summary>

@@ -81,7 +81,10 @@ public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
 
     public void SetSensitivity(float sensitivity)
     {
-        if (float.IsFinite(sensitivity)) m_Settings.MouseSensitivity = sensitivity;
+        if (!float.IsFinite(sensitivity) || sensitivity <= 0f) return;
+        m_Settings.MouseSensitivity = sensitivity;
+        // The controller reads it when it starts; a change in the running store applies at once too.
+        if (Player.FirstPersonController.Instance is { } controller) controller.RotationSpeed = sensitivity;
     }
 
     public void SetDrawDistance(float drawIndex)

@@ -16,4 +16,30 @@ public class TransformData
         Position = position;
         Rotation = rotation;
     }
+
+    /// <summary>
+    /// Mends a pose a damaged save could hold: a position that is not finite goes to <paramref name="fallback"/>,
+    /// a rotation that is not finite or has no length becomes no rotation, any other is normalised.
+    /// True when something had to change.
+    /// </summary>
+    public bool Repair(Vector3 fallback)
+    {
+        bool changed = false;
+        if (!float.IsFinite(Position.X) || !float.IsFinite(Position.Y) || !float.IsFinite(Position.Z))
+        {
+            Position = fallback;
+            changed = true;
+        }
+        float length = Rotation.Length();
+        if (!float.IsFinite(length) || length < 1e-6f)
+        {
+            Rotation = Quaternion.Identity;
+            changed = true;
+        }
+        else if (MathF.Abs(length - 1f) > 1e-4f)
+        {
+            Rotation = Quaternion.Normalize(Rotation);
+        }
+        return changed;
+    }
 }

@@ -320,6 +320,13 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         var target = m_CurrentInteractable;
         if (target is null) return;
         if (target.Type == InteractactableType.CHECKOUT && CheckoutLockedByTutorial()) return;
+        // A target whose work needs a mode the player lacks is left alone: its operation would take hold of it
+        // (a flat-pack box picked up, say) with nothing to ever let it go again.
+        if (NeedsMode(target.Type) && !HasMode(target.Type))
+        {
+            World.Log.Warning("No interaction mode of type " + target.Type + " on the player; the interaction is skipped", this);
+            return;
+        }
         if (target.ContinousInteraction) ClearHints();
 
         m_InInteraction = holdInteraction ? target.HoldingInteract() : target.InstantInteract();
@@ -369,6 +376,11 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         ClearHints();
         SetFinishingDayEnabled(true);
     }
+
+    /// <summary>The kinds whose work runs in a mode of their own; the others act at once and return.</summary>
+    private static bool NeedsMode(InteractactableType kind) =>
+        kind is not (InteractactableType.ONCE or InteractactableType.STORE_STATUS or InteractactableType.SLOT
+            or InteractactableType.SCAN or InteractactableType.ORDER_BASKET or InteractactableType.DOOR);
 
     private bool HasMode(InteractactableType kind)
     {

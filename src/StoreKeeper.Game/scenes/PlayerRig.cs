@@ -69,14 +69,9 @@ public static class PlayerRig
         return player;
     }
 
-    /// <summary>The touch-controls setting from the stored settings (the app's, else the data folder's file).</summary>
-    public static bool TouchControlsSetting(World world)
-    {
-        var settings = world.GetService<SettingsStore>();
-        if (settings is null && world.GetService<DataFolder>() is { } folder && File.Exists(folder.SettingsFilePath))
-            settings = new SettingsStore(folder.SettingsFilePath, world.Log);
-        return settings?.GetInt(TouchControlsKey, 0) == 1;
-    }
+    /// <summary>The touch-controls setting, from the world's one stored-settings store.</summary>
+    public static bool TouchControlsSetting(World world) =>
+        world.GetService<DataFolder>() is not null && GameStorage.Of(world).Settings.GetInt(TouchControlsKey, 0) == 1;
 
     private static void EnsureRunWide(World world)
     {

@@ -140,6 +140,15 @@ public static class StoreScene
         Solid(world, "Wall Front Left", new Vector3(-partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall);
         Solid(world, "Wall Front Right", new Vector3(partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall);
 
+        // A pavement in front of the entrance, fenced by invisible walls, so neither the player nor a thrown box
+        // can leave the lot and fall for ever.
+        float frontZ = -HalfDepth - WallThickness;
+        float lotWidth = width + WallThickness * 2f, lotZ = frontZ - PavementDepth / 2f;
+        Solid(world, "Pavement", new Vector3(0f, -h, lotZ), new Vector3(lotWidth, WallThickness, PavementDepth), Color.FromBytes(112, 112, 116)).Tag = "Floor";
+        Fence(world, "Lot Edge Front", new Vector3(0f, y, frontZ - PavementDepth - h), new Vector3(lotWidth, WallHeight, WallThickness));
+        Fence(world, "Lot Edge Left", new Vector3(-lotWidth / 2f - h, y, lotZ), new Vector3(WallThickness, WallHeight, PavementDepth));
+        Fence(world, "Lot Edge Right", new Vector3(lotWidth / 2f + h, y, lotZ), new Vector3(WallThickness, WallHeight, PavementDepth));
+
         var sign = world.CreateEntity("Store Sign").AddComponent<WorldText>();
         sign.Transform.Position = new Vector3(0f, WallHeight - 0.6f, HalfDepth - 0.02f);
         sign.Text = "SUPERMARKET";
@@ -147,6 +156,16 @@ public static class StoreScene
         sign.Color = Color.FromBytes(178, 44, 40);
 
         NavigationSystem.Of(world).SetFloor(new Vector2(-HalfWidth, -HalfDepth), new Vector2(width, depth));
+    }
+
+    private const float PavementDepth = 6f;
+
+    /// <summary>A wall nobody sees: it only stops things.</summary>
+    private static void Fence(World world, string name, Vector3 center, Vector3 size)
+    {
+        var entity = world.CreateEntity(name);
+        entity.Transform.Position = center;
+        entity.AddComponent<BoxCollider>().Size = size;
     }
 
     private static Entity Solid(World world, string name, Vector3 center, Vector3 size, Color color)

@@ -140,6 +140,9 @@ public class Box : Component, IInteractable, IPoolable
     {
         Transform.SetPositionAndRotation(m_Data.Transform.Position, m_Data.Transform.Rotation);
         var product = m_Data.Product;
+        // A saved count can't exceed what the box holds (a damaged save could ask for millions of units).
+        int capacity = product?.GridLayoutInBox.productCount ?? 0;
+        m_Data.ProductCount = Math.Clamp(m_Data.ProductCount, 0, Math.Max(capacity, product?.ProductAmountOnPurchase ?? 0));
         SetIcon(product);
         m_IconCanvas?.SetActive(product is not null && !m_Data.IsOpen);
         if (m_Data.IsOpen)

@@ -48,14 +48,27 @@ public class InventoryManager : Singleton<InventoryManager>
         {
             if (data is null) continue;
             if (generator is null) break;
+            data.Transform ??= new TransformData();
+            RepairPose(data.Transform, "box");
             generator.SpawnBox(data.Transform.Position, data.Transform.Rotation, data);
         }
         foreach (var data in m_ShelfBoxes.ToArray())
         {
             if (data is null) continue;
             if (generator is null) break;
+            data.Transform ??= new TransformData();
+            RepairPose(data.Transform, "furniture box");
             generator.SpawnBox(data.Transform.Position, data.Transform.Rotation, data);
         }
+    }
+
+    /// <summary>Where a box whose saved place was damaged is put back: on the floor by the entrance.</summary>
+    public static readonly System.Numerics.Vector3 RepairedBoxPosition = new(0f, 0.5f, 0f);
+
+    private void RepairPose(TransformData pose, string what)
+    {
+        if (pose.Repair(RepairedBoxPosition))
+            World.Log.Warning($"A saved {what} had a damaged place or turn; it was put back by the entrance.", this);
     }
 
     public void AddBox(BoxData box) => m_Boxes.Add(box);

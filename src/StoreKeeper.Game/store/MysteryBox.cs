@@ -24,11 +24,16 @@ public class MysteryBox : Component
             World.Log.Error("The starter delivery can't be made: " + (m_Product is null ? "it has no product" : "there's no box generator"), this);
             return;
         }
-        progression.MysteryBox = true;
+        bool delivered = false;
         for (int i = 0; i < m_Count; i++)
         {
             var box = generator.SpawnBox(m_Product, Transform.Position + Vector3.UnitY * i, Quaternion.Identity, Transform);
-            box?.Setup(m_Product.ID, newBox: true);
+            if (box is null) continue;
+            box.Setup(m_Product.ID, newBox: true);
+            delivered = true;
         }
+        // Only a delivery that happened is remembered; otherwise a later start tries again.
+        if (delivered) progression.MysteryBox = true;
+        else World.Log.Error("The starter delivery can't be made: no box could be spawned for its product", this);
     }
 }

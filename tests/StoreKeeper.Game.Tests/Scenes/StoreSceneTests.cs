@@ -105,7 +105,11 @@ public sealed class StoreSceneTests : IDisposable
         }
         Assert.True(physics.Raycast(new Vector3(5, 1, 0), -Vector3.UnitZ, out var front, 30f));
         Assert.Equal("Wall Front Right", ((Collider)front.Owner!).Name);
-        Assert.False(physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out _, 30f, GameLayers.RaycastMask)); // the entrance (past the player)
+        // The entrance (past the player) opens onto a pavement fenced by invisible walls: nothing falls off the lot.
+        Assert.True(physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out var outside, 30f, GameLayers.RaycastMask));
+        Assert.Equal("Lot Edge Front", ((Collider)outside.Owner!).Name);
+        Assert.True(physics.Raycast(outside.Point + new Vector3(0, 0, 1), -Vector3.UnitY, out var pavement, 5f));
+        Assert.Equal("Pavement", ((Collider)pavement.Owner!).Name);
         // Statics are thick so nothing tunnels; the boxes lying about are bodies of their own.
         foreach (var solid in game.World.FindAll<BoxCollider>().Where(c => c.Entity.GetComponent<Rigidbody>() is null))
             Assert.True(MathF.Min(solid.Size.X, MathF.Min(solid.Size.Y, solid.Size.Z)) >= 0.5f, solid.Name);

@@ -1,0 +1,76 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Storage;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Tests.Scenes;
+
+/// <summary>Saves that are valid JSON but hold values no game writes: the store must start and play on.</summary>
+public sealed class DamagedSaveTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private GameHost StoreWith(string progression, string quality = "{}")
+    {
+        File.WriteAllText(folder.File(DataFolder.SaveFileName),
+            "{ \"Progression\": " + progression + ", \"Quality\": " + quality + ", \"HasSave\": true }");
+        var game = new GameHost(folder.Path);
+        game.Load(StoreScene.Name);
+        game.Step(30);
+        return game;
+    }
+
+    [Theory]
+    [InlineData("{ \"X\": \"NaN\", \"Y\": 0, \"Z\": 1 }", "{ \"X\": 0, \"Y\": 0, \"Z\": 0, \"W\": 1 }")]
+    [InlineData("{ \"X\": 1, \"Y\": \"Infinity\", \"Z\": 1 }", "{ \"X\": 0, \"Y\": 0, \"Z\": 0, \"W\": 1 }")]
+    [InlineData("{ \"X\": 1, \"Y\": 0, \"Z\": 1 }", "{ \"X\": 0, \"Y\": 0, \"Z\": 0, \"W\": 0 }")]
+    [InlineData("{ \"X\": 1, \"Y\": 0, \"Z\": 1 }", "{ \"X\": \"NaN\", \"Y\": 0, \"Z\": 0, \"W\": 1 }")]
+    public void A_box_with_a_damaged_place_is_put_back_and_the_physics_keeps_working(string position, string rotation)
+    {
+        using var game = StoreWith("{ \"MysteryBox\": true, \"BoxDatas\": [ { \"Size\": \"_30x20x20\", \"Transform\": { \"Position\": "
+            + position + ", \"Rotation\": " + rotation + " }, \"ProductID\": 3, \"ProductCount\": 5 } ] }");
+        var box = Assert.Single(game.World.FindAll<Box>());
+        var p = box.Transform.Position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), p.ToString());
+        Assert.True(MathF.Abs(box.Transform.Rotation.Length() - 1f) < 1e-3f);
+        Assert.InRange(p.Y, -0.05f, 1.5f); // it rests on the floor, not in the void
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, "damaged place"));
+        Assert.DoesNotContain(game.World.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_saved_product_count_cannot_exceed_what_the_box_holds()
+    {
+        using var game = StoreWith("{ \"MysteryBox\": true, \"BoxDatas\": [ { \"Size\": \"_30x20x20\", \"Transform\": { \"Position\": { \"X\": 1, \"Y\": 0, \"Z\": 1 } }, \"IsOpen\": true, \"ProductID\": 3, \"ProductCount\": 2000000 } ] }");
+        var box = Assert.Single(game.World.FindAll<Box>());
+        var product = IDManager.Instance!.ProductSO(3)!;
+        Assert.Equal(product.GridLayoutInBox.productCount, box.Data.ProductCount);
+        Assert.Equal(box.Data.ProductCount, box.m_Products.Count);
+    }
+
+    [Fact]
+    public void An_unusable_sensitivity_and_balance_go_back_to_sane_values()
+    {
+        using var game = StoreWith("{ \"MysteryBox\": true, \"Money\": \"NaN\" }", "{ \"MouseSensitivity\": \"NaN\" }");
+        Assert.Equal(0, SaveManager.Instance!.Progression.Money);
+        Assert.Equal(8f, SaveManager.Instance.Settings.MouseSensitivity);
+        Assert.Equal(8f, FirstPersonController.Instance!.RotationSpeed);
+    }
+
+    [Fact]
+    public void A_flat_pack_box_is_not_picked_up_while_the_player_has_no_mode_to_let_it_go()
+    {
+        using var game = StoreWith("{ \"MysteryBox\": true, \"FurnitureBoxDatas\": [ { \"FurnitureID\": 1, \"Transform\": { \"Position\": { \"X\": 0, \"Y\": 0, \"Z\": -3.4 } } } ] }");
+        var flatPack = Assert.Single(game.World.FindAll<FurnitureBox>());
+        var hub = PlayerInteraction.Instance!;
+        hub.SetCurrentInteractable(flatPack);
+        hub.Interact(holdInteraction: false);
+        Assert.False(hub.InInteraction);
+        Assert.False(flatPack.Transform.IsChildOf(hub.Transform)); // still lying where it was, free to be thrown about
+    }
+}
