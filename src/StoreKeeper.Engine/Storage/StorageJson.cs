@@ -23,7 +23,7 @@ internal static class StorageJson
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepDefaultsForNulls.Apply } },
         };
-        options.Converters.Add(new JsonStringEnumConverter());
+        options.Converters.Add(new LenientEnumConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new QuaternionJsonConverter());
         options.MakeReadOnly();

@@ -50,6 +50,8 @@ public class InventoryManager : Singleton<InventoryManager>
             if (generator is null) break;
             data.Transform ??= new TransformData();
             RepairPose(data.Transform, "box");
+            // A product box's size follows its product (a damaged size would pick the wrong box).
+            if (data.Product is { } product) data.Size = product.GridLayoutInBox.boxSize;
             generator.SpawnBox(data.Transform.Position, data.Transform.Rotation, data);
         }
         foreach (var data in m_ShelfBoxes.ToArray())

@@ -73,4 +73,16 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.False(hub.InInteraction);
         Assert.False(flatPack.Transform.IsChildOf(hub.Transform)); // still lying where it was, free to be thrown about
     }
+
+    [Fact]
+    public void An_unknown_value_in_one_box_keeps_the_rest_of_the_saved_progress()
+    {
+        using var game = StoreWith("{ \"MysteryBox\": true, \"Money\": 1234.5, \"CurrentDay\": 7, \"BoxDatas\": [ { \"Size\": \"_bogus\", \"Transform\": { \"Position\": { \"X\": 1, \"Y\": 0, \"Z\": 1 } }, \"ProductID\": 3, \"ProductCount\": 5 } ] }");
+        var progression = SaveManager.Instance!.Progression;
+        Assert.Equal(1234.5, progression.Money);
+        Assert.Equal(7, progression.CurrentDay);
+        var box = Assert.Single(game.World.FindAll<Box>());
+        Assert.Equal(IDManager.Instance!.ProductSO(3)!.GridLayoutInBox.boxSize, box.Data.Size); // its product knows its size
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, "_bogus"));
+    }
 }

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace StoreKeeper.Engine.Storage;
+
+/// <summary>
+/// Enums in saved files: written by name, read by name or number. A name this build does not know (a damaged
+/// file, or a value from another version) reads as the enum's default with a warning, so one odd value never
+/// throws away the whole record around it.
+/// </summary>
+internal sealed class LenientEnumConverter : JsonConverterFactory
+{
+    public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
+
+    public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+        (JsonConverter)Activator.CreateInstance(typeof(Converter<>).MakeGenericType(typeToConvert))!;
+
+    private sealed class Converter<T> : JsonConverter<T> where T : struct, Enum
+    {
+        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.String:
+                {
+                    var text = reader.GetString();
+                    if (text is not null && Enum.TryParse<T>(text, ignoreCase: true, out var named) && IsDefinedName(text)) return named;
+                    return Unknown(text);
+                }
+                case JsonTokenType.Number when reader.TryGetInt64(out long number):
+                {
+                    var value = (T)Enum.ToObject(typeof(T), number);
+                    return Enum.IsDefined(value) ? value : Unknown(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+                default:
+                    throw new JsonException($"A {typeof(T).Name} must be a name or a number.");
+            }
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+        {
+            var name = Enum.GetName(value);
+            if (name is null) writer.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+            else writer.WriteStringValue(name);
+        }
+
+        // Enum.TryParse also accepts digits and comma lists; only real names count here.
+        private static bool IsDefinedName(string text) =>
+            Enum.GetNames<T>().Any(n => string.Equals(n, text.Trim(), StringComparison.OrdinalIgnoreCase));
+
+        private static T Unknown(string? text)
+        {
+            T fallback = default;
+            World.Current?.Log.Warning($"A saved {typeof(T).Name} \"{text}\" is not known; {fallback} is used instead.");
+            return fallback;
+        }
+    }
+}
