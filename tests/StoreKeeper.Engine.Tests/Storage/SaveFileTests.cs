@@ -14,6 +14,20 @@ public sealed class SaveFileTests : IDisposable
 
     private SaveFile Open() => new(SavePath, logger);
 
+    [Theory]
+    [InlineData("\"Third\"", SampleKind.Third)]
+    [InlineData("\"third\"", SampleKind.Third)]
+    [InlineData("1", SampleKind.Second)]
+    [InlineData("\"Fourth\"", SampleKind.First)]
+    [InlineData("99", SampleKind.First)]
+    public void An_enum_reads_by_name_or_number_and_an_unknown_one_reads_as_the_default_keeping_the_record(string stored, SampleKind expected)
+    {
+        File.WriteAllText(SavePath, "{ \"Record\": { \"Count\": 42, \"Kind\": " + stored + " } }");
+        var loaded = Open().Load("Record", new SampleRecord());
+        Assert.Equal(expected, loaded.Kind);
+        Assert.Equal(42, loaded.Count);
+    }
+
     [Fact]
     public void A_record_with_every_member_kind_round_trips_through_the_file()
     {
