@@ -87,24 +87,9 @@ public static class FurnitureBoxTemplates
         return root;
     }
 
-    private static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color)
-    {
-        var e = world.CreateEntity(name, parent);
-        e.Transform.LocalPosition = at;
-        var r = e.AddComponent<MeshRenderer>();
-        r.Size = size;
-        r.Color = color;
-        return r;
-    }
+    private static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color) =>
+        CardboardParts.Mesh(world, parent, name, at, size, color);
 
-    private static WorldText Label(World world, Transform parent, Vector3 at, float yaw, Vector3 boxSize)
-    {
-        var e = world.CreateEntity("Name", parent);
-        e.Transform.LocalPosition = at;
-        e.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        var text = e.AddComponent<WorldText>();
-        text.Size = Math.Clamp(boxSize.Y * 0.22f, 0.03f, 0.12f);
-        text.Color = Color.FromBytes(60, 40, 20);
-        return text;
-    }
+    private static WorldText Label(World world, Transform parent, Vector3 at, float yaw, Vector3 boxSize) =>
+        CardboardParts.Label(world, parent, at, yaw, boxSize, 0.03f, 0.12f);
 }
