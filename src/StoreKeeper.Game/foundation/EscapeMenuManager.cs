@@ -123,22 +123,42 @@ public sealed class EscapeMenuManager : Component
     }
 
     /// <summary>Saves the game and shows the saving label for 1.5 s of real time; no label when nothing was written.</summary>
-    public void Save()
+    public void Save() => SaveAndShow();
+
+    /// <summary>
+    /// Saves and shows the result: the saving label on success, a warning when the file could not be written.
+    /// True when there was nothing to save or it was saved.
+    /// </summary>
+    private bool SaveAndShow()
     {
         var save = SaveManager.Instance;
-        if (save is null) return;
-        if (!save.Save()) return;
+        if (save is null) return true;
+        if (save.Save())
+        {
+            ShowSavingLabel("GAME SAVED");
+            return true;
+        }
+        ShowSavingLabel("COULD NOT SAVE");
+        return false;
+    }
+
+    private void ShowSavingLabel(string text)
+    {
         if (m_SavingText is null) return;
+        if (m_SavingText is Label label) label.Text = text;
         m_SavingText.Active = true;
         hideSavingText?.Cancel();
         hideSavingText = Delay(SavingTextSeconds, () => { if (m_SavingText is not null) m_SavingText.Active = false; }, realTime: true);
     }
 
-    /// <summary>Saves, then goes back to the menu 1.7 s of real time later; the menu takes no more input meanwhile.</summary>
+    /// <summary>
+    /// Saves, then goes back to the menu 1.7 s of real time later; the menu takes no more input meanwhile.
+    /// When the save failed it stays, so the player's progress is not silently lost.
+    /// </summary>
     public void MainMenu()
     {
         if (leavingToMenu) return;
-        Save();
+        if (!SaveAndShow()) return;
         leavingToMenu = true;
         Delay(MainMenuDelaySeconds, () => GameKeys.LoadEmptyScene(GameKeys.Scene_Menu), realTime: true);
     }

@@ -143,7 +143,18 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
 
     public void OnUse(CallbackContext context)
     {
-        if (m_Paused) return;
+        if (m_Paused)
+        {
+            // A press is ignored while paused, but a release still ends a press or hold begun before the pause,
+            // or the hold would fire by itself once the game resumes.
+            if (context == CallbackContext.Canceled && (m_Use || Holding))
+            {
+                onUse?.Invoke(false);
+                m_Use = false;
+                Holding = false;
+            }
+            return;
+        }
         if (context == CallbackContext.Started)
         {
             onUse?.Invoke(true);
@@ -171,7 +182,8 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
 
     public void OnTake(CallbackContext context)
     {
-        if (m_Paused) return;
+        // Releases get through a pause, so nothing stays pressed behind the menu.
+        if (m_Paused && context == CallbackContext.Started) return;
         onTake?.Invoke(context == CallbackContext.Started);
     }
 

@@ -56,6 +56,9 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
 
     public bool IsPlacing => m_PlacingMode;
 
+    /// <summary>True while <paramref name="entity"/> is the object in the hands.</summary>
+    public bool IsHeld(Entity entity) => IsHolding && ReferenceEquals(m_CurrentObject, entity);
+
     protected override void OnCreate()
     {
         InitializeSingleton(persistent: false);

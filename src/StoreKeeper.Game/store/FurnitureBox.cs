@@ -63,6 +63,9 @@ public class FurnitureBox : Component, IInteractable, IPoolable
 
     protected override void FixedUpdate()
     {
+        // While in the hands it passes through walls; the record keeps where it was picked up, so a quit
+        // mid-carry never saves it inside a wall.
+        if (Player.PlayerObjectHolder.Instance?.IsHeld(Entity) == true) return;
         m_Data.Transform.Position = Transform.Position;
         m_Data.Transform.Rotation = Transform.Rotation;
     }

@@ -149,16 +149,24 @@ public sealed class PauseMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_cannot_be_written_shows_no_saving_label_and_keeps_the_old_file()
+    public void A_save_that_cannot_be_written_says_so_keeps_the_old_file_and_does_not_leave_for_the_menu()
     {
         game.Press(Key.Escape);
         string before = File.ReadAllText(game.SavePath);
         Directory.CreateDirectory(game.SavePath + Engine.Storage.AtomicFile.TemporarySuffix); // the write has nowhere to go
         SaveManager.Instance!.Progression.CurrentDay = 9;
         game.Click("Save");
-        Assert.False(game.Widget<Label>("Saving").Active);
+        var label = game.Widget<Label>("Saving");
+        Assert.True(label.Active);
+        Assert.Equal("COULD NOT SAVE", label.Text);
         Assert.Equal(before, File.ReadAllText(game.SavePath));
         Assert.True(game.World.Log.Contains(LogLevel.Error, "The previous file was kept."));
+
+        // Leaving would lose the day: the menu stays and nothing is scheduled.
+        game.Click("Main Menu");
+        game.Host.StepSeconds(2.5f);
+        Assert.NotEqual(MainMenuScene.Name, game.Scene);
+        Assert.True(Menu.IsOpen);
     }
 
     [Fact]
