@@ -131,9 +131,26 @@ public sealed partial class UiRoot
     {
         if (!s.ActiveInHierarchy || !s.IsInteractable() || s.EffectiveAlpha <= 0) return false;
         if (openDropdown?.Popup is { } popup) return s.IsDescendantOf(popup);
+        if (TopModal() is { } modal && !s.IsDescendantOf(modal)) return false;
         for (var w = s.Parent; w != null; w = w.Parent)
             if (w is PanelGroup { BlocksPointer: false }) return false;
         return true;
+    }
+
+    /// <summary>The shown modal drawn last (on top), or null.</summary>
+    public UiWidget? TopModal()
+    {
+        UiWidget? top = null;
+        FindModal(Canvas, ref top);
+        FindModal(Overlay, ref top);
+        return top;
+    }
+
+    private static void FindModal(UiWidget w, ref UiWidget? top)
+    {
+        if (!w.Active) return;
+        if (w.Modal) top = w;
+        foreach (var child in w.Children) FindModal(child, ref top);
     }
 
     private void Collect(UiWidget w)

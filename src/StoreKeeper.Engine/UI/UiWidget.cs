@@ -37,6 +37,12 @@ public class UiWidget
     /// <summary>Takes pointer hits (and so blocks what is under it).</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>
+    /// A dialog: while it is shown, pad and keyboard navigation stay inside the topmost shown modal, so nothing
+    /// hidden behind it can be selected or pressed.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>Children are cut to this widget's rectangle, for drawing and for hits.</summary>
     public bool ClipsChildren { get; set; }
 

@@ -16,6 +16,22 @@ public sealed class MainMenuManager : Component
     public UiWidget? m_SettingPanel;
     public UiWidget? m_ExitPanel;
 
+    /// <summary>A dialog opens on its safe answer, so a pad player pressing A by habit loses nothing.</summary>
+    private void SelectNo(UiWidget? dialog)
+    {
+        if (dialog?.Find<Button>("No") is { } no) UiSystem.Of(World).Screen.Select(no);
+    }
+
+    /// <summary>Pad B or Escape answers an open dialog with no.</summary>
+    protected override void Update()
+    {
+        var actions = Engine.Input.InputSystem.Current;
+        if (actions is null) return;
+        if (!actions.State.GetPadButtonDown(Engine.Input.PadButton.FaceRight) && !actions.GetKeyDown(Engine.Input.Key.Escape)) return;
+        if (m_NewgameWarnPanel is { Active: true }) DisapproveNewGame();
+        else if (m_ExitPanel is { Active: true }) ExitNoPress();
+    }
+
     protected override void OnStart()
     {
         var music = ProMusicmanager.Instance;
@@ -58,6 +74,7 @@ public sealed class MainMenuManager : Component
             return;
         }
         if (m_NewgameWarnPanel is not null) m_NewgameWarnPanel.Active = true;
+        SelectNo(m_NewgameWarnPanel);
         PlayClip(ProMusicmanager.Instance?.warnclip);
     }
 
@@ -84,6 +101,7 @@ public sealed class MainMenuManager : Component
     public void ExitPress()
     {
         if (m_ExitPanel is not null) m_ExitPanel.Active = true;
+        SelectNo(m_ExitPanel);
         PlayButtonSound();
     }
 

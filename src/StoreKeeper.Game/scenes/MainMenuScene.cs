@@ -52,6 +52,7 @@ public static class MainMenuScene
     public static UiWidget Confirm(UiWidget parent, string name, string question, string detail, string yes, Action onYes, Action onNo)
     {
         var cover = MenuStyle.Cover(parent, name, MenuStyle.DimColor);
+        cover.Modal = true; // the pad stays inside it while it is shown
         var panel = MenuStyle.Panel(cover, name + " Dialog", new Vector2(1000, 340));
         MenuStyle.Heading(panel, "Question", question);
         MenuStyle.Heading(panel, "Detail", detail, MenuStyle.BodySize, MenuStyle.MutedText);

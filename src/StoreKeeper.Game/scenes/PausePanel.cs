@@ -16,6 +16,7 @@ public static class PausePanel
         var menu = entity.AddComponent<EscapeMenuManager>();
 
         var cover = MenuStyle.Cover(canvas.Root, "Pause Panel", MenuStyle.DimColor);
+        cover.Modal = true; // the pad stays inside it while it is shown
         var panel = MenuStyle.Panel(cover, "Paused", new Vector2(620, 680));
         MenuStyle.Heading(panel, "Heading", "PAUSED");
         var first = MenuStyle.Button(panel, "Continue", "CONTINUE", menu.Continue, size: new Vector2(540, 84));

@@ -26,6 +26,7 @@ public static class SettingsPanel
         var menu = entity.AddComponent<SettingsMenuManager>();
 
         var cover = MenuStyle.Cover(canvas.Root, "Settings Panel", MenuStyle.DimColor);
+        cover.Modal = true; // the pad stays inside it while it is shown
         var panel = MenuStyle.Panel(cover, "Settings", new Vector2(980, 720));
         MenuStyle.Heading(panel, "Heading", "SETTINGS");
 

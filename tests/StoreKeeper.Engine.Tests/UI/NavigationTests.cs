@@ -25,6 +25,38 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_shown_modal_keeps_the_pad_inside_it_and_the_buttons_behind_it_cannot_be_pressed()
+    {
+        var (ui, b, log) = Grid();
+        ui.Navigate(UiDirection.Down);
+        Assert.Same(b["A"], ui.Root.Selected);
+
+        var dialog = ui.Root.Add(new UiWidget("Dialog") { Modal = true });
+        dialog.Stretch();
+        var yes = dialog.Add(new Button("Yes", "Yes"));
+        yes.Place(UiAlignment.Center, new Vector2(-150, 0), new Vector2(200, 80));
+        yes.OnClick.AddListener(() => log.Add("Yes"));
+        var no = dialog.Add(new Button("No", "No"));
+        no.Place(UiAlignment.Center, new Vector2(150, 0), new Vector2(200, 80));
+        no.OnClick.AddListener(() => log.Add("No"));
+
+        ui.Submit(); // A is still selected, but hidden behind the dialog
+        Assert.Empty(log);
+        ui.Navigate(UiDirection.Right);
+        Assert.True(ui.Root.Selected == yes || ui.Root.Selected == no);
+        for (int i = 0; i < 4; i++)
+        {
+            ui.Navigate(UiDirection.Down);
+            ui.Navigate(UiDirection.Left);
+            Assert.True(ui.Root.Selected == yes || ui.Root.Selected == no, "the pad left the dialog");
+        }
+
+        dialog.Active = false;
+        ui.Navigate(UiDirection.Down);
+        Assert.Contains(ui.Root.Selected, b.Values);
+    }
+
+    [Fact]
     public void Pad_moves_the_selection_between_buttons_and_submit_clicks_it()
     {
         var (ui, b, log) = Grid();

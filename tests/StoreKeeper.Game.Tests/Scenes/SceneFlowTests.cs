@@ -1,3 +1,4 @@
+using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.UI;
@@ -131,6 +132,34 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(1, SaveManager.Instance!.Progression.CurrentDay);
         Assert.Equal(4f, SaveManager.Instance.Settings.MouseSensitivity);
         Assert.Empty(System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(game.SettingsPath))!.AsObject());
+    }
+
+    [Fact]
+    public void With_a_pad_only_the_exit_dialog_opens_on_no_and_b_closes_it_while_the_buttons_behind_stay_out_of_reach()
+    {
+        using var game = new GameHost(folder.Path);
+        game.Load(MainMenuScene.Name);
+        game.Click("Exit");
+        var panel = game.Widget<UiWidget>("Exit Panel");
+        var screen = UiSystem.Of(game.World).Screen;
+        Assert.Same(panel.Find("No"), screen.Selected);
+        foreach (var pad in new[] { PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight, PadButton.DpadUp })
+        {
+            PressPad(game, pad);
+            Assert.True(screen.Selected is { } s && s.IsDescendantOf(panel), $"the pad reached {screen.Selected} behind the dialog");
+        }
+        PressPad(game, PadButton.FaceRight);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.False(game.World.IsQuitting);
+    }
+
+    private static void PressPad(GameHost game, PadButton button)
+    {
+        game.Host.Input.PadConnected = true;
+        game.Host.Input.SetPadButton(button, true);
+        game.Step();
+        game.Host.Input.SetPadButton(button, false);
+        game.Step();
     }
 
     [Fact]
