@@ -64,6 +64,45 @@ public sealed class SaveFile
     }
 
     /// <summary>
+    /// Stores several values in one write of the file, so they land together or not at all: when the write
+    /// fails (or any value cannot be stored) the file and every key keep what they held.
+    /// </summary>
+    public bool SaveAll(IReadOnlyList<(string Key, object? Value)> values)
+    {
+        var staged = new List<(string Key, string Json)>(values.Count);
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            try
+            {
+                staged.Add((key, JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), StorageJson.Options)));
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                logger.Error($"Could not save \"{key}\": {e.Message}", this);
+                return false;
+            }
+        }
+
+        var previous = new List<(string Key, bool Had, string? Json)>(staged.Count);
+        foreach (var (key, json) in staged)
+        {
+            bool had = entries.TryGetValue(key, out string? old);
+            previous.Add((key, had, old));
+            entries[key] = json;
+        }
+        if (WriteFile()) return true;
+
+        for (int i = previous.Count - 1; i >= 0; i--)
+        {
+            var (key, had, old) = previous[i];
+            if (had) entries[key] = old!;
+            else entries.Remove(key);
+        }
+        return false;
+    }
+
+    /// <summary>
     /// A new object read from the value stored under the key; the default when the key is missing, holds null,
     /// or cannot be read as a <typeparamref name="T"/> (a warning names the key). Members the stored value lacks
     /// keep what the type's constructor gave them; members the type no longer has are ignored.

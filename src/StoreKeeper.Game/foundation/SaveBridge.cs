@@ -99,6 +99,9 @@ public static class SaveBridge
     /// <summary>Stores the value under the key and writes the file; false when it could not be written.</summary>
     public static bool ES3Save<T>(string key, T value) => Store.Save(key, value);
 
+    /// <summary>Stores several keys in one write: all of them reach the file, or none does.</summary>
+    public static bool ES3SaveAll(IReadOnlyList<(string Key, object? Value)> values) => Store.SaveAll(values);
+
     /// <summary>A new object read from the key, or the default when it is missing or unreadable.</summary>
     public static T ES3Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
 

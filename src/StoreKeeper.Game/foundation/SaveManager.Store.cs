@@ -63,20 +63,24 @@ public partial class SaveManager
     }
 
     /// <summary>
-    /// Writes the seven records, then the mute flag as "Volume". False when any write failed (the error is
-    /// logged and the file keeps what it held for that key).
+    /// Writes the seven records, then the mute flag as "Volume", in one write of the file. False when it failed
+    /// (the error is logged and the file keeps what it held).
     /// </summary>
     public bool Save()
     {
-        bool ok = SaveBridge.ES3Save(ProgressionKey, Progression);
-        ok &= SaveBridge.ES3Save(QualityKey, Settings);
-        ok &= SaveBridge.ES3Save(OnboardingKey, Onboarding);
-        ok &= SaveBridge.ES3Save(PriceKey, Price);
-        ok &= SaveBridge.ES3Save(ExpensesKey, Expenses);
-        ok &= SaveBridge.ES3Save(EmployeesKey, Employees);
-        ok &= SaveBridge.ES3Save(StorageKey, Storage);
-        ok &= SaveBridge.ES3Save(VolumeKey, Settings.Volume);
-        return ok;
+        // One write for all eight keys, in this order: a failed or interrupted save never leaves new records
+        // beside old ones.
+        return SaveBridge.ES3SaveAll(new (string, object?)[]
+        {
+            (ProgressionKey, Progression),
+            (QualityKey, Settings),
+            (OnboardingKey, Onboarding),
+            (PriceKey, Price),
+            (ExpensesKey, Expenses),
+            (EmployeesKey, Employees),
+            (StorageKey, Storage),
+            (VolumeKey, Settings.Volume),
+        });
     }
 
     /// <summary>Deletes the six game records from the file and renews them; the settings record stays. Saves nothing.</summary>

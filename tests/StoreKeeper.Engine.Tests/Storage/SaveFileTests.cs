@@ -211,6 +211,16 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(SavePath + ".damaged"));
     }
 
+    [Fact]
+    public void Several_values_saved_together_land_in_one_file_in_order()
+    {
+        var file = Open();
+        Assert.True(file.SaveAll(new (string, object?)[] { ("Record", new SampleRecord { Count = 4 }), ("Volume", 1) }));
+        Assert.Equal(["Record", "Volume"], Open().Keys);
+        Assert.Equal(4, Open().Load("Record", new SampleRecord()).Count);
+        Assert.Equal(1, Open().Load("Volume", 0));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(10)]
@@ -223,6 +233,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.False(failing.Save("Record", new SampleRecord { Count = 2 }));
         Assert.False(failing.Save("Other", 5));
+        Assert.False(failing.SaveAll(new (string, object?)[] { ("Record", new SampleRecord { Count = 3 }), ("Volume", 0), ("New", 7) }));
         Assert.False(failing.DeleteKey("Record"));
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
