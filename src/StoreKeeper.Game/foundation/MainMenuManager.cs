@@ -56,8 +56,13 @@ public sealed class MainMenuManager : Component
     {
         PlayButtonSound();
         var save = SaveManager.Instance;
-        if (save is not null) save.WipeForNewGame();
-        else World.Log.Error("Couldn't start a new game because the scene has no SaveManager.", this);
+        if (save is null) World.Log.Error("Couldn't start a new game because the scene has no SaveManager.", this);
+        else if (!save.WipeForNewGame())
+        {
+            // The old game is (partly) still on disk: starting would mix it with the new one. Stay in the menu.
+            World.Log.Error("Couldn't start a new game because the save file could not be written.", this);
+            return;
+        }
         GameKeys.LoadEmptyScene(GameKeys.Scene_GamePlay);
 
         var storage = GameStorage.Of(World);

@@ -76,7 +76,9 @@ public static class SaveBridge
         log.Info("!!! Data saved to Cache. !!!");
         if (!s.CacheCleared) s.Settings!.OpenCache();
         bool written = s.Settings!.SyncCache();
-        if (written) s.CacheCleared = false;
+        // A cleared cache serves one wipe only, even a failed one: a later sync must never delete a game
+        // saved since.
+        s.CacheCleared = false;
         log.Info("Save data synced with cache.");
         return written;
     }
