@@ -163,6 +163,18 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_new_game_that_cannot_be_written_stays_in_the_menu()
+    {
+        using var game = new GameHost(folder.Path);
+        game.Load(MainMenuScene.Name);
+        Directory.CreateDirectory(game.SavePath + StoreKeeper.Engine.Storage.AtomicFile.TemporarySuffix); // writes have nowhere to go
+        game.Click("New Game");
+        game.Step(30);
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+        Assert.True(game.World.Log.Contains(StoreKeeper.Engine.LogLevel.Error, "Couldn't start a new game"));
+    }
+
+    [Fact]
     public void Exit_asks_first_and_quits_only_on_yes()
     {
         using var game = new GameHost(folder.Path);
