@@ -39,7 +39,9 @@ public class DesktopInput : Component
         var ui = UiSystem.Of(World);
         bool keys = !ui.KeyboardCaptured;
 
-        if (keys && actions.GetKeyDown(Key.E) && !useKeyDown)
+        // E and the left click are one USE button: while one holds it, the other does not press it again
+        // (both in one frame would pick a box up and open it at once).
+        if (keys && actions.GetKeyDown(Key.E) && !useKeyDown && !useClickDown)
         {
             useKeyDown = true;
             h.OnUse(CallbackContext.Started);
@@ -51,7 +53,7 @@ public class DesktopInput : Component
         }
 
         bool desktopPointer = inputActions?.isPC ?? true;
-        if (desktopPointer && actions.GetMouseButtonDown((int)MouseButton.Left) && !useClickDown
+        if (desktopPointer && actions.GetMouseButtonDown((int)MouseButton.Left) && !useClickDown && !useKeyDown
             && !ui.PointerConsumed && h.PointerHandledFrame != World.Clock.FrameCount)
         {
             useClickDown = true;

@@ -65,6 +65,21 @@ public class BoxPlayTests
     }
 
     [Fact]
+    public void E_and_a_left_click_in_the_same_frame_pick_the_box_up_without_opening_it()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Input.SetKey(Key.E, true);
+        room.Input.SetMouseButton(StoreKeeper.Engine.Input.MouseButton.Left, true);
+        room.Step();
+        room.Input.SetKey(Key.E, false);
+        room.Input.SetMouseButton(StoreKeeper.Engine.Input.MouseButton.Left, false);
+        room.Step(3);
+        Assert.True(room.Holder.IsHolding);
+        Assert.False(box.IsOpen);
+    }
+
+    [Fact]
     public void A_box_aimed_at_the_bin_is_binned_and_leaves_the_ledger()
     {
         var (room, box) = RoomWithBox(Bin);
