@@ -162,8 +162,29 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
     public bool DropObject()
     {
         if (!IsHolding || m_CurrentPlacingMode is null || !m_CurrentPlacingMode.AvailablePosition) return false;
+        if (InsidePlayer(m_CurrentObject!)) return false;
         Release();
         return true;
+    }
+
+    /// <summary>
+    /// The hologram may touch the player's body (so it is not red while held close), but setting it down inside
+    /// the body would lift the player onto it.
+    /// </summary>
+    private static bool InsidePlayer(Entity obj)
+    {
+        var player = PlayerController.Instance;
+        if (player is null) return false;
+        float halfSize = 0f;
+        foreach (var c in obj.GetComponents<StoreKeeper.Engine.Physics.BoxCollider>())
+        {
+            var size = c.Size * obj.Transform.LossyScale;
+            halfSize = MathF.Max(halfSize, MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z)) / 2f);
+        }
+        var a = obj.Transform.Position;
+        var b = player.Transform.Position;
+        float flat = new System.Numerics.Vector2(a.X - b.X, a.Z - b.Z).Length();
+        return flat < Scenes.PlayerRig.BodyRadius + halfSize * 0.7f;
     }
 
     public void CancelPlacingMode()

@@ -80,6 +80,23 @@ public class BoxPlayTests
     }
 
     [Fact]
+    public void A_box_is_not_set_down_inside_the_players_own_body()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Press(Key.E);
+        Assert.True(room.Holder.IsHolding);
+        room.Press(Key.G);
+        room.Pitch(89f); // look straight down at the feet
+        room.Step(30);
+        float feetY = room.Player.Transform.Position.Y;
+        room.Press(Key.E);
+        room.StepSeconds(1f);
+        Assert.True(room.Holder.IsHolding, "the box went down inside the player's body");
+        Assert.InRange(room.Player.Transform.Position.Y, feetY - 0.02f, feetY + 0.02f);
+    }
+
+    [Fact]
     public void A_box_aimed_at_the_bin_is_binned_and_leaves_the_ledger()
     {
         var (room, box) = RoomWithBox(Bin);
