@@ -175,16 +175,10 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
     {
         var player = PlayerController.Instance;
         if (player is null) return false;
-        float halfSize = 0f;
-        foreach (var c in obj.GetComponents<StoreKeeper.Engine.Physics.BoxCollider>())
-        {
-            var size = c.Size * obj.Transform.LossyScale;
-            halfSize = MathF.Max(halfSize, MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z)) / 2f);
-        }
         var a = obj.Transform.Position;
         var b = player.Transform.Position;
-        float flat = new System.Numerics.Vector2(a.X - b.X, a.Z - b.Z).Length();
-        return flat < Scenes.PlayerRig.BodyRadius + halfSize * 0.7f;
+        // Its centre within the body's radius: it would end up under the player's feet.
+        return new System.Numerics.Vector2(a.X - b.X, a.Z - b.Z).Length() < Scenes.PlayerRig.BodyRadius;
     }
 
     public void CancelPlacingMode()
