@@ -39,18 +39,8 @@ public static class BoxTemplates
         var root = world.CreateEntity("Box", parent);
         root.Layer = GameLayers.Default;
 
-        var body = Mesh(world, root.Transform, "Body", new Vector3(0f, size.Y / 2f, 0f), size, cardboard);
-        var flapSize = new Vector3(size.X / 2f, 0.006f, size.Z);
-        var leftPivot = world.CreateEntity("Lid Left", root.Transform);
-        leftPivot.Transform.LocalPosition = new Vector3(-size.X / 2f, size.Y, 0f);
-        var left = Mesh(world, leftPivot.Transform, "Flap", new Vector3(size.X / 4f, 0.003f, 0f), flapSize, tape);
-        var rightPivot = world.CreateEntity("Lid Right", root.Transform);
-        rightPivot.Transform.LocalPosition = new Vector3(size.X / 2f, size.Y, 0f);
-        var right = Mesh(world, rightPivot.Transform, "Flap", new Vector3(-size.X / 4f, 0.003f, 0f), flapSize, tape);
-
-        var icon = world.CreateEntity("Icon", root.Transform);
-        var front = Label(world, icon.Transform, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.002f), 0f, size);
-        var back = Label(world, icon.Transform, new Vector3(0f, size.Y / 2f, size.Z / 2f + 0.002f), 180f, size);
+        var shell = CardboardParts.Shell(world, root.Transform, size, cardboard, tape, 0.012f, 0.06f);
+        var icon = shell.Names;
         icon.SetActive(false);
 
         var products = world.CreateEntity("Products", root.Transform);
@@ -63,32 +53,26 @@ public static class BoxTemplates
         root.AddComponent<Throwable>();
 
         var lid = root.AddComponent<BoxLid>();
-        lid.m_LeftFlap = leftPivot.Transform;
-        lid.m_RightFlap = rightPivot.Transform;
+        lid.m_LeftFlap = shell.LeftFlap;
+        lid.m_RightFlap = shell.RightFlap;
 
         var box = root.AddComponent<Box>();
         box.m_ID = so.ID;
         box.m_IconCanvas = icon;
-        box.m_ProductIconImage = new[] { front, back };
+        box.m_ProductIconImage = new[] { shell.Front, shell.Back };
         box.m_Animation = lid;
         box.m_ProductsParent = products.Transform;
-        box.m_RenderersToHighlight.AddRange(new[] { body, left, right });
+        box.m_RenderersToHighlight.AddRange(shell.Renderers);
 
         var highlight = root.AddComponent<Highlightable>();
         highlight.m_RenderersToHighlight.AddRange(box.m_RenderersToHighlight);
 
         var placing = root.AddComponent<BoxPlacingMode>();
-        placing.m_Renderers = new[] { body, left, right };
+        placing.m_Renderers = shell.Renderers;
         placing.m_ExcludeTag.AddRange(TouchableTags);
         placing.m_ProductsParent = products.Transform;
         placing.m_IconCanvas = icon;
         placing.m_Box = box;
         return root;
     }
-
-    private static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color) =>
-        CardboardParts.Mesh(world, parent, name, at, size, color);
-
-    private static WorldText Label(World world, Transform parent, Vector3 at, float yaw, Vector3 boxSize) =>
-        CardboardParts.Label(world, parent, at, yaw, boxSize, 0.012f, 0.06f);
 }

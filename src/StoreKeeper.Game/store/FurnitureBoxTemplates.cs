@@ -45,19 +45,9 @@ public static class FurnitureBoxTemplates
         var root = world.CreateEntity("Furniture Box", parent);
         root.Layer = GameLayers.Default;
 
-        var body = Mesh(world, root.Transform, "Body", new Vector3(0f, size.Y / 2f, 0f), size, Cardboard);
-        var flapSize = new Vector3(size.X / 2f, 0.006f, size.Z);
-        var leftPivot = world.CreateEntity("Lid Left", root.Transform);
-        leftPivot.Transform.LocalPosition = new Vector3(-size.X / 2f, size.Y, 0f);
-        var left = Mesh(world, leftPivot.Transform, "Flap", new Vector3(size.X / 4f, 0.003f, 0f), flapSize, Tape);
-        var rightPivot = world.CreateEntity("Lid Right", root.Transform);
-        rightPivot.Transform.LocalPosition = new Vector3(size.X / 2f, size.Y, 0f);
-        var right = Mesh(world, rightPivot.Transform, "Flap", new Vector3(-size.X / 4f, 0.003f, 0f), flapSize, Tape);
-
         // The printed names sit under one object so the placing mode can hide them while the box is positioned.
-        var iconCanvas = world.CreateEntity("Icon Canvas", root.Transform);
-        var front = Label(world, iconCanvas.Transform, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.002f), 0f, size);
-        var back = Label(world, iconCanvas.Transform, new Vector3(0f, size.Y / 2f, size.Z / 2f + 0.002f), 180f, size);
+        var shell = CardboardParts.Shell(world, root.Transform, size, Cardboard, Tape, 0.03f, 0.12f);
+        var iconCanvas = shell.Names;
 
         var spawnPoint = world.CreateEntity("Furniture Spawn Position", root.Transform);
 
@@ -68,12 +58,12 @@ public static class FurnitureBoxTemplates
         root.AddComponent<Throwable>();
 
         var lid = root.AddComponent<BoxLid>();
-        lid.m_LeftFlap = leftPivot.Transform;
-        lid.m_RightFlap = rightPivot.Transform;
+        lid.m_LeftFlap = shell.LeftFlap;
+        lid.m_RightFlap = shell.RightFlap;
 
         var box = root.AddComponent<FurnitureBox>();
         box.m_Size = sizeClass;
-        box.m_ShelfIconImage = new[] { front, back };
+        box.m_ShelfIconImage = new[] { shell.Front, shell.Back };
         box.m_Animation = lid;
         box.m_FurnitureSpawnPosition = spawnPoint.Transform;
         box.m_Collider = collider;
@@ -83,13 +73,7 @@ public static class FurnitureBoxTemplates
         placing.m_IconCanvas = iconCanvas;
         placing.m_Box = box;
 
-        root.AddComponent<Highlightable>().m_RenderersToHighlight.AddRange(new[] { body, left, right });
+        root.AddComponent<Highlightable>().m_RenderersToHighlight.AddRange(shell.Renderers);
         return root;
     }
-
-    private static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color) =>
-        CardboardParts.Mesh(world, parent, name, at, size, color);
-
-    private static WorldText Label(World world, Transform parent, Vector3 at, float yaw, Vector3 boxSize) =>
-        CardboardParts.Label(world, parent, at, yaw, boxSize, 0.03f, 0.12f);
 }
