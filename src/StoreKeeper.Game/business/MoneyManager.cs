@@ -37,9 +37,17 @@ public partial class MoneyManager : Singleton<MoneyManager>
             World.Log.Warning($"Ignored a money movement of {amount} ({type}).", this);
             return;
         }
+        if (SaveManager.Instance is null && !warnedNoSave)
+        {
+            // The balance lives in the saved game: without one the amount is lost, which must not pass unseen.
+            warnedNoSave = true;
+            World.Log.Warning($"No saved game to book money in: {amount} ({type}) and later movements are lost.", this);
+        }
         Money += amount;
         onMoneyTransition?.Invoke(amount, type);
     }
+
+    private bool warnedNoSave;
 
     public bool HasMoney(double amount) => amount <= Money;
 

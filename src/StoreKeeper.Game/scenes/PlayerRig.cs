@@ -11,8 +11,8 @@ namespace StoreKeeper.Game.Scenes;
 
 /// <summary>
 /// Builds the player object of the store scene: the walking body, the camera on its pitch pivot with the
-/// hand anchor, the interaction hub with its modes, the object holder, the desktop keys and the screen UI,
-/// plus the player-side managers the scene lacks (highlighter, warnings, placer) and the run-wide pad reader.
+/// hand anchor, the interaction hub with its modes, the object holder, the desktop keys and the screen UI.
+/// The player-side managers come from <see cref="StoreManagers"/>.
 /// </summary>
 public static class PlayerRig
 {
@@ -28,9 +28,6 @@ public static class PlayerRig
 
     public static Entity Build(World world, Vector3 position, float yawDegrees, bool touch)
     {
-        EnsureRunWide(world);
-        EnsureManagers(world);
-
         var player = world.CreateEntity("Player");
         player.Tag = "Player";
         player.Layer = GameLayers.Player;
@@ -72,17 +69,4 @@ public static class PlayerRig
     /// <summary>The touch-controls setting, from the world's one stored-settings store.</summary>
     public static bool TouchControlsSetting(World world) =>
         world.GetService<DataFolder>() is not null && GameStorage.Of(world).Settings.GetInt(TouchControlsKey, 0) == 1;
-
-    private static void EnsureRunWide(World world)
-    {
-        if (world.FindFirst<CustomRewiredInputActions>() is not null) return;
-        world.CreateEntity("Input Reader").AddComponent<CustomRewiredInputActions>();
-    }
-
-    private static void EnsureManagers(World world)
-    {
-        if (HighlightManager.Instance is null) world.CreateEntity("Highlight Manager").AddComponent<HighlightManager>();
-        if (WarningSystem.Instance is null) world.CreateEntity("Warning System").AddComponent<WarningSystem>();
-        if (FurniturePlacer.Instance is null) world.CreateEntity("Furniture Placer").AddComponent<FurniturePlacer>();
-    }
 }

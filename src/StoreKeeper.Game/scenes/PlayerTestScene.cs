@@ -21,15 +21,12 @@ public static class PlayerTestScene
     /// <summary>Product ids of the boxes laid out in the room, in order.</summary>
     public static readonly int[] BoxProducts = { 1, 3, 15, 19 };
 
-    public static void Build(World world)
-    {
-        world.CreateEntity("Save Manager").AddComponent<SaveManager>();
-        world.CreateEntity("ID Manager").AddComponent<IDManager>();
-        world.CreateEntity("Localization Manager").AddComponent<LocalizationManager>();
-        world.CreateEntity("SFX Manager").AddComponent<SFXManager>();
-        var generator = world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
-        world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
+    // The boxes are laid out after the ledger restored the saved ones, once the registry exists.
+    public static void Build(World world) =>
+        StoreManagers.Build(world, BuildRoom, w => w.CreateEntity("Box Spawner").AddComponent<StarterBoxes>());
 
+    private static void BuildRoom(World world)
+    {
         Lights(world);
         Solid(world, "Floor", "Floor", new Vector3(0, -0.25f, 0), new Vector3(HalfSize * 2, 0.5f, HalfSize * 2), Color.FromBytes(176, 170, 160));
         var wall = Color.FromBytes(222, 216, 200);
@@ -42,9 +39,6 @@ public static class PlayerTestScene
         bin.AddComponent<TrashBin>();
         bin.AddComponent<Highlightable>();
 
-        // Boxes are set up once the registry and the ledger exist (after the scene's batch).
-        world.CreateEntity("Box Spawner").AddComponent<StarterBoxes>().generator = generator;
-
         var player = PlayerRig.Build(world, new Vector3(0, 0, -1.4f), 0f);
         var controller = player.GetComponent<FirstPersonController>()!;
         controller._cinemachineTargetPitch = StartPitch;
@@ -54,11 +48,10 @@ public static class PlayerTestScene
     /// <summary>Places the room's boxes: the first right in front of the player, the rest along the side.</summary>
     private sealed class StarterBoxes : Component
     {
-        public BoxGenerator? generator;
-
         protected override void OnStart()
         {
             var ids = IDManager.Instance;
+            var generator = BoxGenerator.Instance;
             if (generator is null || ids is null) return;
             for (int i = 0; i < BoxProducts.Length; i++)
             {

@@ -11,18 +11,8 @@ using StoreKeeper.Game.Store;
 namespace StoreKeeper.Game.Scenes;
 
 /// <summary>
-/// "Main Scene", the store. Its managers are created in a fixed order inside the scene's batch, and the batch
-/// runs every OnCreate in creation order, so each manager finds the ones before it ready:
-/// <list type="number">
-/// <item>the save manager, which loads the seven records;</item>
-/// <item>the definition registry, then the localization lookups (they read the registry);</item>
-/// <item>the managers that bind to the records (money first), and the sound effects;</item>
-/// <item>the settings menu (it applies and saves the loaded settings at once, so never before step 1);</item>
-/// <item>the rest of the store: the building, the trash bin, the player and the pause menu;</item>
-/// <item>last, the managers that restore world objects from the records: the box generator, then the
-/// inventory ledger (it binds to the records and spawns the saved loose boxes through the generator),
-/// then the starter delivery, which gives a new game its boxes when it starts.</item>
-/// </list>
+/// "Main Scene", the store: its managers in <see cref="StoreManagers"/>' order, with the settings menu, the
+/// building, the player and the pause menu as the room, and the starter delivery after the restored world.
 /// </summary>
 public static class StoreScene
 {
@@ -47,36 +37,18 @@ public static class StoreScene
     public static readonly Vector3 TrashBinAt = new(HalfWidth - 0.8f, 0.45f, -HalfDepth + 0.8f);
     public static readonly Vector3 TrashBinSize = new(0.6f, 0.9f, 0.6f);
 
-    public static void Build(World world)
+    public static void Build(World world) => StoreManagers.Build(world, BuildRoom, BuildStarterDelivery);
+
+    /// <summary>The settings menu (it applies the stored settings and saves), the building, the player and the pause menu.</summary>
+    private static void BuildRoom(World world)
     {
-        // 1. The saved game, before anything reads it.
-        world.CreateEntity("Save Manager").AddComponent<SaveManager>();
-
-        // 2. Definitions, then the texts that name them.
-        world.CreateEntity("ID Manager").AddComponent<IDManager>();
-        world.CreateEntity("Localization Manager").AddComponent<LocalizationManager>();
-
-        // 3. Managers that bind to the loaded records, and the sounds. New record-bound managers go here.
-        world.CreateEntity("Money Manager").AddComponent<MoneyManager>();
-        world.CreateEntity("SFX Manager").AddComponent<SFXManager>();
-        world.CreateEntity("Music").AddComponent<ProMusicmanager>();
-
-        // 4. The settings menu applies the stored settings and saves.
         var settings = SettingsPanel.Build(world, sortOrder: 20);
-
-        // 5. The building, the player and the pause menu. Scene objects and screens go here.
         BuildShell(world);
         BuildTrashBin(world);
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
         player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
         player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);
         PausePanel.Build(world, settings, sortOrder: 10);
-
-        // 6. Managers that restore world objects from the records (boxes, displays, racks, furniture...) go here,
-        //    after everything above, so the registry, the records and the building are in place.
-        world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
-        world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
-        BuildStarterDelivery(world);
     }
 
     /// <summary>The bin that takes the boxes the player throws away.</summary>

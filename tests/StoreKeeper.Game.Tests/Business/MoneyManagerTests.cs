@@ -95,4 +95,17 @@ public class MoneyManagerTests
         var shown = FloatingTextSpawner.For(host.World).Shown.Select(s => (s.Text, s.Success)).ToArray();
         Assert.Equal(new[] { ("-$10.00", false), ("-$0.50", false), ("+$2.25", true), ("-$2.00", false) }, shown);
     }
+
+    [Fact]
+    public void A_movement_without_a_saved_game_is_lost_with_one_warning()
+    {
+        using var host = new HeadlessHost();
+        var money = new Entity("MoneyManager").AddComponent<MoneyManager>();
+
+        money.MoneyTransition(5, MoneyManager.TransitionType.BILLS);
+        money.MoneyTransition(7, MoneyManager.TransitionType.BILLS);
+
+        Assert.Equal(0, money.Money);
+        Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("No saved game to book money in"));
+    }
 }

@@ -24,19 +24,15 @@ internal sealed class PlayerRoom : IDisposable
         Host.World.SetService(TestContent.Load());
         Host.RegisterScene("Room", _ =>
         {
-            var world = Host.World;
-            var save = world.CreateEntity("Save Manager").AddComponent<SaveManager>();
-            if (progression is not null) save.Progression = progression;
-            world.CreateEntity("ID Manager").AddComponent<IDManager>();
-            world.CreateEntity("Localization Manager").AddComponent<LocalizationManager>();
-            world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
-            world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
-            var floor = world.CreateEntity("Floor");
-            floor.Tag = "Floor";
-            floor.Transform.Position = new Vector3(0, -0.25f, 0);
-            floor.AddComponent<BoxCollider>().Size = new Vector3(20, 0.5f, 20);
-            Player = PlayerRig.Build(world, Vector3.Zero, 0f, touch);
-            extra?.Invoke(world);
+            StoreManagers.Build(Host.World, world =>
+            {
+                if (progression is not null) world.FindFirst<SaveManager>()!.Progression = progression;
+                var floor = world.CreateEntity("Floor");
+                floor.Tag = "Floor";
+                floor.Transform.Position = new Vector3(0, -0.25f, 0);
+                floor.AddComponent<BoxCollider>().Size = new Vector3(20, 0.5f, 20);
+                Player = PlayerRig.Build(world, Vector3.Zero, 0f, touch);
+            }, extra);
         });
         Host.Load("Room");
         Host.Step(2);

@@ -23,7 +23,7 @@ public class FurniturePlacerTests
             TestShelf? shelf = null;
             Room = new PlayerRoom(extra: world =>
             {
-                var placer = FurniturePlacer.Instance ?? world.CreateEntity("Furniture Placer").AddComponent<FurniturePlacer>(); // the rig brings one
+                var placer = world.FindFirst<FurniturePlacer>()!; // the store's manager list brings it
                 placer.m_AngleSnapValue = 90f;
                 shelf = TestShelf.Build(world, new Vector3(0, 0, shelfZ), shelfYaw, tags);
                 extra?.Invoke(world);

@@ -1,0 +1,59 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Scenes;
+
+/// <summary>
+/// The store's managers, in the one order every store-like scene creates them. A scene build is one batch, and
+/// the batch runs every OnCreate in creation order, so each manager finds the ones listed before it ready:
+/// <list type="number">
+/// <item>the save manager, which loads the seven records;</item>
+/// <item>the definition registry, then the localization lookups (they read the registry);</item>
+/// <item>the managers that bind to the loaded records (money first), and the sounds;</item>
+/// <item>the player-side managers: the run-wide pad reader, the highlighter, the warnings and the placer;</item>
+/// <item>the scene's own room (building, player, screens), given by the caller;</item>
+/// <item>last, the managers that restore world objects from the records: the box generator, then the inventory
+/// ledger (it binds to the records and spawns the saved loose boxes through the generator);</item>
+/// <item>then whatever the caller puts after the restored world (the store's starter delivery).</item>
+/// </list>
+/// A new manager goes into the block its needs put it in, never into a scene builder.
+/// </summary>
+public static class StoreManagers
+{
+    /// <param name="room">The scene's building, player and screens: after the record-bound managers, before the restorers.</param>
+    /// <param name="afterRestore">Objects that need the restored world (a starter delivery).</param>
+    public static void Build(World world, Action<World>? room = null, Action<World>? afterRestore = null)
+    {
+        // 1. The saved game, before anything reads it.
+        world.CreateEntity("Save Manager").AddComponent<SaveManager>();
+
+        // 2. Definitions, then the texts that name them.
+        world.CreateEntity("ID Manager").AddComponent<IDManager>();
+        world.CreateEntity("Localization Manager").AddComponent<LocalizationManager>();
+
+        // 3. Managers that bind to the loaded records, and the sounds.
+        world.CreateEntity("Money Manager").AddComponent<MoneyManager>();
+        world.CreateEntity("SFX Manager").AddComponent<SFXManager>();
+        world.CreateEntity("Music").AddComponent<ProMusicmanager>();
+
+        // 4. The player's managers. The pad reader lives for the whole run, so a later scene keeps the first one.
+        if (world.FindFirst<CustomRewiredInputActions>() is null)
+            world.CreateEntity("Input Reader").AddComponent<CustomRewiredInputActions>();
+        world.CreateEntity("Highlight Manager").AddComponent<HighlightManager>();
+        world.CreateEntity("Warning System").AddComponent<WarningSystem>();
+        world.CreateEntity("Furniture Placer").AddComponent<FurniturePlacer>();
+
+        // 5. The scene's room.
+        room?.Invoke(world);
+
+        // 6. Managers that restore world objects from the records, after the registry, the records and the building.
+        world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
+        world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
+
+        // 7. What needs the restored world.
+        afterRestore?.Invoke(world);
+    }
+}
