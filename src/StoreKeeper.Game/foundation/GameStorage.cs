@@ -38,7 +38,10 @@ public sealed class GameStorage : WorldSystem
             world.Log.Warning($"No data folder was given; the game is saved in {folder.Path} for this run only.");
             world.SetService(folder);
         }
-        return world.AddSystem(new GameStorage(folder, world.Log));
+        var storage = world.AddSystem(new GameStorage(folder, world.Log));
+        // The utility library reaches the stored settings through the engine alone.
+        world.SetService(storage.Settings);
+        return storage;
     }
 
     /// <summary>Writes the stored settings now; false when they could not be written (the error is logged).</summary>
