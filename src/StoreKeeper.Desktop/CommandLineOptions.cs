@@ -12,7 +12,7 @@ public sealed record CommandLineOptions
           --frames N          run N frames of 1/60 s each, then quit
           --screenshot PATH   write a PNG of the last frame to PATH (with a window)
           --headless          run without a window, in frames of 1/60 s
-          --seed N            seed of the game's random numbers
+          --seed N            seed of the game's random numbers (each launch takes a fresh one, logged, without it)
           --help              show this text
         """;
 
@@ -21,7 +21,8 @@ public sealed record CommandLineOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool Headless { get; init; }
-    public int Seed { get; init; }
+    /// <summary>The seed asked for; null takes a fresh one for the launch.</summary>
+    public int? Seed { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Why the command line was refused, or null when it was fine.</summary>

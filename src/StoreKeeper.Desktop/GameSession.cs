@@ -16,15 +16,19 @@ public sealed class GameSession : IDisposable
 {
     public const float FixedFrameSeconds = 1f / 60f;
 
-    private GameSession(World world, DataFolder dataFolder)
+    private GameSession(World world, DataFolder dataFolder, int seed)
     {
         World = world;
         DataFolder = dataFolder;
+        Seed = seed;
     }
 
     public World World { get; }
 
     public DataFolder DataFolder { get; }
+
+    /// <summary>The seed of this run's random numbers: the one asked for, else a fresh one per launch.</summary>
+    public int Seed { get; }
 
     public InputActions Input => InputSystem.Of(World).Actions;
 
@@ -65,7 +69,10 @@ public sealed class GameSession : IDisposable
         var dataFolder = DataFolder.Resolve(options.DataDir);
         if (dataFolder.EnsureExists(log)) log.OpenFile(dataFolder.LogFilePath);
 
-        var world = new World(options.Seed, log);
+        // A fresh seed per launch, logged, so any one run can be repeated with --seed.
+        int seed = options.Seed ?? Random.Shared.Next();
+        log.Info($"Seed {seed} (start with --seed {seed} to repeat this run).");
+        var world = new World(seed, log);
         world.SetService(dataFolder);
         InputSystem.Of(world);
         AudioSystem.Of(world);
@@ -85,7 +92,7 @@ public sealed class GameSession : IDisposable
             return null;
         }
 
-        var session = new GameSession(world, dataFolder);
+        var session = new GameSession(world, dataFolder, seed);
         world.SetService(session.Input);
         world.SetService(session.Audio);
         session.StartScene = scene;

@@ -21,10 +21,12 @@ public sealed class GameFlowTests : IDisposable
         catch (UnauthorizedAccessException) { }
     }
 
-    private GameSession Start()
+    private GameSession Start() => StartWith("--seed", "5");
+
+    private GameSession StartWith(params string[] args)
     {
         var errors = new StringWriter();
-        var session = GameSession.Start(CommandLineOptions.Parse(["--headless", "--data-dir", dataDir, "--seed", "5"]), errors, out var failure);
+        var session = GameSession.Start(CommandLineOptions.Parse(["--headless", "--data-dir", dataDir, .. args]), errors, out var failure);
         Assert.True(session is not null, failure);
         session!.Begin();
         return session;
@@ -99,5 +101,24 @@ public sealed class GameFlowTests : IDisposable
             Enumerable.Range(0, 4).Select(i => scenes.NameOf(i)));
         Assert.Equal("Boot", session.StartScene);
         Assert.True(SaveBridge.CacheIsLoaded);
+    }
+
+    [Fact]
+    public void Each_launch_without_a_seed_takes_a_fresh_one_and_logs_it_while_a_given_seed_repeats_the_run()
+    {
+        (int Seed, float BootBar) Launch(params string[] seed)
+        {
+            using var session = StartWith(seed);
+            session.Frame(GameSession.FixedFrameSeconds);
+            Assert.True(session.World.Log.Contains(Engine.LogLevel.Information, $"--seed {session.Seed}"));
+            return (session.Seed, session.World.FindFirst<Preloader>()!.Duration);
+        }
+
+        var fresh = Enumerable.Range(0, 3).Select(_ => Launch([])).ToList();
+        Assert.Equal(3, fresh.Select(r => r.Seed).Distinct().Count());
+        Assert.Equal(3, fresh.Select(r => r.BootBar).Distinct().Count());
+
+        var again = Launch("--seed", fresh[1].Seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(fresh[1], again);
     }
 }
