@@ -43,63 +43,25 @@ public sealed class SaveFile
     public bool Save<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        string json;
-        try
-        {
-            json = JsonSerializer.Serialize(value, StorageJson.Options);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            logger.Error($"Could not save \"{key}\": {e.Message}", this);
-            return false;
-        }
-
-        bool had = entries.TryGetValue(key, out string? previous);
-        entries[key] = json;
-        if (WriteFile()) return true;
-
-        if (had) entries[key] = previous!;
-        else entries.Remove(key);
-        return false;
+        return TrySerialize(key, value, typeof(T), out string? json) && Commit([(key, json!)], replaceAll: false);
     }
 
     /// <summary>
     /// Stores several values in one write of the file, so they land together or not at all: when the write
     /// fails (or any value cannot be stored) the file and every key keep what they held.
     /// </summary>
-    public bool SaveAll(IReadOnlyList<(string Key, object? Value)> values)
+    public bool SaveAll(IReadOnlyList<(string Key, object? Value)> values) =>
+        TryStage(values, out var staged) && Commit(staged, replaceAll: false);
+
+    /// <summary>
+    /// Rewrites the file to hold exactly these values, in one write: every other key goes with it. When the
+    /// write fails the file and every key keep what they held.
+    /// </summary>
+    public bool ReplaceAll(IReadOnlyList<(string Key, object? Value)> values)
     {
-        var staged = new List<(string Key, string Json)>(values.Count);
-        foreach (var (key, value) in values)
-        {
-            ArgumentNullException.ThrowIfNull(key);
-            try
-            {
-                staged.Add((key, JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), StorageJson.Options)));
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-            {
-                logger.Error($"Could not save \"{key}\": {e.Message}", this);
-                return false;
-            }
-        }
-
-        var previous = new List<(string Key, bool Had, string? Json)>(staged.Count);
-        foreach (var (key, json) in staged)
-        {
-            bool had = entries.TryGetValue(key, out string? old);
-            previous.Add((key, had, old));
-            entries[key] = json;
-        }
-        if (WriteFile()) return true;
-
-        for (int i = previous.Count - 1; i >= 0; i--)
-        {
-            var (key, had, old) = previous[i];
-            if (had) entries[key] = old!;
-            else entries.Remove(key);
-        }
-        return false;
+        if (!TryStage(values, out var staged) || !Commit(staged, replaceAll: true)) return false;
+        if (cache is not null) OpenCache();
+        return true;
     }
 
     /// <summary>
@@ -155,9 +117,43 @@ public sealed class SaveFile
     public bool SyncCache()
     {
         if (cache is null) OpenCache();
+        return Commit(cache!.Select(p => (p.Key, p.Value)).ToList(), replaceAll: true);
+    }
+
+    private bool TrySerialize(string key, object? value, Type type, out string? json)
+    {
+        try
+        {
+            json = JsonSerializer.Serialize(value, type, StorageJson.Options);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            logger.Error($"Could not save \"{key}\": {e.Message}", this);
+            json = null;
+            return false;
+        }
+    }
+
+    private bool TryStage(IReadOnlyList<(string Key, object? Value)> values, out List<(string Key, string Json)> staged)
+    {
+        staged = new List<(string, string)>(values.Count);
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (!TrySerialize(key, value, value?.GetType() ?? typeof(object), out string? json)) return false;
+            staged.Add((key, json!));
+        }
+        return true;
+    }
+
+    /// <summary>Puts the staged values in (after dropping every other key when replacing) and writes the file; on
+    /// failure every key goes back to what it held.</summary>
+    private bool Commit(IReadOnlyList<(string Key, string Json)> staged, bool replaceAll)
+    {
         var previous = new OrderedDictionary<string, string>(entries, StringComparer.Ordinal);
-        entries.Clear();
-        foreach (var (key, json) in cache!) entries.Add(key, json);
+        if (replaceAll) entries.Clear();
+        foreach (var (key, json) in staged) entries[key] = json;
         if (WriteFile()) return true;
 
         entries.Clear();

@@ -56,10 +56,15 @@ public sealed class MainMenuManager : Component
     {
         PlayButtonSound();
         var save = SaveManager.Instance;
-        if (save is null) World.Log.Error("Couldn't start a new game because the scene has no SaveManager.", this);
-        else if (!save.WipeForNewGame())
+        // Either way nothing was wiped and the old game is still on disk: starting now would mix it with the
+        // new one, so the player stays in the menu.
+        if (save is null)
         {
-            // The old game is (partly) still on disk: starting would mix it with the new one. Stay in the menu.
+            World.Log.Error("Couldn't start a new game because the scene has no SaveManager.", this);
+            return;
+        }
+        if (!save.WipeForNewGame())
+        {
             World.Log.Error("Couldn't start a new game because the save file could not be written.", this);
             return;
         }

@@ -104,6 +104,12 @@ public static class SaveBridge
     /// <summary>Stores several keys in one write: all of them reach the file, or none does.</summary>
     public static bool ES3SaveAll(IReadOnlyList<(string Key, object? Value)> values) => Store.SaveAll(values);
 
+    /// <summary>
+    /// The file holds exactly these keys from now on, written in one go: every other key (the store's name, the
+    /// decoration keys...) goes with the old content, or, when the write fails, nothing changes at all.
+    /// </summary>
+    public static bool ES3ReplaceAll(IReadOnlyList<(string Key, object? Value)> values) => Store.ReplaceAll(values);
+
     /// <summary>A new object read from the key, or the default when it is missing or unreadable.</summary>
     public static T ES3Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
 

@@ -68,51 +68,59 @@ public partial class SaveManager
     /// </summary>
     public bool Save()
     {
-        // One write for all eight keys, in this order: a failed or interrupted save never leaves new records
-        // beside old ones.
-        return SaveBridge.ES3SaveAll(new (string, object?)[]
-        {
-            (ProgressionKey, Progression),
-            (QualityKey, Settings),
-            (OnboardingKey, Onboarding),
-            (PriceKey, Price),
-            (ExpensesKey, Expenses),
-            (EmployeesKey, Employees),
-            (StorageKey, Storage),
-            (VolumeKey, Settings.Volume),
-        });
+        // One write for all eight keys: a failed or interrupted save never leaves new records beside old ones.
+        return SaveBridge.ES3SaveAll(SavedKeys());
     }
+
+    /// <summary>The seven records in their order, then "Volume".</summary>
+    private (string, object?)[] SavedKeys() =>
+    [
+        (ProgressionKey, Progression),
+        (QualityKey, Settings),
+        (OnboardingKey, Onboarding),
+        (PriceKey, Price),
+        (ExpensesKey, Expenses),
+        (EmployeesKey, Employees),
+        (StorageKey, Storage),
+        (VolumeKey, Settings.Volume),
+    ];
 
     /// <summary>Deletes the six game records from the file and renews them; the settings record stays. Saves nothing.</summary>
     public void Clear()
     {
-        DeleteIfPresent(ProgressionKey);
-        Progression = new ProgressionContainer();
-        DeleteIfPresent(PriceKey);
-        Price = new PriceContainer();
-        DeleteIfPresent(ExpensesKey);
-        Expenses = new ExpensesData();
-        DeleteIfPresent(OnboardingKey);
-        Onboarding = new OnboardingContaioner();
-        DeleteIfPresent(EmployeesKey);
-        Employees = new EmployeesData();
-        DeleteIfPresent(StorageKey);
-        Storage = new StorageData();
+        foreach (string key in GameRecordKeys)
+        {
+            if (SaveBridge.ES3KeyExists(key)) SaveBridge.ES3DeleteKey(key);
+        }
+        RenewGameRecords();
     }
 
     /// <summary>
-    /// The save of a new game: only the settings record survives. The file is deleted with every key in it,
-    /// then the fresh records, the kept settings and the "HasSave" mark are written.
+    /// The save of a new game: only the settings record survives. The file is replaced by the fresh records, the
+    /// kept settings, "Volume" and the "HasSave" mark in one write, so every other key of the old game (its store
+    /// name, its decorations) goes with it. When that write fails nothing changes, on disk or here, and false
+    /// says so.
     /// </summary>
     public bool WipeForNewGame()
     {
-        var kept = Settings;
-        Clear();
-        SaveBridge.DeleteAllData();
-        Settings = kept;
-        bool ok = Save();
-        ok &= SaveBridge.ES3Save(HasSaveKey, true);
-        return ok;
+        var old = (Progression, Onboarding, Price, Expenses, Employees, Storage);
+        RenewGameRecords();
+        if (SaveBridge.ES3ReplaceAll([.. SavedKeys(), (HasSaveKey, true)])) return true;
+
+        (Progression, Onboarding, Price, Expenses, Employees, Storage) = old;
+        return false;
+    }
+
+    private static readonly string[] GameRecordKeys = [ProgressionKey, PriceKey, ExpensesKey, OnboardingKey, EmployeesKey, StorageKey];
+
+    private void RenewGameRecords()
+    {
+        Progression = new ProgressionContainer();
+        Price = new PriceContainer();
+        Expenses = new ExpensesData();
+        Onboarding = new OnboardingContaioner();
+        Employees = new EmployeesData();
+        Storage = new StorageData();
     }
 
     private static T LoadRecord<T>(string key, T current) where T : class
@@ -122,10 +130,5 @@ public partial class SaveManager
         if (loaded is not null) return loaded;
         SaveBridge.KeepDamagedCopy($"The saved \"{key}\" could not be read and starts from its defaults.");
         return current;
-    }
-
-    private static void DeleteIfPresent(string key)
-    {
-        if (SaveBridge.ES3KeyExists(key)) SaveBridge.ES3DeleteKey(key);
     }
 }

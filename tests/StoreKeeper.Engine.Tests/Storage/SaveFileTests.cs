@@ -221,6 +221,18 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1, Open().Load("Volume", 0));
     }
 
+    [Fact]
+    public void Replacing_all_leaves_exactly_the_new_values_in_one_write()
+    {
+        var file = Open();
+        file.Save("StoreName", "CORNER");
+        file.Save("Record", new SampleRecord { Count = 4 });
+        Assert.True(file.ReplaceAll(new (string, object?)[] { ("Record", new SampleRecord { Count = 1 }), ("HasSave", true) }));
+        Assert.Equal(["Record", "HasSave"], Open().Keys);
+        Assert.Equal(["Record", "HasSave"], file.Keys);
+        Assert.Equal(1, Open().Load("Record", new SampleRecord()).Count);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(10)]
@@ -235,6 +247,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(failing.Save("Other", 5));
         Assert.False(failing.SaveAll(new (string, object?)[] { ("Record", new SampleRecord { Count = 3 }), ("Volume", 0), ("New", 7) }));
         Assert.False(failing.DeleteKey("Record"));
+        Assert.False(failing.ReplaceAll(new (string, object?)[] { ("New", 7) }));
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Equal(["Record", "Volume"], failing.Keys);

@@ -162,16 +162,57 @@ public sealed class SceneFlowTests : IDisposable
         game.Step();
     }
 
-    [Fact]
-    public void A_new_game_that_cannot_be_written_stays_in_the_menu()
+    /// <summary>A game on day 8 of the store "CORNER" with a bought floor and a stored setting; the menu loaded over it.</summary>
+    private GameHost MenuOverAnOldGame()
     {
-        using var game = new GameHost(folder.Path);
+        using (var first = new GameHost(folder.Path))
+        {
+            first.Load(MainMenuScene.Name);
+            SaveManager.Instance!.Progression.CurrentDay = 8;
+            SaveManager.Instance.Save();
+            SaveBridge.ES3Save(SaveManager.HasSaveKey, true);
+            SaveBridge.ES3Save("StoreName", "CORNER");
+            SaveBridge.ES3Save("Floor3", true);
+            GameStorage.Of(first.World).Settings.SetInt("EnergyCurrency", 250);
+        }
+        var game = new GameHost(folder.Path);
         game.Load(MainMenuScene.Name);
-        Directory.CreateDirectory(game.SavePath + StoreKeeper.Engine.Storage.AtomicFile.TemporarySuffix); // writes have nowhere to go
+        return game;
+    }
+
+    private static void ConfirmNewGame(GameHost game)
+    {
         game.Click("New Game");
+        game.Click(game.Widget<UiWidget>("New Game Warning").Find("Yes")!);
         game.Step(30);
+    }
+
+    [Fact]
+    public void A_new_game_that_cannot_be_written_stays_in_the_menu_and_keeps_the_old_game_whole()
+    {
+        using var game = MenuOverAnOldGame();
+        string before = File.ReadAllText(game.SavePath);
+        Directory.CreateDirectory(game.SavePath + StoreKeeper.Engine.Storage.AtomicFile.TemporarySuffix); // writes have nowhere to go
+        ConfirmNewGame(game);
         Assert.Equal(MainMenuScene.Name, game.Scene);
         Assert.True(game.World.Log.Contains(StoreKeeper.Engine.LogLevel.Error, "Couldn't start a new game"));
+        Assert.Equal(before, File.ReadAllText(game.SavePath)); // its store name and floor are still there
+        Assert.Equal(8, SaveManager.Instance!.Progression.CurrentDay);
+        Assert.Equal(250, GameStorage.Of(game.World).Settings.GetInt("EnergyCurrency"));
+    }
+
+    [Fact]
+    public void Without_a_save_manager_new_game_stays_in_the_menu_and_wipes_nothing()
+    {
+        using var game = MenuOverAnOldGame();
+        string before = File.ReadAllText(game.SavePath);
+        SaveManager.Instance!.Entity.Destroy();
+        game.Step();
+        ConfirmNewGame(game);
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+        Assert.True(game.World.Log.Contains(StoreKeeper.Engine.LogLevel.Error, "no SaveManager"));
+        Assert.Equal(before, File.ReadAllText(game.SavePath));
+        Assert.Equal(250, GameStorage.Of(game.World).Settings.GetInt("EnergyCurrency"));
     }
 
     [Fact]
