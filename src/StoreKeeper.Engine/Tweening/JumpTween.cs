@@ -3,8 +3,9 @@ using System.Numerics;
 namespace StoreKeeper.Engine.Tweening;
 
 /// <summary>
-/// Carries a transform's world position to a point in a number of hops: the ease shapes the travel,
-/// each hop is a parabola peaking <c>power</c> metres above the straight line.
+/// Carries a transform's world position (or its position in its parent's space) to a point in a number of
+/// hops: the ease shapes the travel, each hop is a parabola peaking <c>power</c> above the straight line.
+/// A local jump ends on its place in the parent wherever the parent has moved meanwhile.
 /// </summary>
 internal sealed class JumpTween : Tween
 {
@@ -12,18 +13,20 @@ internal sealed class JumpTween : Tween
     private readonly Vector3 to;
     private readonly float power;
     private readonly int jumps;
+    private readonly bool local;
     private Vector3 from;
 
-    public JumpTween(Transform transform, Vector3 to, float power, int jumps, float duration)
+    public JumpTween(Transform transform, Vector3 to, float power, int jumps, float duration, bool local = false)
         : base(transform, duration, Ease.Linear)
     {
         this.transform = transform;
+        this.local = local;
         this.to = to;
         this.power = float.IsFinite(power) ? power : 0f;
         this.jumps = Math.Max(1, jumps);
     }
 
-    private protected override void Begin() => from = transform.Position;
+    private protected override void Begin() => from = local ? transform.LocalPosition : transform.Position;
 
     internal override void Goto(float time)
     {
@@ -34,7 +37,8 @@ internal sealed class JumpTween : Tween
         if (raw >= 1f) u = 0f;
         var position = from + (to - from) * travel;
         position.Y += 4f * power * u * (1f - u);
-        transform.Position = position;
+        if (local) transform.LocalPosition = position;
+        else transform.Position = position;
     }
 
     // Goto does the work: the hops follow raw time, not the eased progress.

@@ -2,22 +2,29 @@ using System.Numerics;
 
 namespace StoreKeeper.Engine.Tweening;
 
-/// <summary>Turns a transform's world rotation to a target along the shortest arc.</summary>
+/// <summary>Turns a transform's world rotation (or its rotation in its parent's space) to a target along the shortest arc.</summary>
 internal sealed class RotationTween : Tween
 {
     private readonly Transform transform;
     private readonly Quaternion to;
+    private readonly bool local;
     private Quaternion from;
 
-    public RotationTween(Transform transform, Quaternion to, float duration)
+    public RotationTween(Transform transform, Quaternion to, float duration, bool local = false)
         : base(transform, duration, Ease.OutQuad)
     {
         this.transform = transform;
+        this.local = local;
         this.to = Quaternion.Normalize(to);
     }
 
-    private protected override void Begin() => from = transform.Rotation;
+    private protected override void Begin() => from = local ? transform.LocalRotation : transform.Rotation;
 
     // Slerp flips to the nearer of q and -q, so the turn never takes the long way round.
-    private protected override void Apply(float progress) => transform.Rotation = Quaternion.Slerp(from, to, progress);
+    private protected override void Apply(float progress)
+    {
+        var rotation = Quaternion.Slerp(from, to, progress);
+        if (local) transform.LocalRotation = rotation;
+        else transform.Rotation = rotation;
+    }
 }

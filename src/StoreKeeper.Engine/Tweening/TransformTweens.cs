@@ -24,6 +24,10 @@ public static class TransformTweens
     public static Tween RotateTo(this Transform transform, Vector3 eulerAngles, float duration) =>
         Play(transform, new RotationTween(transform, EulerMath.FromEuler(eulerAngles), duration));
 
+    /// <summary>Turns the rotation relative to the parent to the Euler angles (degrees) the shortest way.</summary>
+    public static Tween LocalRotateTo(this Transform transform, Vector3 localEulerAngles, float duration) =>
+        Play(transform, new RotationTween(transform, EulerMath.FromEuler(localEulerAngles), duration, local: true));
+
     /// <summary>Scales the local scale to <paramref name="scale"/>.</summary>
     public static Tween ScaleTo(this Transform transform, Vector3 scale, float duration) =>
         Play(transform, new VectorTween(transform, VectorProperty.LocalScale, scale, duration));
@@ -46,6 +50,10 @@ public static class TransformTweens
     /// <summary>Hops to the world <paramref name="position"/> in <paramref name="jumps"/> jumps as high as <paramref name="jumpPower"/>.</summary>
     public static Tween JumpTo(this Transform transform, Vector3 position, float jumpPower, int jumps, float duration) =>
         Play(transform, new JumpTween(transform, position, jumpPower, jumps, duration));
+
+    /// <summary>Hops to <paramref name="localPosition"/> in the parent's space, so it lands there however the parent moves.</summary>
+    public static Tween LocalJumpTo(this Transform transform, Vector3 localPosition, float jumpPower, int jumps, float duration) =>
+        Play(transform, new JumpTween(transform, localPosition, jumpPower, jumps, duration, local: true));
 
     private static Tween Play(Transform transform, Tween tween) => TweenSystem.Of(transform.Entity.World).Play(tween);
 }

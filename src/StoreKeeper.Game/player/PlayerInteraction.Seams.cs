@@ -6,12 +6,6 @@ namespace StoreKeeper.Game.Player;
 // when the owner lands (products at the checkout, money packs, the tutorial, the day cycle).
 public partial class PlayerInteraction
 {
-    /// <summary>
-    /// Products are aimable only while they lie at a checkout. There is no product object yet, so every
-    /// interactable the ray finds is accepted.
-    /// </summary>
-    private static bool AimAcceptsCheckoutProduct(IInteractable interactable) => true;
-
     /// <summary>The tutorial keeps the counters closed until its checkout step; there is no tutorial yet.</summary>
     private static bool CheckoutLockedByTutorial() => false;
 

@@ -261,7 +261,7 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
                 ClearHints();
             }
         }
-        else if (!AimAcceptsCheckoutProduct(own))
+        else if (own is Store.Product { AtCheckout: false })
         {
             // A product that is not lying at a checkout keeps the previous target.
             return;

@@ -39,6 +39,9 @@ public static class StoreManagers
         world.CreateEntity("SFX Manager").AddComponent<SFXManager>();
         world.CreateEntity("Music").AddComponent<ProMusicmanager>();
 
+        // 3b. Stock, prices and the day (store/, business/).
+        world.CreateEntity("Onboarding Manager").AddComponent<OnboardingManager>();
+
         // 4. The player's managers. The pad reader lives for the whole run, so a later scene keeps the first one.
         if (world.FindFirst<CustomRewiredInputActions>() is null)
             world.CreateEntity("Input Reader").AddComponent<CustomRewiredInputActions>();

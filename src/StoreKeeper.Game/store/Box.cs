@@ -29,7 +29,7 @@ public class Box : Component, IInteractable, IPoolable
     public Transform? m_ProductsParent;
     public BoxSO? m_BoxSO;
     public List<MeshRenderer> m_RenderersToHighlight = new();
-    public List<Entity> m_Products = new();
+    public List<Product> m_Products = new();
     public BoxData m_Data = new();
     public bool m_SpawnedProducts;
     public bool m_InAnimationTransition;
@@ -214,7 +214,7 @@ public class Box : Component, IInteractable, IPoolable
         var template = ProductModel.For(product);
         for (int i = 0; i < m_Data.ProductCount; i++)
         {
-            var item = pool.Spawn(template, m_ProductsParent);
+            var item = pool.Spawn(template, m_ProductsParent)?.GetComponent<Product>();
             if (item is null) continue;
             ItemPosition.Apply(product.GridLayoutInBox, i, item.Transform, m_ProductsParent);
             m_Products.Add(item);
@@ -226,13 +226,16 @@ public class Box : Component, IInteractable, IPoolable
     {
         var pool = ObjectPool.Of(World);
         foreach (var item in m_Products)
-            if (item.IsAlive) pool.Despawn(item);
+            if (item.IsAlive) pool.Despawn(item.Entity);
         m_Products.Clear();
         m_SpawnedProducts = false;
     }
 
-    /// <summary>Receives one product object (from a display slot) into the next place of the grid.</summary>
-    public void AddProduct(int productID, Entity? item)
+    /// <summary>
+    /// Receives one product object (from a display slot) into the next place of the grid. It hops there in the
+    /// box's own space, so it lands on its place even when the box moves during the hop.
+    /// </summary>
+    public void AddProduct(int productID, Product? item)
     {
         if (item is null) return;
         if (m_Data.ProductID == -1 || m_Data.ProductCount <= 0) Setup(productID, false);
@@ -241,26 +244,25 @@ public class Box : Component, IInteractable, IPoolable
         var layout = product.GridLayoutInBox;
         TweenSystem.Of(World).Kill(item.Transform);
         item.Transform.SetParent(m_ProductsParent, worldPositionStays: true);
-        item.Transform.JumpTo(m_ProductsParent.TransformPoint(ItemPosition.GetPosition(layout, m_Data.ProductCount)), 0.3f, 1, 0.3f);
-        item.Transform.LocalEulerAngles = layout.productAngles;
+        item.Transform.LocalJumpTo(ItemPosition.GetPosition(layout, m_Data.ProductCount), 0.3f, 1, 0.3f);
+        item.Transform.LocalRotateTo(layout.productAngles, 0.3f);
         item.Transform.ScaleTo(layout.scaleMultiplier, 0.2f);
         m_Products.Add(item);
         m_Data.ProductCount++;
         m_SpawnedProducts = true;
     }
 
-    /// <summary>Gives up the last product object; the box goes idle when its last product leaves.</summary>
-    public Entity? GetProductFromBox()
+    /// <summary>
+    /// Gives up the last product object; the box goes idle when its last product leaves. A closed box (or one
+    /// whose units are not out as objects) gives nothing and keeps its count, so no unit is ever lost.
+    /// </summary>
+    public Product? GetProductFromBox()
     {
-        if (m_Data.Product is null || m_Data.ProductCount <= 0) return null;
+        if (m_Data.Product is null || m_Data.ProductCount <= 0 || !m_Data.IsOpen) return null;
         int index = m_Data.ProductCount - 1;
-        Entity? item = null;
-        // The list can be shorter than the count only if products were despawned behind the record's back.
-        if (index < m_Products.Count)
-        {
-            item = m_Products[index];
-            m_Products.RemoveAt(index);
-        }
+        if (index >= m_Products.Count) return null;
+        var item = m_Products[index];
+        m_Products.RemoveAt(index);
         m_Data.ProductCount--;
         if (m_Data.ProductCount == 0) SetIdle();
         return item;

@@ -3,6 +3,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using EngineCamera = StoreKeeper.Engine.Visuals.Camera;
@@ -44,6 +45,7 @@ public class BoxInteraction : Interaction
             m_IsBoxOpen = m_Box.IsOpen;
             AimCheck();
             ShowDefaultHints();
+            AdvanceTutorialAt(0);
         }
     }
 
@@ -101,6 +103,7 @@ public class BoxInteraction : Interaction
         var cam = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
         TrashBin? bin = null;
         Highlightable? highlight = null;
+        bool hit = false;
         if (cam is not null)
         {
             var forward = Vector3.Normalize(cam.Transform.Forward);
@@ -108,19 +111,30 @@ public class BoxInteraction : Interaction
             if (PhysicsSystem.Of(World).Raycast(m_Ray.Origin, m_Ray.Direction, out m_Hit, m_MaxRaycastDistance, m_BoxInteractionLayer)
                 && m_Hit.Owner is Collider collider)
             {
+                hit = true;
                 bin = collider.Entity.GetComponent<TrashBin>();
                 highlight = collider.Entity.GetComponent<Highlightable>();
                 // Display slots and rack slots are aimed here too once they are built.
             }
         }
         HighlightManager.Instance?.SetHighlight(highlight);
+        if (hit && m_Box is { HasProducts: false }) AdvanceTutorialAt(1);
         if (!ReferenceEquals(bin, m_CurrentTrashBin))
         {
+            bool left = m_CurrentTrashBin is not null;
             m_CurrentTrashBin = bin;
-            // USE bins the box while the bin is aimed: its hint says so instead of "Open".
-            InteractionHintsManager.Instance?.RemoveHint((int)InputActionID.USE);
-            OpeningHint();
+            if (left)
+            {
+                InteractionHintsManager.Instance?.RemoveHint((int)InputActionID.USE);
+                OpeningHint();
+            }
         }
+    }
+
+    /// <summary>The tutorial's box steps end here: picking a box up (0), emptying it (1), binning it (2).</summary>
+    private static void AdvanceTutorialAt(int step)
+    {
+        if (OnboardingManager.Instance is { } tutorial && tutorial.Step == step) tutorial.NextStep();
     }
 
     // ---- hints ----
@@ -140,11 +154,6 @@ public class BoxInteraction : Interaction
     {
         var hints = InteractionHintsManager.Instance;
         if (hints is null || m_Box is null) return;
-        if (m_CurrentTrashBin is not null)
-        {
-            hints.AddHint((int)InputActionID.USE, "Throw away", "_trash");
-            return;
-        }
         if (!m_Box.IsOpen)
         {
             hints.RemoveHint((int)InputActionID.TAKE);
@@ -273,6 +282,7 @@ public class BoxInteraction : Interaction
         HighlightManager.Instance?.SetHighlight(null);
         HideHints();
         SFXManager.Instance?.PlayDroppingBoxSFX();
+        AdvanceTutorialAt(2);
     }
 
     private void End()

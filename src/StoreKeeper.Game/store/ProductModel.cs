@@ -8,7 +8,8 @@ namespace StoreKeeper.Game.Store;
 
 /// <summary>
 /// The object template of one product unit: a body in the product's shape, size and colour with its pivot at
-/// the bottom centre, so grids place units standing on their base. One template per product and world.
+/// the bottom centre, so grids place units standing on their base, carrying its <see cref="Product"/>.
+/// One template per product and world.
 /// </summary>
 public static class ProductModel
 {
@@ -37,6 +38,9 @@ public static class ProductModel
         renderer.Size = look.Size;
         renderer.Color = ParseColor(look.PrimaryColor);
         renderer.CastShadows = false;
+        root.AddComponent<Player.Highlightable>();
+        // Added last: it gathers the renderers above when it is created.
+        root.AddComponent<Product>().m_ProductSO = product;
         return root;
     }
 

@@ -162,6 +162,25 @@ public class TweenKindTests
     }
 
     [Fact]
+    public void A_local_jump_and_turn_land_on_their_place_in_the_parent_while_the_parent_moves()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Entity("parent");
+        var e = new Entity("jumper", parent.Transform);
+        e.Transform.LocalJumpTo(new Vector3(0, 1, 2), jumpPower: 0.5f, jumps: 1, duration: 1f);
+        e.Transform.LocalRotateTo(new Vector3(0, 90, 0), duration: 1f);
+        for (int i = 0; i < 25; i++)
+        {
+            parent.Transform.Position += new Vector3(0.3f, 0, 0);
+            parent.Transform.Rotation *= EulerMath.FromEuler(new Vector3(0, 5, 0));
+            host.Step(1, Frame);
+        }
+        AssertNear(new Vector3(0, 1, 2), e.Transform.LocalPosition);
+        AssertNear(parent.Transform.TransformPoint(new Vector3(0, 1, 2)), e.Transform.Position);
+        Assert.Equal(90f, EulerMath.ToEuler(e.Transform.LocalRotation).Y, 2);
+    }
+
+    [Fact]
     public void Fade_and_fill_start_from_the_getter_and_stay_between_0_and_1()
     {
         using var host = new HeadlessHost();

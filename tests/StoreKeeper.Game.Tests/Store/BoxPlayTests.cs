@@ -97,22 +97,28 @@ public class BoxPlayTests
     }
 
     [Fact]
-    public void A_box_aimed_at_the_bin_is_binned_and_leaves_the_ledger()
+    public void A_box_aimed_at_the_bin_is_binned_and_leaves_the_ledger_and_the_tutorial_hears_each_box_step()
     {
         var (room, box) = RoomWithBox(Bin);
         using var _room = room;
+        var tutorial = StoreKeeper.Game.Business.OnboardingManager.Instance!;
+        tutorial.SkipOnboarding = false;
         var ledger = InventoryManager.Instance!;
         Assert.Contains(box.Data, ledger.m_Boxes);
         room.Press(Key.E);
+        Assert.Equal(1, tutorial.Step);
+        tutorial.Step = 2;
 
         // Turn to the bin.
         room.Player.Transform.EulerAngles = new Vector3(0, 68f, 0);
         room.Pitch(29f);
         room.Step(2);
-        Assert.Equal("Throw away", room.Hints.HintText(InputActionID.USE));
+        // Aiming at the bin changes no hint; USE bins the box all the same.
+        Assert.Equal("Open", room.Hints.HintText(InputActionID.USE));
         var data = box.Data;
         room.Press(Key.E);
 
+        Assert.Equal(3, tutorial.Step);
         Assert.DoesNotContain(data, ledger.m_Boxes);
         Assert.False(ObjectPool.Of(room.World).IsSpawned(box.Entity));
         Assert.False(room.Hub.InInteraction);
@@ -223,5 +229,43 @@ public class BoxPlayTests
         Assert.True(Vector3.Distance(new Vector3(1f, 0f, 2f), box.Transform.Position) < 0.05f);
         Assert.Equal(3, InventoryManager.Instance!.Products[CornFlakes]);
         Assert.Same(loaded.DisplayedProductData, InventoryManager.Instance.Products);
+    }
+
+    [Fact]
+    public void A_product_put_into_a_carried_box_lands_on_its_place_in_the_box_while_the_player_walks()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Press(Key.E);
+        room.Press(Key.E);
+        room.StepSeconds(0.8f);
+        var item = box.GetProductFromBox()!;
+        item.Transform.SetParent(null, worldPositionStays: true);
+        item.Transform.Position += new Vector3(0.5f, 0.5f, 0);
+
+        box.AddProduct(CornFlakes, item);
+        room.Input.SetKey(Key.W, true);
+        room.Input.SetKey(Key.A, true);
+        room.StepSeconds(0.5f);
+        room.Input.SetKey(Key.W, false);
+        room.Input.SetKey(Key.A, false);
+        room.Step();
+
+        var place = ItemPosition.GetPosition(box.Product!.GridLayoutInBox, box.Data.ProductCount - 1);
+        Assert.Same(box.m_ProductsParent, item.Transform.Parent);
+        Assert.True(Vector3.Distance(place, item.Transform.LocalPosition) < 1e-3f, $"{item.Transform.LocalPosition} is not {place}");
+    }
+
+    [Fact]
+    public void Taking_a_product_from_a_closed_box_gives_nothing_and_keeps_its_count()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        int count = box.Data.ProductCount;
+        Assert.False(box.IsOpen);
+
+        Assert.Null(box.GetProductFromBox());
+        Assert.Equal(count, box.Data.ProductCount);
+        Assert.Equal(CornFlakes, box.Data.ProductID);
     }
 }
