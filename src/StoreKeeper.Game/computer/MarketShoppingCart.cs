@@ -1,8 +1,374 @@
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Computer;
 
-/// <summary>The market app's cart.</summary>
+/// <summary>
+/// The market app's cart: product lines {id: boxes} and furniture lines {id: units} held in the saved game, a cap on
+/// boxes plus units, shipping by item-count bracket, and the purchase that books the money and hands every line
+/// to the delivery queue through <see cref="OnDeliverPurchased"/>. Ordering closes from a set hour of the day.
+/// </summary>
 public partial class MarketShoppingCart : Component
 {
+    private static readonly WorldLocal<Action<bool, int, int>?> onDeliverPurchased = new(() => null);
+
+    /// <summary>Makes a row for the cart list (the view gives it its widgets).</summary>
+    public Func<CartItem> m_CartItemPrefab = () => new CartItem();
+    public UiWidget? m_ContentParent;
+    public List<ShippingCost> m_ShippingCosts = DefaultShipping();
+    public int m_MaxItemCount = 50;
+    public UiWidget? m_CartWindow;
+    public List<Label> m_OrderTotalTexts = new();
+    public Label? CurrentShippingCostText;
+    public List<Label> m_TotalPriceTexts = new();
+    public Label? m_BalanceText;
+    public Label? m_RemainingMoneyText;
+    public Label? m_CartItemCountText;
+    public Button? m_PurchaseButton;
+    public Button? m_ClearCartButton;
+    public CartMaxedIndicator m_CartMaxedIndicator = new();
+    public UiWidget? m_ClosedMarketText;
+    public UiColor m_EnoughMoneyTextColor = new(120, 210, 130);
+    public UiColor m_NotEnoughMoneyTextColor = new(230, 96, 86);
+    public int m_StorePointPerEachItemPurchased = 1;
+    public int m_LatestTimeForOrdering = 6;
+    public bool m_AM;
+    public List<CartItem> m_CartItems = new();
+    public CartData m_CartData = new();
+    public double m_OrderTotalPrice;
+    public bool m_MarketClosed;
+
+    private readonly List<CartItem> pooledRows = new();
+    private bool hasMoney;
+
+    /// <summary>One call per bought line: (a product line, its id, its boxes or units).</summary>
+    public static event Action<bool, int, int>? OnDeliverPurchased
+    {
+        add => onDeliverPurchased.Value += value;
+        remove => onDeliverPurchased.Value -= value;
+    }
+
+    /// <summary>Boxes plus units in the cart, summed wide so no saved count can wrap it around.</summary>
+    public long ItemCountInCart => Sum(m_CartData.ProductInCarts) + Sum(m_CartData.FurnituresInCarts);
+
+    public long ExcessItemsCount => ItemCountInCart - m_MaxItemCount;
+
+    public double CurrentShippingCost => ShippingFor(ItemCountInCart);
+
+    public double OrderTotalPrice => m_OrderTotalPrice;
+
+    /// <summary>Whether the purchase button may be used now.</summary>
+    public bool CanPurchase => hasMoney && HasLines && !m_MarketClosed;
+
+    public bool HasLines => m_CartData.ProductInCarts.Count + m_CartData.FurnituresInCarts.Count > 0;
+
+    /// <summary>Ordering is closed at the present clock time (never without a day clock).</summary>
+    public bool TooLateToOrderGoods => MarketSeams.Clock() is { } clock && IsClosedAt(clock.Hours, clock.AM);
+
+    public bool CloseMarket
+    {
+        set
+        {
+            if (m_MarketClosed == value) return;
+            m_MarketClosed = value;
+            UpdateBalance(0, MoneyManager.TransitionType.NONE);
+            if (m_ClosedMarketText is not null) m_ClosedMarketText.Active = value;
+        }
+    }
+
+    public bool EnableCartWindow
+    {
+        set
+        {
+            if (m_CartWindow is not null) m_CartWindow.Active = value;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        var save = SaveManager.Instance;
+        if (save is not null) m_CartData = save.Progression.CartData;
+        DropUnusableLines();
+        foreach (var line in m_CartData.ProductInCarts) SpawnRow(line, SalesType.PRODUCT);
+        foreach (var line in m_CartData.FurnituresInCarts) SpawnRow(line, SalesType.SHELF);
+        UpdateTotalPrice();
+        m_ClearCartButton?.OnClick.AddListener(CleanCart);
+        m_PurchaseButton?.OnClick.AddListener(Purchase);
+        if (m_ClosedMarketText is not null) m_ClosedMarketText.Active = m_MarketClosed;
+    }
+
+    protected override void OnStart()
+    {
+        UpdateTotalPrice();
+        var money = MoneyManager.Instance;
+        if (money is not null) money.onMoneyTransition += UpdateBalance;
+    }
+
+    protected override void OnDestroy()
+    {
+        var money = MoneyManager.Instance;
+        if (money is not null) money.onMoneyTransition -= UpdateBalance;
+    }
+
+    /// <summary>The shipping price for n items: the first bracket holding n; past the last bracket, its price.</summary>
+    public double ShippingFor(long n)
+    {
+        foreach (var bracket in m_ShippingCosts)
+            if (bracket.ItemCount.X <= n && n <= bracket.ItemCount.Y) return bracket.ShippingPrice;
+        if (m_ShippingCosts.Count == 0) return 0;
+        var last = m_ShippingCosts[^1];
+        return n <= last.ItemCount.Y ? 0 : last.ShippingPrice;
+    }
+
+    /// <summary>Ordering is closed from the latest hour on, within the same half of the day.</summary>
+    public bool IsClosedAt(int hours, bool dialAM)
+    {
+        int h12 = hours > 11 ? hours - 12 : hours;
+        return h12 >= m_LatestTimeForOrdering && dialAM == m_AM;
+    }
+
+    /// <summary>Whether the cart is full: n at the cap when more is to come, n over it otherwise. Shows the notice when so.</summary>
+    public bool CartMaxed(bool willBeAddedMore)
+    {
+        long n = ItemCountInCart;
+        bool maxed = willBeAddedMore ? n >= m_MaxItemCount : n > m_MaxItemCount;
+        if (maxed && !m_CartMaxedIndicator.Shown) m_CartMaxedIndicator.Show(World);
+        return maxed;
+    }
+
+    /// <summary>Adds a catalogue row's line (merged by id); true only when all of it fitted.</summary>
+    public bool TryAddProduct(ItemQuantity salesItem, SalesType salesType)
+    {
+        if (salesItem.Products.Count == 0 || salesItem.FirstItemCount <= 0) return false;
+        if (salesType is not (SalesType.PRODUCT or SalesType.SHELF)) return false;
+        if (CartMaxed(true)) return false;
+        long room = m_MaxItemCount - ItemCountInCart;
+        var line = new ItemQuantity(salesItem);
+        if (line.FirstItemCount <= room)
+        {
+            AddLine(line, salesType);
+            return true;
+        }
+        line.FirstItemCount = (int)room;
+        AddLine(line, salesType);
+        if (!m_CartMaxedIndicator.Shown) m_CartMaxedIndicator.Show(World);
+        return false;
+    }
+
+    /// <summary>Removes the line with that id from the list of that type, with its row.</summary>
+    public void RemoveProduct(ItemQuantity productData, SalesType salesType)
+    {
+        int id = productData.FirstItemID;
+        var list = ListOf(salesType);
+        var line = list.Find(l => l.FirstItemID == id);
+        var row = m_CartItems.Find(r => r.SalesType == salesType && r.ProductID == id);
+        if (line is null || row is null) return;
+        m_CartItems.Remove(row);
+        ReturnRow(row);
+        list.Remove(line);
+        UpdateTotalPrice();
+    }
+
+    /// <summary>Buys the cart, re-checking what the button's gate promised: lines, opening hours and the balance.</summary>
+    public void Purchase()
+    {
+        DropUnusableLines();
+        UpdateTotalPrice();
+        if (m_MarketClosed || TooLateToOrderGoods || !HasLines) return;
+        var money = MoneyManager.Instance;
+        double shipping = CurrentShippingCost;
+        if (money is null || !money.HasMoney(m_OrderTotalPrice + shipping)) return;
+
+        long items = ItemCountInCart;
+        foreach (var line in m_CartData.ProductInCarts)
+        {
+            var product = IDManager.Instance?.ProductSO(line.FirstItemID);
+            int units = line.FirstItemCount * (product?.GridLayoutInBox.productCount ?? 0);
+            MarketSeams.UpdateAverageCost(line.FirstItemID, units, MarketSeams.CurrentCost(line.FirstItemID));
+        }
+        MarketSeams.AddStorePoints((int)Math.Min(int.MaxValue, (long)m_StorePointPerEachItemPurchased * items));
+
+        double goods = 0, furniture = 0;
+        bool display = false;
+        var deliver = onDeliverPurchased.Value;
+        foreach (var line in m_CartData.ProductInCarts)
+        {
+            goods += SalesUIElement.BoxPrice(line.FirstItemID) * line.FirstItemCount;
+            deliver?.Invoke(true, line.FirstItemID, line.FirstItemCount);
+        }
+        foreach (var line in m_CartData.FurnituresInCarts)
+        {
+            var definition = IDManager.Instance?.FurnitureSO(line.FirstItemID);
+            furniture += (definition?.Cost ?? 0) * line.FirstItemCount;
+            display |= definition is DisplaySO;
+            deliver?.Invoke(false, line.FirstItemID, line.FirstItemCount);
+        }
+
+        var statistics = SaveManager.Instance?.Progression.DailyStatisticsData;
+        if (statistics is not null)
+        {
+            statistics.SupplyCosts -= goods + shipping;
+            statistics.UpgradeCosts -= furniture;
+        }
+        money.MoneyTransition(-(m_OrderTotalPrice + shipping), MoneyManager.TransitionType.SUPPLY_COSTS);
+        if (display) MarketSeams.PurchasedDisplay();
+        CleanCart();
+        MarketSeams.PurchaseTutorialStep();
+        // The queue is already on disk; the money and the emptied cart go there too, so a crash can neither
+        // refund paid goods nor deliver them twice.
+        SaveManager.Instance?.Save();
+    }
+
+    public void CleanCart()
+    {
+        foreach (var row in m_CartItems) ReturnRow(row);
+        m_CartItems.Clear();
+        m_CartData.ProductInCarts.Clear();
+        m_CartData.FurnituresInCarts.Clear();
+        UpdateTotalPrice();
+    }
+
+    public void UpdateTotalPrice()
+    {
+        double total = 0;
+        foreach (var line in m_CartData.ProductInCarts) total += SalesUIElement.BoxPrice(line.FirstItemID) * line.FirstItemCount;
+        foreach (var line in m_CartData.FurnituresInCarts)
+            total += (IDManager.Instance?.FurnitureSO(line.FirstItemID)?.Cost ?? 0) * line.FirstItemCount;
+        m_OrderTotalPrice = total;
+        UpdateUI(hasMoney);
+    }
+
+    public void UpdateUI(bool enoughMoney)
+    {
+        double shipping = CurrentShippingCost;
+        foreach (var label in m_OrderTotalTexts) label.Text = Extensions.ToMoneyText(m_OrderTotalPrice);
+        foreach (var label in m_TotalPriceTexts) label.Text = Extensions.ToMoneyText(m_OrderTotalPrice + shipping);
+        if (m_CartItemCountText is not null) m_CartItemCountText.Text = ItemCountInCart.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (CurrentShippingCostText is not null) CurrentShippingCostText.Text = Extensions.ToMoneyText(shipping);
+        UpdateBalance(0, MoneyManager.TransitionType.NONE);
+    }
+
+    /// <summary>Redraws the balance, the money left after the order and the purchase gate; also hears every money movement.</summary>
+    public void UpdateBalance(double amount, MoneyManager.TransitionType type)
+    {
+        double money = MoneyManager.Instance?.Money ?? 0;
+        double cost = m_OrderTotalPrice + CurrentShippingCost;
+        hasMoney = money >= cost;
+        if (m_BalanceText is not null) m_BalanceText.Text = Extensions.ToMoneyText(money);
+        var color = hasMoney ? m_EnoughMoneyTextColor : m_NotEnoughMoneyTextColor;
+        if (m_RemainingMoneyText is not null)
+        {
+            m_RemainingMoneyText.Text = Extensions.ToMoneyText(money - cost);
+            m_RemainingMoneyText.Color = color;
+        }
+        foreach (var label in m_TotalPriceTexts) label.Color = color;
+        if (m_PurchaseButton is not null) m_PurchaseButton.Interactable = CanPurchase;
+    }
+
+    /// <summary>Opens or closes ordering by the clock; runs on every full hour and new day.</summary>
+    public void TimeCheck() => CloseMarket = TooLateToOrderGoods;
+
+    /// <summary>Costs changed: every row redraws its prices, then the totals.</summary>
+    public void OnCostsChanged(List<int> products)
+    {
+        foreach (var row in m_CartItems) row.UpdateUnitPrice();
+        UpdateTotalPrice();
+    }
+
+    private void AddLine(ItemQuantity line, SalesType type)
+    {
+        var list = ListOf(type);
+        int id = line.FirstItemID;
+        var existing = list.Find(l => l.FirstItemID == id);
+        if (existing is not null)
+        {
+            existing.FirstItemCount = (int)Math.Min(int.MaxValue, (long)existing.FirstItemCount + line.FirstItemCount);
+            m_CartItems.Find(r => r.SalesType == type && r.ProductID == id)?.UpdateTotalPrice();
+            UpdateTotalPrice();
+            return;
+        }
+        list.Add(line);
+        SpawnRow(line, type);
+        UpdateTotalPrice();
+    }
+
+    private List<ItemQuantity> ListOf(SalesType type) =>
+        type == SalesType.SHELF ? m_CartData.FurnituresInCarts : m_CartData.ProductInCarts;
+
+    private void SpawnRow(ItemQuantity line, SalesType type)
+    {
+        CartItem row;
+        if (pooledRows.Count > 0)
+        {
+            row = pooledRows[^1];
+            pooledRows.RemoveAt(pooledRows.Count - 1);
+        }
+        else
+        {
+            row = m_CartItemPrefab();
+            if (row.Widget is not null) m_ContentParent?.Add(row.Widget);
+        }
+        if (row.Widget is not null)
+        {
+            row.Widget.Active = true;
+            row.Widget.BringToFront();
+        }
+        row.Setup(line, this, type);
+        m_CartItems.Add(row);
+    }
+
+    private void ReturnRow(CartItem row)
+    {
+        if (row.Widget is not null) row.Widget.Active = false;
+        pooledRows.Add(row);
+    }
+
+    // A saved cart may hold what this build cannot sell (a removed definition, a count edited to 0 or beyond
+    // belief): such lines are dropped or clamped, with a warning, rather than charged for.
+    private void DropUnusableLines()
+    {
+        var registry = IDManager.Instance;
+        if (registry is null) return;
+        Prune(m_CartData.ProductInCarts, id => registry.m_Products.Exists(p => p.ID == id), SalesType.PRODUCT);
+        Prune(m_CartData.FurnituresInCarts, id => registry.m_Furnitures.Exists(f => f.ID == id), SalesType.SHELF);
+    }
+
+    private void Prune(List<ItemQuantity> lines, Func<int, bool> known, SalesType type)
+    {
+        for (int i = lines.Count - 1; i >= 0; i--)
+        {
+            var line = lines[i];
+            if (line.Products.Count == 0 || !known(line.FirstItemID) || line.FirstItemCount <= 0)
+            {
+                World.Log.Warning("Dropped an unusable cart line: " + (line.Products.Count == 0 ? "empty" : line.FirstItemID.ToString()), this);
+                var row = m_CartItems.Find(r => ReferenceEquals(r.SalesItem, line));
+                if (row is not null)
+                {
+                    m_CartItems.Remove(row);
+                    ReturnRow(row);
+                }
+                lines.RemoveAt(i);
+                continue;
+            }
+            if (line.FirstItemCount > SalesUIElement.MaxCount) line.FirstItemCount = SalesUIElement.MaxCount;
+        }
+    }
+
+    private static long Sum(List<ItemQuantity> lines)
+    {
+        long n = 0;
+        foreach (var line in lines)
+            foreach (var pair in line.Products) n += pair.Value;
+        return n;
+    }
+
+    private static List<ShippingCost> DefaultShipping() => new()
+    {
+        new ShippingCost(1, 5, 10),
+        new ShippingCost(6, 20, 25),
+        new ShippingCost(21, 50, 40),
+    };
 }

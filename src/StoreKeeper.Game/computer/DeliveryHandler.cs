@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quillon;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Computer;
+
+/// <summary>
+/// The delivery queue: every bought box or furniture unit waits its turn, and only the head counts down, on game
+/// time. The head's wait can be skipped with energy or a rewarded advertisement. The queue is kept in the stored
+/// settings, written after each order and each delivery, so it survives quitting (a restarted head waits its full
+/// time again).
+/// </summary>
+public partial class DeliveryHandler : Component
+{
+    public const string QueueKey = "DeliveryQueue";
+    public const float FirstTimer = 60f;
+    public const float LaterTimer = 120f;
+    public const int FirstCost = 2;
+    public const int LaterCost = 4;
+
+    public UiWidget? deliveryScreen;
+    public Label? timeText;
+    public Label? energyCostText;
+    public Button? energyBtn;
+    public Button? adBtn;
+    public UiWidget? noAD;
+    public UiWidget? noInternet;
+    public Queue<DeliveryItem> deliveryQueue = new();
+    public bool isProcessingDelivery;
+    public bool skipTimer;
+
+    private float remaining;
+    private Tween? noticePunch;
+
+    /// <summary>The head's remaining countdown, in seconds (0 with nothing pending).</summary>
+    public float RemainingTime => deliveryQueue.Count == 0 ? 0f : remaining;
+
+    protected override void OnCreate()
+    {
+        // For the scene's whole life, not only while enabled: a paid order nobody hears would never arrive.
+        MarketShoppingCart.OnDeliverPurchased += Deliver;
+        if (deliveryScreen is not null) deliveryScreen.Active = false;
+    }
+
+    protected override void OnDestroy() => MarketShoppingCart.OnDeliverPurchased -= Deliver;
+
+    protected override void OnStart()
+    {
+        LoadDeliveryQueue();
+        energyBtn?.OnClick.AddListener(OnEnergyDeliveryButton);
+        adBtn?.OnClick.AddListener(OnAdButton);
+    }
+
+    public void Deliver(bool isProduct, int id, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            bool first = deliveryQueue.Count == 0;
+            var item = new DeliveryItem(isProduct, id, first ? FirstTimer : LaterTimer, first ? FirstCost : LaterCost);
+            deliveryQueue.Enqueue(item);
+            World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Added to queue: {0}, Timer: {1}, Energy: {2}", id, item.Timer, item.EnergyCost), this);
+        }
+        SaveDeliveryQueue();
+        StartProcessing();
+    }
+
+    /// <summary>Skips the head's wait for its energy price. A skip already asked for is not paid for again.</summary>
+    public void OnEnergyDeliveryButton()
+    {
+        if (skipTimer || deliveryQueue.Count == 0) return;
+        var energy = EnergyManager.Instance;
+        int cost = deliveryQueue.Peek().EnergyCost;
+        if (energy is null || energy.Balance < cost) return;
+        energy.UseEnergy(cost);
+        skipTimer = true;
+    }
+
+    public void OnAdButton()
+    {
+        if (skipTimer) return;
+        var ads = AdsWrapper.GetInstance();
+        if (ads is null)
+        {
+            ShowNotice(noAD);
+            return;
+        }
+        ads.ShowRewardedAds(
+            reward: () => { if (deliveryQueue.Count > 0) skipTimer = true; },
+            noInternet: () => ShowNotice(noInternet),
+            adNotAvailable: () => ShowNotice(noAD));
+    }
+
+    public void SaveDeliveryQueue()
+    {
+        var storage = GameStorage.Of(World);
+        storage.Settings.SetString(QueueKey, DeliveryQueueText.Write(deliveryQueue, World.Log));
+        storage.FlushSettings();
+    }
+
+    /// <summary>Reads the saved queue, keeping only items that can still be delivered, and starts the countdown.</summary>
+    public void LoadDeliveryQueue()
+    {
+        var settings = GameStorage.Of(World).Settings;
+        if (!settings.HasKey(QueueKey)) return;
+        bool dropped = false;
+        foreach (var item in DeliveryQueueText.Read(settings.GetString(QueueKey), World.Log))
+        {
+            if (!ValidateDeliveryItem(item) || !Deliverable(item))
+            {
+                World.Log.Warning("Invalid delivery item detected and skipped.", this);
+                dropped = true;
+                continue;
+            }
+            deliveryQueue.Enqueue(item);
+        }
+        if (dropped) SaveDeliveryQueue();
+        if (deliveryQueue.Count > 0) StartProcessing();
+    }
+
+    public static bool ValidateDeliveryItem(DeliveryItem? item) =>
+        item is not null && item.Id >= 0 && item.Timer >= 0 && float.IsFinite(item.Timer) && item.EnergyCost >= 0;
+
+    /// <summary>"mm:ss" of the time left, never below zero.</summary>
+    public static string FormatTime(float timeToDisplay)
+    {
+        float t = float.IsFinite(timeToDisplay) ? MathF.Max(0f, timeToDisplay) : 0f;
+        int minutes = (int)MathF.Floor(t / 60f), seconds = (int)MathF.Floor(t % 60f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    }
+
+    public void DisplayTime(float timeToDisplay)
+    {
+        if (timeText is not null) timeText.Text = FormatTime(timeToDisplay);
+    }
+
+    /// <summary>Spawns the item's box; false when it could not be made (its definition is gone).</summary>
+    public bool PerformDelivery(bool isProduct, int id)
+    {
+        var manager = DeliveryManager.Instance;
+        if (manager is null) return false;
+        return isProduct ? manager.SingleProductDelivery(id) : manager.SingleFurnitureDelivery(id);
+    }
+
+    private void StartProcessing()
+    {
+        if (deliveryScreen is not null) deliveryScreen.Active = deliveryQueue.Count > 0;
+        if (!isProcessingDelivery) StartRoutine(ProcessDeliveries());
+    }
+
+    public IEnumerator ProcessDeliveries()
+    {
+        isProcessingDelivery = true;
+        while (true)
+        {
+            if (deliveryQueue.Count == 0)
+            {
+                World.Log.Info("All deliveries completed.", this);
+                isProcessingDelivery = false;
+                if (deliveryScreen is not null) deliveryScreen.Active = false;
+                yield break;
+            }
+            var head = deliveryQueue.Peek();
+            remaining = head.Timer;
+            World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Processing delivery: {0}, Timer: {1}s", head.Id, head.Timer), this);
+            ShowHead(head);
+            while (remaining > 0f && !skipTimer)
+            {
+                remaining -= World.Clock.DeltaTime;
+                if (remaining <= 60f && head.EnergyCost == LaterCost) head.EnergyCost = FirstCost;
+                ShowHead(head);
+                yield return null;
+            }
+            if (!PerformDelivery(head.IsProduct, head.Id))
+                World.Log.Warning("Delivery of " + head.Id + " could not be made and was dropped.", this);
+            deliveryQueue.Dequeue();
+            SaveDeliveryQueue();
+            // The new box is in the ledger now: write the game too, so the box and the queue agree on disk.
+            SaveManager.Instance?.Save();
+            World.Log.Info("Delivery completed: " + head.Id, this);
+            skipTimer = false;
+        }
+    }
+
+    private void ShowHead(DeliveryItem head)
+    {
+        if (energyCostText is not null) energyCostText.Text = head.EnergyCost.ToString(CultureInfo.InvariantCulture);
+        DisplayTime(remaining);
+    }
+
+    private static bool Deliverable(DeliveryItem item)
+    {
+        var registry = IDManager.Instance;
+        if (registry is null) return true;
+        return item.IsProduct ? registry.m_Products.Exists(p => p.ID == item.Id) : registry.m_Furnitures.Exists(f => f.ID == item.Id);
+    }
+
+    private void ShowNotice(UiWidget? notice)
+    {
+        if (notice is null) return;
+        notice.Active = true;
+        noticePunch?.Kill();
+        Vector2 size = notice.Size;
+        noticePunch = TweenSystem.Of(World).Float(0f, 1f, 0.4f, t =>
+        {
+            float s = 1f + 0.1f * MathF.Sin(t * MathF.PI);
+            notice.Size = size * s;
+        }).SetRealTime().OnComplete(() => notice.Size = size);
+        Delay(2.5f, () => notice.Active = false, realTime: true);
+    }
+}
