@@ -1,4 +1,5 @@
 using StoreKeeper.Bench.Core;
+using StoreKeeper.Bench.Input;
 using StoreKeeper.Bench.Navigation;
 using StoreKeeper.Bench.Physics;
 
@@ -14,6 +15,7 @@ public static class Program
         ("window", WindowBench.Run),
         ("navigation", NavigationBench.Run),
         ("physics", PhysicsBench.Run),
+        ("pad", PadInputBench.Run),
     };
 
     public static int Main(string[] args)

@@ -8,7 +8,7 @@ namespace StoreKeeper.Desktop;
 
 /// <summary>
 /// One run of the game, window or not: the world with its log in the data folder, the registered scenes and the
-/// first scene loaded. The world's services include its <see cref="InputActions"/> (fed from <see cref="Snapshot"/>,
+/// first scene loaded. The world's services include its <see cref="InputMap"/> (fed from <see cref="Snapshot"/>,
 /// which stays empty headless) and its <see cref="AudioOutput"/> (silent until a window part opens a device).
 /// <see cref="Shutdown"/> ends it the way closing the window does.
 /// </summary>
@@ -30,7 +30,7 @@ public sealed class GameSession : IDisposable
     /// <summary>The seed of this run's random numbers: the one asked for, else a fresh one per launch.</summary>
     public int Seed { get; }
 
-    public InputActions Input => InputSystem.Of(World).Actions;
+    public InputMap Input => InputSystem.Of(World).Actions;
 
     /// <summary>This frame's device state; the window's input part fills it before each frame.</summary>
     public InputSnapshot Snapshot => InputSystem.Of(World).Snapshot;

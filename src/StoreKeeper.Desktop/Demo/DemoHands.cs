@@ -24,7 +24,7 @@ public sealed class DemoHands : Component
 
     protected override void Update()
     {
-        var input = World.GetService<InputActions>();
+        var input = World.GetService<InputMap>();
         if (input is null) return;
         if (!input.GetMouseButtonDown((int)MouseButton.Left) && !input.GetKeyDown(Key.E)) return;
         if (held?.Body is { } body)

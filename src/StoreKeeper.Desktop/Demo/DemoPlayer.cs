@@ -42,7 +42,7 @@ public sealed class DemoPlayer : Component
 
     protected override void Update()
     {
-        var input = World.GetService<InputActions>();
+        var input = World.GetService<InputMap>();
         if (input is null) return;
         float dt = World.Clock.DeltaTime;
 
@@ -56,7 +56,7 @@ public sealed class DemoPlayer : Component
             if (Head is not null) Head.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
         }
 
-        var move = input.GetAxis2D("LeftStickX", "LeftStickY");
+        var move = StoreKeeper.Game.Foundation.GameKeyTable.LeftStick(input);
         if (move.LengthSquared() > 1f) move = Vector2.Normalize(move);
         var forward = Vector3.Normalize(Transform.Forward with { Y = 0f });
         var right = Vector3.Normalize(Transform.Right with { Y = 0f });

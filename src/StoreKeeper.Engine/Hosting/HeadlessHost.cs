@@ -33,7 +33,7 @@ public sealed class HeadlessHost : IDisposable
     public InputSnapshot Input => InputSystem.Of(World).Snapshot;
 
     /// <summary>The named actions the game reads, as of the last frame.</summary>
-    public InputActions Actions => InputSystem.Of(World).Actions;
+    public InputMap Actions => InputSystem.Of(World).Actions;
 
     public string DataFolder { get; }
 

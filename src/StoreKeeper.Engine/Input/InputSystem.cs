@@ -9,13 +9,13 @@ public sealed class InputSystem : WorldSystem
 {
     public InputSnapshot Snapshot { get; } = new();
 
-    public InputActions Actions { get; } = new(DefaultInputBindings.Create());
+    public InputMap Actions { get; } = new(DefaultInputBindings.Create());
 
     /// <summary>The system of a world, added on first use.</summary>
     public static InputSystem Of(World world) => world.GetSystem<InputSystem>() ?? world.AddSystem(new InputSystem());
 
     /// <summary>The current world's actions (for game code that reads input anywhere).</summary>
-    public static InputActions? Current => World.Current is { } w ? Of(w).Actions : null;
+    public static InputMap? Current => World.Current is { } w ? Of(w).Actions : null;
 
     protected internal override void BeginFrame()
     {

@@ -9,12 +9,12 @@ namespace StoreKeeper.Engine.Input;
 /// </summary>
 public sealed class VirtualMouse
 {
-    private readonly InputActions actions;
+    private readonly InputMap actions;
     private bool enabled;
     private Vector2 lastRealMouse;
     private bool held, heldBefore;
 
-    internal VirtualMouse(InputActions actions) => this.actions = actions;
+    internal VirtualMouse(InputMap actions) => this.actions = actions;
 
     /// <summary>Pixels per second at full stick.</summary>
     public float StickSpeed { get; set; } = 1000f;

@@ -55,7 +55,7 @@ public sealed class UiSystem : WorldSystem
     }
 
     /// <summary>Turns the frame's input into what a canvas reads; the pointer is given in canvas units.</summary>
-    public static void Fill(UiInput input, InputActions actions, Vector2 pointer)
+    public static void Fill(UiInput input, InputMap actions, Vector2 pointer)
     {
         input.BeginFrame();
         input.Pointer = pointer;
@@ -82,7 +82,7 @@ public sealed class UiSystem : WorldSystem
         input.Cancel = state.GetPadButtonDown(PadButton.FaceRight);
     }
 
-    private static void AddKey(UiInput input, InputActions actions, Key key, UiKey uiKey)
+    private static void AddKey(UiInput input, InputMap actions, Key key, UiKey uiKey)
     {
         if (actions.GetKeyDown(key)) input.Keys.Add(uiKey);
     }

@@ -7,8 +7,8 @@ namespace StoreKeeper.Game.Foundation;
 
 /// <summary>
 /// The store's pause menu: stops the game (time scale 0, player frozen, input ignored) and offers Continue,
-/// Save, Settings, Main Menu and Quit. Opened and closed by the player's cancel and the pad's Plus button
-/// (Escape on the keyboard); never while the player is inside an interaction mode.
+/// Save, Settings, Main Menu and Quit. Opened and closed by the player's cancel (Escape) and the Plus event (the
+/// pad's Start, the keyboard's Tab); never while the player is inside an interaction mode.
 /// </summary>
 public sealed class EscapeMenuManager : Component
 {
@@ -24,7 +24,6 @@ public sealed class EscapeMenuManager : Component
 
     private PlayerInteraction? subscribedHub;
     private bool listeningToPlus;
-    private long lastToggleFrame = -1;
     private bool leavingToMenu;
     private DelayedCall? hideSavingText;
 
@@ -92,9 +91,6 @@ public sealed class EscapeMenuManager : Component
         if (leavingToMenu) return;
         var hub = PlayerInteraction.instacne ?? PlayerInteraction.Instance;
         if (hub is null || hub.m_InInteraction) return;
-        // Cancel and Plus can both report one key press: one toggle per frame.
-        if (lastToggleFrame == World.Clock.FrameCount) return;
-        lastToggleFrame = World.Clock.FrameCount;
 
         var settings = SettingsMenu;
         if (settings is not null && settings.Enable) settings.Enable = false;

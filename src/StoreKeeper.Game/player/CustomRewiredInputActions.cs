@@ -1,6 +1,5 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Input;
-using EngineInput = StoreKeeper.Engine.Input.InputActions;
 
 namespace StoreKeeper.Game.Player;
 
@@ -24,7 +23,7 @@ public partial class CustomRewiredInputActions : Component
 
     public float tempDelay = 0.1f;
     public float actionsDelay;
-    public EngineInput? player;
+    public InputMap? player;
 
     private static readonly string[] DelayedButtons =
         { "Y", "B", "Plus", "Minus", "A", "X", "Right", "Left", "R", "L", "ZL", "ZR", "Up", "Down" };
@@ -75,11 +74,10 @@ public partial class CustomRewiredInputActions : Component
         if (!isUiInGamePlay && PadButtons.Up(actions, "A")) aButtonOnUp.Value?.Invoke();
 
         if (actionsDelay > 0f) return;
-        foreach (var name in DelayedButtons)
+        for (int i = 0; i < DelayedButtons.Length; i++)
         {
-            // Plus is also the keyboard's pause key (Escape): the pause menu hears one event for both.
-            bool down = name == "Plus" ? actions.GetButtonDown(name) : PadButtons.Down(actions, name);
-            if (!down) continue;
+            var name = DelayedButtons[i];
+            if (!PadButtons.Down(actions, name)) continue;
             RaiseButton(name, isUiInGamePlay);
             SetDelay();
         }
@@ -104,7 +102,7 @@ public partial class CustomRewiredInputActions : Component
         RaiseAxis(zrButtonAxis, 0f);
     }
 
-    private static float PadAxisValue(EngineInput actions, PadAxis axis) => actions.State.GetPadAxis(axis);
+    private static float PadAxisValue(InputMap actions, PadAxis axis) => actions.State.GetPadAxis(axis);
 
     private static void RaiseAxis(WorldLocal<Action<float>?> slot, float value) => slot.Value?.Invoke(value);
 

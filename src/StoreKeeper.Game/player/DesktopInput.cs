@@ -1,19 +1,14 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Player;
 
 /// <summary>
-/// Keyboard and mouse actions of the desktop, sent to the hub like the pad and touch buttons send theirs.
-/// A press sends Started and its own release sends Canceled, so a key never leaves an action down.
-/// <code>
-/// E, left click (world)   USE (press, or hold)     F      TAKE           G    DROP
-/// Q, middle click         THROW                    R      APPROVE        C    CLOSE
-/// X                       SELL                     N      FINISHDAY      Escape, Backspace  CANCEL
-/// wheel, period / comma   rotate right / left      Tab    pause (the pad's Plus)
-/// Space                   jump                     Shift (held)  sprint
-/// </code>
+/// Keyboard and mouse actions of the desktop, sent to the hub like the pad and touch buttons send theirs. What
+/// each key means comes from <see cref="GameKeyTable"/>. A press sends Started and its own release sends
+/// Canceled, so a key never leaves an action down; two keys of one meaning pressed in one frame act once.
 /// The left click counts as USE only with the desktop scheme; with touch controls it is the finger.
 /// </summary>
 public class DesktopInput : Component
@@ -21,9 +16,9 @@ public class DesktopInput : Component
     public PlayerInteraction? hub;
     public InputActions? inputActions;
 
-    private bool useKeyDown;
+    private Key? useKey;
     private bool useClickDown;
-    private bool takeDown;
+    private Key? takeKey;
 
     protected override void OnStart()
     {
@@ -38,63 +33,86 @@ public class DesktopInput : Component
         var actions = InputSystem.Of(World).Actions;
         var ui = UiSystem.Of(World);
         bool keys = !ui.KeyboardCaptured;
+        bool desktopPointer = inputActions?.isPC ?? true;
+
+        // The meanings whose key went down this frame, and the first key of each held meaning.
+        uint pressed = 0;
+        Key? newUseKey = null, newTakeKey = null;
+        if (keys)
+        {
+            var table = GameKeyTable.Keys;
+            for (int i = 0; i < table.Length; i++)
+            {
+                var route = table[i];
+                if (!actions.GetKeyDown(route.Key)) continue;
+                pressed |= 1u << (int)route.Meaning;
+                if (route.Meaning == KeyMeaning.Use) newUseKey ??= route.Key;
+                if (route.Meaning == KeyMeaning.Take) newTakeKey ??= route.Key;
+            }
+        }
 
         // E and the left click are one USE button: while one holds it, the other does not press it again
         // (both in one frame would pick a box up and open it at once).
-        if (keys && actions.GetKeyDown(Key.E) && !useKeyDown && !useClickDown)
+        if (newUseKey is { } useDown && useKey is null && !useClickDown)
         {
-            useKeyDown = true;
+            useKey = useDown;
             h.OnUse(CallbackContext.Started);
         }
-        if (useKeyDown && !actions.GetKey(Key.E))
+        if (useKey is { } heldUse && !actions.GetKey(heldUse))
         {
-            useKeyDown = false;
+            useKey = null;
             h.OnUse(CallbackContext.Canceled);
         }
 
-        bool desktopPointer = inputActions?.isPC ?? true;
-        if (desktopPointer && actions.GetMouseButtonDown((int)MouseButton.Left) && !useClickDown && !useKeyDown
+        int useButton = (int)GameKeyTable.UseButton;
+        if (desktopPointer && actions.GetMouseButtonDown(useButton) && !useClickDown && useKey is null
             && !ui.PointerConsumed && h.PointerHandledFrame != World.Clock.FrameCount)
         {
             useClickDown = true;
             h.OnUse(CallbackContext.Started);
         }
-        if (useClickDown && !actions.GetMouseButton((int)MouseButton.Left))
+        if (useClickDown && !actions.GetMouseButton(useButton))
         {
             useClickDown = false;
             h.OnUse(CallbackContext.Canceled);
         }
 
-        if (keys && actions.GetKeyDown(Key.F) && !takeDown)
+        if (newTakeKey is { } takeDown && takeKey is null)
         {
-            takeDown = true;
+            takeKey = takeDown;
             h.OnTake(CallbackContext.Started);
         }
-        if (takeDown && !actions.GetKey(Key.F))
+        if (takeKey is { } heldTake && !actions.GetKey(heldTake))
         {
-            takeDown = false;
+            takeKey = null;
             h.OnTake(CallbackContext.Canceled);
         }
 
-        if (!keys) return;
-        if (actions.GetKeyDown(Key.G)) Tap(h.OnDrop);
-        if (actions.GetKeyDown(Key.Q) || (desktopPointer && actions.GetMouseButtonDown((int)MouseButton.Middle) && !ui.PointerOverUi))
+        if (keys) SendTaps(h, actions, ui, pressed, desktopPointer);
+        // A sprint key let go ends the sprint even while a text field has the keyboard.
+        if (GameKeyTable.Up(actions, KeyMeaning.Sprint)) EventManager.Sprint = false;
+    }
+
+    private static void SendTaps(PlayerInteraction h, InputMap actions, UiSystem ui, uint pressed, bool desktopPointer)
+    {
+        if (Has(pressed, KeyMeaning.Drop)) Tap(h.OnDrop);
+        if (Has(pressed, KeyMeaning.Throw)
+            || (desktopPointer && actions.GetMouseButtonDown((int)GameKeyTable.ThrowButton) && !ui.PointerOverUi))
             Tap(h.OnThrow);
-        if (actions.GetKeyDown(Key.R)) Tap(h.OnApproveCheckout);
-        if (actions.GetKeyDown(Key.C)) Tap(h.OnClose);
-        if (actions.GetKeyDown(Key.X)) Tap(h.OnSell);
-        if (actions.GetKeyDown(Key.N)) Tap(h.OnFinishDay);
-        if (actions.GetKeyDown(Key.Escape) || actions.GetKeyDown(Key.Backspace)) Tap(h.OnCancel);
+        if (Has(pressed, KeyMeaning.Approve)) Tap(h.OnApproveCheckout);
+        if (Has(pressed, KeyMeaning.Close)) Tap(h.OnClose);
+        if (Has(pressed, KeyMeaning.Sell)) Tap(h.OnSell);
+        if (Has(pressed, KeyMeaning.FinishDay)) Tap(h.OnFinishDay);
+        if (Has(pressed, KeyMeaning.Cancel)) Tap(h.OnCancel);
 
         float wheel = ui.PointerOverUi ? 0f : actions.MouseScrollDelta.Y;
-        if (actions.GetKeyDown(Key.Period)) wheel = 1f;
-        if (actions.GetKeyDown(Key.Comma)) wheel = -1f;
+        if (Has(pressed, KeyMeaning.RotateRight)) wheel = 1f;
+        if (Has(pressed, KeyMeaning.RotateLeft)) wheel = -1f;
         if (wheel != 0f) h.OnScroll(wheel);
 
-        if (actions.GetKeyDown(Key.Tab)) CustomRewiredInputActions.RaisePlusButton();
-        if (actions.GetKeyDown(Key.Space)) EventManager.RaiseJump();
-        if (actions.GetKeyDown(Key.LeftShift) || actions.GetKeyDown(Key.RightShift)) EventManager.Sprint = true;
-        if (actions.GetKeyUp(Key.LeftShift) || actions.GetKeyUp(Key.RightShift)) EventManager.Sprint = false;
+        if (Has(pressed, KeyMeaning.Pause)) CustomRewiredInputActions.RaisePlusButton();
+        if (Has(pressed, KeyMeaning.Jump)) EventManager.RaiseJump();
+        if (Has(pressed, KeyMeaning.Sprint)) EventManager.Sprint = true;
     }
 
     protected override void OnDisable()
@@ -102,11 +120,14 @@ public class DesktopInput : Component
         // A key held while the player goes away still ends its action.
         if (hub is { IsAlive: true } h)
         {
-            if (useKeyDown || useClickDown) h.OnUse(CallbackContext.Canceled);
-            if (takeDown) h.OnTake(CallbackContext.Canceled);
+            if (useKey is not null || useClickDown) h.OnUse(CallbackContext.Canceled);
+            if (takeKey is not null) h.OnTake(CallbackContext.Canceled);
         }
-        useKeyDown = useClickDown = takeDown = false;
+        useKey = takeKey = null;
+        useClickDown = false;
     }
+
+    private static bool Has(uint pressed, KeyMeaning meaning) => (pressed & (1u << (int)meaning)) != 0;
 
     private static void Tap(Action<CallbackContext> action)
     {

@@ -2,7 +2,6 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.UI;
-using EngineInput = StoreKeeper.Engine.Input.InputActions;
 
 namespace StoreKeeper.Game.Player;
 
@@ -17,7 +16,7 @@ public class HintInteractionButton : InteractButton, IPoolable
     public Label? gamePadButton_Icon;
     public InputActionID actionID;
     public InputActionID lastActionId;
-    public EngineInput? player;
+    public InputMap? player;
     private bool padDown;
 
     /// <summary>The pad button names of the actions, by action id (USE_HOLD has none).</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Input;
-using EngineInput = StoreKeeper.Engine.Input.InputActions;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Player;
 
@@ -18,7 +18,7 @@ public class InputActions : Component
     public Vector2 Move;
     public int lookSpeed = 12;
     public bool isCheckoutPosition;
-    public EngineInput? player;
+    public InputMap? player;
     public OnScreenJoystick? joystick;
     public MobileDrag? mobileDrag;
 
@@ -38,10 +38,10 @@ public class InputActions : Component
         }
 
         Vector2 look;
-        if (actions.GetMouseButton((int)MouseButton.Right)) look = new Vector2(actions.GetAxis("Mouse X"), actions.GetAxis("Mouse Y"));
-        else if (isCheckoutPosition) look = actions.GetAxis2D("LeftStickX", "LeftStickY");
+        if (actions.GetMouseButton((int)GameKeyTable.LookButton)) look = new Vector2(actions.GetAxis("Mouse X"), actions.GetAxis("Mouse Y"));
+        else if (isCheckoutPosition) look = GameKeyTable.LeftStick(actions);
         else look = actions.GetAxis2D("RightStickX", "RightStickY");
         Look = new Vector2(look.X * lookSpeed, -look.Y * lookSpeed);
-        Move = actions.GetAxis2D("LeftStickX", "LeftStickY");
+        Move = GameKeyTable.LeftStick(actions);
     }
 }

@@ -1,47 +1,49 @@
 using StoreKeeper.Engine.Input;
-using EngineInput = StoreKeeper.Engine.Input.InputActions;
 
 namespace StoreKeeper.Game.Player;
 
 /// <summary>
-/// The game-pad side of a named button: its pad bindings only. The keyboard keys the engine also binds to
-/// the names go through the player's own desktop keys instead, so one key press never reaches the hub twice.
-/// Presses and releases are read from the pad buttons; a trigger pushed as an axis counts as held only.
+/// The game-pad side of a named button. Presses and releases are read from the pad buttons; a trigger pushed as
+/// an axis counts as held only. Index loops: this runs for every button every frame and must not allocate.
 /// </summary>
 public static class PadButtons
 {
-    public static bool Held(EngineInput actions, string name)
+    public static bool Held(InputMap actions, string name)
     {
-        foreach (var binding in actions.Bindings.GetButtonBindings(name))
-            if (IsPad(binding) && binding.IsHeld(actions.State)) return true;
+        var bindings = actions.Bindings.GetButtonBindings(name);
+        for (int i = 0; i < bindings.Count; i++)
+            if (IsPad(bindings[i]) && bindings[i].IsHeld(actions.State)) return true;
         return false;
     }
 
-    public static bool Down(EngineInput actions, string name)
+    public static bool Down(InputMap actions, string name)
     {
-        foreach (var binding in actions.Bindings.GetButtonBindings(name))
-            if (binding.Source == BindingSource.PadButton && actions.State.GetPadButtonDown((PadButton)binding.Code))
+        var bindings = actions.Bindings.GetButtonBindings(name);
+        for (int i = 0; i < bindings.Count; i++)
+            if (bindings[i].Source == BindingSource.PadButton && actions.State.GetPadButtonDown((PadButton)bindings[i].Code))
                 return true;
         return false;
     }
 
-    public static bool Up(EngineInput actions, string name)
+    public static bool Up(InputMap actions, string name)
     {
         bool released = false;
-        foreach (var binding in actions.Bindings.GetButtonBindings(name))
+        var bindings = actions.Bindings.GetButtonBindings(name);
+        for (int i = 0; i < bindings.Count; i++)
         {
-            if (binding.Source != BindingSource.PadButton) continue;
-            var button = (PadButton)binding.Code;
+            if (bindings[i].Source != BindingSource.PadButton) continue;
+            var button = (PadButton)bindings[i].Code;
             if (actions.State.GetPadButton(button)) return false;
             released |= actions.State.GetPadButtonUp(button);
         }
         return released;
     }
 
-    public static bool AnyHeld(EngineInput actions)
+    public static bool AnyHeld(InputMap actions)
     {
-        foreach (var name in actions.Bindings.ButtonNames)
-            if (Held(actions, name)) return true;
+        var names = actions.Bindings.ButtonNames;
+        for (int i = 0; i < names.Count; i++)
+            if (Held(actions, names[i])) return true;
         return false;
     }
 

@@ -6,7 +6,7 @@ namespace StoreKeeper.Engine.Tests.Input;
 public class VirtualMouseTests
 {
     private const float Dt = 0.1f;
-    private readonly InputActions actions = new();
+    private readonly InputMap actions = new();
     private readonly List<Vector2> reported = new();
     private Vector2 realMouse = new(50, 50);
 

@@ -12,11 +12,6 @@ namespace StoreKeeper.Game.Tests.Scenes;
 public sealed class PauseMenuTests : IDisposable
 {
     /// <summary>Stands in for the player's pad reader: raises the Plus event as the Plus button would.</summary>
-    private sealed class PadReader : CustomRewiredInputActions
-    {
-        public static void PressPlus() => RaisePlusButton();
-    }
-
     private readonly TempFolder folder = new();
     private readonly GameHost game;
 
@@ -95,23 +90,35 @@ public sealed class PauseMenuTests : IDisposable
         Assert.False(Menu.m_SubscribedOnCancel);
     }
 
-    [Fact]
-    public void With_the_pad_reader_in_the_scene_one_plus_press_toggles_once_and_a_gone_menu_hears_nothing()
-    {
-        game.World.CreateEntity("Pad").AddComponent<PadReader>();
-        // The reader's job now: one key press toggles once, the menu no longer reads the key itself.
-        game.Press(Key.Escape);
-        Assert.True(Menu.IsOpen);
-        game.Press(Key.Escape);
-        Assert.False(Menu.IsOpen);
+    public static TheoryData<string> PauseInputs => new() { "Escape", "Tab", "Start" };
 
-        PadReader.PressPlus();
-        Hub.onCancel!.Invoke(); // the same press seen as cancel in the same frame
+    [Theory]
+    [MemberData(nameof(PauseInputs))]
+    public void Each_pause_input_toggles_the_menu_once_per_press_and_a_gone_menu_hears_nothing(string input)
+    {
+        Action press = input switch
+        {
+            "Escape" => () => game.Press(Key.Escape),
+            "Tab" => () => game.Press(Key.Tab),
+            _ => () =>
+            {
+                game.Host.Input.PadConnected = true;
+                game.Host.Input.SetPadButton(PadButton.Start, true);
+                game.Step();
+                game.Host.Input.SetPadButton(PadButton.Start, false);
+                game.Step(10); // past the pad's repeat delay
+            },
+        };
+        press();
+        Assert.True(Menu.IsOpen);
+        press();
+        Assert.False(Menu.IsOpen);
+        press();
         Assert.True(Menu.IsOpen);
 
         game.World.Scenes.Load(MainMenuScene.Name);
         game.Step(2);
-        PadReader.PressPlus();
+        CustomRewiredInputActions.RaisePlusButton();
         Assert.Equal(1f, TimeScale);
         Assert.DoesNotContain(game.World.Log.Entries, e => e.Level == LogLevel.Error);
     }

@@ -7,12 +7,12 @@ namespace StoreKeeper.Engine.Input;
 /// The host (or a test) calls <see cref="Update"/> once per frame with that frame's snapshot.
 /// Unknown names read as not held and zero.
 /// </summary>
-public sealed class InputActions
+public sealed class InputMap
 {
     private readonly Dictionary<string, ButtonFlags> buttonFlags = new(StringComparer.Ordinal);
     private bool anyButton;
 
-    public InputActions(InputActionTable? bindings = null)
+    public InputMap(InputActionTable? bindings = null)
     {
         Bindings = bindings ?? DefaultInputBindings.Create();
         VirtualMouse = new VirtualMouse(this);

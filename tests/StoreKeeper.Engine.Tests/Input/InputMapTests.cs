@@ -3,9 +3,9 @@ using StoreKeeper.Engine.Input;
 
 namespace StoreKeeper.Engine.Tests.Input;
 
-public class InputActionsTests
+public class InputMapTests
 {
-    private readonly InputActions actions = new();
+    private readonly InputMap actions = new();
 
     private void Frame(Action<InputSnapshot>? fill = null)
     {
@@ -19,20 +19,13 @@ public class InputActionsTests
         foreach (var k in keys) s.SetKey(k);
     };
 
-    [Theory]
-    [InlineData(new[] { Key.W }, 0f, 1f)]
-    [InlineData(new[] { Key.S }, 0f, -1f)]
-    [InlineData(new[] { Key.A }, -1f, 0f)]
-    [InlineData(new[] { Key.D }, 1f, 0f)]
-    [InlineData(new[] { Key.W, Key.D }, 1f, 1f)]
-    [InlineData(new[] { Key.W, Key.S }, 0f, 0f)]
-    [InlineData(new[] { Key.Up, Key.Left }, -1f, 1f)]
-    [InlineData(new[] { Key.W, Key.Up }, 0f, 1f)]
-    [InlineData(new[] { Key.E }, 0f, 0f)]
-    public void MoveKeysDriveTheLeftStickAxes(Key[] keys, float x, float y)
+    [Fact]
+    public void NoKeyboardKeyIsBoundByDefault()
     {
-        Frame(Keys(keys));
-        Assert.Equal(new Vector2(x, y), actions.GetAxis2D("LeftStickX", "LeftStickY"));
+        Frame(Keys(Key.W, Key.D, Key.Enter, Key.Escape, Key.Tab, Key.Space, Key.LeftShift, Key.Up));
+        Assert.False(actions.AnyButton);
+        Assert.Equal(Vector2.Zero, actions.GetAxis2D("LeftStickX", "LeftStickY"));
+        Assert.Equal(0f, actions.GetAxis("ZR"));
     }
 
     [Fact]
@@ -50,6 +43,7 @@ public class InputActionsTests
     [InlineData(false, -1f, -1f)]
     public void KeysAndSticksCombineByMagnitude(bool holdD, float stickX, float expected)
     {
+        actions.Bindings.BindAxis("LeftStickX", InputBinding.OfKey(Key.D));
         Frame(s =>
         {
             s.SetKey(Key.D, holdD);
@@ -87,22 +81,18 @@ public class InputActionsTests
     public static TheoryData<string, Action<InputSnapshot>> Presses => new()
     {
         { "A", s => s.SetPadButton(PadButton.FaceDown) },
-        { "A", s => s.SetKey(Key.Enter) },
-        { "A", s => s.SetKey(Key.KeypadEnter) },
         { "B", s => s.SetPadButton(PadButton.FaceRight) },
         { "X", s => s.SetPadButton(PadButton.FaceLeft) },
         { "Y", s => s.SetPadButton(PadButton.FaceUp) },
         { "L", s => s.SetPadButton(PadButton.LeftShoulder) },
         { "R", s => s.SetPadButton(PadButton.RightShoulder) },
         { "ZR", s => s.SetPadButton(PadButton.RightTrigger) },
-        { "ZR", s => s.SetKey(Key.Space) },
         { "Plus", s => s.SetPadButton(PadButton.Start) },
-        { "Plus", s => s.SetKey(Key.Escape) },
         { "Minus", s => s.SetPadButton(PadButton.Back) },
         { "Up", s => s.SetPadButton(PadButton.DpadUp) },
-        { "Down", s => s.SetKey(Key.Down) },
+        { "Down", s => s.SetPadButton(PadButton.DpadDown) },
         { "Left", s => s.SetPadButton(PadButton.DpadLeft) },
-        { "Right", s => s.SetKey(Key.Right) },
+        { "Right", s => s.SetPadButton(PadButton.DpadRight) },
         { "LeftStick", s => s.SetPadButton(PadButton.LeftStick) },
         { "RightStick", s => s.SetPadButton(PadButton.RightStick) },
         { "A", s => s.AddPadButtonPress(PadButton.FaceDown) }, // a tap inside one frame
@@ -124,6 +114,7 @@ public class InputActionsTests
     [Fact]
     public void AButtonHeldByTwoInputsGoesDownOnceAndUpWhenBothLetGo()
     {
+        actions.Bindings.BindButton("A", InputBinding.OfKey(Key.Enter));
         Frame(Keys(Key.Enter));
         Assert.True(actions.GetButtonDown("A"));
         Frame(s => { s.SetKey(Key.Enter); s.SetPadButton(PadButton.FaceDown); });
@@ -141,7 +132,7 @@ public class InputActionsTests
     public void RebindingReplacesTheOldInputs()
     {
         actions.Bindings.SetButtonBindings("A", new[] { InputBinding.OfKey(Key.E) });
-        Frame(Keys(Key.Enter));
+        Frame(s => s.SetPadButton(PadButton.FaceDown));
         Assert.False(actions.GetButton("A"));
         Frame(Keys(Key.E));
         Assert.True(actions.GetButtonDown("A"));
