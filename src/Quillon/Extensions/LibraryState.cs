@@ -15,4 +15,6 @@ internal sealed class LibraryState
     public int EndianDiff2;
 
     public int SequencialColorIndex = -1;
+
+    public StoreKeeper.Engine.UI.UiCanvas? CachedCanvas;
 }

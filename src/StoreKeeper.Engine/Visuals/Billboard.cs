@@ -11,4 +11,7 @@ public sealed class Billboard : Component
     public Color Color { get; set; } = Color.White;
 
     public string? Texture { get; set; }
+
+    /// <summary>Order among overlapping flat items, higher on top (kept for renderers that sort by it).</summary>
+    public int SortingOrder { get; set; }
 }

@@ -79,6 +79,24 @@ public sealed class Camera : Component
         return new Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, depth);
     }
 
+    /// <summary>
+    /// The part of the window this camera draws into, as fractions (x, y from the bottom left, width, height).
+    /// The desktop draws the main camera over the whole window whatever this says.
+    /// </summary>
+    public Vector4 ViewportRect { get; set; } = new(0, 0, 1, 1);
+
+    /// <summary>The world point under a pixel (origin bottom left) at a depth of <c>screen.Z</c> metres along forward.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        float t = TanHalfFov;
+        float depth = screen.Z;
+        var local = new Vector3(
+            (screen.X / Screen.Width * 2f - 1f) * t * Aspect * depth,
+            (screen.Y / Screen.Height * 2f - 1f) * t * depth,
+            depth);
+        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+    }
+
     /// <summary>The ray from the near plane through a pixel (origin bottom left, Y up).</summary>
     public Ray ScreenPointToRay(Vector2 screen) =>
         ViewportPointToRay(new Vector2(screen.X / Screen.Width, screen.Y / Screen.Height));

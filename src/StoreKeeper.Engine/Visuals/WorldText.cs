@@ -11,4 +11,13 @@ public sealed class WorldText : Component
     public Color Color { get; set; } = Color.White;
 
     public TextFacing Facing { get; set; } = TextFacing.Transform;
+
+    /// <summary>Which point of the text block sits on the entity; the desktop centres lines whatever this says.</summary>
+    public UI.UiAlignment Anchor { get; set; } = UI.UiAlignment.Center;
+
+    /// <summary>How lines of different lengths line up against each other.</summary>
+    public UI.UiAlignment LineAlignment { get; set; } = UI.UiAlignment.Center;
+
+    /// <summary>Order among overlapping flat items, higher on top (kept with the text for renderers that sort by it).</summary>
+    public int SortingOrder { get; set; }
 }

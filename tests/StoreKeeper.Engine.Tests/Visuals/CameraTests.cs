@@ -114,4 +114,20 @@ public class CameraTests
         Screen.SetSize(0, -5);
         Assert.Equal((1, 1), (Screen.Width, Screen.Height));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 2f, 10f)]
+    [InlineData(5f, 1f, -3f, -4f, 0.5f, 3f)]
+    public void A_screen_point_at_a_depth_is_the_world_point_that_lands_there(
+        float px, float py, float pz, float wx, float wy, float depth)
+    {
+        using var host = new HeadlessHost();
+        var camera = MakeCamera(new Vector3(px, py, pz), new Vector3(20f, 35f, 0f));
+        var world = camera.Transform.Position + camera.Transform.Forward * depth + new Vector3(wx, wy, 0) * 0.1f;
+        var screen = camera.WorldToScreenPoint(world);
+        var back = camera.ScreenToWorldPoint(screen);
+        Assert.Equal(world.X, back.X, 3);
+        Assert.Equal(world.Y, back.Y, 3);
+        Assert.Equal(world.Z, back.Z, 3);
+    }
 }
