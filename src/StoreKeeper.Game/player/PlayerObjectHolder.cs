@@ -178,7 +178,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         var a = obj.Transform.Position;
         var b = player.Transform.Position;
         // Its centre within the body's radius: it would end up under the player's feet.
-        return new System.Numerics.Vector2(a.X - b.X, a.Z - b.Z).Length() < Scenes.PlayerRig.BodyRadius;
+        return new System.Numerics.Vector2(a.X - b.X, a.Z - b.Z).Length() < PlayerBody.Radius;
     }
 
     public void CancelPlacingMode()

@@ -15,20 +15,10 @@ public static class BootScene
     {
         world.CreateEntity("Camera").AddComponent<Camera>().Entity.Tag = Camera.MainCameraTag;
 
-        var canvas = MenuStyle.Canvas(world, "Boot Canvas");
-        MenuStyle.Cover(canvas.Root, "Background", MenuStyle.Backdrop);
-
-        var title = MenuStyle.Text(canvas.Root, "Title", "STOREKEEPER", 150, MenuStyle.Accent, 200, 1400);
-        title.Place(UiAlignment.Center, new Vector2(0, -170), new Vector2(1400, 200));
-        var subtitle = MenuStyle.Text(canvas.Root, "Subtitle", "YOUR OWN CORNER SHOP", MenuStyle.BodySize, MenuStyle.MutedText, 60, 1000);
-        subtitle.Place(UiAlignment.Center, new Vector2(0, -15), new Vector2(1000, 60));
-        // A thin line under the title fills along with the bar.
-        var (_, titleFill) = MenuStyle.Bar(canvas.Root, "Title Line", new Vector2(0, -70), new Vector2(1200, 10), MenuStyle.Accent);
-        titleFill.Stretch();
-
-        var (_, fill) = MenuStyle.Bar(canvas.Root, "Bar", new Vector2(0, 90), new Vector2(1000, 44), MenuStyle.Accent);
-        var percent = MenuStyle.Text(canvas.Root, "Percentage", "0%", MenuStyle.HeadingSize, MenuStyle.TextColor, 80, 400);
-        percent.Place(UiAlignment.Center, new Vector2(0, 180), new Vector2(400, 80));
+        var canvas = MenuStyle.BackdropScreen(world, "Boot Canvas");
+        MenuStyle.GameTitle(canvas.Root, UiAlignment.Center, new Vector2(0, -170), 150, 200, new Vector2(0, -15));
+        var titleFill = MenuStyle.TitleLine(canvas.Root, -70, 1200);
+        var (fill, percent) = MenuStyle.ProgressBar(canvas.Root, "Percentage", 90);
 
         // Shown once the bar is full (and while the save file is still opening).
         var ready = MenuStyle.Canvas(world, "Ready", sortOrder: 1);

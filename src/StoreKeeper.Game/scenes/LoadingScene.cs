@@ -14,16 +14,11 @@ public static class LoadingScene
     public static void Build(World world)
     {
         world.CreateEntity("Camera").AddComponent<Camera>().Entity.Tag = Camera.MainCameraTag;
-        var canvas = MenuStyle.Canvas(world, "Loading Canvas");
-        MenuStyle.Cover(canvas.Root, "Background", MenuStyle.Backdrop);
-
+        var canvas = MenuStyle.BackdropScreen(world, "Loading Canvas");
         var title = MenuStyle.Text(canvas.Root, "Loading", "LOADING", MenuStyle.HeadingSize, MenuStyle.TextColor, 80, 800);
         title.Place(UiAlignment.Center, new Vector2(0, -120), new Vector2(800, 80));
-        var (_, titleFill) = MenuStyle.Bar(canvas.Root, "Title Line", new Vector2(0, -60), new Vector2(500, 10), MenuStyle.Accent);
-        titleFill.Stretch();
-        var (_, fill) = MenuStyle.Bar(canvas.Root, "Bar", new Vector2(0, 20), new Vector2(1000, 44), MenuStyle.Accent);
-        var counter = MenuStyle.Text(canvas.Root, "Counter", "0%", MenuStyle.HeadingSize, MenuStyle.TextColor, 80, 400);
-        counter.Place(UiAlignment.Center, new Vector2(0, 110), new Vector2(400, 80));
+        var titleFill = MenuStyle.TitleLine(canvas.Root, -60, 500);
+        var (fill, counter) = MenuStyle.ProgressBar(canvas.Root, "Counter", 20);
 
         var loader = world.CreateEntity("Loader").AddComponent<EmptySceneLoader>();
         loader.filler = fill;

@@ -16,9 +16,9 @@ namespace StoreKeeper.Game.Scenes;
 /// </summary>
 public static class PlayerRig
 {
-    public const float EyeHeight = 1.6f;
-    public const float BodyRadius = 0.3f;
-    public const float BodyHeight = 1.8f;
+    public const float EyeHeight = PlayerBody.EyeHeight;
+    public const float BodyRadius = PlayerBody.Radius;
+    public const float BodyHeight = PlayerBody.Height;
 
     /// <summary>Stored setting: 1 shows the touch controls (joystick, look area, buttons) instead of the desktop scheme.</summary>
     public const string TouchControlsKey = "TouchControls";

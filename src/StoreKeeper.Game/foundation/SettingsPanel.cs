@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
-using StoreKeeper.Game.Foundation;
 
-namespace StoreKeeper.Game.Scenes;
+namespace StoreKeeper.Game.Foundation;
 
 /// <summary>
 /// Builds the settings menu of the menu and the store: quality buttons with markers, the sound toggle, the

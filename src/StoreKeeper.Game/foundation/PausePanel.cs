@@ -1,9 +1,8 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
-using StoreKeeper.Game.Foundation;
 
-namespace StoreKeeper.Game.Scenes;
+namespace StoreKeeper.Game.Foundation;
 
 /// <summary>Builds the store's pause menu: Continue, Save, Settings, Main Menu, Quit and the saving label.</summary>
 public static class PausePanel

@@ -2,11 +2,12 @@ using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
 
-namespace StoreKeeper.Game.Scenes;
+namespace StoreKeeper.Game.Foundation;
 
 /// <summary>
 /// The one look of the game's screens: dark panels, a warm accent, large type (sizes are in the 1920x1080
-/// canvas, so a 1280x720 window shows them at two thirds).
+/// canvas, so a 1280x720 window shows them at two thirds). Every subsystem builds its screens with it, beside
+/// the manager that drives them.
 /// </summary>
 public static class MenuStyle
 {
@@ -96,6 +97,60 @@ public static class MenuStyle
         var bar = track.Add(new Image(name + " Fill") { Color = fill, FillMethod = FillMethod.Horizontal, FillAmount = 0 });
         bar.Stretch(6, 6, 6, 6);
         return (track, bar);
+    }
+
+    /// <summary>A screen canvas on an entity of its own, covered by the backdrop colour.</summary>
+    public static UiCanvas BackdropScreen(World world, string name, int sortOrder = 0)
+    {
+        var canvas = Canvas(world, name, sortOrder);
+        Cover(canvas.Root, "Background", Backdrop);
+        return canvas;
+    }
+
+    public const string GameTitleText = "STOREKEEPER";
+    public const string GameSubtitleText = "YOUR OWN CORNER SHOP";
+
+    /// <summary>The game's name in the accent colour with its line under it, as the boot screen and the main menu show them.</summary>
+    public static (Label Title, Label Subtitle) GameTitle(UiWidget parent, UiAlignment at, Vector2 titleOffset, float titleSize,
+        float titleHeight, Vector2 subtitleOffset)
+    {
+        var title = Text(parent, "Title", GameTitleText, titleSize, Accent, titleHeight, 1400);
+        title.Place(at, titleOffset, new Vector2(1400, titleHeight));
+        var subtitle = Text(parent, "Subtitle", GameSubtitleText, BodySize, MutedText, 60, 1000);
+        subtitle.Place(at, subtitleOffset, new Vector2(1000, 60));
+        return (title, subtitle);
+    }
+
+    /// <summary>A thin accent line under a title, filling from the left along with a progress bar.</summary>
+    public static Image TitleLine(UiWidget parent, float y, float width)
+    {
+        var (_, fill) = Bar(parent, "Title Line", new Vector2(0, y), new Vector2(width, 10), Accent);
+        fill.Stretch();
+        return fill;
+    }
+
+    /// <summary>A progress screen's wide bar and, under it, the percentage it shows.</summary>
+    public static (Image Fill, Label Percent) ProgressBar(UiWidget parent, string percentName, float y)
+    {
+        var (_, fill) = Bar(parent, "Bar", new Vector2(0, y), new Vector2(1000, 44), Accent);
+        var percent = Text(parent, percentName, "0%", HeadingSize, TextColor, 80, 400);
+        percent.Place(UiAlignment.Center, new Vector2(0, y + 90), new Vector2(400, 80));
+        return (fill, percent);
+    }
+
+    /// <summary>A dimmed dialog with a question, a line of text, a confirm and a "NO" button; hidden at first.</summary>
+    public static UiWidget Confirm(UiWidget parent, string name, string question, string detail, string yes, Action onYes, Action onNo)
+    {
+        var cover = Cover(parent, name, DimColor);
+        cover.Modal = true; // the pad stays inside it while it is shown
+        var panel = Panel(cover, name + " Dialog", new Vector2(1000, 340));
+        Heading(panel, "Question", question);
+        Heading(panel, "Detail", detail, BodySize, MutedText);
+        var row = Row(panel, "Answers", ButtonSize.Y, spacing: 40);
+        Button(row, "Yes", yes, onYes, DangerColor, new Vector2(380, ButtonSize.Y));
+        Button(row, "No", "NO", onNo, size: new Vector2(380, ButtonSize.Y));
+        cover.Active = false;
+        return cover;
     }
 
     private static float InnerWidth(Image panel) =>
