@@ -15,7 +15,7 @@ public static partial class QuillonExtensions
     public static int endianDiff2 { get => State.EndianDiff2; set => State.EndianDiff2 = value; }
 
     /// <summary>The world's stored settings (the store the game keeps in its data folder).</summary>
-    private static SettingsStore Prefs =>
+    internal static SettingsStore Prefs =>
         CurrentWorld.GetService<SettingsStore>()
         ?? throw new InvalidOperationException("This world has no stored settings.");
 
