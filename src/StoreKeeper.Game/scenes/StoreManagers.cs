@@ -41,6 +41,12 @@ public static class StoreManagers
 
         // 3b. Stock, prices and the day (store/, business/).
         world.CreateEntity("Onboarding Manager").AddComponent<OnboardingManager>();
+        world.CreateEntity("Store Light Manager").AddComponent<StoreLightManager>();
+        world.CreateEntity("Daily Statistics Manager").AddComponent<DailyStatisticsManager>();
+        world.CreateEntity("Store Level Manager").AddComponent<StoreLevelManager>();
+        world.CreateEntity("Product License Manager").AddComponent<ProductLicenseManager>();
+        world.CreateEntity("Price Manager").AddComponent<PriceManager>();
+        world.CreateEntity("Price Evaluation Manager").AddComponent<PriceEvaluationManager>();
 
         // 4. The player's managers. The pad reader lives for the whole run, so a later scene keeps the first one.
         if (world.FindFirst<CustomRewiredInputActions>() is null)

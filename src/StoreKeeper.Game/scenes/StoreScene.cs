@@ -45,6 +45,7 @@ public static class StoreScene
         var settings = SettingsPanel.Build(world, sortOrder: 20);
         BuildShell(world);
         BuildTrashBin(world);
+        StoreHud.Build(world);
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
         player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
         player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);

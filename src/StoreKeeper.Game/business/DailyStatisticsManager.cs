@@ -1,0 +1,28 @@
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Business;
+
+/// <summary>
+/// Today's statistics, held in the saved progress record. Only the counting is here; the end-of-day report
+/// and the money routing come with the report.
+/// </summary>
+public class DailyStatisticsManager : Singleton<DailyStatisticsManager>
+{
+    public DailyStatisticsData m_DailyStatisticsData = new();
+
+    public DailyStatisticsData DailyStatisticsData => m_DailyStatisticsData;
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (!IsAlive || SaveManager.Instance?.Progression is not { } progression) return;
+        progression.DailyStatisticsData ??= new DailyStatisticsData();
+        m_DailyStatisticsData = progression.DailyStatisticsData;
+    }
+
+    public void AddSatisfiedCustomer() => m_DailyStatisticsData.SatisfiedCustomerCount++;
+    public void AddCustomer() => m_DailyStatisticsData.TotalCustomerCount++;
+    public void AddCouldntFindProduct() => m_DailyStatisticsData.CouldntFindProduct++;
+    public void AddExpensiveProducts() => m_DailyStatisticsData.ExpensiveProducts++;
+    public void AddIncorrectChangeAmount() => m_DailyStatisticsData.ShortChangeAmount++;
+}

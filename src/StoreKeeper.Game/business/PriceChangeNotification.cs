@@ -1,0 +1,101 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Business;
+
+/// <summary>
+/// The notice of today's market cost changes: one row per changed product with its arrow, faded in, shown a
+/// while and faded out. Builds its window on its entity's canvas.
+/// </summary>
+public class PriceChangeNotification : Component
+{
+    public PanelGroup? m_NotificationWindow;
+    public DynamicPriceProduct? m_FirstProduct;
+    public UiWidget? m_Content;
+    public float m_FadeInDuration = 0.4f;
+    public float m_WindowLifetime = 5f;
+    public float m_FadeOutDuration = 0.4f;
+    public PriceManager? m_PriceManager;
+    public List<DynamicPriceProduct> m_DynamicPriceProducts = new();
+
+    private Tween? running;
+
+    protected override void OnCreate()
+    {
+        if (m_NotificationWindow is not null || Entity.GetComponent<UiCanvas>() is not { } canvas) return;
+        m_NotificationWindow = canvas.Add(new PanelGroup("Price Change Notification") { Alpha = 0f, BlocksPointer = false, Active = false });
+        var panel = m_NotificationWindow.Add(new Image("Background") { Color = new UiColor(20, 22, 28, 220) });
+        panel.Place(UiAlignment.TopLeft, new Vector2(40, -140), new Vector2(560, 60));
+        panel.Layout = new VerticalLayout { Spacing = 4, Padding = new UiPadding(12, 8, 12, 8), FitHeight = true };
+        panel.Add(new Label("Title", "Market costs changed") { FontSize = 28, Size = new Vector2(520, 40), Color = new UiColor(255, 226, 140) });
+        m_FirstProduct = panel.Add(new DynamicPriceProduct("First Product"));
+        m_Content = panel;
+    }
+
+    protected override void OnStart()
+    {
+        m_PriceManager = PriceManager.Instance;
+        if (m_PriceManager is null) return;
+        m_PriceManager.onCostsChanged += OnCostsChanged;
+        m_PriceManager.onDisabled += OnPriceManagerDisabled;
+    }
+
+    protected override void OnDestroy() => OnPriceManagerDisabled();
+
+    private void OnPriceManagerDisabled()
+    {
+        if (m_PriceManager is null) return;
+        m_PriceManager.onCostsChanged -= OnCostsChanged;
+        m_PriceManager.onDisabled -= OnPriceManagerDisabled;
+        m_PriceManager = null;
+    }
+
+    public void OnCostsChanged(List<int> ids)
+    {
+        var prices = m_PriceManager;
+        if (ids is not { Count: > 0 } || prices is null || m_NotificationWindow is null || m_FirstProduct is null) return;
+        ResetRows();
+        for (int i = 0; i < ids.Count; i++)
+        {
+            var row = i == 0 ? m_FirstProduct : m_Content!.Add(new DynamicPriceProduct());
+            if (i > 0) m_DynamicPriceProducts.Add(row);
+            var product = IDManager.Instance?.ProductSO(ids[i]);
+            row.Setup(product?.ComplexName(row.FontSize) ?? "", prices.CurrentCost(ids[i]) > prices.PreviousCost(ids[i]));
+        }
+        Open();
+    }
+
+    /// <summary>The shown rows' texts, first row first; empty while hidden.</summary>
+    public IEnumerable<string> ShownRows =>
+        m_NotificationWindow is { Active: true } && m_FirstProduct is not null
+            ? new[] { m_FirstProduct }.Concat(m_DynamicPriceProducts).Select(r => r.m_IndicatorIcon.Text + " " + r.m_ProductName.Text)
+            : Enumerable.Empty<string>();
+
+    private void Open()
+    {
+        var window = m_NotificationWindow!;
+        running?.Kill();
+        window.Active = true;
+        var tweens = TweenSystem.Of(World);
+        var sequence = tweens.Sequence();
+        sequence.Append(tweens.Fade(window, () => window.Alpha, a => window.Alpha = a, 1f, m_FadeInDuration));
+        sequence.AppendInterval(m_WindowLifetime);
+        sequence.Append(tweens.Fade(window, () => window.Alpha, a => window.Alpha = a, 0f, m_FadeOutDuration));
+        sequence.OnComplete(() =>
+        {
+            running = null;
+            ResetRows();
+            window.Active = false;
+        });
+        running = sequence;
+    }
+
+    private void ResetRows()
+    {
+        foreach (var row in m_DynamicPriceProducts) row.Parent?.Remove(row);
+        m_DynamicPriceProducts.Clear();
+    }
+}

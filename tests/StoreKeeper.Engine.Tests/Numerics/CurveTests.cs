@@ -1,0 +1,25 @@
+using System.Numerics;
+using StoreKeeper.Engine.Numerics;
+
+namespace StoreKeeper.Engine.Tests.Numerics;
+
+public class CurveTests
+{
+    [Theory]
+    [InlineData(-1f, 10f)]
+    [InlineData(0f, 10f)]
+    [InlineData(0.25f, 15f)]
+    [InlineData(0.5f, 20f)]
+    [InlineData(0.75f, 10f)]
+    [InlineData(1f, 0f)]
+    [InlineData(3f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_curve_runs_straight_between_keys_and_flat_beyond_them(float time, float expected)
+    {
+        var curve = new Curve(new Vector2(1f, 0f), new Vector2(0f, 10f), new Vector2(0.5f, 20f));
+        Assert.Equal(expected, curve.Evaluate(time), 4);
+    }
+
+    [Fact]
+    public void An_empty_curve_is_zero() => Assert.Equal(0f, new Curve().Evaluate(0.5f));
+}
