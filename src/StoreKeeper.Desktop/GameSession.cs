@@ -3,6 +3,7 @@ using StoreKeeper.Engine.Audio;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Scenes;
 
 namespace StoreKeeper.Desktop;
 
@@ -73,12 +74,8 @@ public sealed class GameSession : IDisposable
         int seed = options.Seed ?? Random.Shared.Next();
         log.Info($"Seed {seed} (start with --seed {seed} to repeat this run).");
         var world = new World(seed, log);
-        world.SetService(dataFolder);
-        InputSystem.Of(world);
-        AudioSystem.Of(world);
         // Headless layout measures with the same font the window draws with.
-        world.SetService(Ui.RaylibTextMeasurer.ForSystem());
-        UiSystem.Of(world);
+        GameWorld.Prepare(world, dataFolder, Ui.RaylibTextMeasurer.ForSystem(), registerScenes: false);
         GameScenes.Register(world);
 
         string scene = options.Scene ?? GameScenes.DefaultStartScene(world);
@@ -93,8 +90,6 @@ public sealed class GameSession : IDisposable
         }
 
         var session = new GameSession(world, dataFolder, seed);
-        world.SetService(session.Input);
-        world.SetService(session.Audio);
         session.StartScene = scene;
         failure = null;
         return session;

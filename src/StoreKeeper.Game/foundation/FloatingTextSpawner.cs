@@ -3,12 +3,15 @@ using StoreKeeper.Engine;
 namespace StoreKeeper.Game.Foundation;
 
 /// <summary>
-/// Where floating gain and loss texts are shown. For now it keeps what it was asked to show, in order,
-/// so the display and tests can read it; the rising, fading text comes with the interface widgets.
+/// Where floating gain and loss texts are shown. For now it keeps the latest texts it was asked to show, in
+/// order, so the display and tests can read them; the rising, fading text comes with the interface widgets.
+/// A long day of sales must not grow it without end, so only the last <see cref="Capacity"/> are kept.
 /// </summary>
 public sealed class FloatingTextSpawner
 {
-    private readonly List<FloatingText> shown = new();
+    public const int Capacity = 32;
+
+    private readonly List<FloatingText> shown = new(Capacity);
 
     public IReadOnlyList<FloatingText> Shown => shown;
 
@@ -25,5 +28,9 @@ public sealed class FloatingTextSpawner
     }
 
     /// <summary>Shows a text at the anchor, in the success colour or the failure colour.</summary>
-    public void Spawn(Transform? anchor, string text, bool success) => shown.Add(new FloatingText(text, success, anchor));
+    public void Spawn(Transform? anchor, string text, bool success)
+    {
+        if (shown.Count == Capacity) shown.RemoveAt(0);
+        shown.Add(new FloatingText(text, success, anchor));
+    }
 }

@@ -17,8 +17,14 @@ public class Box : Component, IInteractable, IPoolable
 {
     private static readonly WorldLocal<Action<Entity>?> onThrownEmptyBox = new(() => null);
 
-    public static float m_ClosingBoxTime = 0.7f;
-    public static float m_AnimationTransitionTime = 0.7f;
+    private static readonly WorldLocal<float> closingBoxTime = new(() => 0.7f);
+    private static readonly WorldLocal<float> animationTransitionTime = new(() => 0.7f);
+
+    /// <summary>Seconds from a close to the lid being shut; shared by every box of the world.</summary>
+    public static float m_ClosingBoxTime { get => closingBoxTime.Value; set => closingBoxTime.Value = value; }
+
+    /// <summary>Seconds the lid takes to open or close; shared by every box of the world.</summary>
+    public static float m_AnimationTransitionTime { get => animationTransitionTime.Value; set => animationTransitionTime.Value = value; }
 
     public int m_ID = -1;
     /// <summary>The product's name printed on the box.</summary>

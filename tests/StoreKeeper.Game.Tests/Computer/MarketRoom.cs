@@ -16,13 +16,11 @@ namespace StoreKeeper.Game.Tests.Computer;
 /// </summary>
 internal sealed class MarketRoom : IDisposable
 {
-    private static readonly Lazy<GameContent> content = new(TestContent.Load);
-
     public MarketRoom(string folder, Action<World>? extra = null, double? money = null)
     {
         Host = new HeadlessHost(0, folder);
         World.SetService(new DataFolder(folder));
-        World.SetService(content.Value);
+        World.SetService(TestContent.Load()); // each room its own definitions: a test may change them
         UiSystem.Of(World);
         Host.RegisterScene("Room", _ =>
         {

@@ -21,7 +21,7 @@ internal sealed class PlayerRoom : IDisposable
     public PlayerRoom(bool touch = false, Action<World>? extra = null, SaveManager.ProgressionContainer? progression = null)
     {
         Host = new HeadlessHost();
-        Host.World.SetService(TestContent.Load());
+        GameWorld.Prepare(Host.World, dataFolder: null, registerScenes: false);
         Host.RegisterScene("Room", _ =>
         {
             StoreManagers.Build(Host.World, world =>

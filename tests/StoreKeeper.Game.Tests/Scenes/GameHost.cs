@@ -10,20 +10,15 @@ using StoreKeeper.Game.Scenes;
 namespace StoreKeeper.Game.Tests.Scenes;
 
 /// <summary>
-/// A headless world set up as the app sets it up: a data folder, the content, the UI and the game's scenes
+/// A headless world set up as the app sets it up (<see cref="GameWorld.Prepare"/>, with the world's own content)
 /// (the save file opens after the first scene load). Input goes in at the top, as a player's would.
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
-    private static readonly Lazy<GameContent> content = new(TestContent.Load);
-
     public GameHost(string dataFolder, int seed = 0, bool registerScenes = true)
     {
         Host = new HeadlessHost(seed, dataFolder);
-        World.SetService(new DataFolder(dataFolder));
-        World.SetService(content.Value);
-        UiSystem.Of(World);
-        if (registerScenes) GameSceneRegistry.Register(World);
+        GameWorld.Prepare(World, new DataFolder(dataFolder), registerScenes: registerScenes);
     }
 
     public HeadlessHost Host { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Pooling;
@@ -267,5 +268,20 @@ public class BoxPlayTests
         Assert.Null(box.GetProductFromBox());
         Assert.Equal(count, box.Data.ProductCount);
         Assert.Equal(CornFlakes, box.Data.ProductID);
+    }
+
+    [Fact]
+    public void The_lid_timings_belong_to_one_world()
+    {
+        using (var first = new HeadlessHost())
+        {
+            first.World.MakeCurrent();
+            Box.m_ClosingBoxTime = 3f;
+            Assert.Equal(3f, Box.m_ClosingBoxTime);
+        }
+        using var second = new HeadlessHost();
+        second.World.MakeCurrent();
+        Assert.Equal(0.7f, Box.m_ClosingBoxTime);
+        Assert.Equal(0.7f, Box.m_AnimationTransitionTime);
     }
 }
