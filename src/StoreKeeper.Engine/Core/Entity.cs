@@ -152,6 +152,9 @@ public sealed class Entity : IHasName
         return null;
     }
 
+    /// <summary>A copy of this entity, its children and its components' settable state, under <paramref name="parent"/> (a root when null).</summary>
+    public Entity Clone(Transform? parent = null) => EntityCloner.Clone(this, parent);
+
     /// <summary>Destroys this entity and its children at the end of the frame; it counts as absent at once.</summary>
     public void Destroy() => World.Lifecycle.DestroyEntity(this);
 
