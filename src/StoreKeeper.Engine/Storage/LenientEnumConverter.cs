@@ -4,9 +4,9 @@ using System.Text.Json.Serialization;
 namespace StoreKeeper.Engine.Storage;
 
 /// <summary>
-/// Enums in saved files: written by name, read by name or number. A name this build does not know (a damaged
-/// file, or a value from another version) reads as the enum's default with a warning, so one odd value never
-/// throws away the whole record around it.
+/// Enums in saved files: written by name, read by name or number. A name or number this build does not know (a
+/// damaged file, or a value from another version) does not fit, so the member keeps its default (or the list
+/// entry is dropped) with a warning, as any other value of the wrong kind.
 /// </summary>
 internal sealed class LenientEnumConverter : JsonConverterFactory
 {
@@ -48,11 +48,15 @@ internal sealed class LenientEnumConverter : JsonConverterFactory
         private static bool IsDefinedName(string text) =>
             Enum.GetNames<T>().Any(n => string.Equals(n, text.Trim(), StringComparison.OrdinalIgnoreCase));
 
-        private static T Unknown(string? text)
+        private static T Unknown(string? text) => throw new JsonException($"\"{text}\" is not a known {typeof(T).Name}.");
+
+        public override T ReadAsPropertyName(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            T fallback = default;
-            World.Current?.Log.Warning($"A saved {typeof(T).Name} \"{text}\" is not known; {fallback} is used instead.");
-            return fallback;
+            var text = reader.GetString();
+            return text is not null && Enum.TryParse<T>(text, ignoreCase: true, out var named) && IsDefinedName(text) ? named : Unknown(text);
         }
+
+        public override void WriteAsPropertyName(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+            writer.WritePropertyName(Enum.GetName(value) ?? Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -65,21 +65,32 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// A new object read from the value stored under the key; the default when the key is missing, holds null,
-    /// or cannot be read as a <typeparamref name="T"/> (a warning names the key). Members the stored value lacks
-    /// keep what the type's constructor gave them; members the type no longer has are ignored.
+    /// A new object read from the value stored under the key; the default when the key is missing or holds null.
+    /// The value is read member by member and entry by entry: a member that does not fit keeps what the type's
+    /// constructor gave it and an entry that does not fit is dropped, each with a warning naming it; when the
+    /// value as a whole does not fit (a text where a record belongs) the default is used, with a warning.
+    /// Members the value lacks keep their constructor's value; members the type no longer has are ignored.
     /// </summary>
-    public T Load<T>(string key, T defaultValue)
+    public T Load<T>(string key, T defaultValue) => Load(key, defaultValue, out _);
+
+    /// <summary>As <see cref="Load{T}(string, T)"/>; <paramref name="damaged"/> tells whether anything stored had to
+    /// be left out.</summary>
+    public T Load<T>(string key, T defaultValue, out bool damaged)
     {
+        damaged = false;
         if (!entries.TryGetValue(key, out string? json)) return defaultValue;
+        using var read = ReadScope.Begin(key, logger);
         try
         {
-            return JsonSerializer.Deserialize<T>(json, StorageJson.Options) ?? defaultValue;
+            T? loaded = JsonSerializer.Deserialize<T>(json, StorageJson.Options);
+            damaged = read.Problems > 0;
+            return loaded ?? defaultValue;
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // Anything the stored text provokes, including a throwing constructor or setter, is bad data here.
+            // Anything the stored text provokes, including a throwing constructor, is bad data here.
             logger.Warning($"The saved value \"{key}\" could not be loaded as {typeof(T).Name} ({JsonErrorText.Reason(e)}). Its default is used.", this);
+            damaged = true;
             return defaultValue;
         }
     }

@@ -82,7 +82,9 @@ public sealed class EscapeMenuManager : Component
 
     protected override void OnApplicationQuit()
     {
-        SaveManager.Instance?.Save();
+        // The game quits either way; a failed save can only be logged now.
+        if (SaveManager.Instance?.Save() == false)
+            World.Log.Error("The game could not be saved as it quit; what was played since the last save is lost.", this);
         World.Log.Info("save game", this);
     }
 
@@ -122,20 +124,16 @@ public sealed class EscapeMenuManager : Component
     public void Save() => SaveAndShow();
 
     /// <summary>
-    /// Saves and shows the result: the saving label on success, a warning when the file could not be written.
+    /// Saves and shows the saving label on success; a failed save raises its own "COULD NOT SAVE" notice.
     /// True when there was nothing to save or it was saved.
     /// </summary>
     private bool SaveAndShow()
     {
         var save = SaveManager.Instance;
         if (save is null) return true;
-        if (save.Save())
-        {
-            ShowSavingLabel("GAME SAVED");
-            return true;
-        }
-        ShowSavingLabel("COULD NOT SAVE");
-        return false;
+        if (!save.Save()) return false;
+        ShowSavingLabel("GAME SAVED");
+        return true;
     }
 
     private void ShowSavingLabel(string text)

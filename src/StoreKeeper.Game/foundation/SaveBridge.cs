@@ -113,6 +113,10 @@ public static class SaveBridge
     /// <summary>A new object read from the key, or the default when it is missing or unreadable.</summary>
     public static T ES3Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
 
+    /// <summary>As <see cref="ES3Load{T}(string, T)"/>; <paramref name="damaged"/> tells whether any of what was stored
+    /// had to be left out (read member by member and entry by entry, each with a warning).</summary>
+    public static T ES3Load<T>(string key, T defaultValue, out bool damaged) => Store.Load(key, defaultValue, out damaged);
+
     public static T? ES3Load<T>(string key) => Store.Load<T?>(key, default);
 
     public static bool ES3KeyExists(string key) => Store.KeyExists(key);
@@ -121,7 +125,7 @@ public static class SaveBridge
 
     /// <summary>
     /// Keeps a copy of the save file beside it (as "save.json.damaged", numbered when that exists) before a
-    /// value that would not load is overwritten by the next save; once per run.
+    /// value that did not wholly load is overwritten by the next save; once per run.
     /// </summary>
     public static void KeepDamagedCopy(string reason)
     {

@@ -23,13 +23,18 @@ public partial class SaveManager
     {
         InitializeSingleton(persistent: false);
         if (!IsAlive) return;
+        FailedNotice = World.CreateEntity("Save Failed Notice", Transform).AddComponent<SaveFailedNotice>();
         Load();
     }
 
+    /// <summary>The on-screen notice that every failed save raises (closing time, renaming, the menus, quitting).</summary>
+    public SaveFailedNotice? FailedNotice { get; private set; }
+
     /// <summary>
-    /// Replaces each record that the file holds by the stored one. Every record loads on its own: one that
-    /// cannot be read keeps its defaults (and a copy of the file is kept before the next save overwrites it),
-    /// the others still load.
+    /// Replaces each record that the file holds by the stored one. Every record loads on its own, field by field
+    /// and entry by entry: a value that does not fit keeps its default and a list entry that does not fit is
+    /// dropped, each with a warning, and everything else loads. A copy of the file is kept before the next save
+    /// overwrites what could not be read.
     /// </summary>
     public void Load()
     {
@@ -50,10 +55,18 @@ public partial class SaveManager
     private void RepairValues()
     {
         var defaults = new SettingsContainer();
-        if (!float.IsFinite(Settings.MouseSensitivity) || Settings.MouseSensitivity <= 0f)
+        float sensitivity = Settings.MouseSensitivity;
+        if (!float.IsFinite(sensitivity))
         {
             World.Log.Warning($"The saved mouse sensitivity was unusable; it is back to {defaults.MouseSensitivity}.", this);
             Settings.MouseSensitivity = defaults.MouseSensitivity;
+        }
+        else if (sensitivity is < SettingsMenuManager.MinSensitivity or > SettingsMenuManager.MaxSensitivity)
+        {
+            // Far outside what the slider offers it would throw the view around (or freeze it).
+            Settings.MouseSensitivity = Math.Clamp(sensitivity, SettingsMenuManager.MinSensitivity, SettingsMenuManager.MaxSensitivity);
+            World.Log.Warning(FormattableString.Invariant(
+                $"The saved mouse sensitivity {sensitivity} is outside the settings' {SettingsMenuManager.MinSensitivity} to {SettingsMenuManager.MaxSensitivity}; it is set to {Settings.MouseSensitivity}."), this);
         }
         if (!double.IsFinite(Progression.Money))
         {
@@ -63,13 +76,15 @@ public partial class SaveManager
     }
 
     /// <summary>
-    /// Writes the seven records, then the mute flag as "Volume", in one write of the file. False when it failed
-    /// (the error is logged and the file keeps what it held).
+    /// Writes the seven records, then the mute flag as "Volume", in one write of the file. False when it failed:
+    /// the error is logged, the file keeps what it held and the "COULD NOT SAVE" notice shows.
     /// </summary>
     public bool Save()
     {
         // One write for all eight keys: a failed or interrupted save never leaves new records beside old ones.
-        return SaveBridge.ES3SaveAll(SavedKeys());
+        if (SaveBridge.ES3SaveAll(SavedKeys())) return true;
+        FailedNotice?.Show();
+        return false;
     }
 
     /// <summary>The seven records in their order, then "Volume".</summary>
@@ -108,6 +123,7 @@ public partial class SaveManager
         if (SaveBridge.ES3ReplaceAll([.. SavedKeys(), (HasSaveKey, true)])) return true;
 
         (Progression, Onboarding, Price, Expenses, Employees, Storage) = old;
+        FailedNotice?.Show();
         return false;
     }
 
@@ -125,10 +141,8 @@ public partial class SaveManager
 
     private static T LoadRecord<T>(string key, T current) where T : class
     {
-        if (!SaveBridge.ES3KeyExists(key)) return current;
-        var loaded = SaveBridge.ES3Load<T?>(key, null);
-        if (loaded is not null) return loaded;
-        SaveBridge.KeepDamagedCopy($"The saved \"{key}\" could not be read and starts from its defaults.");
-        return current;
+        var loaded = SaveBridge.ES3Load(key, current, out bool damaged);
+        if (damaged) SaveBridge.KeepDamagedCopy($"The saved \"{key}\" was damaged; what could not be read starts from its defaults.");
+        return loaded;
     }
 }

@@ -13,6 +13,10 @@ namespace StoreKeeper.Game.Foundation;
 /// </summary>
 public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
 {
+    /// <summary>The mouse sensitivities the menu's slider offers; a stored one outside them is brought inside.</summary>
+    public const float MinSensitivity = 1f;
+    public const float MaxSensitivity = 20f;
+
     public UiWidget?[] selectedq = Array.Empty<UiWidget?>();
     public UiWidget? m_Menu;
     /// <summary>[0] shown while the sound is on, [1] while it is muted.</summary>

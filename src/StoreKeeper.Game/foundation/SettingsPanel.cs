@@ -12,8 +12,8 @@ namespace StoreKeeper.Game.Foundation;
 /// </summary>
 public static class SettingsPanel
 {
-    public const float MinSensitivity = 1f;
-    public const float MaxSensitivity = 20f;
+    public const float MinSensitivity = SettingsMenuManager.MinSensitivity;
+    public const float MaxSensitivity = SettingsMenuManager.MaxSensitivity;
     public const int MaxDrawDistance = 3;
 
     /// <param name="onClose">What Close does (the menu's close also plays its button sound); null closes the panel.</param>

@@ -98,19 +98,7 @@ public class WarningCanvas : Component
     {
         if (panel is null) return;
         if (fades.Remove(panel, out var running)) running.Kill();
-        panel.Active = true;
-        var tweens = TweenSystem.Of(World);
-        var sequence = tweens.Sequence();
-        sequence.Append(tweens.Fade(panel, () => panel.Alpha, a => panel.Alpha = a, 1f, fadeIn));
-        sequence.AppendInterval(lifetime);
-        sequence.Append(tweens.Fade(panel, () => panel.Alpha, a => panel.Alpha = a, 0f, fadeOut));
-        sequence.OnComplete(() =>
-        {
-            panel.Active = false;
-            fades.Remove(panel);
-        });
-        sequence.SetRealTime();
-        fades[panel] = sequence;
+        fades[panel] = NoticeFade.Play(World, panel, fadeIn, fadeOut, lifetime, () => fades.Remove(panel));
     }
 
     /// <summary>A notice panel: a dark strip with a line of text, hidden until raised.</summary>

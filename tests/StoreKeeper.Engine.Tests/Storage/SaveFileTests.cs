@@ -18,14 +18,44 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("\"Third\"", SampleKind.Third)]
     [InlineData("\"third\"", SampleKind.Third)]
     [InlineData("1", SampleKind.Second)]
-    [InlineData("\"Fourth\"", SampleKind.First)]
-    [InlineData("99", SampleKind.First)]
-    public void An_enum_reads_by_name_or_number_and_an_unknown_one_reads_as_the_default_keeping_the_record(string stored, SampleKind expected)
+    [InlineData("\"Fourth\"", SampleKind.Second)]
+    [InlineData("99", SampleKind.Second)]
+    public void An_enum_reads_by_name_or_number_and_an_unknown_one_keeps_the_records_default_and_the_rest(string stored, SampleKind expected)
     {
         File.WriteAllText(SavePath, "{ \"Record\": { \"Count\": 42, \"Kind\": " + stored + " } }");
         var loaded = Open().Load("Record", new SampleRecord());
         Assert.Equal(expected, loaded.Kind);
         Assert.Equal(42, loaded.Count);
+    }
+
+    /// <summary>One part of a record that does not fit, what the record reads as instead, and where the warning points.</summary>
+    [Theory]
+    [InlineData("\"Count\": \"seven\"", "", "at Count (\"seven\")")]
+    [InlineData("\"Flag\": null", "", "at Flag (nothing)")]
+    [InlineData("\"Money\": true", "", "at Money (true)")]
+    [InlineData("\"Item\": [1]", "", "at Item (a list)")]
+    [InlineData("\"Position\": { \"X\": \"a\" }", "", "at Position")]
+    [InlineData("\"Ids\": [1, \"two\", 3]", "\"Ids\": [1, 3]", "at Ids[1] (\"two\")")]
+    [InlineData("\"Ids\": 5", "", "at Ids (5)")]
+    [InlineData("\"Items\": [{ \"Id\": 1 }, 5, null, { \"Id\": \"x\", \"Price\": 2 }]", "\"Items\": [{ \"Id\": 1 }, { \"Price\": 2 }]", "at Items[3].Id (\"x\")")]
+    [InlineData("\"Items\": [{ \"Id\": 1, \"Weights\": [0.5, \"heavy\"] }]", "\"Items\": [{ \"Id\": 1, \"Weights\": [0.5] }]", "at Items[0].Weights[1]")]
+    [InlineData("\"ById\": { \"3\": { \"Id\": 3 }, \"x\": { \"Id\": 4 }, \"5\": \"five\" }", "\"ById\": { \"3\": { \"Id\": 3 } }", "at ById[\"x\"] (the key \"x\")")]
+    [InlineData("\"Ordered\": { \"b\": 1, \"a\": [] }", "\"Ordered\": { \"b\": 1 }", "at Ordered[\"a\"] (a list)")]
+    public void One_part_that_does_not_fit_costs_only_itself_with_a_warning_naming_it(string bad, string instead, string warning)
+    {
+        string Record(string part) => "{ \"Name\": \"kept\", \"Ratio\": 0.5" + (part.Length > 0 ? ", " + part : "") + " }";
+        File.WriteAllText(SavePath, "{ \"Bad\": " + Record(bad) + ", \"Instead\": " + Record(instead) + " }");
+        var file = Open();
+
+        var expected = file.Load("Instead", new SampleRecord(), out bool clean);
+        Assert.False(clean);
+        Assert.Empty(logger.Entries);
+        var loaded = file.Load("Bad", new SampleRecord(), out bool damaged);
+        Assert.True(damaged);
+        Assert.Equal(("kept", 0.5f), (loaded.Name, loaded.Ratio));
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected, StorageJson.Options),
+            System.Text.Json.JsonSerializer.Serialize(loaded, StorageJson.Options));
+        Assert.True(logger.Contains(LogLevel.Warning, "\"Bad\" value " + warning), string.Join("\n", logger.Entries.Select(e => e.Message)));
     }
 
     [Fact]

@@ -62,6 +62,20 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(8f, FirstPersonController.Instance!.RotationSpeed);
     }
 
+    [Theory]
+    [InlineData("1e30", SettingsMenuManager.MaxSensitivity)]
+    [InlineData("-3", SettingsMenuManager.MinSensitivity)]
+    [InlineData("0", SettingsMenuManager.MinSensitivity)]
+    public void A_sensitivity_outside_the_sliders_range_is_brought_inside_it_with_a_warning(string stored, float used)
+    {
+        using var game = StoreWith("{ \"MysteryBox\": true }", "{ \"MouseSensitivity\": " + stored + ", \"Volume\": 1 }");
+        Assert.Equal(used, SaveManager.Instance!.Settings.MouseSensitivity);
+        Assert.Equal(used, FirstPersonController.Instance!.RotationSpeed);
+        Assert.Equal(used, game.Widget<StoreKeeper.Engine.UI.Slider>("Mouse Sensitivity").Value);
+        Assert.Equal(1, SaveManager.Instance.Settings.Volume);
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, "mouse sensitivity"));
+    }
+
     [Fact]
     public void A_flat_pack_box_is_not_picked_up_while_the_player_has_no_mode_to_let_it_go()
     {
@@ -84,5 +98,27 @@ public sealed class DamagedSaveTests : IDisposable
         var box = Assert.Single(game.World.FindAll<Box>());
         Assert.Equal(IDManager.Instance!.ProductSO(3)!.GridLayoutInBox.boxSize, box.Data.Size); // its product knows its size
         Assert.True(game.World.Log.Contains(LogLevel.Warning, "_bogus"));
+    }
+
+    [Fact]
+    public void A_wrong_value_in_one_box_costs_only_that_value_and_a_bad_entry_only_itself()
+    {
+        using var game = StoreWith("{ \"MysteryBox\": true, \"Money\": 1234.5, \"CurrentDay\": 7, \"BoxDatas\": [ "
+            + "{ \"Size\": \"_30x20x20\", \"Transform\": { \"Position\": { \"X\": 1, \"Y\": 0, \"Z\": 1 } }, \"IsOpen\": \"yes\", \"ProductID\": 3, \"ProductCount\": 5 }, "
+            + "\"a box\", "
+            + "{ \"Size\": \"_30x20x20\", \"Transform\": { \"Position\": { \"X\": 2, \"Y\": 0, \"Z\": 1 } }, \"ProductID\": 3, \"ProductCount\": \"five\" } ] }",
+            "{ \"QualitySetting\": 1, \"Volume\": 1, \"MouseSensitivity\": \"fast\" }");
+        var save = SaveManager.Instance!;
+        Assert.Equal((1234.5, 7), (save.Progression.Money, save.Progression.CurrentDay));
+        Assert.Equal(2, game.World.FindAll<Box>().Count()); // the two boxes, and no starter boxes again
+        Assert.Equal([(false, 5), (false, 0)], save.Progression.BoxDatas.Select(b => (b.IsOpen, b.ProductCount)));
+        Assert.Equal((1, 1, 8f), (save.Settings.QualitySetting, save.Settings.Volume, save.Settings.MouseSensitivity));
+
+        var log = game.World.Log;
+        Assert.True(log.Contains(LogLevel.Warning, "\"Progression\" value at BoxDatas[0].IsOpen (\"yes\")"));
+        Assert.True(log.Contains(LogLevel.Warning, "\"Progression\" value at BoxDatas[1] (\"a box\") could not be read as a BoxData; the entry was dropped"));
+        Assert.True(log.Contains(LogLevel.Warning, "at BoxDatas[2].ProductCount (\"five\")"));
+        Assert.True(log.Contains(LogLevel.Warning, "\"Quality\" value at MouseSensitivity (\"fast\")"));
+        Assert.Contains("\"a box\"", File.ReadAllText(folder.File(DataFolder.SaveFileName) + AtomicFile.DamagedSuffix));
     }
 }

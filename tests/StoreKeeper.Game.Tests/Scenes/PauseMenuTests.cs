@@ -163,9 +163,10 @@ public sealed class PauseMenuTests : IDisposable
         Directory.CreateDirectory(game.SavePath + Engine.Storage.AtomicFile.TemporarySuffix); // the write has nowhere to go
         SaveManager.Instance!.Progression.CurrentDay = 9;
         game.Click("Save");
-        var label = game.Widget<Label>("Saving");
-        Assert.True(label.Active);
-        Assert.Equal("COULD NOT SAVE", label.Text);
+        Assert.False(game.Widget<Label>("Saving").Active);
+        var notice = SaveManager.Instance.FailedNotice!;
+        Assert.Equal((true, 1), (notice.IsShown, notice.TimesShown)); // one notice for one failed save
+        Assert.Equal(SaveFailedNotice.Text, game.Widget<UiWidget>("Save Failed Notice").Find<Label>("Text")!.Text);
         Assert.Equal(before, File.ReadAllText(game.SavePath));
         Assert.True(game.World.Log.Contains(LogLevel.Error, "The previous file was kept."));
 

@@ -1,0 +1,158 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace StoreKeeper.Engine.Storage;
+
+/// <summary>
+/// Stored lists, arrays and maps are read entry by entry: an entry that does not fit (a text in a list of
+/// numbers, a box record that is not a record, a key that is not a number) is dropped with a warning naming
+/// it, and the other entries load. An empty (null) entry is dropped too, since the game never stores one.
+/// </summary>
+internal sealed class EntryByEntryCollections : JsonConverterFactory
+{
+    public override bool CanConvert(Type type) => Shape(type) is not null;
+
+    public override JsonConverter CreateConverter(Type type, JsonSerializerOptions options)
+    {
+        var (kind, arguments) = Shape(type)!.Value;
+        Type converter = kind switch
+        {
+            Kind.Array => typeof(ArrayConverter<>).MakeGenericType(arguments),
+            Kind.Map => typeof(MapConverter<,,>).MakeGenericType([type, .. arguments]),
+            _ => typeof(ListConverter<,>).MakeGenericType([type, .. arguments]),
+        };
+        return (JsonConverter)Activator.CreateInstance(converter)!;
+    }
+
+    private enum Kind { Array, Map, List }
+
+    private static (Kind, Type[])? Shape(Type type)
+    {
+        if (type.IsArray) return type.GetArrayRank() == 1 ? (Kind.Array, [type.GetElementType()!]) : null;
+        if (type.IsAbstract || type.IsInterface || type == typeof(string) || type.GetConstructor(Type.EmptyTypes) is null) return null;
+        Type? map = Implemented(type, typeof(IDictionary<,>));
+        if (map is not null) return (Kind.Map, map.GetGenericArguments());
+        Type? list = Implemented(type, typeof(ICollection<>));
+        return list is null ? null : (Kind.List, list.GetGenericArguments());
+    }
+
+    private static Type? Implemented(Type type, Type generic) =>
+        type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == generic);
+
+    private static void Dropped(string found, Type wanted) =>
+        ReadScope.Problem(found, StoredPart.Wanted(wanted), "the entry was dropped");
+
+    /// <summary>Reads the entries of a stored list into <paramref name="add"/>, each on its own.</summary>
+    private static void ReadEntries<T>(ref Utf8JsonReader reader, JsonSerializerOptions options, Action<T> add)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("Expected a list.");
+        for (int index = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; index++)
+        {
+            ReadScope.Enter($"[{index}]");
+            try
+            {
+                if (StoredPart.TryRead(ref reader, options, null, out T? item, out string found) && item is not null) add(item);
+                else Dropped(found, typeof(T));
+            }
+            finally
+            {
+                ReadScope.Leave();
+            }
+        }
+    }
+
+    private static void WriteEntries<T>(Utf8JsonWriter writer, IEnumerable<T> items, JsonSerializerOptions options)
+    {
+        writer.WriteStartArray();
+        foreach (T item in items) JsonSerializer.Serialize(writer, item, options);
+        writer.WriteEndArray();
+    }
+
+    private sealed class ListConverter<TList, T> : JsonConverter<TList> where TList : ICollection<T>, new()
+    {
+        public override TList Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var list = new TList();
+            ReadEntries<T>(ref reader, options, list.Add);
+            return list;
+        }
+
+        public override void Write(Utf8JsonWriter writer, TList value, JsonSerializerOptions options) =>
+            WriteEntries(writer, value, options);
+    }
+
+    private sealed class ArrayConverter<T> : JsonConverter<T[]>
+    {
+        public override T[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var list = new List<T>();
+            ReadEntries<T>(ref reader, options, list.Add);
+            return list.ToArray();
+        }
+
+        public override void Write(Utf8JsonWriter writer, T[] value, JsonSerializerOptions options) =>
+            WriteEntries(writer, value, options);
+    }
+
+    private sealed class MapConverter<TMap, TKey, TValue> : JsonConverter<TMap>
+        where TMap : IDictionary<TKey, TValue>, new()
+        where TKey : notnull
+    {
+        public override TMap Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("Expected a map.");
+            var keys = (JsonConverter<TKey>)options.GetConverter(typeof(TKey));
+            var map = new TMap();
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                string name = reader.GetString() ?? "";
+                bool keyFits = TryReadKey(reader, keys, options, out TKey? key);
+                reader.Read();
+                ReadScope.Enter($"[\"{name}\"]");
+                try
+                {
+                    if (!keyFits)
+                    {
+                        reader.Skip();
+                        Dropped($"the key \"{name}\"", typeof(TKey));
+                    }
+                    else if (StoredPart.TryRead(ref reader, options, null, out TValue? value, out string found) && value is not null)
+                        map[key!] = value;
+                    else
+                        Dropped(found, typeof(TValue));
+                }
+                finally
+                {
+                    ReadScope.Leave();
+                }
+            }
+            return map;
+        }
+
+        private static bool TryReadKey(Utf8JsonReader reader, JsonConverter<TKey> keys, JsonSerializerOptions options, out TKey? key)
+        {
+            try
+            {
+                key = keys.ReadAsPropertyName(ref reader, typeof(TKey), options);
+                return key is not null;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                key = default;
+                return false;
+            }
+        }
+
+        public override void Write(Utf8JsonWriter writer, TMap value, JsonSerializerOptions options)
+        {
+            var keys = (JsonConverter<TKey>)options.GetConverter(typeof(TKey));
+            writer.WriteStartObject();
+            foreach (var (key, item) in value)
+            {
+                keys.WriteAsPropertyName(writer, key, options);
+                JsonSerializer.Serialize(writer, item, options);
+            }
+            writer.WriteEndObject();
+        }
+    }
+}
