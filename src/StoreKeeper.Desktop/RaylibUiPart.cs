@@ -1,7 +1,6 @@
 using StoreKeeper.Desktop.Ui;
 using StoreKeeper.Engine.Content;
 using StoreKeeper.Engine.UI;
-using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Desktop;
 
@@ -10,7 +9,7 @@ public sealed class RaylibUiPart : IWindowPart
 {
     private UiFontLibrary? fonts;
     private UiIconAtlas? icons;
-    private ProductIconAtlas? productIcons;
+    private readonly List<DescribedIconAtlas> described = new();
     private RaylibUiRenderer? renderer;
     private GameSession? session;
 
@@ -19,8 +18,9 @@ public sealed class RaylibUiPart : IWindowPart
         this.session = session;
         fonts = UiFontLibrary.Open(GameTexts(session));
         icons = new UiIconAtlas();
-        productIcons = new ProductIconAtlas(GameContent.ForWorld(session.World).Products);
-        renderer = new RaylibUiRenderer(fonts, icons, productIcons);
+        // The game describes its icon sets (products, and later furniture, decoration, staff); this paints them.
+        foreach (var set in IconLibrary.Of(session.World).Sets) described.Add(new DescribedIconAtlas(set));
+        renderer = new RaylibUiRenderer(fonts, [icons, .. described]);
         session.World.SetService<ITextMeasurer>(fonts.Measurer);
         UiSystem.Of(session.World).Screen.Measurer = fonts.Measurer;
     }
@@ -50,7 +50,8 @@ public sealed class RaylibUiPart : IWindowPart
     {
         renderer?.Dispose();
         icons?.Dispose();
-        productIcons?.Dispose();
+        foreach (var atlas in described) atlas.Dispose();
+        described.Clear();
         fonts?.Dispose();
     }
 }

@@ -18,15 +18,6 @@ public sealed class ProductIconTests : IDisposable
         catch (IOException) { }
     }
 
-    [Theory]
-    [InlineData("Corn Flakes", "CF")]
-    [InlineData("Children's Picture Book", "CP")]
-    [InlineData("milk", "M")]
-    [InlineData("  ", "?")]
-    [InlineData(null, "?")]
-    public void Initials_take_the_first_letters_of_the_first_two_words(string? name, string expected) =>
-        Assert.Equal(expected, ProductIconAtlas.Initials(name));
-
     [SkippableFact]
     public void Every_product_gets_an_icon_in_its_own_colours()
     {

@@ -68,7 +68,7 @@ public static class DemoScenes
         }
     }
 
-    /// <summary>Every product's generated icon with its name, to look at the content set.</summary>
+    /// <summary>Every described icon (the products' for now) with what it stands for, to look at the content set.</summary>
     private static void BuildProductIcons(World world)
     {
         var canvas = new Entity(world, "Product Icons").AddComponent<UiCanvas>();
@@ -77,12 +77,13 @@ public static class DemoScenes
         var grid = background.Add(new UiWidget("Grid"));
         grid.Stretch(24, 24, 24, 24);
         grid.Layout = new GridLayout { CellSize = new Vector2(180, 150), Spacing = 8, RowSpacing = 8 };
-        foreach (var product in Game.Foundation.GameContent.ForWorld(world).Products)
+        foreach (var set in IconLibrary.Of(world).Sets)
+        foreach (var described in set.Icons)
         {
-            var cell = grid.Add(new UiWidget(product.ProductName));
-            var icon = cell.Add(new Image("Icon") { Atlas = Ui.ProductIconAtlas.AtlasName, Sprite = product.ProductIcon });
+            var cell = grid.Add(new UiWidget(described.Caption));
+            var icon = cell.Add(new Image("Icon") { Atlas = set.Name, Sprite = described.Name });
             icon.Place(UiAlignment.Top, Vector2.Zero, new Vector2(96, 96));
-            var name = cell.Add(new Label("Name", product.ProductName) { FontSize = 20, Alignment = UiAlignment.Center });
+            var name = cell.Add(new Label("Name", described.Caption) { FontSize = 20, Alignment = UiAlignment.Center });
             name.Place(UiAlignment.Bottom, Vector2.Zero, new Vector2(180, 40));
         }
         var camera = new Entity(world, "Camera") { Tag = Camera.MainCameraTag };

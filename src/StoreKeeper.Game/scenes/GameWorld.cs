@@ -4,12 +4,13 @@ using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.UI;
 using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Scenes;
 
 /// <summary>
-/// Readies a new world the way every run of the game has it, window or not: the data folder, the content, the
-/// input map, the audio output, the text measurer, the UI and the game's scenes. The app and the game tests
+/// Readies a new world the way every run of the game has it, window or not: the data folder, the content (and the
+/// icons it describes), the input map, the audio output, the text measurer, the UI and the game's scenes. The app and the game tests
 /// call this one set-up, so a test world is the app's world.
 /// </summary>
 public static class GameWorld
@@ -19,7 +20,9 @@ public static class GameWorld
     public static void Prepare(World world, DataFolder? dataFolder, ITextMeasurer? textMeasurer = null, bool registerScenes = true)
     {
         if (dataFolder is not null) world.SetService(dataFolder);
-        GameContent.ForWorld(world);
+        var content = GameContent.ForWorld(world);
+        // The host paints the icons the game describes.
+        IconLibrary.Of(world).Add(ProductIcons.Describe(content.Products));
         world.SetService(InputSystem.Of(world).Actions);
         world.SetService(AudioSystem.Of(world).Output);
         // The UI system takes the measurer when it is made, so the measurer comes first.
