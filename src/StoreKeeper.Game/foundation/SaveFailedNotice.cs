@@ -12,7 +12,7 @@ namespace StoreKeeper.Game.Foundation;
 public sealed class SaveFailedNotice : Component
 {
     public const string Text = "COULD NOT SAVE";
-    /// <summary>Over the menus and the pause panel.</summary>
+    /// <summary>Over the menus and the pause panel; it sits low, clear of the menu's title and the store's other notices.</summary>
     public const int SortOrder = 100;
 
     public PanelGroup? m_Notice;
@@ -43,6 +43,6 @@ public sealed class SaveFailedNotice : Component
         if (m_Notice is not null) return;
         var canvas = Entity.AddComponent<UiCanvas>();
         canvas.SortOrder = SortOrder;
-        m_Notice = canvas.Add(WarningCanvas.NoticePanel("Save Failed Notice", Text, new Vector2(0, 280), out _));
+        m_Notice = canvas.Add(WarningCanvas.NoticePanel("Save Failed Notice", Text, new Vector2(0, 960), out _));
     }
 }
