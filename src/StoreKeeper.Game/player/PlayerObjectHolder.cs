@@ -65,7 +65,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         m_Camera = EngineCamera.Main;
     }
 
-    private EngineCamera? Cam => m_Camera is { IsAlive: true } ? m_Camera : m_Camera = EngineCamera.Main;
+    private EngineCamera? Cam => PlacementMath.LiveCamera(ref m_Camera);
 
     public void HoldObject(Entity obj, Vector3 positionOffset, Vector3 rotationOffset)
     {
@@ -133,22 +133,18 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         if (!m_PlacingMode || !IsHolding) return;
         var cam = Cam;
         if (cam is null) return;
-        var forward = cam.Transform.Forward;
-        var direction = forward.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(forward);
-        m_Ray = new Ray(cam.Transform.Position, direction);
+        m_Ray = PlacementMath.AimRay(cam, fallback: Vector3.Zero);
         var t = m_CurrentObject!.Transform;
-        if (direction != Vector3.Zero
+        if (m_Ray.Direction != Vector3.Zero
             && PhysicsSystem.Of(World).Raycast(m_Ray.Origin, m_Ray.Direction, out m_HitInfo, m_MaxDistance, m_PlacingLayer))
         {
-            float k = Math.Clamp(m_MovingObjectSmoothness, 0f, 1f);
-            t.Position += (m_HitInfo.Point - t.Position) * k;
+            PlacementMath.Glide(t, m_HitInfo.Point, m_MovingObjectSmoothness);
             m_Angle = AngleFromUp(m_HitInfo.Normal);
             if (m_Angle <= m_MaxVerticleAngleAllowed)
             {
                 m_Rotation = FromToRotation(t.Up, m_HitInfo.Normal);
                 t.Rotation = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, m_Rotation));
-                var e = t.LocalEulerAngles;
-                t.LocalEulerAngles = new Vector3(e.X, GetNearestSnapAngle(e.Y), e.Z);
+                PlacementMath.SnapYaw(t, m_AngleSnapValue);
             }
             if (t.Parent is not null)
             {
@@ -245,14 +241,10 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
     public void Rotate(bool clockvise)
     {
         if (!IsHolding) return;
-        var t = m_CurrentObject!.Transform;
-        var e = t.LocalEulerAngles;
-        float yaw = e.Y + (clockvise ? m_AngleSnapValue : -m_AngleSnapValue);
-        t.LocalEulerAngles = new Vector3(e.X, GetNearestSnapAngle(yaw), e.Z);
+        PlacementMath.RotateYaw(m_CurrentObject!.Transform, clockvise, m_AngleSnapValue);
     }
 
-    public float GetNearestSnapAngle(float angle) =>
-        m_AngleSnapValue == 0f ? angle : MathF.Round(angle / m_AngleSnapValue, MidpointRounding.ToEven) * m_AngleSnapValue;
+    public float GetNearestSnapAngle(float angle) => PlacementMath.NearestSnapAngle(angle, m_AngleSnapValue);
 
     private void Release()
     {

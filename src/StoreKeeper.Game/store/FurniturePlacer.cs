@@ -55,7 +55,7 @@ public class FurniturePlacer : Singleton<FurniturePlacer>
         m_Camera = EngineCamera.Main;
     }
 
-    private EngineCamera? Cam => m_Camera is { IsAlive: true } ? m_Camera : m_Camera = EngineCamera.Main;
+    private EngineCamera? Cam => PlacementMath.LiveCamera(ref m_Camera);
 
     public void StartPlacingMode()
     {
@@ -86,9 +86,7 @@ public class FurniturePlacer : Singleton<FurniturePlacer>
         var mode = m_CurrentPlacingMode;
         var cam = Cam;
         if (mode is null || cam is null) return;
-        var forward = cam.Transform.Forward;
-        var direction = forward.LengthSquared() < 1e-12f ? Vector3.UnitZ : Vector3.Normalize(forward);
-        m_Ray = new Ray(cam.Transform.Position, direction);
+        m_Ray = PlacementMath.AimRay(cam, fallback: Vector3.UnitZ);
         var physics = PhysicsSystem.Of(World);
 
         bool hit = physics.Raycast(m_Ray.Origin, m_Ray.Direction, out m_HitInfo, m_MaxRaycastDistanceForward, m_FurniturePlacingLayer);
@@ -126,24 +124,18 @@ public class FurniturePlacer : Singleton<FurniturePlacer>
     {
         var t = m_CurrentPlacingMode?.Furniture;
         if (t is null) return;
-        float k = Math.Clamp(m_MovingObjectSmoothness, 0f, 1f);
-        t.Position += (target - t.Position) * k;
-        var e = t.LocalEulerAngles;
-        t.LocalEulerAngles = new Vector3(e.X, GetNearestSnapAngle(e.Y), e.Z);
+        PlacementMath.Glide(t, target, m_MovingObjectSmoothness);
+        PlacementMath.SnapYaw(t, m_AngleSnapValue);
     }
 
     public void Rotate(bool clockwise)
     {
         var t = m_CurrentPlacingMode?.Furniture;
-        if (t is null) return;
-        var e = t.LocalEulerAngles;
-        float yaw = e.Y + (clockwise ? m_AngleSnapValue : -m_AngleSnapValue);
-        t.LocalEulerAngles = new Vector3(e.X, GetNearestSnapAngle(yaw), e.Z);
+        if (t is not null) PlacementMath.RotateYaw(t, clockwise, m_AngleSnapValue);
     }
 
     /// <summary>The nearest multiple of the snap step, halves to the even multiple; a step of 0 leaves the angle.</summary>
-    public float GetNearestSnapAngle(float angle) =>
-        m_AngleSnapValue == 0f ? angle : MathF.Round(angle / m_AngleSnapValue, MidpointRounding.ToEven) * m_AngleSnapValue;
+    public float GetNearestSnapAngle(float angle) => PlacementMath.NearestSnapAngle(angle, m_AngleSnapValue);
 
     /// <summary>Puts the object down where it stands; false (and nothing changes) while the hologram may not go there.</summary>
     public bool PlaceFurniture()
