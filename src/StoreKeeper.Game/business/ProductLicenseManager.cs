@@ -13,12 +13,15 @@ public class ProductLicenseManager : Singleton<ProductLicenseManager>
     public List<int> m_UnlockedLicenses = new();
     public List<int> m_UnlockedProducts = new();
     public List<int> m_AllProducts = new();
+    /// <summary>Products shoppers may look for at the store's level: those of every licence the level has reached.</summary>
+    public List<int> m_ProductsExpectedByLevel = new();
 
     public Action<int>? onLicensePurchased;
     public Action? onDisabled;
 
     public List<int> UnlockedProducts => m_UnlockedProducts;
     public List<int> AllPoducts => m_AllProducts;
+    public List<int> ProductsExpectedByLevel => m_ProductsExpectedByLevel;
 
     protected override void OnCreate()
     {
@@ -42,6 +45,10 @@ public class ProductLicenseManager : Singleton<ProductLicenseManager>
         m_AllProducts.Clear();
         foreach (var product in IDManager.Instance?.Products ?? new()) m_AllProducts.Add(product.ID);
         UpdateUnlockedProducts();
+        int level = StoreLevelManager.Instance?.CurrentLevel ?? 1;
+        m_ProductsExpectedByLevel.Clear();
+        foreach (var licence in IDManager.Instance?.m_ProductLicenses ?? new())
+            if (licence.RequiredPlayerLevel <= level) m_ProductsExpectedByLevel.AddRange(licence.ProductIDs);
     }
 
     public bool IsLicenseUnlocked(int id) => m_UnlockedLicenses.Contains(id);

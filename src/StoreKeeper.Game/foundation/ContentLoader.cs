@@ -46,6 +46,8 @@ public static class ContentLoader
         content.StorageSections = ReadList<StorageSO>(locator, "definitions/storage.json", reading, content.Errors);
         content.Cashiers = ReadList<CashierSO>(locator, "definitions/cashiers.json", reading, content.Errors);
         content.Restockers = ReadList<RestockerSO>(locator, "definitions/restockers.json", reading, content.Errors);
+        content.CustomerSpawnSettings = ReadList<CustomerSpawnSettingSO>(locator, "definitions/customerspawns.json", reading, content.Errors);
+        content.CustomerStrategies = ReadList<CustomerStrategySO>(locator, "definitions/customerstrategies.json", reading, content.Errors);
         content.BankCredits = ReadList<BankCreditSO>(locator, "definitions/bankcredits.json", reading, content.Errors);
         content.ProductLicenses = ReadList<ProductLicenseSO>(locator, "definitions/licenses.json", reading, content.Errors);
         content.Wallpapers = ReadList<Wallpaper>(locator, "definitions/wallpapers.json", reading, content.Errors);

@@ -27,6 +27,10 @@ public sealed class GameContent
     public List<StorageSO> StorageSections = new();
     public List<CashierSO> Cashiers = new();
     public List<RestockerSO> Restockers = new();
+    /// <summary>The wait between shoppers by store level, in priority order.</summary>
+    public List<CustomerSpawnSettingSO> CustomerSpawnSettings = new();
+    /// <summary>What shoppers want by store level, in priority order.</summary>
+    public List<CustomerStrategySO> CustomerStrategies = new();
     public List<BankCreditSO> BankCredits = new();
     public List<ProductLicenseSO> ProductLicenses = new();
     public List<Wallpaper> Wallpapers = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StoreKeeper.Engine;
 using StoreKeeper.Engine.Input;
 
 namespace StoreKeeper.Game.Foundation;
@@ -38,6 +39,29 @@ public static class GameKeyTable
         new(Key.D, KeyMeaning.MoveRight),
         new(Key.Right, KeyMeaning.MoveRight),
     };
+
+    /// <summary>
+    /// While the game takes typing (the card terminal's amount), these keys type and mean nothing else: the
+    /// digits, the decimal point and comma, Backspace and Return. Escape still cancels.
+    /// </summary>
+    public static readonly Key[] TypingKeys =
+    {
+        Key.Digit0, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9,
+        Key.Keypad0, Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8,
+        Key.Keypad9, Key.Period, Key.Comma, Key.KeypadPeriod, Key.Backspace, Key.Enter, Key.KeypadEnter,
+    };
+
+    private static readonly WorldLocal<bool> typing = new(() => false);
+
+    /// <summary>Set while something of the game takes typing.</summary>
+    public static bool Typing
+    {
+        get => typing.Value;
+        set => typing.Value = value;
+    }
+
+    /// <summary>True for a key that types now instead of carrying its meaning.</summary>
+    public static bool TakenByTyping(Key key) => typing.Value && Array.IndexOf(TypingKeys, key) >= 0;
 
     /// <summary>A click on the world uses (desktop scheme only; with touch controls the pointer is the finger).</summary>
     public const MouseButton UseButton = MouseButton.Left;
@@ -81,7 +105,7 @@ public static class GameKeyTable
     public static bool Down(InputMap input, KeyMeaning meaning)
     {
         for (int i = 0; i < Keys.Length; i++)
-            if (Keys[i].Meaning == meaning && input.GetKeyDown(Keys[i].Key)) return true;
+            if (Keys[i].Meaning == meaning && input.GetKeyDown(Keys[i].Key) && !TakenByTyping(Keys[i].Key)) return true;
         return false;
     }
 
@@ -89,7 +113,7 @@ public static class GameKeyTable
     public static bool Up(InputMap input, KeyMeaning meaning)
     {
         for (int i = 0; i < Keys.Length; i++)
-            if (Keys[i].Meaning == meaning && input.GetKeyUp(Keys[i].Key)) return true;
+            if (Keys[i].Meaning == meaning && input.GetKeyUp(Keys[i].Key) && !TakenByTyping(Keys[i].Key)) return true;
         return false;
     }
 

@@ -44,7 +44,7 @@ public class DesktopInput : Component
             for (int i = 0; i < table.Length; i++)
             {
                 var route = table[i];
-                if (!actions.GetKeyDown(route.Key)) continue;
+                if (!actions.GetKeyDown(route.Key) || GameKeyTable.TakenByTyping(route.Key)) continue;
                 pressed |= 1u << (int)route.Meaning;
                 if (route.Meaning == KeyMeaning.Use) newUseKey ??= route.Key;
                 if (route.Meaning == KeyMeaning.Take) newTakeKey ??= route.Key;

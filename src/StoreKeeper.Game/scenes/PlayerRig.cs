@@ -5,6 +5,7 @@ using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Selling;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Scenes;
@@ -52,7 +53,7 @@ public static class PlayerRig
         var controller = player.AddComponent<FirstPersonController>();
         controller.CinemachineCameraTarget = pivot;
         var hub = player.AddComponent<PlayerInteraction>();
-        Interaction[] modes = { player.AddComponent<BoxInteraction>(), player.AddComponent<MopInteraction>() };
+        Interaction[] modes = { player.AddComponent<BoxInteraction>(), player.AddComponent<MopInteraction>(), player.AddComponent<CheckoutInteraction>() };
         foreach (var mode in modes) mode.Enable = false;
         hub.CollectInteractions();
         var holder = player.AddComponent<PlayerObjectHolder>();

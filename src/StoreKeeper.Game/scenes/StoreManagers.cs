@@ -2,6 +2,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Selling;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Scenes;
@@ -48,6 +49,16 @@ public static class StoreManagers
         world.CreateEntity("Price Manager").AddComponent<PriceManager>();
         world.CreateEntity("Price Evaluation Manager").AddComponent<PriceEvaluationManager>();
 
+        // 3c. The selling floor: payment objects, shoppers and their spawning (selling/).
+        world.CreateEntity("Money Generator").AddComponent<MoneyGenerator>();
+        var content = GameContent.ForWorld(world);
+        world.CreateEntity("Customer Strategies Manager").AddComponent<CustomerStrategiesManager>().m_CustomerStrategies =
+            new List<CustomerStrategySO>(content.CustomerStrategies);
+        world.CreateEntity("Customer Generator").AddComponent<CustomerGenerator>();
+        var customers = world.CreateEntity("Customer Manager");
+        customers.AddComponent<CustomerSpawnSettingManager>().m_SpawnSettings = new List<CustomerSpawnSettingSO>(content.CustomerSpawnSettings);
+        customers.AddComponent<CustomerManager>();
+
         // 4. The player's managers. The pad reader lives for the whole run, so a later scene keeps the first one.
         if (world.FindFirst<CustomRewiredInputActions>() is null)
             world.CreateEntity("Input Reader").AddComponent<CustomRewiredInputActions>();
@@ -61,6 +72,7 @@ public static class StoreManagers
         // 6. Managers that restore world objects from the records, after the registry, the records and the building.
         world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
         world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
+        world.CreateEntity("Checkout Manager").AddComponent<CheckoutManager>();
 
         // 7. What needs the restored world.
         afterRestore?.Invoke(world);

@@ -6,6 +6,7 @@ using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Selling;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Scenes;
@@ -51,6 +52,18 @@ public static class StoreScene
         player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);
         PausePanel.Build(world, settings, sortOrder: 10);
     }
+
+    /// <summary>Where shoppers come from and go to, and the counter a new store starts with, left of the entrance.</summary>
+    public static readonly Vector3 StoreDoorAt = new(0f, 0f, -HalfDepth + 0.6f);
+    public static readonly Vector3[] StreetPoints = { new(-6.5f, 0f, -HalfDepth - 4f), new(6.5f, 0f, -HalfDepth - 4f), new(0f, 0f, -HalfDepth - 5.2f) };
+    public static readonly Vector3 DefaultCheckoutAt = new(-3.6f, 0f, -4.3f);
+    public const int DefaultCheckoutID = 8;
+
+    public static SellingLayout BuildSellingLayout(World world) =>
+        SellingLayout.Build(world, StoreDoorAt, StreetPoints, new[]
+        {
+            new CheckoutData { FurnitureID = DefaultCheckoutID, Transform = new TransformData(DefaultCheckoutAt, Quaternion.Identity) },
+        });
 
     /// <summary>The bin that takes the boxes the player throws away.</summary>
     public static Entity BuildTrashBin(World world)
@@ -110,8 +123,11 @@ public static class StoreScene
         // The front wall in two parts either side of the entrance.
         float part = (width + WallThickness * 2f - DoorWidth) / 2f;
         float partX = DoorWidth / 2f + part / 2f;
-        Solid(world, "Wall Front Left", new Vector3(-partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall);
-        Solid(world, "Wall Front Right", new Vector3(partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall);
+        // Shoppers walk in from the street, so the front wall is an obstacle on a floor that reaches the pavement.
+        Solid(world, "Wall Front Left", new Vector3(-partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall)
+            .AddComponent<NavigationObstacle>().Size = new Vector2(part, WallThickness);
+        Solid(world, "Wall Front Right", new Vector3(partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall)
+            .AddComponent<NavigationObstacle>().Size = new Vector2(part, WallThickness);
 
         // A pavement in front of the entrance, fenced by invisible walls, so neither the player nor a thrown box
         // can leave the lot and fall for ever.
@@ -128,7 +144,7 @@ public static class StoreScene
         sign.Size = 0.5f;
         sign.Color = Color.FromBytes(178, 44, 40);
 
-        NavigationSystem.Of(world).SetFloor(new Vector2(-HalfWidth, -HalfDepth), new Vector2(width, depth));
+        NavigationSystem.Of(world).SetFloor(new Vector2(-HalfWidth, frontZ - PavementDepth), new Vector2(width, depth + WallThickness + PavementDepth));
     }
 
     private const float PavementDepth = 6f;

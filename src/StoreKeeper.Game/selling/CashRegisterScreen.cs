@@ -1,0 +1,39 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>The register's display during a cash payment: total, cash received, change due and change given.</summary>
+public class CashRegisterScreen : Component
+{
+    public WorldText? m_TotalText;
+    public WorldText? m_ReceivedText;
+    public WorldText? m_CorrectChangeText;
+    public WorldText? m_ChangeText;
+
+    public double Total { get; private set; }
+    public double Received { get; private set; }
+    public double CorrectChange { get; private set; }
+    public double Change { get; private set; }
+    public string ChangeColor { get; private set; } = "#FFFFFF";
+
+    public double TotalText { set => Show(m_TotalText, "Total", Total = value); }
+    public double ReceivedText { set => Show(m_ReceivedText, "Received", Received = value); }
+    public double CorrectChangeText { set => Show(m_CorrectChangeText, "Change", CorrectChange = value); }
+    public double ChangeText { set => Show(m_ChangeText, "Given", Change = value); }
+
+    public string ChangeTextColor
+    {
+        set
+        {
+            ChangeColor = value;
+            if (m_ChangeText is not null && Color.TryParseHex(value, out var c)) m_ChangeText.Color = c;
+        }
+    }
+
+    private static void Show(WorldText? label, string caption, double amount)
+    {
+        if (label is not null) label.Text = caption + " " + Extensions.ToMoneyText(amount);
+    }
+}

@@ -1,0 +1,20 @@
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>
+/// When change counts as enough, and when short change can still be approved: short by at most half of the
+/// change due, and at the same time by no more than half of the total.
+/// </summary>
+public static class ChangeRule
+{
+    public const double ChangeTolerance = 0.5;
+    public const double MaxPercentageOfTotalPriceForMissingChange = 0.5;
+
+    public static bool ReachedMinChange(double given, double changeDue) =>
+        MoneyRounding.RoundToCents(given) >= MoneyRounding.RoundToCents(changeDue);
+
+    public static bool CanApproveChange(double given, double changeDue, double total) =>
+        MoneyRounding.RoundToCents(given) >= MoneyRounding.RoundToCents(changeDue * ChangeTolerance)
+        && changeDue - given <= total * MaxPercentageOfTotalPriceForMissingChange;
+}

@@ -1,0 +1,67 @@
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Selling;
+
+// Moving and packing up the counter.
+public partial class Checkout
+{
+    public void StartPlacingMode()
+    {
+        var placer = FurniturePlacer.Instance;
+        if (placer is not null && m_PlacingMode is not null)
+        {
+            placer.CurrentPlacingTag = m_PlacingMode.PlacingTag;
+            placer.CurrentPlacingMode = m_PlacingMode;
+            placer.StartPlacingMode();
+        }
+        m_StateBeforeMoving = m_State;
+        ChangeState(State.PLACING);
+        DropQueue();
+        CheckoutInteraction.Instance?.onCheckoutMoved?.Invoke(this);
+        ClearSale();
+    }
+
+    /// <summary>
+    /// The counter stands again. A move drops the queue and the sale, so a payment state has nothing left to be
+    /// paid for: the counter comes back idle instead, and a later shopper starts a fresh sale.
+    /// </summary>
+    public void PlaceCheckout()
+    {
+        var back = m_StateBeforeMoving;
+        if (back is State.CUSTOMER_HANDING_CASH or State.CUSTOMER_HANDING_CARD or State.PAYMENT_CASH or State.PAYMENT_CREDIT_CARD)
+            back = State.IDLE;
+        ChangeState(back);
+        UpdateQueue();
+        if (m_Queue is not null && m_Queue.Length >= m_Customers.Count) AskForCustomer();
+        Data.Transform = new Foundation.TransformData(Transform.Position, Transform.Rotation);
+    }
+
+    public void BoxUp()
+    {
+        ChangeState(State.IDLE);
+        DropQueue();
+        ClearSale();
+    }
+
+    public void Despawn()
+    {
+        var tweens = TweenSystem.Of(World);
+        tweens.Kill(Transform);
+        float time = FurniturePlacer.Instance?.ScalingDownAnimationTime ?? 0.3f;
+        var entity = Entity;
+        Transform.ScaleTo(0f, time).OnComplete(() =>
+        {
+            if (ObjectPool.Of(World).IsSpawned(entity)) ObjectPool.Of(World).Despawn(entity);
+            else entity.SetActive(false);
+        });
+        CheckoutManager.Instance?.RemoveCheckout(this);
+    }
+
+    private void DropQueue()
+    {
+        m_Customers.Clear();
+        m_ShoppingBag?.SetActive(false);
+    }
+}

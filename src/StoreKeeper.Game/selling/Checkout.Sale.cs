@@ -1,0 +1,128 @@
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Selling;
+
+// The sale: laying the cart on the belt, scanning, the payment choice, and the steps every completed sale shares.
+public partial class Checkout
+{
+    /// <summary>The front shopper reached the counter with a copy of its cart.</summary>
+    public void StartCheckout(ItemQuantity shoppingCart)
+    {
+        m_CurrentShoppingCart = shoppingCart;
+        m_Belt?.PlaceProducts(m_CurrentShoppingCart);
+        if (m_State == State.PLACING) m_StateBeforeMoving = State.SCANNING;
+        else ChangeState(State.SCANNING);
+        CheckoutInteraction.Instance?.ScanningHint(true);
+        Tutorial.AdvanceFrom(5);
+        Tutorial.AdvanceFrom(11);
+    }
+
+    public void ProductScanned(Product product, bool cashier)
+    {
+        m_TotalPrice = MoneyRounding.RoundToCents(m_TotalPrice + product.Price);
+        m_CheckoutScreen?.AddProduct(product);
+        m_Belt?.ProductScanned(product);
+
+        // The unit flies into the bag, then goes back to the pool.
+        var entity = product.Entity;
+        TweenSystem.Of(World).Kill(entity.Transform);
+        var bag = m_ShoppingBag?.Transform.Position ?? Transform.Position;
+        entity.Transform.MoveTo(bag, m_MovingProductToBagTime).OnComplete(() =>
+        {
+            product.ResetProduct();
+            if (ObjectPool.Of(World).IsSpawned(entity)) ObjectPool.Of(World).Despawn(entity);
+        });
+        if (!cashier) SFXManager.Instance?.PlayScanningProductSFX();
+    }
+
+    /// <summary>The belt (and whatever did not fit on it) is scanned: the shopper chooses how to pay.</summary>
+    public void FinishedScanning()
+    {
+        bool card = World.Random.Value <= 0.5f;
+        card = Tutorial.ScriptedCardPayment ?? card;
+        FrontCustomer?.DoPayment(card);
+        CheckoutInteraction.Instance?.ScanningHint(false);
+        ChangeState(card ? State.CUSTOMER_HANDING_CARD : State.CUSTOMER_HANDING_CASH);
+        CheckoutInteraction.Instance?.TakingPaymentHint(true);
+        Tutorial.AdvanceFrom(7);
+        Tutorial.AdvanceFrom(12);
+    }
+
+    /// <summary>The steps a sale completed by the player shares after the money is booked, whichever way it was paid.</summary>
+    private Customer? CompleteSale(bool shortChanged, int tutorialStep)
+    {
+        var customer = FrontCustomer;
+        customer?.FinishShopping(shortChanged);
+        if (customer is not null) Unsubscribe(customer);
+        ResetCashRegister();
+        ChangeState(State.IDLE);
+        m_CheckoutScreen?.Clear();
+        AskForCustomer();
+        Tutorial.AdvanceFrom(tutorialStep);
+        var save = SaveManager.Instance;
+        if (save is not null) save.Progression.CompletedCheckoutCount++;
+        CheckoutManager.Instance?.onCheckoutCompleted?.Invoke();
+        return customer;
+    }
+
+    private static void ShowDefaultHints()
+    {
+        var mode = CheckoutInteraction.Instance;
+        Player.InteractionHintsManager.Instance?.Clear();
+        mode?.DefaultHint(true);
+    }
+
+    /// <summary>Back to nothing owed and nothing given; the terminal goes back to its placeholder.</summary>
+    public void ResetCashRegister()
+    {
+        m_TotalPrice = 0;
+        m_ReceivedPayment = 0;
+        m_CorrectChange = 0;
+        m_CollectedChange = 0;
+        if (m_RegisterScreen is not null)
+        {
+            m_RegisterScreen.TotalText = 0;
+            m_RegisterScreen.ReceivedText = 0;
+            m_RegisterScreen.CorrectChangeText = 0;
+            m_RegisterScreen.ChangeText = 0;
+        }
+        m_ChangeManager?.ResetChange();
+        m_PosTerminal?.RefreshTerminal();
+    }
+
+    /// <summary>Ends whatever the counter was doing: belt, cart copy, register, receipt, drawer and change.</summary>
+    private void ClearSale()
+    {
+        m_Belt?.ClearBelt();
+        m_CurrentShoppingCart = new ItemQuantity();
+        ResetCashRegister();
+        m_CheckoutScreen?.Clear();
+        CloseRegister();
+    }
+
+    private void CloseRegister()
+    {
+        if (m_CashRegister is not null) m_CashRegister.Open = false;
+        m_CheckoutDrawer?.SetMoneyInteraction(false);
+        m_CollectingChange = false;
+    }
+
+    /// <summary>The day is over: the counter empties and waits for tomorrow.</summary>
+    public void ClearCheckout()
+    {
+        m_Belt?.ClearBelt();
+        m_Customers.Clear();
+        ResetCashRegister();
+        ChangeState(m_HasCashier ? State.CASHIER : State.IDLE);
+        m_CheckoutScreen?.Clear();
+        CloseRegister();
+        m_CurrentShoppingCart = new ItemQuantity();
+        if (PosInteraction) PosInteraction = false;
+        Show(cashUi, false);
+        Show(cardui, false);
+    }
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
+using EngineCamera = StoreKeeper.Engine.Visuals.Camera;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>
+/// The player's mode while working one counter: it mirrors the counter's state, aims at belt products or at
+/// the shopper's payment by that state, and turns the player's actions into the counter's operations. It keeps
+/// the counter's action hints. One instance, on the player.
+/// </summary>
+public class CheckoutInteraction : Interaction
+{
+    private static readonly WorldLocal<CheckoutInteraction?> instanceSlot = new(() => null);
+    private static readonly WorldLocal<Action?> exitedSlot = new(() => null);
+
+    public float m_MaxRaycastDistance_ForScanning = 3f;
+    public int m_ProductLayer = GameLayers.RaycastMask;
+    public int m_MoneyLayer = GameLayers.RaycastMask;
+    public Checkout? m_Checkout;
+    public Checkout.State m_State = Checkout.State.IDLE;
+    public Product? m_CurrentProduct;
+    public MoneyPack? m_CurrentMoney;
+    public PosTerminal? m_CurrentPosTerminal;
+    public EngineCamera? m_MainCamera;
+    public RaycastHit m_Hit;
+    public bool m_PlacingMode;
+    public Action<Checkout>? onCheckoutBoxed;
+    public Action<Checkout>? onCheckoutMoved;
+
+    private PlayerInteraction? hub;
+
+    public static CheckoutInteraction? Instance => instanceSlot.Value is { IsAlive: true } live ? live : null;
+
+    /// <summary>The player left a counter.</summary>
+    public static event Action? OnCheckoutExited
+    {
+        add => exitedSlot.Value += value;
+        remove => exitedSlot.Value -= value;
+    }
+
+    public override IInteractable? Interactable
+    {
+        get => m_Checkout;
+        set
+        {
+            m_Checkout = value as Checkout;
+            CheckoutStateChanged();
+        }
+    }
+
+    public override bool Enable
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
+    public bool PlacingMode
+    {
+        get => m_PlacingMode;
+        set
+        {
+            if (m_PlacingMode == value) return;
+            m_PlacingMode = value;
+            if (value) MovingHints();
+            else InteractionHintsManager.Instance?.Clear();
+            PlayerInteraction.instacne?.onStartedMovingFurniture?.Invoke(value);
+        }
+    }
+
+    public bool CollectingChange => m_Checkout is not null && m_Checkout.CollectingChange;
+
+    protected override void OnCreate()
+    {
+        Type = InteractactableType.CHECKOUT;
+        if (Instance is not null && !ReferenceEquals(Instance, this))
+        {
+            Enabled = false;
+            return;
+        }
+        instanceSlot.Value = this;
+        m_MainCamera = EngineCamera.Main;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instanceSlot.Value, this)) instanceSlot.Value = null;
+    }
+
+    protected override void OnEnable()
+    {
+        hub = PlayerInteraction.instacne ?? Entity.GetComponent<PlayerInteraction>();
+        if (hub is null) return;
+        hub.onUse += OnUse;
+        hub.onTake += OnTake;
+        hub.onCancel += OnCancel;
+        hub.onApproveCheckout += OnApproveCheckout;
+        hub.onRotate += OnRotate;
+        hub.onClose += OnClose;
+        DefaultHint(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (hub is null) return;
+        hub.onUse -= OnUse;
+        hub.onTake -= OnTake;
+        hub.onCancel -= OnCancel;
+        hub.onApproveCheckout -= OnApproveCheckout;
+        hub.onRotate -= OnRotate;
+        hub.onClose -= OnClose;
+        hub = null;
+    }
+
+    /// <summary>Called on every state change of any counter: follow the bound one.</summary>
+    public void CheckoutStateChanged()
+    {
+        if (m_Checkout is null || m_State == m_Checkout.CurrentState) return;
+        m_State = m_Checkout.CurrentState;
+        m_CurrentProduct = null;
+        m_CurrentMoney = null;
+        if (PlayerInteraction.instacne is { } h) h.moneybundle = null;
+        HighlightManager.Instance?.SetHighlight(null);
+        if (m_State is Checkout.State.CUSTOMER_HANDING_CASH or Checkout.State.CUSTOMER_HANDING_CARD or Checkout.State.PAYMENT_CASH
+            && CollectingChange)
+            ApproveHint(true);
+    }
+
+    // The rays run once a frame while the mirrored state calls for them.
+    protected override void Update()
+    {
+        if (m_Checkout is null) return;
+        if (m_State == Checkout.State.SCANNING && Enabled) AimAtProduct();
+        else if (m_State is Checkout.State.CUSTOMER_HANDING_CASH or Checkout.State.CUSTOMER_HANDING_CARD or Checkout.State.PAYMENT_CASH)
+            AimAtMoney();
+    }
+
+    private void AimAtProduct()
+    {
+        var collider = Cast(m_ProductLayer);
+        var product = collider is null ? null : CheckoutBelt.ProductOn(collider);
+        if (product is not null && product.m_Checkout != m_Checkout) product = null;
+        if (ReferenceEquals(product, m_CurrentProduct)) return;
+        m_CurrentProduct = product;
+        HighlightManager.Instance?.SetHighlight(product?.Entity.GetComponent<Highlightable>());
+    }
+
+    private void AimAtMoney()
+    {
+        var collider = Cast(m_MoneyLayer);
+        var pack = collider?.Entity.GetComponentInParent<MoneyPack>();
+        if (ReferenceEquals(pack, m_CurrentMoney)) return;
+        m_CurrentMoney = pack;
+        if (Enabled) HighlightManager.Instance?.SetHighlight(pack?.m_Highlightable);
+    }
+
+    private Collider? Cast(int mask)
+    {
+        var camera = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
+        if (camera is null) return null;
+        var forward = camera.Transform.Forward;
+        if (forward.Length() <= 1e-5f) return null;
+        if (!PhysicsSystem.Of(World).Raycast(camera.Transform.Position, Vector3.Normalize(forward), out m_Hit,
+                m_MaxRaycastDistance_ForScanning, mask))
+            return null;
+        return m_Hit.Owner as Collider;
+    }
+
+    // ---- actions ----
+
+    public void OnUse(bool down)
+    {
+        if (!down || m_Checkout is null) return;
+        switch (m_State)
+        {
+            case Checkout.State.SCANNING:
+                if (m_CurrentProduct is { } product)
+                {
+                    m_CurrentProduct = null;
+                    product.Scan();
+                }
+                break;
+            case Checkout.State.CUSTOMER_HANDING_CASH:
+            case Checkout.State.CUSTOMER_HANDING_CARD:
+                TakePayment();
+                break;
+            case Checkout.State.PAYMENT_CREDIT_CARD:
+                if (!m_Checkout.PosInteraction) InteractWithPosTerminal();
+                break;
+            case Checkout.State.PLACING:
+                PlaceCheckout();
+                break;
+            case Checkout.State.PAYMENT_CASH:
+                if (m_CurrentMoney is not null) m_Checkout.AddOrRemoveChange(m_CurrentMoney, true);
+                break;
+        }
+    }
+
+    /// <summary>Takes the front shopper's payment when the player aims at it (or clicked it).</summary>
+    private void TakePayment()
+    {
+        if (m_Checkout is null) return;
+        if (PlayerInteraction.instacne?.moneybundle is MoneyPack clicked) m_CurrentMoney = clicked;
+        var pack = m_CurrentMoney;
+        if (pack is null) return;
+        var customer = m_Checkout.FrontCustomer;
+        m_CurrentMoney = null;
+        if (PlayerInteraction.instacne is { } h) h.moneybundle = null;
+        if (m_State == Checkout.State.CUSTOMER_HANDING_CASH) m_Checkout.TookCustomersCash(pack);
+        else if (customer?.m_PaymentCard?.GetComponent<MoneyPack>() is { } card && ReferenceEquals(card, pack))
+            m_Checkout.TookCustomersCard();
+    }
+
+    public void OnTake(bool down)
+    {
+        if (!down || m_Checkout is null || m_State != Checkout.State.PAYMENT_CASH || m_CurrentMoney is null) return;
+        m_Checkout.AddOrRemoveChange(m_CurrentMoney, false);
+    }
+
+    public void OnApproveCheckout()
+    {
+        if (m_Checkout is null || !m_Checkout.TryFinishingCashPayment()) return;
+        InteractionHintsManager.Instance?.Clear();
+        DefaultHint(true);
+    }
+
+    public void OnCancel()
+    {
+        if (m_Checkout is null) return;
+        if (m_Checkout.PosInteraction)
+        {
+            m_Checkout.PosInteraction = false;
+            return;
+        }
+        if (m_PlacingMode || m_State is Checkout.State.CUSTOMER_HANDING_CARD or Checkout.State.PAYMENT_CASH) return;
+        LeaveCounter();
+    }
+
+    private void LeaveCounter()
+    {
+        if (m_Checkout is null) return;
+        m_State = Checkout.State.IDLE;
+        m_Checkout.InInteraction = false;
+        PlayerController.Instance?.EnableController(true, true);
+        if (PlayerInteraction.instacne is { } h) h.InteractionEnd(this);
+        HighlightManager.Instance?.SetHighlight(null);
+        var controller = FirstPersonController.Instance;
+        if (controller is not null)
+        {
+            controller.SetControlForCheckoutPosition(false);
+            controller.camCheckout?.SetActive(false);
+            if (controller.leaveCheckbtn is not null) controller.leaveCheckbtn.Active = false;
+        }
+        if (m_Checkout.cashUi is not null) m_Checkout.cashUi.Active = false;
+        if (m_Checkout.cardui is not null) m_Checkout.cardui.Active = false;
+        InteractionHintsManager.Instance?.Clear();
+        m_Checkout = null;
+        exitedSlot.Value?.Invoke();
+    }
+
+    public void OnRotate(bool clockwise)
+    {
+        if (m_Checkout is not null && m_State == Checkout.State.PLACING) FurniturePlacer.Instance?.Rotate(clockwise);
+    }
+
+    private void PlaceCheckout()
+    {
+        if (m_Checkout is null || FurniturePlacer.Instance?.PlaceFurniture() != true) return;
+        var counter = m_Checkout;
+        counter.PlaceCheckout();
+        m_State = Checkout.State.IDLE;
+        counter.InInteraction = false;
+        PlacingMode = false;
+        if (PlayerInteraction.instacne is { } h) h.InteractionEnd(this);
+        m_Checkout = null;
+        SFXManager.Instance?.PlayDroppingBoxSFX();
+    }
+
+    public void OnClose()
+    {
+        if (m_Checkout is null || m_State != Checkout.State.PLACING) return;
+        var counter = m_Checkout;
+        PlacingMode = false;
+        FurniturePlacer.Instance?.BoxUp();
+        counter.BoxUp();
+        counter.Despawn();
+        var h = PlayerInteraction.instacne;
+        if (h is not null) h.InteractionEnd(this);
+        var definition = IDManager.Instance?.FurnitureSO(counter.Data.FurnitureID);
+        var forward = m_MainCamera?.Transform.Forward ?? Vector3.UnitZ;
+        float yaw = MathF.Atan2(-forward.X, -forward.Z) * (180f / MathF.PI);
+        var box = BoxGenerator.Instance?.SpawnBox(definition, counter.Transform.Position, EulerMath.FromEuler(0f, yaw, 0f));
+        if (box is not null && h is not null)
+        {
+            box.Setup(counter.Data.FurnitureID, true);
+            h.CurrentInteractable = box;
+            h.Interact(false);
+        }
+        onCheckoutBoxed?.Invoke(counter);
+        m_Checkout = null;
+        m_State = Checkout.State.IDLE;
+    }
+
+    public void InteractWithPosTerminal()
+    {
+        if (m_Checkout is not null && m_CurrentPosTerminal is not null) m_Checkout.PosInteraction = true;
+    }
+
+    // ---- hints ----
+
+    private static InteractionHintsManager? Hints => InteractionHintsManager.Instance;
+
+    public void DefaultHint(bool show)
+    {
+        if (!show)
+        {
+            Hints?.Clear();
+            return;
+        }
+        Hints?.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
+        if (m_Checkout is null) return;
+        var state = m_Checkout.CurrentState;
+        if (state == Checkout.State.PAYMENT_CREDIT_CARD) PosTerminalHint(true);
+        if (state == Checkout.State.SCANNING) ScanningHint(true);
+        if (state == Checkout.State.PAYMENT_CASH || m_Checkout.CollectingChange) ApproveHint(true);
+    }
+
+    public void ScanningHint(bool show) => Toggle(show && Enabled, show, InputActionID.USE, "Scan", "_scan");
+
+    public void TakingPaymentHint(bool show)
+    {
+        Toggle(show, show, InputActionID.USE, "Take payment", "_take");
+        if (show) Haptics().Play("Light Impact");
+    }
+
+    public void ApproveHint(bool show) => Toggle(show && Enabled, show, InputActionID.APPROVE, "ApproveCheckout", "_approve");
+
+    public void ChangeHints(bool show)
+    {
+        Toggle(show, show, InputActionID.USE, "Give change", "_add");
+        Toggle(show, show, InputActionID.TAKE, "Take", "_remove");
+    }
+
+    public void PosTerminalHint(bool show) => Toggle(show, show, InputActionID.USE, "Terminal", "_interact");
+
+    private void MovingHints()
+    {
+        Hints?.AddHint((int)InputActionID.USE, "Place", "_place");
+        Hints?.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateleft");
+        Hints?.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateright");
+        Hints?.AddHint((int)InputActionID.CLOSE, "Close", "_boxUp");
+    }
+
+    private static void Toggle(bool add, bool show, InputActionID action, string label, string key)
+    {
+        if (add) Hints?.AddHint((int)action, label, key);
+        else if (!show) Hints?.RemoveHint((int)action);
+    }
+
+    private StoreKeeper.Engine.Services.Haptics Haptics() => StoreKeeper.Engine.Services.Haptics.Of(World);
+}

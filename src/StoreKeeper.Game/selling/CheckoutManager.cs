@@ -1,0 +1,129 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>
+/// Every counter of the store with its saved record, the shoppers waiting for room at any counter, and the
+/// event of each sale the player completes. Counters are restored from the saved records; a store without any
+/// gets the default counters of its layout.
+/// </summary>
+public class CheckoutManager : Singleton<CheckoutManager>
+{
+    public List<Customer> m_CustomersAwaiting = new();
+    public List<Checkout> m_Checkouts = new();
+    public List<CheckoutData> m_CheckoutDatas = new();
+    /// <summary>The counters a store starts with: furniture id and pose.</summary>
+    public List<CheckoutData> m_DefaultCheckouts = new();
+    public Action? onCheckoutCompleted;
+
+    private bool setUp;
+
+    public List<CheckoutData> Data
+    {
+        set => m_CheckoutDatas = value;
+    }
+
+    public IReadOnlyList<Checkout> Checkouts => m_Checkouts;
+
+    /// <summary>A random counter with room in its queue that is not being moved; none when there is no such counter.</summary>
+    public Checkout? GetAvailableCheckout
+    {
+        get
+        {
+            var open = m_Checkouts.Where(c => c.IsAlive && !c.Full && c.CurrentState != Checkout.State.PLACING).ToList();
+            return open.Count == 0 ? null : open[World.Random.Range(0, open.Count)];
+        }
+    }
+
+    protected override void OnCreate() => InitializeSingleton(persistent: false);
+
+    protected override void OnStart()
+    {
+        if (!setUp) SetupCheckouts();
+    }
+
+    /// <summary>Takes the oldest waiting shoppers, as many as asked (none for a negative amount).</summary>
+    public List<Customer> GetAwaitingCustomer(int amount)
+    {
+        int count = Math.Min(Math.Max(amount, 0), m_CustomersAwaiting.Count);
+        var taken = m_CustomersAwaiting.GetRange(0, count);
+        m_CustomersAwaiting.RemoveRange(0, count);
+        return taken;
+    }
+
+    public void AddAwaitingCustomer(Customer customer)
+    {
+        if (!m_CustomersAwaiting.Contains(customer)) m_CustomersAwaiting.Add(customer);
+    }
+
+    /// <summary>A shopper that goes back to the pool stops waiting.</summary>
+    public void RemoveAwaitingCustomer(Customer customer) => m_CustomersAwaiting.Remove(customer);
+
+    public bool HasAvailableCashierSlot(int totalCashierCount) => m_Checkouts.Count >= totalCashierCount;
+
+    /// <summary>A counter unboxed and placed for the first time.</summary>
+    public void AddCheckout(Checkout checkout)
+    {
+        if (!m_Checkouts.Contains(checkout)) m_Checkouts.Add(checkout);
+        var data = checkout.Data;
+        if (!m_CheckoutDatas.Contains(data)) m_CheckoutDatas.Add(data);
+    }
+
+    public void RemoveCheckout(Checkout checkout)
+    {
+        m_Checkouts.Remove(checkout);
+        if (checkout.m_CheckoutData is not null) m_CheckoutDatas.Remove(checkout.m_CheckoutData);
+    }
+
+    /// <summary>Binds to the saved list and spawns one counter per record, or the default counters for a store without any.</summary>
+    public void SetupCheckouts()
+    {
+        setUp = true;
+        var save = SaveManager.Instance;
+        var saved = save?.Progression.CheckoutDatas;
+        if (saved is not null && saved.Count > 0)
+        {
+            m_CheckoutDatas = saved;
+            LoadCheckoutData();
+            return;
+        }
+        m_CheckoutDatas = saved ?? new List<CheckoutData>();
+        if (m_DefaultCheckouts.Count == 0 && SellingLayout.Find(World) is { } layout) m_DefaultCheckouts.AddRange(layout.DefaultCheckouts);
+        foreach (var preset in m_DefaultCheckouts)
+        {
+            var counter = Spawn(preset.FurnitureID, preset.Transform);
+            if (counter is null) continue;
+            m_Checkouts.Add(counter);
+            m_CheckoutDatas.Add(counter.Data);
+        }
+    }
+
+    private void LoadCheckoutData()
+    {
+        foreach (var data in m_CheckoutDatas.ToList())
+        {
+            data.Transform.Repair(Transform.Position);
+            var counter = Spawn(data.FurnitureID, data.Transform);
+            if (counter is null)
+            {
+                World.Log.Warning("Couldn't restore a checkout with furniture id: " + data.FurnitureID, this);
+                continue;
+            }
+            counter.Data = data;
+            m_Checkouts.Add(counter);
+        }
+    }
+
+    private Checkout? Spawn(int furnitureID, TransformData pose)
+    {
+        var definition = IDManager.Instance?.FurnitureSO(furnitureID) as CheckoutSO;
+        if (definition is null) return null;
+        var entity = ObjectPool.Of(World).Spawn(CheckoutModel.For(definition), pose.Position, pose.Rotation, Transform);
+        var counter = entity?.GetComponent<Checkout>();
+        if (counter is null) return null;
+        counter.m_ID = furnitureID;
+        return counter;
+    }
+}

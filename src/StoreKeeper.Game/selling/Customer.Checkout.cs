@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Selling;
+
+// From the last display to a counter's queue, paying, and the walk back to the street.
+public partial class Customer
+{
+    public void GoToCheckout()
+    {
+        var checkout = CheckoutManager.Instance?.GetAvailableCheckout;
+        if (checkout is not null)
+        {
+            checkout.Subscribe(this);
+            return;
+        }
+        m_Checkout = null;
+        Say(CustomerSpeechType.FULL_CHECKOUTS);
+        CheckoutManager.Instance?.AddAwaitingCustomer(this);
+        StartRoutine(WaitForCheckout());
+    }
+
+    /// <summary>Wanders among the displays until a counter that has just finished a sale pulls the shopper in.</summary>
+    private IEnumerator WaitForCheckout()
+    {
+        while (true)
+        {
+            yield return WalkToRandomDisplay();
+            yield return new WaitForSeconds(World.Random.Range(m_WaitingIdleRange.X, m_WaitingIdleRange.Y));
+        }
+    }
+
+    public void MoveCheckoutPosition(Checkout checkout, TransformData queuePosition, bool firstCustomer)
+    {
+        if (m_InCheckout && m_HandingPayment) m_Animator?.HandPayment(false);
+        StopAllRoutines();
+        TweenSystem.Of(World).Kill(Transform);
+        if (!ReferenceEquals(checkout, m_Checkout))
+        {
+            ListenToCounter(false);
+            m_Checkout = checkout;
+            ListenToCounter(true);
+        }
+        StartRoutine(WalkToQueuePlace(queuePosition, firstCustomer));
+    }
+
+    private IEnumerator WalkToQueuePlace(TransformData place, bool firstCustomer)
+    {
+        if (m_Checkout is { animationToplay: true }) yield return new WaitForSeconds(1f);
+        yield return MoveTo(place.Position);
+        yield return TurnTo(place.Rotation, m_RotatingToDisplayTime);
+        if (!firstCustomer) yield break;
+        yield return new WaitForSeconds(0.3f);
+        if (!m_InCheckout) InteractWithCheckout();
+        else if (m_HandingPayment) m_Animator?.HandPayment(true);
+        if (m_Checkout is { m_InInteraction: false, m_HasCashier: false }) WarningSystem.Instance?.RaiseCheckoutWarning();
+    }
+
+    private void InteractWithCheckout()
+    {
+        if (m_Checkout is null)
+        {
+            World.Log.Error("Checkout of customer is null", this);
+            return;
+        }
+        if (m_Checkout.CurrentState == Checkout.State.PLACING)
+        {
+            m_Checkout.Unsubscribe(this);
+            GoToCheckout();
+            return;
+        }
+        m_InCheckout = true;
+        m_Checkout.StartCheckout(new ItemQuantity(m_ShoppingCart));
+    }
+
+    public void DoPayment(bool viaCreditCard)
+    {
+        m_PaymentViaCreditCard = viaCreditCard;
+        if (viaCreditCard) HandCard(true);
+        else HandMoney(true);
+    }
+
+    /// <summary>The sum the shopper owes: each product's recorded unit price times its count.</summary>
+    public double CartTotal()
+    {
+        double total = 0;
+        foreach (var (id, count) in m_ShoppingCart.Products)
+            total += m_ShoppingCart.ProductPrice.GetValueOrDefault(id) * count;
+        return total;
+    }
+
+    public void HandMoney(bool play)
+    {
+        if (play)
+        {
+            var hand = m_RightHand ?? Transform;
+            var bundle = MoneyGenerator.Instance?.SpawnCustomerPayment(hand, CustomerPayment.GenerateRandomPayment(CartTotal()));
+            m_PaymentMoney = bundle?.GetComponent<MoneyPack>();
+        }
+        else if (m_PaymentMoney is not null)
+        {
+            var pool = ObjectPool.Of(World);
+            if (pool.IsSpawned(m_PaymentMoney.Entity)) pool.Despawn(m_PaymentMoney.Entity);
+            m_PaymentMoney = null;
+        }
+        m_Animator?.HandPayment(play);
+        m_HandingPayment = play;
+    }
+
+    public Entity? HandCard(bool play)
+    {
+        if (play) m_PaymentCard = MoneyGenerator.Instance?.SpawnCreditCard(m_RightHand ?? Transform);
+        m_Animator?.HandPayment(play);
+        m_HandingPayment = play;
+        return m_PaymentCard;
+    }
+
+    public void HappyAnimation()
+    {
+        m_Animator?.Happycustomer(true);
+        Delay(1f, () => m_Animator?.Happycustomer(false));
+    }
+
+    private void ListenToCounter(bool listen)
+    {
+        if (listen)
+        {
+            checkoutEvents = CheckoutInteraction.Instance;
+            if (checkoutEvents is null) return;
+            checkoutEvents.onCheckoutBoxed += OnCounterGone;
+            checkoutEvents.onCheckoutMoved += OnCounterGone;
+            return;
+        }
+        if (checkoutEvents is null) return;
+        checkoutEvents.onCheckoutBoxed -= OnCounterGone;
+        checkoutEvents.onCheckoutMoved -= OnCounterGone;
+        checkoutEvents = null;
+    }
+
+    /// <summary>The shopper's counter is being moved or packed up: it looks for another.</summary>
+    private void OnCounterGone(Checkout checkout)
+    {
+        if (!ReferenceEquals(checkout, m_Checkout)) return;
+        ListenToCounter(false);
+        m_Checkout = null;
+        m_InCheckout = false;
+        if (m_HandingPayment) WithdrawPayment();
+        StopAllRoutines();
+        GoToCheckout();
+    }
+
+    /// <summary>Takes back whatever the shopper holds out; a card put back in the pocket goes back to the pool.</summary>
+    private void WithdrawPayment()
+    {
+        if (m_PaymentViaCreditCard)
+        {
+            var card = HandCard(false);
+            var pool = ObjectPool.Of(World);
+            if (card is not null && pool.IsSpawned(card)) pool.Despawn(card);
+            m_PaymentCard = null;
+        }
+        else HandMoney(false);
+    }
+
+    public void FinishShopping(bool shortchange)
+    {
+        bool nothingToFind = !m_StartedShopping && !AnythingDisplayed;
+        if (m_ShoppingList.Products.Count > 0 && !nothingToFind)
+        {
+            if (!shortchange)
+            {
+                var ids = m_ShoppingList.Products.Keys.ToList();
+                Say(CustomerSpeechType.CANT_FIND_SOMETHING, RichName(ids[World.Random.Range(0, ids.Count)]));
+            }
+            DailyStatisticsManager.Instance?.AddCouldntFindProduct();
+            m_IsSatisfiedCustomer = false;
+            int penalty = m_StorePointPenalty;
+            World.DelayedCalls.Schedule(0.5f, () => StoreLevelManager.Instance?.RemovePoint(penalty), null, realTime: true);
+        }
+        float delay = m_Checkout is { animationToplay: true } ? 1f : 0f;
+        StopAllRoutines();
+        StartRoutine(BeginExit(delay));
+    }
+
+    private IEnumerator BeginExit(float delay)
+    {
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        var stats = DailyStatisticsManager.Instance;
+        if (m_IsSatisfiedCustomer) stats?.AddSatisfiedCustomer();
+        stats?.AddCustomer();
+        ListenToCounter(false);
+        yield return ExitStore();
+    }
+
+    /// <summary>Walks to a street point and goes back to the pool there.</summary>
+    public IEnumerator ExitStore()
+    {
+        var points = CustomerGenerator.Instance?.SpawningTransforms;
+        if (points is { Length: > 0 }) yield return MoveTo(points[World.Random.Range(0, points.Length)].Position);
+        var pool = ObjectPool.Of(World);
+        if (pool.IsSpawned(Entity)) pool.Despawn(Entity);
+    }
+}

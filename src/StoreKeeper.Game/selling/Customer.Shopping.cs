@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Selling;
+
+// From the street to the door, and along the displays.
+public partial class Customer
+{
+    public void GoToStore(Vector3 doorPosition) => StartRoutine(Arrive(doorPosition));
+
+    private IEnumerator Arrive(Vector3 door)
+    {
+        yield return MoveTo(door);
+        var generator = CustomerGenerator.Instance;
+        bool open = StoreIsOpen;
+        if (generator is not null && generator.noofActivecus < generator.maxActiveCus && open) StartShopping();
+        else StartRoutine(ExitStore());
+    }
+
+    public void StartShopping()
+    {
+        m_ShoppingList = CustomerManager.Instance?.CreateShoppingList() ?? new ItemQuantity();
+        World.Log.Info("customer start shopping", this);
+        CustomerGenerator.Instance?.CustomerEnteredStore();
+        m_Inside = true;
+        StartRoutine(Shopping());
+    }
+
+    private IEnumerator Shopping()
+    {
+        yield return ProcessShoppingList();
+        if (IsShopping)
+        {
+            yield return ProcessShoppingList();
+            GoToCheckout();
+            yield break;
+        }
+        if (!(m_StartedShopping && m_ShoppingList.Products.Count == 0))
+        {
+            yield return LookAround();
+            yield return ProcessShoppingList();
+            if (IsShopping)
+            {
+                GoToCheckout();
+                yield break;
+            }
+        }
+        LeaveUnserved();
+    }
+
+    private void LeaveUnserved()
+    {
+        if (!m_StartedShopping && !AnythingDisplayed)
+        {
+            WarningSystem.Instance?.SpawnCustomerSpeech(CustomerSpeechType.CANT_FIND_ANYTHING, Transform, Array.Empty<string>());
+            DailyStatisticsManager.Instance?.AddCouldntFindProduct();
+            World.Log.Info("customer didnt find items", this);
+        }
+        m_IsSatisfiedCustomer = false;
+        int penalty = m_StorePointPenalty;
+        var world = World;
+        world.DelayedCalls.Schedule(0.5f, () => StoreLevelManager.Instance?.RemovePoint(penalty), null, realTime: true);
+        LeaveStoreCount();
+        FinishShopping(false);
+    }
+
+    /// <summary>The shopper's exit has begun (or its sale is complete): it no longer counts among those inside.</summary>
+    public void LeaveStoreCount()
+    {
+        if (!m_Inside) return;
+        m_Inside = false;
+        CustomerGenerator.Instance?.CustomerLeftStore();
+    }
+
+    /// <summary>The price reaction: the first unit by its purchase chance, later units by whether the price rose since.</summary>
+    private bool AcceptsPrice(int productID)
+    {
+        double selling = PriceManager.Instance?.SellingPrice(productID) ?? 0;
+        if (PurchasedProductOnce(productID))
+        {
+            double recorded = m_ShoppingCart.ProductPrice[productID];
+            if (MoneyRounding.RoundToCents(selling) <= MoneyRounding.RoundToCents(recorded)) return true;
+            Say(CustomerSpeechType.CHANGE_PRICE_WHILE_SHOPPING);
+            return false;
+        }
+        float chance = PriceEvaluationManager.Instance?.PurchaseChance(productID) ?? 100f;
+        if (chance <= 0f)
+        {
+            Say(CustomerSpeechType.EXPENSIVE, RichName(productID));
+            return false;
+        }
+        if (chance > 100f)
+        {
+            float r = World.Random.Range(m_ExtraPurchaseAmount.X, m_ExtraPurchaseAmount.Y);
+            int wanted = m_ShoppingList.Products.GetValueOrDefault(productID);
+            m_ShoppingList.Products[productID] = (int)MathF.Ceiling(chance * r * wanted / 100f);
+            return true;
+        }
+        if (chance < World.Random.Range(0f, 100f))
+        {
+            Say(CustomerSpeechType.EXPENSIVE_FOR_ME, RichName(productID));
+            return false;
+        }
+        return true;
+    }
+
+    public bool PurchasedProductOnce(int productID) => m_ShoppingCart.ProductPrice.ContainsKey(productID);
+
+    /// <summary>The pick-up clip's hold moment: the unit flies into the hand.</summary>
+    public void HoldProduct()
+    {
+        if (m_CurrentItem is null || m_RightHand is null) return;
+        var t = m_CurrentItem.Transform;
+        t.SetParent(m_RightHand, worldPositionStays: true);
+        TweenSystem.Of(World).Kill(t);
+        t.LocalMoveTo(Vector3.Zero, m_TakingProductTime);
+        t.RotateTo(m_RightHand.Rotation, m_TakingProductTime);
+    }
+
+    /// <summary>The pick-up clip's release moment: the unit goes into the bag.</summary>
+    public void ReleaseProduct()
+    {
+        if (m_CurrentItem is null) return;
+        var pool = ObjectPool.Of(World);
+        TweenSystem.Of(World).Kill(m_CurrentItem.Transform);
+        if (pool.IsSpawned(m_CurrentItem.Entity)) pool.Despawn(m_CurrentItem.Entity);
+        m_CurrentItem = null;
+    }
+
+    private void Say(CustomerSpeechType type, params string[] args) =>
+        WarningSystem.Instance?.SpawnCustomerSpeech(type, Transform, args);
+
+    private static string RichName(int productID)
+    {
+        var product = IDManager.Instance?.ProductSO(productID);
+        return product?.ComplexName(WarningSystem.Instance?.CustomerSpeechFontSize ?? 0.12f) ?? "";
+    }
+}

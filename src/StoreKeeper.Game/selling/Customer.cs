@@ -1,0 +1,207 @@
+using System.Collections;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Navigation;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>
+/// A shopper: a pooled person who walks from the street to the door, shops the displays, queues and pays at a
+/// counter and walks back to the street. Everything it does runs in one chain of routines on game time. This
+/// file holds its parts, walking and its reset; shopping and the counter live in the other parts.
+/// </summary>
+public partial class Customer : Component, IPoolable
+{
+    public const float m_CreditCardPaymentChance = 0.5f;
+    public const float m_IdleWaitingDuration = 3f;
+    public const float m_ExpensiveProductAnimationDuration = 2f;
+    public const float m_RotatingToDisplayTime = 0.3f;
+    public const float m_TakingProductTime = 0.2f;
+    public const float m_RotationSmoothness = 5f;
+    /// <summary>A walk that has not arrived after this long plus its own walking time gives up where it stands.</summary>
+    private const float WalkPatience = 20f;
+
+    public Vector2 m_ExtraPurchaseAmount = new(0f, 1f);
+    public Vector2 m_WaitingIdleRange = new(2f, 8f);
+    public CustomerAnimator? m_Animator;
+    public NavigationAgent? m_Agent;
+    public Transform? m_RightHand;
+    public Entity? m_ShoppingBag;
+    public CustomerBehaviourSoundsEffects? m_Sounds;
+    public int m_StorePointPenalty = 1;
+    public ItemQuantity m_ShoppingList = new();
+    public ItemQuantity m_ShoppingCart = new();
+    public Product? m_CurrentItem;
+    public bool m_IsPickingUp;
+    public bool m_IsPlayingAnimation;
+    public bool m_IsSatisfiedCustomer = true;
+    public bool m_StartedShopping;
+    public Checkout? m_Checkout;
+    public MoneyPack? m_PaymentMoney;
+    public Entity? m_PaymentCard;
+    /// <summary>The display of the slot the shopper heads for; cleared when that display is moved.</summary>
+    public Component? m_TargetDisplay;
+    public bool m_InCheckout;
+    public bool m_HandingPayment;
+    public bool m_PaymentViaCreditCard;
+
+    /// <summary>Counted among the shoppers inside the store: entered, and its exit not yet begun.</summary>
+    public bool m_Inside;
+
+    private PlayerInteraction? hub;
+    private CheckoutInteraction? checkoutEvents;
+
+    public ItemQuantity ShoppingList
+    {
+        get => m_ShoppingList;
+        set => m_ShoppingList = value;
+    }
+
+    public ItemQuantity ShoppingCart
+    {
+        get => m_ShoppingCart;
+        set => m_ShoppingCart = value;
+    }
+
+    public bool IsSatisfied
+    {
+        set => m_IsSatisfiedCustomer = value;
+    }
+
+    public bool Satisfied => m_IsSatisfiedCustomer;
+
+    public bool IsPlayingAnimation
+    {
+        get => m_IsPlayingAnimation;
+        set => m_IsPlayingAnimation = value;
+    }
+
+    public bool PaymentViaCreditCard
+    {
+        get => m_PaymentViaCreditCard;
+        set => m_PaymentViaCreditCard = value;
+    }
+
+    public bool HandingPayment => m_HandingPayment;
+
+    public CustomerBehaviourSoundsEffects? Sounds => m_Sounds;
+
+    public bool IsShopping
+    {
+        get => m_ShoppingCart.Products.Count > 0;
+        set
+        {
+            m_ShoppingBag?.SetActive(value);
+            if (m_Animator is not null) m_Animator.Shopping = value;
+        }
+    }
+
+    // ---- pool ----
+
+    public void OnSpawned()
+    {
+        hub = PlayerInteraction.instacne;
+        if (hub is null) return;
+        hub.onDisplayMoved += OnDisplayMoved;
+        hub.onDisable += OnPlayerInteractionDisabled;
+    }
+
+    /// <summary>
+    /// Back in the pool: the shopper forgets its visit. A shopper sent back at the day's end also leaves the
+    /// counters' waiting list and drops its counter's events, or a later visit would be pulled or re-routed by them.
+    /// </summary>
+    public void OnDespawned()
+    {
+        StopAllRoutines();
+        CustomerManager.Instance?.Returned(this);
+        CheckoutManager.Instance?.RemoveAwaitingCustomer(this);
+        ListenToCounter(false);
+        if (m_Inside) CustomerGenerator.Instance?.CustomerLeftStore();
+        m_Inside = false;
+        DropHeldObjects();
+        m_IsSatisfiedCustomer = true;
+        m_ShoppingCart = new ItemQuantity();
+        m_ShoppingList = new ItemQuantity();
+        IsShopping = false;
+        m_StartedShopping = false;
+        m_InCheckout = false;
+        m_HandingPayment = false;
+        m_Checkout = null;
+        m_TargetDisplay = null;
+        m_IsPickingUp = false;
+        m_IsPlayingAnimation = false;
+        m_Animator?.ResetPose();
+        if (hub is not null)
+        {
+            hub.onDisplayMoved -= OnDisplayMoved;
+            hub.onDisable -= OnPlayerInteractionDisabled;
+            hub = null;
+        }
+    }
+
+    private void DropHeldObjects()
+    {
+        var pool = ObjectPool.Of(World);
+        if (m_PaymentMoney is not null && pool.IsSpawned(m_PaymentMoney.Entity)) pool.Despawn(m_PaymentMoney.Entity);
+        m_PaymentMoney = null;
+        if (m_PaymentCard is not null && pool.IsSpawned(m_PaymentCard) && m_PaymentCard.Transform.IsChildOf(Transform))
+            pool.Despawn(m_PaymentCard);
+        m_PaymentCard = null;
+        if (m_CurrentItem is not null && pool.IsSpawned(m_CurrentItem.Entity)) pool.Despawn(m_CurrentItem.Entity);
+        m_CurrentItem = null;
+    }
+
+    private void OnDisplayMoved(Component display)
+    {
+        if (ReferenceEquals(display, m_TargetDisplay)) m_TargetDisplay = null;
+    }
+
+    private void OnPlayerInteractionDisabled()
+    {
+        if (hub is null) return;
+        hub.onDisplayMoved -= OnDisplayMoved;
+        hub.onDisable -= OnPlayerInteractionDisabled;
+        hub = null;
+    }
+
+    // ---- walking ----
+
+    /// <summary>Walks to the target; ends on arrival, or where the shopper stands when no way leads there.</summary>
+    public IEnumerator MoveTo(Vector3 target)
+    {
+        var agent = m_Agent;
+        if (agent is null) yield break;
+        if (!agent.SetDestination(target)) yield break;
+        float patience = WalkPatience + Vector3.Distance(Transform.Position, target) / MathF.Max(agent.Speed, 0.1f);
+        while (patience > 0f)
+        {
+            if (!agent.PathPending)
+            {
+                if (!agent.HasPath) yield break;
+                if (FlatDistance(Transform.Position, agent.Destination) <= agent.StoppingDistance + 0.01f || agent.Arrived) yield break;
+            }
+            patience -= World.Clock.DeltaTime;
+            yield return null;
+        }
+    }
+
+    /// <summary>Turns to a rotation over the given time.</summary>
+    private IEnumerator TurnTo(Quaternion rotation, float seconds)
+    {
+        TweenSystem.Of(World).Kill(Transform);
+        var euler = EulerMath.ToEuler(rotation);
+        Transform.RotateTo(new Vector3(0f, euler.Y, 0f), seconds);
+        yield return new WaitForSeconds(seconds);
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

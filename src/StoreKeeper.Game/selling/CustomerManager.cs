@@ -1,0 +1,147 @@
+using System.Collections;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>
+/// Runs the spawn loop while the store is open, stops it after the latest spawning hour, builds each entering
+/// shopper's shopping list and clears the floor at the end of the day.
+/// </summary>
+public partial class CustomerManager : Singleton<CustomerManager>
+{
+    public CustomerSpawnSettingManager? m_SpawnSetting;
+    public Transform? m_StoreDoor;
+    /// <summary>Latest spawning hour on the 12-hour clock, in the half of the day <see cref="m_AM"/> names.</summary>
+    public int m_LatestTimeToSpawnCustomer = 8;
+    public bool m_AM;
+    public ItemQuantity m_ShoppingList = new();
+    public int m_TotalProductCount_ToBuy;
+    public int m_ProductCount_ToBePickedFrom_DisplayedProducts;
+    public int m_ProductCount_ToBePickedFrom_UnlockedProducts;
+    public int m_ProductCount_ToBePickedFrom_ExpectedProducts;
+    public CustomerStrategySO? m_CurrentStrategy;
+    public List<int> m_ProductsToBuy = new();
+    public bool m_SpawnCustomer;
+    public List<Customer> m_ActiveCustomers = new();
+
+    public bool CanSpawnCustomer
+    {
+        get => m_SpawnCustomer;
+        set
+        {
+            m_SpawnCustomer = value;
+            StopAllRoutines();
+            if (value && !TooLateToSpawnCustomers) StartRoutine(SpawnLoop());
+        }
+    }
+
+    /// <summary>The clock is at or past the latest spawning hour, in the same half of the day.</summary>
+    public bool TooLateToSpawnCustomers
+    {
+        get
+        {
+            if (ClockHour() is not { } clock) return false;
+            int hour = clock.Hour;
+            if (hour > 11) hour -= 12;
+            return hour >= m_LatestTimeToSpawnCustomer && clock.AM == m_AM;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        m_SpawnSetting ??= Entity.GetComponent<CustomerSpawnSettingManager>();
+    }
+
+    protected override void OnStart() => m_StoreDoor ??= SellingLayout.Find(World)?.Door;
+
+    private IEnumerator SpawnLoop()
+    {
+        while (true)
+        {
+            SpawnCustomer();
+            yield return new WaitForSeconds(m_SpawnSetting?.GetCustomerSpawningTime() ?? 30f);
+        }
+    }
+
+    public void SpawnCustomer()
+    {
+        World.Log.Info("customer activating", this);
+        var customer = CustomerGenerator.Instance?.Spawn();
+        if (customer is null) return;
+        customer.GoToStore(m_StoreDoor?.Position ?? Transform.Position);
+        m_ActiveCustomers.Add(customer);
+    }
+
+    public void SpawnCustomer(System.Numerics.Vector3 position)
+    {
+        var customer = CustomerGenerator.Instance?.Spawn(position);
+        customer?.GoToStore(m_StoreDoor?.Position ?? Transform.Position);
+    }
+
+    private void SpawnCustomersOnStoresOpened(bool open)
+    {
+        if (!open || m_SpawnCustomer) return;
+        if (!(Tutorial.OutOfTheWay || Tutorial.Step > 4) || TooLateToSpawnCustomers) return;
+        CanSpawnCustomer = true;
+    }
+
+    private void StopSpawningCustomerAtNight()
+    {
+        if (!TooLateToSpawnCustomers) return;
+        m_SpawnCustomer = false;
+        StopAllRoutines();
+        if ((MoneyManager.Instance?.Money ?? 0) <= 0) SpawnCustomer();
+    }
+
+    /// <summary>Every shopper the loop put in play goes back to the pool; nobody waits for a counter overnight.</summary>
+    public void FinishedTheDay()
+    {
+        var pool = ObjectPool.Of(World);
+        foreach (var customer in m_ActiveCustomers)
+            if (customer.IsAlive && pool.IsSpawned(customer.Entity)) pool.Despawn(customer.Entity);
+        m_ActiveCustomers.Clear();
+        CheckoutManager.Instance?.m_CustomersAwaiting.Clear();
+    }
+
+    /// <summary>A shopper back in the pool is no longer in play.</summary>
+    public void Returned(Customer customer) => m_ActiveCustomers.Remove(customer);
+
+    public ItemQuantity CreateShoppingList()
+    {
+        m_CurrentStrategy = CustomerStrategiesManager.Instance?.CurrentStrategy ?? new CustomerStrategySO();
+        var random = World.Random;
+        int n = random.Range(1, Math.Max(1, m_CurrentStrategy.MaxProductVariantsCountToBuy) + 1);
+        m_TotalProductCount_ToBuy = n;
+        m_ProductsToBuy.Clear();
+        m_ShoppingList.Products.Clear();
+        m_ShoppingList.ProductPrice.Clear();
+        m_ProductCount_ToBePickedFrom_DisplayedProducts = (int)MathF.Ceiling(m_CurrentStrategy.DisplayedProductsRate * n / 100f);
+        m_ProductCount_ToBePickedFrom_UnlockedProducts = (int)MathF.Floor(m_CurrentStrategy.UnlockedProductsRate * n / 100f);
+        m_ProductCount_ToBePickedFrom_ExpectedProducts = (int)MathF.Floor(m_CurrentStrategy.ExpectedProductsRate * n / 100f);
+        Draw(InventoryManager.Instance?.DisplayedProducts, m_ProductCount_ToBePickedFrom_DisplayedProducts);
+        Draw(ProductLicenseManager.Instance?.UnlockedProducts, m_ProductCount_ToBePickedFrom_UnlockedProducts);
+        Draw(ProductLicenseManager.Instance?.ProductsExpectedByLevel, m_ProductCount_ToBePickedFrom_ExpectedProducts);
+        foreach (int id in m_ProductsToBuy)
+            m_ShoppingList.Products[id] = random.Range(1, Math.Max(1, m_CurrentStrategy.MaxProductCountToBuy) + 1);
+        return new ItemQuantity(m_ShoppingList);
+    }
+
+    /// <summary>k distinct ids of a source, each drawn uniformly from those not yet drawn in this draw.</summary>
+    private void Draw(List<int>? source, int k)
+    {
+        if (k < 1 || source is null || source.Count == 0) return;
+        var left = new List<int>(source);
+        for (int i = 0; i < k && left.Count > 0; i++)
+        {
+            int at = World.Random.Range(0, left.Count);
+            int id = left[at];
+            left.RemoveAt(at);
+            if (!m_ProductsToBuy.Contains(id)) m_ProductsToBuy.Add(id);
+        }
+    }
+}

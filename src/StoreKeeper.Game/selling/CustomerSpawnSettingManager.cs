@@ -1,0 +1,18 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Business;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>Picks the wait between two shoppers by store level.</summary>
+public class CustomerSpawnSettingManager : Component
+{
+    public List<CustomerSpawnSettingSO> m_SpawnSettings = new();
+
+    public float GetCustomerSpawningTime()
+    {
+        if (m_SpawnSettings.Count == 0) return 30f;
+        int level = StoreLevelManager.Instance?.CurrentLevel ?? 1;
+        var setting = m_SpawnSettings.Find(s => s.PlayerLevelRange.X <= level && level <= s.PlayerLevelRange.Y) ?? m_SpawnSettings[^1];
+        return World.Random.Range(setting.SpawnTimeRange.X, setting.SpawnTimeRange.Y);
+    }
+}

@@ -1,0 +1,22 @@
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>Picks the shopping strategy by store level.</summary>
+public class CustomerStrategiesManager : Singleton<CustomerStrategiesManager>
+{
+    public List<CustomerStrategySO> m_CustomerStrategies = new();
+
+    protected override void OnCreate() => InitializeSingleton(persistent: false);
+
+    public CustomerStrategySO CurrentStrategy
+    {
+        get
+        {
+            if (m_CustomerStrategies.Count == 0) return new CustomerStrategySO();
+            int level = StoreLevelManager.Instance?.CurrentLevel ?? 1;
+            return m_CustomerStrategies.Find(s => s.LevelRange.X <= level && level <= s.LevelRange.Y) ?? m_CustomerStrategies[^1];
+        }
+    }
+}

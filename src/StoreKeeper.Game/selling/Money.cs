@@ -1,0 +1,18 @@
+using StoreKeeper.Engine;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>One note or coin of change lying on the counter.</summary>
+public class Money : Component
+{
+    public double m_Value;
+
+    public double Value
+    {
+        get => m_Value;
+        set => m_Value = value;
+    }
+
+    /// <summary>Pieces below one unit of money are coins.</summary>
+    public static bool IsCoin(double value) => value < 1.0;
+}

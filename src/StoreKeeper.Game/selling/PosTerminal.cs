@@ -1,0 +1,153 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>
+/// A counter's card terminal. The player types the sale's total on its keypad (on screen or on the keyboard)
+/// and approves; only the exact total completes the sale. While it takes typing, the game's typing keys are its
+/// own (<see cref="GameKeyTable.TypingKeys"/>).
+/// </summary>
+public class PosTerminal : Component
+{
+    public const string Placeholder = "00.00";
+
+    public Checkout? m_Checkout;
+    public Entity? m_PosCam;
+    public WorldText? m_InputText;
+    public WorldText? m_newinputTxt;
+    public int m_MaxCharLimit = 7;
+    public int m_MaxFloatingPointCharLimit = 2;
+    public Transform? m_CreditCardPlacedPosition;
+    public float m_CreditCardPlacingAnimDuration = 0.3f;
+    public double m_Total;
+    public bool m_DeleteOnEdit = true;
+    public Entity? m_CurrentCard;
+    public bool m_CheckKeyInput;
+
+    private string display = Placeholder;
+
+    /// <summary>What the terminal's display shows.</summary>
+    public string Display => display;
+
+    public double TypedTotal => m_Total;
+
+    /// <summary>Starts or stops typing.</summary>
+    public bool EnablePosInteraction
+    {
+        set
+        {
+            m_CheckKeyInput = value;
+            GameKeyTable.Typing = value;
+            m_PosCam?.SetActive(value);
+            if (value)
+            {
+                HighlightManager.Instance?.SetHighlight(null);
+                Tutorial.AdvanceFrom(14);
+            }
+        }
+    }
+
+    protected override void OnStart() => RefreshTerminal();
+
+    protected override void OnDisable()
+    {
+        if (m_CheckKeyInput) GameKeyTable.Typing = false;
+        m_CheckKeyInput = false;
+    }
+
+    protected override void Update()
+    {
+        if (m_CheckKeyInput) ReadKeyboard(InputSystem.Of(World).Actions);
+        if (m_InputText is not null) m_InputText.Text = display;
+        if (m_newinputTxt is not null) m_newinputTxt.Text = display;
+    }
+
+    private void ReadKeyboard(InputMap keys)
+    {
+        if (keys.GetKeyDown(Key.Backspace)) RemoveCharacter();
+        else if (keys.GetKeyDown(Key.Enter) || keys.GetKeyDown(Key.KeypadEnter)) Approve();
+        else if (keys.AnyKeyDown && keys.InputString.Length == 1)
+        {
+            char c = keys.InputString[0];
+            if (char.IsAsciiDigit(c) || c == '.' || c == ',') AddChar(c.ToString());
+        }
+    }
+
+    public void AddChar(string character)
+    {
+        if (character == ",") character = ".";
+        if (m_DeleteOnEdit)
+        {
+            display = character == "." ? "0." : character;
+            m_DeleteOnEdit = false;
+            m_Total = Extensions.TryParseToFloat(display);
+            return;
+        }
+        if (display.Length >= m_MaxCharLimit) return;
+        int point = display.IndexOf('.');
+        if (point >= 0)
+        {
+            if (character == ".") return;
+            if (display.Length - point - 1 >= m_MaxFloatingPointCharLimit) return;
+        }
+        display += character;
+        m_Total = MoneyRounding.RoundToCents(Extensions.TryParseToFloat(display));
+        if (m_Checkout is not null && m_Total == m_Checkout.TotalPrice) Tutorial.AdvanceFrom(15);
+    }
+
+    public void RemoveCharacter()
+    {
+        if (m_DeleteOnEdit)
+        {
+            display = "";
+            m_DeleteOnEdit = false;
+            m_Total = 0;
+            return;
+        }
+        if (display.Length == 0) return;
+        display = display[..^1];
+        m_Total = display.Length == 0 ? 0 : Extensions.TryParseToFloat(display);
+    }
+
+    /// <summary>The placeholder is never an amount: approving it only says the amount is wrong.</summary>
+    public void Approve()
+    {
+        if (m_Checkout is null) return;
+        if (m_DeleteOnEdit)
+        {
+            if (m_Checkout.CurrentState == Checkout.State.PAYMENT_CREDIT_CARD)
+                WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL, Array.Empty<string>());
+            return;
+        }
+        if (m_Checkout.TryFinishingCardPayment(m_Total)) EnablePosInteraction = false;
+    }
+
+    public void PlaceCreditCard(Entity card)
+    {
+        m_CurrentCard = card;
+        if (m_CreditCardPlacedPosition is null) return;
+        card.Transform.SetParent(m_CreditCardPlacedPosition, worldPositionStays: true);
+        TweenSystem.Of(World).Kill(card.Transform);
+        card.Transform.LocalMoveTo(System.Numerics.Vector3.Zero, m_CreditCardPlacingAnimDuration);
+        card.Transform.RotateTo(m_CreditCardPlacedPosition.Rotation, m_CreditCardPlacingAnimDuration);
+    }
+
+    public void RefreshTerminal()
+    {
+        if (m_CurrentCard is not null)
+        {
+            var pool = ObjectPool.Of(World);
+            if (pool.IsSpawned(m_CurrentCard)) pool.Despawn(m_CurrentCard);
+            m_CurrentCard = null;
+        }
+        display = Placeholder;
+        m_DeleteOnEdit = true;
+        m_Total = 0;
+    }
+}
