@@ -32,7 +32,7 @@ public class HighlightManager : Singleton<HighlightManager>
     public void SetHighlight(Highlightable? h)
     {
         if (h is not null && !h.IsAlive) h = null;
-        if (ReferenceEquals(h, Current)) return;
+        if (h is not null ? ReferenceEquals(h, Current) : m_CurrentHighligtedObject is null) return;
         ClearCurrent();
         if (h is null)
         {
@@ -79,6 +79,15 @@ public class HighlightManager : Singleton<HighlightManager>
                 outline.Enabled = false;
             }
         }
+    }
+
+    /// <summary>
+    /// The highlighted object went away (back to its pool, switched off or destroyed): its outline goes and the
+    /// aim looks as it does over nothing, rather than keeping the look until something else is aimed at.
+    /// </summary>
+    public void Forget(Highlightable h)
+    {
+        if (ReferenceEquals(h, m_CurrentHighligtedObject)) SetHighlight(null);
     }
 
     /// <summary>The highlighted object, none when it has gone (despawned or destroyed).</summary>

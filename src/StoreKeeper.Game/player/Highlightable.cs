@@ -16,6 +16,12 @@ public class Highlightable : Component
 
     public bool Highlighted { set => m_Highlighted = value; }
 
+    // A highlighted object that is pooled, switched off or destroyed takes its outline with it.
+    protected override void OnDisable()
+    {
+        if (m_Highlighted) HighlightManager.Instance?.Forget(this);
+    }
+
     public void AddOrRemoveRenderer(IReadOnlyList<MeshRenderer> renderers, bool add)
     {
         if (add)

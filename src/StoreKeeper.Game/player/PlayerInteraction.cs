@@ -157,15 +157,21 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         }
         if (context == CallbackContext.Started)
         {
-            onUse?.Invoke(true);
-            m_Use = true;
-            if (m_CurrentInteractable is null || m_InInteraction) return;
-            if (Extensions.HasHoldingInteraction(m_CurrentInteractable.InteractionType))
+            // A release sent while this press is still being handled (a hint button that the press removes
+            // lets go of its action at once) is held back and handled after it, so USE never stays down.
+            handlingUsePress = true;
+            try { PressUse(); }
+            finally { handlingUsePress = false; }
+            if (releaseDuringUsePress)
             {
-                Holding = true;
-                newTest = true;
+                releaseDuringUsePress = false;
+                OnUse(CallbackContext.Canceled);
             }
-            else Interact(false);
+            return;
+        }
+        if (handlingUsePress)
+        {
+            releaseDuringUsePress = true;
             return;
         }
 
@@ -178,6 +184,22 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         onUse?.Invoke(false);
         m_Use = false;
         Holding = false;
+    }
+
+    private bool handlingUsePress;
+    private bool releaseDuringUsePress;
+
+    private void PressUse()
+    {
+        onUse?.Invoke(true);
+        m_Use = true;
+        if (m_CurrentInteractable is null || m_InInteraction) return;
+        if (Extensions.HasHoldingInteraction(m_CurrentInteractable.InteractionType))
+        {
+            Holding = true;
+            newTest = true;
+        }
+        else Interact(false);
     }
 
     public void OnTake(CallbackContext context)

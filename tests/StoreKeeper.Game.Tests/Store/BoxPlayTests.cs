@@ -284,4 +284,59 @@ public class BoxPlayTests
         Assert.Equal(0.7f, Box.m_ClosingBoxTime);
         Assert.Equal(0.7f, Box.m_AnimationTransitionTime);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opening_a_carried_box_from_its_hint_with_the_pad_or_a_finger_leaves_use_released(bool touch)
+    {
+        using var room = new PlayerRoom(touch: touch);
+        var box = room.SpawnBox(CornFlakes, new Vector3(0, 0, 1.4f));
+        room.Pitch(45f);
+        room.Step(2);
+        room.Press(Key.E);
+        Assert.True(room.Holder.IsHolding);
+        Assert.Equal("Open", room.Hints.HintText(InputActionID.USE));
+        var heard = new List<bool>();
+        room.Hub.onUse += heard.Add;
+
+        if (touch)
+        {
+            var ui = StoreKeeper.Engine.UI.UiSystem.Of(room.World).Screen;
+            var hint = room.Hints.Hints[(int)InputActionID.USE].button!;
+            room.Input.MousePosition = ui.CanvasToScreen(hint.Rect.Center);
+            room.Input.SetMouseButton(MouseButton.Left, true);
+            room.Step();
+            room.Input.SetMouseButton(MouseButton.Left, false);
+        }
+        else
+        {
+            room.Input.PadConnected = true;
+            room.Input.SetPadButton(PadButton.FaceDown, true);
+            room.Step();
+            room.Input.SetPadButton(PadButton.FaceDown, false);
+        }
+        room.Step(2);
+
+        Assert.True(box.IsOpen);
+        Assert.False(room.Hub.Use);
+        Assert.Equal(new[] { true, false }, heard);
+    }
+
+    [Fact]
+    public void An_aimed_box_that_goes_back_to_its_pool_takes_its_outline_and_the_aimed_crosshair_with_it()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        var crosshair = room.World.FindFirst<SpriteSwaper>()!;
+        Assert.Contains(box.Entity.GetComponentsInChildren<StoreKeeper.Engine.Visuals.Outline>(true), o => o.Enabled);
+        Assert.Equal("crosshair_active", crosshair.img!.Sprite);
+
+        ObjectPool.Of(room.World).Despawn(box.Entity);
+        room.Step();
+
+        Assert.DoesNotContain(box.Entity.GetComponentsInChildren<StoreKeeper.Engine.Visuals.Outline>(true), o => o.Enabled);
+        Assert.Equal("crosshair", crosshair.img.Sprite);
+        Assert.Null(HighlightManager.Instance!.m_CurrentHighligtedObject);
+    }
 }
