@@ -11,6 +11,7 @@ public sealed class RaylibUiPart : IWindowPart
     private UiIconAtlas? icons;
     private readonly List<DescribedIconAtlas> described = new();
     private RaylibUiRenderer? renderer;
+    private TextureCanvasDrawer? textureCanvases;
     private GameSession? session;
 
     public void Attach(GameSession session)
@@ -21,11 +22,22 @@ public sealed class RaylibUiPart : IWindowPart
         // The game describes its icon sets (products, and later furniture, decoration, staff); this paints them.
         foreach (var set in IconLibrary.Of(session.World).Sets) described.Add(new DescribedIconAtlas(set));
         renderer = new RaylibUiRenderer(fonts, [icons, .. described]);
+        textureCanvases = new TextureCanvasDrawer(renderer);
         session.World.SetService<ITextMeasurer>(fonts.Measurer);
         UiSystem.Of(session.World).Screen.Measurer = fonts.Measurer;
     }
 
-    public void BeforeFrame() { }
+    /// <summary>Canvas redraws into monitor textures so far.</summary>
+    public int TextureCanvasRedraws => textureCanvases?.Redraws ?? 0;
+
+    // Before the frame's drawing begins: texture canvases changed last frame are drawn into their textures.
+    public void BeforeFrame()
+    {
+        if (session is null || textureCanvases is null) return;
+        var ui = UiSystem.Of(session.World);
+        foreach (var canvas in ui.TextureCanvases) canvas.Measurer = fonts!.Measurer;
+        textureCanvases.Draw(ui.TextureCanvases);
+    }
 
     public void DrawOverlay(int width, int height)
     {
@@ -48,6 +60,7 @@ public sealed class RaylibUiPart : IWindowPart
 
     public void Dispose()
     {
+        textureCanvases?.Dispose();
         renderer?.Dispose();
         icons?.Dispose();
         foreach (var atlas in described) atlas.Dispose();

@@ -24,6 +24,7 @@ internal sealed class TextureLibrary : IDisposable
     public uint Resolve(string? name)
     {
         if (name is null) return Rlgl.GetTextureIdDefault();
+        if (SurfaceTextures.TryGet(name, out uint drawn)) return drawn;
         if (!loaded.TryGetValue(name, out var texture))
         {
             texture = Load(name);

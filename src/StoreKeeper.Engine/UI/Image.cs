@@ -37,6 +37,16 @@ public class Image : UiWidget
     }
 
     /// <summary>The colour to draw with after tints and the panel groups' alpha.</summary>
+    internal override void AddDrawnState(ref HashCode hash)
+    {
+        hash.Add(DrawColor);
+        hash.Add(Sprite);
+        hash.Add(Atlas);
+        hash.Add(FillMethod);
+        hash.Add(FillFromEnd);
+        hash.Add(fill);
+    }
+
     public virtual UiColor DrawColor => Color.Fade(EffectiveAlpha);
 
     /// <summary>The part of the rectangle shown by a horizontal or vertical fill (the whole of it otherwise).</summary>

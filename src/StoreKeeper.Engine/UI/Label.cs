@@ -52,6 +52,16 @@ public sealed class Label : UiWidget
 
     public int LineCount => layout?.Lines.Count ?? 0;
 
+    internal override void AddDrawnState(ref HashCode hash)
+    {
+        hash.Add(text);
+        hash.Add(richText);
+        hash.Add(FontSize);
+        hash.Add(Color);
+        hash.Add(Alignment);
+        hash.Add(Wrap);
+    }
+
     public override float PreferredWidth(ITextMeasurer measurer) => GetLayout(measurer, null).Width;
 
     public override float PreferredHeight(ITextMeasurer measurer, float width) =>

@@ -50,8 +50,22 @@ public sealed class UiSystem : WorldSystem
     {
         var actions = InputSystem.Of(World).Actions;
         Screen.SetScreenSize(Visuals.Screen.Width, Visuals.Screen.Height);
-        Fill(input, actions, Screen.ScreenToCanvas(actions.MousePosition));
+        var mouse = actions.VirtualMouse;
+        Fill(input, actions, Screen.ScreenToCanvas(mouse.Enabled ? mouse.Position : actions.MousePosition));
+        // While the virtual mouse is on (seated at the computer), it is the pointer: the stick moves it, A clicks.
+        // A is then the click alone, not also the submit of whatever is selected.
+        if (mouse.Enabled)
+        {
+            input.PointerDown = mouse.IsClickHeld;
+            input.Submit = false;
+        }
         Screen.Update(input);
+    }
+
+    /// <summary>After the frame's changes, each texture canvas notes whether its drawing differs (the host redraws only then).</summary>
+    protected internal override void EndFrame()
+    {
+        foreach (var canvas in textureCanvases) canvas.CheckForChanges();
     }
 
     /// <summary>Turns the frame's input into what a canvas reads; the pointer is given in canvas units.</summary>

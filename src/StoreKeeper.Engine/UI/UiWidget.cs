@@ -191,5 +191,8 @@ public class UiWidget
     /// <summary>Runs after this widget's rectangle is known and before its children are placed.</summary>
     protected internal virtual void OnLayout(ITextMeasurer measurer) { }
 
+    /// <summary>Adds what this widget's own drawing depends on (beyond its rect) to a change fingerprint.</summary>
+    internal virtual void AddDrawnState(ref HashCode hash) { }
+
     public override string ToString() => $"{GetType().Name} '{Name}'";
 }

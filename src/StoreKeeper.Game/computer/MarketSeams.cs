@@ -28,6 +28,30 @@ internal static class MarketSeams
     /// <summary>An order that holds a display tells the display manager once (none exists yet).</summary>
     public static void PurchasedDisplay() { }
 
-    /// <summary>The tutorial's step after buying stock (no tutorial yet).</summary>
-    public static void PurchaseTutorialStep() { }
+    /// <summary>Buying stock ends the tutorial's ordering step.</summary>
+    public static void PurchaseTutorialStep()
+    {
+        var onboarding = Business.OnboardingManager.Instance;
+        if (onboarding is not null && onboarding.Step == 17) onboarding.NextStep();
+    }
+
+    /// <summary>
+    /// The products the store may order, in licence order, each once: the starting licence's (the first in page
+    /// order) and those of every bought licence. The licence manager will own this list when it exists.
+    /// </summary>
+    public static List<int> UnlockedProducts()
+    {
+        var products = new List<int>();
+        var registry = IDManager.Instance;
+        var licences = registry?.ProductLicenses;
+        if (licences is null || licences.Count == 0) return products;
+        var owned = SaveManager.Instance?.Progression.UnlockedLicenses ?? new List<int>();
+        foreach (var licence in licences)
+        {
+            if (!ReferenceEquals(licence, licences[0]) && !owned.Contains(licence.ID)) continue;
+            foreach (int id in licence.ProductIDs)
+                if (!products.Contains(id)) products.Add(id);
+        }
+        return products;
+    }
 }

@@ -1,0 +1,124 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Computer;
+
+/// <summary>
+/// The player's computer mode: seated at the desktop (CANCEL stands up), or moving the computer like furniture
+/// (USE places it, the wheel turns it).
+/// </summary>
+public class ComputerInteraction : Interaction
+{
+    private static readonly WorldLocal<ComputerInteraction?> instance = new(() => null);
+
+    public Computer? m_Computer;
+    public bool m_PlacingMode;
+
+    /// <summary>Raised when the mode ends (seat left or computer placed).</summary>
+    public Action? onComputerInteractionStopped;
+    public Action? onDestroyed;
+
+    private PlayerInteraction? hub;
+
+    public static ComputerInteraction? Instance => instance.Value is { IsAlive: true } live ? live : null;
+
+    public override IInteractable? Interactable
+    {
+        get => m_Computer;
+        set => m_Computer = value as Computer;
+    }
+
+    public override bool Enable
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
+    public bool PlacingMode
+    {
+        get => m_PlacingMode;
+        set
+        {
+            if (m_PlacingMode == value) return;
+            m_PlacingMode = value;
+            var hints = InteractionHintsManager.Instance;
+            if (hints is not null)
+            {
+                hints.Clear();
+                if (value)
+                {
+                    hints.AddHint((int)InputActionID.USE, "Use", "_place");
+                    hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateleft");
+                    hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateright");
+                }
+                else hints.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
+            }
+            (hub ?? PlayerInteraction.Instance)?.onStartedMovingFurniture?.Invoke(value);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        Type = InteractactableType.COMPUTER;
+        if (Instance is not null && !ReferenceEquals(Instance, this))
+        {
+            Enabled = false;
+            return;
+        }
+        instance.Value = this;
+    }
+
+    protected override void OnEnable()
+    {
+        hub = PlayerInteraction.Instance;
+        if (hub is null) return;
+        hub.onUse += OnUse;
+        hub.onCancel += OnCancel;
+        hub.onRotate += OnRotate;
+        InteractionHintsManager.Instance?.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
+    }
+
+    protected override void OnDisable()
+    {
+        if (hub is not null)
+        {
+            hub.onUse -= OnUse;
+            hub.onCancel -= OnCancel;
+            hub.onRotate -= OnRotate;
+        }
+        InteractionHintsManager.Instance?.Clear();
+        onComputerInteractionStopped?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        onDestroyed?.Invoke();
+        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
+    }
+
+    private void OnUse(bool pressed)
+    {
+        if (!pressed || !m_PlacingMode || m_Computer is null) return;
+        var placer = FurniturePlacer.Instance;
+        if (placer is null || !placer.PlaceFurniture()) return;
+        m_Computer.PlaceComputer();
+        PlacingMode = false;
+        hub?.InteractionEnd(this);
+        SFXManager.Instance?.PlayDroppingBoxSFX();
+    }
+
+    private void OnRotate(bool right)
+    {
+        if (m_PlacingMode) FurniturePlacer.Instance?.Rotate(right);
+    }
+
+    private void OnCancel()
+    {
+        if (m_PlacingMode || m_Computer is not { OpenPC: true } computer) return;
+        computer.Back();
+        PlayerController.Instance?.EnableController(true, true);
+        hub?.InteractionEnd(this);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.UI;
+
+namespace StoreKeeper.Engine.Tests.UI;
+
+public class TextureCanvasTests
+{
+    [Fact]
+    public void A_texture_canvas_counts_a_new_version_only_for_frames_that_change_its_drawing()
+    {
+        using var host = new HeadlessHost();
+        var ui = UiSystem.Of(host.World);
+        var canvas = new UiRoot();
+        canvas.ShowInTexture(512, 288);
+        var label = canvas.Add(new Label("Clock", "09:00"));
+        var panel = canvas.Add(new Image("Panel") { Color = UiColor.Black });
+        ui.AddTextureCanvas(canvas);
+
+        host.Step();
+        int first = canvas.Version;
+        host.Step(30);
+        Assert.Equal(first, canvas.Version);
+
+        label.Text = "09:01";
+        host.Step();
+        Assert.Equal(first + 1, canvas.Version);
+        panel.Color = UiColor.White;
+        panel.Offset = new Vector2(10, 0);
+        host.Step(5);
+        Assert.Equal(first + 2, canvas.Version);
+        panel.Active = false;
+        host.Step();
+        Assert.Equal(first + 3, canvas.Version);
+        label.Text = "09:01";
+        host.Step(5);
+        Assert.Equal(first + 3, canvas.Version);
+    }
+
+    [Fact]
+    public void The_virtual_mouse_is_the_screen_pointer_while_on_and_pad_A_clicks()
+    {
+        using var host = new HeadlessHost();
+        var ui = UiSystem.Of(host.World);
+        int clicks = 0;
+        var button = ui.Screen.Add(new Button("Buy", "Buy"));
+        button.Place(UiAlignment.Center, Vector2.Zero, new Vector2(200, 100));
+        button.OnClick.AddListener(() => clicks++);
+        host.Input.ScreenWidth = 1280;
+        host.Input.ScreenHeight = 720;
+        host.Input.PadConnected = true;
+        host.Input.MousePosition = new Vector2(10, 10);
+        host.Step();
+
+        host.Actions.VirtualMouse.Enabled = true;   // centred, on the button
+        host.Step();
+        host.Input.SetPadButton(PadButton.FaceDown, true);
+        host.Step();
+        host.Input.SetPadButton(PadButton.FaceDown, false);
+        host.Step();
+        Assert.Equal(1, clicks);
+
+        host.Actions.VirtualMouse.Enabled = false;   // the real mouse, away from the button
+        host.Input.SetMouseButton(MouseButton.Left, true);
+        host.Step();
+        host.Input.SetMouseButton(MouseButton.Left, false);
+        host.Step();
+        Assert.Equal(1, clicks);
+    }
+}
