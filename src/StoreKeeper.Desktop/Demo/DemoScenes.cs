@@ -15,7 +15,8 @@ public static class DemoScenes
     public const string Products = "ProductIcons";
     public const string StorePaused = "StorePaused";
 
-    public static bool IsDemo(string scene) => scene is Demo or Busy or Axes or Gallery or Products or StorePaused;
+    public static bool IsDemo(string scene) =>
+        scene is Demo or Busy or Axes or Gallery or Products or StorePaused || DemoComputer.IsDemo(scene);
 
     public static void Register(World world)
     {
@@ -29,6 +30,7 @@ public static class DemoScenes
             Game.Scenes.StoreScene.Build(world);
             new Entity(world, "Open Pause Menu").AddComponent<OpenPauseMenu>();
         });
+        DemoComputer.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
     }
 

@@ -50,7 +50,7 @@ public static class ComputerDesk
         glass.Shape = PrimitiveShape.Quad;
         glass.Size = new Vector3(ScreenSize.X, ScreenSize.Y, 1f);
         glass.Texture = MonitorTexture;
-        glass.Emission = Color.FromBytes(200, 200, 200);
+        glass.Emission = Color.FromBytes(70, 70, 70);
         glass.CastShadows = false;
         Part(world, root, "Keyboard", new Vector3(0, DeskSize.Y + 0.015f, 0.12f), new Vector3(0.46f, 0.03f, 0.16f), Color.FromBytes(44, 46, 52));
 

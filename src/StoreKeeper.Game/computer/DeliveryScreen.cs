@@ -2,7 +2,7 @@ using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
 using StoreKeeper.Game.Business;
-using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Computer;
 

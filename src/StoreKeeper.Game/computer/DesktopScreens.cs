@@ -1,7 +1,7 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
-using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Computer;
 
@@ -117,7 +117,7 @@ public static class DesktopScreens
         var cart = os.Entity.AddComponent<MarketShoppingCart>();
         cart.m_CartWindow = panel;
         MarketRows.Text(panel, "Cart Title", 44, MenuStyle.Accent, new Vector2(24, 16), new Vector2(300, 56)).Text = "CART";
-        cart.m_CartItemCountText = MarketRows.Text(panel, "Item Count", 30, MenuStyle.MutedText, new Vector2(330, 24), new Vector2(240, 44), UiAlignment.Right);
+        cart.m_CartItemCountText = MarketRows.Text(panel, "Item Count", 30, MenuStyle.MutedText, new Vector2(150, 28), new Vector2(120, 44));
         var rows = panel.Add(new ScrollList("Cart List"));
         rows.Stretch(12, 84, 12, 420);
         rows.Content.Layout = new VerticalLayout { ControlChildWidth = true, FitHeight = true, Spacing = 6 };

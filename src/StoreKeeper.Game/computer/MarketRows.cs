@@ -1,6 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine.UI;
-using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Computer;
 
@@ -27,7 +27,7 @@ public static class MarketRows
         row.m_PriceChangeIndicator.Active = false;
         Counter(widget, row, 700);
         row.m_TotalPriceText = Text(widget, "Total", 32, MenuStyle.Accent, new Vector2(960, 32), new Vector2(150, 44));
-        Button(widget, "Add", "ADD", new Vector2(1120, 22), new Vector2(120, 60), row.AddToCart, MenuStyle.ButtonColor);
+        Button(widget, "Add", "ADD", new Vector2(1100, 22), new Vector2(110, 60), row.AddToCart, MenuStyle.ButtonColor);
         return row;
     }
 
@@ -42,7 +42,7 @@ public static class MarketRows
         row.m_UnitPriceText = Text(widget, "Unit Price", 32, MenuStyle.TextColor, new Vector2(520, 32), new Vector2(150, 44));
         Counter(widget, row, 700);
         row.m_TotalPriceText = Text(widget, "Total", 32, MenuStyle.Accent, new Vector2(960, 32), new Vector2(150, 44));
-        Button(widget, "Add", "ADD", new Vector2(1120, 22), new Vector2(120, 60), row.AddToCart, MenuStyle.ButtonColor);
+        Button(widget, "Add", "ADD", new Vector2(1100, 22), new Vector2(110, 60), row.AddToCart, MenuStyle.ButtonColor);
         return row;
     }
 

@@ -1,29 +1,32 @@
+using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Computer;
 
-// Calls from the market into managers that are not built yet (prices, the day clock, store level, the tutorial,
-// the display manager). Each seam answers as if its manager were absent; fill it in when the owner lands.
+/// <summary>
+/// The market's calls into the price, level, licence and tutorial managers, each answering sensibly when its
+/// manager is absent (a test room without it), plus the seams of managers not built yet (the day clock, the
+/// display manager), which answer as if absent until their owners land.
+/// </summary>
 internal static class MarketSeams
 {
-    /// <summary>Today's market cost of one unit; the definition's base price until the price manager exists.</summary>
-    public static double CurrentCost(int productID) => IDManager.Instance?.ProductSO(productID)?.BasePrice ?? 0;
+    /// <summary>Today's market cost of one unit; the definition's base price without a price manager.</summary>
+    public static double CurrentCost(int productID) =>
+        PriceManager.Instance?.CurrentCost(productID) ?? IDManager.Instance?.ProductSO(productID)?.BasePrice ?? 0;
 
-    /// <summary>Yesterday's cost of one unit; there is no daily change yet, so it is today's.</summary>
-    public static double PreviousCost(int productID) => CurrentCost(productID);
+    public static double PreviousCost(int productID) => PriceManager.Instance?.PreviousCost(productID) ?? CurrentCost(productID);
 
     /// <summary>Whether today's cost-change list names the product.</summary>
     public static bool CostChangedToday(int productID) =>
         SaveManager.Instance?.Price.DailyPriceChanges.Exists(p => p.ProductID == productID) ?? false;
 
-    /// <summary>Books bought units into the product's average cost (nothing until the price manager exists).</summary>
-    public static void UpdateAverageCost(int productID, int units, double unitCost) { }
+    public static void UpdateAverageCost(int productID, int units, double unitCost) =>
+        PriceManager.Instance?.UpdateAverageCost(productID, units, unitCost);
 
     /// <summary>The day clock as (hour of the day, whether the dial shows AM); none without a day cycle.</summary>
     public static (int Hours, bool AM)? Clock() => null;
 
-    /// <summary>Store points for bought items (nothing until the store level manager exists).</summary>
-    public static void AddStorePoints(int points) { }
+    public static void AddStorePoints(int points) => StoreLevelManager.Instance?.AddPoint(points);
 
     /// <summary>An order that holds a display tells the display manager once (none exists yet).</summary>
     public static void PurchasedDisplay() { }
@@ -31,27 +34,26 @@ internal static class MarketSeams
     /// <summary>Buying stock ends the tutorial's ordering step.</summary>
     public static void PurchaseTutorialStep()
     {
-        var onboarding = Business.OnboardingManager.Instance;
+        var onboarding = OnboardingManager.Instance;
         if (onboarding is not null && onboarding.Step == 17) onboarding.NextStep();
     }
 
     /// <summary>
-    /// The products the store may order, in licence order, each once: the starting licence's (the first in page
-    /// order) and those of every bought licence. The licence manager will own this list when it exists.
+    /// The products the store may order, in licence order, each once (a product in two licences is one row): the
+    /// licence manager's list, or the starting licence's products without one.
     /// </summary>
     public static List<int> UnlockedProducts()
     {
         var products = new List<int>();
-        var registry = IDManager.Instance;
-        var licences = registry?.ProductLicenses;
-        if (licences is null || licences.Count == 0) return products;
-        var owned = SaveManager.Instance?.Progression.UnlockedLicenses ?? new List<int>();
-        foreach (var licence in licences)
-        {
-            if (!ReferenceEquals(licence, licences[0]) && !owned.Contains(licence.ID)) continue;
-            foreach (int id in licence.ProductIDs)
-                if (!products.Contains(id)) products.Add(id);
-        }
+        var source = ProductLicenseManager.Instance?.UnlockedProducts ?? StartingLicenceProducts();
+        foreach (int id in source)
+            if (!products.Contains(id)) products.Add(id);
         return products;
+    }
+
+    private static List<int> StartingLicenceProducts()
+    {
+        var licences = IDManager.Instance?.ProductLicenses;
+        return licences is { Count: > 0 } ? licences[0].ProductIDs : new List<int>();
     }
 }

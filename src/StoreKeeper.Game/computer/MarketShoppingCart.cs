@@ -105,13 +105,19 @@ public partial class MarketShoppingCart : Component
         UpdateTotalPrice();
         var money = MoneyManager.Instance;
         if (money is not null) money.onMoneyTransition += UpdateBalance;
+        prices = PriceManager.Instance;
+        if (prices is not null) prices.onCostsChanged += OnCostsChanged;
     }
 
     protected override void OnDestroy()
     {
         var money = MoneyManager.Instance;
         if (money is not null) money.onMoneyTransition -= UpdateBalance;
+        if (prices is not null) prices.onCostsChanged -= OnCostsChanged;
+        prices = null;
     }
+
+    private PriceManager? prices;
 
     /// <summary>The shipping price for n items: the first bracket holding n; past the last bracket, its price.</summary>
     public double ShippingFor(long n)

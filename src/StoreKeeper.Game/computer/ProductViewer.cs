@@ -1,5 +1,6 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 
@@ -34,13 +35,28 @@ public partial class ProductViewer : Component
 
     public static List<string> ProductTypeOptions() => Options<ProductSO.ProductCategory>();
 
+    private PriceManager? prices;
+    private ProductLicenseManager? licences;
+
     protected override void OnStart()
     {
+        licences = ProductLicenseManager.Instance;
+        if (licences is not null) licences.onLicensePurchased += UpdateUnlockedProducts;
+        prices = PriceManager.Instance;
+        if (prices is not null) prices.onCostsChanged += OnCostsChanged;
         SpawnRows();
         m_SearchBar?.OnValueChanged.AddListener(Search);
         m_StorageTypeDropdown?.OnValueChanged.AddListener(FilterByStorageType);
         m_ProductTypeDropdown?.OnValueChanged.AddListener(FilterByProductType);
         UpdateIndicator();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (licences is not null) licences.onLicensePurchased -= UpdateUnlockedProducts;
+        if (prices is not null) prices.onCostsChanged -= OnCostsChanged;
+        licences = null;
+        prices = null;
     }
 
     public void SpawnRows()

@@ -59,6 +59,9 @@ public static class StoreManagers
         customers.AddComponent<CustomerSpawnSettingManager>().m_SpawnSettings = new List<CustomerSpawnSettingSO>(content.CustomerSpawnSettings);
         customers.AddComponent<CustomerManager>();
 
+        // 3d. The computer's (computer/, business/ energy): the energy balance lives on the device.
+        world.CreateEntity("Energy Manager").AddComponent<EnergyManager>();
+
         // 4. The player's managers. The pad reader lives for the whole run, so a later scene keeps the first one.
         if (world.FindFirst<CustomRewiredInputActions>() is null)
             world.CreateEntity("Input Reader").AddComponent<CustomRewiredInputActions>();

@@ -4,6 +4,7 @@ using StoreKeeper.Engine.Navigation;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Selling;
@@ -51,6 +52,9 @@ public static class StoreScene
         player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
         player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);
         PausePanel.Build(world, settings, sortOrder: 10);
+        // The computer on its desk against the left wall, and the delivery point right of the entrance.
+        ComputerDesk.Build(world, ComputerAt, ComputerYaw, player);
+        DeliveryScreen.Build(world, DeliveryPointAt);
     }
 
     /// <summary>Where shoppers come from and go to, and the counter a new store starts with, left of the entrance.</summary>
@@ -64,6 +68,12 @@ public static class StoreScene
         {
             new CheckoutData { FurnitureID = DefaultCheckoutID, Transform = new TransformData(DefaultCheckoutAt, Quaternion.Identity) },
         });
+
+    /// <summary>The computer desk stands against the left wall near the back, its screen facing into the store.</summary>
+    public static readonly Vector3 ComputerAt = new(-HalfWidth + 0.5f, 0f, HalfDepth - 2f);
+    public const float ComputerYaw = 90f;
+    /// <summary>Bought boxes drop here, right of the entrance (the first counter stands left of it).</summary>
+    public static readonly Vector3 DeliveryPointAt = new(3f, 0f, -HalfDepth + 1.4f);
 
     /// <summary>The bin that takes the boxes the player throws away.</summary>
     public static Entity BuildTrashBin(World world)

@@ -1,0 +1,80 @@
+using System.Collections;
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Computer;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Desktop.Demo;
+
+/// <summary>
+/// The store with the player put to work at the computer, to look at its screens: the monitor from the chair,
+/// the market while seated (a few lines in the cart), and a running delivery countdown.
+/// </summary>
+public static class DemoComputer
+{
+    public const string Monitor = "ComputerMonitor";
+    public const string Market = "ComputerMarket";
+    public const string Delivery = "ComputerDelivery";
+
+    public static bool IsDemo(string scene) => scene is Monitor or Market or Delivery;
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Monitor, _ => Build(world, Script.Monitor));
+        world.Scenes.Register(Market, _ => Build(world, Script.Market));
+        world.Scenes.Register(Delivery, _ => Build(world, Script.Delivery));
+    }
+
+    private enum Script { Monitor, Market, Delivery }
+
+    private static void Build(World world, Script script)
+    {
+        StoreScene.Build(world);
+        new Entity(world, "Computer Look").AddComponent<LookScript>().script = script;
+    }
+
+    private sealed class LookScript : Component
+    {
+        public Script script;
+
+        protected override void OnStart() => StartRoutine(Run());
+
+        private IEnumerator Run()
+        {
+            yield return null;
+            yield return null;
+            var computer = World.FindFirst<Computer>()!;
+            var cart = World.FindFirst<MarketShoppingCart>()!;
+            var player = PlayerController.Instance!;
+            switch (script)
+            {
+                case Script.Monitor:
+                    var seat = computer.m_PlayerPosition!;
+                    player.Transform.SetPositionAndRotation(seat.Position, seat.Rotation);
+                    player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 12f;
+                    player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new System.Numerics.Vector3(12f, 0f, 0f);
+                    cart.TryAddProduct(Line(2, 3), SalesType.PRODUCT);
+                    break;
+                case Script.Market:
+                    computer.OpenComputer();
+                    cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
+                    cart.TryAddProduct(Line(5, 3), SalesType.PRODUCT);
+                    cart.TryAddProduct(Line(1, 1), SalesType.SHELF);
+                    break;
+                case Script.Delivery:
+                    cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
+                    cart.TryAddProduct(Line(9, 1), SalesType.SHELF);
+                    cart.Purchase();
+                    break;
+            }
+        }
+
+        private static ItemQuantity Line(int id, int count)
+        {
+            var line = new ItemQuantity();
+            line.Products[id] = count;
+            return line;
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Computer;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Tests.Scenes;
+
+namespace StoreKeeper.Game.Tests.Computer;
+
+/// <summary>The computer in the store, used as a player would: walk up, press E, click, leave with Escape.</summary>
+public sealed class ComputerTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly GameHost game;
+
+    public ComputerTests()
+    {
+        game = new GameHost(folder.Path);
+        game.Load(StoreScene.Name);
+        game.Step(3);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        folder.Dispose();
+    }
+
+    private StoreKeeper.Game.Computer.Computer Pc => game.World.FindFirst<StoreKeeper.Game.Computer.Computer>()!;
+    private ComputerOperatingSystem Os => Pc.operatingSystem!;
+    private PlayerInteraction Hub => PlayerInteraction.Instance!;
+    private Entity Player => PlayerController.Instance!.Entity;
+
+    /// <summary>Stands in front of the screen and looks at it.</summary>
+    private void WalkUp()
+    {
+        var seat = Pc.m_PlayerPosition!;
+        Player.Transform.SetPositionAndRotation(seat.Position, seat.Rotation);
+        Player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 24f;
+        Player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(24f, 0, 0);
+        game.Step(2);
+    }
+
+    private void Sit()
+    {
+        WalkUp();
+        Assert.Same(Pc, Hub.CurrentInteractable);
+        game.Press(Key.E);
+    }
+
+    [Fact]
+    public void A_press_seats_the_player_at_the_desktop_and_Escape_stands_them_up_without_pausing()
+    {
+        Sit();
+        Assert.True(Pc.OpenPC);
+        Assert.True(Os.OnScreen);
+        Assert.True(Hub.InInteraction);
+        Assert.True(ComputerInteraction.Instance!.Enable);
+        Assert.True(game.Host.Actions.VirtualMouse.Enabled);
+        Assert.True(game.Widget<UiWidget>("Market Window").ActiveInHierarchy);
+        var seated = Player.Transform.Position;
+
+        game.Host.Input.SetKey(Key.W, true);
+        game.Step(30);
+        game.Host.Input.SetKey(Key.W, false);
+        game.Press(Key.Period);
+        Assert.Equal(seated, Player.Transform.Position);
+        Assert.True(Pc.OpenPC);
+
+        game.Press(Key.Escape);
+        Assert.False(Pc.OpenPC);
+        Assert.False(Os.OnScreen);
+        Assert.False(Hub.InInteraction);
+        Assert.False(game.Host.Actions.VirtualMouse.Enabled);
+        Assert.True(PlayerController.Instance!.Enabled);
+        Assert.False(game.World.FindFirst<EscapeMenuManager>()!.IsOpen);
+        Assert.Null(game.Ui.Find("Market Window"));
+    }
+
+    [Fact]
+    public void Seated_the_player_fills_the_cart_by_clicking_and_buys()
+    {
+        Sit();
+        double before = MoneyManager.Instance!.Money;
+        var rows = game.Widget<ScrollList>("Product List").Content.Children;
+        game.Click(rows[0].Find("Plus")!);
+        game.Click(rows[0].Find("Add")!);
+        game.Click(rows[1].Find("Add")!);
+        var cart = game.World.FindFirst<MarketShoppingCart>()!;
+        Assert.Equal(3, cart.ItemCountInCart);
+
+        game.Click("Buy");
+
+        Assert.False(cart.HasLines);
+        Assert.Equal(3, game.World.FindFirst<DeliveryHandler>()!.deliveryQueue.Count);
+        Assert.Equal(before - (2 * 8 * 4.2 + 20 * 1.8 + 10), MoneyManager.Instance.Money, 6);
+        Assert.True(game.Widget<UiWidget>("Delivery").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_on_screen_seat_goes_through_the_hub_so_Escape_still_leaves()
+    {
+        Pc.OpenComputer();
+        Assert.True(Hub.InInteraction);
+        Assert.True(ComputerInteraction.Instance!.Enable);
+        game.Press(Key.Escape);
+        Assert.False(Pc.OpenPC);
+        Assert.False(Hub.InInteraction);
+    }
+
+    [Fact]
+    public void The_leave_button_stands_the_player_at_the_chair()
+    {
+        Sit();
+        game.Click("Leave");
+        Assert.False(Pc.OpenPC);
+        Assert.False(Hub.InInteraction);
+        Assert.True(PlayerController.Instance!.Enabled);
+        var stand = Pc.m_PlayerPosition!.Position;
+        Assert.Equal(stand.X, Player.Transform.Position.X, 3);
+        Assert.Equal(stand.Z, Player.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void Windows_open_by_name_and_an_unknown_name_closes_them_all()
+    {
+        Sit();
+        Os.OpenApp(DesktopScreens.StoreApp);
+        Assert.True(Os.GetAppWindowByName(DesktopScreens.StoreApp)!.IsOpen);
+        Assert.False(Os.GetAppWindowByName(ComputerOperatingSystem.MarketApp)!.IsOpen);
+        Os.OpenApp("Nothing");
+        Assert.All(Os.m_AppWindows, w => Assert.False(w.IsOpen));
+    }
+
+    [Theory]
+    [InlineData(49.99, "Corner Shop", null, 49.99)]
+    [InlineData(50, "  Corner Shop  ", "Corner Shop", 0)]
+    [InlineData(100, "   ", null, 100)]
+    [InlineData(100, "A name far longer than twenty-four letters", "A name far longer than t", 50)]
+    [InlineData(100, "<b>Big</b>", "<b>Big</b>", 50)]
+    public void A_paid_rename_takes_a_trimmed_capped_name_and_charges_only_for_a_real_one(double balance, string typed, string? stored, double after)
+    {
+        MoneyManager.Instance!.Money = balance;
+        Os.nameInput!.SetTextWithoutNotify(typed);
+
+        Os.ChangeStoreNameWithMoney();
+
+        Assert.Equal(after, MoneyManager.Instance.Money, 6);
+        var saved = game.SaveJson();
+        var name = saved?["StoreName"];
+        if (stored is null) Assert.Null(name);
+        else Assert.Contains(stored, name!.ToJsonString().Replace("\\u003C", "<").Replace("\\u003E", ">"));
+    }
+
+    [Fact]
+    public void A_rename_through_an_advertisement_happens_only_in_its_reward()
+    {
+        Os.nameInput!.SetTextWithoutNotify("Ad Shop");
+        Os.ChangeStoreNameWithAD();   // offline: the notice, no name
+        Assert.Null(game.SaveJson()?["StoreName"]);
+        Assert.True(Os.m_RenameNotice!.Active);
+
+        Quillon.AdsWrapper.GetInstance()!.isOnline = true;
+        Os.ChangeStoreNameWithAD();
+        Assert.Null(game.SaveJson()?["StoreName"]);
+        game.Host.StepSeconds(Quillon.AdsWrapper.GetInstance()!.rewardedSeconds + 0.5f);
+        Assert.Contains("Ad Shop", game.SaveJson()!["StoreName"]!.ToJsonString());
+        Assert.Equal(3_000_000, MoneyManager.Instance!.Money);
+    }
+
+    [Fact]
+    public void The_monitor_is_redrawn_only_when_the_desktop_changes()
+    {
+        WalkUp();
+        var monitor = Os.m_Monitor!;
+        game.Step(5);
+        int idle = monitor.Version;
+        game.Step(120);
+        Assert.Equal(idle, monitor.Version);
+
+        Os.OpenApp(ComputerOperatingSystem.MarketApp);
+        game.Step(2);
+        Assert.Equal(idle + 1, monitor.Version);
+        game.Step(60);
+        Assert.Equal(idle + 1, monitor.Version);
+        MoneyManager.Instance!.MoneyTransition(-10, MoneyManager.TransitionType.BILLS);   // the cart's balance line
+        game.Step(2);
+        Assert.Equal(idle + 2, monitor.Version);
+    }
+
+    [Fact]
+    public void A_hold_starts_moving_the_computer_and_Escape_does_not_leave_the_move()
+    {
+        WalkUp();
+        game.Host.Input.SetKey(Key.E, true);
+        game.Step(60);
+        game.Host.Input.SetKey(Key.E, false);
+        game.Step();
+        Assert.True(ComputerInteraction.Instance!.PlacingMode);
+        Assert.True(FurniturePlacerActive());
+        game.Press(Key.Escape);
+        Assert.True(ComputerInteraction.Instance.PlacingMode);
+        Assert.False(Pc.OpenPC);
+    }
+
+    private bool FurniturePlacerActive() => StoreKeeper.Game.Store.FurniturePlacer.Instance!.IsPlacing;
+}
