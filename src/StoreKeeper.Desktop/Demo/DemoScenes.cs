@@ -16,7 +16,7 @@ public static class DemoScenes
     public const string StorePaused = "StorePaused";
 
     public static bool IsDemo(string scene) =>
-        scene is Demo or Busy or Axes or Gallery or Products or StorePaused || DemoComputer.IsDemo(scene);
+        scene is Demo or Busy or Axes or Gallery or Products or StorePaused || Game.Scenes.ComputerLookScenes.IsDemo(scene);
 
     public static void Register(World world)
     {
@@ -30,7 +30,7 @@ public static class DemoScenes
             Game.Scenes.StoreScene.Build(world);
             new Entity(world, "Open Pause Menu").AddComponent<OpenPauseMenu>();
         });
-        DemoComputer.Register(world);
+        Game.Scenes.ComputerLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
     }
 

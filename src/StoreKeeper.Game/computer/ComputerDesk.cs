@@ -38,7 +38,10 @@ public static class ComputerDesk
         var body = model.AddComponent<MeshRenderer>();
         body.Size = new Vector3(ScreenSize.X + 0.06f, ScreenSize.Y + 0.06f, 0.05f);
         body.Color = Color.FromBytes(30, 32, 36);
-        model.AddComponent<BoxCollider>().Size = body.Size;
+        // Statics are kept at least half a metre thick so nothing tunnels through; the extra depth is behind the screen.
+        var modelCollider = model.AddComponent<BoxCollider>();
+        modelCollider.Size = new Vector3(body.Size.X, 0.5f, 0.5f);
+        modelCollider.Center = new Vector3(0, 0, -0.22f);
         var stand = Part(world, root, "Monitor Stand", new Vector3(0, (DeskSize.Y + ScreenHeight) / 2f, -0.14f),
             new Vector3(0.08f, ScreenHeight - DeskSize.Y, 0.06f), Color.FromBytes(30, 32, 36));
 

@@ -131,7 +131,10 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(game.StepUntil(() => game.Scene == StoreScene.Name, 30));
         Assert.Equal(1, SaveManager.Instance!.Progression.CurrentDay);
         Assert.Equal(4f, SaveManager.Instance.Settings.MouseSensitivity);
-        Assert.Empty(System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(game.SettingsPath))!.AsObject());
+        // Nothing of the old game is left; the new store only grants the device its first energy again.
+        var stored = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(game.SettingsPath))!.AsObject();
+        Assert.Equal(new[] { "EnergyCurrency", "FirstTimeEnergyCurrencySetup" }, stored.Select(p => p.Key).Order());
+        Assert.Equal(100, GameStorage.Of(game.World).Settings.GetInt("EnergyCurrency"));
     }
 
     [Fact]

@@ -2,16 +2,16 @@ using System.Collections;
 using StoreKeeper.Engine;
 using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Player;
-using StoreKeeper.Game.Scenes;
 using StoreKeeper.Game.Store;
 
-namespace StoreKeeper.Desktop.Demo;
+namespace StoreKeeper.Game.Scenes;
 
 /// <summary>
 /// The store with the player put to work at the computer, to look at its screens: the monitor from the chair,
-/// the market while seated (a few lines in the cart), and a running delivery countdown.
+/// the market while seated (a few lines in the cart), and a running delivery countdown. Development scenes: the
+/// desktop host registers them after the game's own.
 /// </summary>
-public static class DemoComputer
+public static class ComputerLookScenes
 {
     public const string Monitor = "ComputerMonitor";
     public const string Market = "ComputerMarket";
@@ -44,7 +44,7 @@ public static class DemoComputer
         {
             yield return null;
             yield return null;
-            var computer = World.FindFirst<Computer>()!;
+            var computer = World.FindFirst<StoreKeeper.Game.Computer.Computer>()!;
             var cart = World.FindFirst<MarketShoppingCart>()!;
             var player = PlayerController.Instance!;
             switch (script)
