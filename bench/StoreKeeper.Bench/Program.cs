@@ -2,6 +2,7 @@ using StoreKeeper.Bench.Core;
 using StoreKeeper.Bench.Input;
 using StoreKeeper.Bench.Navigation;
 using StoreKeeper.Bench.Physics;
+using StoreKeeper.Bench.Storage;
 
 namespace StoreKeeper.Bench;
 
@@ -16,6 +17,7 @@ public static class Program
         ("navigation", NavigationBench.Run),
         ("physics", PhysicsBench.Run),
         ("pad", PadInputBench.Run),
+        ("savefile", SaveFileBench.Run),
     };
 
     public static int Main(string[] args)

@@ -64,7 +64,7 @@ internal sealed class EntryByEntryCollections : JsonConverterFactory
     private static void WriteEntries<T>(Utf8JsonWriter writer, IEnumerable<T> items, JsonSerializerOptions options)
     {
         writer.WriteStartArray();
-        foreach (T item in items) JsonSerializer.Serialize(writer, item, options);
+        foreach (T item in items) StoredPart.Write(writer, item, options);
         writer.WriteEndArray();
     }
 
@@ -150,7 +150,7 @@ internal sealed class EntryByEntryCollections : JsonConverterFactory
             foreach (var (key, item) in value)
             {
                 keys.WriteAsPropertyName(writer, key, options);
-                JsonSerializer.Serialize(writer, item, options);
+                StoredPart.Write(writer, item, options);
             }
             writer.WriteEndObject();
         }

@@ -78,7 +78,7 @@ internal static class MembersReadOnTheirOwn
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
         {
-            if (own is null) JsonSerializer.Serialize(writer, value, options);
+            if (own is null) StoredPart.Write(writer, value, options);
             else own.Write(writer, value, options);
         }
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace StoreKeeper.Engine.Storage;
 
@@ -17,7 +18,10 @@ internal static class StoredPart
         var attempt = reader;
         try
         {
-            value = own is null ? JsonSerializer.Deserialize<T>(ref attempt, options) : own.Read(ref attempt, typeof(T), options);
+            var how = own is null ? Reading<T>.For(options) : null;
+            value = own is not null ? own.Read(ref attempt, typeof(T), options)
+                : how!.Direct is { } direct ? direct.Read(ref attempt, typeof(T), options)
+                : JsonSerializer.Deserialize(ref attempt, how.Info);
             reader = attempt;
             found = value is null ? "nothing" : "";
             return true;
@@ -29,6 +33,48 @@ internal static class StoredPart
             reader.Skip();
             value = default;
             return false;
+        }
+    }
+
+    /// <summary>Writes one member or entry as the serializer would, through the same lookup as reading.</summary>
+    public static void Write<T>(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+    {
+        var how = Reading<T>.For(options);
+        if (how.Direct is { } direct && value is not null) direct.Write(writer, value, options);
+        else JsonSerializer.Serialize(writer, value, how.Info);
+    }
+
+    /// <summary>
+    /// How a <typeparamref name="T"/> is read and written, looked up once per type: a plain value (a whole
+    /// number, text, an enum, a vector, a list) straight through its converter, as the serializer itself would
+    /// call it, which halves the cost of reading a big save; a record, or a floating-point number (whose named
+    /// values need the serializer's number handling), through the serializer.
+    /// </summary>
+    private sealed class Reading<T>
+    {
+        private static Reading<T>? last;
+
+        private Reading(JsonSerializerOptions options)
+        {
+            Options = options;
+            Info = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+            Type plain = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+            bool floating = plain == typeof(float) || plain == typeof(double) || plain == typeof(decimal) || plain == typeof(Half);
+            // An object-typed part is written by its runtime type, which needs the serializer (and its cycle check).
+            bool open = typeof(T) == typeof(object) || typeof(T).IsAbstract || typeof(T).IsInterface;
+            if (Info.Kind == JsonTypeInfoKind.None && !floating && !open)
+                Direct = Info.Converter as JsonConverter<T>;
+        }
+
+        public JsonSerializerOptions Options { get; }
+        public JsonTypeInfo<T> Info { get; }
+        public JsonConverter<T>? Direct { get; }
+
+        public static Reading<T> For(JsonSerializerOptions options)
+        {
+            var known = last;
+            if (known is not null && known.Options == options) return known;
+            return last = new Reading<T>(options);
         }
     }
 
