@@ -10,6 +10,7 @@ public static class WindowParts
     {
         new RaylibInputPart(),
         new RaylibAudioPart(),
+        new RaylibDisplayPart(),
         new RaylibUiPart(), // last, so it draws over the world
     };
 }

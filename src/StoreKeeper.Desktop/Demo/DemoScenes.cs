@@ -16,7 +16,8 @@ public static class DemoScenes
     public const string StorePaused = "StorePaused";
 
     public static bool IsDemo(string scene) =>
-        scene is Demo or Busy or Axes or Gallery or Products or StorePaused || Game.Scenes.ComputerLookScenes.IsDemo(scene);
+        scene is Demo or Busy or Axes or Gallery or Products or StorePaused || Game.Scenes.ComputerLookScenes.IsDemo(scene)
+        || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
     public static void Register(World world)
     {
@@ -32,6 +33,7 @@ public static class DemoScenes
         });
         Game.Scenes.ComputerLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
+        ProfileScenes.Register(world);
     }
 
     /// <summary>

@@ -19,6 +19,12 @@ public sealed class Logger
     /// <summary>Lowest level that is echoed; everything is kept and written to the file.</summary>
     public LogLevel EchoLevel { get; set; } = LogLevel.Warning;
 
+    /// <summary>
+    /// When false, information and warning lines are dropped; errors are still kept and written, so a failure
+    /// is never reported nowhere.
+    /// </summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Raised for every line, after it is kept.</summary>
     public event Action<LogEntry>? Logged;
 
@@ -33,6 +39,7 @@ public sealed class Logger
 
     public void Write(LogLevel level, string message, object? context = null)
     {
+        if (!Enabled && level < LogLevel.Error) return;
         var entry = new LogEntry(level, message, context);
         lock (gate)
         {
