@@ -43,6 +43,14 @@ public sealed class TweenSystem : WorldSystem
         Play(new FloatTween(target, get, 0f, set, to, duration, clampToUnit: true));
 
     /// <summary>
+    /// Punches a number: <paramref name="setOffset"/> gets the offset from rest, swinging out to about
+    /// <paramref name="punch"/> and back to exactly 0 (vibrato and elasticity as for a transform's punch).
+    /// Killed with <paramref name="target"/>.
+    /// </summary>
+    public Tween Punch(object target, Action<float> setOffset, float punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Play(new FloatPunchTween(target, setOffset, punch, duration, vibrato, elasticity));
+
+    /// <summary>
     /// Kills every tween on <paramref name="target"/> (a transform, or the object given), also inside sequences.
     /// With <paramref name="complete"/> each first jumps to its end and runs OnComplete. Returns how many.
     /// </summary>

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.UI;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Selling;
@@ -9,6 +12,9 @@ namespace StoreKeeper.Game.Foundation;
 /// <summary>Helpers shared by every subsystem: the one money format, the typed-money parser, sprite tags, row lookups.</summary>
 public static class Extensions
 {
+    /// <summary>The characters of rich-text markup: angle brackets, colour hashes and parentheses.</summary>
+    public static readonly Regex AngleBracketRegex = new("[<>#()]", RegexOptions.Compiled);
+
     // en-US number rules without relying on the platform's culture data.
     private static readonly NumberFormatInfo TypedMoneyFormat = CreateTypedMoneyFormat();
 
@@ -71,6 +77,26 @@ public static class Extensions
 
     public static LocalizationEntry? LocalizationEntry(PlayerPaymentType paymentType) =>
         LocalizationManager.Instance?.LocalizedEntry(paymentType);
+
+    /// <summary>
+    /// Fades a panel in, keeps it, fades it out and hands over to <paramref name="resetFunction"/> (which usually
+    /// hides it). The fades run on game time; the wait before the fade-out runs on real time, so a notice raised
+    /// during a pause is still taken down on time. A new fade on the same panel replaces the one running, so an
+    /// old notice's end never cuts a newer one short.
+    /// </summary>
+    public static PanelGroup OpenAnimation(this PanelGroup canvasGroup, float fadeIn, float fadeOut, float lifetime, ResetDelegate? resetFunction)
+    {
+        var tweens = TweenSystem.Current;
+        tweens.Kill(canvasGroup);
+        canvasGroup.Alpha = 0f;
+        canvasGroup.Active = true;
+        tweens.Fade(canvasGroup, () => canvasGroup.Alpha, a => canvasGroup.Alpha = a, 1f, fadeIn);
+        // The lifetime is a real-time timer on the panel, so the next fade's kill takes it too.
+        tweens.Float(0f, 1f, lifetime, _ => { }).SetTarget(canvasGroup).SetRealTime().OnComplete(() =>
+            tweens.Fade(canvasGroup, () => canvasGroup.Alpha, a => canvasGroup.Alpha = a, 0f, fadeOut)
+                .OnComplete(() => resetFunction?.Invoke()));
+        return canvasGroup;
+    }
 
     public static bool HasHoldingInteraction(InteractionType interactionType) =>
         interactionType is InteractionType.HOLD or InteractionType.BOTH;

@@ -8,7 +8,8 @@ namespace StoreKeeper.Game.Foundation;
 /// <summary>
 /// Turns warnings into short notices on screen. Each kind has its own least gap between notices and all kinds
 /// share one more, measured on the game clock (so notices raised while paused are held to the moment of
-/// pausing). A refused interaction shows why, in the player's language. Fades and lifetimes run on real time.
+/// pausing). A refused interaction shows why, in the player's language. Notices fade on game time and stay for
+/// their lifetime in real time (<see cref="Extensions.OpenAnimation"/>).
 /// </summary>
 public class WarningCanvas : Component
 {
@@ -33,7 +34,6 @@ public class WarningCanvas : Component
     public float m_LastWarningTime;
 
     private WarningSystem? system;
-    private readonly Dictionary<PanelGroup, Tween> fades = new();
 
     protected override void OnStart()
     {
@@ -94,12 +94,8 @@ public class WarningCanvas : Component
     public string ShownInteractionWarning =>
         m_InteractionWarningNotification is { Active: true } ? m_InteractionWarningText?.Text ?? "" : "";
 
-    private void OpenAnimation(PanelGroup? panel, float fadeIn, float fadeOut, float lifetime)
-    {
-        if (panel is null) return;
-        if (fades.Remove(panel, out var running)) running.Kill();
-        fades[panel] = NoticeFade.Play(World, panel, fadeIn, fadeOut, lifetime, () => fades.Remove(panel));
-    }
+    private static void OpenAnimation(PanelGroup? panel, float fadeIn, float fadeOut, float lifetime) =>
+        panel?.OpenAnimation(fadeIn, fadeOut, lifetime, () => panel.Active = false);
 
     /// <summary>A notice panel: a dark strip with a line of text, hidden until raised.</summary>
     public static PanelGroup NoticePanel(string name, string text, Vector2 offset, out Label label)

@@ -51,6 +51,7 @@ public static class StoreScene
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
         player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
         player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);
+        MoneyHud.Build(world);
         PausePanel.Build(world, settings, sortOrder: 10);
         // The computer on its desk against the left wall, and the delivery point right of the entrance.
         ComputerDesk.Build(world, ComputerAt, ComputerYaw, player);

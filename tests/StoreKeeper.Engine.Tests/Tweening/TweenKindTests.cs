@@ -212,4 +212,26 @@ public class TweenKindTests
         host.Step(6, Frame);
         Assert.Equal(new[] { 12.5f, 15f, 17.5f, 20f }, seen.Select(v => MathF.Round(v, 3)));
     }
+
+    [Fact]
+    public void A_number_punch_rises_once_and_rests_at_zero_and_goes_with_its_target()
+    {
+        using var host = new HeadlessHost();
+        var owner = new object();
+        float offset = 0f, peak = 0f;
+        TweenSystem.Of(host.World).Punch(owner, v => offset = v, 0.1f, 0.4f, vibrato: 0);
+        for (int i = 0; i < 7; i++)
+        {
+            host.Step(1, Frame);
+            Assert.True(offset >= 0f, $"one swing out only, got {offset}");
+            peak = MathF.Max(peak, offset);
+        }
+        Assert.InRange(peak, 0.03f, 0.1f);
+        host.Step(2, Frame);
+        Assert.Equal(0f, offset);
+
+        TweenSystem.Of(host.World).Punch(owner, v => offset = v, 0.1f, 0.4f, vibrato: 0);
+        host.Step(2, Frame);
+        Assert.Equal(1, TweenSystem.Of(host.World).Kill(owner));
+    }
 }

@@ -116,4 +116,34 @@ public class HintsAndWarningsTests
         Assert.Equal(at, canvas.m_LastInteractionWarningTime);
         room.World.Clock.TimeScale = 1f;
     }
+
+    [Fact]
+    public void A_notice_fades_on_game_time_stays_for_real_time_and_a_newer_notice_replaces_the_running_fade()
+    {
+        using var room = new PlayerRoom();
+        var canvas = room.World.FindFirst<WarningCanvas>()!;
+        canvas.m_MinTimeBetweenInteractionWarnings = canvas.m_MinTimeBetweenWarnings = 0f;
+        var notice = canvas.m_InteractionWarningNotification!;
+        room.StepSeconds(1f);
+
+        WarningSystem.Instance!.RaiseInteractionWarning(InteractionWarningType.FULL_BOX, Array.Empty<string>());
+        room.StepSeconds(canvas.m_InteractionWarning_FadeIn + 0.05f);
+        Assert.Equal(1f, notice.Alpha);
+        // A second notice half-way through the first: it starts over and the first one's end no longer counts.
+        room.StepSeconds(canvas.m_InteractionWarning_Lifetime / 2f);
+        WarningSystem.Instance!.RaiseInteractionWarning(InteractionWarningType.FULL_RACK, Array.Empty<string>());
+        room.StepSeconds(canvas.m_InteractionWarning_Lifetime / 2f + canvas.m_InteractionWarning_FadeOut + 0.1f);
+        Assert.True(notice.Active);
+        Assert.Equal(1f, notice.Alpha);
+
+        // Paused: the lifetime still runs out on real time, the fade-out waits for the game clock.
+        room.World.Clock.TimeScale = 0f;
+        room.StepSeconds(canvas.m_InteractionWarning_Lifetime);
+        Assert.True(notice.Active);
+        Assert.Equal(1f, notice.Alpha);
+        room.World.Clock.TimeScale = 1f;
+        room.StepSeconds(canvas.m_InteractionWarning_FadeOut + 0.1f);
+        Assert.False(notice.Active);
+        Assert.Equal(0f, notice.Alpha);
+    }
 }

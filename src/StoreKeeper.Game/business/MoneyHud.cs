@@ -1,0 +1,29 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Business;
+
+/// <summary>The balance at the top left of the store's screen, with the amount of each movement under it.</summary>
+public static class MoneyHud
+{
+    public static MoneyText Build(World world, int sortOrder = 10)
+    {
+        var canvas = MenuStyle.Canvas(world, "Money HUD", sortOrder);
+        var panel = canvas.Add(new Image("Balance Panel") { Color = new UiColor(20, 22, 28, 210) });
+        panel.Place(UiAlignment.TopLeft, new Vector2(32, 32), new Vector2(420, 84));
+        var balance = panel.Add(new Label("Balance", "") { FontSize = 44, Alignment = UiAlignment.Center });
+        balance.Stretch(12, 6, 12, 6);
+
+        var indicator = canvas.Add(new PanelGroup("Money Change") { Alpha = 0f, BlocksPointer = false, Active = false });
+        var amount = indicator.Add(new Label("Amount", "") { FontSize = 34, Alignment = UiAlignment.Center });
+        amount.Place(UiAlignment.TopLeft, new Vector2(32, 124), new Vector2(420, 48));
+
+        var text = canvas.Entity.AddComponent<MoneyText>();
+        text.m_MoneyText = balance;
+        text.m_MoneyIndicator = indicator;
+        text.m_MoneyIndicatorText = amount;
+        return text;
+    }
+}
