@@ -34,7 +34,7 @@ public sealed class PhysicsSystem : WorldSystem
 
     protected internal override void FixedStep(float dt)
     {
-        for (int i = 0; i < statics.Count; i++) statics[i].SyncFromTransform();
+        SyncStatics();
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].SyncFromTransform();
         for (int i = 0; i < characters.Count; i++) characters[i].SyncFromTransform();
         Physics.Step(dt);
@@ -46,7 +46,15 @@ public sealed class PhysicsSystem : WorldSystem
         int layerMask = PhysicsWorld.AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
         if (!float.IsFinite(maxDistance)) maxDistance = 1e6f;
+        // A ray right after game code moved a static object (furniture placed while the scene is built, before
+        // any fixed step) must see it where it now stands.
+        SyncStatics();
         return Physics.Raycast(origin, direction, maxDistance, layerMask, out hit, triggers);
+    }
+
+    private void SyncStatics()
+    {
+        for (int i = 0; i < statics.Count; i++) statics[i].SyncFromTransform();
     }
 
     private void Dispatch(PhysicsBody trigger, PhysicsBody other, bool entered)

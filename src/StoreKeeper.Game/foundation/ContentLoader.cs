@@ -53,6 +53,7 @@ public static class ContentLoader
         content.Wallpapers = ReadList<Wallpaper>(locator, "definitions/wallpapers.json", reading, content.Errors);
         content.Floors = ReadList<Floor>(locator, "definitions/floors.json", reading, content.Errors);
         content.Ceilings = ReadList<Ceiling>(locator, "definitions/ceilings.json", reading, content.Errors);
+        content.StoreLayout = ReadList<FurniturePlacement>(locator, "layouts/store.json", reading, content.Errors);
         content.LocalizationRows = JsonContent.Load<LocalizationRows>(locator, RowsFile, reading) ?? new LocalizationRows();
         ContentNulls.Repair(content.LocalizationRows, RowsFile, content.Errors);
         content.Strings = new StringTables(locator, reading);

@@ -36,6 +36,8 @@ public sealed class GameContent
     public List<Wallpaper> Wallpapers = new();
     public List<Floor> Floors = new();
     public List<Ceiling> Ceilings = new();
+    /// <summary>The furniture a new store opens with, where it stands.</summary>
+    public List<FurniturePlacement> StoreLayout = new();
     public LocalizationRows LocalizationRows = new();
     /// <summary>The string tables of the content folder; none for a set built by hand.</summary>
     public StringTables? Strings;

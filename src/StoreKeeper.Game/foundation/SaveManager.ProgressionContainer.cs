@@ -33,5 +33,7 @@ public partial class SaveManager
         public int CurrentStoreLevel;
         public int StoreUpgradeLevel;
         public bool IsStoreOpen;
+        /// <summary>The store's default furniture was placed once; it never comes back, even when every piece is gone.</summary>
+        public bool DefaultFurnitureCreated;
     }
 }

@@ -75,6 +75,11 @@ public static class StoreManagers
         // 6. Managers that restore world objects from the records, after the registry, the records and the building.
         world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
         world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
+        // 6b. Furniture: the displays and the decorative pieces restore themselves while the scene is built (a
+        // new store's defaults come from the room's layout, when it has one).
+        world.CreateEntity("Furniture Generator").AddComponent<FurnitureGenerator>();
+        world.CreateEntity("Display Manager").AddComponent<DisplayManager>();
+        world.CreateEntity("Furniture Manager").AddComponent<FurnitureManager>();
         world.CreateEntity("Checkout Manager").AddComponent<CheckoutManager>();
 
         // 7. What needs the restored world.

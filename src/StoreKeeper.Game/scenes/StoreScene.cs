@@ -21,8 +21,8 @@ public static class StoreScene
     public const string Name = GameKeys.Scene_GamePlay;
 
     /// <summary>The sales floor: X from -HalfWidth to HalfWidth, Z from -HalfDepth to HalfDepth, the entrance at -Z.</summary>
-    public const float HalfWidth = 8f;
-    public const float HalfDepth = 6f;
+    public const float HalfWidth = 10f;
+    public const float HalfDepth = 7f;
     public const float WallHeight = 3.5f;
     public const float WallThickness = 0.5f;
     public const float DoorWidth = 2.4f;
@@ -47,6 +47,7 @@ public static class StoreScene
         var settings = SettingsPanel.Build(world, sortOrder: 20);
         BuildShell(world);
         BuildTrashBin(world);
+        world.CreateEntity("Store Layout").AddComponent<StoreLayout>();
         StoreHud.Build(world);
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
         player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;

@@ -127,11 +127,9 @@ public class InventoryManager : Singleton<InventoryManager>
 
     public OrderedDictionary<int, int> Products => m_DisplayedProducts;
 
-    /// <summary>
-    /// Units on display slots as the display index counts them. The displays are not built yet, so the
-    /// ledger's own count answers.
-    /// </summary>
-    public int ProductCount(int productID) => m_DisplayedProducts.GetValueOrDefault(productID);
+    /// <summary>Units on display slots as the display index counts them (the ledger's own count without displays).</summary>
+    public int ProductCount(int productID) =>
+        DisplayManager.Instance?.GetDisplayedProductCount(productID) ?? m_DisplayedProducts.GetValueOrDefault(productID);
 
     private static bool First(ItemQuantity quantity, out int id, out int count)
     {

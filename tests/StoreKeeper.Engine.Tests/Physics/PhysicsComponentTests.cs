@@ -87,6 +87,20 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_ray_sees_a_static_child_where_its_moved_parent_put_it_before_any_physics_step()
+    {
+        using var host = new HeadlessHost();
+        var root = new Entity("display");
+        var slot = new Entity("slot", root.Transform);
+        slot.AddComponent<BoxCollider>().Size = Vector3.One;
+        root.Transform.Position = new Vector3(5, 0, 0);
+        var physics = PhysicsSystem.Of(host.World);
+        Assert.True(physics.Raycast(new Vector3(5, 0, -5), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(slot, ((Collider)hit.Owner!).Entity);
+        Assert.False(physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _, 10f));
+    }
+
+    [Fact]
     public void A_character_body_cannot_walk_through_a_wall_and_stays_on_the_floor()
     {
         using var host = new HeadlessHost();

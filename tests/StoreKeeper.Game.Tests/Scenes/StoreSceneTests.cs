@@ -100,7 +100,8 @@ public sealed class StoreSceneTests : IDisposable
         Assert.Equal(0f, down.Point.Y, 3);
         foreach (var (direction, wall) in new[] { (Vector3.UnitZ, "Wall Back"), (-Vector3.UnitX, "Wall Left"), (Vector3.UnitX, "Wall Right") })
         {
-            Assert.True(physics.Raycast(new Vector3(0, 1, 0), direction, out var hit, 30f));
+            // Along a clear aisle, past the furniture.
+            Assert.True(physics.Raycast(new Vector3(3, 1, 0), direction, out var hit, 30f));
             Assert.Equal(wall, ((Collider)hit.Owner!).Name);
         }
         Assert.True(physics.Raycast(new Vector3(5, 1, 0), -Vector3.UnitZ, out var front, 30f));
@@ -110,8 +111,12 @@ public sealed class StoreSceneTests : IDisposable
         Assert.Equal("Lot Edge Front", ((Collider)outside.Owner!).Name);
         Assert.True(physics.Raycast(outside.Point + new Vector3(0, 0, 1), -Vector3.UnitY, out var pavement, 5f));
         Assert.Equal("Pavement", ((Collider)pavement.Owner!).Name);
-        // Statics are thick so nothing tunnels; the boxes lying about are bodies of their own.
-        foreach (var solid in game.World.FindAll<BoxCollider>().Where(c => c.Entity.GetComponent<Rigidbody>() is null))
+        // The building's statics are thick so nothing tunnels out of it; the boxes lying about are bodies of their
+        // own, and furniture is filled by its slots.
+        foreach (var solid in game.World.FindAll<BoxCollider>().Where(c => c.Entity.GetComponent<Rigidbody>() is null
+                     && c.Entity.GetComponentInParent<StoreKeeper.Game.Store.FurniturePlacingMode>() is null
+                     && c.Entity.Transform.Parent?.Entity.GetComponentInParent<StoreKeeper.Game.Store.Display>() is null
+                     && c.Entity.Transform.Parent?.Entity.GetComponentInParent<StoreKeeper.Game.Store.Furniture>() is null))
             Assert.True(MathF.Min(solid.Size.X, MathF.Min(solid.Size.Y, solid.Size.Z)) >= 0.5f, solid.Name);
 
         Assert.NotNull(NavigationSystem.Of(game.World).Grid);

@@ -1,0 +1,174 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// A shelf, fridge, freezer or crate: furniture with a fixed set of slots. Its record holds its pose and one
+/// quantity per slot, in slot order. A hold on it starts moving it.
+/// </summary>
+public class Display : Component, IInteractable, IPoolable
+{
+    public DisplayType m_Type = DisplayType.SHELF;
+    public FurniturePlacingMode? m_PlacingMode;
+    public int m_ID = -1;
+    public DisplayData? m_DisplayData;
+    public List<DisplaySlot> m_DisplaySlots = new();
+
+    public DisplayType DisplayType => m_Type;
+
+    /// <summary>Its slots in slot order, inactive ones included.</summary>
+    public IReadOnlyList<DisplaySlot> Slots
+    {
+        get
+        {
+            GatherSlots();
+            return m_DisplaySlots;
+        }
+    }
+    public FurniturePlacingMode? PlacingMode => m_PlacingMode;
+    public int ID => m_ID;
+
+    public InteractactableType Type => InteractactableType.DISPLAY;
+    public bool ContinousInteraction => true;
+    public InteractionType InteractionType => InteractionType.HOLD;
+    public string InstantInteractionHint => "";
+    public string HoldingInteractionHint => "_carryHold";
+
+    public bool InstantInteract() => false;
+
+    public bool HoldingInteract()
+    {
+        StartPlacingMode();
+        return true;
+    }
+
+    /// <summary>Its record; a display without one (or with no slot entries) builds it from its slots and pose.</summary>
+    public DisplayData Data
+    {
+        get
+        {
+            if (m_DisplayData is { DisplaySlots.Count: > 0 }) return m_DisplayData;
+            GatherSlots();
+            var data = new DisplayData { FurnitureID = m_ID, Transform = new TransformData(Transform.Position, Transform.Rotation) };
+            foreach (var slot in m_DisplaySlots) data.DisplaySlots.Add(slot.Data);
+            m_DisplayData = data;
+            return data;
+        }
+        set => m_DisplayData = value;
+    }
+
+    public DisplaySlot? RandomSlot
+    {
+        get
+        {
+            GatherSlots();
+            return m_DisplaySlots.Count == 0 ? null : m_DisplaySlots[World.Random.Range(0, m_DisplaySlots.Count)];
+        }
+    }
+
+    public bool EnablePriceTagColliders
+    {
+        set
+        {
+            foreach (var slot in m_DisplaySlots) slot.EnablePriceTagCollider = value;
+        }
+    }
+
+    public bool EnableLabelColliders
+    {
+        set
+        {
+            foreach (var slot in m_DisplaySlots) slot.EnableLabelCollider = value;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        m_PlacingMode ??= Entity.GetComponentInChildren<FurniturePlacingMode>(true);
+        GatherSlots();
+    }
+
+    private void GatherSlots()
+    {
+        if (m_DisplaySlots.Count > 0) return;
+        m_DisplaySlots.AddRange(Entity.GetComponentsInChildren<DisplaySlot>(true));
+    }
+
+    /// <summary>Takes the record's pose and gives slot i the record's entry i; slots beyond the record stay unlabelled.</summary>
+    public void Initialize()
+    {
+        var data = Data;
+        data.Transform ??= new TransformData();
+        Transform.SetPositionAndRotation(data.Transform.Position, data.Transform.Rotation);
+        GatherSlots();
+        for (int i = 0; i < m_DisplaySlots.Count && i < data.DisplaySlots.Count; i++)
+            m_DisplaySlots[i].Data = data.DisplaySlots[i];
+    }
+
+    /// <summary>Slots of the given product that hold no units.</summary>
+    public List<DisplaySlot> LabeledEmptySlots(int productID) =>
+        m_DisplaySlots.FindAll(s => s.ProductID == productID && !s.HasProduct);
+
+    /// <summary>
+    /// The display starts moving: it leaves the manager's list (its record stays with it, so a save during the
+    /// move still has it), its slots leave the index and the shoppers on their way to it are told.
+    /// </summary>
+    public void StartPlacingMode()
+    {
+        DisplayManager.Instance?.RemoveDisplay(this, keepRecord: true);
+        if (FurniturePlacer.Instance is { } placer && m_PlacingMode is not null)
+        {
+            placer.CurrentPlacingTag = m_PlacingMode.m_PlacingTag;
+            placer.CurrentPlacingMode = m_PlacingMode;
+            placer.StartPlacingMode();
+        }
+        RemoveFromDisplayManagerWhileCarrying();
+        EnablePriceTagColliders = false;
+        EnableLabelColliders = false;
+        PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);
+    }
+
+    /// <summary>Put down: the record takes the new pose, the labelled slots return to the index.</summary>
+    public void Place()
+    {
+        var data = Data;
+        data.Transform = new TransformData(Transform.Position, Transform.Rotation);
+        DisplayManager.Instance?.AddDisplay(this);
+        AddBackToDisplayManagerAfterPlaced();
+        EnablePriceTagColliders = true;
+        EnableLabelColliders = true;
+    }
+
+    /// <summary>Shrinks away and returns to the pool; the manager drops it and its record at once.</summary>
+    public void Despawn()
+    {
+        var tweens = TweenSystem.Of(World);
+        tweens.Kill(Transform);
+        float time = FurniturePlacer.Instance?.ScalingDownAnimationTime ?? 0.3f;
+        Transform.ScaleTo(0f, time).OnComplete(() => ObjectPool.Of(World).Despawn(Entity));
+        DisplayManager.Instance?.RemoveDisplay(this, keepRecord: false);
+        RemoveFromDisplayManagerWhileCarrying();
+        PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);
+    }
+
+    /// <summary>Packing up is done by the display interaction.</summary>
+    public void BoxUp() { }
+
+    public void RemoveFromDisplayManagerWhileCarrying()
+    {
+        foreach (var slot in m_DisplaySlots) slot.RemoveFromDisplayManagerWhileCarrying();
+    }
+
+    public void AddBackToDisplayManagerAfterPlaced()
+    {
+        foreach (var slot in m_DisplaySlots) slot.AddBackToDisplayManagerAfterPlaced();
+    }
+
+    public void OnSpawned() => Transform.LocalScale = System.Numerics.Vector3.One;
+
+    public void OnDespawned() { }
+}

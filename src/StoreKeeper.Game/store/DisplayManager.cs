@@ -1,0 +1,206 @@
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// Owns the placed displays and their saved records, restores them when the store starts (or places the
+/// default displays of a new store), and keeps the index from product id to the slots labelled with it.
+/// </summary>
+public class DisplayManager : Singleton<DisplayManager>
+{
+    public List<DisplayData> m_DisplayDatas = new();
+    public List<Display> m_Displays = new();
+    /// <summary>Each labelled slot of a placed display, once, under its product id; an emptied list loses its id.</summary>
+    public OrderedDictionary<int, List<DisplaySlot>> m_DisplayedProducts = new();
+
+    /// <summary>Raised by the market cart when an order holds a display.</summary>
+    public Action? onPurchasedDisplay;
+
+    public List<DisplayData> Data
+    {
+        set => m_DisplayDatas = value ?? new List<DisplayData>();
+    }
+
+    public bool HasAnythingDisplayed => m_DisplayedProducts.Count > 0;
+
+    public IReadOnlyList<Display> Displays => m_Displays;
+
+    // Restored while the scene is built (after the records, the registry and the room), so the first frame
+    // already has the furniture where it stands.
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (IsAlive) Load();
+    }
+
+    /// <summary>Restores the saved displays, mending damaged records; a new store gets the default displays.</summary>
+    public void Load()
+    {
+        var progression = SaveManager.Instance?.Progression;
+        if (progression is null) return;
+        progression.DisplayDatas ??= new List<DisplayData>();
+        if (progression.DisplayDatas.Count > 0)
+        {
+            m_DisplayDatas = progression.DisplayDatas;
+            foreach (var data in m_DisplayDatas.ToArray()) Restore(data);
+            return;
+        }
+        m_DisplayDatas = progression.DisplayDatas;
+        if (StoreLayout.Instance is not { CreateDefaults: true } layout) return;
+        foreach (var piece in layout.Pieces)
+        {
+            if (IDManager.Instance?.FurnitureSO(piece.FurnitureID) is not DisplaySO) continue;
+            var entity = FurnitureGenerator.Instance?.SpawnFurniture(piece.FurnitureID, piece.Position, piece.Rotation, Transform);
+            if (entity?.GetComponent<Display>() is not { } display) continue;
+            // A new store's displays start with empty slots and records built from them.
+            display.m_DisplayData = null;
+            foreach (var slot in display.Slots) slot.Data = new ItemQuantity();
+            AddDisplay(display);
+        }
+    }
+
+    private void Restore(DisplayData data)
+    {
+        if (data is null)
+        {
+            World.Log.Warning("A saved display record was empty; it was dropped.", this);
+            m_DisplayDatas.Remove(data!);
+            return;
+        }
+        if (data.FurnitureID == -1) data.FurnitureID = FurnitureForSlotCount(data.DisplaySlots?.Count ?? 0);
+        data.Transform ??= new TransformData();
+        if (data.Transform.Repair(InventoryManager.RepairedBoxPosition))
+            World.Log.Warning("A saved display had a damaged place or turn; it was put back by the entrance.", this);
+        var entity = IDManager.Instance?.FurnitureSO(data.FurnitureID) is DisplaySO
+            ? FurnitureGenerator.Instance?.SpawnFurniture(data.FurnitureID, data.Transform.Position, data.Transform.Rotation, Transform)
+            : null;
+        if (entity?.GetComponent<Display>() is not { } display)
+        {
+            World.Log.Error("Can't spawn furniture with id: " + data.FurnitureID, this);
+            m_DisplayDatas.Remove(data);
+            return;
+        }
+        MendSlots(data);
+        display.Data = data;
+        // Listed first, so its slots join the index as they are filled.
+        m_Displays.Add(display);
+        display.Initialize();
+        display.PlacingMode?.SubscribeToMovingFurnitureInteraction();
+    }
+
+    /// <summary>Records written without a furniture id name it by their slot count.</summary>
+    public static int FurnitureForSlotCount(int slots) => slots switch { 8 => 1, 5 => 2, _ => 3 };
+
+    /// <summary>
+    /// A damaged saved slot is mended rather than trusted: unknown products are cleared and counts are kept
+    /// within what the slot holds. Units taken away leave the ledger.
+    /// </summary>
+    private void MendSlots(DisplayData data)
+    {
+        data.DisplaySlots ??= new List<ItemQuantity>();
+        var registry = IDManager.Instance;
+        for (int i = 0; i < data.DisplaySlots.Count; i++)
+        {
+            var slot = data.DisplaySlots[i] ??= new ItemQuantity();
+            slot.Products ??= new();
+            slot.ProductPrice ??= new();
+            if (!slot.HasLabel)
+            {
+                if (slot.Products.Count > 0) slot.Products.Clear();
+                continue;
+            }
+            int id = slot.FirstItemID, count = slot.FirstItemCount;
+            var product = registry?.ProductSO(id);
+            if (product is null)
+            {
+                World.Log.Warning($"A saved display slot held an unknown product ({id}); the slot was cleared.", this);
+                if (count > 0) InventoryManager.Instance?.RemoveProductFromDisplay(Quantity(id, count));
+                slot.Products.Clear();
+                slot.ProductPrice.Clear();
+                continue;
+            }
+            int capacity = product.GridLayoutInStorage.productCount;
+            int mended = Math.Clamp(count, 0, capacity);
+            if (mended != count)
+            {
+                World.Log.Warning($"A saved display slot held {count} units of product {id}; it now holds {mended}.", this);
+                if (count > mended) InventoryManager.Instance?.RemoveProductFromDisplay(Quantity(id, count - mended));
+                slot.FirstItemCount = mended;
+            }
+        }
+    }
+
+    private static ItemQuantity Quantity(int id, int count)
+    {
+        var q = new ItemQuantity();
+        q.Products[id] = count;
+        return q;
+    }
+
+    /// <summary>Lists a placed display with its record (once) and its zone marker.</summary>
+    public void AddDisplay(Display display)
+    {
+        if (!m_Displays.Contains(display)) m_Displays.Add(display);
+        var data = display.Data;
+        if (!m_DisplayDatas.Exists(d => ReferenceEquals(d, data))) m_DisplayDatas.Add(data);
+        display.PlacingMode?.SubscribeToMovingFurnitureInteraction();
+    }
+
+    /// <summary>Unlists a display; its record goes too unless it is only being moved.</summary>
+    public void RemoveDisplay(Display display, bool keepRecord = false)
+    {
+        m_Displays.Remove(display);
+        if (keepRecord) return;
+        var data = display.Data;
+        int i = m_DisplayDatas.FindIndex(d => ReferenceEquals(d, data));
+        if (i >= 0) m_DisplayDatas.RemoveAt(i);
+    }
+
+    public void AddDisplaySlot(int productID, DisplaySlot slot)
+    {
+        if (productID <= 0) return;
+        // A slot of a display that is being moved stays out of reach until it is put down.
+        if (slot.Display is { } display && !m_Displays.Contains(display)) return;
+        if (!m_DisplayedProducts.TryGetValue(productID, out var slots))
+        {
+            slots = new List<DisplaySlot>();
+            m_DisplayedProducts.Add(productID, slots);
+        }
+        if (!slots.Contains(slot)) slots.Add(slot);
+    }
+
+    public void RemoveDisplaySlot(int productID, DisplaySlot slot)
+    {
+        if (!m_DisplayedProducts.TryGetValue(productID, out var slots)) return;
+        slots.Remove(slot);
+        if (slots.Count == 0) m_DisplayedProducts.Remove(productID);
+    }
+
+    public List<DisplaySlot>? GetDisplaySlots(int productID, bool hasProduct)
+    {
+        if (!m_DisplayedProducts.TryGetValue(productID, out var slots)) return null;
+        return hasProduct ? slots.FindAll(s => s.HasProduct) : slots;
+    }
+
+    public List<DisplaySlot> GetLabeledEmptyDisplaySlots(int productID)
+    {
+        var result = new List<DisplaySlot>();
+        foreach (var display in m_Displays) result.AddRange(display.LabeledEmptySlots(productID));
+        return result;
+    }
+
+    public int GetDisplayedProductCount(int productID)
+    {
+        if (!m_DisplayedProducts.TryGetValue(productID, out var slots)) return 0;
+        int sum = 0;
+        foreach (var slot in slots) sum += slot.Count;
+        return sum;
+    }
+
+    /// <summary>The first slot listed under the first id of the index (the tutorial points at its tag).</summary>
+    public DisplaySlot? GetRandomFilledDisplay() =>
+        m_DisplayedProducts.Count == 0 ? null : m_DisplayedProducts.GetAt(0).Value.FirstOrDefault();
+
+    public DisplaySlot? GetRandomDisplaySlot() =>
+        m_Displays.Count == 0 ? null : m_Displays[World.Random.Range(0, m_Displays.Count)].RandomSlot;
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store.Labels;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// One slot of a display: units of one product laid out by the product's storage grid, with its label and
+/// price tag. Its record is the label's id and the count; while labelled, the slot is listed in the display
+/// index under that id (unless its display is being moved).
+/// </summary>
+public class DisplaySlot : Component
+{
+    public PriceTag? m_PriceTag;
+    public Label? m_Label;
+    public Highlightable? m_Highlightable;
+    /// <summary>Where shoppers and restockers stand; the slot itself when unset.</summary>
+    public Transform? m_InteractionPosition;
+    /// <summary>Random spread sideways (x) and forwards (y).</summary>
+    public Vector2 m_InteractionPositionMargin;
+    public List<Product> m_Products = new();
+    public Display? m_Display;
+    public double m_CurrentPrice;
+    public ItemQuantity m_ProductCountData = new();
+
+    private PriceManager? pricesHeard;
+    private bool displayLooked;
+
+    /// <summary>False for an unlabelled slot; otherwise the count has reached the product's slot capacity.</summary>
+    public bool Full =>
+        m_ProductCountData.HasLabel && Product is { } p && m_ProductCountData.FirstItemCount >= p.GridLayoutInStorage.productCount;
+
+    public int ProductID => m_ProductCountData.FirstItemID;
+
+    public int Count => m_ProductCountData.HasLabel ? m_ProductCountData.FirstItemCount : 0;
+
+    public ProductSO? Product => ProductID > 0 ? Foundation.IDManager.Instance?.ProductSO(ProductID) : null;
+
+    public Display? Display
+    {
+        get
+        {
+            if (!displayLooked) FindDisplay();
+            return m_Display;
+        }
+    }
+
+    public double Price => m_CurrentPrice;
+
+    public ItemQuantity Data
+    {
+        get => m_ProductCountData;
+        set
+        {
+            m_ProductCountData = value ?? new ItemQuantity();
+            Initialize();
+        }
+    }
+
+    public bool HasProduct => m_ProductCountData.HasProduct;
+
+    public Vector3 InteractionPosition
+    {
+        get
+        {
+            var t = m_InteractionPosition ?? Transform;
+            var random = World.Random;
+            return t.Position + t.Right * random.Range(-m_InteractionPositionMargin.X, m_InteractionPositionMargin.X)
+                + t.Forward * random.Range(-m_InteractionPositionMargin.Y, m_InteractionPositionMargin.Y);
+        }
+    }
+
+    public Quaternion InteractionRotation => (m_InteractionPosition ?? Transform).Rotation;
+
+    public Vector3 InteractionPositionForward => (m_InteractionPosition ?? Transform).Forward;
+
+    public Transform? PriceTagTransform => m_PriceTag?.Transform;
+
+    public bool EnablePriceTagCollider
+    {
+        set
+        {
+            if (m_PriceTag is not null) m_PriceTag.EnableCollider = value;
+        }
+    }
+
+    public bool EnableLabelCollider
+    {
+        set
+        {
+            if (m_Label is not null) m_Label.EnableCollider = value;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (!displayLooked) FindDisplay();
+        // The slot hears price changes for the scene's whole life.
+        pricesHeard = PriceManager.Instance;
+        if (pricesHeard is not null) pricesHeard.onPriceSet += PricingChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (pricesHeard is not null) pricesHeard.onPriceSet -= PricingChanged;
+        pricesHeard = null;
+    }
+
+    private void FindDisplay()
+    {
+        displayLooked = true;
+        m_Display = Entity.GetComponentInParent<Display>();
+        if (m_Display is null) World.Log.Error(Entity.Name + " doesn't have a display parent", this);
+    }
+
+    /// <summary>Shows the record: units spawned and the tag shown, or a labelled empty slot, or nothing.</summary>
+    public void Initialize()
+    {
+        DespawnProducts();
+        if (HasProduct)
+        {
+            SpawnProduct(ProductID, m_ProductCountData.FirstItemCount);
+            SetPriceTag();
+        }
+        else
+        {
+            m_PriceTag?.DisableTag();
+            if (m_ProductCountData.HasLabel) DisplayManager.Instance?.AddDisplaySlot(ProductID, this);
+        }
+        if (m_ProductCountData.HasLabel) SetLabel();
+        else m_Label?.DisableTag();
+    }
+
+    public void SpawnProduct(int productID, int count)
+    {
+        if (count <= 0) return;
+        var product = Foundation.IDManager.Instance?.ProductSO(productID);
+        if (product is null) return;
+        var pool = ObjectPool.Of(World);
+        var template = ProductModel.For(product);
+        for (int i = 0; i < count; i++)
+        {
+            var item = pool.Spawn(template, Transform)?.GetComponent<Product>();
+            if (item is null) continue;
+            ItemPosition.Apply(product.GridLayoutInStorage, i, item.Transform, Transform);
+            m_Products.Add(item);
+            m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, true);
+        }
+        DisplayManager.Instance?.AddDisplaySlot(productID, this);
+    }
+
+    private void DespawnProducts()
+    {
+        var pool = ObjectPool.Of(World);
+        foreach (var item in m_Products)
+        {
+            m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, false);
+            if (item.IsAlive) pool.Despawn(item.Entity);
+        }
+        m_Products.Clear();
+    }
+
+    public void SetPriceTag()
+    {
+        m_CurrentPrice = PriceManager.Instance?.SellingPrice(ProductID) ?? 0;
+        if (m_PriceTag is { Enabled: false } tag) tag.EnableTag(this);
+    }
+
+    public void SetLabel()
+    {
+        if (m_Label is null) return;
+        if (!m_Label.Enabled) m_Label.DisplaySetup(this);
+        m_Label.SetProductIcon(ProductID);
+        m_Label.ProductCount = Count;
+    }
+
+    public void PricingChanged(int productID)
+    {
+        if (productID != ProductID || !m_ProductCountData.HasLabel) return;
+        m_CurrentPrice = PriceManager.Instance?.SellingPrice(productID) ?? m_CurrentPrice;
+        if (m_PriceTag is { Enabled: true } tag) tag.SetPrice(m_CurrentPrice);
+    }
+
+    /// <summary>One unit from a box or a restocker; the caller has checked the display type and the capacity.</summary>
+    public void AddProduct(int productID, Product? item)
+    {
+        if (item is null) return;
+        if (!HasProduct)
+        {
+            if (m_ProductCountData.HasLabel && ProductID != productID) ClearProductData();
+            m_ProductCountData.Products.Clear();
+            m_ProductCountData.Products[productID] = 0;
+            SetPriceTag();
+            SetLabel();
+            DisplayManager.Instance?.AddDisplaySlot(productID, this);
+        }
+        var product = Product;
+        if (product is null) return;
+        var layout = product.GridLayoutInStorage;
+        TweenSystem.Of(World).Kill(item.Transform);
+        item.Transform.SetParent(Transform, worldPositionStays: true);
+        item.Transform.LocalJumpTo(ItemPosition.GetPosition(layout, m_ProductCountData.FirstItemCount), 0.3f, 1, 0.3f);
+        item.Transform.LocalRotateTo(layout.productAngles, 0.3f);
+        item.Transform.ScaleTo(layout.scaleMultiplier, 0.2f);
+        m_Products.Add(item);
+        m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, true);
+        m_ProductCountData.FirstItemCount++;
+        if (m_PriceTag is { Enabled: false } tag) tag.EnableTag(this);
+        if (m_Label is not null) m_Label.ProductCount = Count;
+    }
+
+    /// <summary>Gives up the last unit; the slot keeps its label and its place in the index.</summary>
+    public Product? TakeProductFromDisplay()
+    {
+        if (!HasProduct || m_Products.Count == 0) return null;
+        var item = m_Products[^1];
+        m_Products.RemoveAt(m_Products.Count - 1);
+        m_ProductCountData.FirstItemCount--;
+        if (m_ProductCountData.FirstItemCount < 1 && m_Products.Count == 0) m_PriceTag?.DisableTag();
+        m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, false);
+        if (m_Label is not null) m_Label.ProductCount = Count;
+        return item;
+    }
+
+    /// <summary>No label any more: out of the index, with an empty record.</summary>
+    public void ClearProductData()
+    {
+        if (ProductID > 0) DisplayManager.Instance?.RemoveDisplaySlot(ProductID, this);
+        m_ProductCountData.Products.Clear();
+        m_ProductCountData.ProductPrice.Clear();
+    }
+
+    /// <summary>Empties the slot: its units go back to the pool and leave the ledger.</summary>
+    public void Clear()
+    {
+        if (HasProduct) InventoryManager.Instance?.RemoveProductFromDisplay(new ItemQuantity(m_ProductCountData));
+        DespawnProducts();
+        ClearProductData();
+        m_PriceTag?.DisableTag();
+        m_Label?.DisableTag();
+    }
+
+    public void RemoveFromDisplayManagerWhileCarrying()
+    {
+        if (ProductID > 0) DisplayManager.Instance?.RemoveDisplaySlot(ProductID, this);
+    }
+
+    public void AddBackToDisplayManagerAfterPlaced()
+    {
+        if (m_ProductCountData.HasLabel) DisplayManager.Instance?.AddDisplaySlot(ProductID, this);
+    }
+}

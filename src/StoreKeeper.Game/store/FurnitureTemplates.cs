@@ -1,0 +1,78 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// The object templates of placed furniture, one per definition and world, built from the definition's look:
+/// displays get their model and slots (<see cref="DisplayModels"/>), decorative pieces a block in their colours.
+/// Every piece stands on its origin, its front along +Z, and carries its placing component on a probe trigger.
+/// </summary>
+public static class FurnitureTemplates
+{
+    private static readonly WorldLocal<Dictionary<int, EntityTemplate>> templates = new(() => new());
+
+    public static EntityTemplate For(FurnitureSO furniture)
+    {
+        var cache = templates.Value;
+        if (!cache.TryGetValue(furniture.ID, out var template))
+        {
+            template = new EntityTemplate("Furniture " + furniture.ID, (world, parent) => Build(world, parent, furniture));
+            cache[furniture.ID] = template;
+        }
+        return template;
+    }
+
+    private static Entity Build(World world, Transform? parent, FurnitureSO furniture)
+    {
+        var root = world.CreateEntity(furniture.ItemName, parent);
+        root.Layer = GameLayers.Default;
+        var look = furniture.FurniturePrefab;
+        if (furniture is DisplaySO display) DisplayModels.Build(world, root, display);
+        else
+        {
+            Part(world, root.Transform, "Body", new Vector3(0f, look.Size.Y / 2f, 0f), look.Size, ProductModel.ParseColor(look.PrimaryColor), solid: true);
+            var trim = new Vector3(look.Size.X * 1.02f, Math.Min(0.08f, look.Size.Y / 4f), look.Size.Z * 1.02f);
+            Part(world, root.Transform, "Trim", new Vector3(0f, trim.Y / 2f, 0f), trim, ProductModel.ParseColor(look.SecondaryColor), solid: false);
+            root.AddComponent<Furniture>().m_ID = furniture.ID;
+        }
+        AddPlacing(world, root, look.Size);
+        root.AddComponent<Highlightable>();
+        return root;
+    }
+
+    /// <summary>The probe trigger a little inside the piece and lifted off the floor, with the placing component.</summary>
+    private static void AddPlacing(World world, Entity root, Vector3 size)
+    {
+        var solids = root.GetComponentsInChildren<Collider>(true).ToArray();
+        var renderers = root.GetComponentsInChildren<MeshRenderer>(true).ToArray();
+        var probeEntity = world.CreateEntity("Placing Collider", root.Transform);
+        var probe = probeEntity.AddComponent<BoxCollider>();
+        probe.Size = new Vector3(Math.Max(0.05f, size.X - 0.06f), Math.Max(0.05f, size.Y - 0.1f), Math.Max(0.05f, size.Z - 0.06f));
+        probe.Center = new Vector3(0f, 0.05f + probe.Size.Y / 2f, 0f);
+        probe.IsTrigger = true;
+        var placing = probeEntity.AddComponent<FurniturePlacingMode>();
+        placing.m_Furniture = root;
+        placing.m_PhysicalColliders = solids;
+        placing.m_Renderers = renderers;
+        placing.m_PlacingTag = new List<string> { FurniturePlacer.FloorTag };
+        placing.m_PositionOffset = new Vector3(0f, 0f, -size.Z);
+        placing.Enabled = false;
+    }
+
+    /// <summary>A coloured block centred at <paramref name="center"/>, solid when asked.</summary>
+    internal static MeshRenderer Part(World world, Transform parent, string name, Vector3 center, Vector3 size, Color color, bool solid)
+    {
+        var entity = world.CreateEntity(name, parent);
+        entity.Transform.LocalPosition = center;
+        var mesh = entity.AddComponent<MeshRenderer>();
+        mesh.Size = size;
+        mesh.Color = color;
+        if (solid) entity.AddComponent<BoxCollider>().Size = size;
+        return mesh;
+    }
+}

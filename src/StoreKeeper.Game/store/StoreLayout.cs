@@ -1,0 +1,28 @@
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>
+/// The store's default furniture and the one decision whether to place it: only for a store that never had
+/// it. The saved mark is set the moment that decision is taken, so a store whose every piece was packed up
+/// stays empty after a reload.
+/// </summary>
+public class StoreLayout : Singleton<StoreLayout>
+{
+    public List<FurniturePlacement> Pieces = new();
+
+    /// <summary>The restorers place the default pieces in this load.</summary>
+    public bool CreateDefaults { get; private set; }
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (!IsAlive) return;
+        if (Pieces.Count == 0) Pieces = GameContent.ForWorld(World).StoreLayout;
+        var progression = SaveManager.Instance?.Progression;
+        if (progression is null || progression.DefaultFurnitureCreated) return;
+        // A store saved before the mark existed kept its furniture in its lists: it is not a new store.
+        CreateDefaults = progression.DisplayDatas is not { Count: > 0 } && progression.FurnitureDatas is not { Count: > 0 };
+        progression.DefaultFurnitureCreated = true;
+    }
+}

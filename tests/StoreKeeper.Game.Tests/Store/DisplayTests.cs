@@ -1,0 +1,203 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Store;
+using StoreKeeper.Game.Tests.Player;
+using StoreKeeper.Game.Tests.Scenes;
+
+namespace StoreKeeper.Game.Tests.Store;
+
+public class DisplayTests
+{
+    private const int SmallShelf = 1, LargeFridge = 4, CornFlakes = 1, Spaghetti = 2, Milk = 7;
+
+    /// <summary>A room with a small shelf right in front of the player (its front toward the player).</summary>
+    internal static PlayerRoom RoomWithShelf(params ItemQuantity[] slots) => RoomWith(SmallShelf, slots);
+
+    internal static PlayerRoom RoomWith(int furnitureID, params ItemQuantity[] slots)
+    {
+        var saved = new SaveManager.ProgressionContainer();
+        var record = new DisplayData
+        {
+            FurnitureID = furnitureID,
+            Transform = new TransformData(new Vector3(0f, 0f, 1.3f), EulerMath.FromEuler(new Vector3(0, 180, 0))),
+        };
+        record.DisplaySlots.AddRange(slots);
+        saved.DisplayDatas.Add(record);
+        foreach (var slot in slots)
+            if (slot.HasProduct) saved.DisplayedProductData[slot.FirstItemID] = saved.DisplayedProductData.GetValueOrDefault(slot.FirstItemID) + slot.FirstItemCount;
+        return new PlayerRoom(progression: saved);
+    }
+
+    internal static ItemQuantity Slot(int id, int count)
+    {
+        var q = new ItemQuantity();
+        if (id != 0) q.Products[id] = count;
+        return q;
+    }
+
+    [Fact]
+    public void A_saved_display_comes_back_with_its_units_labels_tags_and_index()
+    {
+        using var room = RoomWithShelf(Slot(CornFlakes, 5), Slot(Spaghetti, 0), Slot(0, 0));
+        var manager = DisplayManager.Instance!;
+        var display = Assert.Single(manager.Displays);
+        Assert.Equal(8, display.Slots.Count);
+        var stocked = display.Slots[0];
+        Assert.Equal(5, stocked.m_Products.Count);
+        Assert.True(stocked.m_PriceTag!.Enabled);
+        Assert.Equal(PriceTag.NoPriceText, stocked.m_PriceTag.PriceText);
+        Assert.True(stocked.m_Label!.Enabled);
+        Assert.Equal("5", stocked.m_Label.m_ProductCount!.Text);
+        Assert.False(display.Slots[1].m_PriceTag!.Enabled);
+        Assert.True(display.Slots[1].m_Label!.Enabled);
+        Assert.False(display.Slots[2].m_Label!.Enabled);
+
+        Assert.Same(stocked, Assert.Single(manager.GetDisplaySlots(CornFlakes, true)!));
+        Assert.Same(display.Slots[1], Assert.Single(manager.GetLabeledEmptyDisplaySlots(Spaghetti)));
+        Assert.Null(manager.GetDisplaySlots(Milk, false));
+        Assert.Equal(5, InventoryManager.Instance!.ProductCount(CornFlakes));
+        var layout = stocked.Product!.GridLayoutInStorage;
+        Assert.True(Vector3.Distance(ItemPosition.GetPosition(layout, 4), stocked.m_Products[4].Transform.LocalPosition) < 1e-4f);
+
+        // The tag follows the player's price.
+        PriceManager.Instance!.PriceSet(new Pricing(CornFlakes, 2.5));
+        Assert.Equal("$2.50", stocked.m_PriceTag.PriceText);
+    }
+
+    [Fact]
+    public void Emptying_refilling_and_relabelling_a_slot_keep_the_index_true()
+    {
+        using var room = RoomWithShelf(Slot(CornFlakes, 1), Slot(Spaghetti, 0));
+        var manager = DisplayManager.Instance!;
+        var slot = manager.Displays[0].Slots[0];
+
+        var unit = slot.TakeProductFromDisplay()!;
+        Assert.False(slot.HasProduct);
+        Assert.False(slot.m_PriceTag!.Enabled);
+        Assert.Same(slot, Assert.Single(manager.GetLabeledEmptyDisplaySlots(CornFlakes)));
+        Assert.Empty(manager.GetDisplaySlots(CornFlakes, true)!);
+        slot.AddProduct(CornFlakes, unit);
+        Assert.Same(slot, Assert.Single(manager.GetDisplaySlots(CornFlakes, false)!));
+
+        // An empty slot labelled for spaghetti takes corn flakes and changes its label.
+        var other = manager.Displays[0].Slots[1];
+        other.AddProduct(CornFlakes, slot.TakeProductFromDisplay());
+        Assert.Null(manager.GetDisplaySlots(Spaghetti, false));
+        Assert.Contains(other, manager.GetDisplaySlots(CornFlakes, true)!);
+        Assert.Equal(CornFlakes, other.ProductID);
+    }
+
+    [Fact]
+    public void A_label_clears_only_on_an_empty_slot_and_says_why_otherwise()
+    {
+        using var room = RoomWithShelf(Slot(CornFlakes, 2), Slot(Spaghetti, 0));
+        var slots = DisplayManager.Instance!.Displays[0].Slots;
+        InteractionWarningType? warned = null;
+        WarningSystem.Instance!.onInteractionWarningRaised += (type, _) => warned = type;
+
+        Assert.False(slots[0].m_Label!.InstantInteract());
+        Assert.Equal(InteractionWarningType.DISPLAY_HAS_PRODUCT, warned);
+        Assert.Equal(2, slots[0].Count);
+
+        slots[1].m_Label!.InstantInteract();
+        Assert.False(slots[1].m_Label!.Enabled);
+        Assert.False(slots[1].Data.HasLabel);
+        Assert.Null(DisplayManager.Instance.GetDisplaySlots(Spaghetti, false));
+    }
+
+    [Fact]
+    public void A_damaged_saved_display_is_mended_and_an_unknown_piece_is_skipped_without_losing_the_others()
+    {
+        var saved = new SaveManager.ProgressionContainer();
+        var good = new DisplayData { FurnitureID = SmallShelf, Transform = new TransformData(new Vector3(2, 0, 2), Quaternion.Identity) };
+        good.DisplaySlots.AddRange(new[] { Slot(CornFlakes, 9999), Slot(987, 3), null!, Slot(Spaghetti, -4) });
+        saved.DisplayDatas.Add(new DisplayData { FurnitureID = 555 });
+        saved.DisplayDatas.Add(good);
+        saved.DisplayedProductData[CornFlakes] = 9999;
+        using var room = new PlayerRoom(progression: saved);
+
+        var display = Assert.Single(DisplayManager.Instance!.Displays);
+        int capacity = IDManager.Instance!.ProductSO(CornFlakes)!.GridLayoutInStorage.productCount;
+        Assert.Equal(capacity, display.Slots[0].Count);
+        Assert.False(display.Slots[1].Data.HasLabel);
+        Assert.False(display.Slots[2].Data.HasLabel);
+        Assert.Equal(0, display.Slots[3].Count);
+        Assert.Equal(capacity, InventoryManager.Instance!.Products[CornFlakes]);
+        Assert.Same(good, Assert.Single(SaveManager.Instance!.Progression.DisplayDatas));
+        var log = room.World.Log.Entries;
+        Assert.Contains(log, e => e.Message == "Can't spawn furniture with id: 555");
+        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("unknown product (987)"));
+        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("9999 units"));
+    }
+
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(5, 2)]
+    [InlineData(6, 3)]
+    public void A_saved_display_without_a_furniture_id_is_named_by_its_slot_count(int slots, int furniture) =>
+        Assert.Equal(furniture, DisplayManager.FurnitureForSlotCount(slots));
+
+    [Fact]
+    public void A_moving_display_keeps_its_record_leaves_the_index_tells_the_shoppers_and_comes_back_when_placed()
+    {
+        using var room = RoomWithShelf(Slot(CornFlakes, 3));
+        var manager = DisplayManager.Instance!;
+        var display = manager.Displays[0];
+        var record = display.Data;
+        Component? moved = null;
+        room.Hub.onDisplayMoved += c => moved = c;
+
+        display.StartPlacingMode();
+        Assert.Same(display, moved);
+        Assert.Empty(manager.Displays);
+        Assert.Null(manager.GetDisplaySlots(CornFlakes, false));
+        // A save during the move still has the display.
+        Assert.Contains(record, SaveManager.Instance!.Progression.DisplayDatas);
+
+        display.Transform.Position = new Vector3(3, 0, 3);
+        FurniturePlacer.Instance!.StopPlacingMode();
+        display.Place();
+        Assert.Same(display, Assert.Single(manager.Displays));
+        Assert.Same(record, Assert.Single(SaveManager.Instance.Progression.DisplayDatas));
+        Assert.Equal(new Vector3(3, 0, 3), record.Transform.Position);
+        Assert.Single(manager.GetDisplaySlots(CornFlakes, true)!);
+
+        moved = null;
+        display.Despawn();
+        Assert.Same(display, moved);
+        Assert.Empty(SaveManager.Instance.Progression.DisplayDatas);
+        room.StepSeconds(0.5f);
+        Assert.False(display.Entity.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_new_store_opens_with_its_default_displays_and_pieces_that_never_come_back_once_packed_away()
+    {
+        using var folder = new TempFolder();
+        using (var game = new GameHost(folder.Path))
+        {
+            game.Load(StoreScene.Name);
+            game.Step(3);
+            var types = DisplayManager.Instance!.Displays.Select(d => d.DisplayType).Distinct().ToList();
+            Assert.Equal(4, types.Count);
+            Assert.NotEmpty(FurnitureManager.Instance!.m_FurnituresDatas);
+            Assert.True(SaveManager.Instance!.Progression.DefaultFurnitureCreated);
+            foreach (var display in DisplayManager.Instance.Displays.ToList()) display.Despawn();
+            foreach (var piece in game.World.FindAll<Furniture>()) piece.Despawn();
+            game.Step(30);
+            Assert.True(SaveManager.Instance.Save());
+        }
+        using (var game = new GameHost(folder.Path))
+        {
+            game.Load(StoreScene.Name);
+            game.Step(3);
+            Assert.Empty(DisplayManager.Instance!.Displays);
+            Assert.Empty(game.World.FindAll<Furniture>());
+            Assert.Empty(SaveManager.Instance!.Progression.DisplayDatas);
+        }
+    }
+}
