@@ -29,45 +29,42 @@ public static partial class QuillonExtensions
     /// <summary>Moves in equal parts per unit of time, then lands exactly on <paramref name="target"/>.</summary>
     public static IEnumerator LerpMoveTo(Transform transform, Vector3 target, float duration)
     {
+        // The way to go is measured when the routine starts, not when it is made.
         var offset = target - transform.Position;
-        float counter = 0;
-        while (counter < duration)
-        {
-            float dt = FrameTime;
-            counter += dt;
-            transform.Position += offset * dt / duration;
-            yield return null;
-        }
-        transform.Position = target;
+        yield return StepForDuration(duration, dt => transform.Position += offset * dt / duration, () => transform.Position = target);
     }
 
     /// <summary>Each frame closes that frame's share of the remaining turn, then snaps onto <paramref name="target"/>.</summary>
-    public static IEnumerator LerpRotateTo(Transform transform, Quaternion target, float duration)
-    {
-        float counter = 0;
-        while (counter < duration)
-        {
-            float dt = FrameTime;
-            counter += dt;
-            transform.Rotation = LerpUnclamped(transform.Rotation, target, dt / duration);
-            yield return null;
-        }
-        transform.Rotation = target;
-    }
+    public static IEnumerator LerpRotateTo(Transform transform, Quaternion target, float duration) =>
+        StepForDuration(duration,
+            dt => transform.Rotation = LerpUnclamped(transform.Rotation, target, dt / duration),
+            () => transform.Rotation = target);
 
     /// <summary>Moves each local Euler angle as a plain number (350 to 10 goes the long way round).</summary>
-    public static IEnumerator LerpRotateTo(Transform transform, Vector3 target, float duration)
+    public static IEnumerator LerpRotateTo(Transform transform, Vector3 target, float duration) =>
+        StepForDuration(duration,
+            dt =>
+            {
+                var current = transform.LocalEulerAngles;
+                transform.LocalEulerAngles = current + (target - current) * dt / duration;
+            },
+            () => transform.LocalEulerAngles = target);
+
+    /// <summary>
+    /// One step a frame with that frame's time until the steps' times reach <paramref name="duration"/>, then
+    /// one last step that lands exactly on the end.
+    /// </summary>
+    private static IEnumerator StepForDuration(float duration, Action<float> step, Action land)
     {
         float counter = 0;
         while (counter < duration)
         {
             float dt = FrameTime;
             counter += dt;
-            var current = transform.LocalEulerAngles;
-            transform.LocalEulerAngles = current + (target - current) * dt / duration;
+            step(dt);
             yield return null;
         }
-        transform.LocalEulerAngles = target;
+        land();
     }
 
     /// <summary>The normalized blend of two rotations by a fraction that may run past 1.</summary>

@@ -12,19 +12,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
     private static readonly WorldLocal<T?> instance = new(() => null);
     private static readonly WorldLocal<bool> m_applicationIsQuitting = new(() => false);
 
-    public static T? GetInstance()
-    {
-        if (m_applicationIsQuitting.Value) return null;
-        var world = World.Current;
-        if (world is null) return null;
-        var cached = instance.Value;
-        if (cached is null || !cached.IsAlive)
-        {
-            cached = world.FindFirst<T>() ?? new Entity(world, typeof(T).Name).AddComponent<T>();
-            instance.Value = cached;
-        }
-        return cached;
-    }
+    public static T? GetInstance() => SingletonLookup.FindOrCreate(instance, m_applicationIsQuitting);
 
     protected override void OnApplicationQuit() => m_applicationIsQuitting.Value = true;
 }

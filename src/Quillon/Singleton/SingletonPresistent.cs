@@ -12,26 +12,7 @@ public abstract class SingletonPresistent<T> : Component where T : Component, ne
     private static readonly WorldLocal<T?> instance = new(() => null);
     private static readonly WorldLocal<bool> m_applicationIsQuitting = new(() => false);
 
-    public static T? GetInstance()
-    {
-        if (m_applicationIsQuitting.Value) return null;
-        var world = World.Current;
-        if (world is null) return null;
-
-        var cached = instance.Value;
-        if (cached is null || !cached.IsAlive)
-        {
-            cached = world.FindFirst<T>();
-            instance.Value = cached;
-        }
-        if (cached is null)
-        {
-            var entity = new Entity(world, typeof(T).Name);
-            // Cached before the creation step runs, which may wait for the end of a batch.
-            instance.Value = entity.AddComponent<T>();
-        }
-        return instance.Value;
-    }
+    public static T? GetInstance() => SingletonLookup.FindOrCreate(instance, m_applicationIsQuitting);
 
     /// <summary>The creation step: claim the cache and persist, or destroy this duplicate's whole object.</summary>
     protected override void OnCreate()
