@@ -77,23 +77,9 @@ public static class MarketRows
         Button(row, "Plus", "+", new Vector2(x + size + field + 16, y), new Vector2(size, size), () => element.OnItemCountChangedByButtons(1), MenuStyle.ButtonColor);
     }
 
-    public static Label Text(UiWidget parent, string name, float size, UiColor color, Vector2 at, Vector2 box, UiAlignment align = UiAlignment.Left)
-    {
-        var label = parent.Add(new Label(name) { FontSize = size, Color = color, Alignment = align, RichText = false });
-        label.Place(UiAlignment.TopLeft, at, box);
-        return label;
-    }
+    public static Label Text(UiWidget parent, string name, float size, UiColor color, Vector2 at, Vector2 box, UiAlignment align = UiAlignment.Left) =>
+        PlacedWidgets.Text(parent, name, size, color, at, box, align);
 
-    public static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action onClick, UiColor color)
-    {
-        var button = parent.Add(new Button(name, text) { Color = color });
-        button.Place(UiAlignment.TopLeft, at, size);
-        if (button.Label is not null)
-        {
-            button.Label.FontSize = MathF.Min(34, size.Y * 0.55f);
-            button.Label.Color = MenuStyle.TextColor;
-        }
-        button.OnClick.AddListener(onClick);
-        return button;
-    }
+    public static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action onClick, UiColor color) =>
+        PlacedWidgets.Button(parent, name, text, at, size, onClick, color);
 }

@@ -8,7 +8,7 @@ namespace StoreKeeper.Game.Scenes;
 
 /// <summary>
 /// The store with the player put to work at the computer, to look at its screens: the monitor from the chair,
-/// the market while seated (a few lines in the cart), and a running delivery countdown. Development scenes: the
+/// the market while seated (a few lines in the cart), a running delivery countdown, and the price menu. Development scenes: the
 /// desktop host registers them after the game's own.
 /// </summary>
 public static class ComputerLookScenes
@@ -16,17 +16,19 @@ public static class ComputerLookScenes
     public const string Monitor = "ComputerMonitor";
     public const string Market = "ComputerMarket";
     public const string Delivery = "ComputerDelivery";
+    public const string PriceMenu = "PriceMenu";
 
-    public static bool IsDemo(string scene) => scene is Monitor or Market or Delivery;
+    public static bool IsDemo(string scene) => scene is Monitor or Market or Delivery or PriceMenu;
 
     public static void Register(World world)
     {
         world.Scenes.Register(Monitor, _ => Build(world, Script.Monitor));
         world.Scenes.Register(Market, _ => Build(world, Script.Market));
         world.Scenes.Register(Delivery, _ => Build(world, Script.Delivery));
+        world.Scenes.Register(PriceMenu, _ => Build(world, Script.PriceMenu));
     }
 
-    private enum Script { Monitor, Market, Delivery }
+    private enum Script { Monitor, Market, Delivery, PriceMenu }
 
     private static void Build(World world, Script script)
     {
@@ -66,6 +68,10 @@ public static class ComputerLookScenes
                     cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
                     cart.TryAddProduct(Line(9, 1), SalesType.SHELF);
                     cart.Purchase();
+                    break;
+                case Script.PriceMenu:
+                    // Stands in for a tag of product 1 (the shelves' tags open the same menu).
+                    Game.Business.SettingPriceCanvas.Instance!.OpenMenu(computer, 1);
                     break;
             }
         }

@@ -57,6 +57,7 @@ public static class StoreScene
         // The computer on its desk against the left wall, and the delivery point right of the entrance.
         ComputerDesk.Build(world, ComputerAt, ComputerYaw, player);
         DeliveryScreen.Build(world, DeliveryPointAt);
+        PriceMenuScreen.Build(world, player);
     }
 
     /// <summary>Where shoppers come from and go to, and the counter a new store starts with, left of the entrance.</summary>

@@ -1,0 +1,155 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Tests.Scenes;
+
+namespace StoreKeeper.Game.Tests.Business;
+
+public sealed class PriceSettingTests : IDisposable
+{
+    [Theory]
+    [InlineData("1234", 4, '5', '\0', "1234", 4)]
+    [InlineData("12.34", 5, '5', '\0', "12.34", 5)]
+    [InlineData("12.", 3, ',', '\0', "12.", 3)]
+    [InlineData("12,", 3, '.', '\0', "12,", 3)]
+    [InlineData("12", 2, ',', '.', "12.", 3)]
+    [InlineData("12", 2, 'a', '\0', "12", 2)]
+    [InlineData("", 0, '7', '7', "7", 1)]
+    [InlineData("$3.00", 0, '1', '1', "13.00", 1)]
+    [InlineData("$3.00", 5, '1', '\0', "$3.00", 5)]
+    [InlineData("$<color=#FF0000>5", 17, '1', '1', "51", 2)]
+    [InlineData("99.9", 4, '9', '9', "99.99", 5)]
+    public void The_price_field_takes_a_plain_amount_of_four_whole_digits_and_two_decimals(
+        string text, int caret, char typed, char returned, string after, int caretAfter)
+    {
+        string t = text;
+        int p = caret;
+        char result = CustomTMProInputValidator.Validate(ref t, ref p, typed);
+        Assert.Equal(returned, result);
+        if (result == '\0') return;   // a refused character leaves the field as it was (the field drops the edits)
+        Assert.Equal(after, t);
+        Assert.Equal(caretAfter, p);
+    }
+
+    [Theory]
+    [InlineData(2.00, 25f, 2.50)]
+    [InlineData(4.20, 30f, 5.46)]
+    [InlineData(0.10, 25f, 0.12)]   // 0.125 rounds half to even
+    public void The_suggested_price_is_the_cost_plus_the_optimum_profit_in_cents(double cost, float rate, double suggested) =>
+        Assert.Equal(suggested, SettingPriceCanvas.Suggested(cost, rate), 6);
+
+    private readonly TempFolder folder = new();
+    private GameHost? game;
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        folder.Dispose();
+    }
+
+    /// <summary>The store, with a stand-in tag of product 1 right in front of the player.</summary>
+    private GameHost Store()
+    {
+        game = new GameHost(folder.Path);
+        game.Load(StoreScene.Name);
+        game.Step(2);
+        var player = PlayerController.Instance!.Entity;
+        var pivot = player.Transform.Find("PlayerCameraRoot")!;
+        player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 0;
+        pivot.LocalEulerAngles = Vector3.Zero;
+        var tag = game.World.CreateEntity("Tag");
+        tag.Transform.Position = player.Transform.Position + new Vector3(0, 1.6f, 0.8f);
+        tag.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.1f);
+        tag.AddComponent<TagStandIn>();
+        game.Step(2);
+        return game;
+    }
+
+    private sealed class TagStandIn : Component, IInteractable
+    {
+        public InteractactableType Type => InteractactableType.PRICING;
+        public bool ContinousInteraction => true;
+        public InteractionType InteractionType => InteractionType.INSTANT;
+        public string InstantInteractionHint => "_setPrice";
+        public string HoldingInteractionHint => "";
+        public bool InstantInteract()
+        {
+            SettingPriceCanvas.Instance!.OpenMenu(this, 1);
+            return true;
+        }
+        public bool HoldingInteract() => false;
+    }
+
+    private static SettingPriceCanvas Menu => SettingPriceCanvas.Instance!;
+    private static double PlayerPrice => PriceManager.Instance!.GetPriceSetByPlayer(1)?.Price ?? double.NaN;
+
+    private void TypePrice(string text)
+    {
+        var field = Menu.m_PriceInput!;
+        game!.Click(field);
+        for (int i = 0; i < 8; i++) game.Press(Key.Backspace);
+        game.Host.Input.AddText(text);
+        game.Step();
+        game.Press(Key.Enter);
+    }
+
+    [Fact]
+    public void A_tag_opens_the_menu_with_the_suggested_price_and_typing_sets_the_price_unless_the_field_is_empty()
+    {
+        var store = Store();
+        store.Press(Key.E);
+        Assert.True(Menu.IsOpen);
+        Assert.True(store.World.FindFirst<PricingInteraction>()!.Enable);
+        Assert.False(PlayerController.Instance!.Enabled);
+        Assert.Equal("Average price: 5.46", Menu.m_MarketPriceText!.Text);
+        Assert.Equal("$4.20", Menu.m_PriceInput!.Text);
+        Assert.True(double.IsNaN(PlayerPrice));
+
+        TypePrice("3.5");
+        Assert.Equal(3.5, PlayerPrice);
+        Assert.Equal("$3.50", Menu.m_PriceInput.Text);
+        TypePrice("");
+        Assert.Equal(3.5, PlayerPrice);
+        Assert.Equal("$3.50", Menu.m_PriceInput.Text);
+        Menu.SetPrice("not a price");
+        Assert.Equal(3.5, PlayerPrice);
+
+        store.Press(Key.Escape);
+        Assert.False(Menu.IsOpen);
+        Assert.True(PlayerController.Instance.Enabled);
+        Assert.False(PlayerInteraction.Instance!.InInteraction);
+        Assert.False(store.World.FindFirst<EscapeMenuManager>()!.IsOpen);
+    }
+
+    [Fact]
+    public void Plus_moves_the_slider_by_one_opening_twice_sets_nothing_and_a_price_at_cost_shows_no_profit()
+    {
+        var store = Store();
+        store.Press(Key.E);
+        Menu.OpenMenu(Menu.m_CurrentPriceTag!, 1);
+        Assert.True(double.IsNaN(PlayerPrice));
+
+        store.Click(Menu.decrementBtn!);
+        Assert.Equal(3.2, PlayerPrice, 5);
+        store.Click(Menu.incrementBtn!);
+        Assert.Equal(4.2, PlayerPrice, 5);
+        store.Click(Menu.incrementBtn!);
+        Assert.Equal(5.2, PlayerPrice, 5);
+        store.Click(Menu.incrementBtn!);   // the slider stops at the suggested price
+        Assert.Equal(5.46, PlayerPrice, 5);
+
+        Menu.SetPrice("4.20");   // the average cost of a product never bought is today's cost
+        Assert.Equal("$0.00", Menu.m_ProfitText!.Text);
+        Assert.Equal(StoreKeeper.Engine.UI.UiColor.White, Menu.m_ProfitText.Color);
+        Menu.SetPrice("2");
+        Assert.Equal(Menu.m_LossColor, Menu.m_ProfitText.Color);
+        Menu.CloseMenu();
+        Assert.False(Menu.IsOpen);
+        Assert.False(PlayerInteraction.Instance!.InInteraction);
+    }
+}
