@@ -71,6 +71,9 @@ public class SettingPriceCanvas : Singleton<SettingPriceCanvas>
 
     public bool IsOpen => m_Menu?.ActiveInHierarchy ?? false;
 
+    /// <summary>Opens the menu for the product of a tag's slot.</summary>
+    public void OpenMenu(PriceTag tag) => OpenMenu(tag, tag.DisplaySlot?.ProductID ?? -1);
+
     /// <summary>Opens the menu for a tag's product; the slider starts at today's cost without setting a price.</summary>
     public void OpenMenu(IInteractable tag, int productID)
     {

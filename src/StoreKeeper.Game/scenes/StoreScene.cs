@@ -72,11 +72,11 @@ public static class StoreScene
             new CheckoutData { FurnitureID = DefaultCheckoutID, Transform = new TransformData(DefaultCheckoutAt, Quaternion.Identity) },
         });
 
-    /// <summary>The computer desk stands against the left wall near the back, its screen facing into the store.</summary>
-    public static readonly Vector3 ComputerAt = new(-HalfWidth + 0.5f, 0f, HalfDepth - 2f);
+    /// <summary>The computer desk stands against the left wall, clear of the fridges at the back, its screen facing into the store.</summary>
+    public static readonly Vector3 ComputerAt = new(-HalfWidth + 0.5f, 0f, -1f);
     public const float ComputerYaw = 90f;
     /// <summary>Bought boxes drop here, right of the entrance (the first counter stands left of it).</summary>
-    public static readonly Vector3 DeliveryPointAt = new(3f, 0f, -HalfDepth + 1.4f);
+    public static readonly Vector3 DeliveryPointAt = new(5.5f, 0f, -HalfDepth + 1.5f);
 
     /// <summary>The bin that takes the boxes the player throws away.</summary>
     public static Entity BuildTrashBin(World world)

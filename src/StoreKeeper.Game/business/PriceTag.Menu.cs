@@ -1,0 +1,13 @@
+namespace StoreKeeper.Game.Business;
+
+public partial class PriceTag
+{
+    /// <summary>Opens the price menu on this tag; true when there is a menu (the hub then enters the pricing mode).</summary>
+    private bool OpenPriceMenu()
+    {
+        var menu = SettingPriceCanvas.Instance;
+        if (menu is null || m_DisplaySlot is null) return false;
+        menu.OpenMenu(this);
+        return true;
+    }
+}
