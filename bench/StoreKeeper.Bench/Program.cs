@@ -18,6 +18,7 @@ public static class Program
         ("physics", PhysicsBench.Run),
         ("pad", PadInputBench.Run),
         ("savefile", SaveFileBench.Run),
+        ("storedarrays", StoredArraysBench.Run),
     };
 
     public static int Main(string[] args)
