@@ -2,6 +2,7 @@ using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Services;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
@@ -11,9 +12,9 @@ using EngineCamera = StoreKeeper.Engine.Visuals.Camera;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>
-/// The mode while a product box is in the hands: open and close it, put it into the trash bin, set it down
-/// through the hologram, throw it. Moving products to and from display slots and putting the box on a rack
-/// slot come with the displays and racks (they are not built yet; see the seams below).
+/// The mode while a product box is in the hands: open and close it, move its products one by one to and from
+/// the aimed display slot (under the display-type, same-product, capacity and box-size rules), put it into the
+/// trash bin, set it down through the hologram, throw it. Putting the box on a rack slot comes with the racks.
 /// </summary>
 public class BoxInteraction : Interaction
 {
@@ -28,6 +29,7 @@ public class BoxInteraction : Interaction
     public float m_lastPlaceTime = -1f;
     public bool m_holdingTake;
     public float m_lastTakeTime = -1f;
+    public DisplaySlot? m_CurrentDisplaySlot;
     public TrashBin? m_CurrentTrashBin;
     public EngineCamera? m_MainCamera;
     public RaycastHit m_Hit;
@@ -96,12 +98,82 @@ public class BoxInteraction : Interaction
     {
         if (m_PlacingMode || m_Box is null) return;
         AimCheck();
+        float now = (float)World.Clock.Time;
+        if (m_holdingUse && m_Box.IsOpen && !m_holdingTake && m_IsBoxOpen && now - m_lastPlaceTime >= m_ProductInteractionInterval)
+            PlaceProduct(now);
+        if (m_holdingTake && m_Box is { IsOpen: true } && !m_holdingUse && now - m_lastTakeTime >= m_ProductInteractionInterval)
+            TakeProduct(now);
     }
+
+    /// <summary>One unit from the box onto the aimed slot, if the slot takes it.</summary>
+    private void PlaceProduct(float now)
+    {
+        var slot = m_CurrentDisplaySlot;
+        var product = m_Box?.Product;
+        if (slot is null || m_Box is null || product is null || !m_Box.HasProducts) return;
+        m_lastPlaceTime = now;
+        if (slot.Display is { } display && product.ProductDisplayType != display.DisplayType)
+        {
+            Warn(InteractionWarningType.PRODUCT_PLACEMENT_DISPLAY_TYPE, product.ProductDisplayType.ToString());
+            return;
+        }
+        if (slot.HasProduct && slot.ProductID != product.ID)
+        {
+            Warn(InteractionWarningType.PRODUCTS_MUSTBE_SAME);
+            return;
+        }
+        if (slot.Full)
+        {
+            Warn(InteractionWarningType.FULL_DISPLAY);
+            return;
+        }
+        int id = product.ID;
+        var unit = m_Box.GetProductFromBox();
+        if (unit is null) return;
+        slot.AddProduct(id, unit);
+        InventoryManager.Instance?.AddProductToDisplay(new ItemQuantity(id, 0));
+        SFXManager.Instance?.PlayPlacingProductSFX();
+        Haptics.Of(World).Play("Light Impact");
+        if (!m_Box.HasProducts) ProductHint();
+    }
+
+    /// <summary>One unit from the aimed slot back into the box, if the box takes it.</summary>
+    private void TakeProduct(float now)
+    {
+        var slot = m_CurrentDisplaySlot;
+        if (slot is null || m_Box is null || !slot.HasProduct) return;
+        m_lastTakeTime = now;
+        if (m_Box.Product is { } inBox && m_Box.HasProducts && inBox.ID != slot.ProductID)
+        {
+            Warn(InteractionWarningType.PRODUCTS_MUSTBE_SAME);
+            return;
+        }
+        if (m_Box.Full)
+        {
+            Warn(InteractionWarningType.FULL_BOX);
+            return;
+        }
+        if (slot.Product is { } product && product.GridLayoutInBox.boxSize != m_Box.Size)
+        {
+            Warn(InteractionWarningType.BOX_DOESNT_MATCH);
+            return;
+        }
+        int id = slot.ProductID;
+        var unit = slot.TakeProductFromDisplay();
+        if (unit is null) return;
+        m_Box.AddProduct(id, unit);
+        InventoryManager.Instance?.RemoveProductFromDisplay(new ItemQuantity(id, 0));
+        SFXManager.Instance?.PlayPlacingProductSFX();
+    }
+
+    private static void Warn(InteractionWarningType type, params string[] args) =>
+        WarningSystem.Instance?.RaiseInteractionWarning(type, args);
 
     private void AimCheck()
     {
         var cam = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
         TrashBin? bin = null;
+        DisplaySlot? slot = null;
         Highlightable? highlight = null;
         bool hit = false;
         if (cam is not null)
@@ -113,12 +185,19 @@ public class BoxInteraction : Interaction
             {
                 hit = true;
                 bin = collider.Entity.GetComponent<TrashBin>();
-                highlight = collider.Entity.GetComponent<Highlightable>();
-                // Display slots and rack slots are aimed here too once they are built.
+                // A slot's label and tag belong to it: aiming at them aims at the slot.
+                slot = collider.Entity.GetComponentInParent<DisplaySlot>();
+                highlight = slot?.m_Highlightable ?? collider.Entity.GetComponent<Highlightable>();
+                // Rack slots are aimed here too once they are built.
             }
         }
         HighlightManager.Instance?.SetHighlight(highlight);
         if (hit && m_Box is { HasProducts: false }) AdvanceTutorialAt(1);
+        if (!ReferenceEquals(slot, m_CurrentDisplaySlot))
+        {
+            m_CurrentDisplaySlot = slot;
+            if (m_Box is { IsOpen: true }) ProductHint();
+        }
         if (!ReferenceEquals(bin, m_CurrentTrashBin))
         {
             bool left = m_CurrentTrashBin is not null;
@@ -164,6 +243,19 @@ public class BoxInteraction : Interaction
         {
             hints.RemoveHint((int)InputActionID.USE);
             hints.AddHint((int)InputActionID.CLOSE, "Close", "_close");
+            ProductHint();
+        }
+    }
+
+    private void ProductHint()
+    {
+        var hints = InteractionHintsManager.Instance;
+        if (hints is null) return;
+        if (m_CurrentDisplaySlot is not null) hints.AddHint((int)InputActionID.TAKE, "Take", "_take");
+        else
+        {
+            hints.RemoveHint((int)InputActionID.USE);
+            hints.RemoveHint((int)InputActionID.TAKE);
         }
     }
 
@@ -289,6 +381,7 @@ public class BoxInteraction : Interaction
     {
         m_Box = null;
         m_CurrentTrashBin = null;
+        m_CurrentDisplaySlot = null;
         if (hub is not null) hub.InteractionEnd(this);
         else Enable = false;
     }
