@@ -15,6 +15,7 @@ internal sealed class LibraryState
     public int EndianDiff2;
 
     public int SequencialColorIndex = -1;
+    public StoreKeeper.Engine.Visuals.Color[]? SequencialColors;
 
     public StoreKeeper.Engine.UI.UiCanvas? CachedCanvas;
 }

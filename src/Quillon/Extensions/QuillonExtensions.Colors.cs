@@ -7,13 +7,11 @@ namespace Quillon;
 // Colours to and from hexadecimal text, ramps and palettes, comparisons and in-place colour array operations.
 public static partial class QuillonExtensions
 {
-    private static readonly Color[] palette = new[]
-        {
-            "26a6d5", "41d344", "e6e843", "e89543", "0f6ad0", "b35db6", "c45947", "9447c4", "4756c4",
-        }.Select(GetColorFromString).ToArray();
+    private static readonly string[] paletteTexts =
+        ["26a6d5", "41d344", "e6e843", "e89543", "0f6ad0", "b35db6", "c45947", "9447c4", "4756c4"];
 
-    /// <summary>The nine colours handed out in turn by <see cref="GetSequencialColor"/>.</summary>
-    public static Color[] sequencialColors => palette;
+    /// <summary>The nine colours handed out in turn by <see cref="GetSequencialColor"/> (this world's copy).</summary>
+    public static Color[] sequencialColors => State.SequencialColors ??= paletteTexts.Select(GetColorFromString).ToArray();
 
     public static int sequencialColorIndex
     {
@@ -77,6 +75,7 @@ public static partial class QuillonExtensions
 
     public static Color GetSequencialColor()
     {
+        var palette = sequencialColors;
         sequencialColorIndex = (sequencialColorIndex + 1) % palette.Length;
         return palette[sequencialColorIndex];
     }
