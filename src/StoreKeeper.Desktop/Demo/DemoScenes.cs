@@ -17,6 +17,7 @@ public static class DemoScenes
 
     public static bool IsDemo(string scene) =>
         scene is Demo or Busy or Axes or Gallery or Products or StorePaused || Game.Scenes.ComputerLookScenes.IsDemo(scene)
+        || Game.Scenes.SellingLookScenes.IsDemo(scene)
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
     public static void Register(World world)
@@ -32,6 +33,7 @@ public static class DemoScenes
             new Entity(world, "Open Pause Menu").AddComponent<OpenPauseMenu>();
         });
         Game.Scenes.ComputerLookScenes.Register(world);
+        Game.Scenes.SellingLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
         ProfileScenes.Register(world);
     }

@@ -153,6 +153,6 @@ public static class MenuStyle
         return cover;
     }
 
-    private static float InnerWidth(Image panel) =>
+    public static float InnerWidth(Image panel) =>
         panel.Size.X - (panel.Layout?.Padding.Horizontal ?? 0);
 }

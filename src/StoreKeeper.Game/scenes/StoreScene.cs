@@ -48,6 +48,7 @@ public static class StoreScene
         BuildShell(world);
         BuildTrashBin(world);
         world.CreateEntity("Store Layout").AddComponent<StoreLayout>();
+        BuildSellingLayout(world);
         StoreHud.Build(world);
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
         player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
@@ -60,17 +61,18 @@ public static class StoreScene
         PriceMenuScreen.Build(world, player);
     }
 
-    /// <summary>Where shoppers come from and go to, and the counter a new store starts with, left of the entrance.</summary>
+    /// <summary>The point inside the entrance shoppers walk to, and the street points they come from and go back to.</summary>
     public static readonly Vector3 StoreDoorAt = new(0f, 0f, -HalfDepth + 0.6f);
-    public static readonly Vector3[] StreetPoints = { new(-6.5f, 0f, -HalfDepth - 4f), new(6.5f, 0f, -HalfDepth - 4f), new(0f, 0f, -HalfDepth - 5.2f) };
-    public static readonly Vector3 DefaultCheckoutAt = new(-3.6f, 0f, -4.3f);
-    public const int DefaultCheckoutID = 8;
+    public static readonly Vector3[] StreetPoints = { new(-7f, 0f, -HalfDepth - 4f), new(7f, 0f, -HalfDepth - 4f), new(0f, 0f, -HalfDepth - 5.5f) };
 
-    public static SellingLayout BuildSellingLayout(World world) =>
-        SellingLayout.Build(world, StoreDoorAt, StreetPoints, new[]
-        {
-            new CheckoutData { FurnitureID = DefaultCheckoutID, Transform = new TransformData(DefaultCheckoutAt, Quaternion.Identity) },
-        });
+    /// <summary>The door, the street, and the layout's counters as the counters a store without any starts with.</summary>
+    public static SellingLayout BuildSellingLayout(World world)
+    {
+        var counters = GameContent.ForWorld(world).StoreLayout
+            .Where(piece => GameContent.ForWorld(world).Checkouts.Exists(c => c.ID == piece.FurnitureID))
+            .Select(piece => new CheckoutData { FurnitureID = piece.FurnitureID, Transform = new TransformData(piece.Position, piece.Rotation) });
+        return SellingLayout.Build(world, StoreDoorAt, StreetPoints, counters);
+    }
 
     /// <summary>The computer desk stands against the left wall, clear of the fridges at the back, its screen facing into the store.</summary>
     public static readonly Vector3 ComputerAt = new(-HalfWidth + 0.5f, 0f, -1f);

@@ -15,11 +15,14 @@ public partial class Checkout
         mode?.TakingPaymentHint(false);
         if (card is not null) m_PosTerminal?.PlaceCreditCard(card);
         ChangeState(State.PAYMENT_CREDIT_CARD);
+        // The register shows what is to be typed on the terminal.
+        if (m_RegisterScreen is not null) m_RegisterScreen.TotalText = m_TotalPrice;
         mode?.PosTerminalHint(true);
         Tutorial.AdvanceFrom(13);
         if (mode is not null) mode.m_CurrentPosTerminal = m_PosTerminal;
         PosInteraction = true;
         Show(cardui, true);
+        CheckoutPanels.Instance?.SelectFirst(card: true);
     }
 
     /// <summary>

@@ -48,6 +48,7 @@ public partial class Checkout
         ChangeState(State.PAYMENT_CASH);
         Tutorial.AdvanceFrom(8);
         Show(cashUi, true);
+        CheckoutPanels.Instance?.SelectFirst(card: false);
         m_RegisterScreen?.Entity.SetActive(true);
     }
 
@@ -75,10 +76,16 @@ public partial class Checkout
 
     private void ShowNotEnoughMoney()
     {
-        if (m_NoEnoughMoneyIndicator is null || m_NoEnoughMoneyIndicator.ActiveSelf) return;
-        m_NoEnoughMoneyIndicator.SetActive(true);
+        bool showing = m_NoEnoughMoneyIndicator is { ActiveSelf: true } || m_NoEnoughMoneyIndicatorLabel is { Active: true };
+        if (showing) return;
+        m_NoEnoughMoneyIndicator?.SetActive(true);
+        Show(m_NoEnoughMoneyIndicatorLabel, true);
         indicatorHide?.Cancel();
-        indicatorHide = Delay(m_NoEnoughMoneyIndicatorLifetime, () => m_NoEnoughMoneyIndicator?.SetActive(false), realTime: true);
+        indicatorHide = Delay(m_NoEnoughMoneyIndicatorLifetime, () =>
+        {
+            m_NoEnoughMoneyIndicator?.SetActive(false);
+            Show(m_NoEnoughMoneyIndicatorLabel, false);
+        }, realTime: true);
     }
 
     /// <summary>The approve action.</summary>

@@ -34,6 +34,8 @@ public partial class Checkout : Component, IInteractable
     public string m_WrongChangeColor = "#E6194B";
     public string m_beforeChangeColor = "#FFFFFF";
     public Entity? m_NoEnoughMoneyIndicator;
+    /// <summary>The screen's line for the same, shown with the indicator.</summary>
+    public UiWidget? m_NoEnoughMoneyIndicatorLabel;
     public float m_NoEnoughMoneyIndicatorLifetime = 2f;
     public PosTerminal? m_PosTerminal;
     public int m_StorePointPerCheckout = 2;
@@ -172,9 +174,9 @@ public partial class Checkout : Component, IInteractable
         var player = controller.Transform;
         player.Position = m_OperatorPosition.Position;
         player.EulerAngles = new System.Numerics.Vector3(0f, m_OperatorPosition.EulerAngles.Y, 0f);
-        controller._cinemachineTargetPitch = 35f;
+        controller._cinemachineTargetPitch = 28f;
         var pivot = controller.CinemachineCameraTarget?.Transform;
-        if (pivot is not null) pivot.LocalEulerAngles = new System.Numerics.Vector3(35f, 0f, 0f);
+        if (pivot is not null) pivot.LocalEulerAngles = new System.Numerics.Vector3(28f, 0f, 0f);
     }
 
     // ---- lifecycle ----
@@ -187,6 +189,7 @@ public partial class Checkout : Component, IInteractable
 
     protected override void OnStart()
     {
+        CheckoutPanels.Instance?.Attach(this);
         ResetCashRegister();
         m_CheckoutDrawer?.SetMoneyInteraction(false);
     }

@@ -67,7 +67,7 @@ public static class CheckoutModel
         checkout.m_ShoppingBag = bag;
 
         var op = world.CreateEntity("Operator Position", root.Transform);
-        op.Transform.LocalPosition = new Vector3(-0.95f, 0f, -0.2f);
+        op.Transform.LocalPosition = new Vector3(-1.15f, 0f, -0.2f);
         op.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         checkout.m_OperatorPosition = op.Transform;
 
@@ -128,17 +128,17 @@ public static class CheckoutModel
     {
         // The receipt stands beside the belt, turned so both the shopper and the player can read it.
         var screen = world.CreateEntity("Checkout Screen", root.Transform);
-        screen.Transform.LocalPosition = new Vector3(-0.32f, Height + 0.45f, 0.25f);
-        screen.Transform.LocalEulerAngles = new Vector3(-10f, 90f, 0f);
-        Mesh(world, screen, "Receipt Panel", new Vector3(0f, -0.08f, 0.01f), new Vector3(0.46f, 0.36f, 0.01f), Color.FromBytes(235, 240, 232));
-        Mesh(world, root, "Receipt Pole", new Vector3(-0.32f, Height + 0.12f, 0.25f), new Vector3(0.04f, 0.24f, 0.04f), Color.FromBytes(60, 60, 60))
+        screen.Transform.LocalPosition = new Vector3(0.05f, Height + 0.5f, -1.0f);
+        screen.Transform.LocalEulerAngles = new Vector3(-10f, 70f, 0f);
+        Mesh(world, screen, "Receipt Panel", new Vector3(0f, -0.08f, 0.01f), new Vector3(0.52f, 0.36f, 0.01f), Color.FromBytes(235, 240, 232));
+        Mesh(world, root, "Receipt Pole", new Vector3(0.05f, Height + 0.12f, -1.0f), new Vector3(0.04f, 0.24f, 0.04f), Color.FromBytes(60, 60, 60))
             .GetComponent<MeshRenderer>()!.Shape = PrimitiveShape.Cylinder;
         var content = world.CreateEntity("Lines", screen.Transform);
         content.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
         var receipt = screen.AddComponent<CheckoutScreen>();
         receipt.m_ContentParent = content.Transform;
         receipt.m_Checkout = checkout;
-        receipt.m_TotalPriceText = Text(world, screen, "Total", new Vector3(0.0f, -0.22f, 0f), 0.036f, Color.FromBytes(20, 30, 20));
+        receipt.m_TotalPriceText = Text(world, screen, "Total", new Vector3(0.08f, -0.2f, -0.005f), 0.04f, Color.FromBytes(20, 30, 20));
         checkout.m_CheckoutScreen = receipt;
     }
 

@@ -78,10 +78,10 @@ public class CheckoutScreen : Component
     {
         var root = world.CreateEntity("Checkout Item", parent);
         var item = root.AddComponent<CheckoutItem>();
-        item.m_ProductNameText = Text(world, root, "Name", -0.17f);
-        item.m_PriceText = Text(world, root, "Price", 0.02f);
-        item.m_UnitCountText = Text(world, root, "Count", 0.09f);
-        item.m_TotalText = Text(world, root, "Total", 0.14f);
+        item.m_ProductNameText = Text(world, root, "Name", -0.14f);
+        item.m_PriceText = Text(world, root, "Price", 0.05f);
+        item.m_UnitCountText = Text(world, root, "Count", 0.125f);
+        item.m_TotalText = Text(world, root, "Total", 0.2f);
         return root;
     }
 

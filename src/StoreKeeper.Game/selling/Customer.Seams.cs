@@ -1,27 +1,8 @@
-using System.Collections;
-
 namespace StoreKeeper.Game.Selling;
 
-// Calls into the displays and the store's status, which are not built yet. Each seam answers as if they were
-// absent (a closed store with nothing displayed); fill in when they land.
+// Calls into the store's status, which is not built yet; fill in when it lands.
 public partial class Customer
 {
+    /// <summary>There is no open sign yet: the store counts as closed, so shoppers turn back at the door.</summary>
     private static bool StoreIsOpen => false;
-
-    private static bool AnythingDisplayed => false;
-
-    private IEnumerator WalkToRandomDisplay()
-    {
-        yield break;
-    }
-
-    private IEnumerator LookAround()
-    {
-        yield break;
-    }
-
-    public IEnumerator ProcessShoppingList()
-    {
-        yield break;
-    }
 }

@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>
+/// The counters' screen panels, shared by every counter and shown for the one the player works: the cash
+/// panel (the register's four amounts, a button per note and coin of change, undo and approve) and the card
+/// panel (the terminal's display and its keypad). Usable with the mouse, the keys and the pad.
+/// </summary>
+public class CheckoutPanels : Singleton<CheckoutPanels>
+{
+    public UiWidget? m_CashPanel;
+    public UiWidget? m_CardPanel;
+    public Label? m_Total, m_Received, m_ChangeDue, m_ChangeGiven, m_TerminalDisplay;
+    public Label? m_NotEnoughMoney;
+    public Button? m_FirstCashButton, m_FirstKey;
+
+    private Checkout? Bound => CheckoutInteraction.Instance?.m_Checkout;
+
+    protected override void OnCreate() => InitializeSingleton(persistent: false);
+
+    /// <summary>Gives a counter the shared panels.</summary>
+    public void Attach(Checkout checkout)
+    {
+        checkout.cashUi ??= m_CashPanel;
+        checkout.cardui ??= m_CardPanel;
+        checkout.m_NoEnoughMoneyIndicatorLabel ??= m_NotEnoughMoney;
+    }
+
+    protected override void Update()
+    {
+        var counter = Bound;
+        if (counter is null)
+        {
+            if (m_CashPanel is { Active: true }) m_CashPanel.Active = false;
+            if (m_CardPanel is { Active: true }) m_CardPanel.Active = false;
+            return;
+        }
+        if (m_CashPanel is { Active: true })
+        {
+            Set(m_Total, "Total", counter.TotalPrice);
+            Set(m_Received, "Received", counter.m_ReceivedPayment);
+            Set(m_ChangeDue, "Change due", counter.m_CorrectChange);
+            Set(m_ChangeGiven, "Change given", counter.m_CollectedChange);
+            if (m_ChangeGiven is not null && counter.m_RegisterScreen is { } screen && UiColor.TryParseHex(screen.ChangeColor, out var c))
+                m_ChangeGiven.Color = c;
+        }
+        if (m_CardPanel is { Active: true } && m_TerminalDisplay is not null && counter.m_PosTerminal is { } terminal)
+        {
+            m_TerminalDisplay.Text = terminal.Display.Length == 0 ? " " : terminal.Display;
+            m_TerminalDisplay.Color = terminal.m_DeleteOnEdit ? MenuStyle.MutedText : MenuStyle.TextColor;
+        }
+    }
+
+    /// <summary>The pad starts on the panel's first button when it opens.</summary>
+    public void SelectFirst(bool card)
+    {
+        var ui = UiSystem.Of(World).Screen;
+        ui.Select(card ? m_FirstKey : m_FirstCashButton);
+    }
+
+    private static void Set(Label? label, string caption, double amount)
+    {
+        if (label is not null) label.Text = caption + "  " + Extensions.ToMoneyText(amount);
+    }
+
+    // ---- actions of the buttons, on the bound counter ----
+
+    private void GiveChange(double value)
+    {
+        var change = Bound?.m_ChangeManager;
+        var pack = change?.PackFor(value);
+        if (pack is not null) change!.AddMoney(pack);
+    }
+
+    private void Undo() => Bound?.m_ChangeManager?.RemoveMoney();
+
+    private void ApproveCash() => Bound?.FinishingCashPayment();
+
+    private TerminalButton Key() => new(Bound?.m_PosTerminal);
+
+    public static CheckoutPanels Build(World world, int sortOrder)
+    {
+        var canvas = MenuStyle.Canvas(world, "Checkout Panels", sortOrder);
+        var panels = canvas.Entity.AddComponent<CheckoutPanels>();
+
+        var cash = MenuStyle.Panel(canvas.Root, "Cash Panel", new Vector2(720, 840), UiAlignment.TopLeft, new Vector2(40, 40));
+        MenuStyle.Heading(cash, "Cash Heading", "CASH", MenuStyle.HeadingSize, MenuStyle.Accent);
+        panels.m_Total = Amount(cash, "Total");
+        panels.m_Received = Amount(cash, "Received");
+        panels.m_ChangeDue = Amount(cash, "Change Due");
+        panels.m_ChangeGiven = Amount(cash, "Change Given");
+        var grid = cash.Add(new UiWidget("Change Buttons") { Size = new Vector2(640, 300) });
+        grid.Layout = new GridLayout { CellSize = new Vector2(150, 88), Spacing = 12, RowSpacing = 12, Columns = 4 };
+        foreach (double value in MoneyGenerator.ChangeValues)
+        {
+            double v = value;
+            var button = MenuStyle.Button(grid, "Give " + ValueText(v), ValueText(v), () => panels.GiveChange(v),
+                Money.IsCoin(v) ? new UiColor(150, 120, 60) : new UiColor(60, 130, 80), new Vector2(150, 88));
+            panels.m_FirstCashButton ??= button;
+        }
+        var row = MenuStyle.Row(cash, "Cash Actions", 88);
+        MenuStyle.Button(row, "Undo Change", "UNDO", panels.Undo, MenuStyle.DangerColor, new Vector2(300, 88));
+        MenuStyle.Button(row, "Approve Cash", "APPROVE", panels.ApproveCash, size: new Vector2(300, 88));
+        cash.Active = false;
+        panels.m_CashPanel = cash;
+
+        var card = MenuStyle.Panel(canvas.Root, "Card Panel", new Vector2(520, 800), UiAlignment.TopLeft, new Vector2(40, 40));
+        MenuStyle.Heading(card, "Card Heading", "CARD TERMINAL", MenuStyle.HeadingSize, MenuStyle.Accent);
+        var display = card.Add(new Image("Terminal Screen") { Color = new UiColor(16, 40, 48), Size = new Vector2(440, 100) });
+        panels.m_TerminalDisplay = display.Add(new Label("Terminal Amount", PosTerminal.Placeholder)
+        {
+            FontSize = 64, Color = MenuStyle.TextColor, Alignment = UiAlignment.Center,
+        });
+        panels.m_TerminalDisplay.Stretch();
+        var keypad = card.Add(new UiWidget("Keypad") { Size = new Vector2(440, 440) });
+        keypad.Layout = new GridLayout { CellSize = new Vector2(136, 100), Spacing = 16, RowSpacing = 12, Columns = 3 };
+        foreach (string key in new[] { "1", "2", "3", "4", "5", "6", "7", "8", "9", ".", "0" })
+        {
+            string k = key;
+            var button = MenuStyle.Button(keypad, "Key " + k, k, () => panels.Key().AddChar(k), size: new Vector2(136, 100));
+            panels.m_FirstKey ??= button;
+        }
+        MenuStyle.Button(keypad, "Key Delete", "DEL", () => panels.Key().RemoveCharacter(), MenuStyle.DangerColor, new Vector2(136, 100));
+        MenuStyle.Button(card, "Key Approve", "APPROVE", () => panels.Key().Approve(), new UiColor(60, 130, 80), new Vector2(440, 88));
+        card.Active = false;
+        panels.m_CardPanel = card;
+
+        var warning = MenuStyle.Text(canvas.Root, "Not Enough Money", "NOT ENOUGH MONEY FOR MORE CHANGE", MenuStyle.BodySize,
+            new UiColor(255, 120, 100), 60, 900);
+        warning.Place(UiAlignment.Bottom, new Vector2(0, 200), new Vector2(900, 60));
+        warning.Active = false;
+        panels.m_NotEnoughMoney = warning;
+        return panels;
+    }
+
+    private static Label Amount(Image panel, string name)
+    {
+        var label = MenuStyle.Text(panel, name, name + "  $0.00", 40, MenuStyle.TextColor, 50, MenuStyle.InnerWidth(panel));
+        label.Alignment = UiAlignment.Left;
+        return label;
+    }
+
+    /// <summary>A note's face value, or a coin's in cents.</summary>
+    private static string ValueText(double value) =>
+        Money.IsCoin(value)
+            ? ((int)Math.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + "c"
+            : "$" + value.ToString("0", CultureInfo.InvariantCulture);
+}

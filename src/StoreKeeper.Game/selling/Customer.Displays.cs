@@ -1,0 +1,109 @@
+using System.Collections;
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Selling;
+
+// What the shopper asks of the displays.
+public partial class Customer
+{
+    private static bool AnythingDisplayed => DisplayManager.Instance?.HasAnythingDisplayed ?? false;
+
+    /// <summary>Walks to a random slot of a random display (nothing without displays).</summary>
+    private IEnumerator WalkToRandomDisplay()
+    {
+        var slot = DisplayManager.Instance?.GetRandomDisplaySlot();
+        if (slot is not null) yield return MoveTo(slot.InteractionPosition);
+    }
+
+    /// <summary>Looks around at a random slot for a while (skipped without displays).</summary>
+    private IEnumerator LookAround()
+    {
+        var slot = DisplayManager.Instance?.GetRandomDisplaySlot();
+        if (slot is null) yield break;
+        yield return MoveTo(slot.InteractionPosition);
+        yield return TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime);
+        m_Animator?.LookForProduct();
+        yield return new WaitForSeconds(m_IdleWaitingDuration);
+    }
+
+    public IEnumerator ProcessShoppingList()
+    {
+        var ids = m_ShoppingList.Products.Keys.ToList();
+        foreach (int id in ids)
+        {
+            if (!(InventoryManager.Instance?.IsProductDisplayed(id) ?? false)) continue;
+            while (m_ShoppingList.Products.TryGetValue(id, out int wanted) && wanted > 0)
+            {
+                var slots = DisplayManager.Instance?.GetDisplaySlots(id, true);
+                if (slots is null || slots.Count == 0) break;
+                var slot = slots[World.Random.Range(0, slots.Count)];
+                m_TargetDisplay = slot.m_Display;
+                yield return MoveTo(slot.InteractionPosition);
+                // Every visit waits at least a frame, so a slot that gives nothing never spins this loop.
+                if (m_TargetDisplay is null)
+                {
+                    yield return null;
+                    continue;
+                }
+                yield return TakeProductsFromDisplay(slot, id);
+            }
+        }
+    }
+
+    public IEnumerator TakeProductsFromDisplay(DisplaySlot displaySlot, int productID)
+    {
+        if (m_TargetDisplay is null) yield break;
+        yield return TurnTo(displaySlot.InteractionRotation, m_RotatingToDisplayTime);
+        if (m_TargetDisplay is null) yield break;
+        m_StartedShopping = true;
+
+        if (!AcceptsPrice(productID))
+        {
+            m_IsSatisfiedCustomer = false;
+                DailyStatisticsManager.Instance?.AddExpensiveProducts();
+            m_ShoppingList.Products.Remove(productID);
+            m_Animator?.ExpensiveProduct();
+            yield return new WaitForSeconds(m_ExpensiveProductAnimationDuration);
+            yield break;
+        }
+
+        while (m_ShoppingList.Products.GetValueOrDefault(productID) > 0 && displaySlot.HasProduct
+               && displaySlot.ProductID == productID && m_TargetDisplay is not null)
+        {
+            if (!TakeProduct(displaySlot, productID)) break;
+            m_Animator?.PickUpProductFromDisplay(displaySlot.Transform.Position.Y - Transform.Position.Y);
+            m_IsPlayingAnimation = true;
+            while (m_IsPlayingAnimation) yield return null;
+            m_Animator?.FinishAnimation(false);
+            if (!m_ShoppingList.Products.ContainsKey(productID)) break;
+        }
+        if (m_IsPickingUp)
+        {
+            m_Animator?.FinishAnimation(true);
+            m_IsPickingUp = false;
+        }
+        if (!(PriceManager.Instance?.HasPriceSetByPlayer(productID) ?? true)) WarningSystem.Instance?.RaiseNoProfitWarning();
+    }
+
+    public bool TakeProduct(DisplaySlot displaySlot, int productID)
+    {
+        var unit = displaySlot.TakeProductFromDisplay();
+        if (unit is null) return false;
+        m_CurrentItem = unit;
+        int left = m_ShoppingList.Products.GetValueOrDefault(productID) - 1;
+        if (left <= 0) m_ShoppingList.Products.Remove(productID);
+        else m_ShoppingList.Products[productID] = left;
+        m_ShoppingCart.Products[productID] = m_ShoppingCart.Products.GetValueOrDefault(productID) + 1;
+        if (!PurchasedProductOnce(productID)) m_ShoppingCart.ProductPrice[productID] = PriceManager.Instance?.SellingPrice(productID) ?? 0;
+        IsShopping = m_ShoppingCart.Products.Count > 0;
+        m_IsPickingUp = true;
+        var taken = new ItemQuantity();
+        taken.Products.Add(productID, 1);
+        InventoryManager.Instance?.RemoveProductFromDisplay(taken);
+        return true;
+    }
+
+}
