@@ -48,6 +48,8 @@ public class CheckoutBelt : Component
                 var collider = cell.AddComponent<BoxCollider>();
                 collider.Size = new Vector3(m_GridSize, 0.08f, m_GridSize);
                 collider.Center = new Vector3(0f, 0.04f, 0f);
+                // Only the scan ray sees the cells; nothing rests on them or bumps into them.
+                collider.IsTrigger = true;
                 var grid = cell.AddComponent<CheckoutBeltGrid>();
                 grid.Matrix = new Vector2Int(x, y);
                 m_Grid[x][y] = grid;

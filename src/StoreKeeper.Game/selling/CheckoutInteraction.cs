@@ -165,7 +165,7 @@ public class CheckoutInteraction : Interaction
         var forward = camera.Transform.Forward;
         if (forward.Length() <= 1e-5f) return null;
         if (!PhysicsSystem.Of(World).Raycast(camera.Transform.Position, Vector3.Normalize(forward), out m_Hit,
-                m_MaxRaycastDistance_ForScanning, mask))
+                m_MaxRaycastDistance_ForScanning, mask, QueryTriggers.Collide))
             return null;
         return m_Hit.Owner as Collider;
     }

@@ -66,7 +66,7 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
         var e = world.CreateEntity("Cash Bundle", parent);
         Mesh(world, e, new Vector3(0.16f, 0.03f, 0.08f), Color.FromBytes(96, 170, 96));
         Mesh(world, e, new Vector3(0.03f, 0.035f, 0.085f), Color.FromBytes(230, 220, 180));
-        e.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.08f, 0.12f);
+        Trigger(e, new Vector3(0.2f, 0.08f, 0.12f));
         e.AddComponent<Highlightable>();
         e.AddComponent<MoneyPack>();
         return e;
@@ -78,7 +78,7 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
         Mesh(world, e, new Vector3(0.086f, 0.005f, 0.054f), Color.FromBytes(40, 80, 170));
         var stripe = Mesh(world, e, new Vector3(0.02f, 0.006f, 0.015f), Color.FromBytes(220, 190, 80));
         stripe.Transform.LocalPosition = new Vector3(-0.02f, 0.001f, 0.005f);
-        e.AddComponent<BoxCollider>().Size = new Vector3(0.14f, 0.06f, 0.1f);
+        Trigger(e, new Vector3(0.14f, 0.06f, 0.1f));
         e.AddComponent<Highlightable>();
         e.AddComponent<MoneyPack>();
         return e;
@@ -96,6 +96,14 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
         }
         else Mesh(world, e, new Vector3(0.14f, 0.003f, 0.07f), Color.FromBytes(110, 180, 110));
         return e;
+    }
+
+    /// <summary>Payment objects are aimed at, never bumped into.</summary>
+    private static void Trigger(Entity e, Vector3 size)
+    {
+        var collider = e.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.IsTrigger = true;
     }
 
     private static Entity Mesh(World world, Entity parent, Vector3 size, Color color)

@@ -92,7 +92,8 @@ public sealed class StoreSceneTests : IDisposable
     {
         using var game = new GameHost(folder.Path);
         game.Load(StoreScene.Name);
-        game.Step();
+        // Two frames hold a physics step, so the bodies of the restored furniture stand where it was put.
+        game.Step(2);
         var physics = PhysicsSystem.Of(game.World);
 
         Assert.True(physics.Raycast(new Vector3(0, 2, 0), -Vector3.UnitY, out var down, 5f));
@@ -107,13 +108,14 @@ public sealed class StoreSceneTests : IDisposable
         Assert.True(physics.Raycast(new Vector3(5, 1, 0), -Vector3.UnitZ, out var front, 30f));
         Assert.Equal("Wall Front Right", ((Collider)front.Owner!).Name);
         // The entrance (past the player) opens onto a pavement fenced by invisible walls: nothing falls off the lot.
-        Assert.True(physics.Raycast(new Vector3(0, 1, 0), -Vector3.UnitZ, out var outside, 30f, GameLayers.RaycastMask));
+        // (Beside the starter boxes stacked in the middle.)
+        Assert.True(physics.Raycast(new Vector3(0.9f, 1, 0), -Vector3.UnitZ, out var outside, 30f, GameLayers.RaycastMask));
         Assert.Equal("Lot Edge Front", ((Collider)outside.Owner!).Name);
         Assert.True(physics.Raycast(outside.Point + new Vector3(0, 0, 1), -Vector3.UnitY, out var pavement, 5f));
         Assert.Equal("Pavement", ((Collider)pavement.Owner!).Name);
         // The building's statics are thick so nothing tunnels out of it; the boxes lying about are bodies of their
-        // own, and furniture is filled by its slots.
-        foreach (var solid in game.World.FindAll<BoxCollider>().Where(c => c.Entity.GetComponent<Rigidbody>() is null
+        // own, furniture is filled by its slots, and triggers stop nothing.
+        foreach (var solid in game.World.FindAll<BoxCollider>().Where(c => c.Entity.GetComponent<Rigidbody>() is null && !c.IsTrigger
                      && c.Entity.GetComponentInParent<StoreKeeper.Game.Store.FurniturePlacingMode>() is null
                      && c.Entity.Transform.Parent?.Entity.GetComponentInParent<StoreKeeper.Game.Store.Display>() is null
                      && c.Entity.Transform.Parent?.Entity.GetComponentInParent<StoreKeeper.Game.Store.Furniture>() is null))

@@ -17,6 +17,7 @@ public sealed class StoreCheckoutTests : IDisposable
         game.Load(StoreScene.Name);
         game.Step(3);
         var counter = Assert.Single(CheckoutManager.Instance!.Checkouts);
+        Assert.Single(game.World.FindAll<Checkout>());
         Assert.Equal(new System.Numerics.Vector3(-4.6f, 0f, -5.0f), counter.Transform.Position);
 
         // A shopper from the street walks in and takes its place at the front of the queue.
