@@ -77,8 +77,9 @@ public class ProfileReader : SingletonPresistent<ProfileReader>
         display = new Entity(World, "FPS Display", Transform);
         var canvas = display.AddComponent<UiCanvas>();
         canvas.SortOrder = 9000;
-        var backdrop = canvas.Add(new Image("Backdrop") { Color = new UiColor(0, 0, 0, 150), RaycastTarget = false });
-        backdrop.Place(UiAlignment.TopLeft, new Vector2(16, 16), new Vector2(760, 470));
+        var backdrop = canvas.Add(new Image("Backdrop") { Color = new UiColor(0, 0, 0, 190), RaycastTarget = false });
+        // Below the store's money readout at the top left.
+        backdrop.Place(UiAlignment.TopLeft, new Vector2(16, 140), new Vector2(760, 470));
         var label = backdrop.Add(new Label("Text") { FontSize = 24, RichText = false, Color = UiColor.White });
         label.Stretch(14, 12, 14, 12);
         return label;
