@@ -1,4 +1,5 @@
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
@@ -103,12 +104,18 @@ public class HighlightManager : Singleton<HighlightManager>
         m_CurrentHighligtedObject = null;
         if (old is null) return;
         old.Highlighted = false;
-        if (old.IsAlive && old.Entity.GetComponent<Box>() is not null) ShowInfo(null);
+        if (old.IsAlive && (old.Entity.GetComponent<Box>() is not null || old.Entity.GetComponent<FurnitureBox>() is not null))
+            ShowInfo(null, null, null);
     }
 
     private void Outline(Highlightable h, Color color)
     {
-        if (h.Entity.GetComponent<Box>() is { IsOpen: true, Product: { } product }) ShowInfo(product);
+        if (h.Entity.GetComponent<Box>() is { IsOpen: true, Product: { } product })
+            ShowInfo(ProductIcons.AtlasName, product.ProductIcon,
+                LocalizationManager.Instance?.LocalizedProductName(product.ID) is { Length: > 0 } name ? name : product.ProductName);
+        // A flat pack shows what it holds, open or not: its cardboard says nothing of the piece inside.
+        else if (h.Entity.GetComponent<FurnitureBox>()?.Data.Furniture is { } furniture)
+            ShowInfo(FurnitureIcons.AtlasName, furniture.FurnitureIcon, furniture.ItemName);
         if (h.RenderersToHighlight.Count == 0) AddOutline(h.Entity, color);
         else
             foreach (var r in h.RenderersToHighlight)
@@ -124,15 +131,18 @@ public class HighlightManager : Singleton<HighlightManager>
         if (!outlines.Contains(outline)) outlines.Add(outline);
     }
 
-    private static void ShowInfo(ProductSO? product)
+    /// <summary>Shows the hub's info panel with an icon and a name, or hides it (a null name).</summary>
+    private static void ShowInfo(string? atlas, string? icon, string? name)
     {
         var hub = PlayerInteraction.instacne;
         if (hub?.objInfo is null) return;
-        hub.objInfo.Active = product is not null;
-        if (product is null) return;
-        if (hub.productName is not null)
-            hub.productName.Text = LocalizationManager.Instance?.LocalizedProductName(product.ID) is { Length: > 0 } name
-                ? name : product.ProductName;
-        if (hub.iconProduct is not null) hub.iconProduct.Sprite = product.ProductIcon;
+        hub.objInfo.Active = name is not null;
+        if (name is null) return;
+        if (hub.productName is not null) hub.productName.Text = name;
+        if (hub.iconProduct is not null)
+        {
+            hub.iconProduct.Atlas = atlas ?? Image.DefaultAtlas;
+            hub.iconProduct.Sprite = icon ?? "";
+        }
     }
 }

@@ -23,6 +23,7 @@ public static class GameWorld
         var content = GameContent.ForWorld(world);
         // The host paints the icons the game describes.
         IconLibrary.Of(world).Add(ProductIcons.Describe(content.Products));
+        IconLibrary.Of(world).Add(FurnitureIcons.Describe(content.Furnitures));
         world.SetService(InputSystem.Of(world).Actions);
         world.SetService(AudioSystem.Of(world).Output);
         // The UI system takes the measurer when it is made, so the measurer comes first.

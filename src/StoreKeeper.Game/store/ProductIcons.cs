@@ -47,7 +47,7 @@ public static class ProductIcons
     };
 
     /// <summary>A colour the content does not give reads white, as a missing texture would.</summary>
-    private static UiColor Colour(string? hex)
+    internal static UiColor Colour(string? hex)
     {
         UiColor.TryParseHex(hex ?? "", out var colour);
         return colour;

@@ -146,4 +146,19 @@ public class HintsAndWarningsTests
         Assert.False(notice.Active);
         Assert.Equal(0f, notice.Alpha);
     }
+
+    [Fact]
+    public void A_hint_line_shows_a_text_and_an_empty_text_hides_it()
+    {
+        using var host = new StoreKeeper.Engine.Hosting.HeadlessHost();
+        var hint = host.World.CreateEntity("Hint").AddComponent<InteractionHint>();
+        hint.m_HintText = new StoreKeeper.Engine.UI.Label("Hint", "") { Active = false };
+
+        hint.SetHintText("Open the store");
+        Assert.True(hint.m_HintText.Active);
+        Assert.Equal("Open the store", hint.m_HintText.Text);
+        hint.SetHintText("");
+        Assert.False(hint.m_HintText.Active);
+        Assert.Equal("", new KeyIcon().Path);
+    }
 }

@@ -39,4 +39,13 @@ public class ProductIconsTests
         Assert.Equal(UiColor.Hex("#102030"), milk.Secondary);
         Assert.Equal(UiColor.White, set.Icons[1].Primary);
     }
+
+    [Fact]
+    public void Every_placeable_piece_of_the_content_gets_one_icon()
+    {
+        var furnitures = TestContent.Load().Furnitures;
+        var set = FurnitureIcons.Describe(furnitures);
+        Assert.Equal(FurnitureIcons.AtlasName, set.Name);
+        Assert.Equal(furnitures.Select(f => f.FurnitureIcon).Where(i => i.Length > 0).Distinct(), set.Icons.Select(i => i.Name));
+    }
 }

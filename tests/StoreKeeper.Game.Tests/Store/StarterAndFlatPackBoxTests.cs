@@ -135,4 +135,24 @@ public class StarterAndFlatPackBoxTests
         Assert.True(pool.IsSpawned(again.Entity));
         Assert.Equal(2, ledger.m_Boxes.Count);
     }
+
+    [Fact]
+    public void An_aimed_flat_pack_shows_the_piece_it_holds_in_the_info_panel_until_the_aim_leaves_it()
+    {
+        using var room = new PlayerRoom();
+        var plant = IDManager.Instance!.FurnitureSO(PottedPlant)!;
+        var box = BoxGenerator.Instance!.SpawnBox(plant, new Vector3(0f, 0f, 1.4f), Quaternion.Identity)!;
+        box.Setup(PottedPlant, newBox: true);
+        room.Pitch(45f);
+        room.Step(3);
+        var info = room.Hub.objInfo!;
+
+        Assert.True(info.Active);
+        Assert.Equal(plant.ItemName, room.Hub.productName!.Text);
+        Assert.Equal((FurnitureIcons.AtlasName, plant.FurnitureIcon), (room.Hub.iconProduct!.Atlas, room.Hub.iconProduct.Sprite));
+
+        room.Pitch(-30f);
+        room.Step(2);
+        Assert.False(info.Active);
+    }
 }
