@@ -14,6 +14,7 @@ public static class Program
         ("entities", EntityFrameBench.Run),
         ("demo", DemoSceneBench.Run),
         ("window", WindowBench.Run),
+        ("computer", ComputerWindowBench.Run),
         ("navigation", NavigationBench.Run),
         ("physics", PhysicsBench.Run),
         ("pad", PadInputBench.Run),

@@ -10,4 +10,7 @@ public sealed class WindowRunStats
     public long AllocatedBytes { get; internal set; }
     public int Meshes { get; internal set; }
     public int DrawCalls { get; internal set; }
+
+    /// <summary>Texture canvases (the computer's monitor) drawn again during the measured frames.</summary>
+    public int TextureCanvasRedraws { get; internal set; }
 }

@@ -34,10 +34,12 @@ public static class WindowRunner
             session.Begin();
             var timer = new System.Diagnostics.Stopwatch();
             long allocatedBefore = 0;
+            int redrawsBefore = 0;
             for (long frame = 1; ; frame++)
             {
                 if (stats is not null && frame == WindowRunStats.WarmUpFrames + 1)
                 {
+                    redrawsBefore = TextureCanvasRedraws(parts);
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     timer.Start();
                 }
@@ -64,6 +66,7 @@ public static class WindowRunner
                 stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 stats.Meshes = renderer.Queue.Items.Count;
                 stats.DrawCalls = renderer.DrawCallsLastFrame;
+                stats.TextureCanvasRedraws = TextureCanvasRedraws(parts) - redrawsBefore;
             }
         }
         finally
@@ -75,6 +78,8 @@ public static class WindowRunner
         }
         return exitCode;
     }
+
+    private static int TextureCanvasRedraws(List<IWindowPart> parts) => parts.OfType<RaylibUiPart>().Sum(p => p.TextureCanvasRedraws);
 
     // Read back before the buffers swap, after flushing the 2D batch (the UI would be missing otherwise).
     // Written to exactly the path asked for (raylib's own screenshot call drops the folder).

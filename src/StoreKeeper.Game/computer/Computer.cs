@@ -30,12 +30,15 @@ public class Computer : Component, IInteractable
     public string InstantInteractionHint => "_interact";
     public string HoldingInteractionHint => "_carryHold";
 
+    private Engine.Visuals.Camera? hiddenView;
+
     public bool OpenPC
     {
         get => m_IsOpen;
         set
         {
             m_IsOpen = value;
+            HideWorldView(value);
             m_PCCam?.SetActive(value);
             mouse_Canvas?.SetActive(value);
             mission_Canvas?.SetActive(!value);
@@ -59,6 +62,20 @@ public class Computer : Component, IInteractable
             Transform.SetPositionAndRotation(saved.Position, saved.Rotation);
         }
         m_PlacingMode?.SubscribeToMovingFurnitureInteraction();
+    }
+
+    // Seated, the desktop covers the whole screen: the world behind it is not drawn at all.
+    private void HideWorldView(bool hide)
+    {
+        if (hide)
+        {
+            if (hiddenView is not null) return;
+            hiddenView = Engine.Visuals.Camera.Main;
+            if (hiddenView is not null) hiddenView.Enabled = false;
+            return;
+        }
+        if (hiddenView is { IsAlive: true }) hiddenView.Enabled = true;
+        hiddenView = null;
     }
 
     public bool InstantInteract()

@@ -27,6 +27,8 @@ public class ComputerOperatingSystem : Component
     public InputField? nameInput;
     /// <summary>Shown a moment when a rename could not be made (no internet, no advertisement).</summary>
     public Label? m_RenameNotice;
+    /// <summary>The desktop's background, hidden while a window covers it.</summary>
+    public UiWidget? m_Wallpaper;
     public List<BaseWindow> m_AppWindows = new();
     public BaseWindow? m_CurrentWindow;
 
@@ -49,6 +51,7 @@ public class ComputerOperatingSystem : Component
         foreach (var window in m_AppWindows) window.Close();
         m_CurrentWindow = GetAppWindowByName(appName);
         m_CurrentWindow?.Open();
+        if (m_Wallpaper is not null) m_Wallpaper.Active = m_CurrentWindow is null;
     }
 
     // The desktop stays on the screen until the player stands up: an app closed while seated only closes.
@@ -56,6 +59,8 @@ public class ComputerOperatingSystem : Component
     {
         foreach (var window in m_AppWindows) window.Close();
         GetAppWindowByName(appName)?.Close();
+        m_CurrentWindow = null;
+        if (m_Wallpaper is not null) m_Wallpaper.Active = true;
     }
 
     public BaseWindow? GetAppWindowByName(string appName) => m_AppWindows.Find(w => w.WindowName == appName);

@@ -22,9 +22,13 @@ public static class DesktopScreens
 
     public static UiWidget Build(ComputerOperatingSystem os, Computer computer)
     {
-        var desktop = new Image("Desktop") { Color = Wallpaper, RaycastTarget = true };
+        var desktop = new Image("Desktop") { Color = UiColor.Clear, RaycastTarget = true };
         desktop.Stretch();
         os.canvases.Add(desktop);
+        // Drawn only while no window covers it: a full-screen fill is dear for a software rasteriser.
+        var wallpaper = desktop.Add(new Image("Wallpaper") { Color = Wallpaper });
+        wallpaper.Stretch();
+        os.m_Wallpaper = wallpaper;
 
         var bar = desktop.Add(new Image("App Bar") { Color = BarColor });
         bar.AnchorMin = new Vector2(0, 1);

@@ -69,6 +69,8 @@ public static class MarketRows
         Button(row, "Minus", "-", new Vector2(x, y), new Vector2(size, size), () => element.OnItemCountChangedByButtons(-1), MenuStyle.ButtonColor);
         var input = row.Add(new InputField("Count") { CharacterLimit = 4, ContentType = InputContentType.Integer, Color = new UiColor(20, 26, 36) });
         input.Place(UiAlignment.TopLeft, new Vector2(x + size + 8, y), new Vector2(field, size));
+        // Four digits always fit; without a clip of its own the field draws in the list's batch (each clip costs a flush).
+        input.ClipsChildren = false;
         input.TextLabel.FontSize = small ? 28 : 32;
         input.TextLabel.Color = MenuStyle.TextColor;
         input.TextLabel.Alignment = UiAlignment.Center;

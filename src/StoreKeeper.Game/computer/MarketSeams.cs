@@ -4,9 +4,9 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Computer;
 
 /// <summary>
-/// The market's calls into the price, level, licence and tutorial managers, each answering sensibly when its
-/// manager is absent (a test room without it), plus the seams of managers not built yet (the day clock, the
-/// display manager), which answer as if absent until their owners land.
+/// The market's calls into the price, level, licence, display and tutorial managers, each answering sensibly when
+/// its manager is absent (a test room without it), plus the seam of the day clock, which is not built yet and
+/// answers as if absent until it lands.
 /// </summary>
 internal static class MarketSeams
 {
@@ -28,8 +28,8 @@ internal static class MarketSeams
 
     public static void AddStorePoints(int points) => StoreLevelManager.Instance?.AddPoint(points);
 
-    /// <summary>An order that holds a display tells the display manager once (none exists yet).</summary>
-    public static void PurchasedDisplay() { }
+    /// <summary>An order that holds a display tells the display manager once.</summary>
+    public static void PurchasedDisplay() => Store.DisplayManager.Instance?.onPurchasedDisplay?.Invoke();
 
     /// <summary>Buying stock ends the tutorial's ordering step.</summary>
     public static void PurchaseTutorialStep()

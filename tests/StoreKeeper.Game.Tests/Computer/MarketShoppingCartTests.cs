@@ -79,8 +79,10 @@ public class MarketShoppingCartTests
     public void A_purchase_books_goods_and_shipping_hands_each_line_on_in_order_and_saves()
     {
         using var folder = new TempFolder();
-        using var room = new MarketRoom(folder.Path, money: 1000);
+        using var room = new MarketRoom(folder.Path, world => world.CreateEntity("Displays").AddComponent<StoreKeeper.Game.Store.DisplayManager>(), money: 1000);
         var cart = room.Cart;
+        int displaysBought = 0;
+        StoreKeeper.Game.Store.DisplayManager.Instance!.onPurchasedDisplay += () => displaysBought++;
         var heard = new List<(bool, int, int)>();
         MarketShoppingCart.OnDeliverPurchased += (p, id, n) => heard.Add((p, id, n));
         var moves = new List<(double, MoneyManager.TransitionType)>();
@@ -94,6 +96,7 @@ public class MarketShoppingCartTests
 
         double goods = 2 * 8 * 4.2 + 20 * 1.8, furniture = 150, shipping = 10;
         Assert.Equal(new[] { (true, 1, 2), (true, 2, 1), (false, 1, 1) }, heard);
+        Assert.Equal(1, displaysBought);
         var (amount, type) = Assert.Single(moves);
         Assert.Equal(-(goods + furniture + shipping), amount, 6);
         Assert.Equal(MoneyManager.TransitionType.SUPPLY_COSTS, type);
