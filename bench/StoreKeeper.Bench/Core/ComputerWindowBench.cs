@@ -25,22 +25,9 @@ public static class ComputerWindowBench
 
     private static void Measure(string what, string scene)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
-        var session = GameSession.Start(new CommandLineOptions { Scene = scene, DataDir = dataDir }, TextWriter.Null, out var failure)
-            ?? throw new InvalidOperationException(failure);
-        var stats = new WindowRunStats();
-        try
-        {
-            WindowRunner.Run(session, Frames + WindowRunStats.WarmUpFrames, screenshotPath: null, stats);
-        }
-        finally
-        {
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
-        }
+        var stats = WindowBench.Measure(scene, Frames);
         double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
-        var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
-        var rasterThreads = string.IsNullOrEmpty(threads) ? "" : $" (LP_NUM_THREADS={threads})";
-        Console.WriteLine($"Computer window, {what}{rasterThreads}: {stats.Frames} frames, {ms:0.00} ms per frame ({1000.0 / ms:0} fps), " +
-            $"monitor redrawn {stats.TextureCanvasRedraws} times");
+        Console.WriteLine($"Computer window, {what}{WindowBench.RasterThreads}: {stats.Frames} frames, {ms:0.00} ms per frame " +
+            $"({1000.0 / ms:0} fps), monitor redrawn {stats.TextureCanvasRedraws} times");
     }
 }

@@ -18,22 +18,31 @@ public static class WindowBench
             Console.WriteLine("Window: skipped, no display (run under xvfb-run).");
             return;
         }
+        var stats = Measure(DemoScenes.Busy, Frames);
+        double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
+        Console.WriteLine($"Window{RasterThreads}: 1280x720, {stats.Meshes} meshes in {stats.DrawCalls} draw calls, {stats.Frames} frames: " +
+            $"{ms:0.00} ms per frame ({1000.0 / ms:0} fps), {stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes allocated per frame");
+    }
+
+    /// <summary>" (LP_NUM_THREADS=n)" when the raster threads were set, else nothing.</summary>
+    public static string RasterThreads =>
+        Environment.GetEnvironmentVariable("LP_NUM_THREADS") is { Length: > 0 } threads ? $" (LP_NUM_THREADS={threads})" : "";
+
+    /// <summary>Runs a scene in the window, in a fresh data folder, for the given frames after the warm-up.</summary>
+    public static WindowRunStats Measure(string scene, int frames)
+    {
         var dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
-        var session = GameSession.Start(new CommandLineOptions { Scene = DemoScenes.Busy, DataDir = dataDir }, TextWriter.Null, out var failure)
+        var session = GameSession.Start(new CommandLineOptions { Scene = scene, DataDir = dataDir }, TextWriter.Null, out var failure)
             ?? throw new InvalidOperationException(failure);
         var stats = new WindowRunStats();
         try
         {
-            WindowRunner.Run(session, Frames + WindowRunStats.WarmUpFrames, screenshotPath: null, stats);
+            WindowRunner.Run(session, frames + WindowRunStats.WarmUpFrames, screenshotPath: null, stats);
         }
         finally
         {
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
-        double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
-        var threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS");
-        var rasterThreads = string.IsNullOrEmpty(threads) ? "" : $" (LP_NUM_THREADS={threads})";
-        Console.WriteLine($"Window{rasterThreads}: 1280x720, {stats.Meshes} meshes in {stats.DrawCalls} draw calls, {stats.Frames} frames: " +
-            $"{ms:0.00} ms per frame ({1000.0 / ms:0} fps), {stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes allocated per frame");
+        return stats;
     }
 }
