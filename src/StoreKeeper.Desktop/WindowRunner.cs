@@ -31,6 +31,8 @@ public static class WindowRunner
         try
         {
             foreach (var part in parts) part.Attach(session);
+            // Only a window run may open the browser; headless runs log the address instead.
+            world.SetService<Engine.Services.LinkOpener>(new Platform.BrowserLinkOpener(world.Log));
             session.Begin();
             var timer = new System.Diagnostics.Stopwatch();
             long allocatedBefore = 0;

@@ -17,6 +17,7 @@ public static class ContentLoader
 {
     public const string ManifestFile = "content.json";
     public const string RowsFile = "localization/rows.json";
+    public const string LinksFile = "links.json";
 
     public static GameContent Load(ContentLocator locator, Logger? log = null)
     {
@@ -54,6 +55,7 @@ public static class ContentLoader
         content.Floors = ReadList<Floor>(locator, "definitions/floors.json", reading, content.Errors);
         content.Ceilings = ReadList<Ceiling>(locator, "definitions/ceilings.json", reading, content.Errors);
         content.StoreLayout = ReadList<FurniturePlacement>(locator, "layouts/store.json", reading, content.Errors);
+        content.Links = JsonContent.Load<Dictionary<string, string>>(locator, LinksFile, reading) ?? new Dictionary<string, string>();
         content.LocalizationRows = JsonContent.Load<LocalizationRows>(locator, RowsFile, reading) ?? new LocalizationRows();
         ContentNulls.Repair(content.LocalizationRows, RowsFile, content.Errors);
         content.Strings = new StringTables(locator, reading);

@@ -38,6 +38,8 @@ public sealed class GameContent
     public List<Ceiling> Ceilings = new();
     /// <summary>The furniture a new store opens with, where it stands.</summary>
     public List<FurniturePlacement> StoreLayout = new();
+    /// <summary>Web addresses the game can open, by name ("Website").</summary>
+    public Dictionary<string, string> Links = new();
     public LocalizationRows LocalizationRows = new();
     /// <summary>The string tables of the content folder; none for a set built by hand.</summary>
     public StringTables? Strings;

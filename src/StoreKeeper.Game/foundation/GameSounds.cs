@@ -5,7 +5,7 @@ namespace StoreKeeper.Game.Foundation;
 
 /// <summary>
 /// The game's sound clips, synthesised once per world (there are no sound files): short effects for the
-/// store, interface clips and the two music loops.
+/// store, interface clips, the shoppers' voices and the two music loops.
 /// </summary>
 public sealed class GameSounds
 {
@@ -29,6 +29,13 @@ public sealed class GameSounds
         CoinExplosion = ClipSynth.Chime("coin explosion", 1568f, 0.5f, 0.4f);
         Reward = ClipSynth.Chime("reward", 1318f, 0.9f, 0.4f);
         Jump = ClipSynth.Tone("jump", 300f, 0.08f, 0.3f);
+        // Shoppers' voices: a low and a high voice, each cheerful (a bright chime), cross (a short low buzz) or plain.
+        MaleHappy = ClipSynth.Chime("male happy", 330f, 0.3f, 0.35f);
+        MaleAngry = ClipSynth.Tone("male angry", 110f, 0.25f, 0.45f);
+        MaleNormal = ClipSynth.Tone("male normal", 165f, 0.2f, 0.35f);
+        FemaleHappy = ClipSynth.Chime("female happy", 660f, 0.3f, 0.35f);
+        FemaleAngry = ClipSynth.Tone("female angry", 220f, 0.25f, 0.45f);
+        FemaleNormal = ClipSynth.Tone("female normal", 330f, 0.2f, 0.35f);
         MenuMusic = ClipSynth.MusicLoop("menu music", 84f, 4);
         StoreMusic = ClipSynth.MusicLoop("store music", 100f, 4);
     }
@@ -51,6 +58,12 @@ public sealed class GameSounds
     public AudioClip CoinExplosion { get; }
     public AudioClip Reward { get; }
     public AudioClip Jump { get; }
+    public AudioClip MaleHappy { get; }
+    public AudioClip MaleAngry { get; }
+    public AudioClip MaleNormal { get; }
+    public AudioClip FemaleHappy { get; }
+    public AudioClip FemaleAngry { get; }
+    public AudioClip FemaleNormal { get; }
     public AudioClip MenuMusic { get; }
     public AudioClip StoreMusic { get; }
 

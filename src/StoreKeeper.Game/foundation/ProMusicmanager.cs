@@ -24,6 +24,13 @@ public sealed class ProMusicmanager : Component
     public AudioClip warnclip = null!;
     public AudioClip CoinExplos = null!;
     public AudioClip Reward = null!;
+    /// <summary>The shoppers' voice clips; nothing plays them yet.</summary>
+    public AudioClip MaleHappy = null!;
+    public AudioClip MaleAngry = null!;
+    public AudioClip MaleNormal = null!;
+    public AudioClip FemaleHappy = null!;
+    public AudioClip FemaleAngry = null!;
+    public AudioClip FemaleNormal = null!;
     public AudioClip JumpSound = null!;
 
     protected override void OnCreate()
@@ -42,6 +49,12 @@ public sealed class ProMusicmanager : Component
         warnclip = sounds.Warning;
         CoinExplos = sounds.CoinExplosion;
         Reward = sounds.Reward;
+        MaleHappy = sounds.MaleHappy;
+        MaleAngry = sounds.MaleAngry;
+        MaleNormal = sounds.MaleNormal;
+        FemaleHappy = sounds.FemaleHappy;
+        FemaleAngry = sounds.FemaleAngry;
+        FemaleNormal = sounds.FemaleNormal;
         JumpSound = sounds.Jump;
         Prosoundeffects = World.CreateEntity("Sound Effects", Transform).AddComponent<AudioSource>();
         Promusic = World.CreateEntity("Music", Transform).AddComponent<AudioSource>();

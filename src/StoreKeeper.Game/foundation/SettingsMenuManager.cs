@@ -1,7 +1,9 @@
 using System.Globalization;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Audio;
+using StoreKeeper.Engine.Services;
 using StoreKeeper.Engine.UI;
+using Quillon;
 
 namespace StoreKeeper.Game.Foundation;
 
@@ -109,8 +111,18 @@ public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
         if (marker is not null) marker.Active = true;
     }
 
-    /// <summary>Reachability is offline in this build, so links are never opened.</summary>
-    public void OpenLink(string url) => World.Log.Info("No Internet", this);
+    /// <summary>Opens the address when the device counts as online; offline (the default) it only logs "No Internet".</summary>
+    public void OpenLink(string url) =>
+        QuillonExtensions.MethodWithInternetReachability(() => LinkOpener.Open(World, url), () => World.Log.Info("No Internet", this));
+
+    /// <summary>Opens the game's website, as authored in the content's links.</summary>
+    public void OpenWebsite()
+    {
+        if (GameContent.ForWorld(World).Links.TryGetValue(WebsiteLink, out var url) && url.Length > 0) OpenLink(url);
+        else World.Log.Warning($"The content has no \"{WebsiteLink}\" link to open.", this);
+    }
+
+    public const string WebsiteLink = "Website";
 
     public bool IsMuted => m_Settings.Volume != 0;
 

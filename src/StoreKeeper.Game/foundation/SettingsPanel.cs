@@ -55,7 +55,10 @@ public static class SettingsPanel
         var drawDistance = SliderRow(panel, "Draw Distance", "DRAW DISTANCE", 0, MaxDrawDistance, wholeNumbers: true,
             v => ((int)v).ToString(CultureInfo.InvariantCulture), menu.SetDrawDistance, out var showDrawDistance);
 
-        MenuStyle.Button(panel, "Close", "CLOSE", onClose ?? (() => menu.Enable = false), MenuStyle.DangerColor);
+        var bottom = MenuStyle.Row(panel, "Bottom Row", MenuStyle.ButtonSize.Y, spacing: 40);
+        MenuStyle.Button(bottom, "Website", "WEBSITE", menu.OpenWebsite, size: new Vector2(380, MenuStyle.ButtonSize.Y));
+        MenuStyle.Button(bottom, "Close", "CLOSE", onClose ?? (() => menu.Enable = false), MenuStyle.DangerColor,
+            new Vector2(380, MenuStyle.ButtonSize.Y));
 
         menu.m_Menu = cover;
         menu.selectedq = markers;

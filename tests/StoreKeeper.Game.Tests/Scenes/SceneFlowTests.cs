@@ -246,5 +246,13 @@ public sealed class SceneFlowTests : IDisposable
         game.Step(2);
         Assert.Same(music, ProMusicmanager.Instance);
         Assert.Single(game.World.FindAll<ProMusicmanager>());
+        // Every clip field holds its own clip, the six voices too.
+        var clips = new[]
+        {
+            music.btnpressclip, music.warnclip, music.CoinExplos, music.Reward, music.MaleHappy, music.MaleAngry,
+            music.MaleNormal, music.FemaleHappy, music.FemaleAngry, music.FemaleNormal, music.JumpSound,
+        };
+        Assert.All(clips, Assert.NotNull);
+        Assert.Equal(clips.Length, clips.Distinct().Count());
     }
 }
