@@ -24,6 +24,9 @@ public sealed class NavAgent
     private float currentSpeed;
     private bool finished;
     private bool displaced;
+    private NavCrowd? crowd;
+    private bool pending;
+    private int requestVersion;
 
     public NavAgent(NavGrid grid, NavPathfinder pathfinder)
     {
@@ -66,7 +69,20 @@ public sealed class NavAgent
 
     public bool HasPath => corners.Count > 0;
 
-    public bool PathPending => false;
+    /// <summary>Waiting for its turn at the crowd's path search; it stands still meanwhile.</summary>
+    public bool PathPending => pending;
+
+    /// <summary>Bumped by every new request, so a search for an older one is not applied.</summary>
+    internal int RequestVersion => requestVersion;
+
+    internal Vector3 RequestedDestination => requestedDestination;
+
+    /// <summary>The crowd that plans this agent's paths within its budget; none plans at once.</summary>
+    internal NavCrowd? Crowd
+    {
+        get => crowd;
+        set => crowd = value;
+    }
 
     /// <summary>Whether the path ends at the reachable point closest to an unreachable destination.</summary>
     public bool PathPartial { get; private set; }
@@ -106,6 +122,11 @@ public sealed class NavAgent
     public bool SetDestination(Vector3 destination)
     {
         requestedDestination = destination;
+        if (crowd is { Budgeted: true })
+        {
+            Request();
+            return true;
+        }
         if (!Plan())
         {
             ResetPath();
@@ -116,6 +137,8 @@ public sealed class NavAgent
 
     public void ResetPath()
     {
+        if (pending) crowd?.CancelRequest(this);
+        pending = false;
         corners.Clear();
         nextCorner = 0;
         finished = false;
@@ -129,7 +152,7 @@ public sealed class NavAgent
     public void Step(float deltaTime)
     {
         if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
-        if (!HasPath || IsStopped || finished)
+        if (!HasPath || IsStopped || finished || pending)
         {
             Velocity = Vector3.Zero;
             currentSpeed = 0f;
@@ -139,10 +162,18 @@ public sealed class NavAgent
         {
             pathVersion = grid.Version;
             displaced = false;
-            if (!RemainingPathClear() && !Plan())
+            if (!RemainingPathClear())
             {
-                ResetPath();
-                return;
+                if (crowd is { Budgeted: true })
+                {
+                    Request();
+                    return;
+                }
+                if (!Plan())
+                {
+                    ResetPath();
+                    return;
+                }
             }
         }
 
@@ -177,7 +208,41 @@ public sealed class NavAgent
 
     internal bool Finished => finished;
 
-    internal bool Walking => HasPath && !finished && !IsStopped;
+    internal bool Walking => HasPath && !finished && !IsStopped && !pending;
+
+    /// <summary>Asks the crowd for a path to the requested destination; the agent holds still until it comes.</summary>
+    private void Request()
+    {
+        corners.Clear();
+        nextCorner = 0;
+        finished = false;
+        PathPartial = false;
+        Velocity = Vector3.Zero;
+        currentSpeed = 0f;
+        Destination = requestedDestination;
+        pending = true;
+        requestVersion++;
+        crowd!.Enqueue(this);
+    }
+
+    /// <summary>The crowd's search for the current request has ended: walk it, or stand with no path.</summary>
+    internal void ApplyPath(bool found, bool partial, List<Vector3> path)
+    {
+        pending = false;
+        corners.Clear();
+        if (!found || path.Count == 0)
+        {
+            ResetPath();
+            return;
+        }
+        corners.AddRange(path);
+        PathPartial = partial;
+        Destination = corners[^1];
+        nextCorner = 1;
+        finished = false;
+        pathVersion = grid.Version;
+        displaced = false;
+    }
 
     /// <summary>Moves the agent by a crowd push; the next step checks that the way ahead is still clear.</summary>
     internal void Displace(Vector3 offset)

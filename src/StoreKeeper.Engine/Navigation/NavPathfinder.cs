@@ -22,6 +22,10 @@ public sealed class NavPathfinder
     private readonly PriorityQueue<int, NavSearchKey> open = new();
     private readonly List<int> cellPath = new();
     private int generation;
+    private Vector3 searchStart, searchGoal;
+    private int searchStartCell, searchGoalCell, closest, foundCell = -1;
+    private float closestH, weight = 1f;
+    private bool searchAllowPartial, startSnapped, goalSnapped, straightLine, pendingFailed;
 
     public NavPathfinder(NavGrid grid)
     {
@@ -33,6 +37,12 @@ public sealed class NavPathfinder
     }
 
     public NavGrid Grid => grid;
+
+    /// <summary>
+    /// How much the search trusts its distance estimate: 1 finds shortest paths; above 1 looks at far fewer cells
+    /// and finds paths at most that many times longer (string-pulling straightens most of the difference).
+    /// </summary>
+    public float HeuristicWeight { get; set; } = 1f;
 
     /// <summary>Whether the last successful search stopped at the reachable point closest to an unreachable goal.</summary>
     public bool LastPathPartial { get; private set; }
@@ -46,39 +56,108 @@ public sealed class NavPathfinder
     /// </summary>
     public bool FindPath(Vector3 start, Vector3 goal, List<Vector3> corners, bool allowPartial = false)
     {
-        ArgumentNullException.ThrowIfNull(corners);
-        corners.Clear();
+        int budget = int.MaxValue;
+        BeginPath(start, goal, allowPartial);
+        return ContinuePath(ref budget, corners) == NavSearchStatus.Found;
+    }
+
+    /// <summary>Whether a search begun with <see cref="BeginPath"/> still has work to do.</summary>
+    public bool Searching { get; private set; }
+
+    /// <summary>
+    /// Starts a search to be run in slices by <see cref="ContinuePath"/>, so a frame can stop after a set amount
+    /// of work and go on next frame. A search begun while another runs replaces it.
+    /// </summary>
+    public void BeginPath(Vector3 start, Vector3 goal, bool allowPartial = false)
+    {
+        Searching = false;
         LastPathPartial = false;
-        if (!IsFinite(start) || !IsFinite(goal)) return false;
+        pendingFailed = true;
+        foundCell = -1;
+        if (!IsFinite(start) || !IsFinite(goal)) { Searching = true; return; }
         float floor = grid.FloorHeight;
         start.Y = floor;
         goal.Y = floor;
-
-        if (!grid.TryFindNearestWalkable(start, out int startCell)) return false;
-        if (!grid.TryFindNearestWalkable(goal, out int goalCell)) return false;
-        bool startSnapped = !grid.IsWalkable(start);
-        bool goalSnapped = !grid.IsWalkable(goal);
-
-        int endCell = Search(startCell, goalCell);
-        if (endCell < 0) return false;
-        bool partial = endCell != goalCell;
-        if (partial && !allowPartial) return false;
-        LastPathPartial = partial;
-
-        cellPath.Clear();
-        for (int cell = endCell; cell != startCell; cell = cameFrom[cell]) cellPath.Add(cell);
-        cellPath.Add(startCell);
-        cellPath.Reverse();
-
-        Vector3 first = startSnapped ? grid.CellCenter(startCell) : start;
-        Vector3 last = partial || goalSnapped ? grid.CellCenter(endCell) : goal;
-        if (startSnapped) corners.Add(start);
-        PullString(first, last, corners);
-        return true;
+        searchStart = start;
+        searchGoal = goal;
+        searchAllowPartial = allowPartial;
+        Searching = true;
+        if (!grid.TryFindNearestWalkable(start, out searchStartCell)) return;
+        if (!grid.TryFindNearestWalkable(goal, out searchGoalCell)) return;
+        pendingFailed = false;
+        startSnapped = !grid.IsWalkable(start);
+        goalSnapped = !grid.IsWalkable(goal);
+        straightLine = !startSnapped && !goalSnapped && grid.IsSegmentClear(start, goal);
+        if (!straightLine) OpenSearch();
     }
 
-    /// <summary>Runs A*; returns the goal cell, the closest reached cell when the goal is cut off, or -1.</summary>
-    private int Search(int startCell, int goalCell)
+    /// <summary>
+    /// Runs the search begun last, spending at most about <paramref name="budget"/> units of work (a cell taken
+    /// from the open list, a cell of the final path, or a cell crossed by a straight line) and lowering the budget by
+    /// what it spent. Running means the budget ran out first; the corners are filled once the search has ended.
+    /// </summary>
+    public NavSearchStatus ContinuePath(ref int budget, List<Vector3> corners)
+    {
+        ArgumentNullException.ThrowIfNull(corners);
+        if (!Searching) return NavSearchStatus.Failed;
+        if (pendingFailed) return End(corners, found: false);
+        if (straightLine)
+        {
+            corners.Clear();
+            corners.Add(searchStart);
+            if (searchGoal != searchStart) corners.Add(searchGoal);
+            budget -= CellsBetween(searchStartCell, searchGoalCell);
+            Searching = false;
+            return NavSearchStatus.Found;
+        }
+        int endCell = foundCell >= 0 ? foundCell : Expand(ref budget);
+        if (endCell == Unfinished) return NavSearchStatus.Running;
+        if (endCell < 0) return End(corners, found: false);
+        bool partial = endCell != searchGoalCell;
+        if (partial && !searchAllowPartial) return End(corners, found: false);
+        LastPathPartial = partial;
+
+        if (foundCell < 0)
+        {
+            cellPath.Clear();
+            for (int cell = endCell; cell != searchStartCell; cell = cameFrom[cell]) cellPath.Add(cell);
+            cellPath.Add(searchStartCell);
+            cellPath.Reverse();
+            // Straightening costs about one unit per path cell: when this slice cannot pay for it, the next one does.
+            if (budget < cellPath.Count)
+            {
+                foundCell = endCell;
+                return NavSearchStatus.Running;
+            }
+        }
+        foundCell = -1;
+        budget -= cellPath.Count;
+
+        corners.Clear();
+        Vector3 first = startSnapped ? grid.CellCenter(searchStartCell) : searchStart;
+        Vector3 last = partial || goalSnapped ? grid.CellCenter(endCell) : searchGoal;
+        if (startSnapped) corners.Add(searchStart);
+        PullString(first, last, corners);
+        Searching = false;
+        return NavSearchStatus.Found;
+    }
+
+    private NavSearchStatus End(List<Vector3> corners, bool found)
+    {
+        corners.Clear();
+        Searching = false;
+        return found ? NavSearchStatus.Found : NavSearchStatus.Failed;
+    }
+
+    private int CellsBetween(int a, int b)
+    {
+        int width = grid.Width;
+        return Math.Max(Math.Abs(a % width - b % width), Math.Abs(a / width - b / width)) + 1;
+    }
+
+    private const int Unfinished = -2;
+
+    private void OpenSearch()
     {
         if (++generation == int.MaxValue)
         {
@@ -87,21 +166,29 @@ public sealed class NavPathfinder
             generation = 1;
         }
         int width = grid.Width;
+        open.Clear();
+        weight = Math.Max(1f, float.IsFinite(HeuristicWeight) ? HeuristicWeight : 1f);
+        seenStamp[searchStartCell] = generation;
+        costSoFar[searchStartCell] = 0f;
+        cameFrom[searchStartCell] = searchStartCell;
+        float startH = Heuristic(searchStartCell % width, searchStartCell / width, searchGoalCell % width, searchGoalCell / width) * weight;
+        open.Enqueue(searchStartCell, new NavSearchKey(startH, startH, searchStartCell));
+        closest = searchStartCell;
+        closestH = startH;
+    }
+
+    /// <summary>Runs A* until the goal, the open list's end or the budget; the goal cell, the closest reached cell when the goal is cut off, or <see cref="Unfinished"/>.</summary>
+    private int Expand(ref int budget)
+    {
+        int width = grid.Width;
+        int goalCell = searchGoalCell;
         int goalX = goalCell % width;
         int goalZ = goalCell / width;
-        open.Clear();
-
-        seenStamp[startCell] = generation;
-        costSoFar[startCell] = 0f;
-        cameFrom[startCell] = startCell;
-        float startH = Heuristic(startCell % width, startCell / width, goalX, goalZ);
-        open.Enqueue(startCell, new NavSearchKey(startH, startH, startCell));
-
-        int closest = startCell;
-        float closestH = startH;
-        while (open.TryDequeue(out int cell, out var key))
+        float w = weight;
+        while (budget > 0 && open.TryDequeue(out int cell, out var key))
         {
             if (closedStamp[cell] == generation) continue;
+            budget--;
             closedStamp[cell] = generation;
             if (key.H < closestH || (key.H == closestH && cell < closest))
             {
@@ -128,11 +215,11 @@ public sealed class NavPathfinder
                 seenStamp[next] = generation;
                 costSoFar[next] = cost;
                 cameFrom[next] = cell;
-                float h = Heuristic(nx, nz, goalX, goalZ);
+                float h = Heuristic(nx, nz, goalX, goalZ) * w;
                 open.Enqueue(next, new NavSearchKey(cost + h, h, next));
             }
         }
-        return closest;
+        return open.Count > 0 ? Unfinished : closest;
     }
 
     /// <summary>Greedy string-pulling: from each anchor, keep the farthest cell centre still in line of sight.</summary>

@@ -10,6 +10,34 @@ namespace StoreKeeper.Engine.Navigation;
 public sealed class NavigationSystem : WorldSystem
 {
     private int nextObstacleId;
+    private int searchBudget;
+
+    private float heuristicWeight = 1f;
+
+    /// <summary>The path search's trust in its estimate (see <see cref="NavPathfinder.HeuristicWeight"/>); kept across <see cref="SetFloor"/>.</summary>
+    public float SearchHeuristicWeight
+    {
+        get => heuristicWeight;
+        set
+        {
+            heuristicWeight = value;
+            if (Crowd is not null) Crowd.Pathfinder.HeuristicWeight = value;
+        }
+    }
+
+    /// <summary>
+    /// Path search work allowed per frame (see <see cref="NavCrowd.SearchBudgetPerStep"/>); 0 plans every request
+    /// at once. Kept across <see cref="SetFloor"/>.
+    /// </summary>
+    public int SearchBudgetPerFrame
+    {
+        get => searchBudget;
+        set
+        {
+            searchBudget = Math.Max(0, value);
+            if (Crowd is not null) Crowd.SearchBudgetPerStep = searchBudget;
+        }
+    }
 
     public NavGrid? Grid { get; private set; }
 
@@ -20,7 +48,8 @@ public sealed class NavigationSystem : WorldSystem
     {
         var old = Crowd;
         Grid = new NavGrid(origin, size, cellSize, agentRadius, floorHeight);
-        Crowd = new NavCrowd(Grid);
+        Crowd = new NavCrowd(Grid) { SearchBudgetPerStep = searchBudget };
+        Crowd.Pathfinder.HeuristicWeight = heuristicWeight;
         foreach (var obstacle in World.FindAll<NavigationObstacle>(includeInactive: true)) obstacle.Reregister();
         if (old is not null)
         {

@@ -159,10 +159,17 @@ public static class StoreScene
         sign.Size = 0.5f;
         sign.Color = Color.FromBytes(178, 44, 40);
 
-        NavigationSystem.Of(world).SetFloor(new Vector2(-HalfWidth, frontZ - PavementDepth), new Vector2(width, depth + WallThickness + PavementDepth));
+        // Shoppers re-plan often; each frame's path search is held to a budget (about 0.2 ms) and a quick estimate.
+        var navigation = NavigationSystem.Of(world);
+        navigation.SearchBudgetPerFrame = ShopperSearchBudget;
+        navigation.SearchHeuristicWeight = 2f;
+        navigation.SetFloor(new Vector2(-HalfWidth, frontZ - PavementDepth), new Vector2(width, depth + WallThickness + PavementDepth));
     }
 
     private const float PavementDepth = 6f;
+
+    /// <summary>Path search work per frame in the store: about 0.2 ms on the benchmark's machine.</summary>
+    public const int ShopperSearchBudget = 120;
 
     /// <summary>A wall nobody sees: it only stops things.</summary>
     private static void Fence(World world, string name, Vector3 center, Vector3 size)
