@@ -153,6 +153,8 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
             }
         }
         else if (t.Parent is null) MoveToCarryingPosition();
+        // Red while it would go down inside the player's body, so a refused USE is plain to see.
+        if (m_CurrentPlacingMode is { } mode) mode.BlockedByMover = t.Parent is null && InsidePlayer(m_CurrentObject);
     }
 
     public bool DropObject()

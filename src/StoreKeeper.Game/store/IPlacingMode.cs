@@ -6,7 +6,8 @@ namespace StoreKeeper.Game.Store;
 
 /// <summary>
 /// The hologram of an object being positioned: its renderers take the hologram colour, green while nothing
-/// overlaps its trigger and the surface is right, red otherwise. Colliders whose tag is excluded never count.
+/// overlaps its trigger, the surface is right and the mover does not refuse the spot, red otherwise. Colliders
+/// whose tag is excluded never count.
 /// </summary>
 public abstract class IPlacingMode : Component, ITriggerListener
 {
@@ -23,12 +24,26 @@ public abstract class IPlacingMode : Component, ITriggerListener
     /// <summary>Colliders overlapping the object's trigger, in the order they came.</summary>
     public List<Collider> m_Triggers = new();
 
+    /// <summary>The mover refuses the spot for a reason of its own (a box held inside the player's body).</summary>
+    public bool m_BlockedByMover;
+
     public virtual bool AvailablePosition
     {
         get
         {
             ClearTriggers();
-            return m_Triggers.Count == 0;
+            return m_Triggers.Count == 0 && !m_BlockedByMover;
+        }
+    }
+
+    /// <summary>Refuses (true) or frees the spot for the mover's own reason; the hologram shows it at once.</summary>
+    public bool BlockedByMover
+    {
+        set
+        {
+            if (m_BlockedByMover == value) return;
+            m_BlockedByMover = value;
+            if (m_PlacingMode) UpdateHologramColor();
         }
     }
 
@@ -67,6 +82,7 @@ public abstract class IPlacingMode : Component, ITriggerListener
         ClearTriggers();
         if (value == m_PlacingMode) return;
         m_PlacingMode = value;
+        m_BlockedByMover = false;
         for (int i = 0; i < m_Renderers.Length; i++)
         {
             var r = m_Renderers[i];
@@ -87,7 +103,7 @@ public abstract class IPlacingMode : Component, ITriggerListener
     }
 
     public void UpdateHologramColor() =>
-        HologramColor = m_Triggers.Count > 0 ? Red : m_OverrideAvailability ? Green : Red;
+        HologramColor = m_Triggers.Count > 0 || m_BlockedByMover ? Red : m_OverrideAvailability ? Green : Red;
 
     protected override void OnDisable()
     {
@@ -99,6 +115,7 @@ public abstract class IPlacingMode : Component, ITriggerListener
                 if (m_Renderers[i].IsAlive) m_Renderers[i].Color = m_DefaultMaterials[i];
         }
         m_OverrideAvailability = true;
+        m_BlockedByMover = false;
     }
 
     private bool Excluded(Collider other) => m_ExcludeTag.Count > 0 && m_ExcludeTag.Contains(other.Entity.Tag);

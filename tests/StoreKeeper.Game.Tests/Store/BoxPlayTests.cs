@@ -90,11 +90,23 @@ public class BoxPlayTests
         room.Press(Key.G);
         room.Pitch(89f); // look straight down at the feet
         room.Step(30);
+        var hologram = box.Entity.GetComponent<IPlacingMode>()!;
+        Assert.Equal(IPlacingMode.Red.R, hologram.m_Renderers[0].Color.R);
+        Assert.Equal(IPlacingMode.Red.G, hologram.m_Renderers[0].Color.G);
         float feetY = room.Player.Transform.Position.Y;
         room.Press(Key.E);
         room.StepSeconds(1f);
         Assert.True(room.Holder.IsHolding, "the box went down inside the player's body");
         Assert.InRange(room.Player.Transform.Position.Y, feetY - 0.02f, feetY + 0.02f);
+
+        // Aimed clear of the body it turns green and goes down.
+        room.Pitch(45f);
+        room.Step(30);
+        Assert.Equal(IPlacingMode.Green.G, hologram.m_Renderers[0].Color.G);
+        Assert.Equal(IPlacingMode.Green.R, hologram.m_Renderers[0].Color.R);
+        room.Press(Key.E);
+        room.Step();
+        Assert.False(room.Holder.IsHolding);
     }
 
     [Fact]
