@@ -28,7 +28,7 @@ public class PriceChangeNotification : Component
         if (m_NotificationWindow is not null || Entity.GetComponent<UiCanvas>() is not { } canvas) return;
         m_NotificationWindow = canvas.Add(new PanelGroup("Price Change Notification") { Alpha = 0f, BlocksPointer = false, Active = false });
         var panel = m_NotificationWindow.Add(new Image("Background") { Color = new UiColor(20, 22, 28, 220) });
-        panel.Place(UiAlignment.TopLeft, new Vector2(40, -140), new Vector2(560, 60));
+        panel.Place(UiAlignment.TopLeft, new Vector2(32, 264), new Vector2(560, 60));
         panel.Layout = new VerticalLayout { Spacing = 4, Padding = new UiPadding(12, 8, 12, 8), FitHeight = true };
         panel.Add(new Label("Title", "Market costs changed") { FontSize = 28, Size = new Vector2(520, 40), Color = new UiColor(255, 226, 140) });
         m_FirstProduct = panel.Add(new DynamicPriceProduct("First Product"));

@@ -35,6 +35,24 @@ public class PriceManager : Singleton<PriceManager>
         if (IsAlive) Bind();
     }
 
+    private DayCycleManager? dayHeard;
+
+    protected override void OnStart()
+    {
+        dayHeard = DayCycleManager.Instance;
+        if (dayHeard is null) return;
+        dayHeard.OnStartedNewDay += TryChangingBasePrices;
+        dayHeard.OnDisabled += OnDayCycleDisabled;
+    }
+
+    private void OnDayCycleDisabled()
+    {
+        if (dayHeard is null) return;
+        dayHeard.OnStartedNewDay -= TryChangingBasePrices;
+        dayHeard.OnDisabled -= OnDayCycleDisabled;
+        dayHeard = null;
+    }
+
     private void Bind()
     {
         var record = SaveManager.Instance?.Price;
@@ -145,7 +163,8 @@ public class PriceManager : Singleton<PriceManager>
     {
         m_DailyPriceChanges.Clear();
         var progression = SaveManager.Instance?.Progression;
-        int d = progression is null ? 0 : progression.CurrentDay - progression.LastDayPricesChanged;
+        int d = DayCycleManager.Instance?.NumberOfDaysSinceLastPriceChange
+            ?? (progression is null ? 0 : progression.CurrentDay - progression.LastDayPricesChanged);
         if (d < m_MinDayToChangeBasePrice) return;
         var random = World.Random;
         if (d <= m_MaxDayToChangeBasePrice && random.Range(0f, 100f) > m_DailyChanceToChangeBasePrice) return;

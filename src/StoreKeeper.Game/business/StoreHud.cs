@@ -1,16 +1,50 @@
+using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
 
 namespace StoreKeeper.Game.Business;
 
-/// <summary>The store's own screen pieces over the player's HUD: the market cost notice.</summary>
+/// <summary>
+/// The store's own screen pieces over the player's HUD: the clock, the sign that the day can be finished,
+/// the end-of-day panel and the market cost notice.
+/// </summary>
 public static class StoreHud
 {
     public static Entity Build(World world)
     {
         var hud = world.CreateEntity("Store HUD");
-        hud.AddComponent<UiCanvas>().SortOrder = 5;
+        var canvas = hud.AddComponent<UiCanvas>();
+        canvas.SortOrder = 5;
         hud.AddComponent<PriceChangeNotification>();
+
+        var clockPanel = canvas.Add(new Image("Clock") { Color = new UiColor(20, 22, 28, 200) });
+        // Left of the energy balance, clear of the delivery panel below it.
+        clockPanel.Place(UiAlignment.TopRight, new Vector2(-260, 24), new Vector2(240, 64));
+        var clock = clockPanel.Add(new Label("Time", "") { FontSize = 44, Alignment = UiAlignment.Center, Color = MenuStyle.TextColor });
+        clock.Stretch(8, 4, 8, 4);
+        hud.AddComponent<TimeText>().m_TimeText = clock;
+
+        var finish = canvas.Add(new Image("Finish The Day") { Color = new UiColor(20, 22, 28, 220) });
+        // Under the balance.
+        finish.Place(UiAlignment.TopLeft, new Vector2(32, 190), new Vector2(520, 60));
+        finish.Add(new Label("Text", "Closing time: press N to finish the day") { FontSize = 26, Alignment = UiAlignment.Center, Color = MenuStyle.Accent })
+            .Stretch(8, 4, 8, 4);
+        finish.Active = false;
+        hud.AddComponent<DayCycleCanvas>().m_FinishTheDayIndicator = finish;
+
+        // Above everything else on screen: while it shows, time stands still.
+        var reportCanvas = MenuStyle.Canvas(world, "End Of Day", sortOrder: 30, parent: hud.Transform);
+        var cover = MenuStyle.Cover(reportCanvas.Root, "End Of Day Panel", MenuStyle.DimColor);
+        var panel = MenuStyle.Panel(cover, "Report", new Vector2(760, 360));
+        var day = MenuStyle.Heading(panel, "Day", "");
+        var screen = hud.AddComponent<DailyStatisticsScreen>();
+        var next = MenuStyle.Button(panel, "Next Day", "NEXT DAY", screen.StartNextDay);
+        screen.m_Panel = cover;
+        screen.m_DayText = day;
+        screen.m_StartNextDayButton = next;
+        cover.Active = false;
         return hud;
     }
 }

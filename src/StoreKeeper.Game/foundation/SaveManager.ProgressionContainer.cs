@@ -35,5 +35,7 @@ public partial class SaveManager
         public bool IsStoreOpen;
         /// <summary>The store's default furniture was placed once; it never comes back, even when every piece is gone.</summary>
         public bool DefaultFurnitureCreated;
+        /// <summary>The day was finished and its report is open: the next day has not begun yet.</summary>
+        public bool DayFinished;
     }
 }

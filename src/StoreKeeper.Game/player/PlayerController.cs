@@ -39,8 +39,27 @@ public partial class PlayerController : Singleton<PlayerController>
         onControllerEnabled?.Invoke(enable, includeCamera);
     }
 
-    // The day cycle is not built yet. When it lands, listen while enabled to its OnDayFinished
-    // (OnDayFinished below), OnStartedNewDay (OnStartedNewDay below) and OnDisabled (remove all three).
+    private Business.DayCycleManager? dayHeard;
+
+    protected override void OnEnable()
+    {
+        dayHeard = Business.DayCycleManager.Instance;
+        if (dayHeard is null) return;
+        dayHeard.OnDayFinished += OnDayFinished;
+        dayHeard.OnStartedNewDay += OnStartedNewDay;
+        dayHeard.OnDisabled += OnDayCycleDisabled;
+    }
+
+    protected override void OnDisable() => OnDayCycleDisabled();
+
+    private void OnDayCycleDisabled()
+    {
+        if (dayHeard is null) return;
+        dayHeard.OnDayFinished -= OnDayFinished;
+        dayHeard.OnStartedNewDay -= OnStartedNewDay;
+        dayHeard.OnDisabled -= OnDayCycleDisabled;
+        dayHeard = null;
+    }
 
     /// <summary>The day ended: freeze the player and put it at the reset pose.</summary>
     public void OnDayFinished()

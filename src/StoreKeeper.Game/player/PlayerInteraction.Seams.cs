@@ -6,11 +6,15 @@ namespace StoreKeeper.Game.Player;
 // when the owner lands (products at the checkout, money packs, the tutorial, the day cycle).
 public partial class PlayerInteraction
 {
-    /// <summary>The tutorial keeps the counters closed until its checkout step; there is no tutorial yet.</summary>
-    private static bool CheckoutLockedByTutorial() => false;
+    /// <summary>The tutorial keeps the counters closed until its checkout step.</summary>
+    private static bool CheckoutLockedByTutorial() =>
+        Business.OnboardingManager.Instance is { SkipOnboarding: false, Step: <= 5 };
 
-    /// <summary>The day cannot be finished while an interaction runs; there is no day cycle yet.</summary>
-    private static void SetFinishingDayEnabled(bool enable) { }
+    /// <summary>The day cannot be finished while an interaction runs.</summary>
+    private static void SetFinishingDayEnabled(bool enable)
+    {
+        if (Business.DayCycleManager.Instance is { } day) day.EnableFinishingDay = enable;
+    }
 
     /// <summary>
     /// A tap on a product at the checkout scans it and hands control back to the checkout mode; neither exists

@@ -42,6 +42,8 @@ public static class StoreManagers
 
         // 3b. Stock, prices and the day (store/, business/).
         world.CreateEntity("Onboarding Manager").AddComponent<OnboardingManager>();
+        world.CreateEntity("Day Cycle Manager").AddComponent<DayCycleManager>();
+        world.CreateEntity("Store Status").AddComponent<StoreStatus>();
         world.CreateEntity("Store Light Manager").AddComponent<StoreLightManager>();
         world.CreateEntity("Daily Statistics Manager").AddComponent<DailyStatisticsManager>();
         world.CreateEntity("Store Level Manager").AddComponent<StoreLevelManager>();

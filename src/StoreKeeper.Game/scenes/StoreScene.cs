@@ -36,6 +36,9 @@ public static class StoreScene
     public const int StarterProductID = 1;
     public const int StarterBoxCount = 2;
 
+    /// <summary>The open/closed sign: on the inside of the front wall, left of the entrance, facing in.</summary>
+    public static readonly Vector3 SignAt = new(-2.8f, 1.6f, -HalfDepth + 0.03f);
+
     public static readonly Vector3 TrashBinAt = new(HalfWidth - 0.8f, 0.45f, -HalfDepth + 0.8f);
     public static readonly Vector3 TrashBinSize = new(0.6f, 0.9f, 0.6f);
 
@@ -49,6 +52,7 @@ public static class StoreScene
         BuildTrashBin(world);
         world.CreateEntity("Store Layout").AddComponent<StoreLayout>();
         BuildSellingLayout(world);
+        StoreFront.Build(world, SignAt, new Vector3(0f, WallHeight - 0.7f, -HalfDepth - WallThickness - 0.02f));
         StoreHud.Build(world);
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
         player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
@@ -158,6 +162,7 @@ public static class StoreScene
         sign.Text = "SUPERMARKET";
         sign.Size = 0.5f;
         sign.Color = Color.FromBytes(178, 44, 40);
+        sign.AddComponent<StoreTitle>();
 
         // Shoppers re-plan often; each frame's path search is held to a budget (about 0.2 ms) and a quick estimate.
         var navigation = NavigationSystem.Of(world);

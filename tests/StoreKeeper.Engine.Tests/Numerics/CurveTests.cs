@@ -23,3 +23,16 @@ public class CurveTests
     [Fact]
     public void An_empty_curve_is_zero() => Assert.Equal(0f, new Curve().Evaluate(0.5f));
 }
+
+public class GradientTests
+{
+    [Fact]
+    public void A_gradient_blends_between_its_keys_and_holds_its_ends()
+    {
+        var g = new StoreKeeper.Engine.Visuals.Gradient((1f, new StoreKeeper.Engine.Visuals.Color(1, 1, 1)), (0f, new StoreKeeper.Engine.Visuals.Color(0, 0, 0)));
+        Assert.Equal(0.25f, g.Evaluate(0.25f).R, 4);
+        Assert.Equal(0f, g.Evaluate(-2f).G);
+        Assert.Equal(1f, g.Evaluate(5f).B);
+        Assert.Equal(StoreKeeper.Engine.Visuals.Color.Black, new StoreKeeper.Engine.Visuals.Gradient().Evaluate(0.5f));
+    }
+}

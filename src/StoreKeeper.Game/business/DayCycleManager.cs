@@ -1,0 +1,286 @@
+using System.Collections;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+
+namespace StoreKeeper.Game.Business;
+
+/// <summary>
+/// The in-game day: a 12-hour clock running from the opening hour to closing time while the store works, the
+/// sun and sky following the day's share gone, and the day's outer loop (closing time offers the finish; the
+/// finish stops time and files the day; the next day resets the clock). The clock runs at most once a day.
+/// </summary>
+public class DayCycleManager : Singleton<DayCycleManager>
+{
+    /// <summary>Real minutes a whole day lasts.</summary>
+    public float m_DayDurationInRealtime = 24f;
+    /// <summary>Game hours from opening to closing.</summary>
+    public int m_DayDurationInGameTime = 13;
+    /// <summary>The opening hour on the dial (a morning hour).</summary>
+    public int m_DayStartingTime = 8;
+    public Light? m_DirectionalLight;
+    public Light? m_AmbientLight;
+    public LightingPresetsSO m_LightingPreset = new();
+    public SkySettings? m_SkyboxMaterial;
+    public float m_SkyboxRotationSpeed = 1f;
+    public NextDayInteraction? m_NextDayInteraction;
+    public float m_DayDurationInGameTimeInSeconds;
+    public float m_DayDurationInReelTimeInSeconds;
+    public float m_GameTimeScale;
+    public float m_CurrentTimeInFloat;
+    public int m_CurrentTimeInSeconds;
+    public int m_CurrentTimeInMinutes;
+    public int m_CurrentTimeInHours;
+    public float m_DayPercentage;
+    public bool m_AM = true;
+    public bool m_DayCycling;
+
+    public Action? OnTimeChanged;
+    public Action? OnFullHour;
+    public Action? OnDayFinished;
+    public Action? OnStartedNewDay;
+    public Action? OnDisabled;
+
+    private Routine? dayRoutine;
+    // The lights are re-baked by the renderer whenever they change, so they follow the day in small steps.
+    private const float LightingStep = 0.005f;
+    private float litAt = float.NaN;
+
+    public float CurrentTime
+    {
+        get => SaveManager.Instance?.Progression.CurrentTime ?? 0f;
+        set
+        {
+            if (SaveManager.Instance is { } save) save.Progression.CurrentTime = value;
+        }
+    }
+
+    public int CurrentDay
+    {
+        get => SaveManager.Instance?.Progression.CurrentDay ?? 1;
+        set
+        {
+            if (SaveManager.Instance is { } save) save.Progression.CurrentDay = value;
+        }
+    }
+
+    public int NumberOfDaysSinceLastPriceChange =>
+        SaveManager.Instance is { } save ? save.Progression.CurrentDay - save.Progression.LastDayPricesChanged : 0;
+
+    public int CurrentHour => m_CurrentTimeInHours;
+    public int CurrentMinute => m_CurrentTimeInMinutes;
+    public bool AM => m_AM;
+    public float DayPercentage => m_DayPercentage;
+    public bool m_EndOfDay => m_DayPercentage >= 1f;
+
+    /// <summary>Offers the finish only at closing time, and never while the player is in an interaction.</summary>
+    public bool EnableFinishingDay
+    {
+        set
+        {
+            if (m_NextDayInteraction is null) return;
+            var hub = PlayerInteraction.instacne;
+            m_NextDayInteraction.Enabled = m_DayPercentage >= 1f && hub is not null && value && !hub.m_InInteraction;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (!IsAlive || m_NextDayInteraction is not null) return;
+        m_NextDayInteraction = Entity.AddComponent<NextDayInteraction>();
+        m_NextDayInteraction.m_DayCycleManager = this;
+        m_NextDayInteraction.Enabled = false;
+    }
+
+    protected override void OnStart()
+    {
+        // The scene's sun, ambient light and sky, unless given.
+        foreach (var light in World.FindAll<Light>())
+        {
+            if (light.Kind == LightKind.Sun) m_DirectionalLight ??= light;
+            if (light.Kind == LightKind.Ambient) m_AmbientLight ??= light;
+        }
+        m_SkyboxMaterial ??= World.FindFirst<SkySettings>();
+        m_DayDurationInGameTimeInSeconds = m_DayDurationInGameTime * 60f * 60f;
+        m_DayDurationInReelTimeInSeconds = m_DayDurationInRealtime * 60f;
+        m_GameTimeScale = m_DayDurationInReelTimeInSeconds > 0 ? m_DayDurationInGameTimeInSeconds / m_DayDurationInReelTimeInSeconds : 0f;
+        m_CurrentTimeInFloat = 0f;
+        m_CurrentTimeInHours = m_DayStartingTime;
+        m_AM = true;
+        if (m_SkyboxMaterial is not null) m_SkyboxMaterial.Rotation = m_LightingPreset.SkyboxRotationStartingValue;
+        UpdateLighting(force: true);
+        OnTimeChanged?.Invoke();
+        if (SaveManager.Instance?.Progression.DayFinished == true) ReopenFinishedDay();
+    }
+
+    /// <summary>
+    /// The game was left while a finished day's report was open: the report comes back as it was, so the
+    /// next-day button starts the next day properly instead of the finished day being played or filed again.
+    /// </summary>
+    private void ReopenFinishedDay()
+    {
+        m_DayPercentage = 1f;
+        m_CurrentTimeInHours = ClosingHour(m_DayStartingTime, m_DayDurationInGameTime);
+        m_AM = m_DayStartingTime + m_DayDurationInGameTime < 12;
+        m_DayCycling = true;
+        World.Clock.TimeScale = 0f;
+        OnTimeChanged?.Invoke();
+        PlayerController.Instance?.OnDayFinished();
+        DailyStatisticsScreen.Instance?.OnDayFinished();
+    }
+
+    protected override void Update()
+    {
+        if (m_SkyboxMaterial is not null)
+            m_SkyboxMaterial.Rotation += World.Clock.DeltaTime * m_SkyboxRotationSpeed * m_GameTimeScale / 1000f;
+    }
+
+    protected override void OnDisable() => OnDisabled?.Invoke();
+
+    /// <summary>Starts today's clock; nothing when it already ran today.</summary>
+    public void StartDayCycle()
+    {
+        if (m_DayCycling) return;
+        m_DayCycling = true;
+        World.Clock.TimeScale = 1f;
+        dayRoutine?.Stop();
+        dayRoutine = StartRoutine(DayRoutine(CurrentTime <= 0f));
+    }
+
+    private IEnumerator DayRoutine(bool newDay)
+    {
+        m_CurrentTimeInHours = m_DayStartingTime;
+        if (newDay)
+        {
+            CurrentTime = 0f;
+            m_CurrentTimeInFloat = 0f;
+            m_AM = true;
+            m_DayPercentage = 0f;
+        }
+        else
+        {
+            m_CurrentTimeInFloat = CurrentTime;
+            UpdateClock();
+            m_DayPercentage = DayShare(CurrentTime);
+        }
+        UpdateLighting();
+        while (m_DayPercentage <= 1f)
+        {
+            UpdateTimer();
+            UpdateClock();
+            UpdateLighting();
+            yield return null;
+        }
+        m_CurrentTimeInMinutes = 0;
+        m_CurrentTimeInHours = ClosingHour(m_DayStartingTime, m_DayDurationInGameTime);
+        OnFullHour?.Invoke();
+        OnTimeChanged?.Invoke();
+        EnableFinishingDay = true;
+        SaveManager.Instance?.Save();
+        dayRoutine = null;
+    }
+
+    /// <summary>The closing hour on the 12-hour dial (noon shows as 12).</summary>
+    public static int ClosingHour(int opening, int hours)
+    {
+        int s = opening + hours;
+        return s <= 12 ? s : s - 12;
+    }
+
+    private float DayShare(float seconds) => m_DayDurationInGameTimeInSeconds > 0 ? seconds / m_DayDurationInGameTimeInSeconds : 1f;
+
+    private void UpdateTimer()
+    {
+        float step = World.Clock.DeltaTime * m_GameTimeScale;
+        CurrentTime += step;
+        m_CurrentTimeInFloat += step;
+        m_DayPercentage = DayShare(CurrentTime);
+    }
+
+    /// <summary>Carries whole game seconds into the dial's seconds, minutes and hours, raising the events.</summary>
+    public void UpdateClock()
+    {
+        if (m_CurrentTimeInFloat < 1f) return;
+        int whole = (int)MathF.Floor(m_CurrentTimeInFloat);
+        m_CurrentTimeInSeconds += whole;
+        m_CurrentTimeInFloat -= whole;
+        if (m_CurrentTimeInSeconds < 60) return;
+        m_CurrentTimeInMinutes += m_CurrentTimeInSeconds / 60;
+        m_CurrentTimeInSeconds %= 60;
+        if (m_CurrentTimeInMinutes >= 60)
+        {
+            m_CurrentTimeInHours += m_CurrentTimeInMinutes / 60;
+            m_CurrentTimeInMinutes %= 60;
+            if (m_CurrentTimeInHours >= 12)
+            {
+                m_AM = false;
+                if (m_CurrentTimeInHours != 12) m_CurrentTimeInHours -= 12;
+            }
+            OnFullHour?.Invoke();
+        }
+        OnTimeChanged?.Invoke();
+    }
+
+    /// <summary>Ends the day: time stops, the day is filed, and the day number moves on.</summary>
+    public void FinishTheDay()
+    {
+        World.Clock.TimeScale = 0f;
+        OnDayFinished?.Invoke();
+        EnableFinishingDay = false;
+        CurrentDay += 1;
+        if (SaveManager.Instance is { } save) save.Progression.DayFinished = true;
+    }
+
+    /// <summary>Begins the next day: the clock back at the opening hour, time running again.</summary>
+    public void StartNextDay()
+    {
+        if (SaveManager.Instance is { } save) save.Progression.DayFinished = false;
+        CurrentTime = 0f;
+        m_CurrentTimeInFloat = 0f;
+        m_CurrentTimeInMinutes = 0;
+        m_CurrentTimeInHours = m_DayStartingTime;
+        m_DayPercentage = 0f;
+        m_AM = true;
+        OnFullHour?.Invoke();
+        OnTimeChanged?.Invoke();
+        if (m_SkyboxMaterial is not null) m_SkyboxMaterial.Rotation = m_LightingPreset.SkyboxRotationStartingValue;
+        m_DayCycling = false;
+        World.Clock.TimeScale = 1f;
+        UpdateLighting(force: true);
+        OnStartedNewDay?.Invoke();
+    }
+
+    private void UpdateLighting(bool force = false)
+    {
+        float p = m_DayPercentage;
+        if (float.IsNaN(p))
+        {
+            World.Log.Warning("Percentage not number", this);
+            return;
+        }
+        if (!force && MathF.Abs(p - litAt) < LightingStep) return;
+        litAt = p;
+        var preset = m_LightingPreset;
+        if (m_DirectionalLight is { } sun)
+        {
+            sun.Intensity = preset.LightIntensities.Evaluate(p);
+            sun.Color = Kelvin(preset.LightTemperatures.Evaluate(p));
+            float t = Math.Clamp(p, 0f, 1f);
+            sun.Transform.EulerAngles = preset.SunStartingAngles + (preset.SunSetAngles - preset.SunStartingAngles) * t;
+        }
+        if (m_AmbientLight is { } ambient && preset.AmbientColors.Length > 0) ambient.Color = preset.AmbientColors[0].Evaluate(p);
+        if (m_SkyboxMaterial is { } sky) sky.Transition = preset.SkyboxTransition.Evaluate(p);
+    }
+
+    /// <summary>The colour of light of a colour temperature, in Kelvin.</summary>
+    public static Color Kelvin(float kelvin)
+    {
+        float t = Math.Clamp(kelvin, 1000f, 40000f) / 100f;
+        float r = t <= 66f ? 255f : 329.7f * MathF.Pow(t - 60f, -0.1332f);
+        float g = t <= 66f ? 99.47f * MathF.Log(t) - 161.12f : 288.12f * MathF.Pow(t - 60f, -0.0755f);
+        float b = t >= 66f ? 255f : t <= 19f ? 0f : 138.52f * MathF.Log(t - 10f) - 305.04f;
+        return new Color(Math.Clamp(r, 0f, 255f) / 255f, Math.Clamp(g, 0f, 255f) / 255f, Math.Clamp(b, 0f, 255f) / 255f);
+    }
+}

@@ -1,0 +1,31 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Visuals;
+
+namespace StoreKeeper.Game.Business;
+
+/// <summary>The sign's outline says what using it will do: red while open (it closes), green while closed.</summary>
+public class StoreSignHighlighter : Component
+{
+    private StoreStatus? status;
+
+    protected override void OnStart()
+    {
+        status = StoreStatus.Instance;
+        if (status is not null) status.onStoreStatusChaned += Highlight;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (status is { IsAlive: true }) status.onStoreStatusChaned -= Highlight;
+        status = null;
+    }
+
+    public void Highlight(bool isOpen)
+    {
+        var color = isOpen ? new Color(1f, 0f, 0f, 1f) : new Color(0f, 1f, 0f, 1f);
+        foreach (var outline in Entity.GetComponentsInChildren<Outline>(true))
+            if (outline.Enabled) outline.Color = color;
+    }
+
+    public void OnInteractHighlight() => Highlight(StoreStatus.Instance?.IsOpen == true);
+}
