@@ -185,6 +185,38 @@ public class EnergyAndDeliveryTests
         Assert.False(manager.SingleProductDelivery(4242));
     }
 
+    [Fact]
+    public void A_head_that_cannot_be_delivered_is_dropped_with_a_warning_and_the_next_one_still_comes()
+    {
+        using var folder = new TempFolder();
+        using var room = new MarketRoom(folder.Path);
+        var queue = room.Deliveries;
+        queue.Deliver(true, 4242, 1);
+        queue.Deliver(true, 1, 1);
+
+        room.StepSeconds(61f);
+        Assert.Single(queue.deliveryQueue);
+        Assert.Contains(room.Warnings(), w => w.Contains("4242"));
+        room.StepSeconds(120f);
+        Assert.Empty(queue.deliveryQueue);
+        Assert.Single(room.World.FindAll<Box>());
+        // Each delivery saved the game: the box is in the saved ledger.
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(folder.File(StoreKeeper.Engine.Storage.DataFolder.SaveFileName)))!;
+        var progression = saved["Progression"]!["value"] ?? saved["Progression"]!;
+        Assert.Single(progression["BoxDatas"]!.AsArray());
+    }
+
+    [Fact]
+    public void A_disabled_delivery_screen_still_hears_every_purchase()
+    {
+        using var folder = new TempFolder();
+        using var room = new MarketRoom(folder.Path);
+        room.Deliveries.Enabled = false;
+        room.Cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
+        room.Cart.Purchase();
+        Assert.Equal(2, room.Deliveries.deliveryQueue.Count);
+    }
+
     private static StoreKeeper.Game.Foundation.GameStorage Storage(World world) => StoreKeeper.Game.Foundation.GameStorage.Of(world);
 }
 

@@ -121,9 +121,13 @@ public class MarketShoppingCartTests
         cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
         Assert.False(cart.CanPurchase);
         cart.Purchase();
+        room.Money.Money = 1000;
+        cart.CloseMarket = true;   // ordering closed for the day
+        Assert.False(cart.CanPurchase);
+        cart.Purchase();
 
         Assert.Equal(0, heard);
-        Assert.Equal(50, room.Money.Money);
+        Assert.Equal(1000, room.Money.Money);
         Assert.True(cart.HasLines);
         Assert.False(File.Exists(folder.File(StoreKeeper.Engine.Storage.DataFolder.SaveFileName)));
     }
