@@ -75,7 +75,7 @@ public sealed class MainRoadTests : IDisposable
 
         // The box takes its minute; the energy skip is not needed.
         var deliveries = game.World.FindFirst<DeliveryHandler>()!;
-        Assert.Equal("00:59", game.Widget<Label>("Time").Text);
+        Assert.Equal("00:59", deliveries.timeText!.Text);
         game.Host.StepSeconds(61f);
         Assert.Empty(deliveries.deliveryQueue);
         var box = game.World.FindAll<Box>().Single(b => Vector3.Distance(b.Transform.Position, StoreScene.DeliveryPointAt) < 1.2f);
