@@ -95,6 +95,25 @@ public class FurnitureBox : Component, IInteractable, IPoolable
         foreach (var text in m_ShelfIconImage) text.Text = furniture.FurnitureName;
     }
 
+    /// <summary>
+    /// Opens the box to take the furniture out: its collider goes off so it cannot be used again, the lid opens,
+    /// and after a moment the box shrinks away and goes back to the pool. Runs on game time.
+    /// </summary>
+    public void OpenBox()
+    {
+        if (m_Collider is not null) m_Collider.Enabled = false;
+        m_Animation?.Play(open: true, m_ScalingDownTime);
+        Delay(m_ScalingDownTime, () =>
+        {
+            Transform.ScaleTo(0f, m_AnimationDuration).OnComplete(() =>
+            {
+                ResetBox();
+                ObjectPool.Of(World).Despawn(Entity);
+                if (m_Collider is not null) m_Collider.Enabled = true;
+            });
+        });
+    }
+
     public void PickUp() => PlayerObjectHolder.Instance?.HoldObject(Entity, m_PositionOffset, m_RotationOffset);
 
     /// <summary>Gets the box ready for its next use when it leaves play (opened, binned, sold).</summary>
