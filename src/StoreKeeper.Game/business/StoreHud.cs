@@ -22,7 +22,7 @@ public static class StoreHud
         var clockPanel = canvas.Add(new Image("Clock") { Color = new UiColor(20, 22, 28, 200) });
         // Left of the energy balance, clear of the delivery panel below it.
         clockPanel.Place(UiAlignment.TopRight, new Vector2(-260, 24), new Vector2(240, 64));
-        var clock = clockPanel.Add(new Label("Time", "") { FontSize = 44, Alignment = UiAlignment.Center, Color = MenuStyle.TextColor });
+        var clock = clockPanel.Add(new Label("Clock Time", "") { FontSize = 44, Alignment = UiAlignment.Center, Color = MenuStyle.TextColor });
         clock.Stretch(8, 4, 8, 4);
         hud.AddComponent<TimeText>().m_TimeText = clock;
 
