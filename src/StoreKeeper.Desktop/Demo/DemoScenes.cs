@@ -14,9 +14,10 @@ public static class DemoScenes
     public const string Gallery = "UiGallery";
     public const string Products = "ProductIcons";
     public const string StorePaused = "StorePaused";
+    public const string StoreSettings = "StoreSettings";
 
     public static bool IsDemo(string scene) =>
-        scene is Demo or Busy or Axes or Gallery or Products or StorePaused || Game.Scenes.ComputerLookScenes.IsDemo(scene)
+        scene is Demo or Busy or Axes or Gallery or Products or StorePaused or StoreSettings || Game.Scenes.ComputerLookScenes.IsDemo(scene)
         || Game.Scenes.SellingLookScenes.IsDemo(scene)
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
@@ -31,6 +32,11 @@ public static class DemoScenes
         {
             Game.Scenes.StoreScene.Build(world);
             new Entity(world, "Open Pause Menu").AddComponent<OpenPauseMenu>();
+        });
+        world.Scenes.Register(StoreSettings, _ =>
+        {
+            Game.Scenes.StoreScene.Build(world);
+            new Entity(world, "Open Pause Menu").AddComponent<OpenPauseMenu>().settingsToo = true;
         });
         Game.Scenes.ComputerLookScenes.Register(world);
         Game.Scenes.SellingLookScenes.Register(world);
@@ -63,13 +69,16 @@ public static class DemoScenes
         camera.AddComponent<Camera>();
     }
 
-    /// <summary>Opens the store's pause menu on the first frame, to look at it over the store.</summary>
+    /// <summary>Opens the store's pause menu (and, if asked, its settings) on the first frame, to look at them over the store.</summary>
     private sealed class OpenPauseMenu : Component
     {
+        public bool settingsToo;
+
         protected override void Update()
         {
             var menu = World.FindFirst<Game.Foundation.EscapeMenuManager>();
             if (menu is not null) menu.OpenEscapeMenu = true;
+            if (settingsToo) menu?.Settings();
             Enabled = false;
         }
     }
