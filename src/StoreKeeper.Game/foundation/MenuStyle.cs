@@ -138,13 +138,24 @@ public static class MenuStyle
         return (fill, percent);
     }
 
+    /// <summary>
+    /// A dimmed cover over the whole screen that keeps the pad inside it while shown, with a centred panel that
+    /// starts with its heading. The caller fills the panel and hides the cover.
+    /// </summary>
+    public static (Image Cover, Image Panel) ModalPanel(UiWidget parent, string coverName, string panelName, Vector2 size,
+        string headingName, string heading)
+    {
+        var cover = Cover(parent, coverName, DimColor);
+        cover.Modal = true;
+        var panel = Panel(cover, panelName, size);
+        Heading(panel, headingName, heading);
+        return (cover, panel);
+    }
+
     /// <summary>A dimmed dialog with a question, a line of text, a confirm and a "NO" button; hidden at first.</summary>
     public static UiWidget Confirm(UiWidget parent, string name, string question, string detail, string yes, Action onYes, Action onNo)
     {
-        var cover = Cover(parent, name, DimColor);
-        cover.Modal = true; // the pad stays inside it while it is shown
-        var panel = Panel(cover, name + " Dialog", new Vector2(1000, 340));
-        Heading(panel, "Question", question);
+        var (cover, panel) = ModalPanel(parent, name, name + " Dialog", new Vector2(1000, 340), "Question", question);
         Heading(panel, "Detail", detail, BodySize, MutedText);
         var row = Row(panel, "Answers", ButtonSize.Y, spacing: 40);
         Button(row, "Yes", yes, onYes, DangerColor, new Vector2(380, ButtonSize.Y));

@@ -9,15 +9,10 @@ public static class PausePanel
 {
     public static EscapeMenuManager Build(World world, SettingsMenuManager settings, int sortOrder)
     {
-        var entity = world.CreateEntity("Pause Menu");
-        var canvas = entity.AddComponent<UiCanvas>();
-        canvas.SortOrder = sortOrder;
-        var menu = entity.AddComponent<EscapeMenuManager>();
+        var canvas = MenuStyle.Canvas(world, "Pause Menu", sortOrder);
+        var menu = canvas.Entity.AddComponent<EscapeMenuManager>();
 
-        var cover = MenuStyle.Cover(canvas.Root, "Pause Panel", MenuStyle.DimColor);
-        cover.Modal = true; // the pad stays inside it while it is shown
-        var panel = MenuStyle.Panel(cover, "Paused", new Vector2(620, 680));
-        MenuStyle.Heading(panel, "Heading", "PAUSED");
+        var (cover, panel) = MenuStyle.ModalPanel(canvas.Root, "Pause Panel", "Paused", new Vector2(620, 680), "Heading", "PAUSED");
         var first = MenuStyle.Button(panel, "Continue", "CONTINUE", menu.Continue, size: new Vector2(540, 84));
         MenuStyle.Button(panel, "Save", "SAVE", menu.Save, size: new Vector2(540, 84));
         MenuStyle.Button(panel, "Settings", "SETTINGS", menu.Settings, size: new Vector2(540, 84));

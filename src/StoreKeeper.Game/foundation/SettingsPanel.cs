@@ -19,15 +19,10 @@ public static class SettingsPanel
     /// <param name="onClose">What Close does (the menu's close also plays its button sound); null closes the panel.</param>
     public static SettingsMenuManager Build(World world, int sortOrder, Action? onClose = null)
     {
-        var entity = world.CreateEntity("Settings Menu");
-        var canvas = entity.AddComponent<UiCanvas>();
-        canvas.SortOrder = sortOrder;
-        var menu = entity.AddComponent<SettingsMenuManager>();
+        var canvas = MenuStyle.Canvas(world, "Settings Menu", sortOrder);
+        var menu = canvas.Entity.AddComponent<SettingsMenuManager>();
 
-        var cover = MenuStyle.Cover(canvas.Root, "Settings Panel", MenuStyle.DimColor);
-        cover.Modal = true; // the pad stays inside it while it is shown
-        var panel = MenuStyle.Panel(cover, "Settings", new Vector2(980, 720));
-        MenuStyle.Heading(panel, "Heading", "SETTINGS");
+        var (cover, panel) = MenuStyle.ModalPanel(canvas.Root, "Settings Panel", "Settings", new Vector2(980, 720), "Heading", "SETTINGS");
 
         MenuStyle.Heading(panel, "Quality Caption", "QUALITY", MenuStyle.BodySize, MenuStyle.MutedText);
         var qualityRow = MenuStyle.Row(panel, "Quality", 84);
