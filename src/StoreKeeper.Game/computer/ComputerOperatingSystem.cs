@@ -118,7 +118,7 @@ public class ComputerOperatingSystem : Component
         string? clean = StoreNames.Clean(name);
         if (clean is null) return;
         SaveBridge.ES3Save(StoreNameKey, clean);
-        ComputerSeams.RenameStore(clean);
+        StoreTitle.RaiseRename(clean);
         if (nameInput is not null) nameInput.SetTextWithoutNotify(clean);
     }
 

@@ -4,9 +4,8 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Computer;
 
 /// <summary>
-/// The market's calls into the price, level, licence, display and tutorial managers, each answering sensibly when
-/// its manager is absent (a test room without it), plus the seam of the day clock, which is not built yet and
-/// answers as if absent until it lands.
+/// The market's calls into the price, level, licence, display, day and tutorial managers, each answering sensibly
+/// when its manager is absent (a test room without it).
 /// </summary>
 internal static class MarketSeams
 {
@@ -23,8 +22,9 @@ internal static class MarketSeams
     public static void UpdateAverageCost(int productID, int units, double unitCost) =>
         PriceManager.Instance?.UpdateAverageCost(productID, units, unitCost);
 
-    /// <summary>The day clock as (hour of the day, whether the dial shows AM); none without a day cycle.</summary>
-    public static (int Hours, bool AM)? Clock() => null;
+    /// <summary>The day clock as (hour on the dial, whether it shows AM); none without a day cycle.</summary>
+    public static (int Hours, bool AM)? Clock() =>
+        DayCycleManager.Instance is { } day ? (day.m_CurrentTimeInHours, day.m_AM) : null;
 
     public static void AddStorePoints(int points) => StoreLevelManager.Instance?.AddPoint(points);
 

@@ -157,6 +157,38 @@ public sealed class ComputerTests : IDisposable
     }
 
     [Fact]
+    public void Ordering_closes_at_the_latest_hour_of_the_evening_and_opens_on_a_new_day()
+    {
+        var cart = game.World.FindFirst<MarketShoppingCart>()!;
+        var day = DayCycleManager.Instance!;
+        cart.TryAddProduct(MarketRoom.Line(1, 1), SalesType.PRODUCT);
+        Assert.True(cart.CanPurchase);
+
+        day.m_CurrentTimeInHours = cart.m_LatestTimeForOrdering;
+        day.m_AM = false;
+        day.OnFullHour!.Invoke();
+        Assert.True(cart.m_MarketClosed);
+        Assert.False(cart.m_PurchaseButton!.Interactable);
+        Assert.True(cart.m_ClosedMarketText!.Active);
+        cart.Purchase();
+        Assert.True(cart.HasLines);
+
+        day.m_CurrentTimeInHours = 8;
+        day.m_AM = true;
+        day.OnStartedNewDay!.Invoke();
+        Assert.False(cart.m_MarketClosed);
+        Assert.True(cart.CanPurchase);
+    }
+
+    [Fact]
+    public void A_rename_shows_on_the_store_front()
+    {
+        Os.nameInput!.SetTextWithoutNotify("Corner Shop");
+        Os.ChangeStoreNameWithMoney();
+        Assert.Equal("Corner Shop", StoreTitle.Instance!.TitleText);
+    }
+
+    [Fact]
     public void A_rename_through_an_advertisement_happens_only_in_its_reward()
     {
         Os.nameInput!.SetTextWithoutNotify("Ad Shop");
