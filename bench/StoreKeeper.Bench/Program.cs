@@ -3,6 +3,7 @@ using StoreKeeper.Bench.Input;
 using StoreKeeper.Bench.Navigation;
 using StoreKeeper.Bench.Physics;
 using StoreKeeper.Bench.Storage;
+using StoreKeeper.Bench.Store;
 
 namespace StoreKeeper.Bench;
 
@@ -15,6 +16,7 @@ public static class Program
         ("demo", DemoSceneBench.Run),
         ("window", WindowBench.Run),
         ("computer", ComputerWindowBench.Run),
+        ("boxes", BoxesBench.Run),
         ("navigation", NavigationBench.Run),
         ("physics", PhysicsBench.Run),
         ("pad", PadInputBench.Run),

@@ -3,7 +3,10 @@ namespace StoreKeeper.Desktop;
 /// <summary>Timing of a window run after its warm-up frames, for benchmarks.</summary>
 public sealed class WindowRunStats
 {
-    public const int WarmUpFrames = 30;
+    public const int DefaultWarmUpFrames = 30;
+
+    /// <summary>Frames run before the timing starts (raise it for scenes that take a while to settle).</summary>
+    public int WarmUpFrames { get; init; } = DefaultWarmUpFrames;
 
     public int Frames { get; internal set; }
     public double Milliseconds { get; internal set; }

@@ -39,7 +39,7 @@ public static class WindowRunner
             int redrawsBefore = 0;
             for (long frame = 1; ; frame++)
             {
-                if (stats is not null && frame == WindowRunStats.WarmUpFrames + 1)
+                if (stats is not null && frame == stats.WarmUpFrames + 1)
                 {
                     redrawsBefore = TextureCanvasRedraws(parts);
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -63,7 +63,7 @@ public static class WindowRunner
             if (stats is not null && timer.IsRunning)
             {
                 timer.Stop();
-                stats.Frames = (int)Math.Max(0, (frames ?? 0) - WindowRunStats.WarmUpFrames);
+                stats.Frames = (int)Math.Max(0, (frames ?? 0) - stats.WarmUpFrames);
                 stats.Milliseconds = timer.Elapsed.TotalMilliseconds;
                 stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 stats.Meshes = renderer.Queue.Items.Count;

@@ -37,7 +37,7 @@ public static class WindowBench
         var stats = new WindowRunStats();
         try
         {
-            WindowRunner.Run(session, frames + WindowRunStats.WarmUpFrames, screenshotPath: null, stats);
+            WindowRunner.Run(session, frames + stats.WarmUpFrames, screenshotPath: null, stats);
         }
         finally
         {
