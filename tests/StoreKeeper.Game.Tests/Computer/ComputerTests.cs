@@ -239,5 +239,38 @@ public sealed class ComputerTests : IDisposable
         Assert.False(Pc.OpenPC);
     }
 
+    [Fact]
+    public void A_placed_computer_keeps_its_new_pose_in_the_saved_game_and_comes_back_there()
+    {
+        var saved = SaveManager.Instance!.Progression.ComputerTransform;
+        Assert.Same(saved, Pc.m_TransformData);
+        Assert.Equal(StoreScene.ComputerAt, saved.Position);
+
+        WalkUp();
+        game.Host.Input.SetKey(Key.E, true);
+        game.Step(60);
+        game.Host.Input.SetKey(Key.E, false);
+        game.Step();
+        // Turn into the open store and look down at the floor, then put it there.
+        Player.Transform.EulerAngles = new Vector3(0, 90f, 0);
+        Player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 40f;
+        Player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(40f, 0, 0);
+        game.Step(40);
+        game.Press(Key.E);
+        Assert.False(ComputerInteraction.Instance!.PlacingMode);
+        Assert.False(Hub.InInteraction);
+        var placed = Pc.Transform.Position;
+        Assert.True(Vector3.Distance(placed, StoreScene.ComputerAt) > 0.5f);
+        Assert.Equal(placed, saved.Position);
+        SaveManager.Instance.Save();
+        game.Dispose();
+
+        using var again = new GameHost(folder.Path);
+        again.Load(StoreScene.Name);
+        again.Step(3);
+        var pc = again.World.FindFirst<StoreKeeper.Game.Computer.Computer>()!;
+        Assert.True(Vector3.Distance(placed, pc.Transform.Position) < 1e-3f);
+    }
+
     private bool FurniturePlacerActive() => StoreKeeper.Game.Store.FurniturePlacer.Instance!.IsPlacing;
 }
