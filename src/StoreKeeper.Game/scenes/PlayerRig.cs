@@ -59,6 +59,7 @@ public static class PlayerRig
         var holder = player.AddComponent<PlayerObjectHolder>();
         holder.m_ObjectHolder = hand.Transform;
         holder.m_Camera = camera.GetComponent<Camera>();
+        player.AddComponent<MainDoorTrigger>();
         var keys = player.AddComponent<DesktopInput>();
         keys.hub = hub;
         keys.inputActions = inputs;

@@ -75,6 +75,8 @@ public static class StoreScene
         var counters = GameContent.ForWorld(world).StoreLayout
             .Where(piece => GameContent.ForWorld(world).Checkouts.Exists(c => c.ID == piece.FurnitureID))
             .Select(piece => new CheckoutData { FurnitureID = piece.FurnitureID, Transform = new TransformData(piece.Position, piece.Rotation) });
+        StoreDoors.BuildMainDoor(world, new Vector3(0f, 0f, -HalfDepth - WallThickness / 2f), DoorWidth, 2.6f);
+        StoreDoors.BuildKeyDoor(world, new Vector3(3f, 0f, HalfDepth - 0.03f), 180f);
         return SellingLayout.Build(world, StoreDoorAt, StreetPoints, counters);
     }
 

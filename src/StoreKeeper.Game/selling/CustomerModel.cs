@@ -88,6 +88,7 @@ public static class CustomerModel
         customer.m_RightHand = hand.Transform;
         customer.m_ShoppingBag = bag;
         customer.m_Sounds = root.AddComponent<CustomerBehaviourSoundsEffects>();
+        root.AddComponent<MainDoorTrigger>();
         var listener = root.AddComponent<CustomerAnimationEventListener>();
         listener.m_Customer = customer;
         listener.m_Animator = animatorComponent;
