@@ -6,9 +6,11 @@ using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;
 
-// What the shopper asks of the displays.
+// What the shopper asks of the displays and of the store's open sign.
 public partial class Customer
 {
+    private static bool StoreIsOpen => StoreStatus.Instance?.IsOpen ?? false;
+
     private static bool AnythingDisplayed => DisplayManager.Instance?.HasAnythingDisplayed ?? false;
 
     /// <summary>Walks to a random slot of a random display (nothing without displays).</summary>

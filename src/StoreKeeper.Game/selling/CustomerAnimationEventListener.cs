@@ -11,10 +11,18 @@ public class CustomerAnimationEventListener : Component
 
     private Animator? listening;
 
-    protected override void OnEnable()
+    // A template sets the animator after adding this component, so the first chance to listen is the start.
+    protected override void OnEnable() => Listen();
+
+    protected override void OnStart() => Listen();
+
+    private void Listen()
     {
-        listening = m_Animator?.Animator;
-        if (listening is not null) listening.ClipEvent += OnClipEvent;
+        var animator = m_Animator?.Animator;
+        if (animator is null || ReferenceEquals(animator, listening)) return;
+        if (listening is not null) listening.ClipEvent -= OnClipEvent;
+        listening = animator;
+        listening.ClipEvent += OnClipEvent;
     }
 
     protected override void OnDisable()

@@ -102,7 +102,8 @@ public partial class CustomerManager : Singleton<CustomerManager>
     public void FinishedTheDay()
     {
         var pool = ObjectPool.Of(World);
-        foreach (var customer in m_ActiveCustomers)
+        // A shopper going back to the pool leaves the list, so walk a copy.
+        foreach (var customer in m_ActiveCustomers.ToArray())
             if (customer.IsAlive && pool.IsSpawned(customer.Entity)) pool.Despawn(customer.Entity);
         m_ActiveCustomers.Clear();
         CheckoutManager.Instance?.m_CustomersAwaiting.Clear();
