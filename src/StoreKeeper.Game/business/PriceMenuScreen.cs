@@ -42,12 +42,12 @@ public static class PriceMenuScreen
         Text(menu, "Profit Caption", 30, MenuStyle.MutedText, new Vector2(500, 284), new Vector2(220, 40), UiAlignment.Right).Text = "Profit / unit";
         screen.m_ProfitText = Text(menu, "Profit", 38, UiColor.White, new Vector2(500, 322), new Vector2(220, 48), UiAlignment.Right);
 
-        screen.decrementBtn = Button(menu, "Minus", "-", new Vector2(40, 420), new Vector2(70, 70), () => { }, MenuStyle.ButtonColor);
+        screen.decrementBtn = Button(menu, "Minus", "-", new Vector2(40, 420), new Vector2(70, 70), null, MenuStyle.ButtonColor);
         var slider = menu.Add(new Slider("Price Slider", 0f, 1f, 0f) { Color = MenuStyle.BarBack });
         slider.Place(UiAlignment.TopLeft, new Vector2(130, 440), new Vector2(500, 30));
         slider.Fill.Color = MenuStyle.Accent;
         screen.PriceControlSlider = slider;
-        screen.incrementBtn = Button(menu, "Plus", "+", new Vector2(650, 420), new Vector2(70, 70), () => { }, MenuStyle.ButtonColor);
+        screen.incrementBtn = Button(menu, "Plus", "+", new Vector2(650, 420), new Vector2(70, 70), null, MenuStyle.ButtonColor);
         Text(menu, "Hint", 28, MenuStyle.MutedText, new Vector2(40, 540), new Vector2(680, 40), UiAlignment.Center).Text = "Type a price or use the slider";
 
         if (player is not null)
@@ -63,6 +63,6 @@ public static class PriceMenuScreen
     private static Label Text(UiWidget parent, string name, float size, UiColor color, Vector2 at, Vector2 box, UiAlignment align = UiAlignment.Left) =>
         PlacedWidgets.Text(parent, name, size, color, at, box, align);
 
-    private static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action onClick, UiColor color) =>
+    private static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action? onClick, UiColor color) =>
         PlacedWidgets.Button(parent, name, text, at, size, onClick, color);
 }

@@ -33,9 +33,9 @@ public static class DeliveryScreen
         panel.Place(UiAlignment.TopRight, new Vector2(-24, 100), new Vector2(420, 190));
         MarketRows.Text(panel, "Title", 30, MenuStyle.MutedText, new Vector2(20, 12), new Vector2(240, 40)).Text = "NEXT DELIVERY";
         handler.timeText = MarketRows.Text(panel, "Delivery Time", 44, MenuStyle.Accent, new Vector2(260, 8), new Vector2(140, 50), UiAlignment.Right);
-        handler.energyBtn = MarketRows.Button(panel, "Skip With Energy", "SKIP", new Vector2(20, 70), new Vector2(180, 60), () => { }, MenuStyle.ButtonColor);
+        handler.energyBtn = MarketRows.Button(panel, "Skip With Energy", "SKIP", new Vector2(20, 70), new Vector2(180, 60), null, MenuStyle.ButtonColor);
         handler.energyCostText = MarketRows.Text(panel, "Energy Cost", 30, new UiColor(120, 200, 255), new Vector2(210, 80), new Vector2(60, 40));
-        handler.adBtn = MarketRows.Button(panel, "Skip With Ad", "AD SKIP", new Vector2(260, 70), new Vector2(140, 60), () => { }, MenuStyle.ButtonColor);
+        handler.adBtn = MarketRows.Button(panel, "Skip With Ad", "AD SKIP", new Vector2(260, 70), new Vector2(140, 60), null, MenuStyle.ButtonColor);
         handler.noInternet = Notice(panel, "No Internet", "No internet connection");
         handler.noAD = Notice(panel, "No Ad", "No advertisement available");
         handler.deliveryScreen = panel;

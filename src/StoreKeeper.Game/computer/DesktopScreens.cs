@@ -145,10 +145,10 @@ public static class DesktopScreens
         cart.m_BalanceText = Line("Balance", "Balance");
         cart.m_RemainingMoneyText = Line("Remaining", "After order");
 
-        var buy = MarketRows.Button(panel, "Buy", "BUY", Vector2.Zero, new Vector2(300, 76), () => { }, new UiColor(60, 150, 84));
+        var buy = MarketRows.Button(panel, "Buy", "BUY", Vector2.Zero, new Vector2(300, 76), null, new UiColor(60, 150, 84));
         Bottom(buy, new Vector2(24, -150));
         cart.m_PurchaseButton = buy;
-        var clear = MarketRows.Button(panel, "Clear Cart", "CLEAR", Vector2.Zero, new Vector2(240, 76), () => { }, MenuStyle.DangerColor);
+        var clear = MarketRows.Button(panel, "Clear Cart", "CLEAR", Vector2.Zero, new Vector2(240, 76), null, MenuStyle.DangerColor);
         Bottom(clear, new Vector2(340, -150));
         cart.m_ClearCartButton = clear;
 

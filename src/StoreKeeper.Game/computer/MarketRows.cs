@@ -82,6 +82,6 @@ public static class MarketRows
     public static Label Text(UiWidget parent, string name, float size, UiColor color, Vector2 at, Vector2 box, UiAlignment align = UiAlignment.Left) =>
         PlacedWidgets.Text(parent, name, size, color, at, box, align);
 
-    public static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action onClick, UiColor color) =>
+    public static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action? onClick, UiColor color) =>
         PlacedWidgets.Button(parent, name, text, at, size, onClick, color);
 }

@@ -14,7 +14,7 @@ public static class PlacedWidgets
         return label;
     }
 
-    public static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action onClick, UiColor color)
+    public static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action? onClick, UiColor color)
     {
         var button = parent.Add(new Button(name, text) { Color = color });
         button.Place(UiAlignment.TopLeft, at, size);
@@ -23,7 +23,7 @@ public static class PlacedWidgets
             button.Label.FontSize = MathF.Min(38, size.Y * 0.55f);
             button.Label.Color = MenuStyle.TextColor;
         }
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
 }

@@ -134,6 +134,29 @@ public sealed class ComputerTests : IDisposable
         Assert.False(Os.GetAppWindowByName(ComputerOperatingSystem.MarketApp)!.IsOpen);
         Os.OpenApp("Nothing");
         Assert.All(Os.m_AppWindows, w => Assert.False(w.IsOpen));
+
+        var tabs = new TabManager();
+        tabs.m_Tabs.Add(new WindowTab("A", new UiWidget("A1")));
+        tabs.m_Tabs.Add(new WindowTab("B", new UiWidget("B1")));
+        tabs.m_Tabs.Add(new WindowTab("A", new UiWidget("A2")));
+        tabs.OpenTab("A");
+        Assert.Equal(new[] { true, false, true }, tabs.m_Tabs.Select(t => t.Widget.Active));
+    }
+
+    [Fact]
+    public void The_date_is_read_once_a_minute_of_real_time_even_while_paused()
+    {
+        var date = game.World.FindFirst<SystemDate>()!;
+        var now = new DateTime(2031, 5, 30, 23, 59, 30);
+        date.m_Now = () => now;
+        game.Host.World.Clock.TimeScale = 0f;
+        game.Host.StepSeconds(61f);
+        Assert.Equal("2031.05.30", date.m_DateText!.Text);
+        now = now.AddMinutes(1);
+        game.Host.StepSeconds(30f);
+        Assert.Equal("2031.05.30", date.m_DateText.Text);
+        game.Host.StepSeconds(31f);
+        Assert.Equal("2031.05.31", date.m_DateText.Text);
     }
 
     [Theory]
