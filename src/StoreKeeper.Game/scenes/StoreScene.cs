@@ -121,10 +121,11 @@ public static class StoreScene
         var ambient = world.CreateEntity("Ambient").AddComponent<Light>();
         ambient.Kind = LightKind.Ambient;
         ambient.Color = Color.FromBytes(124, 130, 146);
-        for (int i = 0; i < 4; i++)
+        // Three lamps across and two deep light the whole sales floor.
+        for (int i = 0; i < 6; i++)
         {
             var lamp = world.CreateEntity("Ceiling Lamp " + (i + 1));
-            lamp.Transform.Position = new Vector3(i % 2 == 0 ? -4f : 4f, WallHeight - 0.3f, i < 2 ? -2.5f : 2.5f);
+            lamp.Transform.Position = new Vector3(-HalfWidth * 0.6f + HalfWidth * 0.6f * (i % 3), WallHeight - 0.3f, i < 3 ? -HalfDepth * 0.45f : HalfDepth * 0.45f);
             var light = lamp.AddComponent<Light>();
             light.Kind = LightKind.Point;
             light.Color = Color.FromBytes(255, 236, 204);
@@ -158,6 +159,7 @@ public static class StoreScene
         Fence(world, "Lot Edge Front", new Vector3(0f, y, frontZ - PavementDepth - h), new Vector3(lotWidth, WallHeight, WallThickness));
         Fence(world, "Lot Edge Left", new Vector3(-lotWidth / 2f - h, y, lotZ), new Vector3(WallThickness, WallHeight, PavementDepth));
         Fence(world, "Lot Edge Right", new Vector3(lotWidth / 2f + h, y, lotZ), new Vector3(WallThickness, WallHeight, PavementDepth));
+        BuildStreet(world, frontZ - PavementDepth - WallThickness);
 
         var sign = world.CreateEntity("Store Sign").AddComponent<WorldText>();
         sign.Transform.Position = new Vector3(0f, WallHeight - 0.6f, HalfDepth - 0.02f);
@@ -174,6 +176,38 @@ public static class StoreScene
     }
 
     private const float PavementDepth = 6f;
+
+    /// <summary>
+    /// The street beyond the lot, only to be seen: a kerb, a two-lane road with its dashes, the far pavement and a
+    /// row of houses. Nothing of it can be reached.
+    /// </summary>
+    private static void BuildStreet(World world, float nearZ)
+    {
+        const float roadDepth = 7f, farPavement = 3f, length = 80f;
+        Look(world, "Kerb", new Vector3(0f, 0.06f, nearZ - 0.15f), new Vector3(length, 0.12f, 0.3f), Color.FromBytes(170, 170, 166));
+        float roadZ = nearZ - 0.3f - roadDepth / 2f;
+        Look(world, "Road", new Vector3(0f, -0.01f, roadZ), new Vector3(length, 0.02f, roadDepth), Color.FromBytes(58, 60, 64));
+        for (int i = 0; i < 16; i++)
+            Look(world, "Lane Mark " + (i + 1), new Vector3(-length / 2f + 2.5f + i * 5f, 0.005f, roadZ), new Vector3(2.2f, 0.01f, 0.15f), Color.FromBytes(236, 232, 210));
+        float farZ = roadZ - roadDepth / 2f - farPavement / 2f;
+        Look(world, "Far Pavement", new Vector3(0f, 0.06f, farZ), new Vector3(length, 0.12f, farPavement), Color.FromBytes(120, 120, 124));
+        var houseColors = new[] { Color.FromBytes(196, 120, 96), Color.FromBytes(214, 196, 150), Color.FromBytes(140, 160, 176), Color.FromBytes(176, 150, 196) };
+        for (int i = 0; i < 8; i++)
+        {
+            float height = 5f + (i * 7 % 5);
+            Look(world, "House " + (i + 1), new Vector3(-35f + i * 10f, height / 2f, farZ - farPavement / 2f - 4f), new Vector3(8.5f, height, 7f), houseColors[i % houseColors.Length]);
+        }
+    }
+
+    /// <summary>A block that is only seen (no collider).</summary>
+    private static void Look(World world, string name, Vector3 center, Vector3 size, Color color)
+    {
+        var entity = world.CreateEntity(name);
+        entity.Transform.Position = center;
+        var mesh = entity.AddComponent<MeshRenderer>();
+        mesh.Size = size;
+        mesh.Color = color;
+    }
 
     /// <summary>Path search work per frame in the store: about 0.2 ms on the benchmark's machine.</summary>
     public const int ShopperSearchBudget = 120;

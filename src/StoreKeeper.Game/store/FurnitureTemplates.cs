@@ -41,7 +41,10 @@ public static class FurnitureTemplates
             root.AddComponent<Furniture>().m_ID = furniture.ID;
         }
         AddPlacing(world, root, look.Size);
-        root.AddComponent<Highlightable>();
+        // The outline is the piece's own body: a display's slots outline their products themselves.
+        var highlight = root.AddComponent<Highlightable>();
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+            if (r.Entity.GetComponentInParent<DisplaySlot>() is null) highlight.m_RenderersToHighlight.Add(r);
         return root;
     }
 

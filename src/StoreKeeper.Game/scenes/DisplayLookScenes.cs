@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Scenes;
+
+/// <summary>
+/// The store with every display full, seen as a player would: in front of a stocked shelf, in front of the
+/// fridges, and with the clock just after opening and at closing time. Development scenes: the desktop host
+/// registers them after the game's own.
+/// </summary>
+public static class DisplayLookScenes
+{
+    public const string Shelf = "StockedShelf";
+    public const string Fridge = "StockedFridge";
+    public const string Morning = "ClockMorning";
+    public const string Closing = "ClockClosing";
+
+    public static bool IsDemo(string scene) => scene is Shelf or Fridge or Morning or Closing;
+
+    public static void Register(World world)
+    {
+        foreach (var (name, moment) in new[] { (Shelf, Moment.Shelf), (Fridge, Moment.Fridge), (Morning, Moment.Morning), (Closing, Moment.Closing) })
+            world.Scenes.Register(name, _ =>
+            {
+                StoreScene.Build(world);
+                new Entity(world, "Display Look").AddComponent<LookScript>().moment = moment;
+            });
+    }
+
+    private enum Moment { Shelf, Fridge, Morning, Closing }
+
+    private sealed class LookScript : Component
+    {
+        public Moment moment;
+
+        protected override void OnStart() => StartRoutine(Run());
+
+        private IEnumerator Run()
+        {
+            yield return null;
+            StoreStocking.FillEveryDisplay();
+            var day = DayCycleManager.Instance!;
+            switch (moment)
+            {
+                case Moment.Shelf:
+                    Stand(new Vector3(-1.0f, 0f, -1.1f), 0f, 6f);
+                    break;
+                case Moment.Fridge:
+                    Stand(new Vector3(-6.4f, 0f, 2.3f), 0f, -4f);
+                    break;
+                case Moment.Morning:
+                    StoreStatus.Instance!.IsOpen = true;
+                    Stand(new Vector3(6.0f, 0f, -4.5f), -45f, 0f);
+                    break;
+                case Moment.Closing:
+                    day.CurrentTime = day.m_DayDurationInGameTime * 3600f - 20f;
+                    StoreStatus.Instance!.IsOpen = true;
+                    Stand(new Vector3(6.0f, 0f, -4.5f), -45f, 0f);
+                    break;
+            }
+        }
+
+        private void Stand(Vector3 at, float yaw, float pitch)
+        {
+            var player = PlayerController.Instance!;
+            player.Transform.SetPositionAndRotation(at, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
+            player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = pitch;
+            player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+        }
+    }
+}
