@@ -23,19 +23,19 @@ public static class DisplayLookScenes
 
     public static void Register(World world)
     {
-        foreach (var (name, moment) in new[] { (Shelf, Moment.Shelf), (Fridge, Moment.Fridge), (Morning, Moment.Morning), (Closing, Moment.Closing) })
+        foreach (var (name, shot) in new[] { (Shelf, Shot.Shelf), (Fridge, Shot.Fridge), (Morning, Shot.Morning), (Closing, Shot.Closing) })
             world.Scenes.Register(name, _ =>
             {
                 StoreScene.Build(world);
-                new Entity(world, "Display Look").AddComponent<LookScript>().moment = moment;
+                new Entity(world, "Display Look").AddComponent<LookScript>().moment = shot;
             });
     }
 
-    private enum Moment { Shelf, Fridge, Morning, Closing }
+    private enum Shot { Shelf, Fridge, Morning, Closing }
 
     private sealed class LookScript : Component
     {
-        public Moment moment;
+        public Shot shot;
 
         protected override void OnStart() => StartRoutine(Run());
 
@@ -44,19 +44,19 @@ public static class DisplayLookScenes
             yield return null;
             StoreStocking.FillEveryDisplay();
             var day = DayCycleManager.Instance!;
-            switch (moment)
+            switch (shot)
             {
-                case Moment.Shelf:
+                case Shot.Shelf:
                     Stand(new Vector3(-1.0f, 0f, -1.1f), 0f, 6f);
                     break;
-                case Moment.Fridge:
+                case Shot.Fridge:
                     Stand(new Vector3(-6.4f, 0f, 2.3f), 0f, -4f);
                     break;
-                case Moment.Morning:
+                case Shot.Morning:
                     StoreStatus.Instance!.IsOpen = true;
                     Stand(new Vector3(6.0f, 0f, -4.5f), -45f, 0f);
                     break;
-                case Moment.Closing:
+                case Shot.Closing:
                     day.CurrentTime = day.m_DayDurationInGameTime * 3600f - 20f;
                     StoreStatus.Instance!.IsOpen = true;
                     Stand(new Vector3(6.0f, 0f, -4.5f), -45f, 0f);
