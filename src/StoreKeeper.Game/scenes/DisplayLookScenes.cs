@@ -27,7 +27,7 @@ public static class DisplayLookScenes
             world.Scenes.Register(name, _ =>
             {
                 StoreScene.Build(world);
-                new Entity(world, "Display Look").AddComponent<LookScript>().moment = shot;
+                new Entity(world, "Display Look").AddComponent<LookScript>().shot = shot;
             });
     }
 
