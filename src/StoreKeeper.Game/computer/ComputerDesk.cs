@@ -91,6 +91,18 @@ public static class ComputerDesk
         os.m_ScreenCanvas = screenCanvas;
         DesktopScreens.Build(os, computer);
 
+        // The pad's cursor, over everything while seated.
+        var pointerCanvas = world.CreateEntity("Desktop Pointer", osEntity.Transform).AddComponent<UiCanvas>();
+        pointerCanvas.SortOrder = 60;
+        var arrow = pointerCanvas.Add(new Image("Pointer") { Sprite = "ARROW_UP", Color = UiColor.White, RaycastTarget = false });
+        arrow.AnchorMin = arrow.AnchorMax = Vector2.Zero;
+        arrow.Pivot = new Vector2(0.5f, 0f);
+        arrow.Size = new Vector2(40, 40);
+        arrow.Active = false;
+        pointerCanvas.Entity.AddComponent<VirtualPointer>().m_Pointer = arrow;
+        pointerCanvas.Entity.SetActive(false);
+        computer.mouse_Canvas = pointerCanvas.Entity;
+
         if (player is not null) AddMode(player);
         return computer;
     }

@@ -63,6 +63,8 @@ public static class ComputerLookScenes
                     cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
                     cart.TryAddProduct(Line(5, 3), SalesType.PRODUCT);
                     cart.TryAddProduct(Line(1, 1), SalesType.SHELF);
+                    // The pad's cursor, pushed off the system pointer, shows where A would click.
+                    Engine.Input.InputSystem.Of(World).Actions.VirtualMouse.MoveTo(new System.Numerics.Vector2(520, 330));
                     break;
                 case Script.Delivery:
                     cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);

@@ -102,6 +102,43 @@ public sealed class ComputerTests : IDisposable
     }
 
     [Fact]
+    public void With_a_pad_the_stick_moves_a_drawn_cursor_and_A_clicks_under_it_the_leave_button_too()
+    {
+        Sit();
+        game.Host.Input.PadConnected = true;
+        var mouse = game.Host.Actions.VirtualMouse;
+        var start = mouse.Position;
+        game.Host.Input.SetPadAxis(PadAxis.RightX, -1f);
+        game.Step(20);
+        game.Host.Input.SetPadAxis(PadAxis.RightX, 0f);
+        game.Step();
+        Assert.True(mouse.Position.X < start.X - 50);
+        var pointer = game.Widget<Image>("Pointer");
+        Assert.True(pointer.ActiveInHierarchy);
+
+        var store = game.Widget<Button>("Store App");
+        mouse.MoveTo(game.Ui.CanvasToScreen(store.Rect.Center));
+        game.Step();
+        game.Host.Input.SetPadButton(PadButton.FaceDown, true);
+        game.Step();
+        game.Host.Input.SetPadButton(PadButton.FaceDown, false);
+        game.Step(2);
+        Assert.True(Os.GetAppWindowByName(DesktopScreens.StoreApp)!.IsOpen);
+        Assert.True(Pc.OpenPC);
+        game.Host.StepSeconds(0.5f);   // the pad's buttons repeat no faster than their delay
+
+        mouse.MoveTo(game.Ui.CanvasToScreen(game.Widget<Button>("Leave").Rect.Center));
+        game.Step();
+        game.Host.Input.SetPadButton(PadButton.FaceDown, true);
+        game.Step();
+        game.Host.Input.SetPadButton(PadButton.FaceDown, false);
+        game.Step(2);
+        Assert.False(Pc.OpenPC);
+        Assert.False(Hub.InInteraction);
+        Assert.False(game.Widget<Image>("Pointer").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_on_screen_seat_goes_through_the_hub_so_Escape_still_leaves()
     {
         Pc.OpenComputer();
