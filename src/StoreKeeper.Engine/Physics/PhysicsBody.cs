@@ -172,14 +172,17 @@ public sealed class PhysicsBody
         set => Rigid.AffectedByGravity = value;
     }
 
-    /// <summary>Thrown and dropped items use continuous collision so they cannot pass through thin shelves.</summary>
+    /// <summary>
+    /// Thrown and dropped items use continuous collision so they cannot pass through thin shelves. Only an awake
+    /// body is checked: the solver would otherwise sweep every resting box on every step.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
         set
         {
             continuousCollision = value;
-            Rigid.EnableCcd = value && motion == BodyMotion.Dynamic;
+            RefreshContinuousCollision();
         }
     }
 
@@ -259,6 +262,7 @@ public sealed class PhysicsBody
                 }
 
                 Rigid.MotionType = MotionType.Static;
+                Rigid.EnableCcd = false;
                 HasPendingMove = false;
             }
         }
@@ -299,6 +303,7 @@ public sealed class PhysicsBody
         if (enabled && motion == BodyMotion.Dynamic)
         {
             Rigid.ApplyImpulse(impulse);
+            Rigid.EnableCcd = continuousCollision;
         }
     }
 
@@ -325,6 +330,7 @@ public sealed class PhysicsBody
         if (LiveMotion)
         {
             Rigid.SetActivationState(true);
+            Rigid.EnableCcd = WantsContinuousCollision;
         }
     }
 
@@ -373,10 +379,22 @@ public sealed class PhysicsBody
             Rigid.AngularVelocity = Vector3.Zero;
         }
 
-        Rigid.EnableCcd = continuousCollision && motion == BodyMotion.Dynamic;
+        // Woken here, so it is checked from its first step (the solver marks it awake only during that step).
+        Rigid.EnableCcd = WantsContinuousCollision;
         if (motion != BodyMotion.Static)
         {
             Rigid.SetActivationState(true);
+        }
+    }
+
+    private bool WantsContinuousCollision => continuousCollision && motion == BodyMotion.Dynamic && enabled && !IsRemoved;
+
+    /// <summary>Checks the body for fast motion while it is awake and stops once it sleeps; called as it wakes or sleeps.</summary>
+    internal void RefreshContinuousCollision()
+    {
+        if (!IsRemoved)
+        {
+            Rigid.EnableCcd = WantsContinuousCollision && Rigid.IsActive;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using JitterWorld = Jitter2.World;
 
 namespace StoreKeeper.Engine.Physics;
@@ -23,6 +24,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> pendingMoves = new();
     private readonly TriggerTracker triggerTracker = new();
     private readonly ContactLog contactLog = new();
+    private readonly List<PhysicsBody> wokeOrSlept = new();
     private int nextId = 1;
     private int visitStamp;
     private bool disposed;
@@ -41,6 +43,8 @@ public sealed partial class PhysicsWorld : IDisposable
             BroadPhaseFilter = layers,
         };
         CreateQueryFilters();
+        jitter.IslandActivated += NoteWokeOrSlept;
+        jitter.IslandDeactivated += NoteWokeOrSlept;
     }
 
     /// <summary>Raised after a step for each body that came to overlap a trigger: (trigger, other).</summary>
@@ -134,9 +138,12 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         BeginPendingMoves(dt);
+        // Bodies woken between steps (a support removed) are checked from this step on.
+        RefreshWokeOrSlept();
         contactLog.MultiThreaded = MultiThreaded;
         jitter.Step(dt, MultiThreaded);
         EndPendingMoves();
+        RefreshWokeOrSlept();
 
         triggerTracker.Update(this, triggers);
         RaiseEvents();
@@ -253,6 +260,31 @@ public sealed partial class PhysicsWorld : IDisposable
         }
 
         pendingMoves.Clear();
+    }
+
+    // Raised inside the solver's step, so the bodies are only noted here and changed once the step is over.
+    private void NoteWokeOrSlept(Island island)
+    {
+        lock (wokeOrSlept)
+        {
+            foreach (var rigid in island.Bodies)
+            {
+                if (rigid.Tag is PhysicsBody body)
+                {
+                    wokeOrSlept.Add(body);
+                }
+            }
+        }
+    }
+
+    private void RefreshWokeOrSlept()
+    {
+        for (var i = 0; i < wokeOrSlept.Count; i++)
+        {
+            wokeOrSlept[i].RefreshContinuousCollision();
+        }
+
+        wokeOrSlept.Clear();
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
