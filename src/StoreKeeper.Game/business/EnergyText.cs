@@ -1,21 +1,22 @@
 using System.Globalization;
-using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Engine.UI;
 
 namespace StoreKeeper.Game.Business;
 
-/// <summary>Shows the energy balance, with a small punch on every change.</summary>
+/// <summary>Shows the energy balance, with a small punch of its size on every change.</summary>
 public class EnergyText : Component
 {
     public Label? text;
 
     private EnergyManager? subscribed;
     private Tween? punch;
+    private float restingSize;
 
     protected override void OnStart()
     {
+        restingSize = text?.FontSize ?? 0f;
         subscribed = EnergyManager.Instance;
         if (subscribed is null) return;
         subscribed.OnEnergyTransition += UpdateText;
@@ -32,9 +33,12 @@ public class EnergyText : Component
     public void UpdateText(int amount)
     {
         Show(amount);
+        if (text is not { } label) return;
         punch?.Kill();
-        Transform.LocalScale = new Vector3(1f, 1f, 0f);
-        punch = Transform.PunchScale(new Vector3(0.1f, 0.1f, 0f), 0.4f, vibrato: 0, elasticity: 1f);
+        label.FontSize = restingSize;
+        // A tenth bigger and back within 0.4 s, on real time so a paused game still shows the change.
+        punch = TweenSystem.Of(World).Float(0f, 1f, 0.4f, t => label.FontSize = restingSize * (1f + 0.1f * MathF.Sin(t * MathF.PI)))
+            .SetRealTime().OnComplete(() => label.FontSize = restingSize);
     }
 
     private void Show(int amount)

@@ -78,6 +78,12 @@ public class Computer : Component, IInteractable
         hiddenView = null;
     }
 
+    // The virtual mouse belongs to the whole run: a computer that goes while seated hands the pointer back.
+    protected override void OnDestroy()
+    {
+        if (m_IsOpen) InputSystem.Of(World).Actions.VirtualMouse.Enabled = false;
+    }
+
     public bool InstantInteract()
     {
         TakeSeat();
