@@ -5,34 +5,120 @@ using StoreKeeper.Engine.Navigation;
 namespace StoreKeeper.Bench.Navigation;
 
 /// <summary>
-/// Thirty agents walking a 40 x 30 m store with 60 shelves for 600 steps of 1/50 s, each taking a new destination
-/// on arrival, while one shelf moves every 100 steps so paths crossing it are planned again: once planning every
-/// request at once, once with the path search held to a budget per step (the worst step's search time is the figure
-/// that must stay under 0.2 ms).
+/// Path search on a 40 x 30 m store with 60 shelves. First single queries between random free points; then crowds
+/// of 30 and 60 agents walking 1,200 frames of 1/60 s, each taking a new destination on arrival, all of them sent
+/// somewhere new in one frame every 150 frames, and one shelf moved across an aisle every 100 frames so paths
+/// crossing it are planned again. Each run is done once to warm up before it is measured. The crowd's path queue
+/// keeps its default budget; the worst frame's path search is the figure that must stay under 0.2 ms.
 /// </summary>
 public static class NavigationBench
 {
-    private const int Agents = 30;
-    private const int Steps = 600;
-    private const float DeltaTime = 1f / 50f;
-
-    /// <summary>Search work per step of the budgeted crowd: what the store's navigation uses.</summary>
-    public const int Budget = 120;
-    public const float Weight = 2f;
+    private const int Queries = 1000;
+    private const int Frames = 1200;
+    private const float DeltaTime = 1f / 60f;
 
     public static void Run()
     {
-        RunOnce(0, out _, out _, out _, out _); // warm-up
-        double milliseconds = RunOnce(0, out int plans, out long allocated, out double planMilliseconds, out _);
-        Console.WriteLine($"Navigation: {Agents} agents, 60 shelves, {Steps} steps: {milliseconds / Steps:0.000} ms per step, " +
-            $"{plans} path queries at {planMilliseconds / Math.Max(plans, 1):0.000} ms each, {allocated / 1024.0:0.0} KiB allocated while walking");
-        RunOnce(Budget, out _, out _, out _, out _);
-        milliseconds = RunOnce(Budget, out plans, out allocated, out _, out double worst);
-        Console.WriteLine($"Navigation with a search budget of {Budget} per step: {milliseconds / Steps:0.000} ms per step, " +
-            $"{plans} path queries, worst step's path search {worst:0.000} ms, {allocated / 1024.0:0.0} KiB allocated while walking");
+        RunQueries();
+        foreach (int agents in new[] { 30, 60 })
+        {
+            RunCrowd(agents, 99); // warm-up
+            RunCrowd(agents, 1234).Print(agents);
+        }
     }
 
-    private static double RunOnce(int budget, out int plans, out long allocated, out double planMilliseconds, out double worstSearch)
+    private static void RunQueries()
+    {
+        var grid = ShelvedFloor();
+        var finder = new NavPathfinder(grid);
+        var corners = new List<Vector3>();
+        var random = new Random(77);
+        for (int i = 0; i < Queries; i++) finder.FindPath(RandomFreePoint(grid, random), RandomFreePoint(grid, random), corners, allowPartial: true);
+
+        random = new Random(78);
+        var points = new Vector3[Queries * 2];
+        for (int i = 0; i < points.Length; i++) points[i] = RandomFreePoint(grid, random);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        double worst = 0;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Queries; i++)
+        {
+            long at = Stopwatch.GetTimestamp();
+            finder.FindPath(points[2 * i], points[2 * i + 1], corners, allowPartial: true);
+            worst = Math.Max(worst, Stopwatch.GetElapsedTime(at).TotalMilliseconds);
+        }
+        double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"Navigation: one path query on the 60-shelf floor: {total / Queries:0.000} ms mean, {worst:0.000} ms worst, " +
+            $"{bytes / (double)Queries:0} bytes allocated per query");
+    }
+
+    private readonly record struct CrowdFigures(
+        int Frames, int Requests, double MeanMs, double WorstMs, double MeanSearchMs, double WorstSearchMs, int LongestWait, double BytesPerFrame)
+    {
+        public void Print(int agents) =>
+            Console.WriteLine($"Navigation: {agents} agents re-planning on 60 shelves, {Frames} frames, {Requests} path requests, " +
+                $"budget {NavPathQueue.DefaultWorkPerFrame} work per frame: " +
+                $"path search {MeanSearchMs:0.000} ms per frame mean, {WorstSearchMs:0.000} ms worst frame, longest wait for a path {LongestWait} frames; " +
+                $"whole navigation step {MeanMs:0.000} ms mean, {WorstMs:0.000} ms worst; {BytesPerFrame:0} bytes allocated per frame");
+    }
+
+    private static CrowdFigures RunCrowd(int agentCount, int seed)
+    {
+        var grid = ShelvedFloor();
+        var random = new Random(seed);
+        var crowd = new NavCrowd(grid);
+        for (int i = 0; i < agentCount; i++) crowd.CreateAgent(RandomFreePoint(grid, random));
+        var destinations = new Vector3[4096];
+        for (int i = 0; i < destinations.Length; i++) destinations[i] = RandomFreePoint(grid, random);
+        int nextDestination = 0;
+        Vector3 NextDestination() => destinations[nextDestination++ % destinations.Length];
+
+        // Frame in which each agent's current wait for a path began (its own request or a re-plan), or -1.
+        var waitingSince = new int[agentCount];
+        Array.Fill(waitingSince, -1);
+        int requests = 0, longestWait = 0;
+        double total = 0, worst = 0, searchTotal = 0, searchWorst = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            long at = Stopwatch.GetTimestamp();
+            if (frame % 100 == 50)
+            {
+                float shift = frame % 200 == 50 ? 1.2f : 0f;
+                grid.MoveObstacle(27, new Vector3(3f + 6 * 3.7f + shift, 0f, 3.5f + 2 * 4.6f + shift), new Vector2(1.2f, 0.35f), shift * 40f);
+            }
+            bool everyone = frame % 150 == 0;
+            for (int i = 0; i < agentCount; i++)
+            {
+                var agent = crowd.Agents[i];
+                if (!everyone && !agent.Arrived) continue;
+                agent.SetDestination(NextDestination());
+                requests++;
+            }
+            crowd.Step(DeltaTime);
+            for (int i = 0; i < agentCount; i++)
+            {
+                if (!crowd.Agents[i].PathPending)
+                {
+                    waitingSince[i] = -1;
+                    continue;
+                }
+                if (waitingSince[i] < 0) waitingSince[i] = frame;
+                longestWait = Math.Max(longestWait, frame + 1 - waitingSince[i]);
+            }
+            double ms = Stopwatch.GetElapsedTime(at).TotalMilliseconds;
+            total += ms;
+            worst = Math.Max(worst, ms);
+            double search = crowd.PathQueue.LastFrameSearchTime.TotalMilliseconds;
+            searchTotal += search;
+            searchWorst = Math.Max(searchWorst, search);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return new CrowdFigures(Frames, requests, total / Frames, worst, searchTotal / Frames, searchWorst, longestWait, bytes / (double)Frames);
+    }
+
+    private static NavGrid ShelvedFloor()
     {
         var grid = new NavGrid(Vector2.Zero, new Vector2(40f, 30f), cellSize: 0.25f, agentRadius: 0.3f);
         int id = 0;
@@ -43,48 +129,7 @@ public static class NavigationBench
                 grid.AddObstacle(++id, new Vector3(3f + column * 3.7f, 0f, 3.5f + row * 4.6f), new Vector2(1.2f, 0.35f), 0f);
             }
         }
-
-        var random = new Random(1234);
-        var crowd = new NavCrowd(grid) { SearchBudgetPerStep = budget };
-        if (budget > 0) crowd.Pathfinder.HeuristicWeight = Weight;
-        worstSearch = 0;
-        for (int i = 0; i < Agents; i++) crowd.CreateAgent(RandomFreePoint(grid, random));
-
-        plans = 0;
-        var planTimer = new Stopwatch();
-        foreach (var agent in crowd.Agents)
-        {
-            planTimer.Start();
-            agent.SetDestination(RandomFreePoint(grid, random));
-            planTimer.Stop();
-            plans++;
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var timer = Stopwatch.StartNew();
-        for (int step = 0; step < Steps; step++)
-        {
-            if (step % 100 == 50)
-            {
-                float shift = step % 200 == 50 ? 0.8f : 0f;
-                grid.MoveObstacle(27, new Vector3(3f + 6 * 3.7f + shift, 0f, 3.5f + 2 * 4.6f + shift), new Vector2(1.2f, 0.35f), shift * 20f);
-            }
-            crowd.Step(DeltaTime);
-            double ms = crowd.LastStepSearchTicks * 1000.0 / Stopwatch.Frequency;
-            worstSearch = Math.Max(worstSearch, ms);
-            foreach (var agent in crowd.Agents)
-            {
-                if (!agent.Arrived && (agent.HasPath || agent.PathPending)) continue;
-                planTimer.Start();
-                agent.SetDestination(RandomFreePoint(grid, random));
-                planTimer.Stop();
-                plans++;
-            }
-        }
-        timer.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        planMilliseconds = planTimer.Elapsed.TotalMilliseconds;
-        return timer.Elapsed.TotalMilliseconds;
+        return grid;
     }
 
     private static Vector3 RandomFreePoint(NavGrid grid, Random random)

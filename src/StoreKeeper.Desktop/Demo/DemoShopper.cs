@@ -12,7 +12,7 @@ public sealed class DemoShopper : Component
     protected override void Update()
     {
         if (Agent is null) return;
-        if (!Agent.HasPath || Agent.Arrived) Agent.SetDestination(DemoNavigation.RandomFreePoint(Agent.Grid, World.Random));
+        if (!Agent.PathPending && (!Agent.HasPath || Agent.Arrived)) Agent.SetDestination(DemoNavigation.RandomFreePoint(Agent.Grid, World.Random));
         var p = Agent.Position;
         Transform.SetPositionAndRotation(new Vector3(p.X, Transform.Position.Y, p.Z), EulerMath.FromEuler(0f, Agent.Yaw, 0f));
     }

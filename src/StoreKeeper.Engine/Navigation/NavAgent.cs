@@ -4,10 +4,11 @@ namespace StoreKeeper.Engine.Navigation;
 
 /// <summary>
 /// A walker that follows corner paths over a <see cref="NavGrid"/>. The owner calls <see cref="Step"/> with its
-/// frame time and copies <see cref="Position"/> and <see cref="Yaw"/> to whatever it drives. Paths are planned at
-/// once (nothing is ever pending). When the grid changes the agent checks its remaining path and plans again only
-/// if something now blocks it. Once within <see cref="StoppingDistance"/> of the path's end the agent holds still
-/// until it is given a new destination. A crowd push moves an arrived agent's destination along with it, so it
+/// frame time and copies <see cref="Position"/> and <see cref="Yaw"/> to whatever it drives. An agent made with a
+/// <see cref="NavPathQueue"/> (as a crowd's are) asks it for paths and may have to wait its turn
+/// (<see cref="PathPending"/>); one made with a bare path finder plans at once. When the grid changes the agent
+/// checks its remaining path and plans again only if something now blocks it. Once within
+/// <see cref="StoppingDistance"/> of the path's end the agent holds still until it is given a new destination. A crowd push moves an arrived agent's destination along with it, so it
 /// stays arrived; and an agent that reaches a crowd standing on its destination settles at the crowd's edge.
 /// </summary>
 public sealed class NavAgent
@@ -17,6 +18,7 @@ public sealed class NavAgent
 
     private readonly NavGrid grid;
     private readonly NavPathfinder pathfinder;
+    private readonly NavPathQueue? queue;
     private readonly List<Vector3> corners = new();
     private Vector3 requestedDestination;
     private int nextCorner;
@@ -24,9 +26,6 @@ public sealed class NavAgent
     private float currentSpeed;
     private bool finished;
     private bool displaced;
-    private NavCrowd? crowd;
-    private bool pending;
-    private int requestVersion;
 
     public NavAgent(NavGrid grid, NavPathfinder pathfinder)
     {
@@ -34,6 +33,12 @@ public sealed class NavAgent
         this.pathfinder = pathfinder ?? throw new ArgumentNullException(nameof(pathfinder));
         if (pathfinder.Grid != grid) throw new ArgumentException("The path finder must search the agent's grid.", nameof(pathfinder));
         Position = new Vector3(0f, grid.FloorHeight, 0f);
+    }
+
+    /// <summary>An agent whose paths are searched by <paramref name="queue"/>, within its budget per frame.</summary>
+    public NavAgent(NavPathQueue queue) : this((queue ?? throw new ArgumentNullException(nameof(queue))).Pathfinder.Grid, queue.Pathfinder)
+    {
+        this.queue = queue;
     }
 
     public NavGrid Grid => grid;
@@ -69,20 +74,11 @@ public sealed class NavAgent
 
     public bool HasPath => corners.Count > 0;
 
-    /// <summary>Waiting for its turn at the crowd's path search; it stands still meanwhile.</summary>
-    public bool PathPending => pending;
-
-    /// <summary>Bumped by every new request, so a search for an older one is not applied.</summary>
-    internal int RequestVersion => requestVersion;
-
-    internal Vector3 RequestedDestination => requestedDestination;
-
-    /// <summary>The crowd that plans this agent's paths within its budget; none plans at once.</summary>
-    internal NavCrowd? Crowd
-    {
-        get => crowd;
-        set => crowd = value;
-    }
+    /// <summary>
+    /// Whether a path asked for has not been searched yet. Meanwhile the old path, if any, stays (the agent walks on
+    /// along it) and <see cref="Arrived"/> is false.
+    /// </summary>
+    public bool PathPending { get; internal set; }
 
     /// <summary>Whether the path ends at the reachable point closest to an unreachable destination.</summary>
     public bool PathPartial { get; private set; }
@@ -91,7 +87,7 @@ public sealed class NavAgent
     public IReadOnlyList<Vector3> Corners => corners;
 
     /// <summary>Whether the agent has come within its stopping distance of the path's end.</summary>
-    public bool Arrived => HasPath && (finished || RemainingDistance <= StoppingDistance);
+    public bool Arrived => HasPath && !PathPending && (finished || RemainingDistance <= StoppingDistance);
 
     /// <summary>Distance still to walk along the path; 0 without a path.</summary>
     public float RemainingDistance
@@ -116,29 +112,33 @@ public sealed class NavAgent
     }
 
     /// <summary>
-    /// Plans a path to <paramref name="destination"/>. An unreachable point is replaced by the reachable point
-    /// closest to it (<see cref="PathPartial"/>); false only when no path at all can be made.
+    /// Plans a path to <paramref name="destination"/>, at once or, with a queue, when its turn comes. An unreachable
+    /// point is replaced by the reachable point closest to it (<see cref="PathPartial"/>); false only when no path at
+    /// all can be made.
     /// </summary>
     public bool SetDestination(Vector3 destination)
     {
         requestedDestination = destination;
-        if (crowd is { Budgeted: true })
+        if (queue is null)
         {
-            Request();
-            return true;
+            if (Plan()) return true;
+            ResetPath();
+            return false;
         }
-        if (!Plan())
+        if (!float.IsFinite(destination.X) || !float.IsFinite(destination.Y) || !float.IsFinite(destination.Z)
+            || !grid.TryFindNearestWalkable(Position, out _))
         {
             ResetPath();
             return false;
         }
-        return true;
+        queue.Request(this);
+        return HasPath || PathPending;
     }
 
+    /// <summary>Drops the path and any path asked for.</summary>
     public void ResetPath()
     {
-        if (pending) crowd?.CancelRequest(this);
-        pending = false;
+        queue?.Cancel(this);
         corners.Clear();
         nextCorner = 0;
         finished = false;
@@ -152,28 +152,19 @@ public sealed class NavAgent
     public void Step(float deltaTime)
     {
         if (!(deltaTime > 0f) || !float.IsFinite(deltaTime)) return;
-        if (!HasPath || IsStopped || finished || pending)
+        if (SearchRunning || !HasPath || IsStopped || finished)
         {
-            Velocity = Vector3.Zero;
-            currentSpeed = 0f;
+            Halt();
             return;
         }
-        if (pathVersion != grid.Version || displaced)
+        if (!PathPending && (pathVersion != grid.Version || displaced))
         {
             pathVersion = grid.Version;
             displaced = false;
-            if (!RemainingPathClear())
+            if (!RemainingPathClear() && !Replan())
             {
-                if (crowd is { Budgeted: true })
-                {
-                    Request();
-                    return;
-                }
-                if (!Plan())
-                {
-                    ResetPath();
-                    return;
-                }
+                Halt();
+                return;
             }
         }
 
@@ -200,7 +191,16 @@ public sealed class NavAgent
         bool arriving = travel >= toStop;
         if (arriving) travel = toStop + ArrivalSlack;
         Vector3 before = Position;
+        int cornerBefore = nextCorner;
         WalkAlongPath(travel);
+        if (PathPending && grid.IsWalkable(before) && !grid.IsWalkable(Position))
+        {
+            // The old path runs into something new: wait at its edge for the new one.
+            Position = before;
+            nextCorner = cornerBefore;
+            Halt();
+            return;
+        }
         Velocity = (Position - before) / deltaTime;
         TurnToward(Velocity, deltaTime);
         if (arriving) finished = true;
@@ -208,40 +208,35 @@ public sealed class NavAgent
 
     internal bool Finished => finished;
 
-    internal bool Walking => HasPath && !finished && !IsStopped && !pending;
+    internal bool Walking => HasPath && !finished && !IsStopped && !PathPending;
 
-    /// <summary>Asks the crowd for a path to the requested destination; the agent holds still until it comes.</summary>
-    private void Request()
+    /// <summary>The point last asked for, before any snapping.</summary>
+    internal Vector3 RequestedDestination => requestedDestination;
+
+    // Book-keeping of the path queue: whether the agent stands in its line, a number that changes with every
+    // request or cancel (so a search begun for an older one is recognised), and whether its search runs now.
+    internal bool Queued { get; set; }
+    internal int Ticket { get; set; }
+    internal bool SearchRunning { get; set; }
+
+    /// <summary>Stops waiting for a path asked for; the old path, if any, stays.</summary>
+    internal void CancelRequest() => queue?.Cancel(this);
+
+    /// <summary>The list the queue's search writes the new path into once it is found.</summary>
+    internal List<Vector3> PathCorners => corners;
+
+    /// <summary>Takes the path the queue's search has just written, begun while the grid stood at <paramref name="version"/>.</summary>
+    internal void ReceivePath(bool found, bool partial, int version)
     {
-        corners.Clear();
-        nextCorner = 0;
         finished = false;
-        PathPartial = false;
-        Velocity = Vector3.Zero;
-        currentSpeed = 0f;
-        Destination = requestedDestination;
-        pending = true;
-        requestVersion++;
-        crowd!.Enqueue(this);
-    }
-
-    /// <summary>The crowd's search for the current request has ended: walk it, or stand with no path.</summary>
-    internal void ApplyPath(bool found, bool partial, List<Vector3> path)
-    {
-        pending = false;
-        corners.Clear();
-        if (!found || path.Count == 0)
+        if (!found)
         {
             ResetPath();
             return;
         }
-        corners.AddRange(path);
-        PathPartial = partial;
-        Destination = corners[^1];
-        nextCorner = 1;
-        finished = false;
-        pathVersion = grid.Version;
-        displaced = false;
+        TakePath(partial, version);
+        // Pushed by the crowd while the search ran: check the first leg from where it now stands.
+        displaced = corners[0].X != Position.X || corners[0].Z != Position.Z;
     }
 
     /// <summary>Moves the agent by a crowd push; the next step checks that the way ahead is still clear.</summary>
@@ -267,12 +262,30 @@ public sealed class NavAgent
         {
             return false;
         }
-        PathPartial = pathfinder.LastPathPartial;
+        TakePath(pathfinder.LastPathPartial, grid.Version);
+        return true;
+    }
+
+    private void TakePath(bool partial, int version)
+    {
+        PathPartial = partial;
         Destination = corners[^1];
         nextCorner = 1;
-        pathVersion = grid.Version;
+        pathVersion = version;
         displaced = false;
-        return true;
+    }
+
+    /// <summary>Plans again from here; false when the agent has no path to walk this step.</summary>
+    private bool Replan()
+    {
+        if (queue is null)
+        {
+            if (Plan()) return true;
+            ResetPath();
+            return false;
+        }
+        queue.Request(this);
+        return HasPath && !SearchRunning;
     }
 
     private bool RemainingPathClear()
@@ -318,6 +331,12 @@ public sealed class NavAgent
         float maxTurn = AngularSpeed * deltaTime;
         Yaw = AngularSpeed <= 0f || MathF.Abs(delta) <= maxTurn ? target : Yaw + MathF.CopySign(maxTurn, delta);
         Yaw -= 360f * MathF.Floor((Yaw + 180f) / 360f);
+    }
+
+    private void Halt()
+    {
+        Velocity = Vector3.Zero;
+        currentSpeed = 0f;
     }
 
     private void Finish()

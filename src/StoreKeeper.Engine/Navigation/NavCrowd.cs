@@ -3,9 +3,11 @@ using System.Numerics;
 namespace StoreKeeper.Engine.Navigation;
 
 /// <summary>
-/// The agents walking one grid, sharing one path finder. <see cref="Step"/> walks every agent in the order they
-/// were added, then pushes apart any two that overlap (closer than the sum of their radii), never into a blocked
-/// cell. The push is light: each step resolves only a share of the overlap, so crowds settle instead of jumping.
+/// The agents walking one grid, sharing one path finder through one <see cref="NavPathQueue"/>, so however many
+/// re-plan at once a frame spends only the queue's budget on searching. <see cref="Step"/> serves waiting path
+/// requests, walks every agent in the order they were added, then pushes apart any two that overlap (closer than
+/// the sum of their radii), never into a blocked cell. The push is light: each step resolves only a share of the
+/// overlap, so crowds settle instead of jumping.
 /// </summary>
 public sealed class NavCrowd
 {
@@ -13,41 +15,23 @@ public sealed class NavCrowd
     private const float GoldenAngle = 2.39996323f;
 
     private readonly List<NavAgent> agents = new();
-    private readonly Queue<NavAgent> requests = new();
-    private readonly List<Vector3> searchCorners = new();
     private Vector3[] pushes = new Vector3[8];
-    private NavAgent? searching;
-    private int searchingVersion;
 
     public NavCrowd(NavGrid grid)
     {
         Grid = grid ?? throw new ArgumentNullException(nameof(grid));
         Pathfinder = new NavPathfinder(grid);
+        PathQueue = new NavPathQueue(Pathfinder);
     }
 
     public NavGrid Grid { get; }
 
     public NavPathfinder Pathfinder { get; }
 
+    /// <summary>Serves the agents' path requests; its budget is refilled at the end of every <see cref="Step"/>.</summary>
+    public NavPathQueue PathQueue { get; }
+
     public IReadOnlyList<NavAgent> Agents => agents;
-
-    /// <summary>
-    /// Path search work allowed per step (cells taken from the search's open list, plus the cells of each path
-    /// found); 0 plans every request at once. With a budget, requests wait in line and a long search goes on over
-    /// several steps, so no step spends more than about this much on path search, however many agents re-plan.
-    /// </summary>
-    public int SearchBudgetPerStep { get; set; }
-
-    internal bool Budgeted => SearchBudgetPerStep > 0;
-
-    /// <summary>Agents waiting for a path, the one being searched for included.</summary>
-    public int PendingRequests => requests.Count;
-
-    /// <summary>Work spent on path search in the last step, in the units of <see cref="SearchBudgetPerStep"/>.</summary>
-    public int LastStepSearchWork { get; private set; }
-
-    /// <summary>Stopwatch ticks spent on path search in the last step (for figures, never for decisions).</summary>
-    public long LastStepSearchTicks { get; private set; }
 
     /// <summary>Share of an overlap resolved per step, between 0 (no separation) and 1.</summary>
     public float SeparationStrength { get; set; } = 0.5f;
@@ -55,7 +39,7 @@ public sealed class NavCrowd
     /// <summary>Creates an agent at <paramref name="position"/> and adds it to the crowd.</summary>
     public NavAgent CreateAgent(Vector3 position)
     {
-        var agent = new NavAgent(Grid, Pathfinder) { Crowd = this };
+        var agent = new NavAgent(PathQueue);
         agent.Warp(position);
         agents.Add(agent);
         return agent;
@@ -66,70 +50,23 @@ public sealed class NavCrowd
         ArgumentNullException.ThrowIfNull(agent);
         if (agent.Grid != Grid) throw new ArgumentException("The agent walks another grid.", nameof(agent));
         if (!agents.Contains(agent)) agents.Add(agent);
-        agent.Crowd = this;
     }
 
+    /// <summary>Takes the agent out; a path it still waits for is no longer searched.</summary>
     public bool Remove(NavAgent agent)
     {
-        if (agent.PathPending) CancelRequest(agent);
-        return agents.Remove(agent);
+        if (!agents.Remove(agent)) return false;
+        if (agent.PathPending) agent.CancelRequest();
+        return true;
     }
 
-    internal void Enqueue(NavAgent agent)
-    {
-        // An agent already in line keeps its place; its newer request is what gets searched.
-        if (!requests.Contains(agent)) requests.Enqueue(agent);
-    }
-
-    internal void CancelRequest(NavAgent agent)
-    {
-        if (!requests.Contains(agent)) return;
-        var keep = requests.Where(a => !ReferenceEquals(a, agent)).ToList();
-        requests.Clear();
-        foreach (var a in keep) requests.Enqueue(a);
-        if (ReferenceEquals(searching, agent)) searching = null;
-    }
-
-    /// <summary>Spends this step's budget on the waiting requests, oldest first, carrying an unfinished search over.</summary>
-    private void ServeRequests()
-    {
-        LastStepSearchWork = 0;
-        LastStepSearchTicks = 0;
-        if (requests.Count == 0) return;
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        int budget = SearchBudgetPerStep;
-        while (requests.Count > 0 && budget > 0)
-        {
-            var agent = requests.Peek();
-            if (!agent.PathPending)
-            {
-                requests.Dequeue();
-                if (ReferenceEquals(searching, agent)) searching = null;
-                continue;
-            }
-            if (!ReferenceEquals(searching, agent) || searchingVersion != agent.RequestVersion)
-            {
-                searching = agent;
-                searchingVersion = agent.RequestVersion;
-                Pathfinder.BeginPath(agent.Position, agent.RequestedDestination, allowPartial: true);
-            }
-            int before = budget;
-            var status = Pathfinder.ContinuePath(ref budget, searchCorners);
-            LastStepSearchWork += before - budget;
-            if (status == NavSearchStatus.Running) break;
-            requests.Dequeue();
-            searching = null;
-            agent.ApplyPath(status == NavSearchStatus.Found, Pathfinder.LastPathPartial, searchCorners);
-        }
-        LastStepSearchTicks = System.Diagnostics.Stopwatch.GetTimestamp() - started;
-    }
-
-    /// <summary>Walks every agent, then separates them.</summary>
+    /// <summary>Serves waiting path requests, walks every agent, separates them, and closes the frame's search budget.</summary>
     public void Step(float deltaTime)
     {
-        ServeRequests();
+        PathQueue.Serve();
         for (int i = 0; i < agents.Count; i++) agents[i].Step(deltaTime);
         Separate();
+        PathQueue.EndFrame();
     }
 
     /// <summary>Pushes overlapping agents apart; for owners that step their agents one by one.</summary>

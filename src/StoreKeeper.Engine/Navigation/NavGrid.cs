@@ -12,6 +12,8 @@ public sealed class NavGrid
 {
     private readonly int[] coverCount;
     private readonly bool[] flaggedBlocked;
+    // No obstacle over the cell and not flagged: kept in step with both, so the path search reads one array.
+    private readonly bool[] walkable;
     private readonly List<int> obstacleIds = new();
     private readonly Dictionary<int, NavObstacle> obstacles = new();
 
@@ -36,6 +38,8 @@ public sealed class NavGrid
         Depth = Math.Max(1, (int)MathF.Ceiling(size.Y / cellSize - 1e-4f));
         coverCount = new int[Width * Depth];
         flaggedBlocked = new bool[Width * Depth];
+        walkable = new bool[Width * Depth];
+        Array.Fill(walkable, true);
     }
 
     public Vector2 Origin { get; }
@@ -61,7 +65,10 @@ public sealed class NavGrid
 
     public bool InBounds(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
 
-    public bool IsWalkable(int index) => coverCount[index] == 0 && !flaggedBlocked[index];
+    public bool IsWalkable(int index) => walkable[index];
+
+    /// <summary>Walkability of every cell by index, for the path search's inner loop.</summary>
+    internal bool[] WalkableCells => walkable;
 
     public bool IsWalkable(int x, int z) => InBounds(x, z) && IsWalkable(IndexOf(x, z));
 
@@ -88,6 +95,7 @@ public sealed class NavGrid
         int index = IndexOf(x, z);
         if (flaggedBlocked[index] == blocked) return;
         flaggedBlocked[index] = blocked;
+        walkable[index] = coverCount[index] == 0 && !blocked;
         Version++;
     }
 
@@ -255,6 +263,7 @@ public sealed class NavGrid
                 if (!obstacle.Covers(cx, cz, AgentRadius)) continue;
                 int index = IndexOf(x, z);
                 coverCount[index] += delta;
+                walkable[index] = coverCount[index] == 0 && !flaggedBlocked[index];
             }
         }
     }

@@ -1,35 +1,66 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace StoreKeeper.Engine.Navigation;
 
 /// <summary>
-/// 8-way A* over a <see cref="NavGrid"/> with an octile heuristic and no corner cutting, followed by string-pulling
-/// along lines of sight. Search arrays are sized once and reused with a generation stamp, so a search allocates
-/// nothing once the open list has grown. One instance serves one caller at a time.
+/// Shortest 8-way paths over a <see cref="NavGrid"/>, never cutting a blocked corner, then string-pulled along lines
+/// of sight. The search is A* with an octile heuristic over jump points: straight and diagonal runs across open
+/// floor are scanned in one go and only the cells where a turn may be needed enter the open list, which is what
+/// makes a query on a shelved floor cheap. When the goal turns out to be cut off, a plain cell-by-cell A* finds the
+/// reachable cell closest to it. Ties go to the cell nearer the goal, then to the lower cell index, so the same query
+/// always gives the same path. Search arrays are sized once and reused with a generation stamp, and the open list
+/// only grows, so a search allocates nothing in steady use. A clear straight line from start to goal needs no search.
+/// A search runs at once (<see cref="FindPath"/>) or in slices (<see cref="BeginPath"/>, <see cref="ContinuePath"/>),
+/// which is how a <see cref="NavPathQueue"/> keeps each frame's share small. One instance runs one search at a time.
 /// </summary>
 public sealed class NavPathfinder
 {
+    /// <summary>Work charged for taking one cell off the open list, against one per cell a jump scans.</summary>
+    public const int PopWork = 8;
+
+    /// <summary>The most a slice of search can spend past the budget it was given: its last step's scans.</summary>
+    public const int MaxOverrun = ScanLimit + 2 * PopWork;
+
     private const float Diagonal = 1.41421356f;
 
-    private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
-    private static readonly int[] StepZ = [0, 0, 1, -1, 1, -1, 1, -1];
+    // Work charged per cell of a finished path for string-pulling it (each cell tests one line of sight).
+    private const int PullWorkPerCell = 16;
+
+    // Cells one turning point's jumps may scan. Past it a jump stops where it is and leaves that cell as one more
+    // turning point, which keeps paths shortest and caps how far one step of the search can overrun a budget.
+    private const int ScanLimit = 4096;
 
     private readonly NavGrid grid;
+    private readonly bool[] cells;
+    private readonly int width, depth;
     private readonly float[] costSoFar;
     private readonly int[] cameFrom;
     private readonly int[] seenStamp;
     private readonly int[] closedStamp;
-    private readonly PriorityQueue<int, NavSearchKey> open = new();
+    private readonly NavOpenList open = new();
     private readonly List<int> cellPath = new();
+    private readonly List<Vector3> pulled = new();
     private int generation;
-    private Vector3 searchStart, searchGoal;
-    private int searchStartCell, searchGoalCell, closest, foundCell = -1;
-    private float closestH, weight = 1f;
-    private bool searchAllowPartial, startSnapped, goalSnapped, straightLine, pendingFailed;
+
+    // The search begun last.
+    private Vector3 start, goal;
+    private bool startSnapped, goalSnapped, jumping, allowPartial, failed, straightLine, pulling;
+    private float weight = 1f;
+    private int startCell, goalCell, goalX, goalZ;
+    private int closest;
+    private float closestH;
+    private int endCell = -1;
+    private int scanned;
+    private int pullIndex;
+    private Vector3 pullAnchor, pullLast;
 
     public NavPathfinder(NavGrid grid)
     {
         this.grid = grid ?? throw new ArgumentNullException(nameof(grid));
+        cells = grid.WalkableCells;
+        width = grid.Width;
+        depth = grid.Depth;
         costSoFar = new float[grid.CellCount];
         cameFrom = new int[grid.CellCount];
         seenStamp = new int[grid.CellCount];
@@ -38,14 +69,17 @@ public sealed class NavPathfinder
 
     public NavGrid Grid => grid;
 
+    /// <summary>Whether the last successful search stopped at the reachable point closest to an unreachable goal.</summary>
+    public bool LastPathPartial { get; private set; }
+
     /// <summary>
-    /// How much the search trusts its distance estimate: 1 finds shortest paths; above 1 looks at far fewer cells
-    /// and finds paths at most that many times longer (string-pulling straightens most of the difference).
+    /// How much the search trusts its distance estimate: 1 finds shortest paths; above 1 looks at fewer cells and
+    /// finds paths at most that many times longer (string-pulling straightens most of the difference).
     /// </summary>
     public float HeuristicWeight { get; set; } = 1f;
 
-    /// <summary>Whether the last successful search stopped at the reachable point closest to an unreachable goal.</summary>
-    public bool LastPathPartial { get; private set; }
+    /// <summary>Whether a search begun with <see cref="BeginPath"/> has not yet been reported ended by <see cref="ContinuePath"/>.</summary>
+    public bool Searching { get; private set; }
 
     /// <summary>
     /// Fills <paramref name="corners"/> with the turning points from <paramref name="start"/> to
@@ -56,108 +90,140 @@ public sealed class NavPathfinder
     /// </summary>
     public bool FindPath(Vector3 start, Vector3 goal, List<Vector3> corners, bool allowPartial = false)
     {
-        int budget = int.MaxValue;
+        ArgumentNullException.ThrowIfNull(corners);
         BeginPath(start, goal, allowPartial);
-        return ContinuePath(ref budget, corners) == NavSearchStatus.Found;
+        int budget = int.MaxValue;
+        NavSearchStatus status;
+        while ((status = ContinuePath(ref budget, corners)) == NavSearchStatus.Running) budget = int.MaxValue;
+        return status == NavSearchStatus.Found;
     }
 
-    /// <summary>Whether a search begun with <see cref="BeginPath"/> still has work to do.</summary>
-    public bool Searching { get; private set; }
-
     /// <summary>
-    /// Starts a search to be run in slices by <see cref="ContinuePath"/>, so a frame can stop after a set amount
-    /// of work and go on next frame. A search begun while another runs replaces it.
+    /// Starts a search to be run in slices by <see cref="ContinuePath"/>, so a frame can stop after a set amount of
+    /// work and go on next frame. A search begun while another runs replaces it.
     /// </summary>
-    public void BeginPath(Vector3 start, Vector3 goal, bool allowPartial = false)
+    public void BeginPath(Vector3 from, Vector3 to, bool allowPartial = false)
     {
-        Searching = false;
-        LastPathPartial = false;
-        pendingFailed = true;
-        foundCell = -1;
-        if (!IsFinite(start) || !IsFinite(goal)) { Searching = true; return; }
-        float floor = grid.FloorHeight;
-        start.Y = floor;
-        goal.Y = floor;
-        searchStart = start;
-        searchGoal = goal;
-        searchAllowPartial = allowPartial;
         Searching = true;
-        if (!grid.TryFindNearestWalkable(start, out searchStartCell)) return;
-        if (!grid.TryFindNearestWalkable(goal, out searchGoalCell)) return;
-        pendingFailed = false;
-        startSnapped = !grid.IsWalkable(start);
-        goalSnapped = !grid.IsWalkable(goal);
-        straightLine = !startSnapped && !goalSnapped && grid.IsSegmentClear(start, goal);
-        if (!straightLine) OpenSearch();
+        LastPathPartial = false;
+        this.allowPartial = allowPartial;
+        endCell = -1;
+        pulling = false;
+        failed = true;
+        if (!IsFinite(from) || !IsFinite(to)) return;
+        from.Y = grid.FloorHeight;
+        to.Y = grid.FloorHeight;
+        if (!grid.TryFindNearestWalkable(from, out int first)) return;
+        if (!grid.TryFindNearestWalkable(to, out int last)) return;
+        failed = false;
+
+        start = from;
+        goal = to;
+        startSnapped = !grid.IsWalkable(from);
+        goalSnapped = !grid.IsWalkable(to);
+        startCell = first;
+        goalCell = last;
+        goalX = goalCell % width;
+        goalZ = goalCell / width;
+        straightLine = !startSnapped && !goalSnapped && grid.IsSegmentClear(from, to);
+        if (straightLine) return;
+        weight = float.IsFinite(HeuristicWeight) ? Math.Max(1f, HeuristicWeight) : 1f;
+        jumping = true;
+        Seed();
     }
 
     /// <summary>
-    /// Runs the search begun last, spending at most about <paramref name="budget"/> units of work (a cell taken
-    /// from the open list, a cell of the final path, or a cell crossed by a straight line) and lowering the budget by
-    /// what it spent. Running means the budget ran out first; the corners are filled once the search has ended.
+    /// Runs the search begun last, lowering <paramref name="budget"/> by the work done: a cell scanned by a jump
+    /// costs one, a cell taken off the open list <see cref="PopWork"/>, a cell of the found path (string-pulled
+    /// into <paramref name="corners"/>) a little more. A slice stops once the budget is spent, so it may end a
+    /// little below zero. Running means there is more to do; the corners are filled once it is Found, and
+    /// cleared when it Failed (a point not finite, nothing walkable, or a cut-off goal without a partial path).
     /// </summary>
     public NavSearchStatus ContinuePath(ref int budget, List<Vector3> corners)
     {
         ArgumentNullException.ThrowIfNull(corners);
         if (!Searching) return NavSearchStatus.Failed;
-        if (pendingFailed) return End(corners, found: false);
+        if (failed) return End(corners, NavSearchStatus.Failed);
         if (straightLine)
         {
             corners.Clear();
-            corners.Add(searchStart);
-            if (searchGoal != searchStart) corners.Add(searchGoal);
-            budget -= CellsBetween(searchStartCell, searchGoalCell);
-            Searching = false;
-            return NavSearchStatus.Found;
+            corners.Add(start);
+            if (goal != start) corners.Add(goal);
+            budget -= Math.Max(Math.Abs(startCell % width - goalX), Math.Abs(startCell / width - goalZ)) + 1;
+            return End(corners, NavSearchStatus.Found, keepCorners: true);
         }
-        int endCell = foundCell >= 0 ? foundCell : Expand(ref budget);
-        if (endCell == Unfinished) return NavSearchStatus.Running;
-        if (endCell < 0) return End(corners, found: false);
-        bool partial = endCell != searchGoalCell;
-        if (partial && !searchAllowPartial) return End(corners, found: false);
-        LastPathPartial = partial;
+        if (endCell < 0 && !Expand(ref budget)) return NavSearchStatus.Running;
+        bool partial = endCell != goalCell;
+        if (partial && !allowPartial) return End(corners, NavSearchStatus.Failed);
 
-        if (foundCell < 0)
+        if (!pulling)
         {
-            cellPath.Clear();
-            for (int cell = endCell; cell != searchStartCell; cell = cameFrom[cell]) cellPath.Add(cell);
-            cellPath.Add(searchStartCell);
-            cellPath.Reverse();
-            // Straightening costs about one unit per path cell: when this slice cannot pay for it, the next one does.
-            if (budget < cellPath.Count)
-            {
-                foundCell = endCell;
-                return NavSearchStatus.Running;
-            }
+            BuildCellPath();
+            StartPull(partial);
         }
-        foundCell = -1;
-        budget -= cellPath.Count;
-
+        if (!Pull(ref budget)) return NavSearchStatus.Running;
         corners.Clear();
-        Vector3 first = startSnapped ? grid.CellCenter(searchStartCell) : searchStart;
-        Vector3 last = partial || goalSnapped ? grid.CellCenter(endCell) : searchGoal;
-        if (startSnapped) corners.Add(searchStart);
-        PullString(first, last, corners);
-        Searching = false;
-        return NavSearchStatus.Found;
+        corners.AddRange(pulled);
+        LastPathPartial = partial;
+        return End(corners, NavSearchStatus.Found, keepCorners: true);
     }
 
-    private NavSearchStatus End(List<Vector3> corners, bool found)
+    /// <summary>Searches on until the search ends (true, <see cref="endCell"/> set) or the budget is spent.</summary>
+    private bool Expand(ref int budget)
     {
-        corners.Clear();
-        Searching = false;
-        return found ? NavSearchStatus.Found : NavSearchStatus.Failed;
+        while (budget > 0)
+        {
+            if (open.Count == 0)
+            {
+                if (!jumping)
+                {
+                    endCell = closest;
+                    return true;
+                }
+                // Jumps only visit turning points, so they cannot tell which reachable cell lies nearest a cut-off goal.
+                jumping = false;
+                Seed();
+                continue;
+            }
+            budget -= PopWork;
+            var key = open.Pop();
+            int cell = key.Cell;
+            if (closedStamp[cell] == generation) continue;
+            closedStamp[cell] = generation;
+            if (key.H < closestH || (key.H == closestH && cell < closest))
+            {
+                closest = cell;
+                closestH = key.H;
+            }
+            if (cell == goalCell)
+            {
+                endCell = cell;
+                return true;
+            }
+            if (jumping) ExpandByJumps(cell);
+            else ExpandNeighbours(cell);
+            budget -= scanned;
+            scanned = 0;
+        }
+        return false;
     }
 
-    private int CellsBetween(int a, int b)
+    /// <summary>The ended search's cells from start to end: jump points lie on straight or diagonal lines from their parents.</summary>
+    private void BuildCellPath()
     {
-        int width = grid.Width;
-        return Math.Max(Math.Abs(a % width - b % width), Math.Abs(a / width - b / width)) + 1;
+        cellPath.Clear();
+        for (int cell = endCell; cell != startCell; cell = cameFrom[cell])
+        {
+            int parent = cameFrom[cell];
+            int stepX = Math.Sign(parent % width - cell % width);
+            int stepZ = Math.Sign(parent / width - cell / width);
+            for (int at = cell; at != parent; at += stepZ * width + stepX) cellPath.Add(at);
+        }
+        cellPath.Add(startCell);
+        cellPath.Reverse();
     }
 
-    private const int Unfinished = -2;
-
-    private void OpenSearch()
+    private void Seed()
     {
         if (++generation == int.MaxValue)
         {
@@ -165,87 +231,200 @@ public sealed class NavPathfinder
             Array.Clear(closedStamp);
             generation = 1;
         }
-        int width = grid.Width;
         open.Clear();
-        weight = Math.Max(1f, float.IsFinite(HeuristicWeight) ? HeuristicWeight : 1f);
-        seenStamp[searchStartCell] = generation;
-        costSoFar[searchStartCell] = 0f;
-        cameFrom[searchStartCell] = searchStartCell;
-        float startH = Heuristic(searchStartCell % width, searchStartCell / width, searchGoalCell % width, searchGoalCell / width) * weight;
-        open.Enqueue(searchStartCell, new NavSearchKey(startH, startH, searchStartCell));
-        closest = searchStartCell;
+        seenStamp[startCell] = generation;
+        costSoFar[startCell] = 0f;
+        cameFrom[startCell] = startCell;
+        float startH = Heuristic(startCell % width, startCell / width) * weight;
+        open.Push(new NavSearchKey(startH, startH, startCell));
+        closest = startCell;
         closestH = startH;
     }
 
-    /// <summary>Runs A* until the goal, the open list's end or the budget; the goal cell, the closest reached cell when the goal is cut off, or <see cref="Unfinished"/>.</summary>
-    private int Expand(ref int budget)
+    private NavSearchStatus End(List<Vector3> corners, NavSearchStatus status, bool keepCorners = false)
     {
-        int width = grid.Width;
-        int goalCell = searchGoalCell;
-        int goalX = goalCell % width;
-        int goalZ = goalCell / width;
-        float w = weight;
-        while (budget > 0 && open.TryDequeue(out int cell, out var key))
-        {
-            if (closedStamp[cell] == generation) continue;
-            budget--;
-            closedStamp[cell] = generation;
-            if (key.H < closestH || (key.H == closestH && cell < closest))
-            {
-                closest = cell;
-                closestH = key.H;
-            }
-            if (cell == goalCell) return cell;
-
-            int x = cell % width;
-            int z = cell / width;
-            float g = costSoFar[cell];
-            for (int dir = 0; dir < 8; dir++)
-            {
-                int nx = x + StepX[dir];
-                int nz = z + StepZ[dir];
-                if (!grid.IsWalkable(nx, nz)) continue;
-                bool diagonal = dir >= 4;
-                // No corner cutting: a diagonal step needs both orthogonal neighbours free.
-                if (diagonal && (!grid.IsWalkable(nx, z) || !grid.IsWalkable(x, nz))) continue;
-                int next = grid.IndexOf(nx, nz);
-                if (closedStamp[next] == generation) continue;
-                float cost = g + (diagonal ? Diagonal : 1f);
-                if (seenStamp[next] == generation && cost >= costSoFar[next]) continue;
-                seenStamp[next] = generation;
-                costSoFar[next] = cost;
-                cameFrom[next] = cell;
-                float h = Heuristic(nx, nz, goalX, goalZ) * w;
-                open.Enqueue(next, new NavSearchKey(cost + h, h, next));
-            }
-        }
-        return open.Count > 0 ? Unfinished : closest;
+        if (!keepCorners) corners.Clear();
+        Searching = false;
+        return status;
     }
 
-    /// <summary>Greedy string-pulling: from each anchor, keep the farthest cell centre still in line of sight.</summary>
-    private void PullString(Vector3 first, Vector3 last, List<Vector3> corners)
+    private void ExpandNeighbours(int cell)
     {
-        corners.Add(first);
-        int count = cellPath.Count;
-        if (count <= 1)
+        int z = cell / width;
+        int x = cell - z * width;
+        float g = costSoFar[cell];
+        bool east = Free(x + 1, z), west = Free(x - 1, z), north = Free(x, z + 1), south = Free(x, z - 1);
+        if (east) Relax(cell, cell + 1, x + 1, z, g + 1f);
+        if (west) Relax(cell, cell - 1, x - 1, z, g + 1f);
+        if (north) Relax(cell, cell + width, x, z + 1, g + 1f);
+        if (south) Relax(cell, cell - width, x, z - 1, g + 1f);
+        // No corner cutting: a diagonal step needs both orthogonal neighbours free.
+        if (east && north && cells[cell + width + 1]) Relax(cell, cell + width + 1, x + 1, z + 1, g + Diagonal);
+        if (east && south && cells[cell - width + 1]) Relax(cell, cell - width + 1, x + 1, z - 1, g + Diagonal);
+        if (west && north && cells[cell + width - 1]) Relax(cell, cell + width - 1, x - 1, z + 1, g + Diagonal);
+        if (west && south && cells[cell - width - 1]) Relax(cell, cell - width - 1, x - 1, z - 1, g + Diagonal);
+    }
+
+    /// <summary>
+    /// Jumps from a turning point in the directions a shortest path through it may take: all of them from the start,
+    /// otherwise onward along the way it was reached plus the sides that open up there.
+    /// </summary>
+    private void ExpandByJumps(int cell)
+    {
+        int z = cell / width;
+        int x = cell - z * width;
+        int parent = cameFrom[cell];
+        if (parent == cell)
         {
-            if (last != first) corners.Add(last);
+            bool east = Free(x + 1, z), west = Free(x - 1, z), north = Free(x, z + 1), south = Free(x, z - 1);
+            if (east) JumpFrom(cell, x, z, 1, 0);
+            if (west) JumpFrom(cell, x, z, -1, 0);
+            if (north) JumpFrom(cell, x, z, 0, 1);
+            if (south) JumpFrom(cell, x, z, 0, -1);
+            if (east && north) JumpFrom(cell, x, z, 1, 1);
+            if (east && south) JumpFrom(cell, x, z, 1, -1);
+            if (west && north) JumpFrom(cell, x, z, -1, 1);
+            if (west && south) JumpFrom(cell, x, z, -1, -1);
             return;
         }
-        // Neighbouring cells always see each other, so each new anchor can skip one step.
-        Vector3 anchor = first;
-        for (int i = 2; i < count; i++)
+        int dx = Math.Sign(x - parent % width);
+        int dz = Math.Sign(z - parent / width);
+        if (dx != 0 && dz != 0)
         {
-            if (grid.IsSegmentClear(anchor, PathPoint(i, count, last))) continue;
-            anchor = PathPoint(i - 1, count, last);
-            corners.Add(anchor);
+            bool alongZ = Free(x, z + dz), alongX = Free(x + dx, z);
+            if (alongZ) JumpFrom(cell, x, z, 0, dz);
+            if (alongX) JumpFrom(cell, x, z, dx, 0);
+            if (alongZ && alongX) JumpFrom(cell, x, z, dx, dz);
         }
-        if (last != corners[^1]) corners.Add(last);
+        else if (dx != 0)
+        {
+            bool ahead = Free(x + dx, z), up = Free(x, z + 1), down = Free(x, z - 1);
+            if (ahead)
+            {
+                JumpFrom(cell, x, z, dx, 0);
+                if (up) JumpFrom(cell, x, z, dx, 1);
+                if (down) JumpFrom(cell, x, z, dx, -1);
+            }
+            if (up) JumpFrom(cell, x, z, 0, 1);
+            if (down) JumpFrom(cell, x, z, 0, -1);
+        }
+        else
+        {
+            bool ahead = Free(x, z + dz), right = Free(x + 1, z), left = Free(x - 1, z);
+            if (ahead)
+            {
+                JumpFrom(cell, x, z, 0, dz);
+                if (right) JumpFrom(cell, x, z, 1, dz);
+                if (left) JumpFrom(cell, x, z, -1, dz);
+            }
+            if (right) JumpFrom(cell, x, z, 1, 0);
+            if (left) JumpFrom(cell, x, z, -1, 0);
+        }
+    }
+
+    private void JumpFrom(int cell, int x, int z, int dx, int dz)
+    {
+        bool diagonal = dx != 0 && dz != 0;
+        int found = diagonal ? JumpDiagonal(x + dx, z + dz, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
+        if (found < 0) return;
+        int fz = found / width;
+        int fx = found - fz * width;
+        int steps = Math.Max(Math.Abs(fx - x), Math.Abs(fz - z));
+        Relax(cell, found, fx, fz, costSoFar[cell] + (diagonal ? steps * Diagonal : steps));
+    }
+
+    /// <summary>Runs along a row or column to the goal or to the first cell beside an obstacle's end; -1 at a wall.</summary>
+    private int JumpStraight(int x, int z, int dx, int dz)
+    {
+        while (Free(x, z))
+        {
+            scanned++;
+            int cell = z * width + x;
+            if (cell == goalCell || scanned >= ScanLimit) return cell;
+            if (dx != 0)
+            {
+                if ((Free(x, z - 1) && !Free(x - dx, z - 1)) || (Free(x, z + 1) && !Free(x - dx, z + 1))) return cell;
+            }
+            else if ((Free(x - 1, z) && !Free(x - 1, z - dz)) || (Free(x + 1, z) && !Free(x + 1, z - dz)))
+            {
+                return cell;
+            }
+            x += dx;
+            z += dz;
+        }
+        return -1;
+    }
+
+    /// <summary>Runs along a diagonal to the goal or to the first cell from which a straight run finds something.</summary>
+    private int JumpDiagonal(int x, int z, int dx, int dz)
+    {
+        while (Free(x, z))
+        {
+            scanned++;
+            int cell = z * width + x;
+            if (cell == goalCell || scanned >= ScanLimit) return cell;
+            if (JumpStraight(x + dx, z, dx, 0) >= 0 || JumpStraight(x, z + dz, 0, dz) >= 0) return cell;
+            if (!Free(x + dx, z) || !Free(x, z + dz)) return -1;
+            x += dx;
+            z += dz;
+        }
+        return -1;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Free(int x, int z) => (uint)x < (uint)width && (uint)z < (uint)depth && cells[z * width + x];
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Relax(int from, int next, int x, int z, float cost)
+    {
+        if (closedStamp[next] == generation) return;
+        if (seenStamp[next] == generation && cost >= costSoFar[next]) return;
+        seenStamp[next] = generation;
+        costSoFar[next] = cost;
+        cameFrom[next] = from;
+        float h = Heuristic(x, z) * weight;
+        open.Push(new NavSearchKey(cost + h, h, next));
+    }
+
+    /// <summary>
+    /// Greedy string-pulling: from each anchor, keep the farthest cell centre still in line of sight. It runs in
+    /// slices too, each cell one line-of-sight test, so a long path's straightening keeps to the budget as well.
+    /// </summary>
+    private void StartPull(bool partial)
+    {
+        pulling = true;
+        pulled.Clear();
+        Vector3 first = startSnapped ? grid.CellCenter(startCell) : start;
+        pullLast = partial || goalSnapped ? grid.CellCenter(endCell) : goal;
+        if (startSnapped) pulled.Add(start);
+        pulled.Add(first);
+        pullAnchor = first;
+        // Neighbouring cells always see each other, so each new anchor can skip one step.
+        pullIndex = 2;
+    }
+
+    private bool Pull(ref int budget)
+    {
+        int count = cellPath.Count;
+        while (pullIndex < count)
+        {
+            if (budget <= 0) return false;
+            budget -= PullWorkPerCell;
+            if (!grid.IsSegmentClear(pullAnchor, PathPoint(pullIndex, count, pullLast)))
+            {
+                pullAnchor = PathPoint(pullIndex - 1, count, pullLast);
+                pulled.Add(pullAnchor);
+            }
+            pullIndex++;
+        }
+        if (pullLast != pulled[^1]) pulled.Add(pullLast);
+        return true;
     }
 
     private Vector3 PathPoint(int i, int count, Vector3 last) => i == count - 1 ? last : grid.CellCenter(cellPath[i]);
 
-    private static float Heuristic(int x, int z, int goalX, int goalZ)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float Heuristic(int x, int z)
     {
         int dx = Math.Abs(x - goalX);
         int dz = Math.Abs(z - goalZ);

@@ -29,6 +29,7 @@ public sealed class NavigationAgent : Component
     public Vector3 Destination => agent?.Destination ?? Transform.Position;
     public Vector3 Velocity => agent?.Velocity ?? Vector3.Zero;
     public bool HasPath => agent?.HasPath ?? false;
+    /// <summary>Whether the path asked for waits its turn in the world's path queue (see <see cref="NavPathQueue"/>).</summary>
     public bool PathPending => agent?.PathPending ?? false;
     public bool Arrived => agent?.Arrived ?? false;
     public float RemainingDistance => agent?.RemainingDistance ?? 0f;

@@ -10,7 +10,7 @@ namespace StoreKeeper.Engine.Navigation;
 public sealed class NavigationSystem : WorldSystem
 {
     private int nextObstacleId;
-    private int searchBudget;
+    private int searchBudget = NavPathQueue.DefaultWorkPerFrame;
 
     private float heuristicWeight = 1f;
 
@@ -25,17 +25,14 @@ public sealed class NavigationSystem : WorldSystem
         }
     }
 
-    /// <summary>
-    /// Path search work allowed per frame (see <see cref="NavCrowd.SearchBudgetPerStep"/>); 0 plans every request
-    /// at once. Kept across <see cref="SetFloor"/>.
-    /// </summary>
+    /// <summary>Path search work allowed per frame (see <see cref="NavPathQueue.WorkPerFrame"/>); kept across <see cref="SetFloor"/>.</summary>
     public int SearchBudgetPerFrame
     {
         get => searchBudget;
         set
         {
-            searchBudget = Math.Max(0, value);
-            if (Crowd is not null) Crowd.SearchBudgetPerStep = searchBudget;
+            searchBudget = Math.Max(1, value);
+            if (Crowd is not null) Crowd.PathQueue.WorkPerFrame = searchBudget;
         }
     }
 
@@ -48,7 +45,8 @@ public sealed class NavigationSystem : WorldSystem
     {
         var old = Crowd;
         Grid = new NavGrid(origin, size, cellSize, agentRadius, floorHeight);
-        Crowd = new NavCrowd(Grid) { SearchBudgetPerStep = searchBudget };
+        Crowd = new NavCrowd(Grid);
+        Crowd.PathQueue.WorkPerFrame = searchBudget;
         Crowd.Pathfinder.HeuristicWeight = heuristicWeight;
         foreach (var obstacle in World.FindAll<NavigationObstacle>(includeInactive: true)) obstacle.Reregister();
         if (old is not null)

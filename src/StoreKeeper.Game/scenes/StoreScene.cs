@@ -209,8 +209,8 @@ public static class StoreScene
         mesh.Color = color;
     }
 
-    /// <summary>Path search work per frame in the store: about 0.2 ms on the benchmark's machine.</summary>
-    public const int ShopperSearchBudget = 120;
+    /// <summary>Path search work per frame in the store: about 0.1 ms on the benchmark's machine.</summary>
+    public const int ShopperSearchBudget = NavPathQueue.DefaultWorkPerFrame;
 
     /// <summary>A wall nobody sees: it only stops things.</summary>
     private static void Fence(World world, string name, Vector3 center, Vector3 size)

@@ -101,6 +101,34 @@ public class NavPathfinderTests
         Assert.Equal(first, fresh);
     }
 
+    [Theory]
+    [InlineData(false, 11)]
+    [InlineData(true, 12)]
+    [InlineData(true, 13)]
+    public void PathsAcrossShelvedFloorsAreAsShortAsTheBestCellRoute(bool sixtyShelves, int seed)
+    {
+        var grid = sixtyShelves ? StoreLayouts.SixtyShelfStore() : StoreLayouts.ShelvedStore();
+        var finder = new NavPathfinder(grid);
+        var points = StoreLayouts.FreePoints(grid, 40, seed);
+        var corners = new List<Vector3>();
+        // The ends lie anywhere in their cells, up to half a cell diagonal from the centres the cell route joins.
+        float endSlack = grid.CellSize * MathF.Sqrt(2f);
+
+        for (int i = 0; i + 1 < points.Count; i += 2)
+        {
+            Vector3 from = points[i], to = points[i + 1];
+            Assert.True(finder.FindPath(from, to, corners));
+
+            Assert.Equal(from, corners[0]);
+            Assert.Equal(to, corners[^1]);
+            for (int leg = 1; leg < corners.Count; leg++) Assert.True(grid.IsSegmentClear(corners[leg - 1], corners[leg]), $"query {i}: leg {leg} is blocked");
+            var (fx, fz) = grid.CellOf(from);
+            var (tx, tz) = grid.CellOf(to);
+            float best = GridDijkstra.Distance(grid, grid.IndexOf(fx, fz), grid.IndexOf(tx, tz)) * grid.CellSize;
+            Assert.InRange(GridMap.PathLength(corners), Vector3.Distance(from, to) - 1e-3f, best + endSlack);
+        }
+    }
+
     [Fact]
     public void CornersLieAtFloorHeight()
     {

@@ -35,21 +35,24 @@ public class PathBudgetTests
     public void With_a_budget_many_agents_re_planning_at_once_are_served_over_several_steps_within_it()
     {
         var immediate = new NavCrowd(StoreLayouts.ShelvedStore());
-        var budgeted = new NavCrowd(StoreLayouts.ShelvedStore()) { SearchBudgetPerStep = 150 };
+        immediate.PathQueue.WorkPerFrame = int.MaxValue;
+        var budgeted = new NavCrowd(StoreLayouts.ShelvedStore());
+        budgeted.PathQueue.WorkPerFrame = 150;
         for (int i = 0; i < Starts.Length; i++)
         {
             immediate.CreateAgent(Starts[i]).SetDestination(Goals[i]);
             budgeted.CreateAgent(Starts[i]).SetDestination(Goals[i]);
         }
-        Assert.All(budgeted.Agents, a => Assert.True(a.PathPending));
+        // Only what the first frame's budget pays for is served at once (a clear straight line costs little).
+        Assert.True(budgeted.Agents.Count(a => a.PathPending) > Starts.Length / 2);
 
-        int steps = 0, longest = budgeted.Grid.Width + budgeted.Grid.Depth;
+        int steps = 0;
         var firstCorners = new List<Vector3>[Starts.Length];
-        while (budgeted.PendingRequests > 0 && steps < 1000)
+        while (budgeted.PathQueue.Pending > 0 && steps < 1000)
         {
             budgeted.Step(1f / 60f);
             steps++;
-            Assert.True(budgeted.LastStepSearchWork <= budgeted.SearchBudgetPerStep + longest, $"step {steps}: {budgeted.LastStepSearchWork}");
+            Assert.True(budgeted.PathQueue.LastFrameWork <= 150 + NavPathfinder.MaxOverrun, $"step {steps}: {budgeted.PathQueue.LastFrameWork}");
             for (int i = 0; i < Starts.Length; i++)
                 if (firstCorners[i] is null && !budgeted.Agents[i].PathPending) firstCorners[i] = budgeted.Agents[i].Corners.ToList();
         }
@@ -65,7 +68,8 @@ public class PathBudgetTests
     [Fact]
     public void A_new_destination_while_waiting_replaces_the_old_and_an_unreachable_one_leaves_no_path()
     {
-        var crowd = new NavCrowd(StoreLayouts.ShelvedStore()) { SearchBudgetPerStep = 40 };
+        var crowd = new NavCrowd(StoreLayouts.ShelvedStore());
+        crowd.PathQueue.WorkPerFrame = 1;
         var agent = crowd.CreateAgent(Starts[0]);
         agent.SetDestination(Goals[0]);
         crowd.Step(1f / 60f);
@@ -74,7 +78,7 @@ public class PathBudgetTests
         for (int i = 0; i < 200 && agent.PathPending; i++) crowd.Step(1f / 60f);
         Assert.False(agent.PathPending);
         Assert.Equal(Goals[5].X, agent.Corners[^1].X, 3);
-        Assert.Equal(0, crowd.PendingRequests);
+        Assert.Equal(0, crowd.PathQueue.Pending);
 
         agent.SetDestination(new Vector3(float.NaN, 0f, 0f));
         crowd.Step(1f / 60f);

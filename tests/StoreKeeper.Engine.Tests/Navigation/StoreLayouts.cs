@@ -20,4 +20,34 @@ internal static class StoreLayouts
         }
         return grid;
     }
+
+    /// <summary>A 40 x 30 m floor with six rows of ten shelves, as busy as the largest store.</summary>
+    public static NavGrid SixtyShelfStore()
+    {
+        var grid = new NavGrid(Vector2.Zero, new Vector2(40f, 30f), cellSize: 0.25f, agentRadius: 0.3f);
+        int id = 0;
+        for (int row = 0; row < 6; row++)
+        {
+            for (int column = 0; column < 10; column++)
+            {
+                grid.AddObstacle(++id, new Vector3(3f + column * 3.7f, 0f, 3.5f + row * 4.6f), new Vector2(1.2f, 0.35f), 0f);
+            }
+        }
+        return grid;
+    }
+
+    /// <summary>Walkable points spread over the floor, the same for the same seed.</summary>
+    public static List<Vector3> FreePoints(NavGrid grid, int count, int seed)
+    {
+        var random = new Random(seed);
+        var points = new List<Vector3>();
+        while (points.Count < count)
+        {
+            var point = new Vector3(
+                grid.Origin.X + (float)random.NextDouble() * grid.Width * grid.CellSize, 0f,
+                grid.Origin.Y + (float)random.NextDouble() * grid.Depth * grid.CellSize);
+            if (grid.IsWalkable(point)) points.Add(point);
+        }
+        return points;
+    }
 }
