@@ -13,14 +13,16 @@ public static class SellingLookScenes
     public const string Queue = "CheckoutQueue";
     public const string Cash = "CheckoutCash";
     public const string Card = "CheckoutCard";
+    public const string Aisle = "ShoppersAisle";
 
-    public static bool IsDemo(string scene) => scene is Queue or Cash or Card;
+    public static bool IsDemo(string scene) => scene is Queue or Cash or Card or Aisle;
 
     public static void Register(World world)
     {
         Register(world, Queue, CheckoutShowcase.Moment.Queue);
         Register(world, Cash, CheckoutShowcase.Moment.Cash);
         Register(world, Card, CheckoutShowcase.Moment.Card);
+        Register(world, Aisle, CheckoutShowcase.Moment.Aisle);
     }
 
     private static void Register(World world, string name, CheckoutShowcase.Moment moment) =>

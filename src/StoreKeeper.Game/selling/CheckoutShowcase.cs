@@ -11,11 +11,12 @@ namespace StoreKeeper.Game.Selling;
 /// </summary>
 public class CheckoutShowcase : Component
 {
-    public enum Moment { Queue, Cash, Card }
+    public enum Moment { Queue, Cash, Card, Aisle }
 
     public Moment m_Moment;
 
     private int step;
+    private float clock;
     private Customer? front;
 
     protected override void Update()
@@ -23,13 +24,19 @@ public class CheckoutShowcase : Component
         var manager = CheckoutManager.Instance;
         if (manager is null || manager.Checkouts.Count == 0) return;
         var counter = manager.Checkouts[0];
+        if (m_Moment == Moment.Aisle)
+        {
+            PlayAisle();
+            return;
+        }
         switch (step)
         {
             case 0:
+                if (m_Moment == Moment.Queue) LookFrom(new Vector3(-0.6f, 0f, -6.4f), -40f, 12f);
                 int shoppers = m_Moment == Moment.Queue ? 5 : 1;
                 for (int i = 0; i < shoppers; i++)
                 {
-                    var at = counter.Transform.TransformPoint(new Vector3(1.2f, 0f, 1.5f + i * 0.8f));
+                    var at = counter.Transform.TransformPoint(new Vector3(2.2f, 0f, 1.5f + i * 0.9f));
                     var template = CustomerModel.Templates[(i * 3 + 1) % CustomerModel.Templates.Count];
                     var customer = ObjectPool.Of(World).Spawn(template, at, Quaternion.Identity)?.GetComponent<Customer>();
                     if (customer is null) continue;
@@ -83,5 +90,59 @@ public class CheckoutShowcase : Component
                 step++;
                 break;
         }
+    }
+
+    /// <summary>Stocks every display, opens the store and lets shoppers in, the player watching an aisle.</summary>
+    private void PlayAisle()
+    {
+        clock += World.Clock.DeltaTime;
+        if (step == 0)
+        {
+            Stock(World);
+            LookFrom(new Vector3(4.5f, 0f, -1.2f), -75f, 10f);
+            var manager = CustomerManager.Instance;
+            var door = SellingLayout.Find(World)?.Door?.Position ?? Vector3.Zero;
+            for (int i = 0; i < 3; i++)
+            {
+                var customer = CustomerGenerator.Instance?.Spawn(door + new Vector3(i * 0.6f - 0.6f, 0f, 0.8f + i * 0.5f));
+                customer?.GoToStore(door);
+            }
+            Business.StoreStatus.Instance!.IsOpen = true;
+            if (manager is not null) manager.CanSpawnCustomer = false;
+            step++;
+        }
+    }
+
+    /// <summary>Fills every slot of every display with a licensed product of its type.</summary>
+    public static void Stock(World world)
+    {
+        var licensed = Business.ProductLicenseManager.Instance?.UnlockedProducts.Distinct()
+            .Select(id => Foundation.IDManager.Instance?.ProductSO(id)).OfType<Store.ProductSO>().ToList() ?? new();
+        int next = 0;
+        foreach (var display in Store.DisplayManager.Instance?.Displays ?? new List<Store.Display>())
+        foreach (var slot in display.Slots)
+        {
+            var fitting = licensed.Where(p => p.ProductDisplayType == display.DisplayType).ToList();
+            if (fitting.Count == 0) continue;
+            var product = fitting[next++ % fitting.Count];
+            int count = Math.Max(1, product.GridLayoutInStorage.productCount);
+            var record = new Store.ItemQuantity();
+            record.Products[product.ID] = count;
+            slot.Data = record;
+            var units = new Store.ItemQuantity();
+            units.Products[product.ID] = count;
+            Store.InventoryManager.Instance?.AddProductToDisplay(units);
+        }
+    }
+
+    private void LookFrom(Vector3 position, float yaw, float pitch)
+    {
+        var controller = FirstPersonController.Instance;
+        if (controller is null) return;
+        controller.Transform.Position = position;
+        controller.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        controller._cinemachineTargetPitch = pitch;
+        var pivot = controller.CinemachineCameraTarget?.Transform;
+        if (pivot is not null) pivot.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
     }
 }
