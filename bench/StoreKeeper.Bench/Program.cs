@@ -2,6 +2,7 @@ using StoreKeeper.Bench.Core;
 using StoreKeeper.Bench.Input;
 using StoreKeeper.Bench.Navigation;
 using StoreKeeper.Bench.Physics;
+using StoreKeeper.Bench.Selling;
 using StoreKeeper.Bench.Storage;
 using StoreKeeper.Bench.Store;
 
@@ -18,6 +19,7 @@ public static class Program
         ("computer", ComputerWindowBench.Run),
         ("boxes", BoxesBench.Run),
         ("navigation", NavigationBench.Run),
+        ("selling", SellingBench.Run),
         ("physics", PhysicsBench.Run),
         ("pad", PadInputBench.Run),
         ("savefile", SaveFileBench.Run),

@@ -14,8 +14,12 @@ public static class SellingLookScenes
     public const string Cash = "CheckoutCash";
     public const string Card = "CheckoutCard";
     public const string Aisle = "ShoppersAisle";
+    /// <summary>The busiest store the rules allow, and two crowds beyond them, for the benchmarks.</summary>
+    public const string Busy = "SellingBusy";
+    public const string Crowd30 = "SellingCrowd30";
+    public const string Crowd60 = "SellingCrowd60";
 
-    public static bool IsDemo(string scene) => scene is Queue or Cash or Card or Aisle;
+    public static bool IsDemo(string scene) => scene is Queue or Cash or Card or Aisle or Busy or Crowd30 or Crowd60;
 
     public static void Register(World world)
     {
@@ -23,12 +27,18 @@ public static class SellingLookScenes
         Register(world, Cash, CheckoutShowcase.Moment.Cash);
         Register(world, Card, CheckoutShowcase.Moment.Card);
         Register(world, Aisle, CheckoutShowcase.Moment.Aisle);
+        Register(world, Busy, CheckoutShowcase.Moment.Busy);
+        Register(world, Crowd30, CheckoutShowcase.Moment.Busy, limit: 30, crowd: 30);
+        Register(world, Crowd60, CheckoutShowcase.Moment.Busy, limit: 60, crowd: 60);
     }
 
-    private static void Register(World world, string name, CheckoutShowcase.Moment moment) =>
+    private static void Register(World world, string name, CheckoutShowcase.Moment moment, int limit = 6, int crowd = 0) =>
         world.Scenes.Register(name, _ =>
         {
             StoreScene.Build(world);
-            new Entity(world, "Checkout Showcase").AddComponent<CheckoutShowcase>().m_Moment = moment;
+            var showcase = new Entity(world, "Checkout Showcase").AddComponent<CheckoutShowcase>();
+            showcase.m_Moment = moment;
+            showcase.m_DoorLimit = limit;
+            showcase.m_Crowd = crowd;
         });
 }

@@ -11,9 +11,12 @@ namespace StoreKeeper.Game.Selling;
 /// </summary>
 public class CheckoutShowcase : Component
 {
-    public enum Moment { Queue, Cash, Card, Aisle }
+    public enum Moment { Queue, Cash, Card, Aisle, Busy }
 
     public Moment m_Moment;
+    /// <summary>For the busy store: how many may be inside, and how many come at once from the street (0: the spawn loop, quickly).</summary>
+    public int m_DoorLimit = 6;
+    public int m_Crowd;
 
     private int step;
     private float clock;
@@ -27,6 +30,11 @@ public class CheckoutShowcase : Component
         if (m_Moment == Moment.Aisle)
         {
             PlayAisle();
+            return;
+        }
+        if (m_Moment == Moment.Busy)
+        {
+            PlayBusy();
             return;
         }
         switch (step)
@@ -144,5 +152,25 @@ public class CheckoutShowcase : Component
         controller._cinemachineTargetPitch = pitch;
         var pivot = controller.CinemachineCameraTarget?.Transform;
         if (pivot is not null) pivot.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+    }
+
+    /// <summary>
+    /// The busiest store: every display stocked, the door's limit inside, the counter unattended so its queue
+    /// fills, and shoppers coming from the street all the while (or a crowd sent at once).
+    /// </summary>
+    private void PlayBusy()
+    {
+        if (step != 0) return;
+        step++;
+        Stock(World);
+        LookFrom(new Vector3(2.5f, 0f, -5.5f), -35f, 8f);
+        var generator = CustomerGenerator.Instance;
+        var manager = CustomerManager.Instance;
+        if (generator is null || manager is null) return;
+        generator.maxActiveCus = m_DoorLimit;
+        if (manager.m_SpawnSetting is { } spawns)
+            spawns.m_SpawnSettings = new List<CustomerSpawnSettingSO> { new() { SpawnTimeRange = new System.Numerics.Vector2(1.5f, 3f) } };
+        Business.StoreStatus.Instance!.IsOpen = true;
+        for (int i = 0; i < m_Crowd; i++) manager.SpawnCustomer();
     }
 }

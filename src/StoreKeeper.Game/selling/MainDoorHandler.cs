@@ -23,7 +23,20 @@ public class MainDoorHandler : Component
     /// <summary>Half size of the doorway zone, local to the door (X across, Z through).</summary>
     public Vector3 m_ZoneHalfSize = new(1.6f, 1.5f, 1.8f);
 
+    private static readonly WorldLocal<List<MainDoorHandler>> all = new(() => new());
     private readonly HashSet<MainDoorTrigger> inside = new();
+
+    /// <summary>The doors standing in the world, for the walkers that look for the one they are in.</summary>
+    public static IReadOnlyList<MainDoorHandler> All => all.Value;
+
+    protected override void OnEnable() => all.Value.Add(this);
+
+    protected override void OnDisable()
+    {
+        all.Value.Remove(this);
+        foreach (var walker in inside.ToArray()) walker.Forget(this);
+        inside.Clear();
+    }
 
     public int Occupants => inside.Count;
 

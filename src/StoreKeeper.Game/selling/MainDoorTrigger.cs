@@ -26,10 +26,17 @@ public class MainDoorTrigger : Component
         within = null;
     }
 
+    /// <summary>The door went away with this walker in it.</summary>
+    internal void Forget(MainDoorHandler door)
+    {
+        if (ReferenceEquals(within, door)) within = null;
+    }
+
     private MainDoorHandler? DoorAt()
     {
-        foreach (var door in World.FindAll<MainDoorHandler>())
-            if (door.Contains(Transform.Position)) return door;
+        var doors = MainDoorHandler.All;
+        for (int i = 0; i < doors.Count; i++)
+            if (doors[i].Contains(Transform.Position)) return doors[i];
         return null;
     }
 }
