@@ -50,7 +50,11 @@ public partial class Customer
                     yield return null;
                     continue;
                 }
+                int cart = m_ShoppingCart.Products.GetValueOrDefault(id);
                 yield return TakeProductsFromDisplay(slot, id);
+                // A slot that claims units but gives none up would keep the shopper at it for ever: try the next product.
+                if (m_ShoppingList.Products.ContainsKey(id) && m_ShoppingCart.Products.GetValueOrDefault(id) == cart
+                    && m_StartedShopping && m_TargetDisplay is not null) break;
             }
         }
     }

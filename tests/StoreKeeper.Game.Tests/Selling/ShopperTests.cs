@@ -1,0 +1,91 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Selling;
+using StoreKeeper.Game.Store;
+using StoreKeeper.Game.Tests.Player;
+using StoreKeeper.Game.Tests.Store;
+
+namespace StoreKeeper.Game.Tests.Selling;
+
+public class ShopperTests
+{
+    private const int CornFlakes = 1;
+
+    private static Customer Shopper(PlayerRoom room, params (int Id, int Count)[] list)
+    {
+        var entity = ObjectPool.Of(room.World).Spawn(CustomerModel.Templates[2], new Vector3(0f, 0f, 0.4f), Quaternion.Identity)!;
+        var customer = entity.GetComponent<Customer>()!;
+        foreach (var (id, count) in list) customer.ShoppingList.Products[id] = count;
+        return customer;
+    }
+
+    [Fact]
+    public void Each_unit_taken_lowers_the_slot_and_the_ledger_by_one_and_the_first_unit_fixes_the_price()
+    {
+        using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(CornFlakes, 5));
+        var slot = DisplayManager.Instance!.Displays[0].Slots[0];
+        var customer = Shopper(room, (CornFlakes, 3));
+        double price = PriceManager.Instance!.SellingPrice(CornFlakes);
+        customer.StartRoutine(customer.ProcessShoppingList());
+        Assert.True(room.Host.StepUntil(() => customer.ShoppingList.Products.Count == 0, 600));
+        Assert.Equal(2, slot.Count);
+        Assert.Equal(2, InventoryManager.Instance!.ProductCount(CornFlakes));
+        Assert.Equal(3, customer.ShoppingCart.Products[CornFlakes]);
+        Assert.Equal(price, customer.ShoppingCart.ProductPrice[CornFlakes]);
+        Assert.Equal(price * 3, customer.CartTotal(), 9);
+    }
+
+    [Fact]
+    public void A_price_raised_since_the_first_unit_makes_the_shopper_drop_the_product()
+    {
+        using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(CornFlakes, 5));
+        var customer = Shopper(room, (CornFlakes, 1));
+        customer.StartRoutine(customer.ProcessShoppingList());
+        Assert.True(room.Host.StepUntil(() => customer.ShoppingCart.Products.Count == 1 && !customer.IsPlayingAnimation, 600));
+        room.Step(30);
+        double first = customer.ShoppingCart.ProductPrice[CornFlakes];
+
+        PriceManager.Instance!.PriceSet(new Pricing(CornFlakes, first + 1.0));
+        customer.ShoppingList.Products[CornFlakes] = 2;
+        customer.StartRoutine(customer.ProcessShoppingList());
+        Assert.True(room.Host.StepUntil(() => !customer.ShoppingList.Products.ContainsKey(CornFlakes), 600));
+        Assert.Equal(1, customer.ShoppingCart.Products[CornFlakes]);
+        Assert.Equal(first, customer.ShoppingCart.ProductPrice[CornFlakes]);
+        Assert.False(customer.Satisfied);
+    }
+
+    [Fact]
+    public void A_slot_that_gives_no_unit_does_not_hold_the_shopper()
+    {
+        using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(CornFlakes, 5));
+        var slot = DisplayManager.Instance!.Displays[0].Slots[0];
+        // The record says five, but the units are gone.
+        foreach (var unit in slot.m_Products) ObjectPool.Of(room.World).Despawn(unit.Entity);
+        slot.m_Products.Clear();
+        var customer = Shopper(room, (CornFlakes, 2));
+        var pass = customer.StartRoutine(customer.ProcessShoppingList());
+        Assert.True(room.Host.StepUntil(() => !pass.IsRunning, 300), "The shopper stayed at the slot.");
+        Assert.Equal(2, customer.ShoppingList.Products[CornFlakes]);
+        Assert.Empty(customer.ShoppingCart.Products);
+    }
+
+    [Theory]
+    [InlineData(2, true, true)]
+    [InlineData(3, true, false)]
+    [InlineData(0, false, false)]
+    public void The_door_lets_a_shopper_in_only_while_the_store_is_open_and_below_its_limit(int inside, bool open, bool enters)
+    {
+        using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(CornFlakes, 5));
+        var generator = CustomerGenerator.Instance!;
+        generator.noofActivecus = inside;
+        StoreStatus.Instance!.m_IsOpen = open;
+        var customer = Shopper(room);
+        customer.GoToStore(customer.Transform.Position);
+        room.Step(3);
+        Assert.Equal(enters ? inside + 1 : inside, generator.noofActivecus);
+        Assert.Equal(enters, customer.m_Inside);
+    }
+}
