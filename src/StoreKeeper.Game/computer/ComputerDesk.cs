@@ -116,13 +116,6 @@ public static class ComputerDesk
         player.GetComponent<PlayerInteraction>()?.CollectInteractions();
     }
 
-    private static MeshRenderer Part(World world, Entity root, string name, Vector3 at, Vector3 size, Color color)
-    {
-        var part = world.CreateEntity(name, root.Transform);
-        part.Transform.LocalPosition = at;
-        var mesh = part.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = color;
-        return mesh;
-    }
+    private static MeshRenderer Part(World world, Entity root, string name, Vector3 at, Vector3 size, Color color) =>
+        FurnitureTemplates.Part(world, root.Transform, name, at, size, color, solid: false);
 }

@@ -30,7 +30,7 @@ public static class DeliveryScreen
         energy.text = MarketRows.Text(energyPanel, "Energy Balance", 36, MenuStyle.TextColor, new Vector2(64, 10), new Vector2(140, 44));
 
         var panel = canvas.Add(new Image("Delivery") { Color = new UiColor(14, 18, 26, 220), RaycastTarget = true });
-        panel.Place(UiAlignment.TopRight, new Vector2(-24, 100), new Vector2(420, 190));
+        panel.Place(UiAlignment.TopRight, new Vector2(-24, 100), new Vector2(420, 148));
         MarketRows.Text(panel, "Title", 30, MenuStyle.MutedText, new Vector2(20, 12), new Vector2(240, 40)).Text = "NEXT DELIVERY";
         handler.timeText = MarketRows.Text(panel, "Delivery Time", 44, MenuStyle.Accent, new Vector2(260, 8), new Vector2(140, 50), UiAlignment.Right);
         handler.energyBtn = MarketRows.Button(panel, "Skip With Energy", "SKIP", new Vector2(20, 70), new Vector2(180, 60), null, MenuStyle.ButtonColor);
@@ -45,7 +45,7 @@ public static class DeliveryScreen
 
     private static Label Notice(UiWidget panel, string name, string text)
     {
-        var label = MarketRows.Text(panel, name, 28, new UiColor(230, 96, 86), new Vector2(20, 140), new Vector2(380, 40));
+        var label = MarketRows.Text(panel, name, 28, new UiColor(230, 96, 86), new Vector2(20, 152), new Vector2(380, 40));
         label.Text = text;
         label.Active = false;
         return label;
