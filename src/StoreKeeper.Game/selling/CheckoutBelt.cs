@@ -17,6 +17,8 @@ namespace StoreKeeper.Game.Selling;
 public class CheckoutBelt : Component
 {
     public const float m_SlidingTime = 0.5f;
+    /// <summary>A cell's collider stands as tall as the products, so the aim at a product's body finds its cell.</summary>
+    public const float CellHeight = 0.3f;
 
     public Checkout? m_Checkout;
     public float m_GridSize = 0.12f;
@@ -46,8 +48,8 @@ public class CheckoutBelt : Component
                 var cell = World.CreateEntity(x + "," + y, Transform);
                 cell.Transform.LocalPosition = new Vector3(-x * m_GridSize, 0f, y * m_GridSize);
                 var collider = cell.AddComponent<BoxCollider>();
-                collider.Size = new Vector3(m_GridSize, 0.08f, m_GridSize);
-                collider.Center = new Vector3(0f, 0.04f, 0f);
+                collider.Size = new Vector3(m_GridSize, CellHeight, m_GridSize);
+                collider.Center = new Vector3(0f, CellHeight / 2f, 0f);
                 // Only the scan ray sees the cells; nothing rests on them or bumps into them.
                 collider.IsTrigger = true;
                 var grid = cell.AddComponent<CheckoutBeltGrid>();

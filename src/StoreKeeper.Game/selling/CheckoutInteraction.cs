@@ -139,11 +139,29 @@ public class CheckoutInteraction : Interaction
             AimAtMoney();
     }
 
+    private readonly List<RaycastHit> hits = new();
+
+    /// <summary>
+    /// The product aimed at: the nearest belt cell on the aim that holds one. The cells stand as tall as the
+    /// products, so aiming at a product's body finds its own cell, and empty cells in front are looked through.
+    /// </summary>
     private void AimAtProduct()
     {
-        var collider = Cast(m_ProductLayer);
-        var product = collider is null ? null : CheckoutBelt.ProductOn(collider);
-        if (product is not null && product.m_Checkout != m_Checkout) product = null;
+        Product? product = null;
+        var camera = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
+        var forward = camera?.Transform.Forward ?? Vector3.Zero;
+        if (camera is not null && forward.Length() > 1e-5f)
+        {
+            PhysicsSystem.Of(World).Physics.RaycastAll(camera.Transform.Position, Vector3.Normalize(forward),
+                m_MaxRaycastDistance_ForScanning, m_ProductLayer, hits, QueryTriggers.Collide);
+            foreach (var hit in hits)
+            {
+                if (hit.Owner is not Collider collider || CheckoutBelt.ProductOn(collider) is not { } found) continue;
+                if (found.m_Checkout != m_Checkout) continue;
+                product = found;
+                break;
+            }
+        }
         if (ReferenceEquals(product, m_CurrentProduct)) return;
         m_CurrentProduct = product;
         HighlightManager.Instance?.SetHighlight(product?.Entity.GetComponent<Highlightable>());
@@ -153,6 +171,10 @@ public class CheckoutInteraction : Interaction
     {
         var collider = Cast(m_MoneyLayer);
         var pack = collider?.Entity.GetComponentInParent<MoneyPack>();
+        // Aiming at the shopper who holds out the payment is aiming at the payment: the bundle or card is small.
+        if (pack is null && collider?.Entity.GetComponentInParent<Customer>() is { } shopper
+            && ReferenceEquals(shopper, m_Checkout?.FrontCustomer))
+            pack = shopper.m_PaymentMoney ?? shopper.m_PaymentCard?.GetComponent<MoneyPack>();
         if (ReferenceEquals(pack, m_CurrentMoney)) return;
         m_CurrentMoney = pack;
         if (Enabled) HighlightManager.Instance?.SetHighlight(pack?.m_Highlightable);
