@@ -18,6 +18,7 @@ public static class Program
         ("window", WindowBench.Run),
         ("computer", ComputerWindowBench.Run),
         ("boxes", BoxesBench.Run),
+        ("displays", DisplaysBench.Run),
         ("navigation", NavigationBench.Run),
         ("selling", SellingBench.Run),
         ("physics", PhysicsBench.Run),

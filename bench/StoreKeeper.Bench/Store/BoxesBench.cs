@@ -19,7 +19,7 @@ public static class BoxesBench
     private const int SettleFrames = 240;
     private const int LogicFrames = 600;
     private const int WindowFrames = 300;
-    private const string RasterThreads = "4";
+    internal const string RasterThreads = "4";
 
     public static void Run()
     {
@@ -89,7 +89,7 @@ public static class BoxesBench
     [DllImport("libc", EntryPoint = "setenv", CharSet = CharSet.Ansi)]
     private static extern int SetNativeEnvironmentVariable(string name, string value, int overwrite);
 
-    private static void SetNativeEnvironment(string name, string value)
+    internal static void SetNativeEnvironment(string name, string value)
     {
         SetNativeEnvironmentVariable(name, value, 1);
         Environment.SetEnvironmentVariable(name, value);

@@ -39,7 +39,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             geometry[i] = shape switch
             {
                 PrimitiveShape.Box or PrimitiveShape.Plane or PrimitiveShape.Quad => new[] { FlatGeometry(plain[i], bases[i]) },
-                PrimitiveShape.Cylinder => new[] { ShapeGeometry.Cylinder(RoundSlices) },
+                // Halving the slices keeps every other edge of the finer level, so a capsule's coarser side still
+                // meets its end's edge; a shelf of cans far off costs a quarter of the triangles.
+                PrimitiveShape.Cylinder => new[] { ShapeGeometry.Cylinder(RoundSlices), ShapeGeometry.Cylinder(RoundSlices / 2), ShapeGeometry.Cylinder(RoundSlices / 4) },
                 _ => sphere,
             };
         }

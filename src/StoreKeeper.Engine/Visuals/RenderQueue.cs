@@ -174,9 +174,15 @@ public sealed class RenderQueue
     {
         texts.Clear();
         world.FindAll(texts);
+        var camera = Camera;
+        // Pixels per metre at one metre away: a text whose letters would be under four pixels high (unreadable)
+        // is not drawn.
+        float pixelsPerMetre = camera is null ? 0f
+            : Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         foreach (var t in texts)
         {
             if (!t.Enabled || string.IsNullOrEmpty(t.Text)) continue;
+            if (camera is not null && !Seen(t, camera, pixelsPerMetre)) continue;
             Vector3 right, up;
             if (t.Facing == TextFacing.Camera && Camera is not null)
             {
@@ -191,6 +197,23 @@ public sealed class RenderQueue
             textDraws.Add(new TextDraw(t.Text, t.Transform.Position, right, up, t.Size, t.Color));
         }
         texts.Clear();
+    }
+
+    /// <summary>
+    /// Whether a text can be read from the camera: in front of it, big enough to make out, and, for text printed
+    /// on an object, seen from its printed side. Printed names on a pile of boxes cost the most to draw, and most
+    /// of them are seen from behind, edge on or from afar.
+    /// </summary>
+    private static bool Seen(WorldText t, Camera camera, float pixelsPerMetre)
+    {
+        var eye = camera.Transform.Position;
+        var offset = t.Transform.Position - eye;
+        float along = Vector3.Dot(offset, camera.Transform.Forward);
+        if (along < -t.Size) return false;
+        float distance = offset.Length();
+        if (distance > 0f && t.Size * pixelsPerMetre / distance < 4f) return false;
+        // Printed text reads to a viewer looking along its forward.
+        return t.Facing != TextFacing.Transform || Vector3.Dot(offset, t.Transform.Forward) > 0f;
     }
 
     private void CollectBillboards(World world)

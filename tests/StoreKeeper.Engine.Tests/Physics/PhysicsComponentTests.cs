@@ -41,6 +41,27 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_resting_body_drops_its_fast_motion_checks_and_a_moving_one_keeps_them()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var box = new Entity("box");
+        box.Transform.Position = new Vector3(0, 0.5f, 0);
+        box.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.3f, 0.3f);
+        var rb = box.AddComponent<Rigidbody>();
+        host.Step();
+        Assert.True(rb.body!.Rigid.EnableCcd);
+        host.StepSeconds(6f);
+        Assert.True(rb.IsSleeping);
+        Assert.False(rb.body.Rigid.EnableCcd);
+
+        rb.AddImpulse(new Vector3(0, 2, 6));
+        host.Step(2);
+        Assert.False(rb.IsSleeping);
+        Assert.True(rb.body.Rigid.EnableCcd);
+    }
+
+    [Fact]
     public void A_kinematic_probe_moved_through_a_trigger_is_heard_on_both_sides_once_each()
     {
         using var host = new HeadlessHost();

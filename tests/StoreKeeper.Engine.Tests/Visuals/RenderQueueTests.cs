@@ -145,18 +145,48 @@ public class RenderQueueTests
         cam.AddComponent<Camera>();
         var fixedText = new Entity("price").AddComponent<WorldText>();
         fixedText.Text = "$1.99";
+        fixedText.Transform.Position = new Vector3(3, 0, 0);
+        fixedText.Transform.EulerAngles = new Vector3(0, 90, 0);
         var facing = new Entity("label").AddComponent<WorldText>();
         facing.Text = "Open";
+        facing.Transform.Position = new Vector3(3, 0, 1);
         facing.Facing = TextFacing.Camera;
         new Entity("empty").AddComponent<WorldText>();
         new Entity("sign").AddComponent<Billboard>();
 
         var q = Collect(host);
         Assert.Equal(2, q.Texts.Count);
-        AssertNear(Vector3.UnitX, q.Texts[0].Right);
+        AssertNear(-Vector3.UnitZ, q.Texts[0].Right);
         AssertNear(-Vector3.UnitZ, q.Texts[1].Right);
         AssertNear(-Vector3.UnitZ, q.Billboards[0].Right);
         AssertNear(Vector3.UnitY, q.Billboards[0].Up);
+    }
+
+    [Fact]
+    public void Text_that_cannot_be_read_is_not_drawn_behind_the_camera_from_its_back_or_too_small_to_make_out()
+    {
+        using var host = new HeadlessHost();
+        var cam = new Entity("cam") { Tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        WorldText Text(string name, Vector3 at, float yaw, float size = 0.1f)
+        {
+            var t = new Entity(name).AddComponent<WorldText>();
+            t.Text = name;
+            t.Size = size;
+            t.Transform.Position = at;
+            t.Transform.EulerAngles = new Vector3(0, yaw, 0);
+            return t;
+        }
+        Text("front", new Vector3(0, 0, 3), 0);
+        Text("back", new Vector3(0, 0, 3), 180);
+        Text("behind", new Vector3(0, 0, -3), 180);
+        Text("far", new Vector3(0, 0, 400), 0, 0.05f);
+        Text("far but big", new Vector3(0, 0, 400), 0, 20f);
+        var turning = Text("turning", new Vector3(1, 0, -3), 0);
+        turning.Facing = TextFacing.Camera;
+
+        var drawn = Collect(host).Texts.Select(t => t.Text).ToList();
+        Assert.Equal(new[] { "front", "far but big" }, drawn);
     }
 
     [Fact]
