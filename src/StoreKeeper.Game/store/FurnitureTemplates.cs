@@ -18,6 +18,8 @@ public static class FurnitureTemplates
 
     public static EntityTemplate For(FurnitureSO furniture)
     {
+        // A counter is built by the selling floor, with its belt, screens, terminal and queue.
+        if (furniture is Selling.CheckoutSO checkout) return Selling.CheckoutModel.For(checkout);
         var cache = templates.Value;
         if (!cache.TryGetValue(furniture.ID, out var template))
         {

@@ -132,3 +132,32 @@ public class CheckoutMendTests
         Assert.Equal(shoppers.Skip(3), room.Manager.m_CustomersAwaiting);
     }
 }
+
+public class CheckoutBoxingTests
+{
+    [Fact]
+    public void Packing_up_a_counter_gives_the_player_its_flat_pack_box_and_sends_its_queue_elsewhere()
+    {
+        using var room = new CheckoutRoom();
+        var customer = room.Queue((2, 1, 1.00));
+        room.WaitForScanning();
+        var hub = room.Room.Hub;
+        hub.CurrentInteractable = room.Counter;
+        hub.Interact(holdInteraction: true);
+        room.Step();
+        Assert.True(room.Mode.PlacingMode);
+        Assert.Equal(Checkout.State.PLACING, room.Counter.CurrentState);
+
+        var counter = room.Counter;
+        room.Mode.OnClose();
+        room.Step(30);
+        Assert.Empty(room.Manager.Checkouts);
+        Assert.Empty(StoreKeeper.Game.Foundation.SaveManager.Instance!.Progression.CheckoutDatas);
+        var box = room.World.FindAll<StoreKeeper.Game.Store.FurnitureBox>().Single(b => b.Entity.ActiveInHierarchy);
+        Assert.Equal(8, box.Data.FurnitureID);
+        // It appears where the counter stood (carrying flat-pack boxes comes with their own mode).
+        Assert.True(System.Numerics.Vector3.Distance(CheckoutRoom.CounterAt, box.Transform.Position) < 1.5f);
+        Assert.Contains(customer, room.Manager.m_CustomersAwaiting);
+        Assert.Null(customer.m_Checkout);
+    }
+}

@@ -25,7 +25,7 @@ internal sealed class SellingDay : IDisposable
         Game.Load(StoreScene.Name);
         DayCycleManager.Instance!.m_DayDurationInRealtime = realMinutes;
         Game.Host.Step(2, Frame);
-        Stock();
+        CheckoutShowcase.Stock(Game.World);
         Player = Game.World.CreateEntity("Scripted Player").AddComponent<AutoPlayer>();
         MoneyManager.Instance!.onMoneyTransition += (amount, type) =>
         {
@@ -41,28 +41,6 @@ internal sealed class SellingDay : IDisposable
     public List<double> Booked { get; } = new();
     public int MostInside { get; private set; }
     public int ShoppersSeen { get; private set; }
-
-    /// <summary>Every slot of every display gets a licensed product of its display type, filled up.</summary>
-    private void Stock()
-    {
-        var licensed = ProductLicenseManager.Instance!.UnlockedProducts.Distinct()
-            .Select(id => IDManager.Instance!.ProductSO(id)!).ToList();
-        int next = 0;
-        foreach (var display in DisplayManager.Instance!.Displays)
-        foreach (var slot in display.Slots)
-        {
-            var fitting = licensed.Where(p => p.ProductDisplayType == display.DisplayType).ToList();
-            if (fitting.Count == 0) continue;
-            var product = fitting[next++ % fitting.Count];
-            int count = Math.Max(1, product.GridLayoutInStorage.productCount);
-            var record = new ItemQuantity();
-            record.Products[product.ID] = count;
-            slot.Data = record;
-            var units = new ItemQuantity();
-            units.Products[product.ID] = count;
-            InventoryManager.Instance!.AddProductToDisplay(units);
-        }
-    }
 
     /// <summary>Opens the store and plays until the clock reaches closing time, then finishes the day.</summary>
     public void Play()
