@@ -60,7 +60,7 @@ public static class SellingBench
                 long start = Stopwatch.GetTimestamp();
                 session.Frame(GameSession.FixedFrameSeconds);
                 worstFrame = Math.Max(worstFrame, (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
-                worstSearch = Math.Max(worstSearch, crowd.LastStepSearchTicks * 1000.0 / Stopwatch.Frequency);
+                worstSearch = Math.Max(worstSearch, crowd.PathQueue.LastFrameSearchTime.TotalMilliseconds);
             }
             total.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
