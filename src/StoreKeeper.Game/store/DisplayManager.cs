@@ -46,12 +46,9 @@ public class DisplayManager : Singleton<DisplayManager>
             return;
         }
         m_DisplayDatas = progression.DisplayDatas;
-        if (StoreLayout.Instance is not { CreateDefaults: true } layout) return;
-        foreach (var piece in layout.Pieces)
+        foreach (var entity in StoreLayout.Instance?.PlaceDefaults(so => so is DisplaySO, Transform) ?? new())
         {
-            if (IDManager.Instance?.FurnitureSO(piece.FurnitureID) is not DisplaySO) continue;
-            var entity = FurnitureGenerator.Instance?.SpawnFurniture(piece.FurnitureID, piece.Position, piece.Rotation, Transform);
-            if (entity?.GetComponent<Display>() is not { } display) continue;
+            if (entity.GetComponent<Display>() is not { } display) continue;
             // A new store's displays start with empty slots and records built from them.
             display.m_DisplayData = null;
             foreach (var slot in display.Slots) slot.Data = new ItemQuantity();

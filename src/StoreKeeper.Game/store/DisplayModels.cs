@@ -154,33 +154,35 @@ internal static class DisplayModels
         var edge = topOpen ? new Vector3(0f, space.Y + 0.03f, -space.Z / 2f - 0.07f) : new Vector3(0f, 0.0f, -space.Z / 2f - 0.012f);
         float w = Math.Min(0.14f, space.X * 0.42f);
 
-        var labelEntity = world.CreateEntity("Label", entity.Transform);
-        labelEntity.Transform.LocalPosition = edge + new Vector3(-space.X / 4f, 0f, 0f);
-        labelEntity.AddComponent<BoxCollider>().Size = new Vector3(w, 0.05f, 0.016f);
-        Part(world, labelEntity.Transform, "Plate", Vector3.Zero, new Vector3(w, 0.05f, 0.008f), LabelWhite, false);
+        var (labelEntity, count) = Plate(world, entity.Transform, "Label", edge + new Vector3(-space.X / 4f, 0f, 0f), w, LabelWhite,
+            new Vector3(0.015f, 0f, -0.009f), 0.03f);
         var swatch = Part(world, labelEntity.Transform, "Icon", new Vector3(-w / 2f + 0.022f, 0f, -0.006f), new Vector3(0.032f, 0.032f, 0.004f), Color.White, false);
-        var count = world.CreateEntity("Count", labelEntity.Transform).AddComponent<WorldText>();
-        count.Transform.LocalPosition = new Vector3(0.015f, 0f, -0.009f);
-        count.Size = 0.03f;
-        count.Color = Ink;
         var label = labelEntity.AddComponent<Label>();
         label.m_ProductIconImage = swatch;
         label.m_ProductCount = count;
         slot.m_Label = label;
-        labelEntity.SetActive(false);
 
-        var tagEntity = world.CreateEntity("Price Tag", entity.Transform);
-        tagEntity.Transform.LocalPosition = edge + new Vector3(space.X / 4f, 0f, 0f);
-        tagEntity.AddComponent<BoxCollider>().Size = new Vector3(w, 0.05f, 0.016f);
-        Part(world, tagEntity.Transform, "Plate", Vector3.Zero, new Vector3(w, 0.05f, 0.008f), TagYellow, false);
-        var price = world.CreateEntity("Price", tagEntity.Transform).AddComponent<WorldText>();
-        price.Transform.LocalPosition = new Vector3(0f, 0f, -0.006f);
-        price.Size = 0.032f;
-        price.Color = Ink;
+        var (tagEntity, price) = Plate(world, entity.Transform, "Price Tag", edge + new Vector3(space.X / 4f, 0f, 0f), w, TagYellow,
+            new Vector3(0f, 0f, -0.006f), 0.032f);
         var tag = tagEntity.AddComponent<PriceTag>();
         tag.m_PriceText = price;
         tag.m_DisplaySlot = slot;
         slot.m_PriceTag = tag;
-        tagEntity.SetActive(false);
+    }
+
+    /// <summary>A small plate on the slot's edge with its own aim collider and a line of text; hidden until used.</summary>
+    private static (Entity Plate, WorldText Text) Plate(World world, Transform slot, string name, Vector3 at, float width, Color color,
+        Vector3 textAt, float textSize)
+    {
+        var entity = world.CreateEntity(name, slot);
+        entity.Transform.LocalPosition = at;
+        entity.AddComponent<BoxCollider>().Size = new Vector3(width, 0.05f, 0.016f);
+        Part(world, entity.Transform, "Plate", Vector3.Zero, new Vector3(width, 0.05f, 0.008f), color, false);
+        var text = world.CreateEntity("Text", entity.Transform).AddComponent<WorldText>();
+        text.Transform.LocalPosition = textAt;
+        text.Size = textSize;
+        text.Color = Ink;
+        entity.SetActive(false);
+        return (entity, text);
     }
 }

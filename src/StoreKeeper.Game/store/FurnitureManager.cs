@@ -31,14 +31,10 @@ public class FurnitureManager : Singleton<FurnitureManager>
             foreach (var data in m_FurnituresDatas.ToArray()) Restore(data);
             return;
         }
-        if (StoreLayout.Instance is not { CreateDefaults: true } layout) return;
-        foreach (var piece in layout.Pieces)
+        // Displays, racks and counters have their own managers.
+        foreach (var entity in StoreLayout.Instance?.PlaceDefaults(so => so.GetType() == typeof(FurnitureSO), Transform) ?? new())
         {
-            var so = IDManager.Instance?.FurnitureSO(piece.FurnitureID);
-            // Displays, racks and counters have their own managers.
-            if (so is null || so is DisplaySO || so.GetType() != typeof(FurnitureSO)) continue;
-            var entity = FurnitureGenerator.Instance?.SpawnFurniture(piece.FurnitureID, piece.Position, piece.Rotation, Transform);
-            if (entity?.GetComponent<Furniture>() is not { } furniture) continue;
+            if (entity.GetComponent<Furniture>() is not { } furniture) continue;
             furniture.m_Data = null;
             AddFurniture(furniture.Data);
         }

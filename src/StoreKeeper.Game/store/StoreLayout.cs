@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Store;
@@ -24,5 +25,19 @@ public class StoreLayout : Singleton<StoreLayout>
         // A store saved before the mark existed kept its furniture in its lists: it is not a new store.
         CreateDefaults = progression.DisplayDatas is not { Count: > 0 } && progression.FurnitureDatas is not { Count: > 0 };
         progression.DefaultFurnitureCreated = true;
+    }
+
+    /// <summary>Places the default pieces of one kind under the parent, in layout order; nothing unless this load places defaults.</summary>
+    public List<Entity> PlaceDefaults(Predicate<FurnitureSO> kind, Transform parent)
+    {
+        var placed = new List<Entity>();
+        if (!CreateDefaults) return placed;
+        foreach (var piece in Pieces)
+        {
+            if (IDManager.Instance?.FurnitureSO(piece.FurnitureID) is not { } so || !kind(so)) continue;
+            if (FurnitureGenerator.Instance?.SpawnFurniture(piece.FurnitureID, piece.Position, piece.Rotation, parent) is { } entity)
+                placed.Add(entity);
+        }
+        return placed;
     }
 }
