@@ -12,8 +12,11 @@ public sealed class NavGrid
 {
     private readonly int[] coverCount;
     private readonly bool[] flaggedBlocked;
-    // No obstacle over the cell and not flagged: kept in step with both, so the path search reads one array.
+    // No obstacle over the cell and not flagged: kept in step with both, so the path search reads one array, and
+    // again as bits by row and by column (bit x of row z, bit z of column x), so it can scan 64 cells at a time.
     private readonly bool[] walkable;
+    private readonly ulong[] rowBits;
+    private readonly ulong[] columnBits;
     private readonly List<int> obstacleIds = new();
     private readonly Dictionary<int, NavObstacle> obstacles = new();
 
@@ -40,6 +43,12 @@ public sealed class NavGrid
         flaggedBlocked = new bool[Width * Depth];
         walkable = new bool[Width * Depth];
         Array.Fill(walkable, true);
+        RowWords = (Width + 63) >> 6;
+        ColumnWords = (Depth + 63) >> 6;
+        rowBits = new ulong[Depth * RowWords];
+        columnBits = new ulong[Width * ColumnWords];
+        for (int z = 0; z < Depth; z++)
+            for (int x = 0; x < Width; x++) SetBits(x, z, true);
     }
 
     public Vector2 Origin { get; }
@@ -70,6 +79,16 @@ public sealed class NavGrid
     /// <summary>Walkability of every cell by index, for the path search's inner loop.</summary>
     internal bool[] WalkableCells => walkable;
 
+    /// <summary>Walkability as bits, <see cref="RowWords"/> words per row; bits past the row's end are clear.</summary>
+    internal ulong[] RowBits => rowBits;
+
+    internal int RowWords { get; }
+
+    /// <summary>Walkability as bits, <see cref="ColumnWords"/> words per column; bits past the column's end are clear.</summary>
+    internal ulong[] ColumnBits => columnBits;
+
+    internal int ColumnWords { get; }
+
     public bool IsWalkable(int x, int z) => InBounds(x, z) && IsWalkable(IndexOf(x, z));
 
     /// <summary>Whether the cell under a world point is walkable; points off the floor are not.</summary>
@@ -95,7 +114,7 @@ public sealed class NavGrid
         int index = IndexOf(x, z);
         if (flaggedBlocked[index] == blocked) return;
         flaggedBlocked[index] = blocked;
-        walkable[index] = coverCount[index] == 0 && !blocked;
+        Refresh(index);
         Version++;
     }
 
@@ -263,8 +282,34 @@ public sealed class NavGrid
                 if (!obstacle.Covers(cx, cz, AgentRadius)) continue;
                 int index = IndexOf(x, z);
                 coverCount[index] += delta;
-                walkable[index] = coverCount[index] == 0 && !flaggedBlocked[index];
+                Refresh(index);
             }
+        }
+    }
+
+    private void Refresh(int index)
+    {
+        bool free = coverCount[index] == 0 && !flaggedBlocked[index];
+        if (walkable[index] == free) return;
+        walkable[index] = free;
+        int z = index / Width;
+        SetBits(index - z * Width, z, free);
+    }
+
+    private void SetBits(int x, int z, bool free)
+    {
+        ulong rowBit = 1UL << (x & 63), columnBit = 1UL << (z & 63);
+        ref ulong row = ref rowBits[z * RowWords + (x >> 6)];
+        ref ulong column = ref columnBits[x * ColumnWords + (z >> 6)];
+        if (free)
+        {
+            row |= rowBit;
+            column |= columnBit;
+        }
+        else
+        {
+            row &= ~rowBit;
+            column &= ~columnBit;
         }
     }
 

@@ -13,8 +13,11 @@ namespace StoreKeeper.Engine.Navigation;
 /// </summary>
 public sealed class NavPathQueue
 {
-    /// <summary>About 0.1 ms of searching on a desktop machine: well inside a frame's share even with dozens re-planning.</summary>
-    public const int DefaultWorkPerFrame = 20000;
+    /// <summary>
+    /// About 0.06 to 0.1 ms of searching on a desktop machine (a few shelved-store queries): well inside 0.2 ms a
+    /// frame however many agents re-plan at once.
+    /// </summary>
+    public const int DefaultWorkPerFrame = 8000;
 
     private readonly Queue<NavAgent> waiting = new();
     private NavAgent? active;

@@ -6,8 +6,8 @@ namespace StoreKeeper.Engine.Navigation;
 /// <summary>
 /// Shortest 8-way paths over a <see cref="NavGrid"/>, never cutting a blocked corner, then string-pulled along lines
 /// of sight. The search is A* with an octile heuristic over jump points: straight and diagonal runs across open
-/// floor are scanned in one go and only the cells where a turn may be needed enter the open list, which is what
-/// makes a query on a shelved floor cheap. When the goal turns out to be cut off, a plain cell-by-cell A* finds the
+/// floor are scanned in one go (rows and columns 64 cells at a time, on the grid's walkability bits) and only the
+/// cells where a turn may be needed enter the open list, which is what makes a query on a shelved floor cheap. When the goal turns out to be cut off, a plain cell-by-cell A* finds the
 /// reachable cell closest to it. Ties go to the cell nearer the goal, then to the lower cell index, so the same query
 /// always gives the same path. Search arrays are sized once and reused with a generation stamp, and the open list
 /// only grows, so a search allocates nothing in steady use. A clear straight line from start to goal needs no search.
@@ -16,7 +16,7 @@ namespace StoreKeeper.Engine.Navigation;
 /// </summary>
 public sealed class NavPathfinder
 {
-    /// <summary>Work charged for taking one cell off the open list, against one per cell a jump scans.</summary>
+    /// <summary>Work charged for taking one cell off the open list, against one per word or diagonal step a jump scans.</summary>
     public const int PopWork = 8;
 
     /// <summary>The most a slice of search can spend past the budget it was given: its last step's scans.</summary>
@@ -27,9 +27,9 @@ public sealed class NavPathfinder
     // Work charged per cell of a finished path for string-pulling it (each cell tests one line of sight).
     private const int PullWorkPerCell = 16;
 
-    // Cells one turning point's jumps may scan. Past it a jump stops where it is and leaves that cell as one more
+    // Work one turning point's jumps may do. Past it a jump stops where it is and leaves that cell as one more
     // turning point, which keeps paths shortest and caps how far one step of the search can overrun a budget.
-    private const int ScanLimit = 4096;
+    private const int ScanLimit = 1024;
 
     private readonly NavGrid grid;
     private readonly bool[] cells;
@@ -133,10 +133,10 @@ public sealed class NavPathfinder
     }
 
     /// <summary>
-    /// Runs the search begun last, lowering <paramref name="budget"/> by the work done: a cell scanned by a jump
-    /// costs one, a cell taken off the open list <see cref="PopWork"/>, a cell of the found path (string-pulled
-    /// into <paramref name="corners"/>) a little more. A slice stops once the budget is spent, so it may end a
-    /// little below zero. Running means there is more to do; the corners are filled once it is Found, and
+    /// Runs the search begun last, lowering <paramref name="budget"/> by the work done: a word of cells or a
+    /// diagonal step scanned by a jump costs one, a cell taken off the open list <see cref="PopWork"/>, a cell of
+    /// the found path (string-pulled into <paramref name="corners"/>) a little more. A slice stops once the budget
+    /// is spent, so it may end a little below zero (at most <see cref="MaxOverrun"/>). Running means there is more to do; the corners are filled once it is Found, and
     /// cleared when it Failed (a point not finite, nothing walkable, or a cut-off goal without a partial path).
     /// </summary>
     public NavSearchStatus ContinuePath(ref int budget, List<Vector3> corners)
@@ -336,23 +336,83 @@ public sealed class NavPathfinder
     /// <summary>Runs along a row or column to the goal or to the first cell beside an obstacle's end; -1 at a wall.</summary>
     private int JumpStraight(int x, int z, int dx, int dz)
     {
-        while (Free(x, z))
+        if (dx != 0)
+        {
+            int at = ScanLine(grid.RowBits, grid.RowWords, z, depth, width, x, dx, z == goalZ ? goalX : -1);
+            return at < 0 ? -1 : z * width + at;
+        }
+        int along = ScanLine(grid.ColumnBits, grid.ColumnWords, x, width, depth, z, dz, x == goalX ? goalZ : -1);
+        return along < 0 ? -1 : along * width + x;
+    }
+
+    /// <summary>
+    /// The straight jump on bits, 64 cells a word: along <paramref name="line"/> (a row or a column) from position
+    /// <paramref name="from"/> in direction <paramref name="step"/>, finds the first cell that is blocked (-1) or
+    /// the goal, or where a cell on either side is free while the one before it on that side is not (a corner has
+    /// just been passed, so a turn may start there). Costs one per word looked at.
+    /// </summary>
+    private int ScanLine(ulong[] bits, int words, int line, int lines, int length, int from, int step, int goalAt)
+    {
+        if ((uint)from >= (uint)length) return -1;
+        int self = line * words;
+        int before = line > 0 ? self - words : -1;
+        int after = line + 1 < lines ? self + words : -1;
+        int w = from >> 6;
+        if (scanned >= ScanLimit)
         {
             scanned++;
-            int cell = z * width + x;
-            if (cell == goalCell || scanned >= ScanLimit) return cell;
-            if (dx != 0)
-            {
-                if ((Free(x, z - 1) && !Free(x - dx, z - 1)) || (Free(x, z + 1) && !Free(x - dx, z + 1))) return cell;
-            }
-            else if ((Free(x - 1, z) && !Free(x - 1, z - dz)) || (Free(x + 1, z) && !Free(x + 1, z - dz)))
-            {
-                return cell;
-            }
-            x += dx;
-            z += dz;
+            return (bits[self + w] >> (from & 63) & 1) != 0 ? from : -1;
         }
-        return -1;
+        if (step > 0)
+        {
+            ulong mask = ~0UL << (from & 63);
+            for (; w < words; w++, mask = ~0UL)
+            {
+                scanned++;
+                ulong cells = bits[self + w];
+                ulong hits = (~cells | OpenedAhead(bits, before, w) | OpenedAhead(bits, after, w)) & mask;
+                if (hits == 0) continue;
+                int at = (w << 6) + BitOperations.TrailingZeroCount(hits);
+                if (goalAt >= from && goalAt <= at) return goalAt;
+                return (cells >> (at & 63) & 1) != 0 ? at : -1;
+            }
+        }
+        else
+        {
+            ulong mask = ~0UL >> (63 - (from & 63));
+            for (; w >= 0; w--, mask = ~0UL)
+            {
+                scanned++;
+                ulong cells = bits[self + w];
+                ulong hits = (~cells | OpenedBehind(bits, before, w, words) | OpenedBehind(bits, after, w, words)) & mask;
+                if (hits == 0) continue;
+                int at = (w << 6) + 63 - BitOperations.LeadingZeroCount(hits);
+                if (goalAt >= 0 && goalAt <= from && goalAt >= at) return goalAt;
+                return (cells >> (at & 63) & 1) != 0 ? at : -1;
+            }
+        }
+        // Off the floor's edge with nothing found on the way: only the goal, if it lay there, stops the run.
+        return goalAt >= 0 && (step > 0 ? goalAt >= from : goalAt <= from) ? goalAt : -1;
+    }
+
+    /// <summary>Bits of a side line free where the cell before them (lower position) is not; none without the line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong OpenedAhead(ulong[] bits, int start, int w)
+    {
+        if (start < 0) return 0;
+        ulong side = bits[start + w];
+        ulong previous = (side << 1) | (w > 0 ? bits[start + w - 1] >> 63 : 0);
+        return side & ~previous;
+    }
+
+    /// <summary>Bits of a side line free where the cell after them (higher position) is not; none without the line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong OpenedBehind(ulong[] bits, int start, int w, int words)
+    {
+        if (start < 0) return 0;
+        ulong side = bits[start + w];
+        ulong next = (side >> 1) | (w + 1 < words ? bits[start + w + 1] << 63 : 0);
+        return side & ~next;
     }
 
     /// <summary>Runs along a diagonal to the goal or to the first cell from which a straight run finds something.</summary>

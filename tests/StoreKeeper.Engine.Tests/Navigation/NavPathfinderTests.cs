@@ -102,12 +102,19 @@ public class NavPathfinderTests
     }
 
     [Theory]
-    [InlineData(false, 11)]
-    [InlineData(true, 12)]
-    [InlineData(true, 13)]
-    public void PathsAcrossShelvedFloorsAreAsShortAsTheBestCellRoute(bool sixtyShelves, int seed)
+    [InlineData("shelved", 11)]
+    [InlineData("sixty shelves", 12)]
+    [InlineData("sixty shelves", 13)]
+    [InlineData("cluttered", 14)]
+    [InlineData("cluttered", 15)]
+    public void PathsAcrossBusyFloorsAreAsShortAsTheBestCellRoute(string floor, int seed)
     {
-        var grid = sixtyShelves ? StoreLayouts.SixtyShelfStore() : StoreLayouts.ShelvedStore();
+        var grid = floor switch
+        {
+            "shelved" => StoreLayouts.ShelvedStore(),
+            "sixty shelves" => StoreLayouts.SixtyShelfStore(),
+            _ => StoreLayouts.ClutteredSquare(seed),
+        };
         var finder = new NavPathfinder(grid);
         var points = StoreLayouts.FreePoints(grid, 40, seed);
         var corners = new List<Vector3>();

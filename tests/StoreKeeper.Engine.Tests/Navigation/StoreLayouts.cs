@@ -36,6 +36,20 @@ internal static class StoreLayouts
         return grid;
     }
 
+    /// <summary>A 16 m square, 64 cells a side (a whole word of cells per row), strewn with small boxes and planks.</summary>
+    public static NavGrid ClutteredSquare(int seed)
+    {
+        var grid = new NavGrid(Vector2.Zero, new Vector2(16f, 16f), cellSize: 0.25f, agentRadius: 0.2f);
+        var random = new Random(seed);
+        for (int id = 1; id <= 40; id++)
+        {
+            var centre = new Vector3((float)random.NextDouble() * 16f, 0f, (float)random.NextDouble() * 16f);
+            var half = new Vector2(0.1f + (float)random.NextDouble() * 1.2f, 0.1f + (float)random.NextDouble() * 0.3f);
+            grid.AddObstacle(id, centre, half, (float)random.NextDouble() * 180f);
+        }
+        return grid;
+    }
+
     /// <summary>Walkable points spread over the floor, the same for the same seed.</summary>
     public static List<Vector3> FreePoints(NavGrid grid, int count, int seed)
     {
