@@ -49,3 +49,38 @@ public class TerminalKeysTests
         _ => "",
     };
 }
+
+public class CheckoutPanelPadTests
+{
+    [Fact]
+    public void The_cash_panel_opens_on_its_first_note_and_the_pad_moves_along_and_gives_change()
+    {
+        using var room = new CheckoutRoom();
+        var customer = room.Queue((2, 1, 3.00));
+        room.WaitForScanning();
+        room.Enter();
+        room.ScanAll();
+        CheckoutSaleTests.ForcePayment(room, card: false, customer);
+        room.Counter.TookCustomersCash(10.00);
+        room.Step();
+        var ui = Engine.UI.UiSystem.Of(room.World).Screen;
+        Assert.Equal("Give $100", ui.Selected?.Name);
+
+        void Pad(Engine.Input.PadButton button)
+        {
+            room.Room.Input.PadConnected = true;
+            room.Room.Input.SetPadButton(button, true);
+            room.Step();
+            room.Room.Input.SetPadButton(button, false);
+            room.Step();
+        }
+        Pad(Engine.Input.PadButton.DpadDown);
+        Assert.Equal("Give $5", ui.Selected?.Name);
+        Pad(Engine.Input.PadButton.FaceDown);
+        Assert.Equal(5.00, room.Counter.m_CollectedChange);
+        Pad(Engine.Input.PadButton.DpadRight);
+        Pad(Engine.Input.PadButton.FaceDown);
+        Pad(Engine.Input.PadButton.FaceDown);
+        Assert.Equal(7.00, room.Counter.m_CollectedChange);
+    }
+}
