@@ -26,11 +26,11 @@ public static class StoreHud
         clock.Stretch(8, 4, 8, 4);
         hud.AddComponent<TimeText>().m_TimeText = clock;
 
-        var finish = canvas.Add(new Image("Finish The Day") { Color = new UiColor(20, 22, 28, 220) });
-        // Under the balance.
-        finish.Place(UiAlignment.TopLeft, new Vector2(32, 190), new Vector2(520, 60));
-        finish.Add(new Label("Text", "Closing time: press N to finish the day") { FontSize = 26, Alignment = UiAlignment.Center, Color = MenuStyle.Accent })
-            .Stretch(8, 4, 8, 4);
+        // Under the balance; N does the same, and a touch or a click on it.
+        var finish = MenuStyle.Button(canvas.Root, "Finish The Day", "FINISH THE DAY (N)", () => PlayerInteraction.instacne?.FinishDay(),
+            size: new System.Numerics.Vector2(460, 64));
+        finish.Place(UiAlignment.TopLeft, new Vector2(32, 190), new Vector2(460, 64));
+        if (finish.Label is not null) finish.Label.FontSize = 30;
         finish.Active = false;
         hud.AddComponent<DayCycleCanvas>().m_FinishTheDayIndicator = finish;
 

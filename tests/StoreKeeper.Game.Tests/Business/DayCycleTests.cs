@@ -184,6 +184,31 @@ public class DayCycleTests : IDisposable
     }
 
     [Fact]
+    public void At_closing_time_the_finish_is_offered_only_while_the_player_is_not_busy_with_something()
+    {
+        using var game = Store();
+        StoreStatus.Instance!.IsOpen = true;
+        game.Host.StepSeconds(31f, 1f / 30f);
+        var indicator = game.World.FindFirst<DayCycleCanvas>()!.m_FinishTheDayIndicator!;
+        Assert.True(indicator.Active);
+
+        game.Press(Key.E); // picks up the starter box in view
+        Assert.True(PlayerInteraction.instacne!.m_InInteraction);
+        Assert.False(indicator.Active);
+        game.Press(Key.N);
+        Assert.Equal(1, DayCycleManager.Instance!.CurrentDay);
+
+        game.Press(Key.Q); // thrown: the hands are free again
+        Assert.False(PlayerInteraction.instacne.m_InInteraction);
+        Assert.True(indicator.Active);
+
+        // A click or a touch on the offer finishes the day as N does.
+        game.Click(indicator);
+        Assert.Equal(2, DayCycleManager.Instance.CurrentDay);
+        Assert.False(indicator.Active);
+    }
+
+    [Fact]
     public void A_store_saved_open_starts_closed_and_its_name_comes_from_the_save()
     {
         File.WriteAllText(folder.File(DataFolder.SaveFileName), """
