@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using StoreKeeper.Engine.Navigation;
+using StoreKeeper.Engine.Tests.Navigation;
 
 namespace StoreKeeper.Bench.Navigation;
 
@@ -31,15 +32,13 @@ public static class NavigationBench
     /// <summary>Single queries, five passes over the same points; the machine is shared, so the quickest pass counts.</summary>
     private static void RunQueries()
     {
-        var grid = ShelvedFloor();
+        var grid = StoreLayouts.SixtyShelfStore();
         var finder = new NavPathfinder(grid);
         var corners = new List<Vector3>();
-        var random = new Random(77);
-        for (int i = 0; i < Queries; i++) finder.FindPath(RandomFreePoint(grid, random), RandomFreePoint(grid, random), corners, allowPartial: true);
+        var warmUp = StoreLayouts.FreePoints(grid, Queries * 2, 77);
+        for (int i = 0; i < Queries; i++) finder.FindPath(warmUp[2 * i], warmUp[2 * i + 1], corners, allowPartial: true);
 
-        random = new Random(78);
-        var points = new Vector3[Queries * 2];
-        for (int i = 0; i < points.Length; i++) points[i] = RandomFreePoint(grid, random);
+        var points = StoreLayouts.FreePoints(grid, Queries * 2, 78);
         var times = new double[Queries];
         double bestMean = double.MaxValue, bestMedian = double.MaxValue;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -74,14 +73,12 @@ public static class NavigationBench
 
     private static CrowdFigures RunCrowd(int agentCount, int seed)
     {
-        var grid = ShelvedFloor();
-        var random = new Random(seed);
+        var grid = StoreLayouts.SixtyShelfStore();
         var crowd = new NavCrowd(grid);
-        for (int i = 0; i < agentCount; i++) crowd.CreateAgent(RandomFreePoint(grid, random));
-        var destinations = new Vector3[4096];
-        for (int i = 0; i < destinations.Length; i++) destinations[i] = RandomFreePoint(grid, random);
+        foreach (var start in StoreLayouts.FreePoints(grid, agentCount, seed)) crowd.CreateAgent(start);
+        var destinations = StoreLayouts.FreePoints(grid, 4096, seed + 1);
         int nextDestination = 0;
-        Vector3 NextDestination() => destinations[nextDestination++ % destinations.Length];
+        Vector3 NextDestination() => destinations[nextDestination++ % destinations.Count];
 
         // Frame in which each agent's current wait for a path began (its own request or a re-plan), or -1.
         var waitingSince = new int[agentCount];
@@ -133,28 +130,5 @@ public static class NavigationBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         return new CrowdFigures(Frames, requests, total / Frames, worst, searchTotal / Frames, searchWorst, longestWait, bytes / (double)Frames,
             workWorst, searchTotal * 1e6 / Math.Max(workTotal, 1));
-    }
-
-    private static NavGrid ShelvedFloor()
-    {
-        var grid = new NavGrid(Vector2.Zero, new Vector2(40f, 30f), cellSize: 0.25f, agentRadius: 0.3f);
-        int id = 0;
-        for (int row = 0; row < 6; row++)
-        {
-            for (int column = 0; column < 10; column++)
-            {
-                grid.AddObstacle(++id, new Vector3(3f + column * 3.7f, 0f, 3.5f + row * 4.6f), new Vector2(1.2f, 0.35f), 0f);
-            }
-        }
-        return grid;
-    }
-
-    private static Vector3 RandomFreePoint(NavGrid grid, Random random)
-    {
-        while (true)
-        {
-            var point = new Vector3(0.5f + (float)random.NextDouble() * 39f, 0f, 0.5f + (float)random.NextDouble() * 29f);
-            if (grid.IsWalkable(point)) return point;
-        }
     }
 }
