@@ -10,9 +10,16 @@ public sealed class WindowRunStats
 
     public int Frames { get; internal set; }
     public double Milliseconds { get; internal set; }
+
+    /// <summary>Each measured frame's time, for medians and worst frames.</summary>
+    public List<double> FrameMilliseconds { get; } = new();
     public long AllocatedBytes { get; internal set; }
     public int Meshes { get; internal set; }
     public int DrawCalls { get; internal set; }
+
+    /// <summary>World texts in the last frame, and how many of them were drawn (the rest were out of sight).</summary>
+    public int Texts { get; internal set; }
+    public int TextsDrawn { get; internal set; }
 
     /// <summary>Texture canvases (the computer's monitor) drawn again during the measured frames.</summary>
     public int TextureCanvasRedraws { get; internal set; }

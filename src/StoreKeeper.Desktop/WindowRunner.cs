@@ -37,6 +37,7 @@ public static class WindowRunner
             var timer = new System.Diagnostics.Stopwatch();
             long allocatedBefore = 0;
             int redrawsBefore = 0;
+            double frameStart = 0;
             for (long frame = 1; ; frame++)
             {
                 if (stats is not null && frame == stats.WarmUpFrames + 1)
@@ -58,6 +59,12 @@ public static class WindowRunner
                 bool last = frames is not null && frame >= frames;
                 if (last && screenshotPath is not null && !WriteScreenshot(screenshotPath, world.Log)) exitCode = 1;
                 Raylib.EndDrawing();
+                if (stats is not null && timer.IsRunning)
+                {
+                    double now = timer.Elapsed.TotalMilliseconds;
+                    stats.FrameMilliseconds.Add(now - frameStart);
+                    frameStart = now;
+                }
                 if (last) break;
             }
             if (stats is not null && timer.IsRunning)
@@ -68,6 +75,8 @@ public static class WindowRunner
                 stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 stats.Meshes = renderer.Queue.Items.Count;
                 stats.DrawCalls = renderer.DrawCallsLastFrame;
+                stats.Texts = renderer.Queue.Texts.Count;
+                stats.TextsDrawn = renderer.TextsDrawnLastFrame;
                 stats.TextureCanvasRedraws = TextureCanvasRedraws(parts) - redrawsBefore;
             }
         }

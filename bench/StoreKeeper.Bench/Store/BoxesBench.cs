@@ -73,7 +73,8 @@ public static class BoxesBench
         WindowRunner.Run(run.Session, WindowFrames + stats.WarmUpFrames, screenshot, stats);
         double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
         Console.WriteLine($"Boxes (window, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? RasterThreads}), {count} loose boxes: " +
-            $"{stats.Meshes} meshes in {stats.DrawCalls} draw calls, {ms:0.00} ms per frame ({1000.0 / ms:0} fps); last frame in {screenshot}");
+            $"{stats.Meshes} meshes in {stats.DrawCalls} draw calls, {stats.TextsDrawn} of {stats.Texts} texts drawn, {ms:0.00} ms per frame ({1000.0 / ms:0} fps), " +
+            $"median {Median(stats.FrameMilliseconds.ToArray()):0.00} ms ({1000.0 / Median(stats.FrameMilliseconds.ToArray()):0} fps); last frame in {screenshot}");
     }
 
     private static (int Boxes, int Sleeping) CountBoxes(World world)

@@ -65,6 +65,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int DrawCallsLastFrame { get; private set; }
 
+    /// <summary>World texts drawn last frame, after those out of sight were skipped.</summary>
+    public int TextsDrawnLastFrame => textDrawer.TextsDrawnLastFrame;
+
     /// <summary>Chunks of opaque meshes baked last frame (only moved or changed meshes are baked again).</summary>
     public int ChunksBakedLastFrame => baked.BakedLastFrame;
 
@@ -95,8 +98,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bakedPlainUniforms.SetFrame(bakedPlainMaterial.Shader, queue, eye);
 
         Rlgl.SetCullFace(CullFront);
-        DrawOpaque(frustum, DetailView.Of(eye, camera.FieldOfView, height));
-        DrawSkyAndFlatQuads(camera, aspect, farClip);
+        var view = DetailView.Of(eye, camera.FieldOfView, height);
+        DrawOpaque(frustum, view);
+        DrawSkyAndFlatQuads(camera, aspect, farClip, frustum, view);
         DrawTransparent();
         DrawOutlines();
         Rlgl.SetCullFace(CullBack);
@@ -261,9 +265,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private void DrawSkyAndFlatQuads(Camera camera, float aspect, float farClip)
+    private void DrawSkyAndFlatQuads(Camera camera, float aspect, float farClip, in ViewFrustum frustum, in DetailView view)
     {
-        var texts = queue.Texts;
         var billboards = queue.Billboards;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -273,11 +276,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var b = billboards[i];
             textDrawer.DrawBillboard(b, textures.Resolve(b.Texture));
         }
-        for (int i = 0; i < texts.Count; i++)
-        {
-            var t = texts[i];
-            textDrawer.DrawText(t);
-        }
+        textDrawer.DrawTexts(queue.Texts, frustum, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

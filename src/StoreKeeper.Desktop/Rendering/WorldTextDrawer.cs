@@ -6,11 +6,17 @@ namespace StoreKeeper.Desktop.Rendering;
 
 /// <summary>
 /// Draws text and billboards as textured quads laid out in world space with the queue's right and up vectors,
-/// so they go through the same view transform as everything else.
+/// so they go through the same view transform as everything else. Lines are laid out once per string; a line
+/// shown by several texts at once (a product's name on each of its boxes) is printed into a <see cref="TextAtlas"/>
+/// and drawn as one quad, the rest glyph by glyph. Texts seen from behind, out of view or under a pixel high are
+/// skipped: software GL would pay for every glyph and show nothing.
 /// </summary>
 internal sealed unsafe class WorldTextDrawer : IDisposable
 {
     private const int AtlasSize = 64;
+    private const float MinPixels = 1f;
+    // Strings come and go (counters, clocks); past this many the layouts are laid out afresh.
+    private const int MaxLayouts = 4096;
 
     private static readonly string[] FontCandidates =
     {
@@ -21,6 +27,10 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
 
     private readonly Font font;
     private readonly bool ownsFont;
+    private readonly Dictionary<string, TextLayout> layouts = new();
+    private readonly Dictionary<string, int> copies = new();
+    private readonly List<TextDraw> glyphByGlyph = new();
+    private readonly TextAtlas atlas;
 
     public WorldTextDrawer()
     {
@@ -38,37 +48,117 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         }
         if (!ownsFont) font = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        atlas = new TextAtlas(font);
     }
 
-    public void DrawText(in TextDraw text)
+    /// <summary>Texts drawn last frame, after culling (for figures).</summary>
+    public int TextsDrawnLastFrame { get; private set; }
+
+    internal TextAtlas Atlas => atlas;
+
+    /// <summary>
+    /// Draws the visible texts in the current 3D pass: first every printed line in one run of quads, then the
+    /// one-off lines glyph by glyph.
+    /// </summary>
+    public void DrawTexts(IReadOnlyList<TextDraw> texts, in ViewFrustum frustum, in DetailView view)
     {
-        float scale = text.Size / font.BaseSize;
-        float width = MeasureWidth(text.Text) * scale;
-        // Top-left corner of the line; glyph offsets count down from the top.
-        var origin = text.Position - text.Right * (width * 0.5f) + text.Up * (text.Size * 0.5f);
-        var tint = text.Color.ToRaylib();
+        atlas.BeginFrame();
+        copies.Clear();
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var text = texts[i].Text;
+            copies[text] = copies.GetValueOrDefault(text) + 1;
+        }
+
+        glyphByGlyph.Clear();
+        int drawn = 0;
+        Rlgl.SetTexture(atlas.TextureId);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            var layout = Layout(t.Text);
+            if (!Shows(t, layout.Width * t.Size / font.BaseSize, frustum, view)) continue;
+            drawn++;
+            if (atlas.TryGet(t.Text, out var line) || (copies[t.Text] > 1 && atlas.TryAdd(t.Text, layout, out line)))
+            {
+                DrawPrinted(t, layout, line);
+            }
+            else
+            {
+                glyphByGlyph.Add(t);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        foreach (var t in glyphByGlyph) DrawGlyphs(t, Layout(t.Text));
+        TextsDrawnLastFrame = drawn;
+    }
+
+    /// <summary>Whether a line of the given width in metres could show any pixel: in front, facing the eye, in view, a pixel high.</summary>
+    internal static bool Shows(in TextDraw text, float width, in ViewFrustum frustum, in DetailView view)
+    {
+        var toText = text.Position - view.Eye;
+        // A line reads the right way round for a viewer looking along right x up; from behind it is mirrored
+        // (and, on a box, inside it).
+        if (Vector3.Dot(Vector3.Cross(text.Right, text.Up), toText) <= 0f) return false;
+        if (text.Size * view.PixelsPerMetre < MinPixels * toText.Length()) return false;
+        var reach = Vector3.Abs(text.Right) * (width * 0.5f) + Vector3.Abs(text.Up) * (text.Size * 0.5f);
+        return frustum.Sees(text.Position - reach, text.Position + reach);
+    }
+
+    internal TextLayout Layout(string text)
+    {
+        if (layouts.TryGetValue(text, out var layout)) return layout;
+        if (layouts.Count >= MaxLayouts) layouts.Clear();
+        var glyphs = new List<GlyphQuad>(text.Length);
         float pen = 0f;
         float padding = font.GlyphPadding;
-        Rlgl.SetTexture(font.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        foreach (char ch in text.Text)
+        float texWidth = font.Texture.Width, texHeight = font.Texture.Height;
+        foreach (char ch in text)
         {
             int index = Raylib.GetGlyphIndex(font, ch);
             var glyph = font.Glyphs[index];
             var rec = font.Recs[index];
             if (ch != ' ' && ch != '\t')
             {
-                float x0 = pen + (glyph.OffsetX - padding) * scale;
-                float y0 = (glyph.OffsetY - padding) * scale;
-                float w = (rec.Width + 2f * padding) * scale;
-                float h = (rec.Height + 2f * padding) * scale;
-                var topLeft = origin + text.Right * x0 - text.Up * y0;
-                float u0 = (rec.X - padding) / font.Texture.Width, u1 = (rec.X + rec.Width + padding) / font.Texture.Width;
-                float v0 = (rec.Y - padding) / font.Texture.Height, v1 = (rec.Y + rec.Height + padding) / font.Texture.Height;
-                Quad(topLeft, text.Right * w, text.Up * h, u0, v0, u1, v1);
+                glyphs.Add(new GlyphQuad(pen + glyph.OffsetX - padding, glyph.OffsetY - padding,
+                    rec.Width + 2f * padding, rec.Height + 2f * padding,
+                    (rec.X - padding) / texWidth, (rec.Y - padding) / texHeight,
+                    (rec.X + rec.Width + padding) / texWidth, (rec.Y + rec.Height + padding) / texHeight));
             }
-            pen += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale;
+            pen += glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX;
+        }
+        layout = new TextLayout(pen, glyphs.ToArray());
+        layouts[text] = layout;
+        return layout;
+    }
+
+    // Top-left corner of the line; glyph offsets count down from the top.
+    private Vector3 LineOrigin(in TextDraw text, TextLayout layout, float scale) =>
+        text.Position - text.Right * (layout.Width * scale * 0.5f) + text.Up * (text.Size * 0.5f);
+
+    private void DrawPrinted(in TextDraw text, TextLayout layout, in AtlasLine line)
+    {
+        float scale = text.Size / font.BaseSize;
+        var topLeft = LineOrigin(text, layout, scale) + text.Right * (line.X * scale) - text.Up * (line.Y * scale);
+        var tint = text.Color.ToRaylib();
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Quad(topLeft, text.Right * (line.Width * scale), text.Up * (line.Height * scale), line.U0, line.V0, line.U1, line.V1);
+    }
+
+    private void DrawGlyphs(in TextDraw text, TextLayout layout)
+    {
+        float scale = text.Size / font.BaseSize;
+        var origin = LineOrigin(text, layout, scale);
+        var tint = text.Color.ToRaylib();
+        Rlgl.SetTexture(font.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        foreach (var g in layout.Glyphs)
+        {
+            var topLeft = origin + text.Right * (g.X * scale) - text.Up * (g.Y * scale);
+            Quad(topLeft, text.Right * (g.Width * scale), text.Up * (g.Height * scale), g.U0, g.V0, g.U1, g.V1);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -88,18 +178,6 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private float MeasureWidth(string text)
-    {
-        float width = 0f;
-        foreach (char ch in text)
-        {
-            int index = Raylib.GetGlyphIndex(font, ch);
-            var glyph = font.Glyphs[index];
-            width += glyph.AdvanceX == 0 ? font.Recs[index].Width : glyph.AdvanceX;
-        }
-        return width;
-    }
-
     private static void Quad(Vector3 topLeft, Vector3 across, Vector3 up, float u0, float v0, float u1, float v1)
     {
         var bottomLeft = topLeft - up;
@@ -113,6 +191,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
 
     public void Dispose()
     {
+        atlas.Dispose();
         if (ownsFont) Raylib.UnloadFont(font);
     }
 }
