@@ -110,9 +110,9 @@ public class CheckoutShowcase : Component
             LookFrom(new Vector3(4.5f, 0f, -1.2f), -75f, 10f);
             var manager = CustomerManager.Instance;
             var door = SellingLayout.Find(World)?.Door?.Position ?? Vector3.Zero;
-            for (int i = 0; i < 3; i++)
+            for (int i = 0; i < 5; i++)
             {
-                var customer = CustomerGenerator.Instance?.Spawn(door + new Vector3(i * 0.6f - 0.6f, 0f, 0.8f + i * 0.5f));
+                var customer = CustomerGenerator.Instance?.Spawn(door + new Vector3(i * 0.6f - 1.2f, 0f, 0.8f + i * 0.5f));
                 customer?.GoToStore(door);
             }
             Business.StoreStatus.Instance!.IsOpen = true;

@@ -161,3 +161,27 @@ public class CheckoutBoxingTests
         Assert.Null(customer.m_Checkout);
     }
 }
+
+public class RerouteTests
+{
+    [Fact]
+    public void A_shopper_holding_out_its_card_when_the_counter_is_moved_puts_the_card_away_and_looks_again()
+    {
+        using var room = new CheckoutRoom();
+        var customer = room.Queue((2, 1, 2.00));
+        room.WaitForScanning();
+        room.ScanAll();
+        CheckoutSaleTests.ForcePayment(room, card: true, customer);
+        var card = customer.m_PaymentCard!;
+        Assert.True(StoreKeeper.Engine.Pooling.ObjectPool.Of(room.World).IsSpawned(card));
+
+        room.Counter.StartPlacingMode();
+        Assert.False(StoreKeeper.Engine.Pooling.ObjectPool.Of(room.World).IsSpawned(card));
+        Assert.False(customer.HandingPayment);
+        Assert.Contains(customer, room.Manager.m_CustomersAwaiting);
+
+        // Placed again, the counter takes the shopper back for a fresh sale.
+        room.Counter.PlaceCheckout();
+        Assert.Equal(new[] { customer }, room.Counter.Customers);
+    }
+}
