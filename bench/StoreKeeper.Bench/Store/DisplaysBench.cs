@@ -62,13 +62,19 @@ public static class DisplaysBench
                 times[i] = timer.Elapsed.TotalMilliseconds;
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // What the window adds on the main thread before drawing: gathering the frame's draw list.
+            var queue = new StoreKeeper.Engine.Visuals.RenderQueue();
+            for (int i = 0; i < 30; i++) queue.Collect(session.World);
+            timer.Restart();
+            for (int i = 0; i < 100; i++) queue.Collect(session.World);
+            double collect = timer.Elapsed.TotalMilliseconds / 100;
             var manager = DisplayManager.Instance!;
             int slots = manager.Displays.Sum(d => d.Slots.Count);
             int units = manager.Displays.Sum(d => d.Slots.Sum(s => s.Count));
             Array.Sort(times);
             Console.WriteLine($"Displays (headless), {manager.Displays.Count} displays, {slots} slots, {units} units on them, clock running: " +
                 $"logic {times.Average():0.000} ms per frame, median {times[times.Length / 2]:0.000} ms, worst {times[^1]:0.000} ms, " +
-                $"{bytes / (double)LogicFrames:0} bytes allocated per frame");
+                $"{bytes / (double)LogicFrames:0} bytes allocated per frame; gathering the draw list {collect:0.000} ms");
         }
         finally
         {
