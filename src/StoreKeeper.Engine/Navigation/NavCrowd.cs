@@ -45,6 +45,7 @@ public sealed class NavCrowd
         return agent;
     }
 
+    /// <summary>Adds an agent made elsewhere; one made with a bare path finder goes on planning at once, outside the budget.</summary>
     public void Add(NavAgent agent)
     {
         ArgumentNullException.ThrowIfNull(agent);

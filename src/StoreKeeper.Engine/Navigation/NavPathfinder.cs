@@ -136,8 +136,9 @@ public sealed class NavPathfinder
     /// Runs the search begun last, lowering <paramref name="budget"/> by the work done: a word of cells or a
     /// diagonal step scanned by a jump costs one, a cell taken off the open list <see cref="PopWork"/>, a cell of
     /// the found path (string-pulled into <paramref name="corners"/>) a little more. A slice stops once the budget
-    /// is spent, so it may end a little below zero (at most <see cref="MaxOverrun"/>). Running means there is more to do; the corners are filled once it is Found, and
-    /// cleared when it Failed (a point not finite, nothing walkable, or a cut-off goal without a partial path).
+    /// is spent, so it may end a little below zero (at most <see cref="MaxOverrun"/>). Running means there is more
+    /// to do; the corners are filled once it is Found, and cleared when it Failed (a point not finite, nothing
+    /// walkable, or a cut-off goal without a partial path).
     /// </summary>
     public NavSearchStatus ContinuePath(ref int budget, List<Vector3> corners)
     {
