@@ -21,7 +21,7 @@ public static class SellingBench
 
     public static void Run()
     {
-        foreach (var scene in new[] { SellingLookScenes.Busy, SellingLookScenes.Crowd30, SellingLookScenes.Crowd60 })
+        foreach (var scene in new[] { StoreScene.Name, SellingLookScenes.Busy, SellingLookScenes.Crowd30, SellingLookScenes.Crowd60 })
             Headless(scene);
         if (!DisplayProbe.HasDisplay())
         {
