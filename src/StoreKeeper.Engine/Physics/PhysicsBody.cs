@@ -57,6 +57,14 @@ public sealed class PhysicsBody
 
     internal Quaternion? PendingRotation { get; set; }
 
+    /// <summary>Set when the body was placed, changed, woke or fell asleep since the last trigger pass.</summary>
+    internal bool MovedSinceTriggerPass { get; set; }
+
+    /// <summary>
+    /// Static or asleep, and untouched since the last trigger pass: whatever it overlapped then, it overlaps now.
+    /// </summary>
+    internal bool IsSettled => !MovedSinceTriggerPass && enabled && !IsRemoved && (motion == BodyMotion.Static || !Rigid.IsActive);
+
     public BodyMotion Motion
     {
         get => motion;
@@ -84,6 +92,7 @@ public sealed class PhysicsBody
             if (!IsRemoved)
             {
                 Rigid.Position = value;
+                MarkMoved();
             }
         }
     }
@@ -96,6 +105,7 @@ public sealed class PhysicsBody
             if (!IsRemoved)
             {
                 Rigid.Orientation = Quaternion.Normalize(value);
+                MarkMoved();
             }
         }
     }
@@ -236,6 +246,7 @@ public sealed class PhysicsBody
                 return;
             }
 
+            MarkMoved();
             if (value)
             {
                 enabled = true;
@@ -356,6 +367,7 @@ public sealed class PhysicsBody
         }
 
         shapes.Add(shape);
+        MarkMoved();
         if (enabled)
         {
             Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -365,6 +377,7 @@ public sealed class PhysicsBody
 
     private void ApplyMotion()
     {
+        MarkMoved();
         Rigid.MotionType = motion switch
         {
             BodyMotion.Static => MotionType.Static,
@@ -395,6 +408,16 @@ public sealed class PhysicsBody
         if (!IsRemoved)
         {
             Rigid.EnableCcd = WantsContinuousCollision && Rigid.IsActive;
+            MarkMoved();
+        }
+    }
+
+    internal void MarkMoved()
+    {
+        if (!MovedSinceTriggerPass)
+        {
+            MovedSinceTriggerPass = true;
+            World.NoteMoved(this);
         }
     }
 
@@ -416,6 +439,7 @@ public sealed class PhysicsBody
             Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
+        MarkMoved();
         WakeUp();
     }
 

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly TriggerTracker triggerTracker = new();
     private readonly ContactLog contactLog = new();
     private readonly List<PhysicsBody> wokeOrSlept = new();
+    private readonly List<PhysicsBody> moved = new();
     private int nextId = 1;
     private int visitStamp;
     private bool disposed;
@@ -146,6 +147,7 @@ public sealed partial class PhysicsWorld : IDisposable
         RefreshWokeOrSlept();
 
         triggerTracker.Update(this, triggers);
+        ForgetMoves();
         RaiseEvents();
     }
 
@@ -165,6 +167,18 @@ public sealed partial class PhysicsWorld : IDisposable
     internal LayerMatrix Layers => layers;
 
     internal int NextVisitStamp() => ++visitStamp;
+
+    internal void NoteMoved(PhysicsBody body) => moved.Add(body);
+
+    private void ForgetMoves()
+    {
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i].MovedSinceTriggerPass = false;
+        }
+
+        moved.Clear();
+    }
 
     internal void QueueMove(PhysicsBody body)
     {

@@ -14,6 +14,7 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> entered = new();
     // A cached Comparison: sorting through an IComparer allocates a delegate on every call.
     private readonly Comparison<TriggerPair> order = Compare;
+    private readonly IComparer<TriggerPair> comparer = Comparer<TriggerPair>.Create(Compare);
     private List<TriggerPair> current = new();
     private List<TriggerPair> previous = new();
 
@@ -42,6 +43,7 @@ internal sealed class TriggerTracker
     private void Collect(PhysicsWorld world, PhysicsBody trigger)
     {
         var stamp = world.NextVisitStamp();
+        var triggerSettled = trigger.IsSettled;
         foreach (var triggerShape in trigger.Shapes)
         {
             candidates.Clear();
@@ -55,9 +57,13 @@ internal sealed class TriggerTracker
                     continue;
                 }
 
+                // Two settled bodies (furniture and its own placing probe, a box asleep in a zone) keep the answer
+                // they had, which spares the shape test on every step.
                 var tr = trigger.Rigid;
                 var or = other.Rigid;
-                if (NarrowPhase.Overlap(triggerShape, otherShape, tr.Orientation, or.Orientation, tr.Position, or.Position))
+                if (triggerSettled && other.IsSettled
+                    ? previous.BinarySearch(new TriggerPair(trigger, other), comparer) >= 0
+                    : NarrowPhase.Overlap(triggerShape, otherShape, tr.Orientation, or.Orientation, tr.Position, or.Position))
                 {
                     other.VisitStamp = stamp;
                     current.Add(new TriggerPair(trigger, other));

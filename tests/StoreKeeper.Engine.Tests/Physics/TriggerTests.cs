@@ -87,6 +87,53 @@ public class TriggerTests
         Assert.Equal(["200 -zone:box", "210 +zone:box"], log.Events);
     }
 
+    // Settled pairs keep last step's answer, so every way of moving a resting body or zone must still count.
+    [Theory]
+    [InlineData("box placed out and back")]
+    [InlineData("zone moved off and back")]
+    [InlineData("box woken and thrown out")]
+    public void A_sleeping_body_in_a_still_zone_leaves_and_comes_back_however_either_is_moved(string how)
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        // Lifted off the floor, so the box is all it meets.
+        var zone = TriggerBox(world, new Vector3(0f, 0.6f, 0f), new Vector3(2f, 1f, 2f));
+        zone.Owner = "zone";
+        var box = DynamicBox(world, new Vector3(0f, 0.15f, 0f));
+        box.Owner = "box";
+        var log = new EventLog(world);
+        log.Run(world, 100);
+        Assert.True(box.IsSleeping);
+        log.Events.Clear();
+
+        switch (how)
+        {
+            case "box placed out and back":
+                box.Position = new Vector3(5f, 0.15f, 0f);
+                log.Run(world, 5);
+                box.Position = new Vector3(0f, 0.15f, 0f);
+                log.Run(world, 5);
+                break;
+            case "zone moved off and back":
+                zone.Position = new Vector3(0f, 0.6f, 5f);
+                log.Run(world, 5);
+                zone.Position = new Vector3(0f, 0.6f, 0f);
+                log.Run(world, 5);
+                break;
+            case "box woken and thrown out":
+                box.ApplyImpulse(new Vector3(3f, 1f, 0f));
+                log.Run(world, 250);
+                Assert.True(box.IsSleeping && box.Position.X > 1.2f, $"box at {box.Position}");
+                zone.Position = new Vector3(box.Position.X, 0.6f, box.Position.Z);
+                log.Run(world, 5);
+                break;
+        }
+
+        Assert.True(log.Events.Count == 2, string.Join(", ", log.Events));
+        Assert.Matches(@"^\d+ -zone:box$", log.Events[0]);
+        Assert.Matches(@"^\d+ \+zone:box$", log.Events[1]);
+    }
+
     [Fact]
     public void Removing_a_body_or_disabling_the_trigger_exits_what_was_inside()
     {
