@@ -189,3 +189,41 @@ public class CheckoutSaleTests
         counter.ChangeState(state);
     }
 }
+
+public class LeavingTests
+{
+    [Fact]
+    public void The_front_shopper_at_an_unattended_counter_calls_for_the_player()
+    {
+        using var room = new CheckoutRoom();
+        int calls = 0;
+        WarningSystem.Instance!.onCheckoutWarningRaised += () => calls++;
+        room.Queue((2, 1, 1.00));
+        room.WaitForScanning();
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_paid_shopper_still_missing_products_is_counted_unsatisfied_and_costs_points_half_a_second_later()
+    {
+        using var room = new CheckoutRoom();
+        var customer = room.Queue((2, 1, 4.00));
+        customer.ShoppingList.Products[3] = 2;
+        customer.m_StartedShopping = true;
+        room.WaitForScanning();
+        room.ScanAll();
+        CheckoutSaleTests.ForcePayment(room, card: true, customer);
+        room.Counter.TookCustomersCard();
+        foreach (char c in "4.00") room.Counter.m_PosTerminal!.AddChar(c.ToString());
+        var stats = DailyStatisticsManager.Instance!.DailyStatisticsData;
+        var points = StoreLevelManager.Instance!;
+        room.Counter.m_PosTerminal!.Approve();
+        int afterSale = points.CurrentPoint;
+        room.Step(2);
+        Assert.Equal(1, stats.CouldntFindProduct);
+        Assert.Equal(1, stats.TotalCustomerCount);
+        Assert.Equal(0, stats.SatisfiedCustomerCount);
+        room.StepSeconds(0.6f);
+        Assert.Equal(afterSale - customer.m_StorePointPenalty, points.CurrentPoint);
+    }
+}
