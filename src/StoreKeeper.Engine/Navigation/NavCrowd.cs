@@ -7,7 +7,7 @@ namespace StoreKeeper.Engine.Navigation;
 /// re-plan at once a frame spends only the queue's budget on searching. <see cref="Step"/> serves waiting path
 /// requests, walks every agent in the order they were added, then pushes apart any two that overlap (closer than
 /// the sum of their radii), never into a blocked cell. The push is light: each step resolves only a share of the
-/// overlap, so crowds settle instead of jumping.
+/// overlap, so crowds settle instead of jumping; two walkers meeting head-on also step to their right, so they pass.
 /// </summary>
 public sealed class NavCrowd
 {
@@ -104,9 +104,18 @@ public sealed class NavCrowd
                     float angle = j * GoldenAngle;
                     direction = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
                 }
-                Vector3 push = direction * ((reach - distance) * strength * 0.5f);
+                float share = (reach - distance) * strength * 0.5f;
+                Vector3 push = direction * share;
                 pushes[i] -= push;
                 pushes[j] += push;
+                // Two walkers meeting head-on would only push each other back along their way, for ever: each also
+                // steps to its own right, so they slide past one another.
+                Vector3 vi = agents[i].Velocity, vj = agents[j].Velocity;
+                if (agents[i].Walking && agents[j].Walking && vi.X * vj.X + vi.Z * vj.Z < 0f)
+                {
+                    pushes[i] += RightOf(vi) * share;
+                    pushes[j] += RightOf(vj) * share;
+                }
             }
         }
 
@@ -131,6 +140,13 @@ public sealed class NavCrowd
         if (!walker.Walking) return;
         if (!neighbour.Finished && !(neighbour.Walking && FlatDistance(neighbour.Destination, walker.Destination) <= reach)) return;
         if (walker.RemainingDistance <= reach + walker.StoppingDistance) walker.Settle();
+    }
+
+    /// <summary>The unit vector to the right of a walking direction, seen from above.</summary>
+    private static Vector3 RightOf(Vector3 velocity)
+    {
+        float length = MathF.Sqrt(velocity.X * velocity.X + velocity.Z * velocity.Z);
+        return length > 1e-5f ? new Vector3(velocity.Z / length, 0f, -velocity.X / length) : Vector3.Zero;
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b)

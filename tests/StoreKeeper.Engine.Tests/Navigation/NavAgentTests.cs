@@ -177,6 +177,24 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void TwoAgentsMeetingHeadOnInAGapBetweenShelvesPassEachOther()
+    {
+        // Row 0's shelves at x 21.5 and 25.2 leave a gap 0.7 m wide for agents' centres, around x 23.35.
+        var crowd = new NavCrowd(StoreLayouts.SixtyShelfStore());
+        var north = new Vector3(23.35f, 0f, 6f);
+        var south = new Vector3(23.35f, 0f, 1f);
+        var up = crowd.CreateAgent(south);
+        var down = crowd.CreateAgent(north);
+        Assert.True(up.SetDestination(north));
+        Assert.True(down.SetDestination(south));
+        Assert.Equal(2, up.Corners.Count);
+
+        for (int i = 0; i < 1500 && !(up.Arrived && down.Arrived); i++) crowd.Step(Step);
+
+        Assert.True(up.Arrived && down.Arrived, $"{up.Position} {down.Position}");
+    }
+
+    [Fact]
     public void CrowdNeverPushesAgentsIntoBlockedCells()
     {
         var grid = Room();

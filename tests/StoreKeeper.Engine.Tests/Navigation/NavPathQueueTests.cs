@@ -141,6 +141,34 @@ public class NavPathQueueTests
     }
 
     [Fact]
+    public void AShelfCarriedAcrossTheAislesEveryFrameStarvesNoOne()
+    {
+        var (crowd, goals) = ShelvedCrowd(20, NavPathQueue.DefaultWorkPerFrame, seed: 21);
+        for (int i = 0; i < goals.Count; i++) crowd.Agents[i].SetDestination(goals[i]);
+        var waitingSince = new int[goals.Count];
+        int longestWait = 0;
+
+        for (int frame = 0; frame < 3000 && !crowd.Agents.All(a => a.Arrived); frame++)
+        {
+            // As a player walking with a shelf: it moves a little every frame, for the first ten seconds.
+            if (frame < 600)
+            {
+                float x = 20f + 12f * MathF.Sin(frame * 0.02f);
+                crowd.Grid.MoveObstacle(27, new Vector3(x, 0f, 12.7f), new Vector2(1.2f, 0.35f), frame * 1.5f);
+            }
+            crowd.Step(Step);
+            for (int i = 0; i < goals.Count; i++)
+            {
+                if (!crowd.Agents[i].PathPending) waitingSince[i] = frame + 1;
+                longestWait = Math.Max(longestWait, frame + 1 - waitingSince[i]);
+            }
+        }
+
+        Assert.True(longestWait < 60, $"an agent waited {longestWait} frames for a path");
+        Assert.All(crowd.Agents, a => Assert.True(a.Arrived, $"stuck at {a.Position}, {a.RemainingDistance} m short"));
+    }
+
+    [Fact]
     public void DroppedRequestsAreSkippedAndANewDestinationRestartsARunningSearch()
     {
         var (crowd, goals) = ShelvedCrowd(4, 200);
