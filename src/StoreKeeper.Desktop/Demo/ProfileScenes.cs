@@ -3,6 +3,7 @@ using Quillon;
 using Quillon.Advertisement;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Desktop.Demo;
 
@@ -40,7 +41,7 @@ public static class ProfileScenes
         if (ads is not null) ads.isOnline = true;
 
         var canvas = new Entity(world, "Daily Reward Canvas").AddComponent<UiCanvas>();
-        canvas.SortOrder = 500;
+        canvas.SortOrder = ScreenLayers.InteractionPanels;
         var panel = canvas.Add(new Image("Daily Reward Panel") { Color = new UiColor(24, 30, 44, 235), Modal = true });
         panel.Place(UiAlignment.Center, Vector2.Zero, new Vector2(1500, 640));
         var title = panel.Add(new Label("Title", "DAILY REWARD") { FontSize = 56, Alignment = UiAlignment.Center });

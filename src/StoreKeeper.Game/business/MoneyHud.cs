@@ -8,9 +8,9 @@ namespace StoreKeeper.Game.Business;
 /// <summary>The balance at the top left of the store's screen, with the amount of each movement under it.</summary>
 public static class MoneyHud
 {
-    public static MoneyText Build(World world, int sortOrder = 10)
+    public static MoneyText Build(World world)
     {
-        var canvas = MenuStyle.Canvas(world, "Money HUD", sortOrder);
+        var canvas = MenuStyle.Canvas(world, "Money HUD", ScreenLayers.WorldHud);
         var panel = canvas.Add(new Image("Balance Panel") { Color = new UiColor(20, 22, 28, 210) });
         panel.Place(UiAlignment.TopLeft, new Vector2(32, 32), new Vector2(420, 84));
         var balance = panel.Add(new Label("Balance", "") { FontSize = 44, Alignment = UiAlignment.Center });

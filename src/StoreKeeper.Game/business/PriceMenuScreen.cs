@@ -15,7 +15,7 @@ public static class PriceMenuScreen
     {
         var canvasEntity = world.CreateEntity("Price Menu");
         var canvas = canvasEntity.AddComponent<UiCanvas>();
-        canvas.SortOrder = 35;
+        canvas.SortOrder = ScreenLayers.InteractionPanels;
         var menu = canvas.Add(new Image("Price Menu Panel") { Color = MenuStyle.PanelColor, RaycastTarget = true, Modal = true });
         menu.Place(UiAlignment.Center, Vector2.Zero, new Vector2(760, 640));
 

@@ -16,7 +16,7 @@ public static class StoreHud
     {
         var hud = world.CreateEntity("Store HUD");
         var canvas = hud.AddComponent<UiCanvas>();
-        canvas.SortOrder = 5;
+        canvas.SortOrder = ScreenLayers.WorldHud;
         hud.AddComponent<PriceChangeNotification>();
 
         var clockPanel = canvas.Add(new Image("Clock") { Color = new UiColor(20, 22, 28, 200) });
@@ -34,8 +34,8 @@ public static class StoreHud
         finish.Active = false;
         hud.AddComponent<DayCycleCanvas>().m_FinishTheDayIndicator = finish;
 
-        // Above everything else on screen: while it shows, time stands still.
-        var reportCanvas = MenuStyle.Canvas(world, "End Of Day", sortOrder: 30, parent: hud.Transform);
+        // Over the store's screens (while it shows, time stands still); the pause menu still opens over it.
+        var reportCanvas = MenuStyle.Canvas(world, "End Of Day", ScreenLayers.EndOfDay, parent: hud.Transform);
         var cover = MenuStyle.Cover(reportCanvas.Root, "End Of Day Panel", MenuStyle.DimColor);
         var panel = MenuStyle.Panel(cover, "Report", new Vector2(760, 360));
         var day = MenuStyle.Heading(panel, "Day", "");

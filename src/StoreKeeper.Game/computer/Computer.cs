@@ -42,6 +42,8 @@ public class Computer : Component, IInteractable
             m_PCCam?.SetActive(value);
             mouse_Canvas?.SetActive(value);
             mission_Canvas?.SetActive(!value);
+            // The desktop takes the whole screen: the store's HUD goes while it is up.
+            ScreenLayers.ShowWorldHud(World, !value);
             InputSystem.Of(World).Actions.VirtualMouse.Enabled = value;
         }
     }

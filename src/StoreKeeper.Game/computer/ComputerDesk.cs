@@ -3,6 +3,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.UI;
 using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Store;
 
@@ -87,13 +88,13 @@ public static class ComputerDesk
         os.m_Monitor = monitor;
         UiSystem.Of(world).AddTextureCanvas(monitor);
         var screenCanvas = world.CreateEntity("Desktop Screen", osEntity.Transform).AddComponent<UiCanvas>();
-        screenCanvas.SortOrder = 30;
+        screenCanvas.SortOrder = ScreenLayers.Desktop;
         os.m_ScreenCanvas = screenCanvas;
         DesktopScreens.Build(os, computer);
 
-        // The pad's cursor, over everything while seated.
+        // The pad's cursor, over the desktop it points on.
         var pointerCanvas = world.CreateEntity("Desktop Pointer", osEntity.Transform).AddComponent<UiCanvas>();
-        pointerCanvas.SortOrder = 60;
+        pointerCanvas.SortOrder = ScreenLayers.DesktopPointer;
         var arrow = pointerCanvas.Add(new Image("Pointer") { Sprite = "ARROW_UP", Color = UiColor.White, RaycastTarget = false });
         arrow.AnchorMin = arrow.AnchorMax = Vector2.Zero;
         arrow.Pivot = new Vector2(0.5f, 0f);

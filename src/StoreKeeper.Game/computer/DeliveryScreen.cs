@@ -8,7 +8,7 @@ namespace StoreKeeper.Game.Computer;
 
 /// <summary>
 /// Builds the delivery point and its small screen: the head's countdown and skip price, the energy balance, and the
-/// two skip buttons. The screen sits at the top right, above the desktop, so it shows while seated too.
+/// two skip buttons, at the top right of the store's HUD.
 /// </summary>
 public static class DeliveryScreen
 {
@@ -19,7 +19,7 @@ public static class DeliveryScreen
         point.AddComponent<DeliveryManager>();
 
         var canvas = world.CreateEntity("Delivery Screen").AddComponent<UiCanvas>();
-        canvas.SortOrder = 40;
+        canvas.SortOrder = ScreenLayers.WorldHud;
         var handler = canvas.Entity.AddComponent<DeliveryHandler>();
 
         var energyPanel = canvas.Add(new Image("Energy") { Color = new UiColor(14, 18, 26, 220) });

@@ -12,8 +12,6 @@ namespace StoreKeeper.Game.Foundation;
 public sealed class SaveFailedNotice : Component
 {
     public const string Text = "COULD NOT SAVE";
-    /// <summary>Over the menus and the pause panel; it sits low, clear of the menu's title and the store's other notices.</summary>
-    public const int SortOrder = 100;
 
     public PanelGroup? m_Notice;
     public float m_FadeIn = 0.15f;
@@ -42,7 +40,8 @@ public sealed class SaveFailedNotice : Component
     {
         if (m_Notice is not null) return;
         var canvas = Entity.AddComponent<UiCanvas>();
-        canvas.SortOrder = SortOrder;
+        // Over the menus and the pause panel; it sits low, clear of the menu's title and the store's other notices.
+        canvas.SortOrder = ScreenLayers.SaveFailed;
         m_Notice = canvas.Add(WarningCanvas.NoticePanel("Save Failed Notice", Text, new Vector2(0, 960), out _));
     }
 }

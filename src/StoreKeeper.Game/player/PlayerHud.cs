@@ -18,7 +18,7 @@ public static class PlayerHud
     {
         var hudEntity = world.CreateEntity("Player UI", player.Transform);
         var canvas = hudEntity.AddComponent<UiCanvas>();
-        canvas.SortOrder = 10;
+        canvas.SortOrder = ScreenLayers.WorldHud;
         var hub = player.GetComponent<PlayerInteraction>()!;
 
         // Touch layer first, so everything else draws over the look area.

@@ -21,7 +21,7 @@ public static class BootScene
         var (fill, percent) = MenuStyle.ProgressBar(canvas.Root, "Percentage", 90);
 
         // Shown once the bar is full (and while the save file is still opening).
-        var ready = MenuStyle.Canvas(world, "Ready", sortOrder: 1);
+        var ready = MenuStyle.Canvas(world, "Ready", ScreenLayers.SceneScreen);
         var hint = MenuStyle.Text(ready.Root, "Opening", "Opening the store...", MenuStyle.BodySize, MenuStyle.MutedText, 60, 900);
         hint.Place(UiAlignment.Bottom, new Vector2(0, -80), new Vector2(900, 60));
         ready.Entity.SetActive(false);

@@ -21,7 +21,7 @@ public static class MainMenuScene
         world.CreateEntity("Camera").AddComponent<Camera>().Entity.Tag = Camera.MainCameraTag;
 
         MainMenuManager? manager = null;
-        SettingsPanel.Build(world, sortOrder: 2, onClose: () => manager?.SettingsNoPress());
+        SettingsPanel.Build(world, ScreenLayers.Settings, onClose: () => manager?.SettingsNoPress());
 
         var entity = world.CreateEntity("Main Menu");
         var canvas = entity.AddComponent<UiCanvas>();

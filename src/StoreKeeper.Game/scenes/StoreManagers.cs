@@ -60,7 +60,7 @@ public static class StoreManagers
         var customers = world.CreateEntity("Customer Manager");
         customers.AddComponent<CustomerSpawnSettingManager>().m_SpawnSettings = new List<CustomerSpawnSettingSO>(content.CustomerSpawnSettings);
         customers.AddComponent<CustomerManager>();
-        CheckoutPanels.Build(world, sortOrder: 5);
+        CheckoutPanels.Build(world, ScreenLayers.InteractionPanels);
 
         // 3d. The computer's (computer/, business/ energy): the energy balance lives on the device.
         world.CreateEntity("Energy Manager").AddComponent<EnergyManager>();

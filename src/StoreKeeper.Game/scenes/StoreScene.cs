@@ -47,7 +47,7 @@ public static class StoreScene
     /// <summary>The settings menu (it applies the stored settings and saves), the building, the player and the pause menu.</summary>
     private static void BuildRoom(World world)
     {
-        var settings = SettingsPanel.Build(world, sortOrder: 20);
+        var settings = SettingsPanel.Build(world, ScreenLayers.Settings);
         BuildShell(world);
         BuildTrashBin(world);
         world.CreateEntity("Store Layout").AddComponent<StoreLayout>();
@@ -58,7 +58,7 @@ public static class StoreScene
         player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
         player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);
         MoneyHud.Build(world);
-        PausePanel.Build(world, settings, sortOrder: 10);
+        PausePanel.Build(world, settings, ScreenLayers.Pause);
         // The computer on its desk against the left wall, and the delivery point right of the entrance.
         ComputerDesk.Build(world, ComputerAt, ComputerYaw, player);
         DeliveryScreen.Build(world, DeliveryPointAt);

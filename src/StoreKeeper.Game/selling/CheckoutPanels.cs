@@ -88,59 +88,74 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
         var canvas = MenuStyle.Canvas(world, "Checkout Panels", sortOrder);
         var panels = canvas.Entity.AddComponent<CheckoutPanels>();
 
-        var cash = MenuStyle.Panel(canvas.Root, "Cash Panel", new Vector2(720, 840), UiAlignment.TopLeft, new Vector2(40, 40));
-        MenuStyle.Heading(cash, "Cash Heading", "CASH", MenuStyle.HeadingSize, MenuStyle.Accent);
+        var cash = SidePanel(canvas.Root, "Cash Panel", new Vector2(720, 660));
+        MenuStyle.Heading(cash, "Cash Heading", "CASH", HeadingSize, MenuStyle.Accent);
         panels.m_Total = Amount(cash, "Total");
         panels.m_Received = Amount(cash, "Received");
         panels.m_ChangeDue = Amount(cash, "Change Due");
         panels.m_ChangeGiven = Amount(cash, "Change Given");
-        var grid = cash.Add(new UiWidget("Change Buttons") { Size = new Vector2(640, 300) });
-        grid.Layout = new GridLayout { CellSize = new Vector2(150, 88), Spacing = 12, RowSpacing = 12, Columns = 4 };
+        var grid = cash.Add(new UiWidget("Change Buttons") { Size = new Vector2(640, 236) });
+        grid.Layout = new GridLayout { CellSize = new Vector2(150, 72), Spacing = 12, RowSpacing = 10, Columns = 4 };
         foreach (double value in MoneyGenerator.ChangeValues)
         {
             double v = value;
             var button = MenuStyle.Button(grid, "Give " + ValueText(v), ValueText(v), () => panels.GiveChange(v),
-                Money.IsCoin(v) ? new UiColor(150, 120, 60) : new UiColor(60, 130, 80), new Vector2(150, 88));
+                Money.IsCoin(v) ? new UiColor(150, 120, 60) : new UiColor(60, 130, 80), new Vector2(150, 72));
             panels.m_FirstCashButton ??= button;
         }
-        var row = MenuStyle.Row(cash, "Cash Actions", 88);
-        MenuStyle.Button(row, "Undo Change", "UNDO", panels.Undo, MenuStyle.DangerColor, new Vector2(300, 88));
-        MenuStyle.Button(row, "Approve Cash", "APPROVE", panels.ApproveCash, size: new Vector2(300, 88));
+        var row = MenuStyle.Row(cash, "Cash Actions", 80);
+        MenuStyle.Button(row, "Undo Change", "UNDO", panels.Undo, MenuStyle.DangerColor, new Vector2(300, 80));
+        MenuStyle.Button(row, "Approve Cash", "APPROVE", panels.ApproveCash, size: new Vector2(300, 80));
         cash.Active = false;
         panels.m_CashPanel = cash;
 
-        var card = MenuStyle.Panel(canvas.Root, "Card Panel", new Vector2(520, 800), UiAlignment.TopLeft, new Vector2(40, 40));
-        MenuStyle.Heading(card, "Card Heading", "CARD TERMINAL", MenuStyle.HeadingSize, MenuStyle.Accent);
-        var display = card.Add(new Image("Terminal Screen") { Color = new UiColor(16, 40, 48), Size = new Vector2(440, 100) });
+        var card = SidePanel(canvas.Root, "Card Panel", new Vector2(520, 668));
+        MenuStyle.Heading(card, "Card Heading", "CARD TERMINAL", HeadingSize, MenuStyle.Accent);
+        var display = card.Add(new Image("Terminal Screen") { Color = new UiColor(16, 40, 48), Size = new Vector2(440, 84) });
         panels.m_TerminalDisplay = display.Add(new Label("Terminal Amount", PosTerminal.Placeholder)
         {
             FontSize = 64, Color = MenuStyle.TextColor, Alignment = UiAlignment.Center,
         });
         panels.m_TerminalDisplay.Stretch();
-        var keypad = card.Add(new UiWidget("Keypad") { Size = new Vector2(440, 440) });
-        keypad.Layout = new GridLayout { CellSize = new Vector2(136, 100), Spacing = 16, RowSpacing = 12, Columns = 3 };
+        var keypad = card.Add(new UiWidget("Keypad") { Size = new Vector2(440, 366) });
+        keypad.Layout = new GridLayout { CellSize = new Vector2(136, 84), Spacing = 16, RowSpacing = 10, Columns = 3 };
         foreach (string key in new[] { "1", "2", "3", "4", "5", "6", "7", "8", "9", ".", "0" })
         {
             string k = key;
-            var button = MenuStyle.Button(keypad, "Key " + k, k, () => panels.Key().AddChar(k), size: new Vector2(136, 100));
+            var button = MenuStyle.Button(keypad, "Key " + k, k, () => panels.Key().AddChar(k), size: new Vector2(136, 84));
             panels.m_FirstKey ??= button;
         }
-        MenuStyle.Button(keypad, "Key Delete", "DEL", () => panels.Key().RemoveCharacter(), MenuStyle.DangerColor, new Vector2(136, 100));
-        MenuStyle.Button(card, "Key Approve", "APPROVE", () => panels.Key().Approve(), new UiColor(60, 130, 80), new Vector2(440, 88));
+        MenuStyle.Button(keypad, "Key Delete", "DEL", () => panels.Key().RemoveCharacter(), MenuStyle.DangerColor, new Vector2(136, 84));
+        MenuStyle.Button(card, "Key Approve", "APPROVE", () => panels.Key().Approve(), new UiColor(60, 130, 80), new Vector2(440, 80));
         card.Active = false;
         panels.m_CardPanel = card;
 
         var warning = MenuStyle.Text(canvas.Root, "Not Enough Money", "NOT ENOUGH MONEY FOR MORE CHANGE", MenuStyle.BodySize,
             new UiColor(255, 120, 100), 60, 900);
-        warning.Place(UiAlignment.Bottom, new Vector2(0, 200), new Vector2(900, 60));
+        // Beside the cash panel's foot, above the hint bar.
+        warning.Place(UiAlignment.TopLeft, new Vector2(PanelAt.X + 740, 880), new Vector2(900, 60));
         warning.Active = false;
         panels.m_NotEnoughMoney = warning;
         return panels;
     }
 
+    /// <summary>
+    /// Where the panels stand: at the left, under the HUD's top left corner (the balance, its change and the
+    /// day's finish notice) and the notices of the top middle, and above the hint bar.
+    /// </summary>
+    public static readonly Vector2 PanelAt = new(40, 284);
+    private const float HeadingSize = 44;
+
+    private static Image SidePanel(UiWidget parent, string name, Vector2 size)
+    {
+        var panel = MenuStyle.Panel(parent, name, size, UiAlignment.TopLeft, PanelAt);
+        panel.Layout = new VerticalLayout { Padding = new UiPadding(32, 22, 32, 22), Spacing = 10, ChildAlignment = UiAlignment.Top };
+        return panel;
+    }
+
     private static Label Amount(Image panel, string name)
     {
-        var label = MenuStyle.Text(panel, name, name + "  $0.00", 40, MenuStyle.TextColor, 50, MenuStyle.InnerWidth(panel));
+        var label = MenuStyle.Text(panel, name, name + "  $0.00", 36, MenuStyle.TextColor, 44, MenuStyle.InnerWidth(panel));
         label.Alignment = UiAlignment.Left;
         return label;
     }

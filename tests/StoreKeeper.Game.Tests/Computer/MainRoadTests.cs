@@ -36,21 +36,7 @@ public sealed class MainRoadTests : IDisposable
         folder.Dispose();
     }
 
-    private Entity Player => PlayerController.Instance!.Entity;
-
-    /// <summary>Stands at a floor point and turns the view onto a point in the world.</summary>
-    private void LookAt(Vector3 standAt, Vector3 target)
-    {
-        Player.Transform.Position = standAt;
-        var eye = standAt + new Vector3(0, PlayerBody.EyeHeight, 0);
-        var d = target - eye;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-        Player.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        Player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = pitch;
-        Player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(pitch, 0, 0);
-        game.Step(2);
-    }
+    private void LookAt(Vector3 standAt, Vector3 target) => game.LookAt(standAt, target);
 
     private void Hold(Key key, float seconds)
     {

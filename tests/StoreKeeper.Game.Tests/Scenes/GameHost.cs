@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Hosting;
@@ -5,6 +6,7 @@ using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.UI;
 using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Scenes;
 
 namespace StoreKeeper.Game.Tests.Scenes;
@@ -57,6 +59,21 @@ internal sealed class GameHost : IDisposable
         Step();
         Host.Input.SetKey(key, false);
         Step();
+    }
+
+    /// <summary>Stands the player at a floor point and turns the view onto a point in the world.</summary>
+    public void LookAt(Vector3 standAt, Vector3 target)
+    {
+        var player = PlayerController.Instance!.Entity;
+        player.Transform.Position = standAt;
+        var eye = standAt + new Vector3(0, PlayerBody.EyeHeight, 0);
+        var d = target - eye;
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+        player.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = pitch;
+        player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(pitch, 0, 0);
+        Step(2);
     }
 
     /// <summary>The save file as JSON (null when there is none).</summary>

@@ -1,0 +1,120 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Computer;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Selling;
+
+namespace StoreKeeper.Game.Tests.Scenes;
+
+/// <summary>Which of the store's screens are shown, over which, and that what is shown does not overlap.</summary>
+public sealed class ScreenStackTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly GameHost game;
+
+    public ScreenStackTests()
+    {
+        game = new GameHost(folder.Path, seed: 5);
+        SellingLookScenes.Register(game.World);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        folder.Dispose();
+    }
+
+    private static readonly int[] Table =
+    {
+        ScreenLayers.SceneScreen, ScreenLayers.WorldHud, ScreenLayers.InteractionPanels, ScreenLayers.Desktop,
+        ScreenLayers.DesktopPointer, ScreenLayers.EndOfDay, ScreenLayers.Pause, ScreenLayers.Settings, ScreenLayers.SaveFailed,
+    };
+
+    private int LayerOf(string canvas) => game.World.FindAll<UiCanvas>(includeInactive: true).Single(c => c.Entity.Name == canvas).SortOrder;
+
+    private List<UiCanvas> Hud() =>
+        game.World.FindAll<UiCanvas>(includeInactive: true).Where(c => c.SortOrder == ScreenLayers.WorldHud).ToList();
+
+    [Fact]
+    public void Every_store_screen_is_on_a_layer_of_the_table_and_the_screen_draws_them_in_its_order()
+    {
+        game.Load(StoreScene.Name);
+        game.Step(2);
+        var canvases = game.World.FindAll<UiCanvas>(includeInactive: true);
+        Assert.All(canvases, c => Assert.Contains(c.SortOrder, Table));
+        Assert.Equal(ScreenLayers.WorldHud, LayerOf("Money HUD"));
+        Assert.Equal(ScreenLayers.WorldHud, LayerOf("Delivery Screen"));
+        Assert.Equal(ScreenLayers.WorldHud, LayerOf("Player UI"));
+        Assert.Equal(ScreenLayers.InteractionPanels, LayerOf("Checkout Panels"));
+        Assert.Equal(ScreenLayers.InteractionPanels, LayerOf("Price Menu"));
+        Assert.Equal(ScreenLayers.Desktop, LayerOf("Desktop Screen"));
+        Assert.Equal(ScreenLayers.EndOfDay, LayerOf("End Of Day"));
+        Assert.Equal(ScreenLayers.Pause, LayerOf("Pause Menu"));
+        Assert.Equal(ScreenLayers.Settings, LayerOf("Settings Menu"));
+
+        // Drawn in child order: the table's order, low to high.
+        var drawn = game.Ui.Canvas.Children.Select(root => canvases.Single(c => c.Root == root).SortOrder).ToList();
+        Assert.Equal(drawn.Order(), drawn);
+    }
+
+    [Fact]
+    public void Seated_at_the_computer_the_desktop_alone_shows_and_the_hud_comes_back_on_standing_up()
+    {
+        game.Load(StoreScene.Name);
+        game.Step(2);
+        var computer = game.World.FindFirst<Game.Computer.Computer>()!;
+        game.LookAt(computer.m_PlayerPosition!.Position,
+            computer.Transform.Position + Vector3.Transform(new Vector3(0, ComputerDesk.ScreenHeight, -0.12f), computer.Transform.Rotation));
+        Assert.All(Hud(), c => Assert.True(c.Root.ActiveInHierarchy, c.Entity.Name));
+
+        game.Press(Key.E);
+        Assert.True(computer.OpenPC);
+        Assert.All(Hud(), c => Assert.False(c.Root.ActiveInHierarchy, c.Entity.Name));
+        NothingOverlaps();
+        // A click in the desktop's margin lands on the desktop, never on the store's HUD under it.
+        Assert.Equal(ScreenLayers.Desktop, LayerOfWidget(game.Ui.HitTest(new Vector2(1900, 40))!));
+
+        game.Press(Key.Escape);
+        Assert.False(computer.OpenPC);
+        Assert.All(Hud(), c => Assert.True(c.Root.ActiveInHierarchy, c.Entity.Name));
+    }
+
+    private void NothingOverlaps()
+    {
+        var overlaps = ScreenBoxes.Overlaps(game.World, ScreenLayers.EndOfDay);
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
+    private int LayerOfWidget(UiWidget widget) =>
+        game.World.FindAll<UiCanvas>(includeInactive: true).Single(c => widget == c.Root || widget.IsDescendantOf(c.Root)).SortOrder;
+
+    [Theory]
+    [InlineData(SellingLookScenes.Cash, "Cash Panel")]
+    [InlineData(SellingLookScenes.Card, "Card Panel")]
+    public void At_the_cash_panel_and_the_card_terminal_the_hud_and_the_panel_share_the_screen_without_overlapping(string scene, string panel)
+    {
+        game.Load(scene);
+        Assert.True(game.StepUntil(() => game.Ui.Find(panel) is { ActiveInHierarchy: true }, 600), panel + " never opened");
+        game.Step(30);
+        NothingOverlaps();
+        // The balance stays in view, so a sale's income shows as it is booked.
+        Assert.True(ScreenBoxes.Shows(game.Widget<UiWidget>("Balance Panel")));
+        // At closing time the day's finish notice joins the top left corner, and the notices the top middle:
+        // all of them still clear of the panel.
+        game.Widget<UiWidget>("Finish The Day").Active = true;
+        var warnings = game.World.FindFirst<WarningCanvas>()!;
+        foreach (var notice in new[] { warnings.m_CheckoutNotification!, warnings.m_NoProfitNotification!, warnings.m_InteractionWarningNotification! })
+        {
+            notice.Active = true;
+            notice.Alpha = 1f;
+        }
+        warnings.m_InteractionWarningText!.Text = "Too little change: give the shopper more.";
+        game.Step();
+        NothingOverlaps();
+    }
+}
