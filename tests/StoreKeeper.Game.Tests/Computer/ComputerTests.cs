@@ -98,7 +98,8 @@ public sealed class ComputerTests : IDisposable
         Assert.False(cart.HasLines);
         Assert.Equal(3, game.World.FindFirst<DeliveryHandler>()!.deliveryQueue.Count);
         Assert.Equal(before - (2 * 8 * 4.2 + 20 * 1.8 + 10), MoneyManager.Instance.Money, 6);
-        Assert.True(game.Widget<UiWidget>("Delivery").ActiveInHierarchy);
+        // Up from now on, though the desktop hides the store's HUD until the player stands up.
+        Assert.True(game.Widget<UiWidget>("Delivery").Active);
     }
 
     [Fact]

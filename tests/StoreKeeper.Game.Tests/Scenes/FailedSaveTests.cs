@@ -47,7 +47,7 @@ public sealed class FailedSaveTests : IDisposable
         switch (save)
         {
             case "pause menu save": game.Click("Save"); break;
-            case "settings closed": game.Click("Settings"); game.Click("Close"); break;
+            case "settings closed": game.Click("Settings"); game.Click(game.Widget<UiWidget>("Settings Menu").Find("Close")!); break;
             case "sound toggled": game.Click("Settings"); game.Click("Sound"); break;
             case "quality chosen": game.Click("Settings"); game.Click("Quality HIGH"); break;
             default: SaveManager.Instance.Save(); break; // what the day's closing time and a rename call
