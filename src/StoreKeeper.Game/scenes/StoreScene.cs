@@ -131,7 +131,12 @@ public static class StoreScene
             light.Color = Color.FromBytes(255, 236, 204);
             light.Intensity = 0.5f;
             light.Range = 9f;
-            lamp.AddComponent<Billboard>().Size = new Vector2(0.35f, 0.35f);
+            // A glowing tube panel, so the lamp reads as a fitting from below and from afar.
+            var tube = lamp.AddComponent<MeshRenderer>();
+            tube.Size = new Vector3(1.4f, 0.06f, 0.3f);
+            tube.Color = Color.FromBytes(250, 248, 240);
+            tube.Emission = Color.FromBytes(235, 230, 210);
+            tube.CastShadows = false;
         }
 
         var floor = Color.FromBytes(142, 138, 132);
