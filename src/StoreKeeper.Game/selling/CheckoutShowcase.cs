@@ -57,6 +57,18 @@ public class CheckoutShowcase : Component
                     front ??= customer;
                     counter.Subscribe(customer);
                 }
+                if (m_Moment == Moment.Queue)
+                {
+                    // One more finds every checkout full and says so.
+                    var late = CustomerGenerator.Instance?.Spawn(counter.Transform.TransformPoint(new Vector3(2.6f, 0f, -0.6f)));
+                    if (late is not null)
+                    {
+                        late.ShoppingCart.Products[2] = 1;
+                        late.ShoppingCart.ProductPrice[2] = 3.49;
+                        late.IsShopping = true;
+                        late.GoToCheckout();
+                    }
+                }
                 step++;
                 break;
             case 1:
