@@ -17,6 +17,7 @@ public static class BoxesBench
 {
     private static readonly int[] Counts = { 800, 3200 };
     private const int SettleFrames = 240;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
     private const int LogicFrames = 600;
     private const int WindowFrames = 300;
     internal const string RasterThreads = "4";
@@ -40,7 +41,10 @@ public static class BoxesBench
         using var run = new StoreRun(count, headless: true);
         var session = run.Session;
         session.Begin();
-        for (int i = 0; i < SettleFrames; i++) session.Frame(GameSession.FixedFrameSeconds);
+        // Headless frames run far faster than real time; the runtime recompiles hot code with full optimisation
+        // only after it has run a while, so the warm-up lasts long enough in wall time too.
+        var warmUp = Stopwatch.StartNew();
+        for (int i = 0; i < SettleFrames || warmUp.Elapsed < WarmUpTime; i++) session.Frame(GameSession.FixedFrameSeconds);
 
         var frameTimes = new double[LogicFrames];
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -98,9 +98,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bakedPlainUniforms.SetFrame(bakedPlainMaterial.Shader, queue, eye);
 
         Rlgl.SetCullFace(CullFront);
-        var view = DetailView.Of(eye, camera.FieldOfView, height);
-        DrawOpaque(frustum, view);
-        DrawSkyAndFlatQuads(camera, aspect, farClip, frustum, view);
+        DrawOpaque(frustum, DetailView.Of(eye, camera.FieldOfView, height));
+        DrawSkyAndFlatQuads(camera, aspect, farClip, frustum);
         DrawTransparent();
         DrawOutlines();
         Rlgl.SetCullFace(CullBack);
@@ -265,7 +264,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
     }
 
-    private void DrawSkyAndFlatQuads(Camera camera, float aspect, float farClip, in ViewFrustum frustum, in DetailView view)
+    private void DrawSkyAndFlatQuads(Camera camera, float aspect, float farClip, in ViewFrustum frustum)
     {
         var billboards = queue.Billboards;
         Rlgl.DrawRenderBatchActive();
@@ -276,7 +275,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var b = billboards[i];
             textDrawer.DrawBillboard(b, textures.Resolve(b.Texture));
         }
-        textDrawer.DrawTexts(queue.Texts, frustum, view);
+        textDrawer.DrawTexts(queue.Texts, frustum);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -8,13 +8,12 @@ namespace StoreKeeper.Desktop.Rendering;
 /// Draws text and billboards as textured quads laid out in world space with the queue's right and up vectors,
 /// so they go through the same view transform as everything else. Lines are laid out once per string; a line
 /// shown by several texts at once (a product's name on each of its boxes) is printed into a <see cref="TextAtlas"/>
-/// and drawn as one quad, the rest glyph by glyph. Texts seen from behind, out of view or under a pixel high are
-/// skipped: software GL would pay for every glyph and show nothing.
+/// and drawn as one quad, the rest glyph by glyph. The render queue leaves out texts seen from their back or too
+/// small to read; this skips those outside the view, which software GL would pay for glyph by glyph.
 /// </summary>
 internal sealed unsafe class WorldTextDrawer : IDisposable
 {
     private const int AtlasSize = 64;
-    private const float MinPixels = 1f;
     // Strings come and go (counters, clocks); past this many the layouts are laid out afresh.
     private const int MaxLayouts = 4096;
 
@@ -60,7 +59,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
     /// Draws the visible texts in the current 3D pass: first every printed line in one run of quads, then the
     /// one-off lines glyph by glyph.
     /// </summary>
-    public void DrawTexts(IReadOnlyList<TextDraw> texts, in ViewFrustum frustum, in DetailView view)
+    public void DrawTexts(IReadOnlyList<TextDraw> texts, in ViewFrustum frustum)
     {
         atlas.BeginFrame();
         copies.Clear();
@@ -78,7 +77,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         {
             var t = texts[i];
             var layout = Layout(t.Text);
-            if (!Shows(t, layout.Width * t.Size / font.BaseSize, frustum, view)) continue;
+            if (!InView(t, layout.Width * t.Size / font.BaseSize, frustum)) continue;
             drawn++;
             if (atlas.TryGet(t.Text, out var line) || (copies[t.Text] > 1 && atlas.TryAdd(t.Text, layout, out line)))
             {
@@ -95,14 +94,9 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         TextsDrawnLastFrame = drawn;
     }
 
-    /// <summary>Whether a line of the given width in metres could show any pixel: in front, facing the eye, in view, a pixel high.</summary>
-    internal static bool Shows(in TextDraw text, float width, in ViewFrustum frustum, in DetailView view)
+    /// <summary>Whether any part of a line of the given width in metres lies inside the view.</summary>
+    internal static bool InView(in TextDraw text, float width, in ViewFrustum frustum)
     {
-        var toText = text.Position - view.Eye;
-        // A line reads the right way round for a viewer looking along right x up; from behind it is mirrored
-        // (and, on a box, inside it).
-        if (Vector3.Dot(Vector3.Cross(text.Right, text.Up), toText) <= 0f) return false;
-        if (text.Size * view.PixelsPerMetre < MinPixels * toText.Length()) return false;
         var reach = Vector3.Abs(text.Right) * (width * 0.5f) + Vector3.Abs(text.Up) * (text.Size * 0.5f);
         return frustum.Sees(text.Position - reach, text.Position + reach);
     }
