@@ -173,7 +173,7 @@ public static class StoreScene
         sign.Color = Color.FromBytes(178, 44, 40);
         sign.AddComponent<StoreTitle>();
 
-        // Shoppers re-plan often; each frame's path search is held to a budget (about 0.2 ms) and a quick estimate.
+        // Shoppers re-plan often; each frame's path search is held to a budget (about 0.1 ms) and a quick estimate.
         var navigation = NavigationSystem.Of(world);
         navigation.SearchBudgetPerFrame = ShopperSearchBudget;
         navigation.SearchHeuristicWeight = 2f;
