@@ -50,8 +50,8 @@ public class ComputerInteraction : Interaction
                 if (value)
                 {
                     hints.AddHint((int)InputActionID.USE, "Use", "_place");
-                    hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateleft");
-                    hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateright");
+                    hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateright");
+                    hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateleft");
                 }
                 else hints.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
             }

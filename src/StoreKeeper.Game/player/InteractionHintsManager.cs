@@ -8,8 +8,8 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Player;
 
 /// <summary>
-/// The window of action hints: at most one button per action, each labelled with the action and the key or
-/// pad button that does it. The window shows exactly while it holds a button.
+/// The window of action hints: at most one button per action, each labelled with the key or pad button that
+/// does it and the action's text from the hint string table. The window shows exactly while it holds a button.
 /// </summary>
 public class InteractionHintsManager : Singleton<InteractionHintsManager>
 {
@@ -23,6 +23,8 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
     public List<string> keyboard_Buttons = new()
         { "E", "E", "F", "R", "Esc", "G", "Q", "Wheel up", "C", "X", "Wheel down", "N" };
     public OrderedDictionary<int, HintInteractionButton> Hints = new();
+    /// <summary>The string table of the hints' texts, by the key each caller passes.</summary>
+    public const string HintTable = "Hints";
     /// <summary>Touch panel of the placing controls.</summary>
     public UiWidget? placeUI;
 
@@ -56,8 +58,9 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
             m_HintsWindow?.Remove(widget);
             m_HintsWindow?.Add(widget);
         }
-        if (button.label is not null) button.label.Text = actionName;
+        if (button.label is not null) button.label.Text = TextOf(localizationEntryKey, actionName);
         if (button.gamePadButton_Icon is not null) button.gamePadButton_Icon.Text = Glyph(actionID);
+        Fit(button);
         UpdateVisibility();
     }
 
@@ -72,6 +75,14 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
         foreach (var button in Hints.Values.ToArray()) PutAway(button);
         Hints.Clear();
         UpdateVisibility();
+    }
+
+    /// <summary>A hint's text in the player's language; the fallback when it has no key (or no table is loaded).</summary>
+    public static string TextOf(string hintKey, string fallback = "")
+    {
+        if (string.IsNullOrEmpty(hintKey)) return fallback;
+        var manager = LocalizationManager.Instance;
+        return manager is null ? fallback : manager.GetText(new LocalizationEntry(HintTable, hintKey));
     }
 
     /// <summary>The label of a shown hint, or null.</summary>
@@ -99,15 +110,27 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
         return actionID >= 0 && actionID < list.Count ? list[actionID] : "";
     }
 
+    private const float GlyphSize = 26, LabelSize = 28, Margin = 16, Gap = 12, MinWidth = 160;
+
+    /// <summary>Each button as wide as its key and its text, so no text runs off its box.</summary>
+    private void Fit(HintInteractionButton hint)
+    {
+        if (hint.button is null || hint.gamePadButton_Icon is null || hint.label is null) return;
+        var measure = UiSystem.Of(World).Screen.Measurer;
+        float glyph = MathF.Max(28, measure.MeasureWidth(hint.gamePadButton_Icon.Text, GlyphSize));
+        float text = measure.MeasureWidth(hint.label.Text, LabelSize);
+        hint.gamePadButton_Icon.Place(UiAlignment.Left, new Vector2(Margin, 0), new Vector2(glyph, 56));
+        hint.label.Place(UiAlignment.Left, new Vector2(Margin + glyph + Gap, 0), new Vector2(text + 4, 56));
+        hint.button.Size = new Vector2(MathF.Max(MinWidth, Margin + glyph + Gap + text + 4 + Margin), 64);
+    }
+
     private Entity BuildButton(World world, Transform? parent)
     {
         var entity = world.CreateEntity("Hint Button", parent);
         var hint = entity.AddComponent<HintInteractionButton>();
-        var widget = new TouchButton("Hint") { Size = new Vector2(300, 64), Color = new UiColor(24, 28, 36, 210) };
-        hint.gamePadButton_Icon = widget.Add(new Label("Glyph", "") { FontSize = 26, Color = new UiColor(255, 214, 96), Alignment = UiAlignment.Center });
-        hint.gamePadButton_Icon.Place(UiAlignment.Left, new Vector2(10, 0), new Vector2(110, 56));
-        hint.label = widget.Add(new Label("Label", "") { FontSize = 28, Alignment = UiAlignment.Left });
-        hint.label.Place(UiAlignment.Left, new Vector2(128, 0), new Vector2(166, 56));
+        var widget = new TouchButton("Hint") { Size = new Vector2(MinWidth, 64), Color = new UiColor(24, 28, 36, 210) };
+        hint.gamePadButton_Icon = widget.Add(new Label("Glyph", "") { FontSize = GlyphSize, Color = new UiColor(255, 214, 96), Alignment = UiAlignment.Center });
+        hint.label = widget.Add(new Label("Label", "") { FontSize = LabelSize, Alignment = UiAlignment.Left });
         widget.Active = false;
         m_HintsWindow?.Add(widget);
         hint.button = widget;

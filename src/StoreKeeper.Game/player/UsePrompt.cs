@@ -11,8 +11,6 @@ namespace StoreKeeper.Game.Player;
 /// </summary>
 public class UsePrompt : Component
 {
-    public const string HintTable = "Hints";
-
     public PlayerInteraction? m_PlayerInteraction;
     public UiWidget? m_Prompt;
     public Label? m_Text;
@@ -21,12 +19,21 @@ public class UsePrompt : Component
     protected override void Update()
     {
         var hub = m_PlayerInteraction is { IsAlive: true } h ? h : m_PlayerInteraction = PlayerInteraction.instacne;
-        var target = hub is { InInteraction: false } ? hub.CurrentInteractable1 : null;
+        var target = hub is not null && Aiming(hub) ? hub.CurrentInteractable1 : null;
         if (m_Prompt is not null) m_Prompt.Active = target is not null;
         if (target is null || ReferenceEquals(target, shownFor)) { shownFor = target; return; }
         shownFor = target;
         if (m_Text is not null) m_Text.Text = PromptFor(target, InputSystem.Of(World).Actions.State.PadConnected);
     }
+
+    /// <summary>
+    /// Whether the aim's action is what the player's key would do now: not while a mode runs (it has its hints),
+    /// nor while the player stands frozen before a screen of its own (the price menu, the day's report), whose
+    /// controls serve instead, nor while paused.
+    /// </summary>
+    public static bool Aiming(PlayerInteraction hub) =>
+        !hub.InInteraction && !hub.Pause && PlayerController.Instance is not { Enabled: false }
+        && !Array.Exists(hub.m_Interactions, mode => mode.Enable);
 
     /// <summary>The prompt of a target: its press action, its hold action, or both.</summary>
     public static string PromptFor(IInteractable target, bool pad)
@@ -40,10 +47,5 @@ public class UsePrompt : Component
         return string.Join("     ", parts);
     }
 
-    private static string Text(string hintKey)
-    {
-        if (string.IsNullOrEmpty(hintKey)) return "";
-        var manager = LocalizationManager.Instance;
-        return manager is null ? hintKey : manager.GetText(new LocalizationEntry(HintTable, hintKey));
-    }
+    private static string Text(string hintKey) => InteractionHintsManager.TextOf(hintKey, hintKey);
 }

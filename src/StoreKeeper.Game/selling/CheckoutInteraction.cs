@@ -367,13 +367,13 @@ public class CheckoutInteraction : Interaction
         Toggle(show, show, InputActionID.TAKE, "Take", "_remove");
     }
 
-    public void PosTerminalHint(bool show) => Toggle(show, show, InputActionID.USE, "Terminal", "_interact");
+    public void PosTerminalHint(bool show) => Toggle(show, show, InputActionID.USE, "Terminal", "_terminal");
 
     private void MovingHints()
     {
         Hints?.AddHint((int)InputActionID.USE, "Place", "_place");
-        Hints?.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateleft");
-        Hints?.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateright");
+        Hints?.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateright");
+        Hints?.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateleft");
         Hints?.AddHint((int)InputActionID.CLOSE, "Close", "_boxUp");
     }
 

@@ -264,9 +264,9 @@ public class BoxInteraction : Interaction
         var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
         hints.Clear();
-        hints.AddHint((int)InputActionID.USE, "Place", "_drop");
-        hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateleft");
-        hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateright");
+        hints.AddHint((int)InputActionID.USE, "Place", "_place");
+        hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateright");
+        hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateleft");
         hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_cancel");
         if (hints.placeUI is not null) hints.placeUI.Active = true;
     }

@@ -71,7 +71,8 @@ public class LayerTests
         throw new InvalidOperationException("The repository root (StoreKeeper.slnx) is not above the test's folder.");
     });
 
-    private static IEnumerable<string> SourceFiles(string place)
+    /// <summary>The C# files under a folder of the repository (build output left out).</summary>
+    internal static IEnumerable<string> SourceFiles(string place)
     {
         string dir = Path.Combine(root.Value, place);
         return Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories)

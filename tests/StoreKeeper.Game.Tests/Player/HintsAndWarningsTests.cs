@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
@@ -16,13 +17,27 @@ public class HintsAndWarningsTests
         Assert.False(hints.m_HintsWindow!.Active);
 
         hints.AddHint((int)InputActionID.DROP, "Drop", "_drop");
-        hints.AddHint((int)InputActionID.DROP, "Put down", "_drop");
+        hints.AddHint((int)InputActionID.DROP, "Place", "_place");
         Assert.True(hints.m_HintsWindow.Active);
         Assert.Single(hints.Hints);
-        Assert.Equal("Put down", hints.HintText(InputActionID.DROP));
+        Assert.Equal("Place", hints.HintText(InputActionID.DROP));
 
         hints.RemoveHint((int)InputActionID.DROP);
         Assert.False(hints.m_HintsWindow.Active);
+    }
+
+    [Fact]
+    public void Every_hint_key_the_game_raises_has_an_English_text()
+    {
+        var strings = TestContent.Load().Strings!;
+        // Hint keys are the game's only string literals that start with an underscore and a small letter.
+        var keys = Architecture.LayerTests.SourceFiles("src/StoreKeeper.Game")
+            .SelectMany(file => Regex.Matches(File.ReadAllText(file), "\"(_[a-z][A-Za-z]*)\"").Select(m => m.Groups[1].Value))
+            .Distinct().Order().ToList();
+        Assert.Contains("_approve", keys);
+        Assert.Contains("_pickUp", keys);
+        var missing = keys.Where(key => string.IsNullOrWhiteSpace(strings.GetText(InteractionHintsManager.HintTable, key))).ToList();
+        Assert.True(missing.Count == 0, "No English text for " + string.Join(", ", missing));
     }
 
     [Fact]

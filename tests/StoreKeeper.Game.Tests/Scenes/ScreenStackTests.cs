@@ -8,6 +8,7 @@ using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Scenes;
 using StoreKeeper.Game.Selling;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Tests.Scenes;
 
@@ -102,6 +103,16 @@ public sealed class ScreenStackTests : IDisposable
         Assert.True(game.StepUntil(() => game.Ui.Find(panel) is { ActiveInHierarchy: true }, 600), panel + " never opened");
         game.Step(30);
         NothingOverlaps();
+        // The hint bar reads the string table's texts, each inside its own button.
+        var hints = game.World.FindAll<HintInteractionButton>().Where(h => h.button is { ActiveInHierarchy: true }).ToList();
+        Assert.NotEmpty(hints);
+        foreach (var hint in hints)
+        {
+            Assert.DoesNotContain("_", hint.label!.Text);
+            Assert.InRange(hint.label.Rect.X + hint.label.TextSize.X, hint.button!.Rect.X, hint.button.Rect.Right);
+        }
+        if (panel == "Cash Panel")
+            Assert.Equal(new[] { "Approve", "Give change", "Take back" }, hints.Select(h => h.label!.Text).Order());
         // The balance stays in view, so a sale's income shows as it is booked.
         Assert.True(ScreenBoxes.Shows(game.Widget<UiWidget>("Balance Panel")));
         // At closing time the day's finish notice joins the top left corner, and the notices the top middle:
@@ -116,5 +127,37 @@ public sealed class ScreenStackTests : IDisposable
         warnings.m_InteractionWarningText!.Text = "Too little change: give the shopper more.";
         game.Step();
         NothingOverlaps();
+    }
+
+    [Fact]
+    public void The_aims_prompt_goes_while_the_price_menu_is_open_however_it_was_opened()
+    {
+        game.Load(StoreScene.Name);
+        game.Step(2);
+        StoreStocking.FillEveryDisplay();
+        game.Step(2);
+        var prompt = game.Widget<UiWidget>("Use Prompt");
+        var menu = SettingPriceCanvas.Instance!;
+        var slot = DisplayManager.Instance!.Displays.SelectMany(d => d.Slots).First(s => s.m_PriceTag is { Enabled: true });
+
+        // As a player: aim at the tag and press.
+        game.LookAt(slot.m_InteractionPosition!.Position, slot.m_PriceTag!.Transform.Position);
+        Assert.True(ScreenBoxes.Shows(prompt));
+        game.Press(Key.E);
+        Assert.True(menu.IsOpen);
+        game.Step(2);
+        Assert.False(ScreenBoxes.Shows(prompt));
+        // The crosshair stays where the view points, under the menu.
+        var overlaps = ScreenBoxes.Overlaps(game.World, ScreenLayers.EndOfDay).Where(o => !o.Contains("Crosshair of")).ToList();
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        game.Press(Key.Escape);
+        Assert.False(menu.IsOpen);
+        game.Step(2);
+        Assert.True(ScreenBoxes.Shows(prompt));
+
+        // Opened straight from code (as a development scene does), with the aim still on the tag.
+        menu.OpenMenu(slot.m_PriceTag, slot.ProductID);
+        game.Step(2);
+        Assert.False(ScreenBoxes.Shows(prompt));
     }
 }
