@@ -7,8 +7,6 @@ public class PricingInteraction : Interaction
 {
     public IInteractable? m_PriceTag;
 
-    private PlayerInteraction? hub;
-
     public override IInteractable? Interactable
     {
         get => m_PriceTag;
@@ -23,21 +21,12 @@ public class PricingInteraction : Interaction
 
     protected override void OnCreate() => Type = InteractactableType.PRICING;
 
-    protected override void OnEnable()
-    {
-        hub = PlayerInteraction.Instance;
-        if (hub is not null) hub.onCancel += ClosePricingMenu;
-    }
-
-    protected override void OnDisable()
-    {
-        if (hub is not null) hub.onCancel -= ClosePricingMenu;
-    }
+    protected override void Listen(PlayerInteraction hub, bool on) => Hook(ref hub.onCancel, ClosePricingMenu, on);
 
     public void ClosePricingMenu()
     {
         var canvas = SettingPriceCanvas.Instance;
         if (canvas is not null) canvas.Enable = false;
-        if (Enable) (hub ?? PlayerInteraction.Instance)?.InteractionEnd(this);
+        if (Enable) (Hub ?? PlayerInteraction.Instance)?.InteractionEnd(this);
     }
 }

@@ -20,8 +20,6 @@ public class ComputerInteraction : Interaction
     public Action? onComputerInteractionStopped;
     public Action? onDestroyed;
 
-    private PlayerInteraction? hub;
-
     public static ComputerInteraction? Instance => instance.Value is { IsAlive: true } live ? live : null;
 
     public override IInteractable? Interactable
@@ -55,7 +53,7 @@ public class ComputerInteraction : Interaction
                 }
                 else hints.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
             }
-            (hub ?? PlayerInteraction.Instance)?.onStartedMovingFurniture?.Invoke(value);
+            (Hub ?? PlayerInteraction.Instance)?.onStartedMovingFurniture?.Invoke(value);
         }
     }
 
@@ -70,24 +68,19 @@ public class ComputerInteraction : Interaction
         instance.Value = this;
     }
 
-    protected override void OnEnable()
+    protected override void Listen(PlayerInteraction hub, bool on)
     {
-        hub = PlayerInteraction.Instance;
-        if (hub is null) return;
-        hub.onUse += OnUse;
-        hub.onCancel += OnCancel;
-        hub.onRotate += OnRotate;
-        InteractionHintsManager.Instance?.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
+        Hook(ref hub.onUse, OnUse, on);
+        Hook(ref hub.onCancel, OnCancel, on);
+        Hook(ref hub.onRotate, OnRotate, on);
     }
+
+    protected override void OnListening() =>
+        InteractionHintsManager.Instance?.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
 
     protected override void OnDisable()
     {
-        if (hub is not null)
-        {
-            hub.onUse -= OnUse;
-            hub.onCancel -= OnCancel;
-            hub.onRotate -= OnRotate;
-        }
+        base.OnDisable();
         InteractionHintsManager.Instance?.Clear();
         onComputerInteractionStopped?.Invoke();
     }
@@ -105,7 +98,7 @@ public class ComputerInteraction : Interaction
         if (placer is null || !placer.PlaceFurniture()) return;
         m_Computer.PlaceComputer();
         PlacingMode = false;
-        hub?.InteractionEnd(this);
+        Hub?.InteractionEnd(this);
         SFXManager.Instance?.PlayDroppingBoxSFX();
     }
 
@@ -119,6 +112,6 @@ public class ComputerInteraction : Interaction
         if (m_PlacingMode || m_Computer is not { OpenPC: true } computer) return;
         computer.Back();
         PlayerController.Instance?.EnableController(true, true);
-        hub?.InteractionEnd(this);
+        Hub?.InteractionEnd(this);
     }
 }

@@ -15,4 +15,42 @@ public abstract class Interaction : Component
 
     /// <summary>The component's enabled flag.</summary>
     public abstract bool Enable { get; set; }
+
+    /// <summary>The hub the mode listens to; found when the mode is enabled and kept after, for ending the mode.</summary>
+    protected PlayerInteraction? Hub { get; private set; }
+
+    /// <summary>
+    /// Adds (<paramref name="on"/>) or removes the mode's handlers on the hub's events. One list serves both
+    /// ways, so what a mode subscribes and what it unsubscribes cannot drift apart.
+    /// </summary>
+    protected virtual void Listen(PlayerInteraction hub, bool on) { }
+
+    /// <summary>Runs after the mode has subscribed, only when there is a hub to listen to.</summary>
+    protected virtual void OnListening() { }
+
+    protected override void OnEnable()
+    {
+        // The modes sit on the player beside the hub.
+        Hub = PlayerInteraction.instacne ?? Entity.GetComponent<PlayerInteraction>();
+        if (Hub is null) return;
+        Listen(Hub, true);
+        OnListening();
+    }
+
+    protected override void OnDisable()
+    {
+        if (Hub is not null) Listen(Hub, false);
+    }
+
+    protected static void Hook(ref Action? evt, Action handler, bool on)
+    {
+        if (on) evt += handler;
+        else evt -= handler;
+    }
+
+    protected static void Hook<T>(ref Action<T>? evt, Action<T> handler, bool on)
+    {
+        if (on) evt += handler;
+        else evt -= handler;
+    }
 }

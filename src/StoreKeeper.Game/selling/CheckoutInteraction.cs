@@ -32,7 +32,6 @@ public class CheckoutInteraction : Interaction
     public Action<Checkout>? onCheckoutBoxed;
     public Action<Checkout>? onCheckoutMoved;
 
-    private PlayerInteraction? hub;
 
     public static CheckoutInteraction? Instance => instanceSlot.Value is { IsAlive: true } live ? live : null;
 
@@ -91,30 +90,17 @@ public class CheckoutInteraction : Interaction
         if (ReferenceEquals(instanceSlot.Value, this)) instanceSlot.Value = null;
     }
 
-    protected override void OnEnable()
+    protected override void Listen(PlayerInteraction hub, bool on)
     {
-        hub = PlayerInteraction.instacne ?? Entity.GetComponent<PlayerInteraction>();
-        if (hub is null) return;
-        hub.onUse += OnUse;
-        hub.onTake += OnTake;
-        hub.onCancel += OnCancel;
-        hub.onApproveCheckout += OnApproveCheckout;
-        hub.onRotate += OnRotate;
-        hub.onClose += OnClose;
-        DefaultHint(true);
+        Hook(ref hub.onUse, OnUse, on);
+        Hook(ref hub.onTake, OnTake, on);
+        Hook(ref hub.onCancel, OnCancel, on);
+        Hook(ref hub.onApproveCheckout, OnApproveCheckout, on);
+        Hook(ref hub.onRotate, OnRotate, on);
+        Hook(ref hub.onClose, OnClose, on);
     }
 
-    protected override void OnDisable()
-    {
-        if (hub is null) return;
-        hub.onUse -= OnUse;
-        hub.onTake -= OnTake;
-        hub.onCancel -= OnCancel;
-        hub.onApproveCheckout -= OnApproveCheckout;
-        hub.onRotate -= OnRotate;
-        hub.onClose -= OnClose;
-        hub = null;
-    }
+    protected override void OnListening() => DefaultHint(true);
 
     /// <summary>Called on every state change of any counter: follow the bound one.</summary>
     public void CheckoutStateChanged()

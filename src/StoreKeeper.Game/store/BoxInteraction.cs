@@ -34,7 +34,6 @@ public class BoxInteraction : Interaction
     public EngineCamera? m_MainCamera;
     public RaycastHit m_Hit;
     public Ray m_Ray;
-    private PlayerInteraction? hub;
     private DelayedCall? openedCall;
 
     public override IInteractable? Interactable
@@ -63,32 +62,22 @@ public class BoxInteraction : Interaction
         m_MainCamera = EngineCamera.Main;
     }
 
-    protected override void OnEnable()
+    protected override void Listen(PlayerInteraction hub, bool on)
     {
-        hub = PlayerInteraction.instacne ?? Entity.GetComponent<PlayerInteraction>();
-        if (hub is null) return;
-        hub.onUse += OnUse;
-        hub.onTake += OnTake;
-        hub.onDrop += OnDrop;
-        hub.onCancel += OnCancel;
-        hub.onThrow += OnThrow;
-        hub.onClose += OnClose;
-        hub.onRotate += OnRotate;
-        SFXManager.Instance?.PlayPickingUpBoxSFX();
+        Hook(ref hub.onUse, OnUse, on);
+        Hook(ref hub.onTake, OnTake, on);
+        Hook(ref hub.onDrop, OnDrop, on);
+        Hook(ref hub.onCancel, OnCancel, on);
+        Hook(ref hub.onThrow, OnThrow, on);
+        Hook(ref hub.onClose, OnClose, on);
+        Hook(ref hub.onRotate, OnRotate, on);
     }
+
+    protected override void OnListening() => SFXManager.Instance?.PlayPickingUpBoxSFX();
 
     protected override void OnDisable()
     {
-        if (hub is not null)
-        {
-            hub.onUse -= OnUse;
-            hub.onTake -= OnTake;
-            hub.onDrop -= OnDrop;
-            hub.onCancel -= OnCancel;
-            hub.onThrow -= OnThrow;
-            hub.onClose -= OnClose;
-            hub.onRotate -= OnRotate;
-        }
+        base.OnDisable();
         m_holdingUse = m_holdingTake = false;
         openedCall?.Cancel();
         openedCall = null;
@@ -382,7 +371,7 @@ public class BoxInteraction : Interaction
         m_Box = null;
         m_CurrentTrashBin = null;
         m_CurrentDisplaySlot = null;
-        if (hub is not null) hub.InteractionEnd(this);
+        if (Hub is not null) Hub.InteractionEnd(this);
         else Enable = false;
     }
 }

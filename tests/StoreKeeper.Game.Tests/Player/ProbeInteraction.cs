@@ -5,7 +5,6 @@ namespace StoreKeeper.Game.Tests.Player;
 /// <summary>A mode that records what it was given and the actions it heard while enabled.</summary>
 internal sealed class ProbeInteraction : Interaction
 {
-    private PlayerInteraction? hub;
     public IInteractable? Given;
     public List<string> Heard { get; } = new();
 
@@ -13,19 +12,10 @@ internal sealed class ProbeInteraction : Interaction
 
     public override bool Enable { get => Enabled; set => Enabled = value; }
 
-    protected override void OnEnable()
+    protected override void Listen(PlayerInteraction hub, bool on)
     {
-        hub = PlayerInteraction.instacne;
-        if (hub is null) return;
-        hub.onUse += OnUse;
-        hub.onCancel += OnCancel;
-    }
-
-    protected override void OnDisable()
-    {
-        if (hub is null) return;
-        hub.onUse -= OnUse;
-        hub.onCancel -= OnCancel;
+        Hook(ref hub.onUse, OnUse, on);
+        Hook(ref hub.onCancel, OnCancel, on);
     }
 
     private void OnUse(bool down) => Heard.Add(down ? "use down" : "use up");
