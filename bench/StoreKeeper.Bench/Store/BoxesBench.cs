@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using StoreKeeper.Bench.Core;
 using System.Runtime.InteropServices;
 using StoreKeeper.Desktop;
 using StoreKeeper.Engine;
@@ -17,7 +17,6 @@ public static class BoxesBench
 {
     private static readonly int[] Counts = { 800, 3200 };
     private const int SettleFrames = 240;
-    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
     private const int LogicFrames = 600;
     private const int WindowFrames = 300;
     internal const string RasterThreads = "4";
@@ -41,32 +40,11 @@ public static class BoxesBench
         using var run = new StoreRun(count, headless: true);
         var session = run.Session;
         session.Begin();
-        // Headless frames run far faster than real time; the runtime recompiles hot code with full optimisation
-        // only after it has run a while, so the warm-up lasts long enough in wall time too.
-        var warmUp = Stopwatch.StartNew();
-        for (int i = 0; i < SettleFrames || warmUp.Elapsed < WarmUpTime; i++) session.Frame(GameSession.FixedFrameSeconds);
-
-        var frameTimes = new double[LogicFrames];
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var timer = new Stopwatch();
-        for (int i = 0; i < LogicFrames; i++)
-        {
-            timer.Restart();
-            session.Frame(GameSession.FixedFrameSeconds);
-            frameTimes[i] = timer.Elapsed.TotalMilliseconds;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        FrameTiming.WarmUp(session, SettleFrames);
+        var (frameTimes, bytes) = FrameTiming.Measure(session, LogicFrames);
         var (boxes, sleeping) = CountBoxes(session.World);
         Console.WriteLine($"Boxes (headless), {boxes} loose boxes, {sleeping} asleep: logic {frameTimes.Average():0.000} ms per frame, " +
-            $"median {Median(frameTimes):0.000} ms, worst {frameTimes.Max():0.000} ms, {bytes / (double)LogicFrames:0} bytes allocated per frame");
-    }
-
-    // A shared machine's other work lands on a few frames; the median shows the steady cost beside the mean.
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
+            $"median {FrameTiming.Median(frameTimes):0.000} ms, worst {frameTimes.Max():0.000} ms, {bytes:0} bytes allocated per frame");
     }
 
     private static void RunWindow(int count)
@@ -78,7 +56,7 @@ public static class BoxesBench
         double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
         Console.WriteLine($"Boxes (window, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? RasterThreads}), {count} loose boxes: " +
             $"{stats.Meshes} meshes in {stats.DrawCalls} draw calls, {stats.TextsDrawn} of {stats.Texts} texts drawn, {ms:0.00} ms per frame ({1000.0 / ms:0} fps), " +
-            $"median {Median(stats.FrameMilliseconds.ToArray()):0.00} ms ({1000.0 / Median(stats.FrameMilliseconds.ToArray()):0} fps); last frame in {screenshot}");
+            $"median {FrameTiming.Median(stats.FrameMilliseconds):0.00} ms ({1000.0 / FrameTiming.Median(stats.FrameMilliseconds):0} fps); last frame in {screenshot}");
     }
 
     private static (int Boxes, int Sleeping) CountBoxes(World world)

@@ -48,20 +48,12 @@ public static class DisplaysBench
         try
         {
             session.Begin();
-            for (int i = 0; i < WarmUpFrames; i++) session.Frame(GameSession.FixedFrameSeconds);
+            FrameTiming.WarmUp(session, WarmUpFrames);
             StoreStatus.Instance!.IsOpen = true;
             for (int i = 0; i < 60; i++) session.Frame(GameSession.FixedFrameSeconds);
 
-            var times = new double[LogicFrames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var (times, bytes) = FrameTiming.Measure(session, LogicFrames);
             var timer = new Stopwatch();
-            for (int i = 0; i < LogicFrames; i++)
-            {
-                timer.Restart();
-                session.Frame(GameSession.FixedFrameSeconds);
-                times[i] = timer.Elapsed.TotalMilliseconds;
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             // What the window adds on the main thread before drawing: gathering the frame's draw list.
             var queue = new StoreKeeper.Engine.Visuals.RenderQueue();
             for (int i = 0; i < 30; i++) queue.Collect(session.World);
@@ -71,10 +63,9 @@ public static class DisplaysBench
             var manager = DisplayManager.Instance!;
             int slots = manager.Displays.Sum(d => d.Slots.Count);
             int units = manager.Displays.Sum(d => d.Slots.Sum(s => s.Count));
-            Array.Sort(times);
             Console.WriteLine($"Displays (headless), {manager.Displays.Count} displays, {slots} slots, {units} units on them, clock running: " +
-                $"logic {times.Average():0.000} ms per frame, median {times[times.Length / 2]:0.000} ms, worst {times[^1]:0.000} ms, " +
-                $"{bytes / (double)LogicFrames:0} bytes allocated per frame; gathering the draw list {collect:0.000} ms");
+                $"logic {times.Average():0.000} ms per frame, median {FrameTiming.Median(times):0.000} ms, worst {times.Max():0.000} ms, " +
+                $"{bytes:0} bytes allocated per frame; gathering the draw list {collect:0.000} ms");
         }
         finally
         {
