@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Engine.Localization;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Computer;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;

@@ -1,4 +1,5 @@
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 

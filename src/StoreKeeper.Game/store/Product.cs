@@ -1,4 +1,5 @@
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Engine.Services;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;

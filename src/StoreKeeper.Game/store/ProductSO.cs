@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Store;

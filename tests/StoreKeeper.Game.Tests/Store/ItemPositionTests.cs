@@ -1,6 +1,7 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 

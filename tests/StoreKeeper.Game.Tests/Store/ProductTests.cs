@@ -1,6 +1,7 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Services;
 using StoreKeeper.Engine.UI;
