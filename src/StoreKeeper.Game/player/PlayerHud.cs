@@ -24,10 +24,13 @@ public static class PlayerHud
         // Touch layer first, so everything else draws over the look area.
         if (touch) BuildTouchLayer(world, hudEntity, canvas, player, hub);
 
-        var crosshair = canvas.Add(new Image("Crosshair") { Color = new UiColor(255, 255, 255, 200) });
-        crosshair.Place(UiAlignment.Center, Vector2.Zero, new Vector2(10, 10));
+        // A dark disc under the dot keeps it in sight on pale walls and shelves.
+        var aimShadow = canvas.Add(new Image("Crosshair Shadow") { Sprite = "CIRCLE", Color = new UiColor(0, 0, 0, 110) });
+        aimShadow.Place(UiAlignment.Center, Vector2.Zero, new Vector2(22, 22));
+        var crosshair = aimShadow.Add(new Image("Crosshair") { Sprite = "CIRCLE", Color = new UiColor(255, 255, 255, 200) });
+        crosshair.Place(UiAlignment.Center, Vector2.Zero, new Vector2(14, 14));
         var aim = hudEntity.AddComponent<PlayerAimCanvas>();
-        aim.m_AimIndicator = crosshair;
+        aim.m_AimIndicator = aimShadow;
         hudEntity.AddComponent<SpriteSwaper>().img = crosshair;
 
         if (!touch)

@@ -6,7 +6,8 @@ namespace StoreKeeper.Game.Player;
 /// <summary>Swaps the crosshair between its two looks: index 0 while something is highlighted, 1 otherwise.</summary>
 public class SpriteSwaper : Component
 {
-    public string[] imgSprites = { "crosshair_active", "crosshair" };
+    /// <summary>Icons of the interface atlas: a ring round what is aimed at, a dot otherwise.</summary>
+    public string[] imgSprites = { "RING", "CIRCLE" };
     /// <summary>Colours used with the sprites (the crosshair is drawn as a tinted image).</summary>
     public UiColor[] imgColors = { new(255, 214, 96), new(255, 255, 255, 200) };
     public Image? img;

@@ -240,7 +240,13 @@ public class BoxInteraction : Interaction
     {
         var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
-        if (m_CurrentDisplaySlot is not null) hints.AddHint((int)InputActionID.TAKE, "Take", "_take");
+        if (m_CurrentDisplaySlot is not null)
+        {
+            // The key that stocks the slot is told as well as the one that takes back: nothing else names it.
+            if (m_Box is { HasProducts: true }) hints.AddHint((int)InputActionID.USE, "Place", "_place");
+            else hints.RemoveHint((int)InputActionID.USE);
+            hints.AddHint((int)InputActionID.TAKE, "Take", "_take");
+        }
         else
         {
             hints.RemoveHint((int)InputActionID.USE);

@@ -64,15 +64,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Stands the player at a floor point and turns the view onto a point in the world.</summary>
     public void LookAt(Vector3 standAt, Vector3 target)
     {
-        var player = PlayerController.Instance!.Entity;
-        player.Transform.Position = standAt;
-        var eye = standAt + new Vector3(0, PlayerBody.EyeHeight, 0);
-        var d = target - eye;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-        player.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = pitch;
-        player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(pitch, 0, 0);
+        PlayerController.Instance!.StandAndLookAt(standAt, target);
         Step(2);
     }
 

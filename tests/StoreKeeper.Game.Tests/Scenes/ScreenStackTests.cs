@@ -148,7 +148,7 @@ public sealed class ScreenStackTests : IDisposable
         game.Step(2);
         Assert.False(ScreenBoxes.Shows(prompt));
         // The crosshair stays where the view points, under the menu.
-        var overlaps = ScreenBoxes.Overlaps(game.World, ScreenLayers.EndOfDay).Where(o => !o.Contains("Crosshair of")).ToList();
+        var overlaps = ScreenBoxes.Overlaps(game.World, ScreenLayers.EndOfDay).Where(o => !o.Contains("covers Crosshair")).ToList();
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
         game.Press(Key.Escape);
         Assert.False(menu.IsOpen);

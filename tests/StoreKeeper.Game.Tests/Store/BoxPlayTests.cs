@@ -342,13 +342,13 @@ public class BoxPlayTests
         using var _room = room;
         var crosshair = room.World.FindFirst<SpriteSwaper>()!;
         Assert.Contains(box.Entity.GetComponentsInChildren<StoreKeeper.Engine.Visuals.Outline>(true), o => o.Enabled);
-        Assert.Equal("crosshair_active", crosshair.img!.Sprite);
+        Assert.Equal(crosshair.imgSprites[0], crosshair.img!.Sprite);
 
         ObjectPool.Of(room.World).Despawn(box.Entity);
         room.Step();
 
         Assert.DoesNotContain(box.Entity.GetComponentsInChildren<StoreKeeper.Engine.Visuals.Outline>(true), o => o.Enabled);
-        Assert.Equal("crosshair", crosshair.img.Sprite);
+        Assert.Equal(crosshair.imgSprites[1], crosshair.img.Sprite);
         Assert.Null(HighlightManager.Instance!.m_CurrentHighligtedObject);
     }
 }

@@ -61,6 +61,7 @@ public class FillingTests
         var mode = room.Player.GetComponent<BoxInteraction>()!;
         Assert.Same(slot, mode.m_CurrentDisplaySlot);
         Assert.Equal("Take", room.Hints.HintText(InputActionID.TAKE));
+        Assert.Equal("Place", room.Hints.HintText(InputActionID.USE));
 
         Hold(room, Key.E, 0.5f);
         int placed = slot.Count;
@@ -129,6 +130,7 @@ public class FillingTests
         var box = OpenBoxInHands(room, CornFlakes, 0);
         Assert.Equal(-1, box.Data.ProductID);
         AimAt(room, SlotPoint(slot));
+        Assert.Null(room.Hints.HintText(InputActionID.USE)); // nothing to place from an empty box
         Hold(room, Key.F, 1f);
         Assert.Equal(Spaghetti, box.Data.ProductID);
         Assert.Equal(3, box.Data.ProductCount);

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Scenes;
+
+/// <summary>
+/// A new game's first minutes, played through the player's own actions up to a moment worth looking at: the
+/// starter box in the hands before a shelf, the box open and a shelf slot filling from it, the filled slot's
+/// price tag aimed at, the box set down on the floor, the store's sign aimed at, and the day's report after
+/// closing time. Development scenes: the desktop host registers them after
+/// the game's own.
+/// </summary>
+public static class RoadLookScenes
+{
+    public const string Carry = "RoadCarry";
+    public const string Fill = "RoadFill";
+    public const string Tag = "RoadTag";
+    public const string Drop = "RoadDrop";
+    public const string Sign = "RoadSign";
+    public const string Report = "RoadReport";
+
+    public static bool IsDemo(string scene) => scene is Carry or Fill or Tag or Drop or Sign or Report;
+
+    public static void Register(World world)
+    {
+        foreach (var (name, moment) in new[]
+                 {
+                     (Carry, Moment.Carry), (Fill, Moment.Fill), (Tag, Moment.Tag), (Drop, Moment.Drop), (Sign, Moment.Sign),
+                     (Report, Moment.Report),
+                 })
+            world.Scenes.Register(name, _ =>
+            {
+                StoreScene.Build(world);
+                new Entity(world, "Road Look").AddComponent<LookScript>().moment = moment;
+            });
+    }
+
+    private enum Moment { Carry, Fill, Tag, Drop, Sign, Report }
+
+    private sealed class LookScript : Component
+    {
+        public Moment moment;
+
+        protected override void OnStart() => StartRoutine(Run());
+
+        private IEnumerator Run()
+        {
+            yield return null;
+            yield return null;
+            var hub = PlayerInteraction.Instance!;
+            if (moment is Moment.Sign or Moment.Report)
+            {
+                var sign = World.FindFirst<StoreStatusSign>()!.Transform.Position;
+                LookAt(new Vector3(sign.X + 0.4f, 0f, sign.Z + 1.8f), sign);
+                if (moment == Moment.Sign) yield break;
+                yield return null;
+                Press(hub);
+                var day = DayCycleManager.Instance!;
+                day.CurrentTime = day.m_DayDurationInGameTime * 3600f - 5f;
+                yield return new WaitForSeconds(1f);
+                hub.OnFinishDay(CallbackContext.Started);
+                hub.OnFinishDay(CallbackContext.Canceled);
+                yield break;
+            }
+
+            var box = World.FindAll<Box>().OrderByDescending(b => b.Transform.Position.Y).First();
+            LookAt(box.Transform.Position + new Vector3(0f, -box.Transform.Position.Y, -1.1f), box.Transform.Position);
+            yield return null;
+            yield return null;
+            Press(hub);
+            if (moment == Moment.Drop)
+            {
+                hub.OnDrop(CallbackContext.Started);
+                yield break;
+            }
+            var slot = SlotFor(box);
+            if (slot is null) yield break;
+            LookAt(slot.m_InteractionPosition!.Position, slot.Transform.Position + new Vector3(0f, 0.1f, 0f));
+            if (moment == Moment.Carry) yield break;
+
+            Press(hub);
+            yield return new WaitForSeconds(1f);
+            hub.OnUse(CallbackContext.Started);
+            yield return new WaitForSeconds(moment == Moment.Fill ? 0.5f : 3f);
+            hub.OnUse(CallbackContext.Canceled);
+            if (moment == Moment.Fill) yield break;
+
+            hub.OnThrow(CallbackContext.Started);
+            yield return null;
+            if (slot.m_PriceTag is { } tag) LookAt(slot.m_InteractionPosition!.Position, tag.Transform.Position);
+        }
+
+        /// <summary>The first empty slot of a display that takes the box's product.</summary>
+        private static DisplaySlot? SlotFor(Box box)
+        {
+            var type = box.Product?.ProductDisplayType ?? DisplayType.SHELF;
+            return DisplayManager.Instance?.Displays.Where(d => d.DisplayType == type)
+                .SelectMany(d => d.Slots).FirstOrDefault(s => s.m_InteractionPosition is not null);
+        }
+
+        private static void Press(PlayerInteraction hub)
+        {
+            hub.OnUse(CallbackContext.Started);
+            hub.OnUse(CallbackContext.Canceled);
+        }
+
+        private static void LookAt(Vector3 standAt, Vector3 target) => PlayerController.Instance!.StandAndLookAt(standAt, target);
+    }
+}
