@@ -27,23 +27,23 @@ public static class RoadLookScenes
 
     public static void Register(World world)
     {
-        foreach (var (name, moment) in new[]
+        foreach (var (name, stop) in new[]
                  {
-                     (Carry, Moment.Carry), (Fill, Moment.Fill), (Tag, Moment.Tag), (Drop, Moment.Drop), (Sign, Moment.Sign),
-                     (Report, Moment.Report),
+                     (Carry, RoadStop.Carry), (Fill, RoadStop.Fill), (Tag, RoadStop.Tag), (Drop, RoadStop.Drop), (Sign, RoadStop.Sign),
+                     (Report, RoadStop.Report),
                  })
             world.Scenes.Register(name, _ =>
             {
                 StoreScene.Build(world);
-                new Entity(world, "Road Look").AddComponent<LookScript>().moment = moment;
+                new Entity(world, "Road Look").AddComponent<LookScript>().stop = stop;
             });
     }
 
-    private enum Moment { Carry, Fill, Tag, Drop, Sign, Report }
+    private enum RoadStop { Carry, Fill, Tag, Drop, Sign, Report }
 
     private sealed class LookScript : Component
     {
-        public Moment moment;
+        public RoadStop stop;
 
         protected override void OnStart() => StartRoutine(Run());
 
@@ -52,11 +52,11 @@ public static class RoadLookScenes
             yield return null;
             yield return null;
             var hub = PlayerInteraction.Instance!;
-            if (moment is Moment.Sign or Moment.Report)
+            if (stop is RoadStop.Sign or RoadStop.Report)
             {
                 var sign = World.FindFirst<StoreStatusSign>()!.Transform.Position;
                 LookAt(new Vector3(sign.X + 0.4f, 0f, sign.Z + 1.8f), sign);
-                if (moment == Moment.Sign) yield break;
+                if (stop == RoadStop.Sign) yield break;
                 yield return null;
                 Press(hub);
                 var day = DayCycleManager.Instance!;
@@ -72,7 +72,7 @@ public static class RoadLookScenes
             yield return null;
             yield return null;
             Press(hub);
-            if (moment == Moment.Drop)
+            if (stop == RoadStop.Drop)
             {
                 hub.OnDrop(CallbackContext.Started);
                 yield break;
@@ -80,14 +80,14 @@ public static class RoadLookScenes
             var slot = SlotFor(box);
             if (slot is null) yield break;
             LookAt(slot.m_InteractionPosition!.Position, slot.Transform.Position + new Vector3(0f, 0.1f, 0f));
-            if (moment == Moment.Carry) yield break;
+            if (stop == RoadStop.Carry) yield break;
 
             Press(hub);
             yield return new WaitForSeconds(1f);
             hub.OnUse(CallbackContext.Started);
-            yield return new WaitForSeconds(moment == Moment.Fill ? 0.5f : 3f);
+            yield return new WaitForSeconds(stop == RoadStop.Fill ? 0.5f : 3f);
             hub.OnUse(CallbackContext.Canceled);
-            if (moment == Moment.Fill) yield break;
+            if (stop == RoadStop.Fill) yield break;
 
             hub.OnThrow(CallbackContext.Started);
             yield return null;
