@@ -76,21 +76,13 @@ public class PriceChangeNotification : Component
 
     private void Open()
     {
-        var window = m_NotificationWindow!;
         running?.Kill();
-        window.Active = true;
-        var tweens = TweenSystem.Of(World);
-        var sequence = tweens.Sequence();
-        sequence.Append(tweens.Fade(window, () => window.Alpha, a => window.Alpha = a, 1f, m_FadeInDuration));
-        sequence.AppendInterval(m_WindowLifetime);
-        sequence.Append(tweens.Fade(window, () => window.Alpha, a => window.Alpha = a, 0f, m_FadeOutDuration));
-        sequence.OnComplete(() =>
+        // The day's costs are game news: the notice waits out a pause with the game.
+        running = NoticeFade.Play(World, m_NotificationWindow!, m_FadeInDuration, m_FadeOutDuration, m_WindowLifetime, () =>
         {
             running = null;
             ResetRows();
-            window.Active = false;
-        });
-        running = sequence;
+        }, realTime: false);
     }
 
     private void ResetRows()

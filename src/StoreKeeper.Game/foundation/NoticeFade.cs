@@ -4,12 +4,14 @@ using StoreKeeper.Engine.UI;
 
 namespace StoreKeeper.Game.Foundation;
 
-/// <summary>How an on-screen notice comes and goes: fade in, stay, fade out, then hide; all on real time, so a
-/// notice raised while the game is paused still shows and still goes.</summary>
+/// <summary>How an on-screen notice comes and goes: fade in, stay, fade out, then hide. By default all on real
+/// time, so a notice raised while the game is paused still shows and still goes; a notice about the game itself
+/// can ask for game time and wait out a pause with the game.</summary>
 public static class NoticeFade
 {
     /// <summary>Shows the panel and plays its fade; the caller kills the returned tween before playing a new one.</summary>
-    public static Tween Play(World world, PanelGroup panel, float fadeIn, float fadeOut, float lifetime, Action? hidden = null)
+    public static Tween Play(World world, PanelGroup panel, float fadeIn, float fadeOut, float lifetime, Action? hidden = null,
+        bool realTime = true)
     {
         panel.Active = true;
         var tweens = TweenSystem.Of(world);
@@ -22,7 +24,7 @@ public static class NoticeFade
             panel.Active = false;
             hidden?.Invoke();
         });
-        sequence.SetRealTime();
+        if (realTime) sequence.SetRealTime();
         return sequence;
     }
 }
