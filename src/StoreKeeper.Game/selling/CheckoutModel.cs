@@ -21,15 +21,10 @@ public static class CheckoutModel
     public const float Length = 2f;
     public const float Depth = 0.9f;
 
-    private static readonly WorldLocal<Dictionary<int, EntityTemplate>> templates = new(() => new());
+    private static readonly WorldLocalCache<int, EntityTemplate> templates = new();
 
-    public static EntityTemplate For(CheckoutSO definition)
-    {
-        var cache = templates.Value;
-        if (!cache.TryGetValue(definition.ID, out var template))
-            cache[definition.ID] = template = new EntityTemplate("Checkout " + definition.ID, (w, p) => Build(w, p, definition));
-        return template;
-    }
+    public static EntityTemplate For(CheckoutSO definition) => templates.Get(definition.ID, definition, static (id, definition) =>
+        new EntityTemplate("Checkout " + id, (w, p) => Build(w, p, definition)));
 
     private static Entity Build(World world, Transform? parent, CheckoutSO definition)
     {

@@ -14,7 +14,7 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
     /// <summary>The values of change the cash panel offers, notes first.</summary>
     public static readonly double[] ChangeValues = { 100, 50, 20, 10, 5, 1, 0.5, 0.25, 0.1, 0.05, 0.01 };
 
-    private static readonly WorldLocal<Dictionary<long, EntityTemplate>> pieceTemplates = new(() => new());
+    private static readonly WorldLocalCache<long, EntityTemplate> pieceTemplates = new();
     private static readonly WorldLocal<EntityTemplate?> bundleTemplate = new(() => null);
     private static readonly WorldLocal<EntityTemplate?> cardTemplate = new(() => null);
 
@@ -55,9 +55,8 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
             World.Log.Error("There's no such money note with value of " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
             return null;
         }
-        var templates = pieceTemplates.Value;
-        if (!templates.TryGetValue(cents, out var template))
-            templates[cents] = template = new EntityTemplate("Money " + cents, (w, p) => BuildPiece(w, p, cents));
+        var template = pieceTemplates.Get(cents, 0, static (cents, _) =>
+            new EntityTemplate("Money " + cents, (w, p) => BuildPiece(w, p, cents)));
         return ObjectPool.Of(World).Spawn(template, parent)?.GetComponent<Money>();
     }
 

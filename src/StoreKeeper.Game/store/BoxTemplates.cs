@@ -14,21 +14,13 @@ namespace StoreKeeper.Game.Store;
 /// </summary>
 public static class BoxTemplates
 {
-    private static readonly WorldLocal<Dictionary<int, EntityTemplate>> templates = new(() => new());
+    private static readonly WorldLocalCache<int, EntityTemplate> templates = new();
 
     /// <summary>Tags of surfaces a box hologram may touch without turning red.</summary>
     public static readonly string[] TouchableTags = { "Floor", "Storage Floor", "Player" };
 
-    public static EntityTemplate For(BoxSO box)
-    {
-        var cache = templates.Value;
-        if (!cache.TryGetValue(box.ID, out var template))
-        {
-            template = new EntityTemplate("Box " + box.ID, (world, parent) => Build(world, parent, box));
-            cache[box.ID] = template;
-        }
-        return template;
-    }
+    public static EntityTemplate For(BoxSO box) => templates.Get(box.ID, box, static (id, box) =>
+        new EntityTemplate("Box " + id, (world, parent) => Build(world, parent, box)));
 
     private static Entity Build(World world, Transform? parent, BoxSO so)
     {

@@ -17,7 +17,7 @@ public static class FurnitureBoxTemplates
     /// <summary>A flat pack is this many times the product box of its size class.</summary>
     public const float Scale = 3f;
 
-    private static readonly WorldLocal<Dictionary<BoxSize, FurnitureBoxTemplate>> templates = new(() => new());
+    private static readonly WorldLocalCache<BoxSize, FurnitureBoxTemplate> templates = new();
 
     private static readonly Color Cardboard = Color.FromBytes(186, 150, 102);
     private static readonly Color Tape = Color.FromBytes(120, 92, 56);
@@ -27,17 +27,8 @@ public static class FurnitureBoxTemplates
     /// <summary>One template for every size class, in the order of the classes.</summary>
     public static List<FurnitureBoxTemplate> All() => Enum.GetValues<BoxSize>().Select(For).ToList();
 
-    public static FurnitureBoxTemplate For(BoxSize size)
-    {
-        var cache = templates.Value;
-        if (!cache.TryGetValue(size, out var template))
-        {
-            template = new FurnitureBoxTemplate(size,
-                new EntityTemplate("Furniture Box " + size, (world, parent) => Build(world, parent, size)));
-            cache[size] = template;
-        }
-        return template;
-    }
+    public static FurnitureBoxTemplate For(BoxSize size) => templates.Get(size, 0, static (size, _) =>
+        new FurnitureBoxTemplate(size, new EntityTemplate("Furniture Box " + size, (world, parent) => Build(world, parent, size))));
 
     private static Entity Build(World world, Transform? parent, BoxSize sizeClass)
     {

@@ -14,19 +14,14 @@ namespace StoreKeeper.Game.Store;
 /// </summary>
 public static class FurnitureTemplates
 {
-    private static readonly WorldLocal<Dictionary<int, EntityTemplate>> templates = new(() => new());
+    private static readonly WorldLocalCache<int, EntityTemplate> templates = new();
 
     public static EntityTemplate For(FurnitureSO furniture)
     {
         // A counter is built by the selling floor, with its belt, screens, terminal and queue.
         if (furniture is Selling.CheckoutSO checkout) return Selling.CheckoutModel.For(checkout);
-        var cache = templates.Value;
-        if (!cache.TryGetValue(furniture.ID, out var template))
-        {
-            template = new EntityTemplate("Furniture " + furniture.ID, (world, parent) => Build(world, parent, furniture));
-            cache[furniture.ID] = template;
-        }
-        return template;
+        return templates.Get(furniture.ID, furniture, static (id, furniture) =>
+            new EntityTemplate("Furniture " + id, (world, parent) => Build(world, parent, furniture)));
     }
 
     private static Entity Build(World world, Transform? parent, FurnitureSO furniture)

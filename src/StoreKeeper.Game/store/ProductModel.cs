@@ -13,18 +13,10 @@ namespace StoreKeeper.Game.Store;
 /// </summary>
 public static class ProductModel
 {
-    private static readonly WorldLocal<Dictionary<int, EntityTemplate>> templates = new(() => new());
+    private static readonly WorldLocalCache<int, EntityTemplate> templates = new();
 
-    public static EntityTemplate For(ProductSO product)
-    {
-        var cache = templates.Value;
-        if (!cache.TryGetValue(product.ID, out var template))
-        {
-            template = new EntityTemplate("Product " + product.ID, (world, parent) => Build(world, parent, product));
-            cache[product.ID] = template;
-        }
-        return template;
-    }
+    public static EntityTemplate For(ProductSO product) => templates.Get(product.ID, product, static (id, product) =>
+        new EntityTemplate("Product " + id, (world, parent) => Build(world, parent, product)));
 
     private static Entity Build(World world, Transform? parent, ProductSO product)
     {
