@@ -12,22 +12,12 @@ using StoreKeeper.Game.Tests.Scenes;
 namespace StoreKeeper.Game.Tests.Computer;
 
 /// <summary>The computer in the store, used as a player would: walk up, press E, click, leave with Escape.</summary>
-public sealed class ComputerTests : IDisposable
+public sealed class ComputerTests : GameTest
 {
-    private readonly TempFolder folder = new();
-    private readonly GameHost game;
-
     public ComputerTests()
     {
-        game = new GameHost(folder.Path);
         game.Load(StoreScene.Name);
         game.Step(3);
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
     }
 
     private StoreKeeper.Game.Computer.Computer Pc => game.World.FindFirst<StoreKeeper.Game.Computer.Computer>()!;

@@ -16,24 +16,14 @@ namespace StoreKeeper.Game.Tests.Computer;
 /// The store played as a player would: order at the computer, take the delivery, fill shelves, price them, open
 /// the store, serve the day's shoppers (a scripted cashier at the counter) and finish the day.
 /// </summary>
-public sealed class MainRoadTests : IDisposable
+public sealed class MainRoadTests : GameTest
 {
-    private readonly TempFolder folder = new();
-    private readonly GameHost game;
-
-    public MainRoadTests()
+    public MainRoadTests() : base(seed: 77)
     {
-        game = new GameHost(folder.Path, seed: 77);
         game.Load(StoreScene.Name);
         // A short day (three real minutes), so a whole one can be played.
         DayCycleManager.Instance!.m_DayDurationInRealtime = 3f;
         game.Step(3);
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
     }
 
     private void LookAt(Vector3 standAt, Vector3 target) => game.LookAt(standAt, target);

@@ -9,23 +9,12 @@ using StoreKeeper.Game.Scenes;
 namespace StoreKeeper.Game.Tests.Scenes;
 
 /// <summary>The store's pause menu and the settings menu over it, played with keys and clicks.</summary>
-public sealed class PauseMenuTests : IDisposable
+public sealed class PauseMenuTests : GameTest
 {
-    /// <summary>Stands in for the player's pad reader: raises the Plus event as the Plus button would.</summary>
-    private readonly TempFolder folder = new();
-    private readonly GameHost game;
-
     public PauseMenuTests()
     {
-        game = new GameHost(folder.Path);
         game.Load(StoreScene.Name);
         game.Step();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
     }
 
     private EscapeMenuManager Menu => game.World.FindFirst<EscapeMenuManager>()!;

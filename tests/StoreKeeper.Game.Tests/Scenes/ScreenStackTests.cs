@@ -13,21 +13,11 @@ using StoreKeeper.Game.Store;
 namespace StoreKeeper.Game.Tests.Scenes;
 
 /// <summary>Which of the store's screens are shown, over which, and that what is shown does not overlap.</summary>
-public sealed class ScreenStackTests : IDisposable
+public sealed class ScreenStackTests : GameTest
 {
-    private readonly TempFolder folder = new();
-    private readonly GameHost game;
-
-    public ScreenStackTests()
+    public ScreenStackTests() : base(seed: 5)
     {
-        game = new GameHost(folder.Path, seed: 5);
         SellingLookScenes.Register(game.World);
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
     }
 
     private static readonly int[] Table =
