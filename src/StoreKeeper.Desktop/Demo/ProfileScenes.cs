@@ -42,7 +42,7 @@ public static class ProfileScenes
 
         var canvas = new Entity(world, "Daily Reward Canvas").AddComponent<UiCanvas>();
         canvas.SortOrder = ScreenLayers.InteractionPanels;
-        var panel = canvas.Add(new Image("Daily Reward Panel") { Color = new UiColor(24, 30, 44, 235), Modal = true });
+        var panel = canvas.Add(new Image("Daily Reward Panel") { Color = new UiColor(24, 30, 44), Modal = true });
         panel.Place(UiAlignment.Center, Vector2.Zero, new Vector2(1500, 640));
         var title = panel.Add(new Label("Title", "DAILY REWARD") { FontSize = 56, Alignment = UiAlignment.Center });
         title.Place(UiAlignment.Top, new Vector2(0, 30), new Vector2(1400, 80));
@@ -65,10 +65,12 @@ public static class ProfileScenes
         }
         var countdown = panel.Add(new Label("Countdown", "") { FontSize = 40, Alignment = UiAlignment.Center });
         countdown.Place(UiAlignment.Top, new Vector2(0, 390), new Vector2(800, 60));
-        var claim = panel.Add(new Button("Claim", "CLAIM") { Color = new UiColor(60, 150, 80) });
-        claim.Place(UiAlignment.Bottom, new Vector2(-180, -50), new Vector2(300, 90));
-        var watch = panel.Add(new Button("Watch", "WATCH AD") { Color = new UiColor(170, 120, 40) });
-        watch.Place(UiAlignment.Bottom, new Vector2(180, -50), new Vector2(300, 90));
+        // One row, so the claim button stays in the middle while the advertisement's button is hidden.
+        var actions = panel.Add(new UiWidget("Actions"));
+        actions.Place(UiAlignment.Bottom, new Vector2(0, -50), new Vector2(660, 90));
+        actions.Layout = new HorizontalLayout { Spacing = 60, ChildAlignment = UiAlignment.Center };
+        var claim = actions.Add(new Button("Claim", "CLAIM") { Color = new UiColor(60, 150, 80), Size = new Vector2(300, 90) });
+        var watch = actions.Add(new Button("Watch", "WATCH AD") { Color = new UiColor(170, 120, 40), Size = new Vector2(300, 90) });
         watch.Active = false;
 
         var popup = canvas.Add(new Image("Reward Granted") { Color = new UiColor(40, 120, 60, 245) });

@@ -37,7 +37,7 @@ public static class StoreHud
         // Over the store's screens (while it shows, time stands still); the pause menu still opens over it.
         var reportCanvas = MenuStyle.Canvas(world, "End Of Day", ScreenLayers.EndOfDay, parent: hud.Transform);
         var cover = MenuStyle.Cover(reportCanvas.Root, "End Of Day Panel", MenuStyle.DimColor);
-        var panel = MenuStyle.Panel(cover, "Report", new Vector2(760, 360));
+        var panel = MenuStyle.Panel(cover, "Report", new Vector2(760, 260)); // as tall as its heading and button
         var day = MenuStyle.Heading(panel, "Day", "");
         var screen = hud.AddComponent<DailyStatisticsScreen>();
         var next = MenuStyle.Button(panel, "Next Day", "NEXT DAY", screen.StartNextDay);

@@ -11,7 +11,7 @@ namespace StoreKeeper.Game.Scenes;
 /// A new game's first minutes, played through the player's own actions up to a moment worth looking at: the
 /// starter box in the hands before a shelf, the box open and a shelf slot filling from it, the filled slot's
 /// price tag aimed at, the box set down on the floor, the store's sign aimed at, and the day's report after
-/// closing time. Development scenes: the desktop host registers them after
+/// closing time, and the computer's store page from its chair. Development scenes: the desktop host registers them after
 /// the game's own.
 /// </summary>
 public static class RoadLookScenes
@@ -22,15 +22,16 @@ public static class RoadLookScenes
     public const string Drop = "RoadDrop";
     public const string Sign = "RoadSign";
     public const string Report = "RoadReport";
+    public const string Desk = "RoadDesk";
 
-    public static bool IsDemo(string scene) => scene is Carry or Fill or Tag or Drop or Sign or Report;
+    public static bool IsDemo(string scene) => scene is Carry or Fill or Tag or Drop or Sign or Report or Desk;
 
     public static void Register(World world)
     {
         foreach (var (name, stop) in new[]
                  {
                      (Carry, RoadStop.Carry), (Fill, RoadStop.Fill), (Tag, RoadStop.Tag), (Drop, RoadStop.Drop), (Sign, RoadStop.Sign),
-                     (Report, RoadStop.Report),
+                     (Report, RoadStop.Report), (Desk, RoadStop.Desk),
                  })
             world.Scenes.Register(name, _ =>
             {
@@ -39,7 +40,7 @@ public static class RoadLookScenes
             });
     }
 
-    private enum RoadStop { Carry, Fill, Tag, Drop, Sign, Report }
+    private enum RoadStop { Carry, Fill, Tag, Drop, Sign, Report, Desk }
 
     private sealed class LookScript : Component
     {
@@ -52,6 +53,17 @@ public static class RoadLookScenes
             yield return null;
             yield return null;
             var hub = PlayerInteraction.Instance!;
+            if (stop == RoadStop.Desk)
+            {
+                var computer = World.FindFirst<Computer.Computer>()!;
+                LookAt(computer.m_PlayerPosition!.Position,
+                    computer.Transform.TransformPoint(new Vector3(0f, Computer.ComputerDesk.ScreenHeight, -0.12f)));
+                yield return null;
+                Press(hub);
+                yield return null;
+                computer.operatingSystem?.OpenApp(Computer.DesktopScreens.StoreApp);
+                yield break;
+            }
             if (stop is RoadStop.Sign or RoadStop.Report)
             {
                 var sign = World.FindFirst<StoreStatusSign>()!.Transform.Position;

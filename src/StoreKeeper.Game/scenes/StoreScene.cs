@@ -147,6 +147,10 @@ public static class StoreScene
         Solid(world, "Wall Back", new Vector3(0f, y, HalfDepth + h), new Vector3(width + WallThickness * 2f, WallHeight, WallThickness), wall);
         Solid(world, "Wall Left", new Vector3(-HalfWidth - h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall);
         Solid(world, "Wall Right", new Vector3(HalfWidth + h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall);
+        // A ceiling over the sales floor, so the lamps hang from something and no sky shows above the shelves; it
+        // casts no shadow, so the sun still lights the floor as the day goes on.
+        Look(world, "Ceiling", new Vector3(0f, WallHeight + h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f),
+            Color.FromBytes(236, 234, 228)).CastShadows = false;
         // The front wall in two parts either side of the entrance.
         float part = (width + WallThickness * 2f - DoorWidth) / 2f;
         float partX = DoorWidth / 2f + part / 2f;
@@ -205,13 +209,14 @@ public static class StoreScene
     }
 
     /// <summary>A block that is only seen (no collider).</summary>
-    private static void Look(World world, string name, Vector3 center, Vector3 size, Color color)
+    private static MeshRenderer Look(World world, string name, Vector3 center, Vector3 size, Color color)
     {
         var entity = world.CreateEntity(name);
         entity.Transform.Position = center;
         var mesh = entity.AddComponent<MeshRenderer>();
         mesh.Size = size;
         mesh.Color = color;
+        return mesh;
     }
 
     /// <summary>Path search work per frame in the store: about 0.1 ms on the benchmark's machine.</summary>
