@@ -166,7 +166,7 @@ public sealed class Animator
             double available = remaining * rate;
             double advance = available;
             double? stopAt = null;
-            foreach (var transition in state.Transitions)
+            foreach (var transition in state.TransitionList)
             {
                 if (!transition.HasExitTime || !ConditionsHold(transition)) continue;
                 double exitAt = transition.ExitTime * (double)state.ClipDuration;
@@ -209,7 +209,7 @@ public sealed class Animator
             if (transition.Destination == state && !transition.CanTransitionToSelf) continue;
             if (CanTake(transition, state)) return Take(transition);
         }
-        foreach (var transition in state.Transitions)
+        foreach (var transition in state.TransitionList)
         {
             if (CanTake(transition, state)) return Take(transition);
         }
@@ -224,7 +224,7 @@ public sealed class Animator
 
     private bool Take(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        foreach (var condition in transition.ConditionList)
         {
             var parameter = parametersByName[condition.Parameter];
             if (parameter.Kind == AnimatorParameterKind.Trigger) parameter.Flag = false;
@@ -235,7 +235,7 @@ public sealed class Animator
 
     private bool ConditionsHold(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        foreach (var condition in transition.ConditionList)
         {
             var p = parametersByName[condition.Parameter];
             bool holds = condition.Mode switch
@@ -272,7 +272,7 @@ public sealed class Animator
         for (long pass = firstPass; pass <= lastPass; pass++)
         {
             double passStart = pass * duration;
-            foreach (var clipEvent in state.Events)
+            foreach (var clipEvent in state.EventList)
             {
                 double at = passStart + clipEvent.Time;
                 bool passed = (at > from || (includeStart && at >= from)) && at <= to;

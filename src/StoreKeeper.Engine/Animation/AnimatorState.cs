@@ -30,6 +30,10 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
+    // The animator walks these lists every step; the concrete lists enumerate without boxing.
+    internal List<AnimatorClipEvent> EventList => events;
+    internal List<AnimatorTransition> TransitionList => transitions;
+
     /// <summary>Adds a named event at <paramref name="time"/> seconds into the clip (clamped to the clip).</summary>
     public AnimatorState AddEvent(string name, float time)
     {

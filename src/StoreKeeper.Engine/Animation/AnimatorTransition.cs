@@ -29,6 +29,9 @@ public sealed class AnimatorTransition
 
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
+    // The animator tests these every step; the concrete list enumerates without boxing.
+    internal List<AnimatorCondition> ConditionList => conditions;
+
     /// <summary>Adds a condition; the parameter must already be declared on the animator.</summary>
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {

@@ -26,7 +26,7 @@ public sealed class Transform
 
     public Transform? Parent => parent;
 
-    public IReadOnlyList<Transform> Children => children;
+    public ReadOnlyListView<Transform> Children => new(children);
 
     public int ChildCount => children.Count;
 

@@ -23,7 +23,7 @@ public class UiWidget
     public string Name { get; set; }
 
     public UiWidget? Parent { get; private set; }
-    public IReadOnlyList<UiWidget> Children => children;
+    public ReadOnlyListView<UiWidget> Children => new(children);
 
     /// <summary>This widget's own flag; it shows only when every ancestor is active too.</summary>
     public bool Active { get; set; } = true;

@@ -233,4 +233,37 @@ public class AnimatorTests
         Assert.Throws<ArgumentException>(() => animator.States[0].AddTransition(animator.States[0]).When("Nope", AnimatorConditionMode.IsTrue));
         Assert.Throws<ArgumentException>(() => animator.States[0].AddTransition(animator.States[0]).When("Speed", AnimatorConditionMode.IsTrue));
     }
+
+    [Fact]
+    public void Stepping_through_conditions_events_and_loops_allocates_nothing()
+    {
+        var animator = new Animator();
+        animator.AddFloat("Speed");
+        animator.AddBool("Seated");
+        animator.AddTrigger("Wave");
+        var idle = animator.AddState("Idle", 1f, loop: true).AddEvent("Blink", 0.5f);
+        var walk = animator.AddState("Walk", 0.8f, loop: true).AddEvent("Step", 0.4f);
+        var wave = animator.AddState("Wave", 0.5f);
+        idle.AddTransition(walk).When("Speed", AnimatorConditionMode.GreaterThan, 0.1f).WhenBool("Seated", false);
+        walk.AddTransition(idle).When("Speed", AnimatorConditionMode.LessThan, 0.1f);
+        wave.AddTransition(idle, hasExitTime: true, exitTime: 1f);
+        animator.AddAnyStateTransition(wave).WhenTrigger("Wave");
+        int steps = 0;
+        animator.ClipEvent += _ => steps++;
+
+        void Play()
+        {
+            for (int frame = 0; frame < 120; frame++)
+            {
+                animator.SetFloat("Speed", frame < 60 ? 1f : 0f);
+                if (frame == 90) animator.SetTrigger("Wave");
+                animator.Step(1f / 60f);
+            }
+        }
+        Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(steps > 0);
+    }
 }

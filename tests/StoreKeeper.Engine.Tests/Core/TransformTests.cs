@@ -55,6 +55,30 @@ public class TransformTests
     }
 
     [Fact]
+    public void Children_walk_in_order_without_allocating_and_still_serve_as_a_list()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Entity("parent");
+        foreach (var name in new[] { "a", "b", "c" }) _ = new Entity(name, parent.Transform);
+
+        int Walk()
+        {
+            int n = 0;
+            foreach (var child in parent.Transform.Children) n += child.Entity.Name.Length;
+            return n;
+        }
+        Walk();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int walked = Walk();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, walked);
+
+        IReadOnlyList<Transform> asList = parent.Transform.Children;
+        Assert.Equal(new[] { "a", "b", "c" }, asList.Select(t => t.Entity.Name));
+        Assert.Equal("b", parent.Transform.Children[1].Entity.Name);
+    }
+
+    [Fact]
     public void Deactivating_a_parent_deactivates_children_in_the_hierarchy_only()
     {
         using var host = new HeadlessHost();

@@ -39,6 +39,28 @@ public class TextureCanvasTests
     }
 
     [Fact]
+    public void Frames_in_which_nothing_on_the_screen_or_a_texture_canvas_changes_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        var ui = UiSystem.Of(host.World);
+        var hud = ui.Screen.Add(new Image("Hud"));
+        hud.Add(new Label("Money", "$120"));
+        hud.Add(new Button("Pause", "Pause"));
+        ui.Screen.Add(new Image("Dialog") { Modal = true }).Add(new Button("Close", "Close"));
+        var canvas = new UiRoot();
+        canvas.ShowInTexture(512, 288);
+        var screen = canvas.Add(new Image("Screen"));
+        screen.Add(new Label("Total", "$4.20"));
+        screen.Add(new Label("Change", "$0.80"));
+        ui.AddTextureCanvas(canvas);
+
+        host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_virtual_mouse_is_the_screen_pointer_while_on_and_pad_A_clicks()
     {
         using var host = new HeadlessHost();
