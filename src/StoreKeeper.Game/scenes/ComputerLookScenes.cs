@@ -54,8 +54,7 @@ public static class ComputerLookScenes
                 case Script.Monitor:
                     var seat = computer.m_PlayerPosition!;
                     player.Transform.SetPositionAndRotation(seat.Position, seat.Rotation);
-                    player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 12f;
-                    player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new System.Numerics.Vector3(12f, 0f, 0f);
+                    player.Look(player.Transform.EulerAngles.Y, 12f);
                     cart.TryAddProduct(Line(2, 3), SalesType.PRODUCT);
                     break;
                 case Script.Market:

@@ -40,9 +40,7 @@ public static class PlayerTestScene
         bin.AddComponent<Highlightable>();
 
         var player = PlayerRig.Build(world, new Vector3(0, 0, -1.4f), 0f);
-        var controller = player.GetComponent<FirstPersonController>()!;
-        controller._cinemachineTargetPitch = StartPitch;
-        player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0, 0);
+        player.GetComponent<PlayerController>()!.Look(0f, StartPitch);
     }
 
     /// <summary>Places the room's boxes: the first right in front of the player, the rest along the side.</summary>

@@ -55,8 +55,7 @@ public static class StoreScene
         StoreFront.Build(world, SignAt, new Vector3(0f, WallHeight - 0.7f, -HalfDepth - WallThickness - 0.02f));
         StoreHud.Build(world);
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
-        player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = StartPitch;
-        player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(StartPitch, 0f, 0f);
+        player.GetComponent<PlayerController>()!.Look(0f, StartPitch);
         MoneyHud.Build(world);
         PausePanel.Build(world, settings, ScreenLayers.Pause);
         // The computer on its desk against the left wall, and the delivery point right of the entrance.
