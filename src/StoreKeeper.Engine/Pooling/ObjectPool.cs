@@ -36,6 +36,17 @@ public sealed class ObjectPool : WorldSystem
         if (instance is not null) PutAway(instance);
     }
 
+    /// <summary>
+    /// Returns the object now if it is out, and says so. One already put away, destroyed, never pooled or none at
+    /// all is left as it is, without the warning <see cref="Despawn(Entity)"/> gives for those.
+    /// </summary>
+    public bool DespawnIfSpawned(Entity? entity)
+    {
+        if (entity is null || !IsSpawned(entity)) return false;
+        Despawn(entity);
+        return true;
+    }
+
     /// <summary>Returns a spawned object after <paramref name="delaySeconds"/> of game time (or real time); a later call replaces an earlier one.</summary>
     public void Despawn(Entity entity, float delaySeconds, bool realTime = false)
     {

@@ -53,8 +53,7 @@ public partial class Checkout
         var entity = Entity;
         Transform.ScaleTo(0f, time).OnComplete(() =>
         {
-            if (ObjectPool.Of(World).IsSpawned(entity)) ObjectPool.Of(World).Despawn(entity);
-            else entity.SetActive(false);
+            if (!ObjectPool.Of(World).DespawnIfSpawned(entity)) entity.SetActive(false);
         });
         CheckoutManager.Instance?.RemoveCheckout(this);
     }

@@ -34,7 +34,7 @@ public partial class Checkout
         entity.Transform.MoveTo(bag, m_MovingProductToBagTime).OnComplete(() =>
         {
             product.ResetProduct();
-            if (ObjectPool.Of(World).IsSpawned(entity)) ObjectPool.Of(World).Despawn(entity);
+            ObjectPool.Of(World).DespawnIfSpawned(entity);
         });
         if (!cashier) SFXManager.Instance?.PlayScanningProductSFX();
     }

@@ -185,7 +185,7 @@ public class CheckoutBelt : Component
         {
             product.ResetProduct();
             TweenSystem.Of(World).Kill(product.Transform);
-            if (pool.IsSpawned(product.Entity)) pool.Despawn(product.Entity);
+            pool.DespawnIfSpawned(product.Entity);
         }
         m_Products.Clear();
         remainder = null;

@@ -92,7 +92,7 @@ public class CheckoutChangeManager : Component
         foreach (var piece in m_SpawnedMoney.Concat(m_SpawnedCoin))
         {
             TweenSystem.Of(World).Kill(piece.Transform);
-            if (pool.IsSpawned(piece.Entity)) pool.Despawn(piece.Entity);
+            pool.DespawnIfSpawned(piece.Entity);
         }
         m_SpawnedMoney.Clear();
         m_SpawnedCoin.Clear();
@@ -130,7 +130,7 @@ public class CheckoutChangeManager : Component
         var entity = piece.Entity;
         piece.Transform.JumpTo(back, m_MoneyJumpPower, 1, 0.5f).OnComplete(() =>
         {
-            if (ObjectPool.Of(World).IsSpawned(entity)) ObjectPool.Of(World).Despawn(entity);
+            ObjectPool.Of(World).DespawnIfSpawned(entity);
         });
         return true;
     }

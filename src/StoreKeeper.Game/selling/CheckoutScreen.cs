@@ -52,7 +52,7 @@ public class CheckoutScreen : Component
     {
         var pool = ObjectPool.Of(World);
         foreach (var line in m_CheckoutItems)
-            if (pool.IsSpawned(line.Entity)) pool.Despawn(line.Entity);
+            pool.DespawnIfSpawned(line.Entity);
         m_CheckoutItems.Clear();
         UpdateTotalPrice();
     }

@@ -105,8 +105,7 @@ public partial class Customer
         }
         else if (m_PaymentMoney is not null)
         {
-            var pool = ObjectPool.Of(World);
-            if (pool.IsSpawned(m_PaymentMoney.Entity)) pool.Despawn(m_PaymentMoney.Entity);
+            ObjectPool.Of(World).DespawnIfSpawned(m_PaymentMoney.Entity);
             m_PaymentMoney = null;
         }
         m_Animator?.HandPayment(play);
@@ -161,8 +160,7 @@ public partial class Customer
         if (m_PaymentViaCreditCard)
         {
             var card = HandCard(false);
-            var pool = ObjectPool.Of(World);
-            if (card is not null && pool.IsSpawned(card)) pool.Despawn(card);
+            ObjectPool.Of(World).DespawnIfSpawned(card);
             m_PaymentCard = null;
         }
         else HandMoney(false);
@@ -203,7 +201,6 @@ public partial class Customer
     {
         var points = CustomerGenerator.Instance?.SpawningTransforms;
         if (points is { Length: > 0 }) yield return MoveTo(points[World.Random.Range(0, points.Length)].Position);
-        var pool = ObjectPool.Of(World);
-        if (pool.IsSpawned(Entity)) pool.Despawn(Entity);
+        ObjectPool.Of(World).DespawnIfSpawned(Entity);
     }
 }

@@ -127,9 +127,8 @@ public partial class Customer
     public void ReleaseProduct()
     {
         if (m_CurrentItem is null) return;
-        var pool = ObjectPool.Of(World);
         TweenSystem.Of(World).Kill(m_CurrentItem.Transform);
-        if (pool.IsSpawned(m_CurrentItem.Entity)) pool.Despawn(m_CurrentItem.Entity);
+        ObjectPool.Of(World).DespawnIfSpawned(m_CurrentItem.Entity);
         m_CurrentItem = null;
     }
 

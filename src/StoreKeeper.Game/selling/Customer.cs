@@ -147,12 +147,12 @@ public partial class Customer : Component, IPoolable
     private void DropHeldObjects()
     {
         var pool = ObjectPool.Of(World);
-        if (m_PaymentMoney is not null && pool.IsSpawned(m_PaymentMoney.Entity)) pool.Despawn(m_PaymentMoney.Entity);
+        pool.DespawnIfSpawned(m_PaymentMoney?.Entity);
         m_PaymentMoney = null;
         if (m_PaymentCard is not null && pool.IsSpawned(m_PaymentCard) && m_PaymentCard.Transform.IsChildOf(Transform))
             pool.Despawn(m_PaymentCard);
         m_PaymentCard = null;
-        if (m_CurrentItem is not null && pool.IsSpawned(m_CurrentItem.Entity)) pool.Despawn(m_CurrentItem.Entity);
+        pool.DespawnIfSpawned(m_CurrentItem?.Entity);
         m_CurrentItem = null;
     }
 

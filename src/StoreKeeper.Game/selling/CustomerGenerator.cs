@@ -51,11 +51,7 @@ public class CustomerGenerator : Singleton<CustomerGenerator>
         return customer;
     }
 
-    public void DeSpawn(Customer customer)
-    {
-        var pool = ObjectPool.Of(World);
-        if (pool.IsSpawned(customer.Entity)) pool.Despawn(customer.Entity);
-    }
+    public void DeSpawn(Customer customer) => ObjectPool.Of(World).DespawnIfSpawned(customer.Entity);
 
     public void CustomerEnteredStore()
     {

@@ -104,7 +104,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
         var pool = ObjectPool.Of(World);
         // A shopper going back to the pool leaves the list, so walk a copy.
         foreach (var customer in m_ActiveCustomers.ToArray())
-            if (customer.IsAlive && pool.IsSpawned(customer.Entity)) pool.Despawn(customer.Entity);
+            if (customer.IsAlive) pool.DespawnIfSpawned(customer.Entity);
         m_ActiveCustomers.Clear();
         CheckoutManager.Instance?.m_CustomersAwaiting.Clear();
     }

@@ -142,8 +142,7 @@ public class PosTerminal : Component
     {
         if (m_CurrentCard is not null)
         {
-            var pool = ObjectPool.Of(World);
-            if (pool.IsSpawned(m_CurrentCard)) pool.Despawn(m_CurrentCard);
+            ObjectPool.Of(World).DespawnIfSpawned(m_CurrentCard);
             m_CurrentCard = null;
         }
         display = Placeholder;

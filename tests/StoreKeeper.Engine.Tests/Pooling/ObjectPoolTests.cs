@@ -200,6 +200,21 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Despawning_only_if_spawned_returns_what_is_out_and_quietly_leaves_the_rest()
+    {
+        using var f = new Fixture();
+        var e = f.Pool.Spawn(f.Template)!;
+        Assert.True(f.Pool.DespawnIfSpawned(e));
+        Assert.False(f.Pool.DespawnIfSpawned(e));
+        var stranger = new Entity("stranger");
+        Assert.False(f.Pool.DespawnIfSpawned(stranger));
+        Assert.False(f.Pool.DespawnIfSpawned(null));
+        Assert.True(stranger.ActiveSelf);
+        Assert.Equal(1, f.Pool.DespawnedCount(f.Template));
+        Assert.False(f.World.Log.Contains(LogLevel.Warning, "couldn't be despawned"));
+    }
+
+    [Fact]
     public void A_template_that_throws_is_logged_and_spawns_nothing()
     {
         using var host = new HeadlessHost();
