@@ -299,9 +299,7 @@ public class CheckoutInteraction : Interaction
         var h = PlayerInteraction.instacne;
         if (h is not null) h.InteractionEnd(this);
         var definition = IDManager.Instance?.FurnitureSO(counter.Data.FurnitureID);
-        var forward = m_MainCamera?.Transform.Forward ?? Vector3.UnitZ;
-        float yaw = MathF.Atan2(-forward.X, -forward.Z) * (180f / MathF.PI);
-        var box = BoxGenerator.Instance?.SpawnBox(definition, counter.Transform.Position, EulerMath.FromEuler(0f, yaw, 0f));
+        var box = BoxGenerator.Instance?.SpawnBox(definition, counter.Transform.Position, FurnitureGenerator.FacingView(m_MainCamera));
         if (box is not null && h is not null)
         {
             box.Setup(counter.Data.FurnitureID, true);

@@ -46,7 +46,7 @@ public class DisplayManager : Singleton<DisplayManager>
             return;
         }
         m_DisplayDatas = progression.DisplayDatas;
-        foreach (var entity in StoreLayout.Instance?.PlaceDefaults(so => so is DisplaySO, Transform) ?? new())
+        foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsDisplay, Transform) ?? new())
         {
             if (entity.GetComponent<Display>() is not { } display) continue;
             // A new store's displays start with empty slots and records built from them.
@@ -68,9 +68,7 @@ public class DisplayManager : Singleton<DisplayManager>
         data.Transform ??= new TransformData();
         if (data.Transform.Repair(InventoryManager.RepairedBoxPosition))
             World.Log.Warning("A saved display had a damaged place or turn; it was put back by the entrance.", this);
-        var entity = IDManager.Instance?.FurnitureSO(data.FurnitureID) is DisplaySO
-            ? FurnitureGenerator.Instance?.SpawnFurniture(data.FurnitureID, data.Transform.Position, data.Transform.Rotation, Transform)
-            : null;
+        var entity = FurnitureGenerator.Instance?.SpawnSaved(data.FurnitureID, data.Transform, IsDisplay, Transform);
         if (entity?.GetComponent<Display>() is not { } display)
         {
             World.Log.Error("Can't spawn furniture with id: " + data.FurnitureID, this);
@@ -84,6 +82,8 @@ public class DisplayManager : Singleton<DisplayManager>
         display.Initialize();
         display.PlacingMode?.SubscribeToMovingFurnitureInteraction();
     }
+
+    private static bool IsDisplay(FurnitureSO so) => so is DisplaySO;
 
     /// <summary>Records written without a furniture id name it by their slot count.</summary>
     public static int FurnitureForSlotCount(int slots) => slots switch { 8 => 1, 5 => 2, _ => 3 };

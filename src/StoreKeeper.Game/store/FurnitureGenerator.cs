@@ -12,12 +12,23 @@ public class FurnitureGenerator : Singleton<FurnitureGenerator>
     protected override void OnCreate() => InitializeSingleton(persistent: false);
 
     /// <summary>The piece at the point, turned to face the player (opposite to the view's forward direction).</summary>
-    public Entity? SpawnFurniture(int id, Vector3 position)
+    public Entity? SpawnFurniture(int id, Vector3 position) =>
+        SpawnFurniture(id, position, FacingView(EngineCamera.Main), Transform);
+
+    /// <summary>Upright and turned toward the view: the opposite of its forward direction on the ground.</summary>
+    public static Quaternion FacingView(EngineCamera? camera)
     {
-        var forward = EngineCamera.Main?.Transform.Forward ?? Vector3.UnitZ;
+        var forward = camera?.Transform.Forward ?? Vector3.UnitZ;
         float yaw = MathF.Atan2(-forward.X, -forward.Z) * 180f / MathF.PI;
-        return SpawnFurniture(id, position, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)), Transform);
+        return EulerMath.FromEuler(new Vector3(0f, yaw, 0f));
     }
+
+    /// <summary>
+    /// A saved piece where its record puts it, only when its id names a definition of the kind the caller keeps;
+    /// none for an unknown id or one of another kind.
+    /// </summary>
+    public Entity? SpawnSaved(int id, TransformData at, Predicate<FurnitureSO> kind, Transform? parent) =>
+        IDManager.Instance?.FurnitureSO(id) is { } so && kind(so) ? SpawnFurniture(id, at.Position, at.Rotation, parent) : null;
 
     public Entity? SpawnFurniture(int id, Vector3 position, Quaternion rotation, Transform? parent)
     {

@@ -32,7 +32,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
             return;
         }
         // Displays, racks and counters have their own managers.
-        foreach (var entity in StoreLayout.Instance?.PlaceDefaults(so => so.GetType() == typeof(FurnitureSO), Transform) ?? new())
+        foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsDecorative, Transform) ?? new())
         {
             if (entity.GetComponent<Furniture>() is not { } furniture) continue;
             furniture.m_Data = null;
@@ -51,10 +51,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
         data.Transform ??= new TransformData();
         if (data.Transform.Repair(InventoryManager.RepairedBoxPosition))
             World.Log.Warning("A saved piece of furniture had a damaged place or turn; it was put back by the entrance.", this);
-        var so = IDManager.Instance?.FurnitureSO(data.FurnitureID);
-        var entity = so is not null && so.GetType() == typeof(FurnitureSO)
-            ? FurnitureGenerator.Instance?.SpawnFurniture(data.FurnitureID, data.Transform.Position, data.Transform.Rotation, Transform)
-            : null;
+        var entity = FurnitureGenerator.Instance?.SpawnSaved(data.FurnitureID, data.Transform, IsDecorative, Transform);
         if (entity?.GetComponent<Furniture>() is not { } furniture)
         {
             World.Log.Error("Can't spawn furniture with id: " + data.FurnitureID, this);
@@ -63,6 +60,9 @@ public class FurnitureManager : Singleton<FurnitureManager>
         }
         furniture.Data = data;
     }
+
+    /// <summary>Plain furniture only: displays, racks and counters are kinds of their own.</summary>
+    private static bool IsDecorative(FurnitureSO so) => so.GetType() == typeof(FurnitureSO);
 
     public void AddFurniture(FurnitureData data)
     {
