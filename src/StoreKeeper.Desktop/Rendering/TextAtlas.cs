@@ -5,14 +5,16 @@ namespace StoreKeeper.Desktop.Rendering;
 /// <summary>
 /// Lines of text printed once into one texture, glyph for glyph as they are drawn one by one, so a line shown on
 /// many objects (a product's name on every one of its boxes) costs one quad a copy instead of one per glyph. Lines
-/// are packed in rows; once the texture is full it is emptied at the start of the next frame and refilled by the
-/// lines still shown.
+/// are packed in rows; once the texture is full it is emptied at the start of a later frame and refilled by the
+/// lines still shown. It is emptied at most every few seconds, so more shared lines than fit cost no reprinting on
+/// every frame (those left out are drawn glyph by glyph meanwhile).
 /// </summary>
 internal sealed unsafe class TextAtlas : IDisposable
 {
     private const int Size = 2048;
     // Clear texels around each line, so filtering never blends in a neighbour.
     private const int Gutter = 2;
+    private const int FramesBetweenClears = 300;
 
     private readonly Dictionary<string, AtlasLine> lines = new();
     private readonly byte[] fontAlpha;
@@ -21,6 +23,7 @@ internal sealed unsafe class TextAtlas : IDisposable
     private Texture2D texture;
     private int penX, penY, rowHeight;
     private bool full;
+    private int framesSinceClear = FramesBetweenClears;
 
     /// <param name="font">Its glyph pictures are read back once; lines are printed from them.</param>
     public TextAtlas(Font font)
@@ -42,10 +45,12 @@ internal sealed unsafe class TextAtlas : IDisposable
 
     public uint TextureId => texture.Id;
 
-    /// <summary>Empties the texture if it filled up last frame.</summary>
+    /// <summary>Empties the texture if it has filled up and was not emptied a moment ago.</summary>
     public void BeginFrame()
     {
-        if (!full) return;
+        framesSinceClear++;
+        if (!full || framesSinceClear < FramesBetweenClears) return;
+        framesSinceClear = 0;
         full = false;
         lines.Clear();
         penX = penY = rowHeight = 0;

@@ -32,7 +32,7 @@ public class WorldTextCullingTests
 public class TextAtlasTests
 {
     [SkippableFact]
-    public void A_full_atlas_refuses_new_lines_for_the_frame_then_starts_again_empty()
+    public void A_full_atlas_refuses_new_lines_until_it_starts_again_empty_and_does_so_at_most_every_few_seconds()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "No display; run under xvfb-run to include window tests.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -62,6 +62,11 @@ public class TextAtlasTests
             Assert.True(atlas.TryAdd(refused, drawer.Layout(refused), out var placed));
             Assert.Equal((kept.U0, kept.V0), (placed.U0, placed.V0));
             Assert.True(placed.Width > 0 && placed.Height > 0 && placed.U1 > placed.U0 && placed.V1 > placed.V0);
+
+            // Filled again at once, it waits a while before it is emptied again rather than reprint every frame.
+            for (int i = 0; atlas.TryAdd(Line(30_000 + i), drawer.Layout(Line(30_000 + i)), out _); i++) { }
+            atlas.BeginFrame();
+            Assert.True(atlas.TryGet(refused, out _));
         }
         finally
         {
