@@ -12,7 +12,9 @@ namespace StoreKeeper.Bench.Selling;
 /// counter's queue full because nobody serves it, and shoppers coming from the street every two seconds or so and
 /// turning back at the door. Then, as stress figures, crowds of 30 and 60 sent in at once with the limit raised.
 /// Each runs headless: a minute of warm-up, then the logic cost and bytes allocated per frame, and the worst
-/// frame's path search; and in the window when there is a display.
+/// frame's path search; and in the window when there is a display. Walking, animating and queueing should
+/// allocate nothing, so the bytes left come from shoppers arriving, leaving or starting a new errand, and the share
+/// of frames that allocate nothing at all shows it.
 /// </summary>
 public static class SellingBench
 {
@@ -53,12 +55,15 @@ public static class SellingBench
             int walking = world.FindAll<Customer>().Count(c => c.Entity.ActiveInHierarchy);
 
             double worstSearch = 0, worstFrame = 0;
+            int quietFrames = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var total = Stopwatch.StartNew();
             for (int i = 0; i < Frames; i++)
             {
                 long start = Stopwatch.GetTimestamp();
+                long frameBefore = GC.GetAllocatedBytesForCurrentThread();
                 session.Frame(GameSession.FixedFrameSeconds);
+                if (GC.GetAllocatedBytesForCurrentThread() == frameBefore) quietFrames++;
                 worstFrame = Math.Max(worstFrame, (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency);
                 worstSearch = Math.Max(worstSearch, crowd.PathQueue.LastFrameSearchTime.TotalMilliseconds);
             }
@@ -66,7 +71,8 @@ public static class SellingBench
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Console.WriteLine($"Selling {scene} (headless): {walking} shoppers out, {inside} inside, {queued} queued: " +
                 $"{total.Elapsed.TotalMilliseconds / Frames:0.000} ms logic per frame (worst {worstFrame:0.00} ms), " +
-                $"{bytes / (double)Frames:0} bytes allocated per frame, worst frame's path search {worstSearch:0.000} ms");
+                $"{bytes / (double)Frames:0} bytes allocated per frame ({100.0 * quietFrames / Frames:0}% of frames allocate nothing), " +
+                $"worst frame's path search {worstSearch:0.000} ms");
         }
         finally
         {
