@@ -118,5 +118,5 @@ public static class ComputerDesk
     }
 
     private static MeshRenderer Part(World world, Entity root, string name, Vector3 at, Vector3 size, Color color) =>
-        FurnitureTemplates.Part(world, root.Transform, name, at, size, color, solid: false);
+        ModelParts.Block(world, root.Transform, name, at, size, color);
 }

@@ -185,16 +185,8 @@ public static class CheckoutModel
         checkout.m_CheckoutDrawer = drawer;
     }
 
-    private static Entity Mesh(World world, Entity parent, string name, Vector3 at, Vector3 size, Color color)
-    {
-        var e = world.CreateEntity(name, parent.Transform);
-        e.Transform.LocalPosition = at;
-        var mesh = e.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = color;
-        mesh.CastShadows = false;
-        return e;
-    }
+    private static Entity Mesh(World world, Entity parent, string name, Vector3 at, Vector3 size, Color color) =>
+        ModelParts.Block(world, parent.Transform, name, at, size, color, castShadows: false).Entity;
 
     private static WorldText Text(World world, Entity parent, string name, Vector3 at, float size, Color color)
     {

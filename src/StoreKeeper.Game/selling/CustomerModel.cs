@@ -5,6 +5,7 @@ using StoreKeeper.Engine.Navigation;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;
 
@@ -105,17 +106,8 @@ public static class CustomerModel
         return pivot.Transform;
     }
 
-    private static Entity Part(World world, Entity parent, string name, Vector3 at, Vector3 size, Color color, PrimitiveShape shape)
-    {
-        var e = world.CreateEntity(name, parent.Transform);
-        e.Transform.LocalPosition = at;
-        var mesh = e.AddComponent<MeshRenderer>();
-        mesh.Shape = shape;
-        mesh.Size = size;
-        mesh.Color = color;
-        mesh.CastShadows = false;
-        return e;
-    }
+    private static Entity Part(World world, Entity parent, string name, Vector3 at, Vector3 size, Color color, PrimitiveShape shape) =>
+        ModelParts.Block(world, parent.Transform, name, at, size, color, castShadows: false, shape).Entity;
 
     private static Color Parse(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 }

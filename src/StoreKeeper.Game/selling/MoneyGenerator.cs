@@ -5,6 +5,7 @@ using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;
 
@@ -105,13 +106,6 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
         collider.IsTrigger = true;
     }
 
-    private static Entity Mesh(World world, Entity parent, Vector3 size, Color color)
-    {
-        var e = world.CreateEntity("Mesh", parent.Transform);
-        var mesh = e.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = color;
-        mesh.CastShadows = false;
-        return e;
-    }
+    private static Entity Mesh(World world, Entity parent, Vector3 size, Color color) =>
+        ModelParts.Block(world, parent.Transform, "Mesh", Vector3.Zero, size, color, castShadows: false).Entity;
 }

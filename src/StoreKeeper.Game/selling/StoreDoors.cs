@@ -1,6 +1,7 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;
 
@@ -52,13 +53,6 @@ public static class StoreDoors
         return door;
     }
 
-    private static void Mesh(World world, Entity parent, Vector3 at, Vector3 size, Color color)
-    {
-        var e = world.CreateEntity("Mesh", parent.Transform);
-        e.Transform.LocalPosition = at;
-        var mesh = e.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = color;
-        mesh.CastShadows = false;
-    }
+    private static void Mesh(World world, Entity parent, Vector3 at, Vector3 size, Color color) =>
+        ModelParts.Block(world, parent.Transform, "Mesh", at, size, color, castShadows: false);
 }

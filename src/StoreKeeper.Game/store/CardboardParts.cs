@@ -38,15 +38,8 @@ internal static class CardboardParts
         return new Cardboard(body, leftPivot.Transform, rightPivot.Transform, left, right, names, front, back);
     }
 
-    public static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color)
-    {
-        var e = world.CreateEntity(name, parent);
-        e.Transform.LocalPosition = at;
-        var r = e.AddComponent<MeshRenderer>();
-        r.Size = size;
-        r.Color = color;
-        return r;
-    }
+    public static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color) =>
+        ModelParts.Block(world, parent, name, at, size, color);
 
     /// <summary>A name printed on a face, sized to the box's height within the given bounds.</summary>
     public static WorldText Label(World world, Transform parent, Vector3 at, float yaw, Vector3 boxSize, float minSize, float maxSize)

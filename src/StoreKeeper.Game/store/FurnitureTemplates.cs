@@ -67,12 +67,8 @@ public static class FurnitureTemplates
     /// <summary>A coloured block centred at <paramref name="center"/>, solid when asked.</summary>
     internal static MeshRenderer Part(World world, Transform parent, string name, Vector3 center, Vector3 size, Color color, bool solid)
     {
-        var entity = world.CreateEntity(name, parent);
-        entity.Transform.LocalPosition = center;
-        var mesh = entity.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = color;
-        if (solid) entity.AddComponent<BoxCollider>().Size = size;
+        var mesh = ModelParts.Block(world, parent, name, center, size, color);
+        if (solid) mesh.Entity.AddComponent<BoxCollider>().Size = size;
         return mesh;
     }
 }

@@ -1,0 +1,23 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Visuals;
+
+namespace StoreKeeper.Game.Store;
+
+/// <summary>The coloured blocks the game's own objects are modelled from.</summary>
+internal static class ModelParts
+{
+    /// <summary>A block of <paramref name="size"/> centred at <paramref name="at"/>, under <paramref name="parent"/>.</summary>
+    public static MeshRenderer Block(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color,
+        bool castShadows = true, PrimitiveShape shape = PrimitiveShape.Box)
+    {
+        var entity = world.CreateEntity(name, parent);
+        entity.Transform.LocalPosition = at;
+        var mesh = entity.AddComponent<MeshRenderer>();
+        mesh.Shape = shape;
+        mesh.Size = size;
+        mesh.Color = color;
+        mesh.CastShadows = castShadows;
+        return mesh;
+    }
+}
