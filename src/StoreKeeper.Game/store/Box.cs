@@ -248,11 +248,7 @@ public class Box : Component, IInteractable, IPoolable
         var product = m_Data.Product;
         if (product is null || m_ProductsParent is null) return;
         var layout = product.GridLayoutInBox;
-        TweenSystem.Of(World).Kill(item.Transform);
-        item.Transform.SetParent(m_ProductsParent, worldPositionStays: true);
-        item.Transform.LocalJumpTo(ItemPosition.GetPosition(layout, m_Data.ProductCount), 0.3f, 1, 0.3f);
-        item.Transform.LocalRotateTo(layout.productAngles, 0.3f);
-        item.Transform.ScaleTo(layout.scaleMultiplier, 0.2f);
+        ItemPosition.JumpInto(layout, m_Data.ProductCount, item.Transform, m_ProductsParent);
         m_Products.Add(item);
         m_Data.ProductCount++;
         m_SpawnedProducts = true;

@@ -201,11 +201,7 @@ public class DisplaySlot : Component
         var product = Product;
         if (product is null) return;
         var layout = product.GridLayoutInStorage;
-        TweenSystem.Of(World).Kill(item.Transform);
-        item.Transform.SetParent(Transform, worldPositionStays: true);
-        item.Transform.LocalJumpTo(ItemPosition.GetPosition(layout, m_ProductCountData.FirstItemCount), 0.3f, 1, 0.3f);
-        item.Transform.LocalRotateTo(layout.productAngles, 0.3f);
-        item.Transform.ScaleTo(layout.scaleMultiplier, 0.2f);
+        ItemPosition.JumpInto(layout, m_ProductCountData.FirstItemCount, item.Transform, Transform);
         m_Products.Add(item);
         m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, true);
         m_ProductCountData.FirstItemCount++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Tweening;
 
 namespace StoreKeeper.Game.Store;
 
@@ -30,6 +31,19 @@ public static class ItemPosition
         item.LocalPosition = GetPosition(layout, n);
         item.LocalEulerAngles = layout.boxAngle;
         item.LocalScale = new Vector3(layout.scaleMultiplier);
+    }
+
+    /// <summary>
+    /// Like <see cref="Apply(GridLayout3D.GridLayout, int, Transform, Transform)"/> for a unit moved by hand: it
+    /// keeps where it is in the world and jumps, turns and grows into its place, any earlier move cut short.
+    /// </summary>
+    public static void JumpInto(GridLayout3D.GridLayout layout, int n, Transform item, Transform container)
+    {
+        TweenSystem.Of(item.Entity.World).Kill(item);
+        item.SetParent(container, worldPositionStays: true);
+        item.LocalJumpTo(GetPosition(layout, n), 0.3f, 1, 0.3f);
+        item.LocalRotateTo(layout.productAngles, 0.3f);
+        item.ScaleTo(layout.scaleMultiplier, 0.2f);
     }
 
     private static Vector3 Offset(Vector3 spacing, int px, int py, int n)
