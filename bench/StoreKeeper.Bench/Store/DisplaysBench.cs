@@ -56,7 +56,8 @@ public static class DisplaysBench
             var timer = new Stopwatch();
             // What the window adds on the main thread before drawing: gathering the frame's draw list.
             var queue = new StoreKeeper.Engine.Visuals.RenderQueue();
-            for (int i = 0; i < 30; i++) queue.Collect(session.World);
+            // Warm enough for the gathering's code to be compiled in full, as it is after a few seconds of play.
+            for (int i = 0; i < 300; i++) queue.Collect(session.World);
             timer.Restart();
             for (int i = 0; i < 100; i++) queue.Collect(session.World);
             double collect = timer.Elapsed.TotalMilliseconds / 100;

@@ -8,15 +8,19 @@ internal sealed class BakeBuffers
     public Vector3[] Positions { get; private set; } = new Vector3[1024];
     public Vector3[] Normals { get; private set; } = new Vector3[1024];
     public Vector2[] TexCoords { get; private set; } = new Vector2[1024];
+    public Vector3[] Colors { get; private set; } = new Vector3[1024];
     public ushort[] Indices { get; private set; } = new ushort[2048];
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
 
+    private int painted;
+
     public void Clear()
     {
         VertexCount = 0;
+        painted = 0;
         IndexCount = 0;
         Min = new Vector3(float.MaxValue);
         Max = new Vector3(float.MinValue);
@@ -30,6 +34,7 @@ internal sealed class BakeBuffers
             Positions = Grow(Positions, size);
             Normals = Grow(Normals, size);
             TexCoords = Grow(TexCoords, size);
+            Colors = Grow(Colors, size);
         }
         Positions[VertexCount] = position;
         Normals[VertexCount] = normal;
@@ -48,11 +53,19 @@ internal sealed class BakeBuffers
             Positions = Grow(Positions, size);
             Normals = Grow(Normals, size);
             TexCoords = Grow(TexCoords, size);
+            Colors = Grow(Colors, size);
         }
         positions = Positions.AsSpan(VertexCount, count);
         normals = Normals.AsSpan(VertexCount, count);
         texCoords = TexCoords.AsSpan(VertexCount, count);
         VertexCount += count;
+    }
+
+    /// <summary>Gives every vertex added since the last call this colour.</summary>
+    public void PaintSince(Vector3 color)
+    {
+        Colors.AsSpan(painted, VertexCount - painted).Fill(color);
+        painted = VertexCount;
     }
 
     public void Include(Vector3 min, Vector3 max)

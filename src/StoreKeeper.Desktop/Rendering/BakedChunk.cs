@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace StoreKeeper.Desktop.Rendering;
 
 /// <summary>
-/// A run of one batch's meshes baked into a single world-space GPU mesh, so hundreds of small boxes cost one draw
-/// (software GL runs its vertex stage once per instance, which makes instancing slow there). It is baked again
-/// only when the models it was made from change, and lit again (on the CPU, into each vertex) only when a light
+/// A run of meshes of one surface baked into a single world-space GPU mesh, so hundreds of small products cost one
+/// draw (software GL runs its vertex stage once per instance, which makes instancing slow there). Each vertex
+/// carries its mesh's colour times its light, so meshes of any colour and shape share the chunk. It is baked again
+/// only when the meshes it was made from change, and lit again (on the CPU, into each vertex) only when a light
 /// changes: software GL runs vertex shaders on the drawing thread, where a light loop per vertex was the largest cost.
 /// </summary>
 internal sealed unsafe class BakedChunk : IDisposable
@@ -25,10 +26,10 @@ internal sealed unsafe class BakedChunk : IDisposable
     private int indexCount;
     private int vertexCount;
     private Vector3[] normals = Array.Empty<Vector3>();
+    private Vector3[] colors = Array.Empty<Vector3>();
     private int litVersion = -1;
-    private Matrix4x4[] models = new Matrix4x4[16];
-    private byte[] modelLevels = new byte[16];
-    private int modelCount;
+    private BakeItem[] items = new BakeItem[16];
+    private int itemCount;
 
     public Vector3 Min { get; private set; }
     public Vector3 Max { get; private set; }
@@ -38,12 +39,20 @@ internal sealed unsafe class BakedChunk : IDisposable
 
     public bool IsEmpty => indexCount == 0;
 
-    /// <summary>Bakes the models unless they are exactly those baked last time; true when it baked.</summary>
-    public bool Refresh(ReadOnlySpan<Matrix4x4> source, ReadOnlySpan<byte> detail, ShapeGeometry[] levels, BakeBuffers scratch, LightRig lights)
+    /// <summary>Bakes the meshes unless they are exactly those baked last time; true when it baked.</summary>
+    public bool Refresh(ReadOnlySpan<BakeItem> source, PrimitiveMeshes meshes, BakeBuffers scratch, LightRig lights)
     {
-        bool baked = Bake(source, detail, levels, scratch);
+        bool baked = Bake(source, meshes, scratch);
         Light(lights);
         return baked;
+    }
+
+    /// <summary>Holds nothing until refreshed again (its GPU buffers are kept for reuse).</summary>
+    public void Clear()
+    {
+        itemCount = 0;
+        indexCount = 0;
+        vertexCount = 0;
     }
 
     /// <summary>Lights the vertices again if a light changed since they were last lit.</summary>
@@ -52,29 +61,24 @@ internal sealed unsafe class BakedChunk : IDisposable
         if (uploaded && indexCount > 0 && litVersion != lights.Version) Relight(lights);
     }
 
-    private bool Bake(ReadOnlySpan<Matrix4x4> source, ReadOnlySpan<byte> detail, ShapeGeometry[] levels, BakeBuffers scratch)
+    private bool Bake(ReadOnlySpan<BakeItem> source, PrimitiveMeshes meshes, BakeBuffers scratch)
     {
-        if (source.Length == modelCount
-            && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(models.AsSpan(0, modelCount)))
-            && detail.SequenceEqual(modelLevels.AsSpan(0, modelCount))) return false;
+        if (source.Length == itemCount
+            && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(items.AsSpan(0, itemCount)))) return false;
 
-        if (models.Length < source.Length)
-        {
-            models = new Matrix4x4[Math.Max(source.Length, models.Length * 2)];
-            modelLevels = new byte[models.Length];
-        }
-        source.CopyTo(models);
-        detail.CopyTo(modelLevels);
-        modelCount = source.Length;
+        if (items.Length < source.Length) items = new BakeItem[Math.Max(source.Length, items.Length * 2)];
+        source.CopyTo(items);
+        itemCount = source.Length;
 
         scratch.Clear();
         float largest = 0f;
         for (int i = 0; i < source.Length; i++)
         {
-            ref readonly var m = ref source[i];
-            levels[detail[i]].Bake(m, scratch);
-            largest = MathF.Max(largest, MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length())));
+            ref readonly var item = ref source[i];
+            ref readonly var m = ref item.Model;
+            meshes.Geometry(item.Shape)[item.Level].Bake(m, scratch);
+            scratch.PaintSince(item.Color);
+            largest = MathF.Max(largest, LargestEdge(m));
         }
         LargestMesh = largest;
         Min = scratch.Min;
@@ -85,6 +89,10 @@ internal sealed unsafe class BakedChunk : IDisposable
         if (indexCount > 0) Upload(scratch);
         return true;
     }
+
+    /// <summary>The longest edge of a unit shape moved by <paramref name="model"/>.</summary>
+    public static float LargestEdge(in Matrix4x4 model) => MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(),
+        MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
 
     private void Upload(BakeBuffers data)
     {
@@ -114,8 +122,13 @@ internal sealed unsafe class BakedChunk : IDisposable
     {
         int vertices = data.VertexCount;
         data.Positions.AsSpan(0, vertices).CopyTo(new Span<Vector3>(mesh.Vertices, vertices));
-        if (normals.Length < vertices) normals = new Vector3[mesh.VertexCount];
+        if (normals.Length < vertices)
+        {
+            normals = new Vector3[mesh.VertexCount];
+            colors = new Vector3[mesh.VertexCount];
+        }
         data.Normals.AsSpan(0, vertices).CopyTo(normals);
+        data.Colors.AsSpan(0, vertices).CopyTo(colors);
         data.TexCoords.AsSpan(0, vertices).CopyTo(new Span<Vector2>(mesh.TexCoords, vertices));
         data.Indices.AsSpan(0, indexCount).CopyTo(new Span<ushort>(mesh.Indices, indexCount));
     }
@@ -124,7 +137,7 @@ internal sealed unsafe class BakedChunk : IDisposable
     {
         var positions = new ReadOnlySpan<Vector3>(mesh.Vertices, vertexCount);
         var light = new Span<Vector4>(mesh.Tangents, vertexCount);
-        for (int i = 0; i < vertexCount; i++) light[i] = new Vector4(lights.At(positions[i], normals[i]), 1f);
+        for (int i = 0; i < vertexCount; i++) light[i] = new Vector4(colors[i] * lights.At(positions[i], normals[i]), 1f);
         Raylib.UpdateMeshBuffer(mesh, LightBuffer, mesh.Tangents, vertexCount * sizeof(Vector4), 0);
         litVersion = lights.Version;
     }

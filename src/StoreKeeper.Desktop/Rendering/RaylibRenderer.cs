@@ -24,7 +24,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly PrimitiveMeshes meshes;
     private readonly TextureLibrary textures;
     private readonly WorldTextDrawer textDrawer;
-    private readonly BakedBatchCache baked = new();
+    private readonly BakedChunkCache baked = new();
     private readonly LightRig lightRig = new();
     private readonly List<VisibleChunk> visible = new();
     private Material litMaterial;
@@ -163,9 +163,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     // Nearest first, so the depth test spares the pixels behind; big surfaces (floor, walls) go last whatever
     // their distance, since they are mostly hidden behind what stands in front of them.
-    private const float BigSurface = 2.5f;
-
-    private readonly record struct VisibleChunk(BakedChunk Chunk, int Batch, bool Big, float Distance, int Order);
+    private readonly record struct VisibleChunk(BakedChunk Chunk, SurfaceKey Surface, bool Big, float Distance, int Order);
 
     private static readonly Comparison<VisibleChunk> NearestFirst = (a, b) =>
         a.Big != b.Big ? (a.Big ? 1 : -1) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
@@ -173,48 +171,44 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawOpaque(in ViewFrustum frustum, in DetailView view)
     {
         var eye = view.Eye;
-        baked.BeginFrame();
         lightRig.Update(queue);
+        baked.Update(queue.Items, meshes, view, lightRig);
         visible.Clear();
-        var batches = queue.Batches;
-        for (int b = 0; b < batches.Count; b++)
+        var cells = baked.Cells;
+        for (int i = 0; i < cells.Count; i++)
         {
-            var batch = batches[b];
-            var key = batch.Key;
-            if (key.IsTransparent || key.Color.A <= 0f) continue;
-            var entry = baked.Update(key, batch.Models, meshes.Geometry(key.Shape), view, lightRig);
-            for (int c = 0; c < entry.Count; c++)
+            var cell = cells[i];
+            for (int c = 0; c < cell.Count; c++)
             {
-                var chunk = entry.Chunks[c];
+                var chunk = cell.Chunks[c];
                 if (chunk.IsEmpty || !frustum.Sees(chunk.Min, chunk.Max)) continue;
                 var nearest = Vector3.Clamp(eye, chunk.Min, chunk.Max);
-                visible.Add(new VisibleChunk(chunk, b, chunk.LargestMesh > BigSurface, Vector3.DistanceSquared(eye, nearest), visible.Count));
+                visible.Add(new VisibleChunk(chunk, cell.Surface, chunk.LargestMesh > BakedChunkCache.BigSurface, Vector3.DistanceSquared(eye, nearest), visible.Count));
             }
         }
-        baked.EndFrame();
         visible.Sort(NearestFirst);
 
-        // Untextured meshes skip the texture fetch, which software GL pays for on every pixel.
-        int current = -1;
+        // Each vertex carries its colour, so the material stays white. Untextured surfaces skip the texture
+        // fetch, which software GL pays for on every pixel.
+        SurfaceKey? current = null;
         bool textured = false;
         for (int i = 0; i < visible.Count; i++)
         {
             var v = visible[i];
-            if (v.Batch != current)
+            if (current != v.Surface)
             {
-                current = v.Batch;
-                var key = batches[current].Key;
-                uint texture = textures.Resolve(key.Texture);
+                current = v.Surface;
+                uint texture = textures.Resolve(v.Surface.Texture);
                 textured = texture != Rlgl.GetTextureIdDefault();
                 if (textured)
                 {
-                    PrepareMaterial(ref bakedMaterial, key.Color, texture);
-                    bakedUniforms.SetEmission(bakedMaterial.Shader, key.Emission);
+                    PrepareMaterial(ref bakedMaterial, VisualColor.White, texture);
+                    bakedUniforms.SetEmission(bakedMaterial.Shader, v.Surface.Emission);
                 }
                 else
                 {
-                    PrepareMaterial(ref bakedPlainMaterial, key.Color, texture);
-                    bakedPlainUniforms.SetEmission(bakedPlainMaterial.Shader, key.Emission);
+                    PrepareMaterial(ref bakedPlainMaterial, VisualColor.White, texture);
+                    bakedPlainUniforms.SetEmission(bakedPlainMaterial.Shader, v.Surface.Emission);
                 }
             }
             v.Chunk.Draw(textured ? bakedMaterial : bakedPlainMaterial);

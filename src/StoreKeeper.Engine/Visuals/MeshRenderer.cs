@@ -9,21 +9,58 @@ namespace StoreKeeper.Engine.Visuals;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    private PrimitiveShape shape = PrimitiveShape.Box;
+    private Vector3 size = Vector3.One;
+    private Color color = Color.White;
+    private Color emission = Color.Black;
+    private string? texture;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public PrimitiveShape Shape
+    {
+        get => shape;
+        set { shape = value; Version++; }
+    }
 
-    public Color Color { get; set; } = Color.White;
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; Version++; }
+    }
+
+    public Color Color
+    {
+        get => color;
+        set { color = value; Version++; }
+    }
 
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
-    public Color Emission { get; set; } = Color.Black;
+    public Color Emission
+    {
+        get => emission;
+        set { emission = value; Version++; }
+    }
 
     /// <summary>Texture name, used when no <see cref="MaterialSlots"/> fills the base slot.</summary>
-    public string? Texture { get; set; }
+    public string? Texture
+    {
+        get => texture;
+        set { texture = value; Version++; }
+    }
 
     /// <summary>Hidden renderers stay enabled (they keep their place) but draw nothing.</summary>
     public bool Visible { get; set; } = true;
 
     /// <summary>Kept for authored data; the host draws no shadows.</summary>
     public bool CastShadows { get; set; } = true;
+
+    /// <summary>Moves on whenever a setting that changes the drawn mesh changes.</summary>
+    public long Version { get; private set; }
+
+    // The render queue's last draw of this renderer, reused while neither the settings nor the pose moved on.
+    internal long DrawnVersion = -1;
+    internal long DrawnPose = -1;
+    internal string? DrawnTexture;
+    internal Matrix4x4 DrawnModel;
+    internal RenderQueue? DrawnBy;
+    internal MeshBatch? DrawnBatch;
 }

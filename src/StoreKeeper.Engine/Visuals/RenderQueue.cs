@@ -21,8 +21,9 @@ public sealed class RenderQueue
     private readonly List<Billboard> billboards = new();
     private readonly List<Light> lights = new();
     private readonly List<SkySettings> skies = new();
+    private readonly Dictionary<DrawKey, MeshBatch> batchByKey = new();
     private readonly List<MeshBatch> batchPool = new();
-    private readonly Dictionary<DrawKey, int> batchIndex = new();
+    private long frame;
     private readonly List<MeshBatch> batches = new();
     private readonly List<MeshDraw> items = new();
     private readonly List<OutlineDraw> outlineDraws = new();
@@ -76,7 +77,8 @@ public sealed class RenderQueue
     {
         foreach (var b in batches) b.Models.Clear();
         batches.Clear();
-        batchIndex.Clear();
+        frame++;
+        ForgetUnusedBatches();
         items.Clear();
         outlineDraws.Clear();
         textDraws.Clear();
@@ -92,43 +94,73 @@ public sealed class RenderQueue
         {
             if (!r.Enabled || !r.Visible) continue;
             var texture = r.Entity.GetComponent<MaterialSlots>()?.GetTexture(MaterialSlots.BaseMap) ?? r.Texture;
-            var world4 = r.Transform.LocalToWorldMatrix;
             if (r.Shape == PrimitiveShape.Capsule)
             {
+                var world4 = r.Transform.LocalToWorldMatrix;
                 foreach (var (shape, part) in CapsuleParts(r.Size, 0f))
                 {
                     Add(new DrawKey(shape, r.Color, r.Emission, texture), part * world4, r);
                 }
+                continue;
             }
-            else
+            // A store holds thousands of products that stand still: their model and batch are worked out once,
+            // when they are placed or changed, not every frame.
+            long pose = r.Transform.Version;
+            if (r.DrawnBy != this || r.DrawnBatch!.Forgotten || r.DrawnVersion != r.Version || r.DrawnPose != pose
+                || !ReferenceEquals(r.DrawnTexture, texture))
             {
-                Add(new DrawKey(r.Shape, r.Color, r.Emission, texture), Matrix4x4.CreateScale(r.Size) * world4, r);
+                r.DrawnModel = Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix;
+                r.DrawnBatch = BatchFor(new DrawKey(r.Shape, r.Color, r.Emission, texture));
+                r.DrawnBy = this;
+                r.DrawnVersion = r.Version;
+                r.DrawnPose = pose;
+                r.DrawnTexture = texture;
             }
+            Add(r.DrawnBatch, r.DrawnModel, r);
         }
         renderers.Clear();
     }
 
-    private void Add(DrawKey key, Matrix4x4 model, MeshRenderer source)
+    private void Add(DrawKey key, Matrix4x4 model, MeshRenderer source) => Add(BatchFor(key), model, source);
+
+    private void Add(MeshBatch batch, Matrix4x4 model, MeshRenderer source)
     {
-        if (!batchIndex.TryGetValue(key, out int index))
+        if (batch.Frame != frame)
         {
-            index = batches.Count;
-            MeshBatch batch;
-            if (index < batchPool.Count)
-            {
-                batch = batchPool[index];
-                batch.Key = key;
-            }
-            else
-            {
-                batch = new MeshBatch(key);
-                batchPool.Add(batch);
-            }
+            batch.Frame = frame;
+            batch.Index = batches.Count;
             batches.Add(batch);
-            batchIndex[key] = index;
         }
-        batches[index].Models.Add(model);
-        items.Add(new MeshDraw(key, model, source, index));
+        batch.Models.Add(model);
+        items.Add(new MeshDraw(batch.Key, model, source, batch.Index));
+    }
+
+    private MeshBatch BatchFor(DrawKey key)
+    {
+        if (!batchByKey.TryGetValue(key, out var batch))
+        {
+            batch = new MeshBatch(key);
+            batchByKey.Add(key, batch);
+            batchPool.Add(batch);
+        }
+        return batch;
+    }
+
+    // Batches of keys nothing has drawn for a while are let go; a renderer still holding one looks its key up afresh.
+    private const int FramesKeptUnused = 600;
+
+    private void ForgetUnusedBatches()
+    {
+        if (frame % FramesKeptUnused != 0) return;
+        for (int i = batchPool.Count - 1; i >= 0; i--)
+        {
+            var b = batchPool[i];
+            if (frame - b.Frame < FramesKeptUnused) continue;
+            batchByKey.Remove(b.Key);
+            b.Forgotten = true;
+            batchPool[i] = batchPool[^1];
+            batchPool.RemoveAt(batchPool.Count - 1);
+        }
     }
 
     /// <summary>The unit parts of a capsule of diameter size.X and height size.Y, each grown by <paramref name="grow"/>.</summary>

@@ -82,6 +82,72 @@ public class RenderQueueTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    public static TheoryData<string> Changes => new()
+    {
+        "move", "move parent", "turn and scale", "resize", "recolour", "reshape", "retexture", "base slot",
+        "add", "destroy", "disable", "deactivate parent", "reactivate", "hide",
+    };
+
+    // A queue kept from frame to frame reuses what did not change; after any change it must hold exactly what a
+    // queue made afresh holds.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_kept_queue_follows_every_change_as_a_fresh_one_sees_it(string change)
+    {
+        using var host = new HeadlessHost();
+        var shelf = new Entity("shelf");
+        shelf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var a = Mesh("a", Color.Red, at: new Vector3(0, 1, 0), parent: shelf.Transform);
+        var b = Mesh("b", Color.Blue, at: new Vector3(0, 2, 0), parent: shelf.Transform);
+        var c = Mesh("c", Color.Red, at: new Vector3(3, 0, 0));
+        c.Entity.SetActive(false);
+        var kept = new RenderQueue();
+        kept.Collect(host.World);
+        kept.Collect(host.World);
+
+        switch (change)
+        {
+            case "move": a.Transform.LocalPosition = new Vector3(0, 1, 5); break;
+            case "move parent": shelf.Transform.LocalPosition = new Vector3(-4, 0, 2); break;
+            case "turn and scale": shelf.Transform.LocalEulerAngles = new Vector3(0, 90, 0); shelf.Transform.LocalScale = new Vector3(2); break;
+            case "resize": a.Size = new Vector3(0.1f, 0.2f, 0.3f); break;
+            case "recolour": a.Color = Color.Blue; break;
+            case "reshape": b.Shape = PrimitiveShape.Cylinder; break;
+            case "retexture": a.Texture = "wood"; break;
+            case "base slot": b.Entity.AddComponent<MaterialSlots>().SetTexture(MaterialSlots.BaseMap, "tiles"); break;
+            case "add": Mesh("d", Color.Green, at: new Vector3(0, 3, 0)); break;
+            case "destroy": a.Entity.Destroy(); break;
+            case "disable": b.Enabled = false; break;
+            case "deactivate parent": shelf.SetActive(false); break;
+            case "reactivate": c.Entity.SetActive(true); break;
+            case "hide": a.Visible = false; break;
+        }
+        host.Step();
+        kept.Collect(host.World);
+        var fresh = Collect(host);
+
+        Assert.Equal(fresh.Items, kept.Items);
+        Assert.Equal(fresh.Batches.Select(x => (x.Key, string.Join(";", x.Models))), kept.Batches.Select(x => (x.Key, string.Join(";", x.Models))));
+    }
+
+    [Fact]
+    public void A_key_no_longer_drawn_comes_back_in_its_turn_after_its_batch_was_let_go()
+    {
+        using var host = new HeadlessHost();
+        var a = Mesh("a", Color.Red);
+        var b = Mesh("b", Color.Green);
+        var q = new RenderQueue();
+        q.Collect(host.World);
+        b.Visible = false;
+        for (int i = 0; i < 1300; i++) q.Collect(host.World);
+        b.Visible = true;
+        q.Collect(host.World);
+
+        Assert.Equal(new[] { a, b }, q.Items.Select(i => i.Source));
+        Assert.Equal(new[] { Color.Red, Color.Green }, q.Batches.Select(x => x.Key.Color));
+        Assert.Equal(new[] { 0, 1 }, q.Items.Select(i => i.BatchIndex));
+    }
+
     [Fact]
     public void The_base_slot_of_material_slots_overrides_the_renderer_texture()
     {

@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using StoreKeeper.Engine.Visuals;
+
+namespace StoreKeeper.Desktop.Rendering;
+
+/// <summary>
+/// The baked chunks of every opaque mesh, kept from frame to frame. Meshes are sorted by surface and by the
+/// square of floor they stand over (<see cref="CellSize"/> metres a side), so a chunk holds one place's meshes
+/// whatever their colour or shape: chunks out of view are skipped whole, the nearest are drawn first, and a
+/// product taken from a shelf re-bakes only the chunk of its own place. Within a cell, meshes are cut in creation
+/// order into chunks of at most <see cref="MaxMeshesPerChunk"/> meshes and <see cref="MaxVerticesPerChunk"/>
+/// vertices; a chunk is baked again only when its own meshes change. Cells unused for a while are freed.
+/// </summary>
+internal sealed class BakedChunkCache : IDisposable
+{
+    public const float CellSize = 2f;
+
+    /// <summary>Meshes with an edge longer than this (metres) are big surfaces: floors, walls, ceilings.</summary>
+    public const float BigSurface = 2.5f;
+
+    /// <summary>Few enough that a chunk re-bakes quickly when one of its meshes changes, many enough to keep draws few.</summary>
+    public const int MaxMeshesPerChunk = 256;
+
+    public const int MaxVerticesPerChunk = 16384;
+
+    private const int FramesKeptUnused = 120;
+
+    private readonly Dictionary<(SurfaceKey Surface, int X, int Z), Cell> cells = new();
+    private readonly List<Cell> all = new();
+    private readonly List<Cell> touched = new();
+    private readonly BakeBuffers scratch = new();
+    private long frame;
+
+    /// <summary>Chunks baked during the last frame (zero once a still scene has settled).</summary>
+    public int BakedLastFrame { get; private set; }
+
+    public IReadOnlyList<Cell> Cells => all;
+
+    /// <summary>Brings every cell up to date with this frame's opaque meshes.</summary>
+    public void Update(IReadOnlyList<MeshDraw> items, PrimitiveMeshes meshes, in DetailView view, LightRig lights)
+    {
+        frame++;
+        BakedLastFrame = 0;
+        touched.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var key = item.Key;
+            if (key.IsTransparent || key.Color.A <= 0f) continue;
+            var levels = meshes.Geometry(key.Shape);
+            var at = item.Model.Translation;
+            // Floors and walls stand over many cells and are mostly hidden: they keep to a cell of their own, so
+            // the meshes around their middle are still culled and drawn in their turn.
+            var place = BakedChunk.LargestEdge(item.Model) > BigSurface
+                ? (new SurfaceKey(key.Texture, key.Emission), int.MaxValue, int.MaxValue)
+                : (new SurfaceKey(key.Texture, key.Emission), (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+            if (!cells.TryGetValue(place, out var cell))
+            {
+                cell = new Cell(place);
+                cells.Add(place, cell);
+                all.Add(cell);
+            }
+            if (cell.LastUsed != frame)
+            {
+                cell.LastUsed = frame;
+                cell.Pending.Clear();
+                touched.Add(cell);
+            }
+            cell.Pending.Add(new BakeItem
+            {
+                Model = item.Model,
+                Color = key.Color.ToVector3(),
+                Shape = key.Shape,
+                Level = levels.Length > 1 ? (byte)view.LevelFor(item.Model, levels.Length) : (byte)0,
+            });
+        }
+        foreach (var cell in touched) BakedLastFrame += cell.Refresh(meshes, scratch, lights);
+        for (int i = all.Count - 1; i >= 0; i--)
+        {
+            var cell = all[i];
+            if (cell.LastUsed == frame) continue;
+            cell.Empty();
+            if (frame - cell.LastUsed <= FramesKeptUnused) continue;
+            cells.Remove(cell.Place);
+            cell.Dispose();
+            all[i] = all[^1];
+            all.RemoveAt(all.Count - 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in all) c.Dispose();
+        all.Clear();
+        cells.Clear();
+    }
+
+    internal sealed class Cell : IDisposable
+    {
+        private BakeItem[] last = Array.Empty<BakeItem>();
+        private int lastCount = -1;
+        private int litVersion = -1;
+
+        public Cell((SurfaceKey, int, int) place) => Place = place;
+
+        public (SurfaceKey Surface, int X, int Z) Place { get; }
+
+        public SurfaceKey Surface => Place.Surface;
+
+        public List<BakeItem> Pending { get; } = new();
+        public List<BakedChunk> Chunks { get; } = new();
+        public int Count { get; private set; }
+        public long LastUsed { get; set; }
+
+        /// <summary>Bakes what changed since last frame, or lights again if only the lights did; the chunks baked.</summary>
+        public int Refresh(PrimitiveMeshes meshes, BakeBuffers scratch, LightRig lights)
+        {
+            var span = CollectionsMarshal.AsSpan(Pending);
+            if (span.Length == lastCount && MemoryMarshal.AsBytes(span).SequenceEqual(MemoryMarshal.AsBytes(last.AsSpan(0, lastCount))))
+            {
+                if (litVersion != lights.Version)
+                {
+                    for (int c = 0; c < Count; c++) Chunks[c].Light(lights);
+                    litVersion = lights.Version;
+                }
+                return 0;
+            }
+            if (last.Length < span.Length) last = new BakeItem[Math.Max(span.Length, last.Length * 2)];
+            span.CopyTo(last);
+            lastCount = span.Length;
+            litVersion = lights.Version;
+
+            int used = 0, baked = 0;
+            for (int start = 0; start < span.Length; used++)
+            {
+                int end = start, vertices = 0;
+                while (end < span.Length && end - start < MaxMeshesPerChunk)
+                {
+                    ref readonly var item = ref span[end];
+                    int v = meshes.Geometry(item.Shape)[item.Level].Count(item.Model).Vertices;
+                    if (end > start && vertices + v > MaxVerticesPerChunk) break;
+                    vertices += v;
+                    end++;
+                }
+                if (used == Chunks.Count) Chunks.Add(new BakedChunk());
+                if (Chunks[used].Refresh(span[start..end], meshes, scratch, lights)) baked++;
+                start = end;
+            }
+            for (int c = used; c < Count; c++) Chunks[c].Clear();
+            Count = used;
+            return baked;
+        }
+
+        /// <summary>Nothing stands here this frame.</summary>
+        public void Empty()
+        {
+            if (lastCount == 0) return;
+            for (int c = 0; c < Count; c++) Chunks[c].Clear();
+            Count = 0;
+            lastCount = 0;
+        }
+
+        public void Dispose()
+        {
+            foreach (var c in Chunks) c.Dispose();
+            Chunks.Clear();
+        }
+    }
+}
