@@ -82,6 +82,15 @@ public static class PlayerHud
         hub.iconProduct = icon;
         hub.productName = name;
 
+        // Shown by a checkout while the player works it: the way out (it cancels, as Esc does), and the sign that
+        // the player stands at a counter.
+        var leave = canvas.Add(new Button("Leave Checkout", touch ? "LEAVE" : "LEAVE  (Esc)") { Color = MenuStyle.DangerColor });
+        leave.Place(UiAlignment.BottomRight, new Vector2(-40, -40), new Vector2(300, 72));
+        if (leave.Label is not null) leave.Label.FontSize = 30;
+        leave.OnClick.AddListener(() => PlayerInteraction.instacne?.OnCancel(CallbackContext.Started));
+        leave.Active = false;
+        if (player.GetComponent<FirstPersonController>() is { } walker) walker.leaveCheckbtn = leave;
+
         var warnings = hudEntity.AddComponent<WarningCanvas>();
         warnings.m_CheckoutNotification = canvas.Add(
             WarningCanvas.NoticePanel("Checkout Notification", "A customer is waiting at a checkout!", new Vector2(0, 40), out _));

@@ -11,7 +11,8 @@ namespace StoreKeeper.Game.Scenes;
 /// A new game's first minutes, played through the player's own actions up to a moment worth looking at: the
 /// starter box in the hands before a shelf, the box open and a shelf slot filling from it, the filled slot's
 /// price tag aimed at, the box set down on the floor, the store's sign aimed at, and the day's report after
-/// closing time, and the computer's store page from its chair. Development scenes: the desktop host registers them after
+/// closing time, the computer's store page from its chair, and the counter with a shopper's goods on the belt.
+/// Development scenes: the desktop host registers them after
 /// the game's own.
 /// </summary>
 public static class RoadLookScenes
@@ -23,15 +24,16 @@ public static class RoadLookScenes
     public const string Sign = "RoadSign";
     public const string Report = "RoadReport";
     public const string Desk = "RoadDesk";
+    public const string Counter = "RoadCounter";
 
-    public static bool IsDemo(string scene) => scene is Carry or Fill or Tag or Drop or Sign or Report or Desk;
+    public static bool IsDemo(string scene) => scene is Carry or Fill or Tag or Drop or Sign or Report or Desk or Counter;
 
     public static void Register(World world)
     {
         foreach (var (name, stop) in new[]
                  {
                      (Carry, RoadStop.Carry), (Fill, RoadStop.Fill), (Tag, RoadStop.Tag), (Drop, RoadStop.Drop), (Sign, RoadStop.Sign),
-                     (Report, RoadStop.Report), (Desk, RoadStop.Desk),
+                     (Report, RoadStop.Report), (Desk, RoadStop.Desk), (Counter, RoadStop.Counter),
                  })
             world.Scenes.Register(name, _ =>
             {
@@ -40,7 +42,7 @@ public static class RoadLookScenes
             });
     }
 
-    private enum RoadStop { Carry, Fill, Tag, Drop, Sign, Report, Desk }
+    private enum RoadStop { Carry, Fill, Tag, Drop, Sign, Report, Desk, Counter }
 
     private sealed class LookScript : Component
     {
@@ -53,6 +55,18 @@ public static class RoadLookScenes
             yield return null;
             yield return null;
             var hub = PlayerInteraction.Instance!;
+            if (stop == RoadStop.Counter)
+            {
+                // The showcase queues shoppers at the first counter; the player steps up once the first one's goods are out.
+                var showcase = Entity.AddComponent<Selling.CheckoutShowcase>();
+                showcase.m_Moment = Selling.CheckoutShowcase.Moment.Queue;
+                Selling.Checkout? counter = null;
+                while ((counter = Selling.CheckoutManager.Instance?.Checkouts.FirstOrDefault()) is not { CurrentState: Selling.Checkout.State.SCANNING })
+                    yield return null;
+                hub.CurrentInteractable = counter;
+                hub.Interact(false);
+                yield break;
+            }
             if (stop == RoadStop.Desk)
             {
                 var computer = World.FindFirst<Computer.Computer>()!;

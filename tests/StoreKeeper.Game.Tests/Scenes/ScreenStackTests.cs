@@ -18,6 +18,7 @@ public sealed class ScreenStackTests : GameTest
     public ScreenStackTests() : base(seed: 5)
     {
         SellingLookScenes.Register(game.World);
+        RoadLookScenes.Register(game.World);
     }
 
     private static readonly int[] Table =
@@ -115,7 +116,11 @@ public sealed class ScreenStackTests : GameTest
             notice.Alpha = 1f;
         }
         warnings.m_InteractionWarningText!.Text = "Too little change: give the shopper more.";
+        var notEnough = CheckoutPanels.Instance!.m_NotEnoughMoney!;
+        notEnough.Active = true;
         game.Step();
+        var screen = new UiRect(0, 0, 1920, 1080);
+        Assert.Equal(notEnough.Rect, notEnough.Rect.Intersect(screen)); // on the screen, not under its bottom edge
         NothingOverlaps();
     }
 
@@ -149,5 +154,20 @@ public sealed class ScreenStackTests : GameTest
         menu.OpenMenu(slot.m_PriceTag, slot.ProductID);
         game.Step(2);
         Assert.False(ScreenBoxes.Shows(prompt));
+    }
+
+    [Fact]
+    public void At_a_counter_the_leave_button_shows_and_a_click_on_it_leaves()
+    {
+        game.Load(RoadLookScenes.Counter);
+        Assert.True(game.StepUntil(() => CheckoutInteraction.Instance is { Enable: true }, 900), "the player never stepped up to the counter");
+        var leave = game.Widget<Button>("Leave Checkout");
+        Assert.True(ScreenBoxes.Shows(leave));
+        NothingOverlaps();
+
+        game.Click(leave);
+        Assert.False(CheckoutInteraction.Instance!.Enable);
+        Assert.False(PlayerInteraction.Instance!.InInteraction);
+        Assert.False(leave.ActiveInHierarchy);
     }
 }
