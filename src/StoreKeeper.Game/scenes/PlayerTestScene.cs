@@ -84,12 +84,8 @@ public static class PlayerTestScene
 
     private static Entity Solid(World world, string name, string tag, Vector3 centre, Vector3 size, Color color)
     {
-        var e = world.CreateEntity(name);
+        var e = ModelParts.Block(world, null, name, centre, size, color, solid: true).Entity;
         e.Tag = tag;
-        e.Transform.Position = centre;
-        e.AddComponent<MeshRenderer>().Size = size;
-        e.GetComponent<MeshRenderer>()!.Color = color;
-        e.AddComponent<BoxCollider>().Size = size;
         return e;
     }
 }

@@ -208,15 +208,8 @@ public static class StoreScene
     }
 
     /// <summary>A block that is only seen (no collider).</summary>
-    private static MeshRenderer Look(World world, string name, Vector3 center, Vector3 size, Color color)
-    {
-        var entity = world.CreateEntity(name);
-        entity.Transform.Position = center;
-        var mesh = entity.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = color;
-        return mesh;
-    }
+    private static MeshRenderer Look(World world, string name, Vector3 center, Vector3 size, Color color) =>
+        ModelParts.Block(world, null, name, center, size, color);
 
     /// <summary>Path search work per frame in the store: about 0.1 ms on the benchmark's machine.</summary>
     public const int ShopperSearchBudget = NavPathQueue.DefaultWorkPerFrame;
@@ -229,14 +222,6 @@ public static class StoreScene
         entity.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static Entity Solid(World world, string name, Vector3 center, Vector3 size, Color color)
-    {
-        var entity = world.CreateEntity(name);
-        entity.Transform.Position = center;
-        var mesh = entity.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = color;
-        entity.AddComponent<BoxCollider>().Size = size;
-        return entity;
-    }
+    private static Entity Solid(World world, string name, Vector3 center, Vector3 size, Color color) =>
+        ModelParts.Block(world, null, name, center, size, color, solid: true).Entity;
 }

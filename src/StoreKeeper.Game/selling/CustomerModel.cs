@@ -107,7 +107,7 @@ public static class CustomerModel
     }
 
     private static Entity Part(World world, Entity parent, string name, Vector3 at, Vector3 size, Color color, PrimitiveShape shape) =>
-        ModelParts.Block(world, parent.Transform, name, at, size, color, castShadows: false, shape).Entity;
+        ModelParts.Block(world, parent.Transform, name, at, size, color, castShadows: false, shape: shape).Entity;
 
     private static Color Parse(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 }

@@ -67,8 +67,6 @@ public static class FurnitureTemplates
     /// <summary>A coloured block centred at <paramref name="center"/>, solid when asked.</summary>
     internal static MeshRenderer Part(World world, Transform parent, string name, Vector3 center, Vector3 size, Color color, bool solid)
     {
-        var mesh = ModelParts.Block(world, parent, name, center, size, color);
-        if (solid) mesh.Entity.AddComponent<BoxCollider>().Size = size;
-        return mesh;
+        return ModelParts.Block(world, parent, name, center, size, color, solid);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Visuals;
 
 namespace StoreKeeper.Game.Store;
@@ -7,9 +8,12 @@ namespace StoreKeeper.Game.Store;
 /// <summary>The coloured blocks the game's own objects are modelled from.</summary>
 internal static class ModelParts
 {
-    /// <summary>A block of <paramref name="size"/> centred at <paramref name="at"/>, under <paramref name="parent"/>.</summary>
-    public static MeshRenderer Block(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color,
-        bool castShadows = true, PrimitiveShape shape = PrimitiveShape.Box)
+    /// <summary>
+    /// A block of <paramref name="size"/> centred at <paramref name="at"/> under <paramref name="parent"/> (in the
+    /// world without one); a solid one has a box collider of its size.
+    /// </summary>
+    public static MeshRenderer Block(World world, Transform? parent, string name, Vector3 at, Vector3 size, Color color,
+        bool solid = false, bool castShadows = true, PrimitiveShape shape = PrimitiveShape.Box)
     {
         var entity = world.CreateEntity(name, parent);
         entity.Transform.LocalPosition = at;
@@ -18,6 +22,7 @@ internal static class ModelParts
         mesh.Size = size;
         mesh.Color = color;
         mesh.CastShadows = castShadows;
+        if (solid) entity.AddComponent<BoxCollider>().Size = size;
         return mesh;
     }
 }
