@@ -45,12 +45,7 @@ public class ComputerInteraction : Interaction
             if (hints is not null)
             {
                 hints.Clear();
-                if (value)
-                {
-                    hints.AddHint((int)InputActionID.USE, "Use", "_place");
-                    hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateright");
-                    hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateleft");
-                }
+                if (value) AddPlacingHints(hints, "Use");
                 else hints.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
             }
             (Hub ?? PlayerInteraction.Instance)?.onStartedMovingFurniture?.Invoke(value);

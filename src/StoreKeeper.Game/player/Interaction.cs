@@ -42,6 +42,14 @@ public abstract class Interaction : Component
         if (Hub is not null) Listen(Hub, false);
     }
 
+    /// <summary>The hints of setting a piece down: USE places it, the wheel turns it either way.</summary>
+    protected static void AddPlacingHints(InteractionHintsManager hints, string useLabel = "Place")
+    {
+        hints.AddHint((int)InputActionID.USE, useLabel, "_place");
+        hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateright");
+        hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateleft");
+    }
+
     protected static void Hook(ref Action? evt, Action handler, bool on)
     {
         if (on) evt += handler;

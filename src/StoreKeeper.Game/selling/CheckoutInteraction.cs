@@ -355,10 +355,9 @@ public class CheckoutInteraction : Interaction
 
     private void MovingHints()
     {
-        Hints?.AddHint((int)InputActionID.USE, "Place", "_place");
-        Hints?.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateright");
-        Hints?.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateleft");
-        Hints?.AddHint((int)InputActionID.CLOSE, "Close", "_boxUp");
+        if (Hints is not { } hints) return;
+        AddPlacingHints(hints);
+        hints.AddHint((int)InputActionID.CLOSE, "Close", "_boxUp");
     }
 
     private static void Toggle(bool add, bool show, InputActionID action, string label, string key)

@@ -259,9 +259,7 @@ public class BoxInteraction : Interaction
         var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
         hints.Clear();
-        hints.AddHint((int)InputActionID.USE, "Place", "_place");
-        hints.AddHint((int)InputActionID.SCROLLRIGHT, "Rotate To Right", "_rotateright");
-        hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateleft");
+        AddPlacingHints(hints);
         hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_cancel");
         if (hints.placeUI is not null) hints.placeUI.Active = true;
     }
