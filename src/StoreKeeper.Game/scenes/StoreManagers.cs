@@ -13,11 +13,13 @@ namespace StoreKeeper.Game.Scenes;
 /// <list type="number">
 /// <item>the save manager, which loads the seven records;</item>
 /// <item>the definition registry, then the localization lookups (they read the registry);</item>
-/// <item>the managers that bind to the loaded records (money first), and the sounds;</item>
+/// <item>the managers that bind to the loaded records (money first), and the sounds; then stock, prices and the
+/// day, the selling floor (payments, shoppers, the counters' panels) and the computer's energy;</item>
 /// <item>the player-side managers: the run-wide pad reader, the highlighter, the warnings and the placer;</item>
 /// <item>the scene's own room (building, player, screens), given by the caller;</item>
 /// <item>last, the managers that restore world objects from the records: the box generator, then the inventory
-/// ledger (it binds to the records and spawns the saved loose boxes through the generator);</item>
+/// ledger (it binds to the records and spawns the saved loose boxes through the generator), then the
+/// furniture, the displays and the counters;</item>
 /// <item>then whatever the caller puts after the restored world (the store's starter delivery).</item>
 /// </list>
 /// A new manager goes into the block its needs put it in, never into a scene builder.
