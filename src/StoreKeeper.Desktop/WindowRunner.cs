@@ -43,6 +43,8 @@ public static class WindowRunner
                 if (stats is not null && frame == stats.WarmUpFrames + 1)
                 {
                     redrawsBefore = TextureCanvasRedraws(parts);
+                    // Room for every frame's time up front, so the figures' own list adds no bytes to the count.
+                    if (frames is { } total) stats.FrameMilliseconds.EnsureCapacity(Math.Max(0, total - stats.WarmUpFrames));
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     timer.Start();
                 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using StoreKeeper.Desktop.Rendering;
+using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
 
 namespace StoreKeeper.Desktop.Ui;
@@ -18,7 +19,7 @@ internal sealed class TextureCanvasDrawer : IDisposable
     /// <summary>How many canvas redraws were made so far (the benchmark reads it).</summary>
     public int Redraws { get; private set; }
 
-    public void Draw(IReadOnlyList<UiRoot> canvases)
+    public void Draw(ReadOnlyListView<UiRoot> canvases)
     {
         foreach (var canvas in canvases)
         {

@@ -45,7 +45,7 @@ public sealed class Label : UiWidget
     public IReadOnlyList<TextRun> Runs => runs ??= richText ? UI.RichText.Parse(text) : [new TextRun(text)];
 
     /// <summary>Positioned runs from the last layout pass, in canvas units.</summary>
-    public IReadOnlyList<PlacedRun> PlacedRuns => placed;
+    public ReadOnlyListView<PlacedRun> PlacedRuns => new(placed);
 
     /// <summary>Size of the laid-out text block from the last layout pass.</summary>
     public Vector2 TextSize { get; private set; }

@@ -20,7 +20,7 @@ public sealed class UiSystem : WorldSystem
     public UiRoot Screen { get; }
 
     /// <summary>Canvases shown in textures (their host maps the pointer onto them itself).</summary>
-    public IReadOnlyList<UiRoot> TextureCanvases => textureCanvases;
+    public ReadOnlyListView<UiRoot> TextureCanvases => new(textureCanvases);
 
     /// <summary>The screen canvas took this frame's pointer (a click on a button, a drag on a slider).</summary>
     public bool PointerConsumed => Screen.PointerConsumed;
