@@ -97,12 +97,18 @@ public static partial class QuillonExtensions
         return label;
     }
 
+    /// <summary>The canvas <see cref="GetCanvasTransform"/> found last (this world's copy).</summary>
+    public static UiCanvas? cachedCanvasTransform
+    {
+        get => State.CachedCanvas;
+        set => State.CachedCanvas = value;
+    }
+
     /// <summary>The first screen canvas of the loaded scenes, cached until it goes.</summary>
     public static UiCanvas? GetCanvasTransform()
     {
-        var s = State;
-        if (s.CachedCanvas is null || !s.CachedCanvas.IsAlive) s.CachedCanvas = CurrentWorld.FindFirst<UiCanvas>();
-        return s.CachedCanvas;
+        if (cachedCanvasTransform is not { IsAlive: true }) cachedCanvasTransform = CurrentWorld.FindFirst<UiCanvas>();
+        return cachedCanvasTransform;
     }
 
     public static string GetDefaultFont() => "Arial.ttf";

@@ -116,6 +116,7 @@ public class TextAndScreenTests
         Assert.Same(UiSystem.Of(w.World).Screen.Canvas, loose.Parent);
         var canvas = new Entity("Hud").AddComponent<UiCanvas>();
         Assert.Same(canvas, GetCanvasTransform());
+        Assert.Same(canvas, cachedCanvasTransform);
         var label = DrawTextUI("score", new Vector2(3, 4), 24, GetDefaultFont());
         Assert.Same(canvas.Root, label.Parent);
         Assert.Equal((Vector2.Zero, new Vector2(3, 4), UiAlignment.Left, 24f), (label.Size, label.Offset, label.Alignment, label.FontSize));
