@@ -4,12 +4,13 @@ using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.UI;
 using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Selling;
 
 namespace StoreKeeper.Game.Player;
 
 /// <summary>
 /// The window of action hints: at most one button per action, each labelled with the key or pad button that
-/// does it and the action's text from the hint string table. The window shows exactly while it holds a button.
+/// does it and the action's text from the hint string table. The window shows exactly while it holds a button, except while the player stands at a counter.
 /// </summary>
 public class InteractionHintsManager : Singleton<InteractionHintsManager>
 {
@@ -34,8 +35,33 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
     {
         InitializeSingleton(persistent: false);
         m_HintTextPrefab ??= new EntityTemplate("Hint Button", BuildButton);
-        // The checkout hides the whole window while the player stands at it; neither the checkout nor its
-        // mode exists yet (listen to Checkout.OnCheckoutEntered and CheckoutInteraction.OnCheckoutExited then).
+        // A counter has its own panels and buttons, so the whole window hides while the player stands at one.
+        // The listeners stay for the manager's life (they must hear the exit while the window is hidden) and
+        // go with it, since the events outlive the store scene.
+        Checkout.OnCheckoutEntered += HideAtCheckout;
+        CheckoutInteraction.OnCheckoutExited += ShowAfterCheckout;
+    }
+
+    protected override void OnDestroy()
+    {
+        Checkout.OnCheckoutEntered -= HideAtCheckout;
+        CheckoutInteraction.OnCheckoutExited -= ShowAfterCheckout;
+        base.OnDestroy();
+    }
+
+    /// <summary>Whether the player stands at a counter, which hides the window whatever it holds.</summary>
+    public bool HiddenAtCheckout { get; private set; }
+
+    private void HideAtCheckout()
+    {
+        HiddenAtCheckout = true;
+        UpdateVisibility();
+    }
+
+    private void ShowAfterCheckout()
+    {
+        HiddenAtCheckout = false;
+        UpdateVisibility();
     }
 
     public void AddHint(int actionID, string actionName, string localizationEntryKey)
@@ -99,7 +125,7 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
     private void UpdateVisibility()
     {
         if (m_HintsWindow is null) return;
-        bool show = Hints.Count > 0;
+        bool show = Hints.Count > 0 && !HiddenAtCheckout;
         if (m_HintsWindow.Active != show) m_HintsWindow.Active = show;
     }
 

@@ -94,14 +94,13 @@ public sealed class ScreenStackTests : GameTest
         Assert.True(game.StepUntil(() => game.Ui.Find(panel) is { ActiveInHierarchy: true }, 600), panel + " never opened");
         game.Step(30);
         NothingOverlaps();
-        // The hint bar reads the string table's texts, each inside its own button.
-        var hints = game.World.FindAll<HintInteractionButton>().Where(h => h.button is { ActiveInHierarchy: true }).ToList();
+        // The counter's own panel takes the player's input, so the hint bar is hidden; the hints it holds still
+        // carry the string table's texts for when it shows again.
+        var manager = InteractionHintsManager.Instance!;
+        Assert.False(manager.m_HintsWindow!.ActiveInHierarchy);
+        var hints = manager.Hints.Values.ToList();
         Assert.NotEmpty(hints);
-        foreach (var hint in hints)
-        {
-            Assert.DoesNotContain("_", hint.label!.Text);
-            Assert.InRange(hint.label.Rect.X + hint.label.TextSize.X, hint.button!.Rect.X, hint.button.Rect.Right);
-        }
+        foreach (var hint in hints) Assert.DoesNotContain("_", hint.label!.Text);
         if (panel == "Cash Panel")
             Assert.Equal(new[] { "Approve", "Give change", "Take back" }, hints.Select(h => h.label!.Text).Order());
         // The balance stays in view, so a sale's income shows as it is booked.
@@ -157,17 +156,24 @@ public sealed class ScreenStackTests : GameTest
     }
 
     [Fact]
-    public void At_a_counter_the_leave_button_shows_and_a_click_on_it_leaves()
+    public void At_a_counter_the_leave_button_shows_the_hint_bar_hides_and_a_click_on_leave_brings_the_bar_back()
     {
         game.Load(RoadLookScenes.Counter);
         Assert.True(game.StepUntil(() => CheckoutInteraction.Instance is { Enable: true }, 900), "the player never stepped up to the counter");
         var leave = game.Widget<Button>("Leave Checkout");
         Assert.True(ScreenBoxes.Shows(leave));
+        var hints = InteractionHintsManager.Instance!;
+        Assert.True(hints.HiddenAtCheckout);
+        Assert.False(hints.m_HintsWindow!.ActiveInHierarchy);
         NothingOverlaps();
 
         game.Click(leave);
         Assert.False(CheckoutInteraction.Instance!.Enable);
         Assert.False(PlayerInteraction.Instance!.InInteraction);
         Assert.False(leave.ActiveInHierarchy);
+        Assert.False(hints.HiddenAtCheckout);
+        // Back to aiming: a hint added now shows at once.
+        hints.AddHint((int)InputActionID.DROP, "Drop", "");
+        Assert.True(hints.m_HintsWindow.Active);
     }
 }
