@@ -19,6 +19,35 @@ internal static class JsonFloat
         throw new JsonException("Expected a number.");
     }
 
+    /// <summary>
+    /// Reads an object of named float members into <paramref name="components"/>, in the order of
+    /// <paramref name="names"/>: a missing member keeps the value it had, an unknown one is skipped.
+    /// </summary>
+    public static void ReadComponents(ref Utf8JsonReader reader, ReadOnlySpan<string> names, scoped Span<float> components, string notAnObject)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException(notAnObject);
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string? name = reader.GetString();
+            reader.Read();
+            int i = name is null ? -1 : names.IndexOf(name);
+            if (i >= 0) components[i] = Read(ref reader);
+            else reader.Skip();
+        }
+    }
+
+    /// <summary>Writes the components as an object of named float members, in the order of <paramref name="names"/>.</summary>
+    public static void WriteComponents(Utf8JsonWriter writer, ReadOnlySpan<string> names, ReadOnlySpan<float> components)
+    {
+        writer.WriteStartObject();
+        for (int i = 0; i < names.Length; i++)
+        {
+            writer.WritePropertyName(names[i]);
+            Write(writer, components[i]);
+        }
+        writer.WriteEndObject();
+    }
+
     public static bool TryParseName(string? text, out float value)
     {
         switch (text)

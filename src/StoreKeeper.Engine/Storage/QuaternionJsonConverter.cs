@@ -10,37 +10,15 @@ namespace StoreKeeper.Engine.Storage;
 /// </summary>
 public sealed class QuaternionJsonConverter : JsonConverter<Quaternion>
 {
+    private static readonly string[] Names = { "X", "Y", "Z", "W" };
+
     public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("A Quaternion must be an object with X, Y, Z and W.");
-        var value = Quaternion.Identity;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            string? name = reader.GetString();
-            reader.Read();
-            switch (name)
-            {
-                case "X": value.X = JsonFloat.Read(ref reader); break;
-                case "Y": value.Y = JsonFloat.Read(ref reader); break;
-                case "Z": value.Z = JsonFloat.Read(ref reader); break;
-                case "W": value.W = JsonFloat.Read(ref reader); break;
-                default: reader.Skip(); break;
-            }
-        }
-        return value;
+        Span<float> c = stackalloc float[] { 0f, 0f, 0f, 1f };
+        JsonFloat.ReadComponents(ref reader, Names, c, "A Quaternion must be an object with X, Y, Z and W.");
+        return new Quaternion(c[0], c[1], c[2], c[3]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options)
-    {
-        writer.WriteStartObject();
-        writer.WritePropertyName("X");
-        JsonFloat.Write(writer, value.X);
-        writer.WritePropertyName("Y");
-        JsonFloat.Write(writer, value.Y);
-        writer.WritePropertyName("Z");
-        JsonFloat.Write(writer, value.Z);
-        writer.WritePropertyName("W");
-        JsonFloat.Write(writer, value.W);
-        writer.WriteEndObject();
-    }
+    public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options) =>
+        JsonFloat.WriteComponents(writer, Names, stackalloc float[] { value.X, value.Y, value.Z, value.W });
 }

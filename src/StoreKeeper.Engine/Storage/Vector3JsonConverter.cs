@@ -7,34 +7,15 @@ namespace StoreKeeper.Engine.Storage;
 /// <summary>A Vector3 as {"X":..,"Y":..,"Z":..}; a missing component reads as 0, unknown ones are skipped.</summary>
 public sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {
+    private static readonly string[] Names = { "X", "Y", "Z" };
+
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("A Vector3 must be an object with X, Y and Z.");
-        var value = Vector3.Zero;
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            string? name = reader.GetString();
-            reader.Read();
-            switch (name)
-            {
-                case "X": value.X = JsonFloat.Read(ref reader); break;
-                case "Y": value.Y = JsonFloat.Read(ref reader); break;
-                case "Z": value.Z = JsonFloat.Read(ref reader); break;
-                default: reader.Skip(); break;
-            }
-        }
-        return value;
+        Span<float> c = stackalloc float[] { 0f, 0f, 0f };
+        JsonFloat.ReadComponents(ref reader, Names, c, "A Vector3 must be an object with X, Y and Z.");
+        return new Vector3(c[0], c[1], c[2]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
-    {
-        writer.WriteStartObject();
-        writer.WritePropertyName("X");
-        JsonFloat.Write(writer, value.X);
-        writer.WritePropertyName("Y");
-        JsonFloat.Write(writer, value.Y);
-        writer.WritePropertyName("Z");
-        JsonFloat.Write(writer, value.Z);
-        writer.WriteEndObject();
-    }
+    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+        JsonFloat.WriteComponents(writer, Names, stackalloc float[] { value.X, value.Y, value.Z });
 }
