@@ -35,8 +35,9 @@ public static class DisplaysBench
         {
             var stats = WindowBench.Measure(scene, WindowFrames);
             double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
+            double median = FrameTiming.Median(stats.FrameMilliseconds);
             Console.WriteLine($"Displays (window{WindowBench.RasterThreads}), {what}: {stats.Meshes} meshes in {stats.DrawCalls} draw calls, " +
-                $"{ms:0.00} ms per frame ({1000.0 / ms:0} fps)");
+                $"{ms:0.00} ms per frame ({1000.0 / ms:0} fps), median {median:0.00} ms ({1000.0 / median:0} fps)");
         }
     }
 

@@ -168,6 +168,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private static readonly Comparison<VisibleChunk> NearestFirst = (a, b) =>
         a.Big != b.Big ? (a.Big ? 1 : -1) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 
+    // Software GL rasterises only what was flushed; handing it the nearest chunks early lets its raster threads
+    // draw them while this thread still submits the rest (every flush also costs a load and store of the tiles).
+    private const int FlushEveryChunks = 8;
+
     private void DrawOpaque(in ViewFrustum frustum, in DetailView view)
     {
         var eye = view.Eye;
@@ -213,6 +217,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             v.Chunk.Draw(textured ? bakedMaterial : bakedPlainMaterial);
             DrawCallsLastFrame++;
+            if ((i + 1) % FlushEveryChunks == 0) GlFlush.Now();
         }
     }
 
