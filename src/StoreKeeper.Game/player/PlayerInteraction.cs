@@ -194,12 +194,12 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         onUse?.Invoke(true);
         m_Use = true;
         if (m_CurrentInteractable is null || m_InInteraction) return;
-        if (Extensions.HasHoldingInteraction(m_CurrentInteractable.InteractionType))
+        if (OffersHold(m_CurrentInteractable))
         {
             Holding = true;
             newTest = true;
         }
-        else Interact(false);
+        else if (Extensions.HasInstantInteraction(m_CurrentInteractable.InteractionType)) Interact(false);
     }
 
     public void OnTake(CallbackContext context)
@@ -315,7 +315,7 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         if (m_HoldingPercentage < 1f) return;
         Holding = false;
         // The hold survives aiming from one target onto another; it completes only on a target that has a hold.
-        if (m_CurrentInteractable is not null && Extensions.HasHoldingInteraction(m_CurrentInteractable.InteractionType))
+        if (m_CurrentInteractable is not null && OffersHold(m_CurrentInteractable))
             Interact(true);
     }
 
@@ -335,15 +335,22 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         AddUseHint(target);
     }
 
-    private static void AddUseHint(IInteractable target)
+    private void AddUseHint(IInteractable target)
     {
         var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
         if (Extensions.HasInstantInteraction(target.InteractionType))
             hints.AddHint((int)InputActionID.USE, "Use", target.InstantInteractionHint);
-        else if (Extensions.HasHoldingInteraction(target.InteractionType))
+        else if (OffersHold(target))
             hints.AddHint((int)InputActionID.USE, "Use", target.HoldingInteractionHint);
     }
+
+    /// <summary>
+    /// Whether holding use on the target does something: it has a hold, and the mode that hold hands it to is on
+    /// the player. A hold with no mode behind it (moving a piece before its mode exists) is neither offered nor run.
+    /// </summary>
+    public bool OffersHold(IInteractable target) =>
+        Extensions.HasHoldingInteraction(target.InteractionType) && (!NeedsMode(target.Type) || HasMode(target.Type));
 
     private static void ClearHints() => InteractionHintsManager.Instance?.Clear();
 

@@ -15,15 +15,20 @@ public class UsePrompt : Component
     public UiWidget? m_Prompt;
     public Label? m_Text;
     private IInteractable? shownFor;
+    private string shownText = "";
 
     protected override void Update()
     {
         var hub = m_PlayerInteraction is { IsAlive: true } h ? h : m_PlayerInteraction = PlayerInteraction.instacne;
         var target = hub is not null && Aiming(hub) ? hub.CurrentInteractable1 : null;
-        if (m_Prompt is not null) m_Prompt.Active = target is not null;
-        if (target is null || ReferenceEquals(target, shownFor)) { shownFor = target; return; }
-        shownFor = target;
-        if (m_Text is not null) m_Text.Text = PromptFor(target, InputSystem.Of(World).Actions.State.PadConnected);
+        if (!ReferenceEquals(target, shownFor))
+        {
+            shownFor = target;
+            shownText = target is null || hub is null ? "" : PromptFor(target, InputSystem.Of(World).Actions.State.PadConnected, hub.OffersHold(target));
+            if (m_Text is not null) m_Text.Text = shownText;
+        }
+        // A target with nothing to offer yet (only a hold whose mode is missing) shows no empty prompt.
+        if (m_Prompt is not null) m_Prompt.Active = target is not null && shownText.Length > 0;
     }
 
     /// <summary>
@@ -35,14 +40,14 @@ public class UsePrompt : Component
         !hub.InInteraction && !hub.Pause && PlayerController.Instance is not { Enabled: false }
         && !Array.Exists(hub.m_Interactions, mode => mode.Enable);
 
-    /// <summary>The prompt of a target: its press action, its hold action, or both.</summary>
-    public static string PromptFor(IInteractable target, bool pad)
+    /// <summary>The prompt of a target: its press action, its hold action (when the hold is offered), or both.</summary>
+    public static string PromptFor(IInteractable target, bool pad, bool offersHold = true)
     {
         string key = pad ? "A" : "E";
         var parts = new List<string>(2);
         if (Extensions.HasInstantInteraction(target.InteractionType) && Text(target.InstantInteractionHint) is { Length: > 0 } press)
             parts.Add(key + "  " + press);
-        if (Extensions.HasHoldingInteraction(target.InteractionType) && Text(target.HoldingInteractionHint) is { Length: > 0 } hold)
+        if (offersHold && Extensions.HasHoldingInteraction(target.InteractionType) && Text(target.HoldingInteractionHint) is { Length: > 0 } hold)
             parts.Add("Hold " + key + "  " + hold);
         return string.Join("     ", parts);
     }
