@@ -84,9 +84,10 @@ public static class RoadLookScenes
                 LookAt(new Vector3(sign.X + 0.4f, 0f, sign.Z + 1.8f), sign);
                 if (stop == RoadStop.Sign) yield break;
                 yield return null;
-                Press(hub);
+                // The day resumes from the saved time when the sign opens the store, so its clock shows closing time.
                 var day = DayCycleManager.Instance!;
                 day.CurrentTime = day.m_DayDurationInGameTime * 3600f - 5f;
+                Press(hub);
                 yield return new WaitForSeconds(1f);
                 hub.OnFinishDay(CallbackContext.Started);
                 hub.OnFinishDay(CallbackContext.Canceled);
