@@ -199,7 +199,7 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
             Holding = true;
             newTest = true;
         }
-        else if (Extensions.HasInstantInteraction(m_CurrentInteractable.InteractionType)) Interact(false);
+        else if (Extensions.HasInstantInteraction(m_CurrentInteractable.InteractionType) && Offers(m_CurrentInteractable)) Interact(false);
     }
 
     public void OnTake(CallbackContext context)
@@ -339,6 +339,7 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
     {
         var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
+        if (!Offers(target)) return;
         if (Extensions.HasInstantInteraction(target.InteractionType))
             hints.AddHint((int)InputActionID.USE, "Use", target.InstantInteractionHint);
         else if (OffersHold(target))
@@ -346,11 +347,14 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
     }
 
     /// <summary>
-    /// Whether holding use on the target does something: it has a hold, and the mode that hold hands it to is on
-    /// the player. A hold with no mode behind it (moving a piece before its mode exists) is neither offered nor run.
+    /// Whether use on the target can do anything: its work acts at once, or the mode it hands the player to is on
+    /// the player. A target with no mode behind it (a flat pack, moving a piece before its mode exists) is neither
+    /// offered nor run.
     /// </summary>
-    public bool OffersHold(IInteractable target) =>
-        Extensions.HasHoldingInteraction(target.InteractionType) && (!NeedsMode(target.Type) || HasMode(target.Type));
+    public bool Offers(IInteractable target) => !NeedsMode(target.Type) || HasMode(target.Type);
+
+    /// <summary>Whether holding use on the target does something.</summary>
+    public bool OffersHold(IInteractable target) => Extensions.HasHoldingInteraction(target.InteractionType) && Offers(target);
 
     private static void ClearHints() => InteractionHintsManager.Instance?.Clear();
 

@@ -16,18 +16,22 @@ public class UsePrompt : Component
     public Label? m_Text;
     private IInteractable? shownFor;
     private string shownText = "";
+    private bool shownOffers;
 
     protected override void Update()
     {
         var hub = m_PlayerInteraction is { IsAlive: true } h ? h : m_PlayerInteraction = PlayerInteraction.instacne;
         var target = hub is not null && Aiming(hub) ? hub.CurrentInteractable1 : null;
-        if (!ReferenceEquals(target, shownFor))
+        // What the target offers can change while it is aimed at (the player's modes are gathered later).
+        bool offers = target is not null && hub is not null && hub.Offers(target);
+        if (!ReferenceEquals(target, shownFor) || offers != shownOffers)
         {
             shownFor = target;
-            shownText = target is null || hub is null ? "" : PromptFor(target, InputSystem.Of(World).Actions.State.PadConnected, hub.OffersHold(target));
+            shownOffers = offers;
+            shownText = !offers ? "" : PromptFor(target!, InputSystem.Of(World).Actions.State.PadConnected, hub!.OffersHold(target!));
             if (m_Text is not null) m_Text.Text = shownText;
         }
-        // A target with nothing to offer yet (only a hold whose mode is missing) shows no empty prompt.
+        // A target with nothing to offer yet (its mode is missing) shows no empty prompt.
         if (m_Prompt is not null) m_Prompt.Active = target is not null && shownText.Length > 0;
     }
 

@@ -82,6 +82,14 @@ public sealed class DamagedSaveTests : IDisposable
         using var game = StoreWith("{ \"MysteryBox\": true, \"FurnitureBoxDatas\": [ { \"FurnitureID\": 1, \"Transform\": { \"Position\": { \"X\": 0, \"Y\": 0, \"Z\": -3.4 } } } ] }");
         var flatPack = Assert.Single(game.World.FindAll<FurnitureBox>());
         var hub = PlayerInteraction.Instance!;
+        // Aimed at, it promises nothing, and a press does nothing and complains of nothing.
+        game.LookAt(new Vector3(0f, 0f, -2f), flatPack.Transform.Position);
+        Assert.Same(flatPack, hub.CurrentInteractable1);
+        Assert.False(game.World.FindFirst<UsePrompt>()!.m_Prompt!.Active);
+        game.Press(StoreKeeper.Engine.Input.Key.E);
+        Assert.False(hub.InInteraction);
+        Assert.False(game.World.Log.Contains(LogLevel.Warning, "No interaction mode"));
+
         hub.SetCurrentInteractable(flatPack);
         hub.Interact(holdInteraction: false);
         Assert.False(hub.InInteraction);
