@@ -38,6 +38,23 @@ public class TerminalKeysTests
         room.Room.Press(Key.Period);
         Assert.Equal(1, rotations);
         Assert.Equal("1.5", terminal.Display);
+
+        // Using the counter again takes up the typing where it was left, card and text kept.
+        room.Room.Press(Key.E);
+        Assert.True(GameKeyTable.Typing);
+        Assert.NotNull(terminal.m_CurrentCard);
+        room.Room.Input.AddText("0");
+        room.Room.Press(Key.Digit0);
+        Assert.Equal("1.50", terminal.Display);
+
+        // The first Escape closes only the terminal; the second leaves the counter, the shopper still waiting.
+        room.Room.Press(Key.Escape);
+        Assert.True(room.Counter.InInteraction);
+        room.Room.Press(Key.Escape);
+        Assert.False(room.Counter.InInteraction);
+        Assert.Equal(Checkout.State.PAYMENT_CREDIT_CARD, room.Counter.CurrentState);
+        Assert.Same(customer, room.Counter.FrontCustomer);
+        Assert.Equal("1.50", terminal.Display);
     }
 
     private static string KeyText(Key key) => key switch
