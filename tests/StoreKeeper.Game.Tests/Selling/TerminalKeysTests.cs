@@ -57,6 +57,28 @@ public class TerminalKeysTests
         Assert.Equal("1.50", terminal.Display);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]   // the shopper holds out cash: the player may step away
+    [InlineData(false, true, false)]   // counting change: Escape does nothing
+    [InlineData(true, false, false)]   // the shopper holds out a card: Escape does nothing
+    public void Escape_leaves_the_counter_only_where_a_payment_can_wait(bool card, bool taken, bool leaves)
+    {
+        using var room = new CheckoutRoom();
+        var customer = room.Queue((2, 1, 1.50));
+        room.WaitForScanning();
+        room.Enter();
+        room.ScanAll();
+        CheckoutSaleTests.ForcePayment(room, card, customer);
+        if (taken) room.Counter.TookCustomersCash(5.00);
+        var state = room.Counter.CurrentState;
+
+        room.Room.Press(Key.Escape);
+        Assert.Equal(!leaves, room.Counter.InInteraction);
+        Assert.Equal(!leaves, room.Mode.Enabled);
+        Assert.Equal(state, room.Counter.CurrentState);
+        Assert.Same(customer, room.Counter.FrontCustomer);
+    }
+
     private static string KeyText(Key key) => key switch
     {
         Key.Digit1 => "1",
