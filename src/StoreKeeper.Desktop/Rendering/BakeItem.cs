@@ -9,5 +9,8 @@ internal struct BakeItem
     public Matrix4x4 Model;
     public Vector3 Color;
     public PrimitiveShape Shape;
+
+    /// <summary>The renderer's level-of-detail group (0 for none): a group is drawn far away as one box.</summary>
+    public int Group;
     public byte Level;
 }

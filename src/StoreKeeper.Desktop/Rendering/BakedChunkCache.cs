@@ -30,6 +30,8 @@ internal sealed class BakedChunkCache : IDisposable
     private readonly List<Cell> all = new();
     private readonly List<Cell> touched = new();
     private readonly BakeBuffers scratch = new();
+    private readonly CoarseBake coarse = new();
+    private readonly List<BakeItem> coarseItems = new();
     private long frame;
 
     /// <summary>Chunks baked during the last frame (zero once a still scene has settled).</summary>
@@ -72,10 +74,11 @@ internal sealed class BakedChunkCache : IDisposable
                 Model = item.Model,
                 Color = key.Color.ToVector3(),
                 Shape = key.Shape,
+                Group = item.Source.LodGroup,
                 Level = levels.Length > 1 ? (byte)view.LevelFor(item.Model, levels.Length) : (byte)0,
             });
         }
-        foreach (var cell in touched) BakedLastFrame += cell.Refresh(meshes, scratch, lights);
+        foreach (var cell in touched) BakedLastFrame += cell.Refresh(meshes, scratch, lights, coarse, coarseItems);
         for (int i = all.Count - 1; i >= 0; i--)
         {
             var cell = all[i];
@@ -113,8 +116,17 @@ internal sealed class BakedChunkCache : IDisposable
         public int Count { get; private set; }
         public long LastUsed { get; set; }
 
+        /// <summary>The far version of this cell's meshes (see <see cref="CoarseBake"/>); those of the cell itself when none has a group.</summary>
+        public List<BakedChunk> CoarseChunks { get; } = new();
+        public int CoarseCount { get; private set; }
+        public bool HasCoarse { get; private set; }
+
+        /// <summary>Bounds of every chunk of the cell, for choosing the version to draw.</summary>
+        public Vector3 Min { get; private set; }
+        public Vector3 Max { get; private set; }
+
         /// <summary>Bakes what changed since last frame, or lights again if only the lights did; the chunks baked.</summary>
-        public int Refresh(PrimitiveMeshes meshes, BakeBuffers scratch, LightRig lights)
+        public int Refresh(PrimitiveMeshes meshes, BakeBuffers scratch, LightRig lights, CoarseBake coarse, List<BakeItem> coarseItems)
         {
             var span = CollectionsMarshal.AsSpan(Pending);
             if (span.Length == lastCount && MemoryMarshal.AsBytes(span).SequenceEqual(MemoryMarshal.AsBytes(last.AsSpan(0, lastCount))))
@@ -122,6 +134,7 @@ internal sealed class BakedChunkCache : IDisposable
                 if (litVersion != lights.Version)
                 {
                     for (int c = 0; c < Count; c++) Chunks[c].Light(lights);
+                    for (int c = 0; c < CoarseCount; c++) CoarseChunks[c].Light(lights);
                     litVersion = lights.Version;
                 }
                 return 0;
@@ -131,7 +144,31 @@ internal sealed class BakedChunkCache : IDisposable
             lastCount = span.Length;
             litVersion = lights.Version;
 
-            int used = 0, baked = 0;
+            int baked = BakeRuns(span, Chunks, Count, meshes, scratch, lights, out int used);
+            Count = used;
+            HasCoarse = coarse.Build(span, coarseItems);
+            baked += BakeRuns(HasCoarse ? CollectionsMarshal.AsSpan(coarseItems) : default, CoarseChunks, CoarseCount, meshes, scratch, lights, out used);
+            CoarseCount = used;
+
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (int c = 0; c < Count; c++)
+            {
+                if (Chunks[c].IsEmpty) continue;
+                min = Vector3.Min(min, Chunks[c].Min);
+                max = Vector3.Max(max, Chunks[c].Max);
+            }
+            Min = min;
+            Max = max;
+            return baked;
+        }
+
+        // Cuts the meshes in order into chunks within the mesh and vertex limits and bakes each; the chunks baked.
+        private static int BakeRuns(ReadOnlySpan<BakeItem> span, List<BakedChunk> chunks, int had, PrimitiveMeshes meshes,
+            BakeBuffers scratch, LightRig lights, out int used)
+        {
+            int baked = 0;
+            used = 0;
             for (int start = 0; start < span.Length; used++)
             {
                 int end = start, vertices = 0;
@@ -143,12 +180,11 @@ internal sealed class BakedChunkCache : IDisposable
                     vertices += v;
                     end++;
                 }
-                if (used == Chunks.Count) Chunks.Add(new BakedChunk());
-                if (Chunks[used].Refresh(span[start..end], meshes, scratch, lights)) baked++;
+                if (used == chunks.Count) chunks.Add(new BakedChunk());
+                if (chunks[used].Refresh(span[start..end], meshes, scratch, lights)) baked++;
                 start = end;
             }
-            for (int c = used; c < Count; c++) Chunks[c].Clear();
-            Count = used;
+            for (int c = used; c < had; c++) chunks[c].Clear();
             return baked;
         }
 
@@ -157,14 +193,19 @@ internal sealed class BakedChunkCache : IDisposable
         {
             if (lastCount == 0) return;
             for (int c = 0; c < Count; c++) Chunks[c].Clear();
+            for (int c = 0; c < CoarseCount; c++) CoarseChunks[c].Clear();
             Count = 0;
+            CoarseCount = 0;
+            HasCoarse = false;
             lastCount = 0;
         }
 
         public void Dispose()
         {
             foreach (var c in Chunks) c.Dispose();
+            foreach (var c in CoarseChunks) c.Dispose();
             Chunks.Clear();
+            CoarseChunks.Clear();
         }
     }
 }

@@ -172,6 +172,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // draw them while this thread still submits the rest (every flush also costs a load and store of the tiles).
     private const int FlushEveryChunks = 8;
 
+    // Beyond this (metres) a shelf slot's units are a few pixels each at 720 lines, so a cell draws its far
+    // version, where each slot is one box in the units' colour (the small units, not the box, were most of the
+    // triangles of a full store).
+    private const float CoarseDistance = 7f;
+
     private void DrawOpaque(in ViewFrustum frustum, in DetailView view)
     {
         var eye = view.Eye;
@@ -182,9 +187,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
-            for (int c = 0; c < cell.Count; c++)
+            bool far = cell.HasCoarse && Vector3.DistanceSquared(eye, Vector3.Clamp(eye, cell.Min, cell.Max)) > CoarseDistance * CoarseDistance;
+            var chunks = far ? cell.CoarseChunks : cell.Chunks;
+            int count = far ? cell.CoarseCount : cell.Count;
+            for (int c = 0; c < count; c++)
             {
-                var chunk = cell.Chunks[c];
+                var chunk = chunks[c];
                 if (chunk.IsEmpty || !frustum.Sees(chunk.Min, chunk.Max)) continue;
                 var nearest = Vector3.Clamp(eye, chunk.Min, chunk.Max);
                 visible.Add(new VisibleChunk(chunk, cell.Surface, chunk.LargestMesh > BakedChunkCache.BigSurface, Vector3.DistanceSquared(eye, nearest), visible.Count));

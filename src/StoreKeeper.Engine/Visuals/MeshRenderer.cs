@@ -14,6 +14,7 @@ public sealed class MeshRenderer : Component
     private Color color = Color.White;
     private Color emission = Color.Black;
     private string? texture;
+    private int lodGroup;
 
     public PrimitiveShape Shape
     {
@@ -45,6 +46,21 @@ public sealed class MeshRenderer : Component
     {
         get => texture;
         set { texture = value; Version++; }
+    }
+
+    /// <summary>
+    /// Meshes sharing a non-zero group (a shelf slot's units, say) may be drawn far away as one box spanning them
+    /// all, in their mean colour; 0 keeps the mesh always drawn as itself.
+    /// </summary>
+    public int LodGroup
+    {
+        get => lodGroup;
+        set
+        {
+            if (lodGroup == value) return;
+            lodGroup = value;
+            Version++;
+        }
     }
 
     /// <summary>Hidden renderers stay enabled (they keep their place) but draw nothing.</summary>

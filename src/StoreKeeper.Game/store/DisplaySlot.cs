@@ -2,6 +2,7 @@ using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Store.Labels;
@@ -148,7 +149,7 @@ public class DisplaySlot : Component
             if (item is null) continue;
             ItemPosition.Apply(product.GridLayoutInStorage, i, item.Transform, Transform);
             m_Products.Add(item);
-            m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, true);
+            Hold(item, true);
         }
         DisplayManager.Instance?.AddDisplaySlot(productID, this);
     }
@@ -158,10 +159,19 @@ public class DisplaySlot : Component
         var pool = ObjectPool.Of(World);
         foreach (var item in m_Products)
         {
-            m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, false);
+            Hold(item, false);
             if (item.IsAlive) pool.Despawn(item.Entity);
         }
         m_Products.Clear();
+    }
+
+    // A slot's units are drawn far away as one box, so they share the slot's entity id as their group. The
+    // renderers are looked up here: a freshly spawned unit has not listed its own yet.
+    private void Hold(Product item, bool held)
+    {
+        m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, held);
+        int group = held ? (int)Entity.Id : 0;
+        foreach (var r in item.Entity.GetComponentsInChildren<MeshRenderer>(true)) r.LodGroup = group;
     }
 
     public void SetPriceTag()
@@ -203,7 +213,7 @@ public class DisplaySlot : Component
         var layout = product.GridLayoutInStorage;
         ItemPosition.JumpInto(layout, m_ProductCountData.FirstItemCount, item.Transform, Transform);
         m_Products.Add(item);
-        m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, true);
+        Hold(item, true);
         m_ProductCountData.FirstItemCount++;
         if (m_PriceTag is { Enabled: false } tag) tag.EnableTag(this);
         if (m_Label is not null) m_Label.ProductCount = Count;
@@ -217,7 +227,7 @@ public class DisplaySlot : Component
         m_Products.RemoveAt(m_Products.Count - 1);
         m_ProductCountData.FirstItemCount--;
         if (m_ProductCountData.FirstItemCount < 1 && m_Products.Count == 0) m_PriceTag?.DisableTag();
-        m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, false);
+        Hold(item, false);
         if (m_Label is not null) m_Label.ProductCount = Count;
         return item;
     }

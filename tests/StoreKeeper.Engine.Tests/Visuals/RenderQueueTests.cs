@@ -131,6 +131,22 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void A_new_level_of_detail_group_moves_the_version_and_the_same_one_does_not()
+    {
+        using var host = new HeadlessHost();
+        var renderer = Mesh("unit", Color.Red);
+        long before = renderer.Version;
+
+        renderer.LodGroup = 7;
+        Assert.Equal(7, renderer.LodGroup);
+        Assert.NotEqual(before, renderer.Version);
+
+        long moved = renderer.Version;
+        renderer.LodGroup = 7;
+        Assert.Equal(moved, renderer.Version);
+    }
+
+    [Fact]
     public void A_key_no_longer_drawn_comes_back_in_its_turn_after_its_batch_was_let_go()
     {
         using var host = new HeadlessHost();

@@ -92,6 +92,24 @@ public class DisplayTests
     }
 
     [Fact]
+    public void Units_on_a_slot_share_its_far_drawing_group_and_leave_it_when_taken()
+    {
+        using var room = RoomWithShelf(Slot(CornFlakes, 2), Slot(Spaghetti, 1));
+        var slots = DisplayManager.Instance!.Displays[0].Slots;
+        int Group(Product unit) => Assert.Single(unit.m_Renderers.Select(r => r.LodGroup).Distinct());
+
+        int first = Group(slots[0].m_Products[0]);
+        Assert.NotEqual(0, first);
+        Assert.Equal(first, Group(slots[0].m_Products[1]));
+        Assert.NotEqual(first, Group(slots[1].m_Products[0]));
+
+        var unit = slots[0].TakeProductFromDisplay()!;
+        Assert.Equal(0, Group(unit));
+        slots[1].AddProduct(Spaghetti, unit);
+        Assert.Equal(Group(slots[1].m_Products[0]), Group(unit));
+    }
+
+    [Fact]
     public void A_label_clears_only_on_an_empty_slot_and_says_why_otherwise()
     {
         using var room = RoomWithShelf(Slot(CornFlakes, 2), Slot(Spaghetti, 0));
