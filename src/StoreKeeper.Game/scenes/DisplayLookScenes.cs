@@ -67,9 +67,8 @@ public static class DisplayLookScenes
         private void Stand(Vector3 at, float yaw, float pitch)
         {
             var player = PlayerController.Instance!;
-            player.Transform.SetPositionAndRotation(at, EulerMath.FromEuler(new Vector3(0f, yaw, 0f)));
-            player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = pitch;
-            player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(pitch, 0f, 0f);
+            player.Transform.Position = at;
+            player.Look(yaw, pitch);
         }
     }
 }
