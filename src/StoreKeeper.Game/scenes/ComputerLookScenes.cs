@@ -22,19 +22,11 @@ public static class ComputerLookScenes
 
     public static void Register(World world)
     {
-        world.Scenes.Register(Monitor, _ => Build(world, Script.Monitor));
-        world.Scenes.Register(Market, _ => Build(world, Script.Market));
-        world.Scenes.Register(Delivery, _ => Build(world, Script.Delivery));
-        world.Scenes.Register(PriceMenu, _ => Build(world, Script.PriceMenu));
+        foreach (var (name, script) in new[] { (Monitor, Script.Monitor), (Market, Script.Market), (Delivery, Script.Delivery), (PriceMenu, Script.PriceMenu) })
+            StoreLookScene.Register<LookScript>(world, name, "Computer Look", look => look.script = script);
     }
 
     private enum Script { Monitor, Market, Delivery, PriceMenu }
-
-    private static void Build(World world, Script script)
-    {
-        StoreScene.Build(world);
-        new Entity(world, "Computer Look").AddComponent<LookScript>().script = script;
-    }
 
     private sealed class LookScript : Component
     {

@@ -24,11 +24,7 @@ public static class DisplayLookScenes
     public static void Register(World world)
     {
         foreach (var (name, shot) in new[] { (Shelf, Shot.Shelf), (Fridge, Shot.Fridge), (Morning, Shot.Morning), (Closing, Shot.Closing) })
-            world.Scenes.Register(name, _ =>
-            {
-                StoreScene.Build(world);
-                new Entity(world, "Display Look").AddComponent<LookScript>().shot = shot;
-            });
+            StoreLookScene.Register<LookScript>(world, name, "Display Look", look => look.shot = shot);
     }
 
     private enum Shot { Shelf, Fridge, Morning, Closing }

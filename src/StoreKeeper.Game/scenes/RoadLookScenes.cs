@@ -35,11 +35,7 @@ public static class RoadLookScenes
                      (Carry, RoadStop.Carry), (Fill, RoadStop.Fill), (Tag, RoadStop.Tag), (Drop, RoadStop.Drop), (Sign, RoadStop.Sign),
                      (Report, RoadStop.Report), (Desk, RoadStop.Desk), (Counter, RoadStop.Counter),
                  })
-            world.Scenes.Register(name, _ =>
-            {
-                StoreScene.Build(world);
-                new Entity(world, "Road Look").AddComponent<LookScript>().stop = stop;
-            });
+            StoreLookScene.Register<LookScript>(world, name, "Road Look", look => look.stop = stop);
     }
 
     private enum RoadStop { Carry, Fill, Tag, Drop, Sign, Report, Desk, Counter }

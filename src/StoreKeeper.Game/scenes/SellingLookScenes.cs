@@ -33,10 +33,8 @@ public static class SellingLookScenes
     }
 
     private static void Register(World world, string name, CheckoutShowcase.Moment moment, int limit = 6, int crowd = 0) =>
-        world.Scenes.Register(name, _ =>
+        StoreLookScene.Register<CheckoutShowcase>(world, name, "Checkout Showcase", showcase =>
         {
-            StoreScene.Build(world);
-            var showcase = new Entity(world, "Checkout Showcase").AddComponent<CheckoutShowcase>();
             showcase.m_Moment = moment;
             showcase.m_DoorLimit = limit;
             showcase.m_Crowd = crowd;
