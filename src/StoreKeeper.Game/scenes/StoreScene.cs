@@ -71,8 +71,9 @@ public static class StoreScene
     /// <summary>The door, the street, and the layout's counters as the counters a store without any starts with.</summary>
     public static SellingLayout BuildSellingLayout(World world)
     {
-        var counters = GameContent.ForWorld(world).StoreLayout
-            .Where(piece => GameContent.ForWorld(world).Checkouts.Exists(c => c.ID == piece.FurnitureID))
+        var content = GameContent.ForWorld(world);
+        var counters = content.StoreLayout
+            .Where(piece => content.Checkouts.Exists(c => c.ID == piece.FurnitureID))
             .Select(piece => new CheckoutData { FurnitureID = piece.FurnitureID, Transform = new TransformData(piece.Position, piece.Rotation) });
         StoreDoors.BuildMainDoor(world, new Vector3(0f, 0f, -HalfDepth - WallThickness / 2f), DoorWidth, 2.6f);
         StoreDoors.BuildKeyDoor(world, new Vector3(3f, 0f, HalfDepth - 0.03f), 180f);
