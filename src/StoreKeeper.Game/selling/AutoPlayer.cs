@@ -75,11 +75,11 @@ public class AutoPlayer : Component
     {
         var change = counter.m_ChangeManager;
         if (change is null) return;
-        long due = (long)Math.Round(counter.m_CorrectChange * 100.0);
-        long given = (long)Math.Round(counter.m_CollectedChange * 100.0);
+        long due = Money.Cents(counter.m_CorrectChange);
+        long given = Money.Cents(counter.m_CollectedChange);
         foreach (double value in MoneyGenerator.ChangeValues)
         {
-            long cents = (long)Math.Round(value * 100.0);
+            long cents = Money.Cents(value);
             if (given + cents > due) continue;
             var pack = change.PackFor(value);
             if (pack is not null) change.AddMoney(pack);

@@ -40,8 +40,8 @@ public class CheckoutChangeManager : Component
     public MoneyPack? PackFor(double value)
     {
         if (m_MoneyPacks.Length == 0) m_MoneyPacks = Entity.GetComponentsInChildren<MoneyPack>(true).ToArray();
-        long cents = (long)Math.Round(value * 100.0);
-        return Array.Find(m_MoneyPacks, p => (long)Math.Round(p.Value * 100.0) == cents);
+        long cents = Money.Cents(value);
+        return Array.Find(m_MoneyPacks, p => Money.Cents(p.Value) == cents);
     }
 
     public bool AddOrRemoveMoney(MoneyPack pack, bool add)
@@ -118,8 +118,8 @@ public class CheckoutChangeManager : Component
     public bool DespawnMoney(MoneyPack pack, bool isCoin)
     {
         var list = isCoin ? m_SpawnedCoin : m_SpawnedMoney;
-        long cents = (long)Math.Round(pack.Value * 100.0);
-        int index = list.FindLastIndex(m => (long)Math.Round(m.Value * 100.0) == cents);
+        long cents = Money.Cents(pack.Value);
+        int index = list.FindLastIndex(m => Money.Cents(m.Value) == cents);
         if (index < 0) return false;
         var piece = list[index];
         list.RemoveAt(index);

@@ -24,8 +24,8 @@ public static class CustomerPayment
     {
         if (exactAllowed && random.Range(0f, 100f) <= ExactPaymentChance) return totalPrice;
         float note = BanknoteDenominations[random.Range(0, BanknoteDenominations.Length)];
-        long noteCents = (long)Math.Round(note * 100.0);
-        long totalCents = (long)Math.Round(MoneyRounding.RoundToCents(totalPrice) * 100.0);
+        long noteCents = Money.Cents(note);
+        long totalCents = Money.Cents(MoneyRounding.RoundToCents(totalPrice));
         long paid = noteCents + (totalCents - totalCents % noteCents);
         return paid / 100.0;
     }

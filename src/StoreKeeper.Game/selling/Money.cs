@@ -15,4 +15,7 @@ public class Money : Component
 
     /// <summary>Pieces below one unit of money are coins.</summary>
     public static bool IsCoin(double value) => value < 1.0;
+
+    /// <summary>An amount in whole cents, so sums of money compare exactly rather than by float.</summary>
+    public static long Cents(double value) => (long)Math.Round(value * 100.0);
 }

@@ -50,8 +50,8 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
     /// <summary>A note or coin of exactly this value (matched in cents), or none with an error.</summary>
     public Money? SpawnMoney(double value, Transform parent)
     {
-        long cents = (long)Math.Round(value * 100.0);
-        if (!ChangeValues.Any(v => (long)Math.Round(v * 100.0) == cents))
+        long cents = Money.Cents(value);
+        if (!ChangeValues.Any(v => Money.Cents(v) == cents))
         {
             World.Log.Error("There's no such money note with value of " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
             return null;
