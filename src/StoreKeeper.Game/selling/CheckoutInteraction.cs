@@ -134,11 +134,9 @@ public class CheckoutInteraction : Interaction
     private void AimAtProduct()
     {
         Product? product = null;
-        var camera = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
-        var forward = camera?.Transform.Forward ?? Vector3.Zero;
-        if (camera is not null && forward.Length() > 1e-5f)
+        if (TryAim(out var origin, out var direction))
         {
-            PhysicsSystem.Of(World).Physics.RaycastAll(camera.Transform.Position, Vector3.Normalize(forward),
+            PhysicsSystem.Of(World).Physics.RaycastAll(origin, direction,
                 m_MaxRaycastDistance_ForScanning, m_ProductLayer, hits, QueryTriggers.Collide);
             foreach (var hit in hits)
             {
@@ -168,14 +166,24 @@ public class CheckoutInteraction : Interaction
 
     private Collider? Cast(int mask)
     {
-        var camera = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
-        if (camera is null) return null;
-        var forward = camera.Transform.Forward;
-        if (forward.Length() <= 1e-5f) return null;
-        if (!PhysicsSystem.Of(World).Raycast(camera.Transform.Position, Vector3.Normalize(forward), out m_Hit,
+        if (!TryAim(out var origin, out var direction)
+            || !PhysicsSystem.Of(World).Raycast(origin, direction, out m_Hit,
                 m_MaxRaycastDistance_ForScanning, mask, QueryTriggers.Collide))
             return null;
         return m_Hit.Owner as Collider;
+    }
+
+    /// <summary>The player's line of sight from the main camera, found again if the camera was replaced.</summary>
+    private bool TryAim(out Vector3 origin, out Vector3 direction)
+    {
+        origin = direction = Vector3.Zero;
+        var camera = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
+        if (camera is null) return false;
+        var forward = camera.Transform.Forward;
+        if (forward.Length() <= 1e-5f) return false;
+        origin = camera.Transform.Position;
+        direction = Vector3.Normalize(forward);
+        return true;
     }
 
     // ---- actions ----
