@@ -29,22 +29,22 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
 
     public Entity? SpawnCustomerPayment(Transform hand, double value)
     {
-        var bundle = ObjectPool.Of(World).Spawn(m_CustomerPaymentPrefab, hand);
-        if (bundle is null) return null;
-        bundle.Transform.LocalPosition = m_PositionOffset;
-        bundle.Transform.LocalEulerAngles = m_RotationOffset;
-        var pack = bundle.GetComponent<MoneyPack>();
+        var bundle = SpawnInHand(m_CustomerPaymentPrefab, hand);
+        var pack = bundle?.GetComponent<MoneyPack>();
         if (pack is not null) pack.Value = value;
         return bundle;
     }
 
-    public Entity? SpawnCreditCard(Transform hand)
+    public Entity? SpawnCreditCard(Transform hand) => SpawnInHand(m_CustomerCreditCard, hand);
+
+    /// <summary>A payment object held out in a shopper's hand.</summary>
+    private Entity? SpawnInHand(EntityTemplate template, Transform hand)
     {
-        var card = ObjectPool.Of(World).Spawn(m_CustomerCreditCard, hand);
-        if (card is null) return null;
-        card.Transform.LocalPosition = m_PositionOffset;
-        card.Transform.LocalEulerAngles = m_RotationOffset;
-        return card;
+        var payment = ObjectPool.Of(World).Spawn(template, hand);
+        if (payment is null) return null;
+        payment.Transform.LocalPosition = m_PositionOffset;
+        payment.Transform.LocalEulerAngles = m_RotationOffset;
+        return payment;
     }
 
     /// <summary>A note or coin of exactly this value (matched in cents), or none with an error.</summary>
