@@ -111,7 +111,7 @@ public class DisplayManager : Singleton<DisplayManager>
             if (product is null)
             {
                 World.Log.Warning($"A saved display slot held an unknown product ({id}); the slot was cleared.", this);
-                if (count > 0) InventoryManager.Instance?.RemoveProductFromDisplay(Quantity(id, count));
+                if (count > 0) InventoryManager.Instance?.RemoveProductFromDisplay(ItemQuantity.Of(id, count));
                 slot.Products.Clear();
                 slot.ProductPrice.Clear();
                 continue;
@@ -121,17 +121,10 @@ public class DisplayManager : Singleton<DisplayManager>
             if (mended != count)
             {
                 World.Log.Warning($"A saved display slot held {count} units of product {id}; it now holds {mended}.", this);
-                if (count > mended) InventoryManager.Instance?.RemoveProductFromDisplay(Quantity(id, count - mended));
+                if (count > mended) InventoryManager.Instance?.RemoveProductFromDisplay(ItemQuantity.Of(id, count - mended));
                 slot.FirstItemCount = mended;
             }
         }
-    }
-
-    private static ItemQuantity Quantity(int id, int count)
-    {
-        var q = new ItemQuantity();
-        q.Products[id] = count;
-        return q;
     }
 
     /// <summary>Lists a placed display with its record (once) and its zone marker.</summary>

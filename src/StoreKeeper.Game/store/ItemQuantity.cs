@@ -25,6 +25,14 @@ public class ItemQuantity
         ProductPrice.Add(id, price);
     }
 
+    /// <summary>A count of one product, without a price.</summary>
+    public static ItemQuantity Of(int id, int count)
+    {
+        var quantity = new ItemQuantity();
+        quantity.Products[id] = count;
+        return quantity;
+    }
+
     /// <summary>The first product id; 0 when empty.</summary>
     [JsonIgnore]
     public int FirstItemID => Products.Count == 0 ? 0 : Products.GetAt(0).Key;

@@ -23,22 +23,14 @@ public static class StoreStocking
             {
                 var product = kind[next++ % kind.Count];
                 int count = product.GridLayoutInStorage.productCount;
-                var slot = new ItemQuantity();
-                slot.Products[product.ID] = count;
+                var slot = ItemQuantity.Of(product.ID, count);
                 while (data.DisplaySlots.Count <= i) data.DisplaySlots.Add(new ItemQuantity());
                 data.DisplaySlots[i] = slot;
                 display.Slots[i].Data = slot;
-                InventoryManager.Instance?.AddProductToDisplay(Quantity(product.ID, count));
+                InventoryManager.Instance?.AddProductToDisplay(ItemQuantity.Of(product.ID, count));
                 units += count;
             }
         }
         return units;
-    }
-
-    private static ItemQuantity Quantity(int id, int count)
-    {
-        var q = new ItemQuantity();
-        q.Products[id] = count;
-        return q;
     }
 }
