@@ -11,14 +11,5 @@ public sealed class WallClock
     /// <summary>100-nanosecond ticks of the local time since the start of the year 1.</summary>
     public long NowTicks => Now().Ticks;
 
-    public static WallClock Of(World world)
-    {
-        var clock = world.GetService<WallClock>();
-        if (clock is null)
-        {
-            clock = new WallClock();
-            world.SetService(clock);
-        }
-        return clock;
-    }
+    public static WallClock Of(World world) => world.GetOrAddService(() => new WallClock());
 }

@@ -66,6 +66,14 @@ public sealed class World : IDisposable
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? s as T : null;
 
+    /// <summary>The world's service of this type, made by <paramref name="create"/> and kept on first use.</summary>
+    public T GetOrAddService<T>(Func<T> create) where T : class
+    {
+        var service = GetService<T>();
+        if (service is null) SetService(service = create());
+        return service;
+    }
+
     // ---- structure ----
 
     public Entity CreateEntity(string name, Transform? parent = null) => new(this, name, parent);

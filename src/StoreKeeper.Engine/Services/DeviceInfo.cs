@@ -37,14 +37,5 @@ public sealed class DeviceInfo
 
     public long UnusedReservedMemoryBytes => ReservedMemoryBytes - AllocatedMemoryBytes;
 
-    public static DeviceInfo Of(World world)
-    {
-        var info = world.GetService<DeviceInfo>();
-        if (info is null)
-        {
-            info = new DeviceInfo();
-            world.SetService(info);
-        }
-        return info;
-    }
+    public static DeviceInfo Of(World world) => world.GetOrAddService(() => new DeviceInfo());
 }

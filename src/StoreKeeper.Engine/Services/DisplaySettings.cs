@@ -41,14 +41,5 @@ public sealed class DisplaySettings
         return pending;
     }
 
-    public static DisplaySettings Of(World world)
-    {
-        var settings = world.GetService<DisplaySettings>();
-        if (settings is null)
-        {
-            settings = new DisplaySettings();
-            world.SetService(settings);
-        }
-        return settings;
-    }
+    public static DisplaySettings Of(World world) => world.GetOrAddService(() => new DisplaySettings());
 }

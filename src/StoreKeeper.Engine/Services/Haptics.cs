@@ -22,14 +22,5 @@ public sealed class Haptics
     }
 
     /// <summary>The world's haptics, made on first use.</summary>
-    public static Haptics Of(World world)
-    {
-        var haptics = world.GetService<Haptics>();
-        if (haptics is null)
-        {
-            haptics = new Haptics(world.Log);
-            world.SetService(haptics);
-        }
-        return haptics;
-    }
+    public static Haptics Of(World world) => world.GetOrAddService(() => new Haptics(world.Log));
 }

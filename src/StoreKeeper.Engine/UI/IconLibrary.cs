@@ -11,16 +11,7 @@ public sealed class IconLibrary
     public IReadOnlyList<IconSet> Sets => sets;
 
     /// <summary>The world's library, made on first use.</summary>
-    public static IconLibrary Of(World world)
-    {
-        var library = world.GetService<IconLibrary>();
-        if (library is null)
-        {
-            library = new IconLibrary();
-            world.SetService(library);
-        }
-        return library;
-    }
+    public static IconLibrary Of(World world) => world.GetOrAddService(() => new IconLibrary());
 
     public void Add(IconSet set)
     {
