@@ -220,13 +220,13 @@ public partial class MarketShoppingCart : Component
         var deliver = onDeliverPurchased.Value;
         foreach (var line in m_CartData.ProductInCarts)
         {
-            goods += SalesUIElement.BoxPrice(line.FirstItemID) * line.FirstItemCount;
+            goods += LinePrice(line, SalesType.PRODUCT);
             deliver?.Invoke(true, line.FirstItemID, line.FirstItemCount);
         }
         foreach (var line in m_CartData.FurnituresInCarts)
         {
             var definition = IDManager.Instance?.FurnitureSO(line.FirstItemID);
-            furniture += (definition?.Cost ?? 0) * line.FirstItemCount;
+            furniture += LinePrice(line, SalesType.SHELF);
             display |= definition is DisplaySO;
             deliver?.Invoke(false, line.FirstItemID, line.FirstItemCount);
         }
@@ -258,12 +258,16 @@ public partial class MarketShoppingCart : Component
     public void UpdateTotalPrice()
     {
         double total = 0;
-        foreach (var line in m_CartData.ProductInCarts) total += SalesUIElement.BoxPrice(line.FirstItemID) * line.FirstItemCount;
-        foreach (var line in m_CartData.FurnituresInCarts)
-            total += (IDManager.Instance?.FurnitureSO(line.FirstItemID)?.Cost ?? 0) * line.FirstItemCount;
+        foreach (var line in m_CartData.ProductInCarts) total += LinePrice(line, SalesType.PRODUCT);
+        foreach (var line in m_CartData.FurnituresInCarts) total += LinePrice(line, SalesType.SHELF);
         m_OrderTotalPrice = total;
         UpdateUI(hasMoney);
     }
+
+    /// <summary>What one cart line costs: boxes at today's box price, or furniture units at their list price.</summary>
+    private static double LinePrice(ItemQuantity line, SalesType type) => type == SalesType.SHELF
+        ? (IDManager.Instance?.FurnitureSO(line.FirstItemID)?.Cost ?? 0) * line.FirstItemCount
+        : SalesUIElement.BoxPrice(line.FirstItemID) * line.FirstItemCount;
 
     public void UpdateUI(bool enoughMoney)
     {
