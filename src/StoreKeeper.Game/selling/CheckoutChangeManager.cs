@@ -31,12 +31,8 @@ public class CheckoutChangeManager : Component
 
     private const string HapticEffect = "Light Impact";
 
-    protected override void OnStart()
-    {
-        if (m_MoneyPacks.Length == 0) m_MoneyPacks = Entity.GetComponentsInChildren<MoneyPack>(true).ToArray();
-    }
-
-    /// <summary>The counter's money pack of a value, for the cash panel's buttons.</summary>
+    /// <summary>The counter's money pack of a value, for the cash panel's buttons; a counter built without
+    /// its packs listed finds them among its children on first use.</summary>
     public MoneyPack? PackFor(double value)
     {
         if (m_MoneyPacks.Length == 0) m_MoneyPacks = Entity.GetComponentsInChildren<MoneyPack>(true).ToArray();
