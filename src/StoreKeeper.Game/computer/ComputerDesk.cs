@@ -90,7 +90,7 @@ public static class ComputerDesk
         var screenCanvas = world.CreateEntity("Desktop Screen", osEntity.Transform).AddComponent<UiCanvas>();
         screenCanvas.SortOrder = ScreenLayers.Desktop;
         os.m_ScreenCanvas = screenCanvas;
-        DesktopScreens.Build(os, computer);
+        DesktopShell.Build(os, computer);
 
         // The pad's cursor, over the desktop it points on.
         var pointerCanvas = world.CreateEntity("Desktop Pointer", osEntity.Transform).AddComponent<UiCanvas>();

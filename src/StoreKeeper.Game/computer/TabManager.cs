@@ -1,3 +1,5 @@
+using StoreKeeper.Engine.UI;
+
 namespace StoreKeeper.Game.Computer;
 
 /// <summary>The pages of a window: exactly the pages of the named tab show.</summary>
@@ -9,4 +11,7 @@ public class TabManager
     {
         foreach (var tab in m_Tabs) tab.Widget.Active = tab.TabName == tabName;
     }
+
+    /// <summary>The first page of the named tab, or none.</summary>
+    public UiWidget? Page(string tabName) => m_Tabs.Find(t => t.TabName == tabName)?.Widget;
 }

@@ -71,7 +71,7 @@ public static class RoadLookScenes
                 yield return null;
                 Press(hub);
                 yield return null;
-                computer.operatingSystem?.OpenApp(Computer.DesktopScreens.StoreApp);
+                computer.operatingSystem?.OpenApp(Computer.StoreSettingsApp.WindowName);
                 yield break;
             }
             if (stop is RoadStop.Sign or RoadStop.Report)

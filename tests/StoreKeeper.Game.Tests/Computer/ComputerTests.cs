@@ -114,7 +114,7 @@ public sealed class ComputerTests : GameTest
         game.Step();
         game.Host.Input.SetPadButton(PadButton.FaceDown, false);
         game.Step(2);
-        Assert.True(Os.GetAppWindowByName(DesktopScreens.StoreApp)!.IsOpen);
+        Assert.True(Os.GetAppWindowByName(StoreSettingsApp.WindowName)!.IsOpen);
         Assert.True(Pc.OpenPC);
         game.Host.StepSeconds(0.5f);   // the pad's buttons repeat no faster than their delay
 
@@ -157,8 +157,8 @@ public sealed class ComputerTests : GameTest
     public void Windows_open_by_name_and_an_unknown_name_closes_them_all()
     {
         Sit();
-        Os.OpenApp(DesktopScreens.StoreApp);
-        Assert.True(Os.GetAppWindowByName(DesktopScreens.StoreApp)!.IsOpen);
+        Os.OpenApp(StoreSettingsApp.WindowName);
+        Assert.True(Os.GetAppWindowByName(StoreSettingsApp.WindowName)!.IsOpen);
         Assert.False(Os.GetAppWindowByName(ComputerOperatingSystem.MarketApp)!.IsOpen);
         Os.OpenApp("Nothing");
         Assert.All(Os.m_AppWindows, w => Assert.False(w.IsOpen));

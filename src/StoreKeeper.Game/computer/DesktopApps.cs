@@ -1,0 +1,11 @@
+namespace StoreKeeper.Game.Computer;
+
+/// <summary>The apps installed on the store's computer, in the app bar's order. A new app is one line here.</summary>
+public static class DesktopApps
+{
+    public static IReadOnlyList<DesktopApp> Installed() =>
+    [
+        new MarketApp(),
+        new StoreSettingsApp(),
+    ];
+}
