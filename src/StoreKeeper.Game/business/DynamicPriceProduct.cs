@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Business;
 
@@ -10,8 +11,8 @@ public class DynamicPriceProduct : UiWidget
     public Label m_IndicatorIcon;
     public string m_IncreasedPriceIcon = "\u25B2";
     public string m_DecreasedPriceIcon = "\u25BC";
-    public UiColor m_IncreasedPriceColor = new(226, 74, 60);
-    public UiColor m_DecreasedPriceColor = new(86, 196, 96);
+    public UiColor m_IncreasedPriceColor = MenuStyle.PriceUpColor;
+    public UiColor m_DecreasedPriceColor = MenuStyle.PriceDownColor;
 
     public DynamicPriceProduct(string name = "Product Row") : base(name)
     {

@@ -11,7 +11,7 @@ public static class MoneyHud
     public static MoneyText Build(World world)
     {
         var canvas = MenuStyle.Canvas(world, "Money HUD", ScreenLayers.WorldHud);
-        var panel = canvas.Add(new Image("Balance Panel") { Color = new UiColor(20, 22, 28, 210) });
+        var panel = canvas.Add(new Image("Balance Panel") { Color = MenuStyle.HudPanel });
         panel.Place(UiAlignment.TopLeft, new Vector2(32, 32), new Vector2(420, 84));
         var balance = panel.Add(new Label("Balance", "") { FontSize = 44, Alignment = UiAlignment.Center });
         balance.Stretch(12, 6, 12, 6);

@@ -31,7 +31,7 @@ public static class PriceMenuScreen
         screen.m_MarketPriceText = Text(menu, "Suggested Price", 34, MenuStyle.Accent, new Vector2(40, 220), new Vector2(680, 48));
 
         Text(menu, "Price Caption", 34, MenuStyle.MutedText, new Vector2(40, 300), new Vector2(200, 64)).Text = "Price";
-        var input = menu.Add(new InputField("Price Input") { Color = new UiColor(20, 26, 36), CharacterLimit = 8 });
+        var input = menu.Add(new InputField("Price Input") { Color = MenuStyle.FieldColor, CharacterLimit = 8 });
         input.Place(UiAlignment.TopLeft, new Vector2(240, 296), new Vector2(240, 70));
         input.TextLabel.FontSize = 40;
         input.TextLabel.Color = MenuStyle.TextColor;

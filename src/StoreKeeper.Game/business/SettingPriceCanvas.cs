@@ -22,8 +22,8 @@ public class SettingPriceCanvas : Singleton<SettingPriceCanvas>
     public Label? m_AvgCostText;
     public Label? m_MarketPriceText;
     public Label? m_ProfitText;
-    public UiColor m_ProfitColor = new(120, 210, 130);
-    public UiColor m_LossColor = new(230, 96, 86);
+    public UiColor m_ProfitColor = MenuStyle.GoodText;
+    public UiColor m_LossColor = MenuStyle.BadText;
     public InputField? m_PriceInput;
     public IInteractable? m_CurrentPriceTag;
     public int m_CurrentProductID = -1;

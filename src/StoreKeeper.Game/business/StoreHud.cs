@@ -19,7 +19,7 @@ public static class StoreHud
         canvas.SortOrder = ScreenLayers.WorldHud;
         hud.AddComponent<PriceChangeNotification>();
 
-        var clockPanel = canvas.Add(new Image("Clock") { Color = new UiColor(20, 22, 28, 200) });
+        var clockPanel = canvas.Add(new Image("Clock") { Color = MenuStyle.HudPanel.WithAlpha(200) });
         // Left of the energy balance, clear of the delivery panel below it.
         clockPanel.Place(UiAlignment.TopRight, new Vector2(-260, 24), new Vector2(240, 64));
         var clock = clockPanel.Add(new Label("Clock Time", "") { FontSize = 44, Alignment = UiAlignment.Center, Color = MenuStyle.TextColor });

@@ -16,10 +16,6 @@ public static class DesktopShell
     // The date and the leave button take the bar's right end.
     const float BarRightReserve = 460;
 
-    private static readonly UiColor Wallpaper = new(26, 54, 84);
-    private static readonly UiColor WindowColor = new(30, 38, 50);
-    private static readonly UiColor BarColor = new(14, 18, 26);
-
     public static UiWidget Build(ComputerOperatingSystem os, Computer computer) => Build(os, computer, DesktopApps.Installed());
 
     public static UiWidget Build(ComputerOperatingSystem os, Computer computer, IReadOnlyList<DesktopApp> apps)
@@ -28,11 +24,11 @@ public static class DesktopShell
         desktop.Stretch();
         os.canvases.Add(desktop);
         // Drawn only while no window covers it: a full-screen fill is dear for a software rasteriser.
-        var wallpaper = desktop.Add(new Image("Wallpaper") { Color = Wallpaper });
+        var wallpaper = desktop.Add(new Image("Wallpaper") { Color = MenuStyle.Wallpaper });
         wallpaper.Stretch();
         os.m_Wallpaper = wallpaper;
 
-        var bar = desktop.Add(new Image("App Bar") { Color = BarColor });
+        var bar = desktop.Add(new Image("App Bar") { Color = MenuStyle.StripColor });
         bar.AnchorMin = new Vector2(0, 1);
         bar.AnchorMax = new Vector2(1, 1);
         bar.Pivot = new Vector2(0.5f, 1);
@@ -73,7 +69,7 @@ public static class DesktopShell
 
     private static UiWidget Window(UiWidget desktop, string name)
     {
-        var window = desktop.Add(new Image(name + " Window") { Color = WindowColor, RaycastTarget = true });
+        var window = desktop.Add(new Image(name + " Window") { Color = MenuStyle.PanelColor, RaycastTarget = true });
         window.Stretch(24, 24, 24, BarHeight + 24);
         window.Active = false;
         return window;

@@ -26,7 +26,7 @@ public sealed class MarketApp : DesktopApp
 
         var viewer = os.AddComponent<ProductViewer>();
         viewer.m_ShoppingCart = cart;
-        var search = products.Add(new InputField("Search", "Search brand...") { Color = new UiColor(20, 26, 36) });
+        var search = products.Add(new InputField("Search", "Search brand...") { Color = MenuStyle.FieldColor });
         search.Place(UiAlignment.TopLeft, new Vector2(20, 0), new Vector2(420, 60));
         search.TextLabel.FontSize = 30;
         search.TextLabel.Color = MenuStyle.TextColor;
@@ -54,7 +54,7 @@ public sealed class MarketApp : DesktopApp
 
     private static MarketShoppingCart BuildCart(ComputerOperatingSystem os, UiWidget window)
     {
-        var panel = window.Add(new Image("Cart") { Color = new UiColor(22, 28, 38), RaycastTarget = true });
+        var panel = window.Add(new Image("Cart") { Color = MenuStyle.InsetPanel, RaycastTarget = true });
         panel.AnchorMin = new Vector2(1, 0);
         panel.AnchorMax = new Vector2(1, 1);
         panel.Pivot = new Vector2(1, 0.5f);
@@ -87,14 +87,14 @@ public sealed class MarketApp : DesktopApp
         cart.m_BalanceText = Line("Balance", "Balance");
         cart.m_RemainingMoneyText = Line("Remaining", "After order");
 
-        var buy = MarketRows.Button(panel, "Buy", "BUY", Vector2.Zero, new Vector2(300, 76), null, new UiColor(60, 150, 84));
+        var buy = MarketRows.Button(panel, "Buy", "BUY", Vector2.Zero, new Vector2(300, 76), null, MenuStyle.BuyColor);
         DesktopShell.FromBottom(buy, new Vector2(24, -150));
         cart.m_PurchaseButton = buy;
         var clear = MarketRows.Button(panel, "Clear Cart", "CLEAR", Vector2.Zero, new Vector2(240, 76), null, MenuStyle.DangerColor);
         DesktopShell.FromBottom(clear, new Vector2(340, -150));
         cart.m_ClearCartButton = clear;
 
-        var closed = MarketRows.Text(panel, "Market Closed", 30, new UiColor(230, 96, 86), Vector2.Zero, new Vector2(552, 44), UiAlignment.Center);
+        var closed = MarketRows.Text(panel, "Market Closed", 30, MenuStyle.BadText, Vector2.Zero, new Vector2(552, 44), UiAlignment.Center);
         closed.Text = "Ordering is closed for today";
         DesktopShell.FromBottom(closed, new Vector2(24, -64));
         cart.m_ClosedMarketText = closed;
@@ -102,7 +102,7 @@ public sealed class MarketApp : DesktopApp
         var notice = panel.Add(new PanelGroup("Cart Full"));
         notice.AnchorMin = notice.AnchorMax = new Vector2(0.5f, 0.5f);
         notice.Size = new Vector2(520, 70);
-        var noticeBack = notice.Add(new Image("Back") { Color = new UiColor(170, 62, 54) });
+        var noticeBack = notice.Add(new Image("Back") { Color = MenuStyle.DangerColor });
         noticeBack.Stretch();
         var noticeText = MarketRows.Text(noticeBack, "Text", 32, MenuStyle.TextColor, Vector2.Zero, new Vector2(520, 70), UiAlignment.Center);
         noticeText.Text = "The cart is full";

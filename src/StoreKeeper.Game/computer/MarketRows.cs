@@ -36,7 +36,7 @@ public static class MarketRows
         var row = new FurnitureSalesItem();
         var widget = Row("Furniture Row", CatalogueRowHeight);
         row.Widget = widget;
-        row.m_ProductIcon = widget.Add(new Image("Icon") { Sprite = "BOX", Color = new UiColor(200, 170, 120) });
+        row.m_ProductIcon = widget.Add(new Image("Icon") { Sprite = "BOX", Color = MenuStyle.CardboardColor });
         row.m_ProductIcon.Place(UiAlignment.Left, new Vector2(12, 0), new Vector2(72, 72));
         row.m_ProductNameText = Text(widget, "Name", 34, MenuStyle.TextColor, new Vector2(108, 30), new Vector2(400, 44));
         row.m_UnitPriceText = Text(widget, "Unit Price", 32, MenuStyle.TextColor, new Vector2(520, 32), new Vector2(150, 44));
@@ -60,14 +60,14 @@ public static class MarketRows
     }
 
     private static Image Row(string name, float height) =>
-        new(name) { Color = new UiColor(40, 50, 66), Size = new Vector2(0, height) };
+        new(name) { Color = MenuStyle.RowColor, Size = new Vector2(0, height) };
 
     // Minus, the typed count, plus.
     private static void Counter(UiWidget row, SalesUIElement element, float x, bool small = false)
     {
         float size = small ? 48 : 56, y = small ? 22 : 24, field = small ? 80 : 100;
         Button(row, "Minus", "-", new Vector2(x, y), new Vector2(size, size), () => element.OnItemCountChangedByButtons(-1), MenuStyle.ButtonColor);
-        var input = row.Add(new InputField("Count") { CharacterLimit = 4, ContentType = InputContentType.Integer, Color = new UiColor(20, 26, 36) });
+        var input = row.Add(new InputField("Count") { CharacterLimit = 4, ContentType = InputContentType.Integer, Color = MenuStyle.FieldColor });
         input.Place(UiAlignment.TopLeft, new Vector2(x + size + 8, y), new Vector2(field, size));
         // Four digits always fit; without a clip of its own the field draws in the list's batch (each clip costs a flush).
         input.ClipsChildren = false;

@@ -31,8 +31,8 @@ public partial class MarketShoppingCart : Component
     public Button? m_ClearCartButton;
     public CartMaxedIndicator m_CartMaxedIndicator = new();
     public UiWidget? m_ClosedMarketText;
-    public UiColor m_EnoughMoneyTextColor = new(120, 210, 130);
-    public UiColor m_NotEnoughMoneyTextColor = new(230, 96, 86);
+    public UiColor m_EnoughMoneyTextColor = MenuStyle.GoodText;
+    public UiColor m_NotEnoughMoneyTextColor = MenuStyle.BadText;
     public int m_StorePointPerEachItemPurchased = 1;
     public int m_LatestTimeForOrdering = 6;
     public bool m_AM;

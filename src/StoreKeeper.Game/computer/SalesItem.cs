@@ -16,8 +16,8 @@ public class SalesItem : SalesUIElement
     public Image? m_PriceChangeIndicator;
     public string m_IncreasedPriceArrow = IncreasedArrow;
     public string m_DecreasedPriceArrow = DecreasedArrow;
-    public UiColor m_IncreasedPriceColor = new(230, 96, 86);
-    public UiColor m_DecreasedPriceColor = new(120, 210, 130);
+    public UiColor m_IncreasedPriceColor = MenuStyle.BadText;
+    public UiColor m_DecreasedPriceColor = MenuStyle.GoodText;
     public ProductViewer? m_ProductViewer;
 
     private ProductSO? product;

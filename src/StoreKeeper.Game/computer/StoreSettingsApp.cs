@@ -16,7 +16,7 @@ public sealed class StoreSettingsApp : DesktopApp
         var os = context.Os;
         var window = context.Widget;
         MarketRows.Text(window, "Title", 48, MenuStyle.Accent, new Vector2(40, 30), new Vector2(800, 64)).Text = "Store name";
-        var input = window.Add(new InputField("Store Name", "New store name") { CharacterLimit = StoreNames.MaxLength, Color = new UiColor(20, 26, 36) });
+        var input = window.Add(new InputField("Store Name", "New store name") { CharacterLimit = StoreNames.MaxLength, Color = MenuStyle.FieldColor });
         input.Place(UiAlignment.TopLeft, new Vector2(40, 120), new Vector2(700, 70));
         input.TextLabel.FontSize = 34;
         input.TextLabel.Color = MenuStyle.TextColor;
@@ -25,7 +25,7 @@ public sealed class StoreSettingsApp : DesktopApp
         os.nameInput = input;
         MarketRows.Button(window, "Rename", "RENAME FOR $50", new Vector2(40, 220), new Vector2(420, 72), os.ChangeStoreNameWithMoney, MenuStyle.ButtonColor);
         MarketRows.Button(window, "Rename With Ad", "RENAME (WATCH AD)", new Vector2(480, 220), new Vector2(420, 72), os.ChangeStoreNameWithAD, MenuStyle.ButtonColor);
-        var notice = MarketRows.Text(window, "Rename Notice", 32, new UiColor(230, 96, 86), new Vector2(40, 320), new Vector2(800, 48));
+        var notice = MarketRows.Text(window, "Rename Notice", 32, MenuStyle.BadText, new Vector2(40, 320), new Vector2(800, 48));
         notice.Active = false;
         os.m_RenameNotice = notice;
     }

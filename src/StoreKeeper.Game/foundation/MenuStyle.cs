@@ -21,6 +21,38 @@ public static class MenuStyle
     public static readonly UiColor MutedText = new(156, 168, 186);
     public static readonly UiColor BarBack = new(12, 16, 22);
 
+    // Insides of panels: typed fields, a panel inside a window, list rows.
+    public static readonly UiColor FieldColor = new(20, 26, 36);
+    public static readonly UiColor InsetPanel = new(22, 28, 38);
+    public static readonly UiColor RowColor = new(40, 50, 66);
+
+    // Good and bad news: a profit or enough money, a loss or a refusal.
+    public static readonly UiColor GoodText = new(120, 210, 130);
+    public static readonly UiColor BadText = new(230, 96, 86);
+    public static readonly UiColor AlertText = new(255, 120, 100);
+    public static readonly UiColor NoticeText = new(255, 226, 140);
+    public static readonly UiColor PriceUpColor = new(226, 74, 60);
+    public static readonly UiColor PriceDownColor = new(86, 196, 96);
+    public static readonly UiColor ConfirmColor = new(60, 130, 80);
+    public static readonly UiColor BuyColor = new(60, 150, 84);
+
+    // The HUD over the store: see-through strips, the hints, the crosshair and the touch controls.
+    public static readonly UiColor HudPanel = new(20, 22, 28, 210);
+    public static readonly UiColor HintBack = new(24, 28, 36, 210);
+    public static readonly UiColor HudHighlight = new(255, 214, 96);
+    public static readonly UiColor Crosshair = new(255, 255, 255, 200);
+    public static readonly UiColor CrosshairShadow = new(0, 0, 0, 110);
+    public static readonly UiColor TouchStickArea = new(255, 255, 255, 50);
+    public static readonly UiColor TouchButtonColor = new(40, 60, 90, 200);
+
+    // The computer's desktop and the counter's panels.
+    public static readonly UiColor Wallpaper = new(26, 54, 84);
+    public static readonly UiColor StripColor = new(14, 18, 26);
+    public static readonly UiColor EnergyColor = new(120, 200, 255);
+    public static readonly UiColor CardboardColor = new(200, 170, 120);
+    public static readonly UiColor CoinColor = new(150, 120, 60);
+    public static readonly UiColor TerminalScreen = new(16, 40, 48);
+
     public const float TitleSize = 96;
     public const float HeadingSize = 56;
     public const float BodySize = 36;

@@ -101,9 +101,9 @@ public class WarningCanvas : Component
     public static PanelGroup NoticePanel(string name, string text, Vector2 offset, out Label label)
     {
         var group = new PanelGroup(name) { Alpha = 0f, BlocksPointer = false, Active = false };
-        var strip = group.Add(new Image("Background") { Color = new UiColor(20, 22, 28, 220) });
+        var strip = group.Add(new Image("Background") { Color = MenuStyle.HudPanel.WithAlpha(220) });
         strip.Place(UiAlignment.Top, offset, new Vector2(900, 70));
-        label = strip.Add(new Label("Text", text) { FontSize = 32, Alignment = UiAlignment.Center, Color = new UiColor(255, 226, 140) });
+        label = strip.Add(new Label("Text", text) { FontSize = 32, Alignment = UiAlignment.Center, Color = MenuStyle.NoticeText });
         label.Stretch(16, 6, 16, 6);
         return group;
     }

@@ -154,8 +154,8 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
     {
         var entity = world.CreateEntity("Hint Button", parent);
         var hint = entity.AddComponent<HintInteractionButton>();
-        var widget = new TouchButton("Hint") { Size = new Vector2(MinWidth, 64), Color = new UiColor(24, 28, 36, 210) };
-        hint.gamePadButton_Icon = widget.Add(new Label("Glyph", "") { FontSize = GlyphSize, Color = new UiColor(255, 214, 96), Alignment = UiAlignment.Center });
+        var widget = new TouchButton("Hint") { Size = new Vector2(MinWidth, 64), Color = MenuStyle.HintBack };
+        hint.gamePadButton_Icon = widget.Add(new Label("Glyph", "") { FontSize = GlyphSize, Color = MenuStyle.HudHighlight, Alignment = UiAlignment.Center });
         hint.label = widget.Add(new Label("Label", "") { FontSize = LabelSize, Alignment = UiAlignment.Left });
         widget.Active = false;
         m_HintsWindow?.Add(widget);

@@ -12,8 +12,7 @@ namespace StoreKeeper.Game.Player;
 /// </summary>
 public static class PlayerHud
 {
-    public static readonly UiColor Panel = new(20, 22, 28, 210);
-
+    
     public static Entity Build(World world, Entity player, bool touch)
     {
         var hudEntity = world.CreateEntity("Player UI", player.Transform);
@@ -25,9 +24,9 @@ public static class PlayerHud
         if (touch) BuildTouchLayer(world, hudEntity, canvas, player, hub);
 
         // A dark disc under the dot keeps it in sight on pale walls and shelves.
-        var aimShadow = canvas.Add(new Image("Crosshair Shadow") { Sprite = "CIRCLE", Color = new UiColor(0, 0, 0, 110) });
+        var aimShadow = canvas.Add(new Image("Crosshair Shadow") { Sprite = "CIRCLE", Color = MenuStyle.CrosshairShadow });
         aimShadow.Place(UiAlignment.Center, Vector2.Zero, new Vector2(22, 22));
-        var crosshair = aimShadow.Add(new Image("Crosshair") { Sprite = "CIRCLE", Color = new UiColor(255, 255, 255, 200) });
+        var crosshair = aimShadow.Add(new Image("Crosshair") { Sprite = "CIRCLE", Color = MenuStyle.Crosshair });
         crosshair.Place(UiAlignment.Center, Vector2.Zero, new Vector2(14, 14));
         var aim = hudEntity.AddComponent<PlayerAimCanvas>();
         aim.m_AimIndicator = aimShadow;
@@ -35,7 +34,7 @@ public static class PlayerHud
 
         if (!touch)
         {
-            var prompt = canvas.Add(new Image("Use Prompt") { Color = Panel });
+            var prompt = canvas.Add(new Image("Use Prompt") { Color = MenuStyle.HudPanel });
             prompt.Place(UiAlignment.Bottom, new Vector2(0, -140), new Vector2(520, 52)); // low, clear of what is aimed at
             var promptText = prompt.Add(new Label("Text", "") { FontSize = 28, Alignment = UiAlignment.Center });
             promptText.Stretch(8, 4, 8, 4);
@@ -64,14 +63,14 @@ public static class PlayerHud
         var ringGroup = canvas.Add(new PanelGroup("Hold Ring") { Alpha = 0f, BlocksPointer = false });
         var ring = ringGroup.Add(new Image("Ring")
         {
-            Color = new UiColor(255, 214, 96, 230), FillMethod = FillMethod.Radial, FillAmount = 0f,
+            Color = MenuStyle.HudHighlight.WithAlpha(230), FillMethod = FillMethod.Radial, FillAmount = 0f,
         });
         ring.Place(UiAlignment.Center, Vector2.Zero, new Vector2(72, 72));
         var indicator = hudEntity.AddComponent<HoldingInteractionIndicator>();
         indicator.m_Indicator = ring;
         indicator.m_IndicatorCanvasGroup = ringGroup;
 
-        var info = canvas.Add(new Image("Object Info") { Color = Panel });
+        var info = canvas.Add(new Image("Object Info") { Color = MenuStyle.HudPanel });
         info.Place(UiAlignment.Right, new Vector2(-40, 0), new Vector2(360, 110));
         var icon = info.Add(new Image("Icon") { Color = UiColor.White, PreserveAspect = true });
         icon.Place(UiAlignment.Left, new Vector2(14, 0), new Vector2(80, 80));
@@ -118,7 +117,7 @@ public static class PlayerHud
         drag.controller = controller;
         inputs.mobileDrag = drag;
 
-        var stickArea = layer.Add(new Image("Joystick") { Color = new UiColor(255, 255, 255, 50), RaycastTarget = true });
+        var stickArea = layer.Add(new Image("Joystick") { Color = MenuStyle.TouchStickArea, RaycastTarget = true });
         stickArea.Place(UiAlignment.BottomLeft, new Vector2(80, -80), new Vector2(300, 300));
         var joystick = new OnScreenJoystick(Vector2.Zero, 100f);
         var touchControls = hudEntity.AddComponent<TouchControls>();
@@ -150,7 +149,7 @@ public static class PlayerHud
 
     private static TouchButton Button(UiWidget layer, string text, UiAlignment anchor, Vector2 offset)
     {
-        var b = layer.Add(new TouchButton(text, text) { Color = new UiColor(40, 60, 90, 200) });
+        var b = layer.Add(new TouchButton(text, text) { Color = MenuStyle.TouchButtonColor });
         b.Place(anchor, offset, new Vector2(180, 120));
         return b;
     }

@@ -1,5 +1,6 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Player;
 
@@ -9,7 +10,7 @@ public class SpriteSwaper : Component
     /// <summary>Icons of the interface atlas: a ring round what is aimed at, a dot otherwise.</summary>
     public string[] imgSprites = { "RING", "CIRCLE" };
     /// <summary>Colours used with the sprites (the crosshair is drawn as a tinted image).</summary>
-    public UiColor[] imgColors = { new(255, 214, 96), new(255, 255, 255, 200) };
+    public UiColor[] imgColors = { MenuStyle.HudHighlight, MenuStyle.Crosshair };
     public Image? img;
 
     protected override void OnEnable() => HighlightManager.OnHighlightable += SwapSprite;

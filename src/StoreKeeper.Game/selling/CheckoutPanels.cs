@@ -100,7 +100,7 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
         {
             double v = value;
             var button = MenuStyle.Button(grid, "Give " + ValueText(v), ValueText(v), () => panels.GiveChange(v),
-                Money.IsCoin(v) ? new UiColor(150, 120, 60) : new UiColor(60, 130, 80), new Vector2(150, 72));
+                Money.IsCoin(v) ? MenuStyle.CoinColor : MenuStyle.ConfirmColor, new Vector2(150, 72));
             panels.m_FirstCashButton ??= button;
         }
         var row = MenuStyle.Row(cash, "Cash Actions", 80);
@@ -111,7 +111,7 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
 
         var card = SidePanel(canvas.Root, "Card Panel", new Vector2(520, 668));
         MenuStyle.Heading(card, "Card Heading", "CARD TERMINAL", HeadingSize, MenuStyle.Accent);
-        var display = card.Add(new Image("Terminal Screen") { Color = new UiColor(16, 40, 48), Size = new Vector2(440, 84) });
+        var display = card.Add(new Image("Terminal Screen") { Color = MenuStyle.TerminalScreen, Size = new Vector2(440, 84) });
         panels.m_TerminalDisplay = display.Add(new Label("Terminal Amount", PosTerminal.Placeholder)
         {
             FontSize = 64, Color = MenuStyle.TextColor, Alignment = UiAlignment.Center,
@@ -126,12 +126,12 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
             panels.m_FirstKey ??= button;
         }
         MenuStyle.Button(keypad, "Key Delete", "DEL", () => panels.Key().RemoveCharacter(), MenuStyle.DangerColor, new Vector2(136, 84));
-        MenuStyle.Button(card, "Key Approve", "APPROVE", () => panels.Key().Approve(), new UiColor(60, 130, 80), new Vector2(440, 80));
+        MenuStyle.Button(card, "Key Approve", "APPROVE", () => panels.Key().Approve(), MenuStyle.ConfirmColor, new Vector2(440, 80));
         card.Active = false;
         panels.m_CardPanel = card;
 
         var warning = MenuStyle.Text(canvas.Root, "Not Enough Money", "NOT ENOUGH MONEY FOR MORE CHANGE", MenuStyle.BodySize,
-            new UiColor(255, 120, 100), 60, 900);
+            MenuStyle.AlertText, 60, 900);
         // Beside the cash panel's foot, above the hint bar.
         warning.Place(UiAlignment.TopLeft, new Vector2(PanelAt.X + 740, 880), new Vector2(900, 60));
         warning.Active = false;

@@ -80,5 +80,5 @@ public class LayerTests
             .OrderBy(f => f, StringComparer.Ordinal);
     }
 
-    private static string Relative(string file) => Path.GetRelativePath(root.Value, file).Replace('\\', '/');
+    internal static string Relative(string file) => Path.GetRelativePath(root.Value, file).Replace('\\', '/');
 }
