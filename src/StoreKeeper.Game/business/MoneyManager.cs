@@ -49,7 +49,9 @@ public partial class MoneyManager : Singleton<MoneyManager>
 
     private bool warnedNoSave;
 
-    public bool HasMoney(double amount) => amount <= Money;
+    /// <summary>Whether the balance covers the amount, in whole cents: a balance of 90.10 pays a bill of 90.10 however
+    /// either was summed.</summary>
+    public bool HasMoney(double amount) => MoneyRounding.AtLeast(Money, amount);
 
     /// <summary>Announces a movement without touching the balance.</summary>
     public void RecordMoneyTransitionAs(double amount, TransitionType type) => onMoneyTransition?.Invoke(amount, type);

@@ -57,7 +57,7 @@ public class MoneyText : Component
     public void UpdateText(double amount, MoneyManager.TransitionType type)
     {
         double money = MoneyManager.Instance?.Money ?? 0;
-        Color = money >= 0 ? m_PositiveBalanceColor : m_NegativeBalanceColor;
+        Color = MoneyRounding.ToCents(money) >= 0 ? m_PositiveBalanceColor : m_NegativeBalanceColor;
         Text = Extensions.ToMoneyText(money);
         if (m_MoneyText is { } label)
         {

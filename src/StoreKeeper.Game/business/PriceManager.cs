@@ -121,16 +121,17 @@ public class PriceManager : Singleton<PriceManager>
         return (SellingPrice(id) - cost) * 100 / cost;
     }
 
+    /// <summary>The price's band, its edges compared in whole cents so a price typed and one slid to mean the same.</summary>
     public PricingState PricingState(int id)
     {
         double price = SellingPrice(id);
-        if (price < AverageCost(id)) return Business.PricingState.LOSS;
+        if (!MoneyRounding.AtLeast(price, AverageCost(id))) return Business.PricingState.LOSS;
         double cost = CurrentCost(id);
         var product = IDManager.Instance?.ProductSO(id);
         double optimum = MoneyRounding.RoundToCents(cost + cost * (product?.OptimumProfitRate ?? 0) / 100);
         double maximum = MoneyRounding.RoundToCents(cost + cost * (product?.MaxProfitRate ?? 0) / 100);
-        if (price < optimum) return Business.PricingState.CHEAP;
-        return price < maximum ? Business.PricingState.EXPENSIVE : Business.PricingState.MAXED;
+        if (!MoneyRounding.AtLeast(price, optimum)) return Business.PricingState.CHEAP;
+        return MoneyRounding.AtLeast(price, maximum) ? Business.PricingState.MAXED : Business.PricingState.EXPENSIVE;
     }
 
     /// <summary>The player's new selling price: replaces an earlier one or is added.</summary>

@@ -86,7 +86,7 @@ public class ComputerOperatingSystem : Component
     public void ChangeStoreNameWithMoney()
     {
         var save = SaveManager.Instance;
-        if (save is null || save.Progression.Money < RenameFee) return;
+        if (save is null || !MoneyRounding.AtLeast(save.Progression.Money, RenameFee)) return;
         string? name = StoreNames.Clean(nameInput?.Text);
         if (name is null) return;
         if (ProMusicmanager.Instance is { } music && music.Prosoundeffects is not null) music.Prosoundeffects.PlayOneShot(music.Reward);

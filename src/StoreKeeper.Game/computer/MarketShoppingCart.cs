@@ -284,12 +284,12 @@ public partial class MarketShoppingCart : Component
     {
         double money = MoneyManager.Instance?.Money ?? 0;
         double cost = m_OrderTotalPrice + CurrentShippingCost;
-        hasMoney = money >= cost;
+        hasMoney = MoneyRounding.AtLeast(money, cost);
         if (m_BalanceText is not null) m_BalanceText.Text = Extensions.ToMoneyText(money);
         var color = hasMoney ? m_EnoughMoneyTextColor : m_NotEnoughMoneyTextColor;
         if (m_RemainingMoneyText is not null)
         {
-            m_RemainingMoneyText.Text = Extensions.ToMoneyText(money - cost);
+            m_RemainingMoneyText.Text = Extensions.ToMoneyText(MoneyRounding.Left(money, cost));
             m_RemainingMoneyText.Color = color;
         }
         foreach (var label in m_TotalPriceTexts) label.Color = color;

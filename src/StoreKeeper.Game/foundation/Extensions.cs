@@ -18,17 +18,8 @@ public static class Extensions
     // en-US number rules without relying on the platform's culture data.
     private static readonly NumberFormatInfo TypedMoneyFormat = CreateTypedMoneyFormat();
 
-    /// <summary>
-    /// Money as shown everywhere: rounded half-to-even to cents, "0.00" with a point whatever the culture,
-    /// "-$" when the unrounded amount is negative (so -0.001 shows as -$0.00), else "$". The font size is not used.
-    /// </summary>
-    public static string ToMoneyText(double money, float fontSize = 0)
-    {
-        double rounded = MoneyRounding.RoundToCents(money);
-        // The absolute value also turns a rounded -0.0 into 0.00 for the "$" branch.
-        string digits = Math.Abs(rounded).ToString("0.00", CultureInfo.InvariantCulture);
-        return ((money < 0 ? "-$" : "$") + digits).Replace(',', '.');
-    }
+    /// <summary>Money as shown everywhere (<see cref="MoneyRounding.Text"/>). The font size is not used.</summary>
+    public static string ToMoneyText(double money, float fontSize = 0) => MoneyRounding.Text(money);
 
     /// <summary>
     /// Typed money as a number: commas become points, a leading "$" and the first closed rich-text tag are dropped,

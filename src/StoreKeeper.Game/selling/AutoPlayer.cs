@@ -75,11 +75,11 @@ public class AutoPlayer : Component
     {
         var change = counter.m_ChangeManager;
         if (change is null) return;
-        long due = Money.Cents(counter.m_CorrectChange);
-        long given = Money.Cents(counter.m_CollectedChange);
+        long due = MoneyRounding.ToCents(counter.m_CorrectChange);
+        long given = MoneyRounding.ToCents(counter.m_CollectedChange);
         foreach (double value in MoneyGenerator.ChangeValues)
         {
-            long cents = Money.Cents(value);
+            long cents = MoneyRounding.ToCents(value);
             if (given + cents > due) continue;
             var pack = change.PackFor(value);
             if (pack is not null) change.AddMoney(pack);

@@ -11,10 +11,15 @@ public static class ChangeRule
     public const double ChangeTolerance = 0.5;
     public const double MaxPercentageOfTotalPriceForMissingChange = 0.5;
 
-    public static bool ReachedMinChange(double given, double changeDue) =>
-        MoneyRounding.RoundToCents(given) >= MoneyRounding.RoundToCents(changeDue);
+    public static bool ReachedMinChange(double given, double changeDue) => MoneyRounding.AtLeast(given, changeDue);
 
-    public static bool CanApproveChange(double given, double changeDue, double total) =>
-        MoneyRounding.RoundToCents(given) >= MoneyRounding.RoundToCents(changeDue * ChangeTolerance)
-        && changeDue - given <= total * MaxPercentageOfTotalPriceForMissingChange;
+    /// <summary>Both shares are taken of whole cents (half a whole number is exact), so change short by exactly
+    /// half is never lost to a float's last bit.</summary>
+    public static bool CanApproveChange(double given, double changeDue, double total)
+    {
+        long givenCents = MoneyRounding.ToCents(given);
+        long dueCents = MoneyRounding.ToCents(changeDue);
+        return givenCents >= dueCents * ChangeTolerance
+            && dueCents - givenCents <= MoneyRounding.ToCents(total) * MaxPercentageOfTotalPriceForMissingChange;
+    }
 }

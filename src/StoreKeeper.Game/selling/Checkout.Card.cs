@@ -33,7 +33,7 @@ public partial class Checkout
     {
         if (FrontCustomer is null || m_State != State.PAYMENT_CREDIT_CARD) return false;
         if (m_CheckoutScreen is not null && m_CheckoutScreen.LineCount == 0) return false;
-        if (MoneyRounding.RoundToCents(posTotal) != MoneyRounding.RoundToCents(m_TotalPrice))
+        if (!MoneyRounding.SameCents(posTotal, m_TotalPrice))
         {
             WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL,
                 Array.Empty<string>());

@@ -27,7 +27,7 @@ public partial class Checkout
     public void TookCustomersCash(double payment)
     {
         m_ReceivedPayment = payment;
-        m_CorrectChange = MoneyRounding.RoundToCents(m_ReceivedPayment - m_TotalPrice);
+        m_CorrectChange = MoneyRounding.Left(m_ReceivedPayment, m_TotalPrice);
         if (m_RegisterScreen is not null)
         {
             m_RegisterScreen.TotalText = m_TotalPrice;
@@ -57,8 +57,8 @@ public partial class Checkout
     {
         if (m_State != State.PAYMENT_CASH) return;
         double value = pack.Value;
-        if (add && m_ReceivedPayment < m_CollectedChange + value
-            && !(MoneyManager.Instance?.HasMoney(m_CollectedChange + value - m_ReceivedPayment) ?? false))
+        double beyondCash = MoneyRounding.Left(m_CollectedChange + value, m_ReceivedPayment);
+        if (add && beyondCash > 0 && !(MoneyManager.Instance?.HasMoney(beyondCash) ?? false))
         {
             ShowNotEnoughMoney();
             return;
@@ -68,8 +68,8 @@ public partial class Checkout
         if (m_RegisterScreen is not null)
         {
             m_RegisterScreen.ChangeText = m_CollectedChange;
-            m_RegisterScreen.ChangeTextColor = m_CollectedChange == m_CorrectChange ? m_CorrectChangeColor
-                : m_CollectedChange < m_CorrectChange ? m_beforeChangeColor : m_WrongChangeColor;
+            m_RegisterScreen.ChangeTextColor = MoneyRounding.SameCents(m_CollectedChange, m_CorrectChange) ? m_CorrectChangeColor
+                : MoneyRounding.AtLeast(m_CorrectChange, m_CollectedChange) ? m_beforeChangeColor : m_WrongChangeColor;
         }
         Tutorial.AdvanceFrom(9);
     }
@@ -123,14 +123,14 @@ public partial class Checkout
         }
         else StoreLevelManager.Instance?.AddPoint(m_StorePointPerCheckout);
 
-        if (onScreen && m_CollectedChange > m_CorrectChange)
+        if (onScreen && !MoneyRounding.AtLeast(m_CorrectChange, m_CollectedChange))
         {
             customer.HappyAnimation();
             customer.Sounds?.PlayExtraCashSound();
             animationToplay = true;
         }
 
-        MoneyManager.Instance?.MoneyTransition(m_ReceivedPayment - m_CollectedChange, MoneyManager.TransitionType.CHECKOUT_INCOME);
+        MoneyManager.Instance?.MoneyTransition(MoneyRounding.Left(m_ReceivedPayment, m_CollectedChange), MoneyManager.TransitionType.CHECKOUT_INCOME);
         SFXManager.Instance?.PlayCashRegister(false);
         var served = CompleteSale(theft, tutorialStep: 10);
         SFXManager.Instance?.PlayCheckoutSFX();

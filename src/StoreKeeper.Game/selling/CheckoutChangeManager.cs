@@ -36,8 +36,8 @@ public class CheckoutChangeManager : Component
     public MoneyPack? PackFor(double value)
     {
         if (m_MoneyPacks.Length == 0) m_MoneyPacks = Entity.GetComponentsInChildren<MoneyPack>(true).ToArray();
-        long cents = Money.Cents(value);
-        return Array.Find(m_MoneyPacks, p => Money.Cents(p.Value) == cents);
+        long cents = MoneyRounding.ToCents(value);
+        return Array.Find(m_MoneyPacks, p => MoneyRounding.ToCents(p.Value) == cents);
     }
 
     public bool AddOrRemoveMoney(MoneyPack pack, bool add)
@@ -114,8 +114,8 @@ public class CheckoutChangeManager : Component
     public bool DespawnMoney(MoneyPack pack, bool isCoin)
     {
         var list = isCoin ? m_SpawnedCoin : m_SpawnedMoney;
-        long cents = Money.Cents(pack.Value);
-        int index = list.FindLastIndex(m => Money.Cents(m.Value) == cents);
+        long cents = MoneyRounding.ToCents(pack.Value);
+        int index = list.FindLastIndex(m => MoneyRounding.ToCents(m.Value) == cents);
         if (index < 0) return false;
         var piece = list[index];
         list.RemoveAt(index);

@@ -163,6 +163,6 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
     /// <summary>A note's face value, or a coin's in cents.</summary>
     private static string ValueText(double value) =>
         Money.IsCoin(value)
-            ? ((int)Math.Round(value * 100)).ToString(CultureInfo.InvariantCulture) + "c"
+            ? MoneyRounding.ToCents(value).ToString(CultureInfo.InvariantCulture) + "c"
             : "$" + value.ToString("0", CultureInfo.InvariantCulture);
 }

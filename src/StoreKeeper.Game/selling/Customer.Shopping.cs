@@ -85,7 +85,7 @@ public partial class Customer
         if (PurchasedProductOnce(productID))
         {
             double recorded = m_ShoppingCart.ProductPrice[productID];
-            if (MoneyRounding.RoundToCents(selling) <= MoneyRounding.RoundToCents(recorded)) return true;
+            if (MoneyRounding.AtLeast(recorded, selling)) return true;
             Say(CustomerSpeechType.CHANGE_PRICE_WHILE_SHOPPING);
             return false;
         }

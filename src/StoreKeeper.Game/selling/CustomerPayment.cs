@@ -24,8 +24,8 @@ public static class CustomerPayment
     {
         if (exactAllowed && random.Range(0f, 100f) <= ExactPaymentChance) return totalPrice;
         float note = BanknoteDenominations[random.Range(0, BanknoteDenominations.Length)];
-        long noteCents = Money.Cents(note);
-        long totalCents = Money.Cents(MoneyRounding.RoundToCents(totalPrice));
+        long noteCents = MoneyRounding.ToCents(note);
+        long totalCents = MoneyRounding.ToCents(totalPrice);
         long paid = noteCents + (totalCents - totalCents % noteCents);
         return paid / 100.0;
     }

@@ -50,8 +50,8 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
     /// <summary>A note or coin of exactly this value (matched in cents), or none with an error.</summary>
     public Money? SpawnMoney(double value, Transform parent)
     {
-        long cents = Money.Cents(value);
-        if (!ChangeValues.Any(v => Money.Cents(v) == cents))
+        long cents = MoneyRounding.ToCents(value);
+        if (!ChangeValues.Any(v => MoneyRounding.ToCents(v) == cents))
         {
             World.Log.Error("There's no such money note with value of " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
             return null;

@@ -98,7 +98,7 @@ public class PosTerminal : Component
         }
         display += character;
         m_Total = MoneyRounding.RoundToCents(Extensions.TryParseToFloat(display));
-        if (m_Checkout is not null && m_Total == m_Checkout.TotalPrice) Tutorial.AdvanceFrom(15);
+        if (m_Checkout is not null && MoneyRounding.SameCents(m_Total, m_Checkout.TotalPrice)) Tutorial.AdvanceFrom(15);
     }
 
     public void RemoveCharacter()

@@ -37,6 +37,23 @@ public class MoneyManagerTests
         else Assert.Empty(heard);
     }
 
+    // Whatever is paid from the balance (an order, a bill, a loan repayment) asks HasMoney after the balance was
+    // reached by a run of bookings, so it must answer by the cents both sides hold.
+    [Theory]
+    [InlineData(new[] { 100.0, -9.9 }, 90.1, true)]
+    [InlineData(new[] { 0.7, 0.2, 0.1 }, 1.0, true)]       // the bookings sum to 0.9999999999999999
+    [InlineData(new[] { 89.9 }, 0.2 + 89.9 - 0.2, true)]
+    [InlineData(new[] { 0.7, 0.2, 0.1 }, 1.01, false)]
+    [InlineData(new[] { 50.0, -50.004 }, 0.0, true)]        // under a cent below zero is no debt
+    [InlineData(new[] { 50.0, -50.01 }, 0.0, false)]
+    public void HasMoney_answers_by_whole_cents_after_any_run_of_bookings(double[] bookings, double amount, bool has)
+    {
+        using var host = new HeadlessHost();
+        var money = Build(0);
+        foreach (double booking in bookings) money.MoneyTransition(booking, MoneyManager.TransitionType.NONE);
+        Assert.Equal(has, money.HasMoney(amount));
+    }
+
     [Fact]
     public void HasMoney_is_true_up_to_the_balance_and_the_setter_and_record_call_behave_as_named()
     {

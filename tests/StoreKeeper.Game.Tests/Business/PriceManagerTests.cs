@@ -61,6 +61,22 @@ public class PriceManagerTests
         Assert.Equal(chance, PriceEvaluationManager.Instance!.PurchaseChance(CornFlakes), 3);
     }
 
+    [Theory]
+    [InlineData(2.20, PricingState.CHEAP)]      // the average cost itself is no loss
+    [InlineData(2.50, PricingState.EXPENSIVE)]  // the optimum
+    [InlineData(3.00, PricingState.MAXED)]      // the maximum
+    public void A_price_a_hair_below_a_band_edge_is_the_edges_cents_and_its_band(double edge, PricingState band)
+    {
+        var (host, prices, _) = Store();
+        using var _host = host;
+        prices.m_AveragePrices.Add(new Pricing(CornFlakes, 2.20));
+        foreach (double price in new[] { edge, Math.BitDecrement(edge), Math.BitIncrement(edge) })
+        {
+            prices.PriceSet(new Pricing(CornFlakes, price));
+            Assert.Equal(band, prices.PricingState(CornFlakes));
+        }
+    }
+
     [Fact]
     public void A_product_that_costs_nothing_has_a_profit_rate_of_zero_not_a_division_by_zero()
     {

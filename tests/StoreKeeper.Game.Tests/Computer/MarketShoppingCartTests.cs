@@ -108,6 +108,30 @@ public class MarketShoppingCartTests
         Assert.Equal(1000 - (goods + furniture + shipping), SavedMoney(folder), 6);
     }
 
+    [Theory]
+    [InlineData(0, true, "$0.00")]    // the balance holds the order's cents exactly
+    [InlineData(-1, true, "$0.00")]   // a hair below them, as a sum of bookings lands: still the same cents
+    [InlineData(-0.01, false, "-$0.01")]
+    public void A_balance_of_the_orders_cents_pays_for_it_and_leaves_nothing(double offset, bool buys, string after)
+    {
+        using var folder = new TempFolder();
+        using var room = new MarketRoom(folder.Path, money: 0);
+        var cart = room.Cart;
+        cart.m_RemainingMoneyText = new StoreKeeper.Engine.UI.Label("After order", "");
+        cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
+        cart.TryAddProduct(Line(2, 1), SalesType.PRODUCT);
+        double cost = cart.m_OrderTotalPrice + cart.CurrentShippingCost;
+        room.Money.Money = offset == -1 ? Math.BitDecrement(cost) : cost + offset;
+        cart.UpdateBalance(0, MoneyManager.TransitionType.NONE);
+
+        Assert.Equal(buys, cart.CanPurchase);
+        Assert.Equal(after, cart.m_RemainingMoneyText.Text);
+        int heard = 0;
+        MarketShoppingCart.OnDeliverPurchased += (_, _, _) => heard++;
+        cart.Purchase();
+        Assert.Equal(buys ? 2 : 0, heard);
+    }
+
     [Fact]
     public void A_purchase_the_balance_cannot_cover_or_an_empty_cart_does_nothing()
     {

@@ -17,12 +17,12 @@ public class ExtensionsTests
     [InlineData(0.005, "$0.01")]
     [InlineData(0.015, "$0.01")]
     [InlineData(1.005, "$1.00")]
-    [InlineData(-0.004, "-$0.00")]
-    [InlineData(-0.001, "-$0.00")]
+    [InlineData(-0.004, "$0.00")]
+    [InlineData(-0.001, "$0.00")]
     [InlineData(3_000_000.0, "$3000000.00")]
     [InlineData(3_000_000.01, "$3000000.01")]
     [InlineData(-2.5, "-$2.50")]
-    public void Money_text_rounds_half_to_even_and_signs_by_the_unrounded_amount(double money, string expected)
+    public void Money_text_rounds_half_to_even_and_signs_by_the_rounded_cents(double money, string expected)
     {
         Assert.Equal(expected, Extensions.ToMoneyText(money));
     }

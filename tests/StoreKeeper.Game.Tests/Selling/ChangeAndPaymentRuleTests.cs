@@ -14,9 +14,13 @@ public class ChangeAndPaymentRuleTests
     [InlineData(1.00, 20.00, 10.00, false, false)] // half the change due, but short by 9.00 > half the total
     [InlineData(3.00, 3.00, 0.00, true, true)]     // exact payment: nothing due
     [InlineData(7.25, 10.00, 5.00, true, true)]    // more than due
+    [InlineData(3.10, 10.00, 5.35, true, false)]   // short by exactly half the total
+    [InlineData(0.70, 10.00, 8.95, true, false)]   // the same, where the float sum lands a hair over
+    [InlineData(3.10, 10.00, 5.34, false, false)]  // a cent more short
+    [InlineData(8.00, 15.00, 3.50, true, false)]   // given exactly half of the change due
     public void Change_rules(double total, double cash, double given, bool approvable, bool enough)
     {
-        double due = Math.Round(cash - total, 2);
+        double due = cash - total; // as the float sum falls, not pre-rounded
         Assert.Equal(approvable, ChangeRule.CanApproveChange(given, due, total));
         Assert.Equal(enough, ChangeRule.ReachedMinChange(given, due));
     }
