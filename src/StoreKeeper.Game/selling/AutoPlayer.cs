@@ -85,7 +85,7 @@ public class AutoPlayer : Component
             if (pack is not null) change.AddMoney(pack);
             return;
         }
-        double income = counter.m_ReceivedPayment - counter.m_CollectedChange;
+        double income = MoneyRounding.Left(counter.m_ReceivedPayment, counter.m_CollectedChange);
         counter.FinishingCashPayment();
         if (counter.CurrentState == Checkout.State.IDLE || counter.CurrentState == Checkout.State.SCANNING) Sales.Add(income);
     }
