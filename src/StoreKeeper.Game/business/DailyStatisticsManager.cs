@@ -25,4 +25,6 @@ public class DailyStatisticsManager : Singleton<DailyStatisticsManager>
     public void AddCouldntFindProduct() => m_DailyStatisticsData.CouldntFindProduct++;
     public void AddExpensiveProducts() => m_DailyStatisticsData.ExpensiveProducts++;
     public void AddIncorrectChangeAmount() => m_DailyStatisticsData.ShortChangeAmount++;
+    /// <summary>Store points gained (positive) or lost (negative) today.</summary>
+    public void AddStorePoints(int points) => m_DailyStatisticsData.StorePoint += points;
 }

@@ -5,7 +5,7 @@ using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Business;
 
-/// <summary>The balance at the top left of the store's screen, with the amount of each movement under it.</summary>
+/// <summary>The balance at the top left of the store's screen, with the amount of each movement rising from under it.</summary>
 public static class MoneyHud
 {
     public static MoneyText Build(World world)
@@ -16,14 +16,13 @@ public static class MoneyHud
         var balance = panel.Add(new Label("Balance", "") { FontSize = 44, Alignment = UiAlignment.Center });
         balance.Stretch(12, 6, 12, 6);
 
-        var indicator = canvas.Add(new PanelGroup("Money Change") { Alpha = 0f, BlocksPointer = false, Active = false });
-        var amount = indicator.Add(new Label("Amount", "") { FontSize = 34, Alignment = UiAlignment.Center });
-        amount.Place(UiAlignment.TopLeft, new Vector2(32, 124), new Vector2(420, 48));
+        // Each movement's amount rises from just under the balance.
+        var indicator = canvas.Add(new UiWidget("Money Indicator Position"));
+        indicator.Place(UiAlignment.TopLeft, new Vector2(32, 124), new Vector2(420, 48));
 
         var text = canvas.Entity.AddComponent<MoneyText>();
         text.m_MoneyText = balance;
-        text.m_MoneyIndicator = indicator;
-        text.m_MoneyIndicatorText = amount;
+        text.m_IndicatorPosition = indicator;
         return text;
     }
 }

@@ -7,8 +7,7 @@ namespace StoreKeeper.Game.Business;
 
 /// <summary>
 /// The balance on the heads-up display: its text and colour follow the balance, the label gives a short punch on
-/// every change, and every movement shows its amount ("+$" for a gain, "-$" for a loss) by the balance for a
-/// moment. The movement is also handed to the floating texts.
+/// every change, and every movement rises and fades beside it as a floating text ("+$" for a gain, "-$" for a loss).
 /// </summary>
 public class MoneyText : Component
 {
@@ -19,17 +18,9 @@ public class MoneyText : Component
     public string m_PositiveBalanceColor = "#FFFFFF";
     /// <summary>"#RRGGBB" while the balance is below 0.</summary>
     public string m_NegativeBalanceColor = "#E03C32";
-    /// <summary>"#RRGGBB" of a gain's and a loss's amount.</summary>
-    public string m_GainColor = "#7EE07E";
-    public string m_LossColor = "#E03C32";
     public Label? m_MoneyText;
-    /// <summary>The group of the amount label shown by the balance per movement, and the label.</summary>
-    public PanelGroup? m_MoneyIndicator;
-    public Label? m_MoneyIndicatorText;
-    public float m_IndicatorFadeIn = 0.1f;
-    public float m_IndicatorFadeOut = 0.4f;
-    public float m_IndicatorLifetime = 1.2f;
-    public Transform? m_IndicatorPosition;
+    /// <summary>Where each movement's floating text rises from.</summary>
+    public UiWidget? m_IndicatorPosition;
 
     private MoneyManager? subscribed;
     private float restingFontSize;
@@ -67,9 +58,7 @@ public class MoneyText : Component
         }
         if (amount == 0) return;
         bool gain = amount > 0;
-        string text = gain ? "+" + Extensions.ToMoneyText(amount) : Extensions.ToMoneyText(amount);
-        ShowAmount(text, gain);
-        FloatingTextSpawner.For(World).Spawn(m_IndicatorPosition ?? Transform, text, gain);
+        InGameTextIndicator.Show(World, m_IndicatorPosition, gain ? "+" + Extensions.ToMoneyText(amount) : Extensions.ToMoneyText(amount), gain);
     }
 
     /// <summary>Grows the label by a tenth and lets it spring back; a new change restarts it from rest.</summary>
@@ -80,17 +69,6 @@ public class MoneyText : Component
         label.FontSize = restingFontSize;
         float rest = restingFontSize;
         tweens.Punch(label, offset => label.FontSize = rest * (1f + offset), m_AnimationScale, m_AnimationDuration, vibrato: 0, elasticity: 1f);
-    }
-
-    private void ShowAmount(string text, bool gain)
-    {
-        if (m_MoneyIndicator is not { } group) return;
-        if (m_MoneyIndicatorText is not null)
-        {
-            m_MoneyIndicatorText.Text = text;
-            m_MoneyIndicatorText.Color = Colour(gain ? m_GainColor : m_LossColor);
-        }
-        group.OpenAnimation(m_IndicatorFadeIn, m_IndicatorFadeOut, m_IndicatorLifetime, () => group.Active = false);
     }
 
     private static UiColor Colour(string hex)

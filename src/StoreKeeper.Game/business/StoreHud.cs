@@ -7,11 +7,29 @@ using StoreKeeper.Game.Player;
 namespace StoreKeeper.Game.Business;
 
 /// <summary>
-/// The store's own screen pieces over the player's HUD: the clock, the sign that the day can be finished,
+/// The store's own screen pieces over the player's HUD: the clock, the store level and its points, the sign that the day can be finished,
 /// the end-of-day panel and the market cost notice.
 /// </summary>
 public static class StoreHud
 {
+    /// <summary>Right of the balance: the level over its points bar, each change's points rising from under it.</summary>
+    private static void BuildStoreLevel(UiCanvas canvas)
+    {
+        var panel = canvas.Add(new Image("Store Level") { Color = new UiColor(20, 22, 28, 210) });
+        panel.Place(UiAlignment.TopLeft, new Vector2(476, 32), new Vector2(380, 84));
+        var level = panel.Add(new Label("Store Level Text", "") { FontSize = 30, Alignment = UiAlignment.Center, Color = MenuStyle.TextColor });
+        level.Place(UiAlignment.Top, new Vector2(0, 6), new Vector2(360, 38));
+        var (track, fill) = MenuStyle.Bar(panel, "Store Points", new Vector2(0, 22), new Vector2(340, 22), MenuStyle.Accent);
+        fill.Stretch(3, 3, 3, 3);
+        track.RaycastTarget = false;
+        var indicator = canvas.Add(new UiWidget("Store Point Indicator Position"));
+        indicator.Place(UiAlignment.TopLeft, new Vector2(476, 124), new Vector2(380, 48));
+        var slider = canvas.Entity.AddComponent<StorePointSlider>();
+        slider.m_StorePointSlider = fill;
+        slider.m_StoreLevelText = level;
+        slider.m_IndicatorPosition = indicator;
+    }
+
     public static Entity Build(World world)
     {
         var hud = world.CreateEntity("Store HUD");
@@ -25,6 +43,8 @@ public static class StoreHud
         var clock = clockPanel.Add(new Label("Clock Time", "") { FontSize = 44, Alignment = UiAlignment.Center, Color = MenuStyle.TextColor });
         clock.Stretch(8, 4, 8, 4);
         hud.AddComponent<TimeText>().m_TimeText = clock;
+
+        BuildStoreLevel(canvas);
 
         // Under the balance; N does the same, and a touch or a click on it.
         var finish = MenuStyle.Button(canvas.Root, "Finish The Day", "FINISH THE DAY (N)", () => PlayerInteraction.instacne?.FinishDay(),

@@ -51,6 +51,7 @@ public static class ContentLoader
         content.CustomerStrategies = ReadList<CustomerStrategySO>(locator, "definitions/customerstrategies.json", reading, content.Errors);
         content.BankCredits = ReadList<BankCreditSO>(locator, "definitions/bankcredits.json", reading, content.Errors);
         content.ProductLicenses = ReadList<ProductLicenseSO>(locator, "definitions/licenses.json", reading, content.Errors);
+        content.LevelRequirements = ReadList<LevelRequirement>(locator, "definitions/levels.json", reading, content.Errors);
         content.Wallpapers = ReadList<Wallpaper>(locator, "definitions/wallpapers.json", reading, content.Errors);
         content.Floors = ReadList<Floor>(locator, "definitions/floors.json", reading, content.Errors);
         content.Ceilings = ReadList<Ceiling>(locator, "definitions/ceilings.json", reading, content.Errors);

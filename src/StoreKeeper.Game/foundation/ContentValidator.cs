@@ -57,6 +57,11 @@ public static class ContentValidator
                 errors.Add($"Bank credit {credit.ID} needs a positive amount and a daily interest of 0 or more.");
             }
         }
+        if (c.LevelRequirements.Count == 0) errors.Add("The store level table is empty.");
+        for (int i = 0; i < c.LevelRequirements.Count; i++)
+        {
+            if (c.LevelRequirements[i].RequiredPoints <= 0) errors.Add($"Store level {i} needs more than 0 points to the next level.");
+        }
         CheckDecorations(c.Wallpapers, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Wallpaper", errors);
         CheckDecorations(c.Floors, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Floor", errors);
         CheckDecorations(c.Ceilings, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Ceiling", errors);

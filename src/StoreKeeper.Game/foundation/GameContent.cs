@@ -33,6 +33,8 @@ public sealed class GameContent
     public List<CustomerStrategySO> CustomerStrategies = new();
     public List<BankCreditSO> BankCredits = new();
     public List<ProductLicenseSO> ProductLicenses = new();
+    /// <summary>Entry i: the store points needed to go from level i to level i + 1.</summary>
+    public List<LevelRequirement> LevelRequirements = new();
     public List<Wallpaper> Wallpapers = new();
     public List<Floor> Floors = new();
     public List<Ceiling> Ceilings = new();

@@ -109,7 +109,7 @@ public class MoneyManagerTests
         Assert.Equal("-$0.25", label.Text);
         Assert.Equal(label.m_NegativeBalanceColor, label.Color);
 
-        var shown = FloatingTextSpawner.For(host.World).Shown.Select(s => (s.Text, s.Success)).ToArray();
+        var shown = host.World.FindAll<InGameTextIndicator>().Select(s => (s.Text!.Text, s.Text.Color == s.m_SuccessColor)).ToArray();
         Assert.Equal(new[] { ("-$10.00", false), ("-$0.50", false), ("+$2.25", true), ("-$2.00", false) }, shown);
     }
 

@@ -155,35 +155,40 @@ public sealed class StoreSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_store_shows_the_balance_in_its_colour_punches_it_on_a_change_and_shows_the_amount_for_a_moment()
+    public void The_store_shows_the_balance_in_its_colour_punches_it_on_a_change_and_floats_the_amount_up_from_under_it()
     {
         WriteSave("""{ "Progression": { "Money": 12.5 }, "HasSave": true }""");
         using var game = new GameHost(folder.Path);
         game.Load(StoreScene.Name);
         game.Host.StepSeconds(1f); // past the punch of the first showing
         var balance = game.Widget<Label>("Balance");
-        var change = game.Widget<PanelGroup>("Money Change");
+        var anchor = game.Widget<UiWidget>("Money Indicator Position");
         float rest = balance.FontSize;
         Assert.Equal("$12.50", balance.Text);
         Assert.Equal(UiColor.Hex("#FFFFFF"), balance.Color);
-        Assert.False(change.Active);
+        Assert.Empty(anchor.Children);
 
         MoneyManager.Instance!.MoneyTransition(-20, MoneyManager.TransitionType.BILLS);
         game.Step(6);
         Assert.Equal("-$7.50", balance.Text);
         Assert.Equal(UiColor.Hex("#E03C32"), balance.Color);
         Assert.True(balance.FontSize > rest);
-        Assert.True(change.Active);
-        Assert.Equal("-$20.00", game.Widget<Label>("Amount").Text);
+        var loss = Assert.Single(game.World.FindAll<InGameTextIndicator>());
+        Assert.Equal("-$20.00", loss.Text!.Text);
+        Assert.Equal(loss.m_FailColor, loss.Text.Color);
+        Assert.Single(anchor.Children);
 
         game.Host.StepSeconds(2f);
         Assert.Equal(rest, balance.FontSize);
-        Assert.False(change.Active);
+        Assert.Empty(anchor.Children);
 
         MoneyManager.Instance.MoneyTransition(10, MoneyManager.TransitionType.CHECKOUT_INCOME);
         game.Step(2);
         Assert.Equal("$2.50", balance.Text);
         Assert.Equal(UiColor.Hex("#FFFFFF"), balance.Color);
-        Assert.Equal("+$10.00", game.Widget<Label>("Amount").Text);
+        var gain = Assert.Single(game.World.FindAll<InGameTextIndicator>());
+        Assert.Same(loss, gain); // the pool's own text, used again
+        Assert.Equal("+$10.00", gain.Text!.Text);
+        Assert.Equal(gain.m_SuccessColor, gain.Text.Color);
     }
 }

@@ -1,0 +1,105 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Business;
+
+/// <summary>
+/// The store level on the heads-up display: the level label, a bar of the points toward the next level, and a
+/// floating "+N SP" or "-N SP" per change. The bar fills at one bar length a second; a level change first sweeps
+/// it to the end (up) or the start (down), then fills it to the new share.
+/// </summary>
+public class StorePointSlider : Component
+{
+    /// <summary>Bar lengths a second.</summary>
+    public const float m_FillSpeed = 1f;
+
+    /// <summary>The bar's fill, 0 to 1 of the points the level needs.</summary>
+    public Image? m_StorePointSlider;
+    public Label? m_StoreLevelText;
+    /// <summary>Where each change's floating text rises from.</summary>
+    public UiWidget? m_IndicatorPosition;
+    public StoreLevelManager? m_StoreLevelManager;
+    public bool m_ChangingBarForNewLevel;
+    public bool m_FillingBar;
+    private Tween? m_FillingTween;
+
+    /// <summary>The bar's value as shown now.</summary>
+    public float Value => m_StorePointSlider?.FillAmount ?? 0f;
+
+    protected override void OnStart()
+    {
+        m_StoreLevelManager = StoreLevelManager.Instance;
+        if (m_StoreLevelManager is null) return;
+        m_StoreLevelManager.onLevelChanged += StoreLevelChanged;
+        m_StoreLevelManager.onPointChanged += StorePointChanged;
+        WriteLevel();
+        SetValue(m_StoreLevelManager.Progress);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_StoreLevelManager is null) return;
+        m_StoreLevelManager.onLevelChanged -= StoreLevelChanged;
+        m_StoreLevelManager.onPointChanged -= StorePointChanged;
+        m_StoreLevelManager = null;
+    }
+
+    /// <summary>"MAX" at the last level, else the level's number.</summary>
+    public static string LevelText(StoreLevelManager levels) => levels.IsLastLevel ? "MAX" : "Supermarket lvl:" + levels.CurrentLevel;
+
+    private void WriteLevel()
+    {
+        if (m_StoreLevelText is not null && m_StoreLevelManager is not null) m_StoreLevelText.Text = LevelText(m_StoreLevelManager);
+    }
+
+    private void StorePointChanged(int amount, bool increased)
+    {
+        InGameTextIndicator.Show(World, m_IndicatorPosition, (increased ? "+" : "-") + amount + " SP", increased);
+        if (m_ChangingBarForNewLevel) return;
+        Fill();
+    }
+
+    private void StoreLevelChanged(bool levelUp)
+    {
+        m_FillingTween?.Kill();
+        m_FillingBar = false;
+        m_ChangingBarForNewLevel = true;
+        float end = levelUp ? 1f : 0f;
+        TweenTo(end, () =>
+        {
+            SetValue(1f - end);
+            WriteLevel();
+            m_ChangingBarForNewLevel = false;
+            Fill();
+        });
+    }
+
+    private void Fill()
+    {
+        if (m_StoreLevelManager is null) return;
+        m_FillingTween?.Kill();
+        m_FillingBar = true;
+        TweenTo(m_StoreLevelManager.Progress, () => m_FillingBar = false);
+    }
+
+    /// <summary>Moves the bar to <paramref name="target"/> at the fill speed, on game time.</summary>
+    private void TweenTo(float target, Action done)
+    {
+        float from = Value;
+        m_FillingTween = TweenSystem.Of(World)
+            .Float(from, target, MathF.Abs(target - from) / m_FillSpeed, SetValue)
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                m_FillingTween = null;
+                done();
+            });
+    }
+
+    private void SetValue(float value)
+    {
+        if (m_StorePointSlider is not null) m_StorePointSlider.FillAmount = value;
+    }
+}

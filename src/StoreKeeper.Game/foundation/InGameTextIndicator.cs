@@ -1,0 +1,113 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.UI;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>
+/// A short text that rises from a place on the screen and fades: a change of money or of store points. It comes
+/// from the object pool (<see cref="Show"/>); its label joins the anchor widget it is shown at, waits half a second
+/// of real time, then fades while it rises, and goes back to the pool when the rise ends. The rise and the fade
+/// run on game time, so a text shown while the game is paused stands still until it resumes.
+/// </summary>
+public class InGameTextIndicator : Component, IPoolable
+{
+    /// <summary>How far the text rises, in interface units.</summary>
+    public const float m_HeightIncrease = 40f;
+    /// <summary>Seconds of the rise.</summary>
+    public const float m_Duration = 1.4f;
+    /// <summary>Real seconds before the fade begins.</summary>
+    public const float m_FadeOutDelay = 0.5f;
+    public const float FadeOutDuration = 0.9f;
+
+    public UiColor m_SuccessColor = new(126, 224, 126);
+    public UiColor m_FailColor = new(232, 76, 64);
+    public Label? m_Text;
+
+    private PanelGroup? group;
+    private DelayedCall? fadeWait;
+
+    /// <summary>The pool's recipe: one per game, each world keeps its own instances.</summary>
+    public static readonly EntityTemplate Template = new("In Game Text Indicator", Build);
+
+    public Label? Text => m_Text;
+
+    /// <summary>The text's alpha: 1 until the fade, 0 at its end.</summary>
+    public float Alpha => group?.Alpha ?? 0f;
+
+    /// <summary>How far the text has risen from where it was shown.</summary>
+    public float Risen => m_Text is null ? 0f : -m_Text.Offset.Y;
+
+    /// <summary>Takes an indicator from the pool and shows the text at the anchor (none: it is only kept, not drawn).</summary>
+    public static InGameTextIndicator? Show(World world, UiWidget? anchor, string text, bool success)
+    {
+        var indicator = ObjectPool.Of(world).Spawn(Template)?.GetComponent<InGameTextIndicator>();
+        if (indicator is null) return null;
+        if (anchor is not null && indicator.group is { } g) anchor.Add(g);
+        indicator.Setup(text, success);
+        return indicator;
+    }
+
+    private static Entity Build(World world, Transform? parent)
+    {
+        var entity = world.CreateEntity("In Game Text Indicator");
+        if (parent is not null) entity.Transform.SetParent(parent, worldPositionStays: false);
+        var indicator = entity.AddComponent<InGameTextIndicator>();
+        indicator.group = new PanelGroup("Text Indicator") { BlocksPointer = false };
+        indicator.m_Text = indicator.group.Add(new Label("Indicator Text", "") { FontSize = 34, Alignment = UiAlignment.Center });
+        indicator.m_Text.Stretch();
+        return entity;
+    }
+
+    /// <summary>Writes the text in the gain or the loss colour and plays the rise.</summary>
+    public void Setup(string text, bool success)
+    {
+        if (m_Text is null) return;
+        m_Text.Text = text;
+        m_Text.Color = success ? m_SuccessColor : m_FailColor;
+        PlayEffect();
+    }
+
+    public void PlayEffect()
+    {
+        if (m_Text is not { } label || group is not { } g) return;
+        var tweens = TweenSystem.Of(World);
+        StopEffect();
+        fadeWait = World.DelayedCalls.Schedule(m_FadeOutDelay, () =>
+        {
+            fadeWait = null;
+            tweens.Fade(g, () => g.Alpha, a => g.Alpha = a, 0f, FadeOutDuration);
+        }, this, realTime: true);
+        tweens.Float(0f, m_HeightIncrease, m_Duration, y => label.Offset = new Vector2(0f, -y)).SetTarget(label).OnComplete(() =>
+        {
+            g.Alpha = 1f;
+            label.Offset = Vector2.Zero;
+            ObjectPool.Of(World).DespawnIfSpawned(Entity);
+        });
+    }
+
+    /// <summary>A text put back by other means (the scene going) must not finish its rise and put itself back again.</summary>
+    private void StopEffect()
+    {
+        fadeWait?.Cancel();
+        fadeWait = null;
+        var tweens = TweenSystem.Of(World);
+        if (group is not null) tweens.Kill(group);
+        if (m_Text is not null) tweens.Kill(m_Text);
+    }
+
+    public void OnSpawned() { }
+
+    public void OnDespawned()
+    {
+        StopEffect();
+        if (group is null) return;
+        group.Alpha = 1f;
+        if (m_Text is not null) m_Text.Offset = Vector2.Zero;
+        group.Parent?.Remove(group);
+    }
+
+    protected override void OnDestroy() => OnDespawned();
+}

@@ -1,0 +1,82 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
+
+namespace StoreKeeper.Game.Tests.Foundation;
+
+public class InGameTextIndicatorTests
+{
+    private static UiWidget Anchor(HeadlessHost host)
+    {
+        var canvas = new Entity("HUD").AddComponent<UiCanvas>();
+        host.Step();
+        return canvas.Add(new UiWidget("Anchor"));
+    }
+
+    [Fact]
+    public void A_text_shown_while_paused_waits_half_a_real_second_then_stands_still_until_the_game_resumes_and_goes_back_once()
+    {
+        using var host = new HeadlessHost();
+        var anchor = Anchor(host);
+        host.World.Clock.TimeScale = 0f;
+        var text = InGameTextIndicator.Show(host.World, anchor, "+5 SP", success: true)!;
+        Assert.Equal("+5 SP", text.Text!.Text);
+        Assert.Equal(text.m_SuccessColor, text.Text.Color);
+        Assert.Same(anchor, text.Text.Parent!.Parent);
+
+        host.StepSeconds(2f);
+        Assert.Equal(1f, text.Alpha);
+        Assert.Equal(0f, text.Risen);
+        Assert.True(ObjectPool.Of(host.World).IsSpawned(text.Entity));
+
+        host.World.Clock.TimeScale = 1f;
+        host.StepSeconds(0.7f);
+        Assert.InRange(text.Alpha, 0.01f, 0.99f);
+        Assert.InRange(text.Risen, 1f, InGameTextIndicator.m_HeightIncrease - 1f);
+
+        host.StepSeconds(0.8f);
+        Assert.False(ObjectPool.Of(host.World).IsSpawned(text.Entity));
+        Assert.Empty(anchor.Children);
+        Assert.Equal(1f, text.Alpha);
+        Assert.Equal(0f, text.Risen);
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Each_text_in_a_row_rises_from_where_it_is_shown_and_a_loss_takes_the_fail_colour()
+    {
+        using var host = new HeadlessHost();
+        var anchor = Anchor(host);
+        var first = InGameTextIndicator.Show(host.World, anchor, "+$1.00", success: true)!;
+        host.StepSeconds(1.6f);
+
+        var second = InGameTextIndicator.Show(host.World, anchor, "-$2.00", success: false)!;
+        Assert.Same(first, second);
+        Assert.Equal(0f, second.Risen);
+        Assert.Equal(1f, second.Alpha);
+        Assert.Equal(second.m_FailColor, second.Text!.Color);
+
+        var third = InGameTextIndicator.Show(host.World, anchor, "+$3.00", success: true)!;
+        Assert.NotSame(second, third);
+        Assert.Equal(2, anchor.Children.Count);
+    }
+
+    [Fact]
+    public void A_text_put_back_early_neither_finishes_its_rise_nor_goes_back_twice()
+    {
+        using var host = new HeadlessHost();
+        var anchor = Anchor(host);
+        var text = InGameTextIndicator.Show(host.World, anchor, "-3 SP", success: false)!;
+        host.StepSeconds(0.8f);
+
+        Assert.True(ObjectPool.Of(host.World).DespawnIfSpawned(text.Entity));
+        Assert.Empty(anchor.Children);
+        Assert.Equal(1f, text.Alpha);
+        host.StepSeconds(2f);
+
+        Assert.False(ObjectPool.Of(host.World).IsSpawned(text.Entity));
+        Assert.DoesNotContain(host.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+}
