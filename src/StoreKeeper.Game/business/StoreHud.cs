@@ -15,7 +15,7 @@ public static class StoreHud
     /// <summary>Right of the balance: the level over its points bar, each change's points rising from under it.</summary>
     private static void BuildStoreLevel(UiCanvas canvas)
     {
-        var panel = canvas.Add(new Image("Store Level") { Color = new UiColor(20, 22, 28, 210) });
+        var panel = canvas.Add(new Image("Store Level") { Color = MenuStyle.HudPanel });
         panel.Place(UiAlignment.TopLeft, new Vector2(476, 32), new Vector2(380, 84));
         var level = panel.Add(new Label("Store Level Text", "") { FontSize = 30, Alignment = UiAlignment.Center, Color = MenuStyle.TextColor });
         level.Place(UiAlignment.Top, new Vector2(0, 6), new Vector2(360, 38));

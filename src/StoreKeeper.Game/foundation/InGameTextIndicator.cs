@@ -22,8 +22,8 @@ public class InGameTextIndicator : Component, IPoolable
     public const float m_FadeOutDelay = 0.5f;
     public const float FadeOutDuration = 0.9f;
 
-    public UiColor m_SuccessColor = new(126, 224, 126);
-    public UiColor m_FailColor = new(232, 76, 64);
+    public UiColor m_SuccessColor = MenuStyle.GoodText;
+    public UiColor m_FailColor = MenuStyle.BadText;
     public Label? m_Text;
 
     private PanelGroup? group;
