@@ -22,6 +22,12 @@ public partial class PlayerController
     public void Look(float yawDegrees, float pitchDegrees)
     {
         Transform.EulerAngles = new Vector3(0, yawDegrees, 0);
+        Tilt(pitchDegrees);
+    }
+
+    /// <summary>Tilts the view to a pitch in degrees (down when positive), the body's heading kept.</summary>
+    public void Tilt(float pitchDegrees)
+    {
         if (GetComponent<FirstPersonController>() is { } controller) controller._cinemachineTargetPitch = pitchDegrees;
         if (Transform.Find("PlayerCameraRoot") is { } view) view.LocalEulerAngles = new Vector3(pitchDegrees, 0, 0);
     }

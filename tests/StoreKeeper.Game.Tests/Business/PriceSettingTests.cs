@@ -59,9 +59,7 @@ public sealed class PriceSettingTests : IDisposable
         game.Load(StoreScene.Name);
         game.Step(2);
         var player = PlayerController.Instance!.Entity;
-        var pivot = player.Transform.Find("PlayerCameraRoot")!;
-        player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 0;
-        pivot.LocalEulerAngles = Vector3.Zero;
+        game.Drive.Pitch(0f);
         var tag = game.World.CreateEntity("Tag");
         tag.Transform.Position = player.Transform.Position + new Vector3(0, 1.6f, 0.8f);
         tag.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.3f, 0.1f);

@@ -30,8 +30,7 @@ public sealed class ComputerTests : GameTest
     {
         var seat = Pc.m_PlayerPosition!;
         Player.Transform.SetPositionAndRotation(seat.Position, seat.Rotation);
-        Player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 24f;
-        Player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(24f, 0, 0);
+        game.Drive.Pitch(24f);
         game.Step(2);
     }
 
@@ -54,9 +53,7 @@ public sealed class ComputerTests : GameTest
         Assert.True(game.Widget<UiWidget>("Market Window").ActiveInHierarchy);
         var seated = Player.Transform.Position;
 
-        game.Host.Input.SetKey(Key.W, true);
-        game.Step(30);
-        game.Host.Input.SetKey(Key.W, false);
+        game.Drive.Press(Key.W, 29);
         game.Press(Key.Period);
         Assert.Equal(seated, Player.Transform.Position);
         Assert.True(Pc.OpenPC);
@@ -110,20 +107,16 @@ public sealed class ComputerTests : GameTest
         var store = game.Widget<Button>("Store App");
         mouse.MoveTo(game.Ui.CanvasToScreen(store.Rect.Center));
         game.Step();
-        game.Host.Input.SetPadButton(PadButton.FaceDown, true);
+        game.Drive.PressPad(PadButton.FaceDown);
         game.Step();
-        game.Host.Input.SetPadButton(PadButton.FaceDown, false);
-        game.Step(2);
         Assert.True(Os.GetAppWindowByName(StoreSettingsApp.WindowName)!.IsOpen);
         Assert.True(Pc.OpenPC);
         game.Host.StepSeconds(0.5f);   // the pad's buttons repeat no faster than their delay
 
         mouse.MoveTo(game.Ui.CanvasToScreen(game.Widget<Button>("Leave").Rect.Center));
         game.Step();
-        game.Host.Input.SetPadButton(PadButton.FaceDown, true);
+        game.Drive.PressPad(PadButton.FaceDown);
         game.Step();
-        game.Host.Input.SetPadButton(PadButton.FaceDown, false);
-        game.Step(2);
         Assert.False(Pc.OpenPC);
         Assert.False(Hub.InInteraction);
         Assert.False(game.Widget<Image>("Pointer").ActiveInHierarchy);
@@ -279,10 +272,7 @@ public sealed class ComputerTests : GameTest
     public void A_hold_starts_moving_the_computer_and_Escape_does_not_leave_the_move()
     {
         WalkUp();
-        game.Host.Input.SetKey(Key.E, true);
-        game.Step(60);
-        game.Host.Input.SetKey(Key.E, false);
-        game.Step();
+        game.Drive.Press(Key.E, 60);
         Assert.True(ComputerInteraction.Instance!.PlacingMode);
         Assert.True(FurniturePlacerActive());
         game.Press(Key.Escape);
@@ -298,14 +288,10 @@ public sealed class ComputerTests : GameTest
         Assert.Equal(StoreScene.ComputerAt, saved.Position);
 
         WalkUp();
-        game.Host.Input.SetKey(Key.E, true);
-        game.Step(60);
-        game.Host.Input.SetKey(Key.E, false);
-        game.Step();
+        game.Drive.Press(Key.E, 60);
         // Turn into the open store and look down at the floor, then put it there.
         Player.Transform.EulerAngles = new Vector3(0, 90f, 0);
-        Player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 40f;
-        Player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = new Vector3(40f, 0, 0);
+        game.Drive.Pitch(40f);
         game.Step(40);
         game.Press(Key.E);
         Assert.False(ComputerInteraction.Instance!.PlacingMode);

@@ -30,10 +30,8 @@ public sealed class MainRoadTests : GameTest
 
     private void Hold(Key key, float seconds)
     {
-        game.Host.Input.SetKey(key, true);
-        game.Host.StepSeconds(seconds);
-        game.Host.Input.SetKey(key, false);
-        game.Step(2);
+        game.Drive.Hold(seconds, key);
+        game.Step();
     }
 
     private void SitAtTheComputer()

@@ -56,14 +56,11 @@ public class PauseAndCarryTests
             game.Press(Key.E);
             Assert.True(PlayerObjectHolder.Instance!.IsHolding);
             var player = PlayerController.Instance!;
-            player.GetComponent<FirstPersonController>()!._cinemachineTargetPitch = 0f;
-            player.Transform.Find("PlayerCameraRoot")!.LocalEulerAngles = Vector3.Zero;
+            game.Drive.Pitch(0f);
             player.Transform.Position = new Vector3(2f, 0.01f, StoreScene.HalfDepth - 1.5f);
             game.Step(5);
-            game.Host.Input.SetKey(Key.W, true); // walk the carried box into the back wall
-            game.Step(60 * 4);
-            game.Host.Input.SetKey(Key.W, false);
-            game.Step(30);
+            game.Drive.Press(Key.W, 60 * 4); // walk the carried box into the back wall
+            game.Step(29);
             game.World.Quit();
         }
         using (var game = new GameHost(folder.Path))

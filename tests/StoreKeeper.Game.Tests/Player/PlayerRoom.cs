@@ -7,6 +7,7 @@ using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Scenes;
 using StoreKeeper.Game.Store;
+using StoreKeeper.Game.Tests.Scenes;
 
 namespace StoreKeeper.Game.Tests.Player;
 
@@ -36,9 +37,12 @@ internal sealed class PlayerRoom : IDisposable
         });
         Host.Load("Room");
         Host.Step(2);
+        Drive = new InputDriver(Host);
     }
 
     public HeadlessHost Host { get; }
+    /// <summary>Keys, pad buttons, clicks and aims, as a player gives them.</summary>
+    public InputDriver Drive { get; }
     public Entity Player { get; private set; } = null!;
     public InputSnapshot Input => Host.Input;
     public World World => Host.World;
@@ -49,24 +53,14 @@ internal sealed class PlayerRoom : IDisposable
     public Transform Pivot => Player.Transform.Find("PlayerCameraRoot")!;
 
     /// <summary>Points the view down by <paramref name="degrees"/> (positive looks down).</summary>
-    public void Pitch(float degrees)
-    {
-        Controller._cinemachineTargetPitch = degrees;
-        Pivot.LocalEulerAngles = new Vector3(degrees, 0, 0);
-    }
+    public void Pitch(float degrees) => Drive.Pitch(degrees);
 
     public void Step(int frames = 1) => Host.Step(frames, Frame);
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds, Frame);
 
     /// <summary>Holds a key for the given frames (at least one), then lets it go and steps one more frame.</summary>
-    public void Press(Key key, int frames = 1)
-    {
-        Input.SetKey(key, true);
-        Step(Math.Max(frames, 1));
-        Input.SetKey(key, false);
-        Step();
-    }
+    public void Press(Key key, int frames = 1) => Drive.Press(key, frames);
 
     /// <summary>A box of the product standing on the floor at the point, set up as a new box (in the ledger).</summary>
     public Box SpawnBox(int productID, Vector3 at)

@@ -21,9 +21,12 @@ internal sealed class GameHost : IDisposable
     {
         Host = new HeadlessHost(seed, dataFolder);
         GameWorld.Prepare(World, new DataFolder(dataFolder), registerScenes: registerScenes);
+        Drive = new InputDriver(Host);
     }
 
     public HeadlessHost Host { get; }
+    /// <summary>Keys, pad buttons, clicks and aims, as a player gives them.</summary>
+    public InputDriver Drive { get; }
     public World World => Host.World;
     public UiRoot Ui => UiSystem.Of(World).Screen;
     public string SavePath => Path.Combine(Host.DataFolder, DataFolder.SaveFileName);
@@ -39,34 +42,15 @@ internal sealed class GameHost : IDisposable
     public T Widget<T>(string name) where T : UiWidget =>
         Ui.Find<T>(name) ?? throw new InvalidOperationException($"No {typeof(T).Name} called \"{name}\" on screen.");
 
-    /// <summary>Moves the pointer onto the widget (after a frame of layout) and clicks it: down for a frame, then up.</summary>
-    public void Click(string name) => Click(Widget<UiWidget>(name));
+    /// <summary>Clicks the named widget on screen (see <see cref="InputDriver.Click"/>).</summary>
+    public void Click(string name) => Drive.Click(Widget<UiWidget>(name));
 
-    public void Click(UiWidget widget)
-    {
-        Step();
-        Assert.True(widget.ActiveInHierarchy, $"{widget} is not on screen.");
-        Host.Input.MousePosition = Ui.CanvasToScreen(widget.Rect.Center);
-        Host.Input.SetMouseButton(MouseButton.Left, true);
-        Step();
-        Host.Input.SetMouseButton(MouseButton.Left, false);
-        Step();
-    }
+    public void Click(UiWidget widget) => Drive.Click(widget);
 
-    public void Press(Key key)
-    {
-        Host.Input.SetKey(key, true);
-        Step();
-        Host.Input.SetKey(key, false);
-        Step();
-    }
+    public void Press(Key key) => Drive.Press(key);
 
     /// <summary>Stands the player at a floor point and turns the view onto a point in the world.</summary>
-    public void LookAt(Vector3 standAt, Vector3 target)
-    {
-        PlayerController.Instance!.StandAndLookAt(standAt, target);
-        Step(2);
-    }
+    public void LookAt(Vector3 standAt, Vector3 target) => Drive.StandAndAimAt(standAt, target);
 
     /// <summary>The save file as JSON (null when there is none).</summary>
     public JsonObject? SaveJson() => File.Exists(SavePath) ? JsonNode.Parse(File.ReadAllText(SavePath))!.AsObject() : null;

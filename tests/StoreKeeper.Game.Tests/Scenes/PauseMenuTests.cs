@@ -91,11 +91,8 @@ public sealed class PauseMenuTests : GameTest
             "Tab" => () => game.Press(Key.Tab),
             _ => () =>
             {
-                game.Host.Input.PadConnected = true;
-                game.Host.Input.SetPadButton(PadButton.Start, true);
-                game.Step();
-                game.Host.Input.SetPadButton(PadButton.Start, false);
-                game.Step(10); // past the pad's repeat delay
+                game.Drive.PressPad(PadButton.Start);
+                game.Step(9); // past the pad's repeat delay
             },
         };
         press();

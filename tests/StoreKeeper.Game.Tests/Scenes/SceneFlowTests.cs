@@ -148,21 +148,12 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Same(panel.Find("No"), screen.Selected);
         foreach (var pad in new[] { PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight, PadButton.DpadUp })
         {
-            PressPad(game, pad);
+            game.Drive.PressPad(pad);
             Assert.True(screen.Selected is { } s && s.IsDescendantOf(panel), $"the pad reached {screen.Selected} behind the dialog");
         }
-        PressPad(game, PadButton.FaceRight);
+        game.Drive.PressPad(PadButton.FaceRight);
         Assert.False(panel.ActiveInHierarchy);
         Assert.False(game.World.IsQuitting);
-    }
-
-    private static void PressPad(GameHost game, PadButton button)
-    {
-        game.Host.Input.PadConnected = true;
-        game.Host.Input.SetPadButton(button, true);
-        game.Step();
-        game.Host.Input.SetPadButton(button, false);
-        game.Step();
     }
 
     /// <summary>A game on day 8 of the store "CORNER" with a bought floor and a stored setting; the menu loaded over it.</summary>

@@ -7,17 +7,8 @@ namespace StoreKeeper.Game.Tests.Selling;
 
 public class PlayerAtCounterTests
 {
-    /// <summary>Turns the player's view onto a point (yaw on the body, pitch on the camera pivot).</summary>
-    private static void LookAt(CheckoutRoom room, Vector3 target)
-    {
-        var eye = room.Room.Pivot.Position;
-        var to = target - eye;
-        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        float pitch = -MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180f / MathF.PI;
-        room.Room.Player.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        room.Room.Pitch(pitch);
-        room.Step();
-    }
+    /// <summary>Turns the player's view onto a point, one frame.</summary>
+    private static void LookAt(CheckoutRoom room, Vector3 target) => room.Room.Drive.AimAt(target, frames: 1);
 
     [Fact]
     public void The_player_takes_the_counter_scans_what_is_aimed_at_takes_the_card_and_types_the_total()

@@ -105,14 +105,7 @@ public class CheckoutPanelPadTests
         var ui = Engine.UI.UiSystem.Of(room.World).Screen;
         Assert.Equal("Give $100", ui.Selected?.Name);
 
-        void Pad(Engine.Input.PadButton button)
-        {
-            room.Room.Input.PadConnected = true;
-            room.Room.Input.SetPadButton(button, true);
-            room.Step();
-            room.Room.Input.SetPadButton(button, false);
-            room.Step();
-        }
+        void Pad(Engine.Input.PadButton button) => room.Room.Drive.PressPad(button);
         Pad(Engine.Input.PadButton.DpadDown);
         Assert.Equal("Give $5", ui.Selected?.Name);
         Pad(Engine.Input.PadButton.FaceDown);

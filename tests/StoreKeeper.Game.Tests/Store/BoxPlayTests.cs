@@ -257,12 +257,7 @@ public class BoxPlayTests
         item.Transform.Position += new Vector3(0.5f, 0.5f, 0);
 
         box.AddProduct(CornFlakes, item);
-        room.Input.SetKey(Key.W, true);
-        room.Input.SetKey(Key.A, true);
-        room.StepSeconds(0.5f);
-        room.Input.SetKey(Key.W, false);
-        room.Input.SetKey(Key.A, false);
-        room.Step();
+        room.Drive.Hold(0.5f, Key.W, Key.A);
 
         var place = ItemPosition.GetPosition(box.Product!.GridLayoutInBox, box.Data.ProductCount - 1);
         Assert.Same(box.m_ProductsParent, item.Transform.Parent);
@@ -313,22 +308,10 @@ public class BoxPlayTests
         room.Hub.onUse += heard.Add;
 
         if (touch)
-        {
-            var ui = StoreKeeper.Engine.UI.UiSystem.Of(room.World).Screen;
-            var hint = room.Hints.Hints[(int)InputActionID.USE].button!;
-            room.Input.MousePosition = ui.CanvasToScreen(hint.Rect.Center);
-            room.Input.SetMouseButton(MouseButton.Left, true);
-            room.Step();
-            room.Input.SetMouseButton(MouseButton.Left, false);
-        }
+            room.Drive.Click(room.Hints.Hints[(int)InputActionID.USE].button!);
         else
-        {
-            room.Input.PadConnected = true;
-            room.Input.SetPadButton(PadButton.FaceDown, true);
-            room.Step();
-            room.Input.SetPadButton(PadButton.FaceDown, false);
-        }
-        room.Step(2);
+            room.Drive.PressPad(PadButton.FaceDown);
+        room.Step();
 
         Assert.True(box.IsOpen);
         Assert.False(room.Hub.Use);

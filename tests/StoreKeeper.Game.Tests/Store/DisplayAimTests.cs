@@ -27,10 +27,7 @@ public sealed class DisplayAimTests : GameTest
         game.Step();
         Assert.False(prompt.m_Prompt!.Active);
 
-        game.Host.Input.SetKey(Key.E, true);
-        game.Host.StepSeconds(1.5f);
-        game.Host.Input.SetKey(Key.E, false);
-        game.Step();
+        game.Drive.Hold(1.5f, Key.E);
         Assert.False(hub.InInteraction);
         Assert.Contains(display, DisplayManager.Instance.Displays);
         Assert.DoesNotContain(game.World.Log.Entries, e => e.Level >= LogLevel.Warning);

@@ -14,17 +14,6 @@ public class FillingTests
 {
     private const int CornFlakes = 1, Spaghetti = 2, BakedBeans = 3, Milk = 7;
 
-    private static void AimAt(PlayerRoom room, Vector3 point)
-    {
-        var eye = room.Pivot.Position;
-        var d = point - eye;
-        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        float pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-        room.Player.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        room.Pitch(pitch);
-        room.Step(2);
-    }
-
     /// <summary>The middle of slot 0's space (top level, left), in the world.</summary>
     private static Vector3 SlotPoint(DisplaySlot slot) => slot.Transform.Position + new Vector3(0, 0.12f, 0);
 
@@ -34,7 +23,7 @@ public class FillingTests
         var box = room.SpawnBox(productID, new Vector3(0.9f, 0f, 0.5f));
         box.Data.ProductCount = units;
         if (units == 0) box.SetIdle();
-        AimAt(room, box.Transform.Position + new Vector3(0, 0.1f, 0));
+        room.Drive.AimAt(box.Transform.Position + new Vector3(0, 0.1f, 0));
         room.Press(Key.E);
         Assert.Same(box, room.Player.GetComponent<BoxInteraction>()!.m_Box);
         room.Press(Key.E);
@@ -43,27 +32,20 @@ public class FillingTests
         return box;
     }
 
-    private static void Hold(PlayerRoom room, Key key, float seconds)
-    {
-        room.Input.SetKey(key, true);
-        room.StepSeconds(seconds);
-        room.Input.SetKey(key, false);
-        room.Step(2);
-    }
-
     [Fact]
     public void Holding_use_fills_the_aimed_slot_unit_by_unit_and_holding_take_puts_units_back_with_the_ledger_following()
     {
         using var room = RoomWithShelf(Slot(0, 0));
         var slot = DisplayManager.Instance!.Displays[0].Slots[0];
         var box = OpenBoxInHands(room, CornFlakes, 8);
-        AimAt(room, SlotPoint(slot));
+        room.Drive.AimAt(SlotPoint(slot));
         var mode = room.Player.GetComponent<BoxInteraction>()!;
         Assert.Same(slot, mode.m_CurrentDisplaySlot);
         Assert.Equal("Take", room.Hints.HintText(InputActionID.TAKE));
         Assert.Equal("Place", room.Hints.HintText(InputActionID.USE));
 
-        Hold(room, Key.E, 0.5f);
+        room.Drive.Hold(0.5f, Key.E);
+        room.Step();
         int placed = slot.Count;
         Assert.InRange(placed, 2, 5);
         Assert.Equal(8 - placed, box.Data.ProductCount);
@@ -76,7 +58,8 @@ public class FillingTests
         for (int i = 0; i < placed; i++)
             Assert.True(Vector3.Distance(ItemPosition.GetPosition(layout, i), slot.m_Products[i].Transform.LocalPosition) < 1e-3f);
 
-        Hold(room, Key.F, 2f);
+        room.Drive.Hold(2f, Key.F);
+        room.Step();
         Assert.Equal(0, slot.Count);
         Assert.Equal(8, box.Data.ProductCount);
         Assert.Equal(0, InventoryManager.Instance.Products[CornFlakes]);
@@ -84,12 +67,7 @@ public class FillingTests
         Assert.True(slot.m_Label.Enabled); // an emptied slot keeps its label
 
         // Both held together move nothing.
-        room.Input.SetKey(Key.E, true);
-        room.Input.SetKey(Key.F, true);
-        room.StepSeconds(0.5f);
-        room.Input.SetKey(Key.E, false);
-        room.Input.SetKey(Key.F, false);
-        room.Step();
+        room.Drive.Hold(0.5f, Key.E, Key.F);
         Assert.Equal(0, slot.Count);
     }
 
@@ -113,9 +91,10 @@ public class FillingTests
         var box = OpenBoxInHands(room, boxProduct, boxUnits);
         var heard = new List<(InteractionWarningType, string)>();
         WarningSystem.Instance!.onInteractionWarningRaised += (type, args) => heard.Add((type, string.Join(",", args)));
-        AimAt(room, SlotPoint(slot));
+        room.Drive.AimAt(SlotPoint(slot));
 
-        Hold(room, key, 0.4f);
+        room.Drive.Hold(0.4f, key);
+        room.Step();
 
         Assert.Contains((warning, argument), heard);
         Assert.Equal(slotUnits, slot.Count);
@@ -129,9 +108,10 @@ public class FillingTests
         var slot = DisplayManager.Instance!.Displays[0].Slots[0];
         var box = OpenBoxInHands(room, CornFlakes, 0);
         Assert.Equal(-1, box.Data.ProductID);
-        AimAt(room, SlotPoint(slot));
+        room.Drive.AimAt(SlotPoint(slot));
         Assert.Null(room.Hints.HintText(InputActionID.USE)); // nothing to place from an empty box
-        Hold(room, Key.F, 1f);
+        room.Drive.Hold(1f, Key.F);
+        room.Step();
         Assert.Equal(Spaghetti, box.Data.ProductID);
         Assert.Equal(3, box.Data.ProductCount);
         Assert.Equal(0, slot.Count);
@@ -143,14 +123,14 @@ public class FillingTests
         using var room = RoomWithShelf(Slot(CornFlakes, 4));
         var slot = DisplayManager.Instance!.Displays[0].Slots[0];
         OpenBoxInHands(room, CornFlakes, 2);
-        AimAt(room, SlotPoint(slot) + new Vector3(0, -0.6f, 0)); // away from the slot, at the shelf below
+        room.Drive.AimAt(SlotPoint(slot) + new Vector3(0, -0.6f, 0)); // away from the slot, at the shelf below
         room.Input.SetKey(Key.F, true);
         room.Step(2);
         room.Press(Key.Q); // thrown while take is still held
         Assert.False(room.Holder.IsHolding);
 
         var next = OpenBoxInHands(room, CornFlakes, 2);
-        AimAt(room, SlotPoint(slot));
+        room.Drive.AimAt(SlotPoint(slot));
         room.StepSeconds(0.6f);
         room.Input.SetKey(Key.F, false);
         room.Step();
@@ -167,8 +147,9 @@ public class FillingTests
         {
             var slot = DisplayManager.Instance!.Displays[0].Slots[0];
             OpenBoxInHands(room, CornFlakes, 8);
-            AimAt(room, SlotPoint(slot));
-            Hold(room, Key.E, 0.5f);
+            room.Drive.AimAt(SlotPoint(slot));
+            room.Drive.Hold(0.5f, Key.E);
+        room.Step();
             saved = SaveManager.Instance!.Progression;
             var file = new StoreKeeper.Engine.Storage.SaveFile(folder.File("save.json"), room.World.Log);
             Assert.True(file.Save("Progression", saved));

@@ -47,10 +47,7 @@ public class FurniturePlacerTests
             Room.Pitch(AimPitch);
             Room.Step(2);
             Assert.Same(Shelf, Room.Hub.CurrentInteractable1);
-            Room.Input.SetKey(Key.E, true);
-            Room.StepSeconds(0.7f);
-            Room.Input.SetKey(Key.E, false);
-            Room.Step();
+            Room.Drive.Hold(0.7f, Key.E);
             Assert.True(Placer.IsPlacing);
             Settle();
         }
