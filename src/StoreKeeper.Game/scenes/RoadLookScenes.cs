@@ -11,7 +11,8 @@ namespace StoreKeeper.Game.Scenes;
 /// A new game's first minutes, played through the player's own actions up to a moment worth looking at: the
 /// starter box in the hands before a shelf, the box open and a shelf slot filling from it, the filled slot's
 /// price tag aimed at, the box set down on the floor, the store's sign aimed at, and the day's report after
-/// closing time, the computer's store page from its chair, and the counter with a shopper's goods on the belt.
+/// closing time, the computer's store page from its chair, the counter with a shopper's goods on the belt, and the street's cars
+/// seen from the pavement.
 /// Development scenes: the desktop host registers them after
 /// the game's own.
 /// </summary>
@@ -25,20 +26,21 @@ public static class RoadLookScenes
     public const string Report = "RoadReport";
     public const string Desk = "RoadDesk";
     public const string Counter = "RoadCounter";
+    public const string Street = "RoadStreet";
 
-    public static bool IsDemo(string scene) => scene is Carry or Fill or Tag or Drop or Sign or Report or Desk or Counter;
+    public static bool IsDemo(string scene) => scene is Carry or Fill or Tag or Drop or Sign or Report or Desk or Counter or Street;
 
     public static void Register(World world)
     {
         foreach (var (name, stop) in new[]
                  {
                      (Carry, RoadStop.Carry), (Fill, RoadStop.Fill), (Tag, RoadStop.Tag), (Drop, RoadStop.Drop), (Sign, RoadStop.Sign),
-                     (Report, RoadStop.Report), (Desk, RoadStop.Desk), (Counter, RoadStop.Counter),
+                     (Report, RoadStop.Report), (Desk, RoadStop.Desk), (Counter, RoadStop.Counter), (Street, RoadStop.Street),
                  })
             StoreLookScene.Register<LookScript>(world, name, "Road Look", look => look.stop = stop);
     }
 
-    private enum RoadStop { Carry, Fill, Tag, Drop, Sign, Report, Desk, Counter }
+    private enum RoadStop { Carry, Fill, Tag, Drop, Sign, Report, Desk, Counter, Street }
 
     private sealed class LookScript : Component
     {
@@ -51,6 +53,12 @@ public static class RoadLookScenes
             yield return null;
             yield return null;
             var hub = PlayerInteraction.Instance!;
+            if (stop == RoadStop.Street)
+            {
+                // Out of the door onto the pavement, looking across the road at the passing cars.
+                LookAt(new Vector3(-1f, 0f, -StoreScene.HalfDepth - 1.5f), new Vector3(4f, 0.8f, -StoreScene.HalfDepth - 11f));
+                yield break;
+            }
             if (stop == RoadStop.Counter)
             {
                 // The showcase queues shoppers at the first counter; the player steps up once the first one's goods are out.

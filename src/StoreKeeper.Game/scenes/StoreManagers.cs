@@ -41,6 +41,8 @@ public static class StoreManagers
         world.CreateEntity("Money Manager").AddComponent<MoneyManager>();
         world.CreateEntity("SFX Manager").AddComponent<SFXManager>();
         world.CreateEntity("Music").AddComponent<ProMusicmanager>();
+        // The street's cars take their colliders from it as the room builds them.
+        world.CreateEntity("Car Collider Manager").AddComponent<CarColliderManager>();
 
         // 3b. Stock, prices and the day (store/, business/).
         world.CreateEntity("Onboarding Manager").AddComponent<OnboardingManager>();

@@ -198,6 +198,7 @@ public static class StoreScene
         Look(world, "Road", new Vector3(0f, -0.01f, roadZ), new Vector3(length, 0.02f, roadDepth), Color.FromBytes(58, 60, 64));
         for (int i = 0; i < 16; i++)
             Look(world, "Lane Mark " + (i + 1), new Vector3(-length / 2f + 2.5f + i * 5f, 0.005f, roadZ), new Vector3(2.2f, 0.01f, 0.15f), Color.FromBytes(236, 232, 210));
+        BuildTraffic(world, roadZ, length);
         float farZ = roadZ - roadDepth / 2f - farPavement / 2f;
         Look(world, "Far Pavement", new Vector3(0f, 0.06f, farZ), new Vector3(length, 0.12f, farPavement), Color.FromBytes(120, 120, 124));
         var houseColors = new[] { Color.FromBytes(196, 120, 96), Color.FromBytes(214, 196, 150), Color.FromBytes(140, 160, 176), Color.FromBytes(176, 150, 196) };
@@ -207,6 +208,34 @@ public static class StoreScene
             Look(world, "House " + (i + 1), new Vector3(-35f + i * 10f, height / 2f, farZ - farPavement / 2f - 4f), new Vector3(8.5f, height, 7f), houseColors[i % houseColors.Length]);
         }
     }
+
+    /// <summary>Four cars, two a lane, driving the road's length each way.</summary>
+    private static void BuildTraffic(World world, float roadZ, float length)
+    {
+        var traffic = world.CreateEntity("Street Traffic").AddComponent<StreetTraffic>();
+        float end = length / 2f - 3f;
+        traffic.m_Lanes.Add(new StreetTraffic.Lane(new Vector3(-end, 0f, roadZ + 1.7f), new Vector3(end, 0f, roadZ + 1.7f)));
+        traffic.m_Lanes.Add(new StreetTraffic.Lane(new Vector3(end, 0f, roadZ - 1.7f), new Vector3(-end, 0f, roadZ - 1.7f)));
+        var colours = new[] { Color.FromBytes(176, 40, 36), Color.FromBytes(40, 84, 150), Color.FromBytes(226, 226, 220), Color.FromBytes(52, 56, 60) };
+        for (int i = 0; i < colours.Length; i++) traffic.m_Cars.Add(BuildCar(world, "Car " + (i + 1), colours[i]));
+    }
+
+    /// <summary>A car of blocks, its front along +Z: body, cabin with its windows, and four wheels.</summary>
+    private static Entity BuildCar(World world, string name, Color paint)
+    {
+        var car = world.CreateEntity(name);
+        var size = CarColliderManager.CarSize;
+        Look(world, car.Transform, "Body", new Vector3(0f, 0.55f, 0f), new Vector3(size.X, 0.6f, size.Z), paint);
+        Look(world, car.Transform, "Cabin", new Vector3(0f, 1.1f, -0.2f), new Vector3(size.X - 0.2f, 0.55f, 2.2f), paint);
+        Look(world, car.Transform, "Windows", new Vector3(0f, 1.12f, -0.2f), new Vector3(size.X - 0.16f, 0.4f, 2.1f), Color.FromBytes(60, 76, 92));
+        foreach (var (x, z) in new[] { (-0.8f, 1.3f), (0.8f, 1.3f), (-0.8f, -1.3f), (0.8f, -1.3f) })
+            Look(world, car.Transform, "Wheel", new Vector3(x, 0.32f, z), new Vector3(0.26f, 0.64f, 0.64f), Color.FromBytes(24, 24, 26));
+        car.AddComponent<CarSpawnListener>();
+        return car;
+    }
+
+    private static MeshRenderer Look(World world, Transform parent, string name, Vector3 center, Vector3 size, Color color) =>
+        ModelParts.Block(world, parent, name, center, size, color);
 
     /// <summary>A block that is only seen (no collider).</summary>
     private static MeshRenderer Look(World world, string name, Vector3 center, Vector3 size, Color color) =>
