@@ -39,6 +39,28 @@ public class DeliveryManager : Singleton<DeliveryManager>
         return true;
     }
 
+    /// <summary>
+    /// Units that could not go back on a display wait in boxes of their product at the delivery point, as many
+    /// boxes as they fill, so none leaves the ledger. False when the product has no definition or no box could be made.
+    /// </summary>
+    public bool ReturnedUnits(int productID, int count)
+    {
+        var product = IDManager.Instance?.ProductSO(productID);
+        var generator = BoxGenerator.Instance;
+        if (product is null || generator is null) return false;
+        int capacity = Math.Max(1, product.GridLayoutInBox.productCount);
+        while (count > 0)
+        {
+            var box = generator.SpawnBox(product, DropPoint(), Quaternion.Identity);
+            if (box is null) return false;
+            box.Setup(productID, true);
+            int units = Math.Min(capacity, count);
+            box.Data.ProductCount = units;
+            count -= units;
+        }
+        return true;
+    }
+
     /// <summary>A flat-pack box of the furniture; false when the furniture has no definition or no box could be made.</summary>
     public bool SingleFurnitureDelivery(int furnitureID)
     {

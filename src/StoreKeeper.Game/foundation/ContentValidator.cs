@@ -136,6 +136,11 @@ public static class ContentValidator
             errors.Add($"{name}: profit rates must satisfy 0 <= OptimumProfitRate <= MaxProfitRate.");
         }
         if (p.ItemGridSize.X < 1 || p.ItemGridSize.Y < 1) errors.Add($"{name}: it takes at least one belt cell.");
+        var belt = CheckoutBelt.DefaultLineSize;
+        if (!CheckoutBelt.FitsABelt(p.ItemGridSize, belt))
+        {
+            errors.Add($"{name}: it needs {p.ItemGridSize.X} x {p.ItemGridSize.Y} belt cells but a counter's belt has {belt.X} x {belt.Y}.");
+        }
         var look = p.ProductPrefab;
         if (look.Size.X <= 0 || look.Size.Y <= 0 || look.Size.Z <= 0) errors.Add($"{name}: its size must be positive.");
         Colours(name, errors, look.PrimaryColor, look.SecondaryColor, p.ProductNameColor);

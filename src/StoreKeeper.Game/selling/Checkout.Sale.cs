@@ -13,7 +13,19 @@ public partial class Checkout
     public void StartCheckout(ItemQuantity shoppingCart)
     {
         m_CurrentShoppingCart = shoppingCart;
-        m_Belt?.PlaceProducts(m_CurrentShoppingCart);
+        var refused = m_Belt?.PlaceProducts(m_CurrentShoppingCart);
+        if (refused is { Products.Count: > 0 })
+        {
+            FrontCustomer?.PutBack(refused);
+            // Nothing of the cart can be sold here: the shopper leaves without a sale rather than hold the counter.
+            if (m_Belt is { Products.Count: 0, WaitingUnits: 0 } && FrontCustomer is { } empty)
+            {
+                Unsubscribe(empty);
+                empty.LeaveWithNothingBought();
+                AskForCustomer();
+                return;
+            }
+        }
         if (m_State == State.PLACING) m_StateBeforeMoving = State.SCANNING;
         else ChangeState(State.SCANNING);
         CheckoutInteraction.Instance?.ScanningHint(true);

@@ -22,8 +22,11 @@ public class CheckoutBelt : Component
     public const float CellHeight = 0.3f;
 
     public Checkout? m_Checkout;
+    /// <summary>Columns across and lines along every counter's belt; no product may need more.</summary>
+    public static readonly Vector2Int DefaultLineSize = new(4, 8);
+
     public float m_GridSize = 0.12f;
-    public Vector2Int m_LineSize = new(4, 8);
+    public Vector2Int m_LineSize = DefaultLineSize;
     public int m_VisibleLineLength = 8;
     public CheckoutBeltGrid[][] m_Grid = Array.Empty<CheckoutBeltGrid[]>();
     public List<Product> m_Products = new();
@@ -34,6 +37,9 @@ public class CheckoutBelt : Component
 
     /// <summary>Units still waiting in the cart copy for room on the belt.</summary>
     public int WaitingUnits => remainder is null ? 0 : remainder.Products.Values.Sum();
+
+    /// <summary>Whether a block of this size fits an empty belt of the given size.</summary>
+    public static bool FitsABelt(Vector2Int size, Vector2Int belt) => size.X <= belt.X && size.Y <= belt.Y;
 
     protected override void OnCreate() => GenerateGrid();
 
@@ -60,9 +66,13 @@ public class CheckoutBelt : Component
         }
     }
 
-    /// <summary>Lays the cart on the belt; the units laid are taken out of it, the rest wait there.</summary>
-    public void PlaceProducts(ItemQuantity shoppingCart)
+    /// <summary>
+    /// Lays the cart on the belt; the units laid are taken out of it, the rest wait there. Units of a product too
+    /// big for this belt would wait for ever, so they are taken out and returned: the shopper cannot buy them here.
+    /// </summary>
+    public ItemQuantity PlaceProducts(ItemQuantity shoppingCart)
     {
+        var refused = TakeOutWhatNeverFits(shoppingCart);
         remainder = shoppingCart;
         for (int y = 0; y < m_LineSize.Y; y++)
         {
@@ -78,6 +88,22 @@ public class CheckoutBelt : Component
                 }
             }
         }
+        return refused;
+    }
+
+    private ItemQuantity TakeOutWhatNeverFits(ItemQuantity cart)
+    {
+        var refused = new ItemQuantity();
+        foreach (var (id, count) in cart.Products.ToList())
+        {
+            var product = IDManager.Instance?.ProductSO(id);
+            if (product is null || FitsABelt(product.ItemGridSize, m_LineSize)) continue;
+            World.Log.Warning($"{product.ProductName} needs {product.ItemGridSize.X} x {product.ItemGridSize.Y} belt cells and "
+                + $"the belt has {m_LineSize.X} x {m_LineSize.Y}: it cannot be sold at this counter.", this);
+            refused.Products[id] = count;
+            cart.Products.Remove(id);
+        }
+        return refused;
     }
 
     private bool Fits(int x, int y, Vector2Int size)

@@ -168,6 +168,7 @@ public partial class Customer
 
     public void FinishShopping(bool shortchange)
     {
+        PaidForEverything();
         bool nothingToFind = !m_StartedShopping && !AnythingDisplayed;
         if (m_ShoppingList.Products.Count > 0 && !nothingToFind)
         {

@@ -109,6 +109,7 @@ public partial class Customer
         var taken = new ItemQuantity();
         taken.Products.Add(productID, 1);
         InventoryManager.Instance?.RemoveProductFromDisplay(taken);
+        TookUnpaid(displaySlot, productID);
         return true;
     }
 

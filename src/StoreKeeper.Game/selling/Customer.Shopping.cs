@@ -70,6 +70,14 @@ public partial class Customer
         FinishShopping(false);
     }
 
+    /// <summary>Nothing the shopper took could be sold to it: it leaves, counted out of the store and unsatisfied.</summary>
+    public void LeaveWithNothingBought()
+    {
+        m_IsSatisfiedCustomer = false;
+        LeaveStoreCount();
+        FinishShopping(false);
+    }
+
     /// <summary>The shopper's exit has begun (or its sale is complete): it no longer counts among those inside.</summary>
     public void LeaveStoreCount()
     {

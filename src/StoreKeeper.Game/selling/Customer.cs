@@ -124,6 +124,7 @@ public partial class Customer : Component, IPoolable
         if (m_Inside) CustomerGenerator.Instance?.CustomerLeftStore();
         m_Inside = false;
         DropHeldObjects();
+        PaidForEverything();
         m_IsSatisfiedCustomer = true;
         m_ShoppingCart = new ItemQuantity();
         m_ShoppingList = new ItemQuantity();

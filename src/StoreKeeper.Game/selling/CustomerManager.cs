@@ -98,13 +98,20 @@ public partial class CustomerManager : Singleton<CustomerManager>
         if ((MoneyManager.Instance?.Money ?? 0) <= 0) SpawnCustomer();
     }
 
-    /// <summary>Every shopper the loop put in play goes back to the pool; nobody waits for a counter overnight.</summary>
+    /// <summary>
+    /// Every shopper the loop put in play goes back to the pool, and the units it took and did not pay for go
+    /// back into the store; nobody waits for a counter overnight.
+    /// </summary>
     public void FinishedTheDay()
     {
         var pool = ObjectPool.Of(World);
         // A shopper going back to the pool leaves the list, so walk a copy.
         foreach (var customer in m_ActiveCustomers.ToArray())
-            if (customer.IsAlive) pool.DespawnIfSpawned(customer.Entity);
+        {
+            if (!customer.IsAlive) continue;
+            customer.PutBackUnpaidUnits();
+            pool.DespawnIfSpawned(customer.Entity);
+        }
         m_ActiveCustomers.Clear();
         CheckoutManager.Instance?.m_CustomersAwaiting.Clear();
     }

@@ -219,6 +219,27 @@ public class DisplaySlot : Component
         if (m_Label is not null) m_Label.ProductCount = Count;
     }
 
+    /// <summary>
+    /// A unit that left this slot unpaid comes back: only to a slot still labelled for it, placed (in the
+    /// index) and with room. It joins the ledger again. False when the slot cannot take it.
+    /// </summary>
+    public bool TakeBack(int productID)
+    {
+        if (productID <= 0 || ProductID != productID || Full || Product is not { } product) return false;
+        if (!(DisplayManager.Instance?.GetDisplaySlots(productID, false)?.Contains(this) ?? false)) return false;
+        var item = ObjectPool.Of(World).Spawn(ProductModel.For(product), Transform)?.GetComponent<Product>();
+        if (item is null) return false;
+        // Placed at once: at the day's end time stands still, so a unit jumping in would hang in the air.
+        ItemPosition.Apply(product.GridLayoutInStorage, Count, item.Transform, Transform);
+        m_Products.Add(item);
+        Hold(item, true);
+        m_ProductCountData.FirstItemCount++;
+        SetPriceTag();
+        if (m_Label is not null) m_Label.ProductCount = Count;
+        InventoryManager.Instance?.AddProductToDisplay(ItemQuantity.Of(productID, 1));
+        return true;
+    }
+
     /// <summary>Gives up the last unit; the slot keeps its label and its place in the index.</summary>
     public Product? TakeProductFromDisplay()
     {

@@ -56,6 +56,7 @@ public class ContentTests
     [InlineData("definitions/products.json", "\"ID\": 2,", "\"ID\": 1,", "The id 1 is used twice among the products")]
     [InlineData("definitions/products.json", "\"ProductDisplayType\": \"SHELF\"", "\"ProductDisplayTyp\": \"SHELF\"", "definitions/products.json could not be loaded at line")]
     [InlineData("definitions/products.json", "\"productCount\": 8,", "\"productCount\": 80,", "outside its container")]
+    [InlineData("definitions/products.json", "\"ItemGridSize\": { \"X\": 2, \"Y\": 1 }", "\"ItemGridSize\": { \"X\": 5, \"Y\": 1 }", "needs 5 x 1 belt cells but a counter's belt has 4 x 8")]
     [InlineData("definitions/sections.json", "\"RequiredSectionID\": 1,", "\"RequiredSectionID\": 5,", "does not come before it")]
     [InlineData("strings/en.json", "\"FREEZER\": \"Freezer\",", "", "the string table has no text DisplayTypes/FREEZER")]
     [InlineData("content.json", "\"Version\": 1", "\"Version\": 2", "content version 2 is not supported")]

@@ -74,6 +74,43 @@ public class CheckoutMendTests
         Assert.NotEqual(Checkout.State.SCANNING, room.Counter.CurrentState);
     }
 
+    // A product needing more cells than the belt has could never be laid, so the sale would scan for ever.
+    [Theory]
+    [InlineData(true)]   // with something else to sell: the sale goes on without it
+    [InlineData(false)]  // nothing else: the shopper leaves without a sale and the counter is free
+    public void A_product_too_big_for_the_belt_never_holds_the_counter(bool alsoSmall)
+    {
+        using var room = new CheckoutRoom();
+        const int Big = 1, Small = 2;
+        var belt = room.Counter.Belt!;
+        IDManager.Instance!.ProductSO(Big)!.ItemGridSize = new(belt.m_LineSize.X + 1, 1);
+        var cart = alsoSmall ? new[] { (Big, 2, 3.0), (Small, 1, 0.5) } : new[] { (Big, 2, 3.0) };
+        int inside = CustomerGenerator.Instance!.noofActivecus + 1;
+        var customer = room.Queue(cart);
+
+        Assert.True(room.Room.Host.StepUntil(() => customer.m_InCheckout || !customer.m_Inside, 300));
+        room.Step();
+        Assert.False(customer.ShoppingCart.Products.ContainsKey(Big));
+        Assert.DoesNotContain(belt.Products, p => p.ProductSO?.ID == Big);
+        Assert.Equal(0, belt.WaitingUnits);
+        Assert.Contains(room.World.Log.Entries, e => e.Level == StoreKeeper.Engine.LogLevel.Warning && e.Message.Contains("belt cells"));
+        if (alsoSmall)
+        {
+            Assert.Equal(Checkout.State.SCANNING, room.Counter.CurrentState);
+            room.ScanAll();
+            Assert.NotEqual(Checkout.State.SCANNING, room.Counter.CurrentState);
+            Assert.Equal(0.5, room.Counter.TotalPrice);
+            Assert.Equal(0.5, customer.CartTotal());
+        }
+        else
+        {
+            Assert.Equal(Checkout.State.IDLE, room.Counter.CurrentState);
+            Assert.Empty(room.Counter.m_Customers);
+            Assert.False(customer.m_Inside);
+            Assert.Equal(inside - 1, CustomerGenerator.Instance.noofActivecus);
+        }
+    }
+
     [Fact]
     public void Only_the_bundle_of_the_shopper_being_served_is_taken_as_cash()
     {

@@ -17,7 +17,9 @@ public class DisplayTests
     /// <summary>A room with a small shelf right in front of the player (its front toward the player).</summary>
     internal static PlayerRoom RoomWithShelf(params ItemQuantity[] slots) => RoomWith(SmallShelf, slots);
 
-    internal static PlayerRoom RoomWith(int furnitureID, params ItemQuantity[] slots)
+    internal static PlayerRoom RoomWith(int furnitureID, params ItemQuantity[] slots) => RoomWith(furnitureID, null, slots);
+
+    internal static PlayerRoom RoomWith(int furnitureID, Action<World>? extra, params ItemQuantity[] slots)
     {
         var saved = new SaveManager.ProgressionContainer();
         var record = new DisplayData
@@ -29,7 +31,7 @@ public class DisplayTests
         saved.DisplayDatas.Add(record);
         foreach (var slot in slots)
             if (slot.HasProduct) saved.DisplayedProductData[slot.FirstItemID] = saved.DisplayedProductData.GetValueOrDefault(slot.FirstItemID) + slot.FirstItemCount;
-        return new PlayerRoom(progression: saved);
+        return new PlayerRoom(extra: extra, progression: saved);
     }
 
     internal static ItemQuantity Slot(int id, int count)
