@@ -20,6 +20,9 @@ public class DailyStatisticsManager : Singleton<DailyStatisticsManager>
         m_DailyStatisticsData = progression.DailyStatisticsData;
     }
 
+    /// <summary>A new day's figures start from nothing.</summary>
+    public void ResetStatistics() => m_DailyStatisticsData.Clear();
+
     public void AddSatisfiedCustomer() => m_DailyStatisticsData.SatisfiedCustomerCount++;
     public void AddCustomer() => m_DailyStatisticsData.TotalCustomerCount++;
     public void AddCouldntFindProduct() => m_DailyStatisticsData.CouldntFindProduct++;

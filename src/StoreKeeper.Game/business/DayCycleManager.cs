@@ -223,14 +223,34 @@ public class DayCycleManager : Singleton<DayCycleManager>
         OnTimeChanged?.Invoke();
     }
 
-    /// <summary>Ends the day: time stops, the day is filed, and the day number moves on.</summary>
+    /// <summary>
+    /// Ends the day: time stops, the day is filed, and the day number moves on. A bankrupt store's records are
+    /// already deleted when the day is filed (the report shows the bankruptcy), so its day does not move on into
+    /// the renewed records.
+    /// </summary>
     public void FinishTheDay()
     {
         World.Clock.TimeScale = 0f;
+        bool bankrupt = BankruptcyManager.Instance?.CheckForBankruptcy() ?? false;
         OnDayFinished?.Invoke();
         EnableFinishingDay = false;
+        if (bankrupt) return;
         CurrentDay += 1;
         if (SaveManager.Instance is { } save) save.Progression.DayFinished = true;
+    }
+
+    /// <summary>
+    /// A new day's own steps, in this order whatever order their managers started in: the day's figures start
+    /// afresh, then the late fees are set for today, then what is overdue is paid automatically (so those payments
+    /// are today's figures and the pop-up lists the fees it charged); only then does the rest of the store hear
+    /// the new day.
+    /// </summary>
+    private void BeginNewDay()
+    {
+        DailyStatisticsManager.Instance?.ResetStatistics();
+        BankManager.Instance?.RecomputeLateFees(CurrentDay);
+        AutoPaymentManager.Instance?.CheckOverdues();
+        OnStartedNewDay?.Invoke();
     }
 
     /// <summary>Begins the next day: the clock back at the opening hour, time running again.</summary>
@@ -249,7 +269,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         m_DayCycling = false;
         World.Clock.TimeScale = 1f;
         UpdateLighting(force: true);
-        OnStartedNewDay?.Invoke();
+        BeginNewDay();
     }
 
     private void UpdateLighting(bool force = false)

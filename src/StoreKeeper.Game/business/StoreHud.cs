@@ -36,6 +36,7 @@ public static class StoreHud
         var canvas = hud.AddComponent<UiCanvas>();
         canvas.SortOrder = ScreenLayers.WorldHud;
         hud.AddComponent<PriceChangeNotification>();
+        hud.AddComponent<AutoPaidBillsCanvas>();
 
         var clockPanel = canvas.Add(new Image("Clock") { Color = MenuStyle.HudPanel.WithAlpha(200) });
         // Left of the energy balance, clear of the delivery panel below it.

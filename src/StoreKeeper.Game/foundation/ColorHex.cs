@@ -15,4 +15,8 @@ public static class ColorHex
 
     /// <summary>The six hex digits in upper case, without the "#"; "FFFFFF" for a malformed colour.</summary>
     public static string ToRrggbb(string? text) => IsValid(text) ? text![1..].ToUpperInvariant() : "FFFFFF";
+
+    /// <summary>The six hex digits of a colour's red, green and blue, as a rich-text colour tag wants them.</summary>
+    public static string ToRrggbb(Engine.UI.UiColor color) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{color.R:X2}{color.G:X2}{color.B:X2}");
 }

@@ -52,6 +52,8 @@ public static class ContentLoader
         content.BankCredits = ReadList<BankCreditSO>(locator, "definitions/bankcredits.json", reading, content.Errors);
         content.ProductLicenses = ReadList<ProductLicenseSO>(locator, "definitions/licenses.json", reading, content.Errors);
         content.LevelRequirements = ReadList<LevelRequirement>(locator, "definitions/levels.json", reading, content.Errors);
+        content.BankSettings = ReadOne<BankSettingsSO>(locator, "definitions/bank.json", reading, content.Errors);
+        content.Expenses = ReadOne<ExpensesSO>(locator, "definitions/expenses.json", reading, content.Errors);
         content.Wallpapers = ReadList<Wallpaper>(locator, "definitions/wallpapers.json", reading, content.Errors);
         content.Floors = ReadList<Floor>(locator, "definitions/floors.json", reading, content.Errors);
         content.Ceilings = ReadList<Ceiling>(locator, "definitions/ceilings.json", reading, content.Errors);
@@ -105,6 +107,15 @@ public static class ContentLoader
             }
         }
         return result;
+    }
+
+    /// <summary>A file holding one definition; a missing or damaged one leaves the definition's defaults.</summary>
+    private static T ReadOne<T>(ContentLocator locator, string path, Logger reading, List<string> errors) where T : class, new()
+    {
+        var one = JsonContent.Load<T>(locator, path, reading);
+        if (one is null) return new T();
+        ContentNulls.Repair(one, path, errors);
+        return one;
     }
 
     private sealed class Manifest

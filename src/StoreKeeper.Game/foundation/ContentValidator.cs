@@ -62,10 +62,28 @@ public static class ContentValidator
         {
             if (c.LevelRequirements[i].RequiredPoints <= 0) errors.Add($"Store level {i} needs more than 0 points to the next level.");
         }
+        CheckTerms(c, errors);
         CheckDecorations(c.Wallpapers, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Wallpaper", errors);
         CheckDecorations(c.Floors, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Floor", errors);
         CheckDecorations(c.Ceilings, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Ceiling", errors);
         CheckRows(c, errors);
+    }
+
+    private static void CheckTerms(GameContent c, List<string> errors)
+    {
+        var bank = c.BankSettings;
+        if (!(bank.LatePaymentFeePenaltyPercentage >= 0) || bank.RepaymentsDueDate < 0 || bank.AutoPayingRepaymentsDueDate < 0)
+            errors.Add("The bank's late fee and due days must be 0 or more.");
+        var e = c.Expenses;
+        foreach (var rate in new[] { e.IndoorLightExpensePerSecond, e.SmallFridgeExpensePerSecond, e.LargeFridgeExpensePerSecond, e.FreezerExpensePerSecond, e.DefaultDailyRent })
+        {
+            if (!(rate >= 0) || !double.IsFinite(rate))
+            {
+                errors.Add("The electricity rates and the base rent must be 0 or more.");
+                break;
+            }
+        }
+        if (e.BillPaymentDueDate < 0) errors.Add("The bills' due days must be 0 or more.");
     }
 
     private static void CheckBox(BoxSO box, List<string> errors)

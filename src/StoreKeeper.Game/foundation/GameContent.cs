@@ -35,6 +35,10 @@ public sealed class GameContent
     public List<ProductLicenseSO> ProductLicenses = new();
     /// <summary>Entry i: the store points needed to go from level i to level i + 1.</summary>
     public List<LevelRequirement> LevelRequirements = new();
+    /// <summary>The bank's late fee and due days, shared by every loan.</summary>
+    public BankSettingsSO BankSettings = new();
+    /// <summary>Electricity rates, the base rent and the bills' due days.</summary>
+    public ExpensesSO Expenses = new();
     public List<Wallpaper> Wallpapers = new();
     public List<Floor> Floors = new();
     public List<Ceiling> Ceilings = new();

@@ -82,10 +82,15 @@ public partial class SaveManager
     public bool Save()
     {
         // One write for all eight keys: a failed or interrupted save never leaves new records beside old ones.
-        if (SaveBridge.ES3SaveAll(SavedKeys())) return true;
+        // A lost store saves only the settings: its deleted records stay deleted until a new game is built.
+        (string, object?)[] keys = m_GameRecordsLost ? [(QualityKey, Settings), (VolumeKey, Settings.Volume)] : SavedKeys();
+        if (SaveBridge.ES3SaveAll(keys)) return true;
         FailedNotice?.Show();
         return false;
     }
+
+    /// <summary>The game records were deleted (the store went bankrupt): saves write only the settings from now on.</summary>
+    public bool m_GameRecordsLost;
 
     /// <summary>The seven records in their order, then "Volume".</summary>
     private (string, object?)[] SavedKeys() =>

@@ -1,6 +1,63 @@
+using StoreKeeper.Game.Business;
+
 namespace StoreKeeper.Game.Foundation;
 
-/// <summary>The store's lights. Switching them and their bill come with the lighting; for now they are always on.</summary>
+/// <summary>
+/// The store's interior lamps, switched on and off together at the wall switch. They are off when the store
+/// loads (the state is not saved) and go off at the start of every day.
+/// </summary>
 public class StoreLightManager : Singleton<StoreLightManager>
 {
+    public List<InteriorSpotLight> m_InteriorLights = new();
+    public bool m_IsOn;
+
+    private DayCycleManager? day;
+
+    /// <summary>Whether the lamps are lit; setting it switches every lamp (a lamp gone since is dropped first).</summary>
+    public bool TurnOn
+    {
+        get => m_IsOn;
+        set
+        {
+            m_InteriorLights.RemoveAll(l => !l.IsAlive);
+            foreach (var light in m_InteriorLights) light.TurnOn = value;
+            m_IsOn = value;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (!IsAlive) return;
+        foreach (var light in Entity.GetComponentsInChildren<InteriorSpotLight>(true))
+            if (!m_InteriorLights.Contains(light)) m_InteriorLights.Add(light);
+    }
+
+    protected override void OnStart()
+    {
+        day = DayCycleManager.Instance;
+        if (day is null) return;
+        day.OnStartedNewDay += TurnOffForNewDay;
+        day.OnDisabled += UnsubscribeDayCycle;
+    }
+
+    protected override void OnDestroy() => UnsubscribeDayCycle();
+
+    private void TurnOffForNewDay() => TurnOn = false;
+
+    private void UnsubscribeDayCycle()
+    {
+        if (day is null) return;
+        day.OnStartedNewDay -= TurnOffForNewDay;
+        day.OnDisabled -= UnsubscribeDayCycle;
+        day = null;
+    }
+
+    /// <summary>Takes a lamp under the manager and sets it to the current state; a lamp already listed stays listed once.</summary>
+    public void AddLight(InteriorSpotLight light)
+    {
+        light.Transform.SetParent(Transform, worldPositionStays: true);
+        if (!m_InteriorLights.Contains(light)) m_InteriorLights.Add(light);
+        light.TurnOn = m_IsOn;
+    }
 }

@@ -52,6 +52,11 @@ public static class StoreManagers
         world.CreateEntity("Daily Statistics Manager").AddComponent<DailyStatisticsManager>();
         world.CreateEntity("Store Level Manager").AddComponent<StoreLevelManager>();
         world.CreateEntity("Product License Manager").AddComponent<ProductLicenseManager>();
+        // The store's costs: electricity and rent, the bank, what is paid automatically, and the bankruptcy test.
+        world.CreateEntity("Expenses Manager").AddComponent<ExpensesManager>();
+        world.CreateEntity("Bank Manager").AddComponent<BankManager>();
+        world.CreateEntity("Auto Payment Manager").AddComponent<AutoPaymentManager>();
+        world.CreateEntity("Bankruptcy Manager").AddComponent<BankruptcyManager>();
         world.CreateEntity("Price Manager").AddComponent<PriceManager>();
         world.CreateEntity("Price Evaluation Manager").AddComponent<PriceEvaluationManager>();
 

@@ -39,6 +39,9 @@ public static class StoreScene
     /// <summary>The open/closed sign: on the inside of the front wall, left of the entrance, facing in.</summary>
     public static readonly Vector3 SignAt = new(-2.8f, 1.6f, -HalfDepth + 0.03f);
 
+    /// <summary>The lamps' switch: on the inside of the front wall, right of the entrance, facing in.</summary>
+    public static readonly Vector3 LightSwitchAt = new(1.9f, 1.3f, -HalfDepth + 0.02f);
+
     public static readonly Vector3 TrashBinAt = new(HalfWidth - 0.8f, 0.45f, -HalfDepth + 0.8f);
     public static readonly Vector3 TrashBinSize = new(0.6f, 0.9f, 0.6f);
 
@@ -121,23 +124,11 @@ public static class StoreScene
         var ambient = world.CreateEntity("Ambient").AddComponent<Light>();
         ambient.Kind = LightKind.Ambient;
         ambient.Color = Color.FromBytes(124, 130, 146);
-        // Three lamps across and two deep light the whole sales floor.
+        // Three lamps across and two deep light the whole sales floor, switched at the wall by the entrance.
         for (int i = 0; i < 6; i++)
-        {
-            var lamp = world.CreateEntity("Ceiling Lamp " + (i + 1));
-            lamp.Transform.Position = new Vector3(-HalfWidth * 0.6f + HalfWidth * 0.6f * (i % 3), WallHeight - 0.3f, i < 3 ? -HalfDepth * 0.45f : HalfDepth * 0.45f);
-            var light = lamp.AddComponent<Light>();
-            light.Kind = LightKind.Point;
-            light.Color = Color.FromBytes(255, 236, 204);
-            light.Intensity = 0.5f;
-            light.Range = 9f;
-            // A glowing tube panel, so the lamp reads as a fitting from below and from afar.
-            var tube = lamp.AddComponent<MeshRenderer>();
-            tube.Size = new Vector3(1.4f, 0.06f, 0.3f);
-            tube.Color = Color.FromBytes(250, 248, 240);
-            tube.Emission = Color.FromBytes(235, 230, 210);
-            tube.CastShadows = false;
-        }
+            StoreLightingModels.CeilingLamp(world, "Ceiling Lamp " + (i + 1),
+                new Vector3(-HalfWidth * 0.6f + HalfWidth * 0.6f * (i % 3), WallHeight - 0.3f, i < 3 ? -HalfDepth * 0.45f : HalfDepth * 0.45f));
+        StoreLightingModels.Switch(world, LightSwitchAt, 0f);
 
         var floor = Color.FromBytes(142, 138, 132);
         var wall = Color.FromBytes(232, 226, 210);
@@ -169,6 +160,7 @@ public static class StoreScene
         Fence(world, "Lot Edge Left", new Vector3(-lotWidth / 2f - h, y, lotZ), new Vector3(WallThickness, WallHeight, PavementDepth));
         Fence(world, "Lot Edge Right", new Vector3(lotWidth / 2f + h, y, lotZ), new Vector3(WallThickness, WallHeight, PavementDepth));
         BuildStreet(world, frontZ - PavementDepth - WallThickness);
+        StoreLightingModels.StreetLamps(world, frontZ - PavementDepth + 0.4f, new[] { -12f, -4f, 4f, 12f });
 
         var sign = world.CreateEntity("Store Sign").AddComponent<WorldText>();
         sign.Transform.Position = new Vector3(0f, WallHeight - 0.6f, HalfDepth - 0.02f);

@@ -6,4 +6,6 @@ namespace StoreKeeper.Game.Store;
 public class DisplaySO : FurnitureSO
 {
     public DisplayType DisplayType = DisplayType.SHELF;
+    /// <summary>What the display costs in electricity while it stands in the store; none for an unpowered one.</summary>
+    public Business.ExpenseType? ElectricalDevice;
 }

@@ -29,7 +29,11 @@ public static class FurnitureTemplates
         var root = world.CreateEntity(furniture.ItemName, parent);
         root.Layer = GameLayers.Default;
         var look = furniture.FurniturePrefab;
-        if (furniture is DisplaySO display) DisplayModels.Build(world, root, display);
+        if (furniture is DisplaySO display)
+        {
+            DisplayModels.Build(world, root, display);
+            if (display.ElectricalDevice is { } power) root.AddComponent<Foundation.ElectricalDevice>().m_ExpenseType = power;
+        }
         else
         {
             Part(world, root.Transform, "Body", new Vector3(0f, look.Size.Y / 2f, 0f), look.Size, ProductModel.ParseColor(look.PrimaryColor), solid: true);

@@ -123,7 +123,11 @@ public sealed class StoreSceneTests : IDisposable
 
         Assert.NotNull(NavigationSystem.Of(game.World).Grid);
         Assert.NotNull(game.World.FindFirst<SkySettings>());
-        Assert.Contains(game.World.FindAll<Light>(), l => l.Kind == LightKind.Point);
+        // The ceiling lamps are the light manager's and dark until the switch by the door is pressed.
+        var lamps = StoreKeeper.Game.Foundation.StoreLightManager.Instance!.m_InteriorLights;
+        Assert.Equal(6, lamps.Count);
+        Assert.DoesNotContain(game.World.FindAll<Light>(), l => l.Kind == LightKind.Point);
+        Assert.NotNull(game.World.FindFirst<StoreKeeper.Game.Foundation.LightSwitch>());
         Assert.NotNull(Camera.Main);
     }
 

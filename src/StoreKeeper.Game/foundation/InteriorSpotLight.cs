@@ -1,0 +1,23 @@
+using StoreKeeper.Engine;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>One ceiling lamp: its light and glowing panel while lit, its dark panel while off.</summary>
+public class InteriorSpotLight : Component
+{
+    public Entity? m_EmissionOn;
+    public Entity? m_EmissionOff;
+    public Entity? m_Light;
+
+    public bool TurnOn
+    {
+        set
+        {
+            if (m_EmissionOn is not null) m_EmissionOn.SetActive(value);
+            if (m_Light is not null) m_Light.SetActive(value);
+            if (m_EmissionOff is not null) m_EmissionOff.SetActive(!value);
+        }
+    }
+
+    protected override void OnStart() => StoreLightManager.Instance?.AddLight(this);
+}
