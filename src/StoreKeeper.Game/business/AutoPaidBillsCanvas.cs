@@ -19,14 +19,14 @@ public class AutoPaidBillsCanvas : Component
     public float m_FadeInDuration = 0.4f;
     public float m_FadeOutDuration = 0.4f;
     public float m_LifetimeDuration = 6f;
-    public UiColor m_NegativeTextColor = new(226, 74, 60);
+    public UiColor m_NegativeTextColor = MenuStyle.BadText;
     public List<Label> m_BillTexts = new();
 
     protected override void OnCreate()
     {
         if (m_CanvasGroup is not null || Entity.GetComponent<UiCanvas>() is not { } canvas) return;
         m_CanvasGroup = canvas.Add(new PanelGroup("Auto Paid Bills") { Alpha = 0f, BlocksPointer = false, Active = false });
-        var window = m_CanvasGroup.Add(new Image("Window") { Color = new UiColor(20, 22, 28, 220) });
+        var window = m_CanvasGroup.Add(new Image("Window") { Color = MenuStyle.HudPanel });
         window.Place(UiAlignment.Top, new Vector2(0, -140), new Vector2(520, 60));
         window.Layout = new VerticalLayout { Spacing = 4, Padding = new UiPadding(16, 10, 16, 10), FitHeight = true };
         window.Add(new Label("Title", "Paid automatically") { FontSize = 30, Size = new Vector2(488, 42), Color = MenuStyle.Accent });

@@ -32,7 +32,7 @@ public class AutoPaymentAndBankruptcyTests
         Assert.True(fee > 0);
         Assert.Equal(100 - 12.5 - 150 - MoneyRounding.RoundToCents(100.0 / 3 + fee), books.Money.Money, 6);
         var popUp = books.Game.World.FindFirst<AutoPaidBillsCanvas>()!;
-        Assert.Equal(new[] { 12.5, 150, MoneyRounding.RoundToCents(100.0 / 3 + fee) }.Select(a => "<color=#E24A3C>" + a + "</color>"), popUp.ShownLines);
+        Assert.Equal(new[] { 12.5, 150, MoneyRounding.RoundToCents(100.0 / 3 + fee) }.Select(a => "<color=#E66056>" + a + "</color>"), popUp.ShownLines);
     }
 
     [Fact]
