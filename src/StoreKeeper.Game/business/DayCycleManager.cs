@@ -74,16 +74,22 @@ public class DayCycleManager : Singleton<DayCycleManager>
     public float DayPercentage => m_DayPercentage;
     public bool m_EndOfDay => m_DayPercentage >= 1f;
 
-    /// <summary>Offers the finish only at closing time, and never while the player is in an interaction.</summary>
+    /// <summary>
+    /// Offers the finish only at closing time, never while the player is in an interaction, and never again
+    /// once the day is finished (its report is up until the next day starts).
+    /// </summary>
     public bool EnableFinishingDay
     {
         set
         {
             if (m_NextDayInteraction is null) return;
             var hub = PlayerInteraction.instacne;
-            m_NextDayInteraction.Enabled = m_DayPercentage >= 1f && hub is not null && value && !hub.m_InInteraction;
+            m_NextDayInteraction.Enabled = m_DayPercentage >= 1f && !DayFinished && hub is not null && value && !hub.m_InInteraction;
         }
     }
+
+    /// <summary>Today is finished and the next day has not started: the report is up.</summary>
+    public bool DayFinished { get; private set; }
 
     protected override void OnCreate()
     {
@@ -121,6 +127,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
     /// </summary>
     private void ReopenFinishedDay()
     {
+        DayFinished = true;
         m_DayPercentage = 1f;
         m_CurrentTimeInHours = ClosingHour(m_DayStartingTime, m_DayDurationInGameTime);
         m_AM = m_DayStartingTime + m_DayDurationInGameTime < 12;
@@ -230,6 +237,8 @@ public class DayCycleManager : Singleton<DayCycleManager>
     /// </summary>
     public void FinishTheDay()
     {
+        if (DayFinished) return;
+        DayFinished = true;
         World.Clock.TimeScale = 0f;
         bool bankrupt = BankruptcyManager.Instance?.CheckForBankruptcy() ?? false;
         OnDayFinished?.Invoke();
@@ -256,6 +265,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
     /// <summary>Begins the next day: the clock back at the opening hour, time running again.</summary>
     public void StartNextDay()
     {
+        DayFinished = false;
         if (SaveManager.Instance is { } save) save.Progression.DayFinished = false;
         CurrentTime = 0f;
         m_CurrentTimeInFloat = 0f;

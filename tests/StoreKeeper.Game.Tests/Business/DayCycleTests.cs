@@ -209,6 +209,28 @@ public class DayCycleTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_day_is_not_finished_again_by_a_box_picked_up_and_dropped_under_its_report()
+    {
+        using var game = Store();
+        var day = DayCycleManager.Instance!;
+        int finished = 0;
+        day.OnDayFinished += () => finished++;
+        StoreStatus.Instance!.IsOpen = true;
+        game.Host.StepSeconds(31f, 1f / 30f);
+        game.Press(Key.N);
+        Assert.Equal((1, 2), (finished, day.CurrentDay));
+
+        game.Press(Key.E); // the starter box in view
+        game.Press(Key.Q);
+        game.Press(Key.N);
+        day.FinishTheDay();
+
+        Assert.Equal((1, 2), (finished, day.CurrentDay));
+        Assert.False(game.World.FindFirst<DayCycleCanvas>()!.m_FinishTheDayIndicator!.Active);
+        Assert.True(DailyStatisticsScreen.Instance!.Shown);
+    }
+
+    [Fact]
     public void A_store_saved_open_starts_closed_and_its_name_comes_from_the_save()
     {
         File.WriteAllText(folder.File(DataFolder.SaveFileName), """
