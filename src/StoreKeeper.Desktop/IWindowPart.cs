@@ -11,6 +11,9 @@ public interface IWindowPart : IDisposable
     /// <summary>Before the world's frame: read devices into the session.</summary>
     void BeforeFrame();
 
+    /// <summary>Inside the frame, after the world's step and again after the world was drawn: keep up with the devices.</summary>
+    void BetweenWork() { }
+
     /// <summary>After the 3D world was drawn, inside the same frame: draw on top of it.</summary>
     void DrawOverlay(int width, int height);
 }

@@ -23,7 +23,10 @@ public static class WindowRunner
         Raylib.InitWindow(Width, Height, Title);
         // Esc belongs to the game (it pauses); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (frames is null) Raylib.SetTargetFPS(60);
+        // The window paces itself to 60 frames a second rather than raylib's wait, so the idle part of each
+        // frame keeps polling the devices and a click shorter than a frame still reaches the game.
+        var pacer = new System.Diagnostics.Stopwatch();
+        pacer.Start();
 
         var renderer = new RaylibRenderer(world.Log);
         var parts = WindowParts.Create();
@@ -54,13 +57,16 @@ public static class WindowRunner
                 Screen.SetSize(width, height);
                 foreach (var part in parts) part.BeforeFrame();
                 session.Frame(frames is null ? Raylib.GetFrameTime() : GameSession.FixedFrameSeconds);
+                foreach (var part in parts) part.BetweenWork();
 
                 Raylib.BeginDrawing();
                 renderer.Draw(world, width, height);
+                foreach (var part in parts) part.BetweenWork();
                 foreach (var part in parts) part.DrawOverlay(width, height);
                 bool last = frames is not null && frame >= frames;
                 if (last && screenshotPath is not null && !WriteScreenshot(screenshotPath, world.Log)) exitCode = 1;
                 Raylib.EndDrawing();
+                if (frames is null) WaitForNextFrame(pacer, parts);
                 if (stats is not null && timer.IsRunning)
                 {
                     double now = timer.Elapsed.TotalMilliseconds;
@@ -90,6 +96,19 @@ public static class WindowRunner
             Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    private const double FrameSeconds = 1.0 / 60.0;
+    private const double PollSeconds = 0.002;
+
+    private static void WaitForNextFrame(System.Diagnostics.Stopwatch pacer, List<IWindowPart> parts)
+    {
+        while (pacer.Elapsed.TotalSeconds < FrameSeconds - PollSeconds * 0.5)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(PollSeconds, FrameSeconds - pacer.Elapsed.TotalSeconds)));
+            foreach (var part in parts) part.BetweenWork();
+        }
+        pacer.Restart();
     }
 
     private static int TextureCanvasRedraws(List<IWindowPart> parts) => parts.OfType<RaylibUiPart>().Sum(p => p.TextureCanvasRedraws);

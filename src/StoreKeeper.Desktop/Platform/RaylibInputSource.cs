@@ -8,10 +8,13 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 namespace StoreKeeper.Desktop.Platform;
 
 /// <summary>
-/// Polls raylib once per frame (after it processed the window events) into an <see cref="InputSnapshot"/>:
-/// held keys plus the key and character queues, the pointer with Y flipped to the bottom-left origin, the
-/// wheel, and pad 0 with stick Y turned up-positive and triggers mapped from -1..1 to 0..1. The stick dead
-/// zone is applied by the engine's <see cref="InputState"/>, so it is the same under test.
+/// Reads raylib into an <see cref="InputSnapshot"/>: held keys plus the key and character queues, every
+/// change of a button seen since the last read as a press or release event, the pointer with Y flipped to
+/// the bottom-left origin, the wheel, and pad 0 with stick Y turned up-positive and triggers mapped from
+/// -1..1 to 0..1. raylib keeps only each button's latest state per poll of the window events, so the frame
+/// also polls in between (<see cref="PollBetween"/>): a short tap then falls between two polls and is kept.
+/// Motion and wheel add up over the polls of a frame. The stick dead zone is applied by the engine's
+/// <see cref="InputState"/>, so it is the same under test.
 /// </summary>
 public sealed class RaylibInputSource
 {
@@ -50,13 +53,39 @@ public sealed class RaylibInputSource
 
     private const int Pad = 0;
 
-    /// <summary>Overwrites the snapshot with this frame's device state.</summary>
+    private readonly bool[] keysSeen = new bool[KeyTable.Length];
+    private readonly bool[] mouseSeen = new bool[MouseTable.Length];
+    private readonly bool[] padSeen = new bool[PadTable.Length];
+
+    /// <summary>Polls the window's events now and adds what changed since the last read to the snapshot.</summary>
+    public void PollBetween(InputSnapshot snapshot)
+    {
+        PollInputEvents();
+        Fill(snapshot);
+    }
+
+    /// <summary>Adds what the devices did since the last read to the snapshot and sets what is held now.</summary>
     public void Fill(InputSnapshot snapshot)
     {
-        snapshot.ClearEvents();
-        foreach (var (key, raylib) in KeyTable) snapshot.SetKey(key, IsKeyDown(raylib));
+        var pressedKeys = new Span<bool>(keyPressedScratch);
+        pressedKeys.Clear();
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-            if ((uint)code < (uint)FromRaylib.Length) snapshot.AddKeyPress(FromRaylib[code]);
+            if ((uint)code < (uint)FromRaylib.Length && FromRaylib[code] != Key.None)
+            {
+                snapshot.AddKeyPress(FromRaylib[code]);
+                pressedKeys[(int)FromRaylib[code]] = true;
+            }
+        for (int i = 0; i < KeyTable.Length; i++)
+        {
+            var (key, raylib) = KeyTable[i];
+            bool down = IsKeyDown(raylib);
+            // A press comes from the key queue (it also holds presses released before this read); here only
+            // the releases and the presses the queue missed.
+            if (down != keysSeen[i] && !(down && pressedKeys[(int)key])) snapshot.AddKeyEvent(key, down);
+            else if (!down && pressedKeys[(int)key]) snapshot.AddKeyEvent(key, false);
+            keysSeen[i] = down;
+            snapshot.SetKey(key, down);
+        }
         for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) snapshot.AddCharacter(c);
 
         int height = GetScreenHeight();
@@ -65,20 +94,26 @@ public sealed class RaylibInputSource
         var position = GetMousePosition();
         var delta = GetMouseDelta();
         snapshot.MousePosition = new Vector2(position.X, height - position.Y);
-        snapshot.MouseDelta = new Vector2(delta.X, -delta.Y);
-        snapshot.MouseWheel = GetMouseWheelMoveV();
-        foreach (var (button, raylib) in MouseTable)
+        snapshot.MouseDelta += new Vector2(delta.X, -delta.Y);
+        snapshot.MouseWheel += GetMouseWheelMoveV();
+        for (int i = 0; i < MouseTable.Length; i++)
         {
-            snapshot.SetMouseButton(button, IsMouseButtonDown(raylib));
-            if (IsMouseButtonPressed(raylib)) snapshot.AddMouseButtonPress(button);
+            var (button, raylib) = MouseTable[i];
+            bool down = IsMouseButtonDown(raylib);
+            if (down != mouseSeen[i]) snapshot.AddMouseButtonEvent(button, down);
+            mouseSeen[i] = down;
+            snapshot.SetMouseButton(button, down);
         }
 
         bool connected = IsGamepadAvailable(Pad);
         snapshot.PadConnected = connected;
-        foreach (var (button, raylib) in PadTable)
+        for (int i = 0; i < PadTable.Length; i++)
         {
-            snapshot.SetPadButton(button, connected && IsGamepadButtonDown(Pad, raylib));
-            if (connected && IsGamepadButtonPressed(Pad, raylib)) snapshot.AddPadButtonPress(button);
+            var (button, raylib) = PadTable[i];
+            bool down = connected && IsGamepadButtonDown(Pad, raylib);
+            if (down != padSeen[i]) snapshot.AddPadButtonEvent(button, down);
+            padSeen[i] = down;
+            snapshot.SetPadButton(button, down);
         }
         snapshot.SetPadAxis(PadAxis.LeftX, connected ? GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) : 0f);
         snapshot.SetPadAxis(PadAxis.LeftY, connected ? -GetGamepadAxisMovement(Pad, GamepadAxis.LeftY) : 0f);
@@ -89,6 +124,8 @@ public sealed class RaylibInputSource
         snapshot.SetPadAxis(PadAxis.RightTrigger, connected
             ? PadFilter.TriggerFromSigned(GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger)) : 0f);
     }
+
+    private readonly bool[] keyPressedScratch = new bool[Enum.GetValues<Key>().Length];
 
     private static (Key, KeyboardKey)[] BuildKeyTable()
     {

@@ -7,7 +7,9 @@ namespace StoreKeeper.Engine.Input;
 /// What the devices reported during one frame. The host fills one each frame (or a test writes one by hand)
 /// and hands it to <see cref="InputState.Advance"/>. Positions are screen pixels with the origin at the
 /// bottom left and Y up; pad sticks have Y up positive and no dead zone yet; triggers run 0..1.
-/// "Pressed" entries are press events seen during the frame, so a tap shorter than a frame still counts.
+/// Besides what is held at the end of the frame, the snapshot keeps the presses and releases the devices
+/// reported during the frame in the order they came (<see cref="AddKeyEvent"/> and its kin), so a tap
+/// shorter than a frame, or a double click inside one frame, still reaches the game press by press.
 /// </summary>
 public sealed class InputSnapshot
 {
@@ -24,6 +26,19 @@ public sealed class InputSnapshot
     internal readonly bool[] PadPressed = new bool[PadButtonCount];
     internal readonly float[] PadAxes = new float[PadAxisCount];
     internal readonly StringBuilder Typed = new();
+    internal readonly List<ButtonEvent> Events = new();
+
+    /// <summary>Every button of every device in one numbering: keys, then mouse buttons, then pad buttons.</summary>
+    internal static readonly int ButtonCount = KeyCount + MouseButtonCount + PadButtonCount;
+    internal static int MouseIndex(int button) => KeyCount + button;
+    internal static int PadIndex(int button) => KeyCount + MouseButtonCount + button;
+    internal static bool IsPadIndex(int index) => index >= KeyCount + MouseButtonCount;
+
+    /// <summary>One press (Down) or release of a button, in the numbering of <see cref="ButtonCount"/>.</summary>
+    internal readonly record struct ButtonEvent(int Button, bool Down);
+
+    /// <summary>Events kept per frame; a flood beyond it (a stuck device) is dropped rather than grown without end.</summary>
+    internal const int MaxEvents = 256;
 
     public Vector2 MousePosition { get; set; }
 
@@ -45,9 +60,41 @@ public sealed class InputSnapshot
     }
 
     /// <summary>Records a press event; the key need not be down any more.</summary>
-    public void AddKeyPress(Key key)
+    public void AddKeyPress(Key key) => AddKeyEvent(key, down: true);
+
+    /// <summary>Records a press or release of a key, after the events recorded before it this frame.</summary>
+    public void AddKeyEvent(Key key, bool down)
     {
-        if (IsValid(key)) KeysPressed[(int)key] = true;
+        if (!IsValid(key)) return;
+        if (down) KeysPressed[(int)key] = true;
+        AddEvent((int)key, down);
+    }
+
+    /// <summary>Records a press or release of a mouse button, after the events recorded before it this frame.</summary>
+    public void AddMouseButtonEvent(MouseButton button, bool down)
+    {
+        if ((uint)button >= (uint)MouseButtonCount) return;
+        if (down) MousePressed[(int)button] = true;
+        AddEvent(MouseIndex((int)button), down);
+    }
+
+    /// <summary>Records a press or release of a pad button, after the events recorded before it this frame.</summary>
+    public void AddPadButtonEvent(PadButton button, bool down)
+    {
+        if ((uint)button >= (uint)PadButtonCount) return;
+        if (down) PadPressed[(int)button] = true;
+        AddEvent(PadIndex((int)button), down);
+    }
+
+    /// <summary>Whether the pad button went down at some point of this frame.</summary>
+    public bool WasPadButtonPressed(PadButton button) => (uint)button < (uint)PadButtonCount && PadPressed[(int)button];
+
+    /// <summary>Whether the mouse button went down at some point of this frame.</summary>
+    public bool WasMouseButtonPressed(MouseButton button) => (uint)button < (uint)MouseButtonCount && MousePressed[(int)button];
+
+    private void AddEvent(int index, bool down)
+    {
+        if (Events.Count < MaxEvents) Events.Add(new ButtonEvent(index, down));
     }
 
     public void SetMouseButton(MouseButton button, bool down = true)
@@ -55,20 +102,14 @@ public sealed class InputSnapshot
         if ((uint)button < (uint)MouseButtonCount) MouseDown[(int)button] = down;
     }
 
-    public void AddMouseButtonPress(MouseButton button)
-    {
-        if ((uint)button < (uint)MouseButtonCount) MousePressed[(int)button] = true;
-    }
+    public void AddMouseButtonPress(MouseButton button) => AddMouseButtonEvent(button, down: true);
 
     public void SetPadButton(PadButton button, bool down = true)
     {
         if ((uint)button < (uint)PadButtonCount) PadDown[(int)button] = down;
     }
 
-    public void AddPadButtonPress(PadButton button)
-    {
-        if ((uint)button < (uint)PadButtonCount) PadPressed[(int)button] = true;
-    }
+    public void AddPadButtonPress(PadButton button) => AddPadButtonEvent(button, down: true);
 
     public void SetPadAxis(PadAxis axis, float value)
     {
@@ -111,6 +152,7 @@ public sealed class InputSnapshot
         Array.Clear(KeysPressed);
         Array.Clear(MousePressed);
         Array.Clear(PadPressed);
+        Events.Clear();
         Typed.Clear();
         MouseDelta = Vector2.Zero;
         MouseWheel = Vector2.Zero;
@@ -137,6 +179,8 @@ public sealed class InputSnapshot
         Array.Copy(PadDown, other.PadDown, PadButtonCount);
         Array.Copy(PadPressed, other.PadPressed, PadButtonCount);
         Array.Copy(PadAxes, other.PadAxes, PadAxisCount);
+        other.Events.Clear();
+        other.Events.AddRange(Events);
         other.Typed.Clear().Append(Typed);
         other.MousePosition = MousePosition;
         other.MouseDelta = MouseDelta;

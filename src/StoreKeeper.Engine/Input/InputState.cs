@@ -3,18 +3,21 @@ using System.Numerics;
 namespace StoreKeeper.Engine.Input;
 
 /// <summary>
-/// This frame's and last frame's input. A key counts as held this frame when it is down or was pressed
-/// during the frame, so a press and release inside one frame reads as pressed now and released next frame.
+/// This frame's input. Every press and release the host reported is kept and played out in order, at most
+/// one press and one release of a button per frame: a press and release inside one frame (a touchpad tap)
+/// reads as pressed and held this frame and released the next; a release then a press inside one frame
+/// reads as both this frame; whatever does not fit waits for the next frame, in the order it came.
+/// A button the snapshot holds differently from where its events leave it (a host that only reports what
+/// is held) gets the missing press or release after its events.
 /// </summary>
 public sealed class InputState
 {
     private readonly InputSnapshot current = new();
-    private readonly bool[] keysHeld = new bool[InputSnapshot.KeyCount];
-    private readonly bool[] keysHeldBefore = new bool[InputSnapshot.KeyCount];
-    private readonly bool[] mouseHeld = new bool[InputSnapshot.MouseButtonCount];
-    private readonly bool[] mouseHeldBefore = new bool[InputSnapshot.MouseButtonCount];
-    private readonly bool[] padHeld = new bool[InputSnapshot.PadButtonCount];
-    private readonly bool[] padHeldBefore = new bool[InputSnapshot.PadButtonCount];
+    private readonly bool[] held = new bool[InputSnapshot.ButtonCount];
+    private readonly bool[] pressed = new bool[InputSnapshot.ButtonCount];
+    private readonly bool[] released = new bool[InputSnapshot.ButtonCount];
+    private readonly bool[] queuedEnd = new bool[InputSnapshot.ButtonCount];
+    private readonly Queue<InputSnapshot.ButtonEvent> pending = new();
     private string inputString = "";
 
     /// <summary>Stick travel that reads as zero (radial, per stick).</summary>
@@ -23,12 +26,12 @@ public sealed class InputState
     /// <summary>Frames advanced so far.</summary>
     public long Frame { get; private set; }
 
+    /// <summary>Presses and releases reported but not played out yet (they come in the next frames).</summary>
+    public int PendingEvents => pending.Count;
+
     /// <summary>Takes the next frame's snapshot; the snapshot is copied, so the host may reuse it.</summary>
     public void Advance(InputSnapshot next)
     {
-        Array.Copy(keysHeld, keysHeldBefore, keysHeld.Length);
-        Array.Copy(mouseHeld, mouseHeldBefore, mouseHeld.Length);
-        Array.Copy(padHeld, padHeldBefore, padHeld.Length);
         next.CopyTo(current);
         if (!current.PadConnected)
         {
@@ -36,28 +39,82 @@ public sealed class InputState
             Array.Clear(current.PadPressed);
             Array.Clear(current.PadAxes);
         }
-        Combine(current.KeysDown, current.KeysPressed, keysHeld);
-        Combine(current.MouseDown, current.MousePressed, mouseHeld);
-        Combine(current.PadDown, current.PadPressed, padHeld);
+        Enqueue();
+        PlayOut();
         inputString = current.Typed.Length == 0 ? "" : current.Typed.ToString();
         Frame++;
     }
 
+    private void Enqueue()
+    {
+        Array.Copy(held, queuedEnd, held.Length);
+        foreach (var e in pending) queuedEnd[e.Button] = e.Down;
+        var events = current.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (!current.PadConnected && InputSnapshot.IsPadIndex(e.Button)) continue;
+            Push(e);
+        }
+        Reconcile(current.KeysDown, 0);
+        Reconcile(current.MouseDown, InputSnapshot.MouseIndex(0));
+        Reconcile(current.PadDown, InputSnapshot.PadIndex(0));
+    }
+
+    private void Reconcile(bool[] down, int offset)
+    {
+        for (int i = 0; i < down.Length; i++)
+            if (queuedEnd[offset + i] != down[i]) Push(new InputSnapshot.ButtonEvent(offset + i, down[i]));
+    }
+
+    private void Push(InputSnapshot.ButtonEvent e)
+    {
+        // A stuck device must not grow the queue for ever; past the limit only the held state is followed.
+        if (pending.Count >= InputSnapshot.MaxEvents) return;
+        pending.Enqueue(e);
+        queuedEnd[e.Button] = e.Down;
+    }
+
+    private void PlayOut()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+        while (pending.Count > 0)
+        {
+            var e = pending.Peek();
+            int b = e.Button;
+            if (e.Down)
+            {
+                if (pressed[b]) break;
+                pressed[b] = true;
+                held[b] = true;
+            }
+            else
+            {
+                // A release right after this frame's press waits a frame, so the tap is seen held once.
+                if (pressed[b] || released[b]) break;
+                if (held[b]) released[b] = true;
+                held[b] = false;
+            }
+            pending.Dequeue();
+        }
+    }
+
     // ---- keys ----
 
-    public bool GetKey(Key key) => Held(keysHeld, (int)key);
+    public bool GetKey(Key key) => IsKey(key) && held[(int)key];
 
-    public bool GetKeyDown(Key key) => Down(keysHeld, keysHeldBefore, current.KeysPressed, (int)key);
+    public bool GetKeyDown(Key key) => IsKey(key) && pressed[(int)key];
 
-    public bool GetKeyUp(Key key) => Up(keysHeld, keysHeldBefore, (int)key);
+    public bool GetKeyUp(Key key) => IsKey(key) && released[(int)key];
 
     // ---- mouse ----
 
-    public bool GetMouseButton(int button) => Held(mouseHeld, button);
+    public bool GetMouseButton(int button) => IsMouse(button) && held[InputSnapshot.MouseIndex(button)];
 
-    public bool GetMouseButtonDown(int button) => Down(mouseHeld, mouseHeldBefore, current.MousePressed, button);
+    public bool GetMouseButtonDown(int button) => IsMouse(button) && pressed[InputSnapshot.MouseIndex(button)];
 
-    public bool GetMouseButtonUp(int button) => Up(mouseHeld, mouseHeldBefore, button);
+    public bool GetMouseButtonUp(int button) => IsMouse(button) && released[InputSnapshot.MouseIndex(button)];
 
     public bool GetMouseButton(MouseButton button) => GetMouseButton((int)button);
 
@@ -76,11 +133,11 @@ public sealed class InputState
 
     public bool PadConnected => current.PadConnected;
 
-    public bool GetPadButton(PadButton button) => Held(padHeld, (int)button);
+    public bool GetPadButton(PadButton button) => IsPad(button) && held[InputSnapshot.PadIndex((int)button)];
 
-    public bool GetPadButtonDown(PadButton button) => Down(padHeld, padHeldBefore, current.PadPressed, (int)button);
+    public bool GetPadButtonDown(PadButton button) => IsPad(button) && pressed[InputSnapshot.PadIndex((int)button)];
 
-    public bool GetPadButtonUp(PadButton button) => Up(padHeld, padHeldBefore, (int)button);
+    public bool GetPadButtonUp(PadButton button) => IsPad(button) && released[InputSnapshot.PadIndex((int)button)];
 
     /// <summary>The axis with the stick dead zone applied; triggers as they came (0..1).</summary>
     public float GetPadAxis(PadAxis axis) => axis switch
@@ -98,14 +155,10 @@ public sealed class InputState
     // ---- the rest ----
 
     /// <summary>True in the frame any key, mouse button or pad button went down.</summary>
-    public bool AnyKeyDown =>
-        AnyDown(keysHeld, keysHeldBefore, current.KeysPressed)
-        || AnyDown(mouseHeld, mouseHeldBefore, current.MousePressed)
-        || AnyDown(padHeld, padHeldBefore, current.PadPressed);
+    public bool AnyKeyDown => Array.IndexOf(pressed, true) >= 0;
 
     /// <summary>True while any key, mouse button or pad button is held.</summary>
-    public bool AnyKey => Array.IndexOf(keysHeld, true) >= 0 || Array.IndexOf(mouseHeld, true) >= 0
-        || Array.IndexOf(padHeld, true) >= 0;
+    public bool AnyKey => Array.IndexOf(held, true) >= 0;
 
     /// <summary>Printable characters typed this frame, in order.</summary>
     public string InputString => inputString;
@@ -117,23 +170,9 @@ public sealed class InputState
     private Vector2 Stick(PadAxis x, PadAxis y) =>
         PadFilter.Stick(new Vector2(current.GetPadAxis(x), current.GetPadAxis(y)), StickDeadzone);
 
-    private static void Combine(bool[] down, bool[] pressed, bool[] held)
-    {
-        for (int i = 0; i < held.Length; i++) held[i] = down[i] || pressed[i];
-    }
+    private static bool IsKey(Key key) => key > Key.None && (int)key < InputSnapshot.KeyCount;
 
-    private static bool Held(bool[] held, int i) => (uint)i < (uint)held.Length && held[i];
+    private static bool IsMouse(int button) => (uint)button < (uint)InputSnapshot.MouseButtonCount;
 
-    private static bool Down(bool[] held, bool[] before, bool[] pressed, int i) =>
-        (uint)i < (uint)held.Length && (pressed[i] || (held[i] && !before[i]));
-
-    private static bool Up(bool[] held, bool[] before, int i) =>
-        (uint)i < (uint)held.Length && !held[i] && before[i];
-
-    private static bool AnyDown(bool[] held, bool[] before, bool[] pressed)
-    {
-        for (int i = 0; i < held.Length; i++)
-            if (pressed[i] || (held[i] && !before[i])) return true;
-        return false;
-    }
+    private static bool IsPad(PadButton button) => (uint)button < (uint)InputSnapshot.PadButtonCount;
 }

@@ -11,6 +11,13 @@ public sealed class InputSystem : WorldSystem
 
     public InputMap Actions { get; } = new(DefaultInputBindings.Create());
 
+    /// <summary>
+    /// Asked for by the game while the mouse turns the view: the host hides the cursor and holds it, reports
+    /// motion without the window's edge as a limit, and keeps the pointer position where the capture began;
+    /// when the request ends the cursor comes back where it was. A world that goes away asks for nothing.
+    /// </summary>
+    public bool PointerCaptured { get; set; }
+
     /// <summary>The system of a world, added on first use.</summary>
     public static InputSystem Of(World world) => world.GetSystem<InputSystem>() ?? world.AddSystem(new InputSystem());
 

@@ -18,6 +18,12 @@ public sealed class UiInput
     /// <summary>The primary button is held. Press and release are derived from the previous frame.</summary>
     public bool PointerDown { get; set; }
 
+    /// <summary>
+    /// The primary button was let go and pressed again within this frame (a quick second click while it
+    /// reads held): the first press is ended before the second begins.
+    /// </summary>
+    public bool PointerReleasedAndPressed { get; set; }
+
     /// <summary>Wheel notches this frame; positive scrolls up (towards the start of a list).</summary>
     public float Wheel { get; set; }
 
@@ -45,6 +51,7 @@ public sealed class UiInput
         Characters.Clear();
         Keys.Clear();
         Wheel = 0;
+        PointerReleasedAndPressed = false;
         Navigate = UiDirection.None;
         Submit = false;
         Cancel = false;

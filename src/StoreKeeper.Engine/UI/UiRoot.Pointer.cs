@@ -47,10 +47,27 @@ public sealed partial class UiRoot
         return null;
     }
 
+    private void Release(Selectable? handler)
+    {
+        if (!pressOnUi) return;
+        var target = pressTarget;
+        pressTarget = null;
+        pressList = dragList = null;
+        pressOnUi = false;
+        if (target != null)
+        {
+            target.IsPressed = false;
+            if (target == handler) target.HandleClick();
+        }
+    }
+
     private void UpdatePointer(UiInput input)
     {
         bool down = input.PointerDown && input.PointerPresent;
-        bool pressed = down && !lastDown, released = !down && lastDown;
+        // A release and a new press inside one frame (a quick second click) end the first press before the
+        // second begins, so each click reaches its button.
+        bool again = down && lastDown && input.PointerReleasedAndPressed;
+        bool pressed = (down && !lastDown) || again, released = (!down && lastDown) || again;
         var p = input.Pointer;
         lastDown = down;
 
@@ -67,6 +84,8 @@ public sealed partial class UiRoot
             hovered = hover;
             if (hovered != null) hovered.IsHovered = true;
         }
+
+        if (again) Release(handler);
 
         if (pressed && hit != null)
         {
@@ -104,18 +123,7 @@ public sealed partial class UiRoot
             else if (p != lastPointer) pressTarget?.HandleDrag(p);
         }
 
-        if (released && pressOnUi)
-        {
-            var target = pressTarget;
-            pressTarget = null;
-            pressList = dragList = null;
-            pressOnUi = false;
-            if (target != null)
-            {
-                target.IsPressed = false;
-                if (target == handler) target.HandleClick();
-            }
-        }
+        if (released && !again) Release(handler);
 
         if (input.Wheel != 0 && hit != null)
         {

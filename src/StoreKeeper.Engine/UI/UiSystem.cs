@@ -74,6 +74,7 @@ public sealed class UiSystem : WorldSystem
         input.BeginFrame();
         input.Pointer = pointer;
         input.PointerDown = actions.GetMouseButton(0);
+        input.PointerReleasedAndPressed = actions.GetMouseButtonDown(0) && actions.GetMouseButtonUp(0);
         input.Wheel = actions.MouseScrollDelta.Y;
         foreach (char c in actions.InputString) input.Characters.Add(c);
         AddKey(input, actions, Key.Backspace, UiKey.Backspace);

@@ -63,7 +63,7 @@ public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
         SetQuality(m_Settings.QualitySetting);
         World.Log.Info("m_Settings.Volume" + m_Settings.Volume.ToString(CultureInfo.InvariantCulture), this);
         ApplyMute();
-        m_SensitivitySlider?.SetValueWithoutNotify(m_Settings.MouseSensitivity);
+        m_SensitivitySlider?.SetValueWithoutNotify(SensitivityScale.ToSlider(m_Settings.MouseSensitivity));
         m_DrawDistanceSlider?.SetValueWithoutNotify(m_Settings.DrawDistance);
         onSettingsLoaded?.Invoke();
     }

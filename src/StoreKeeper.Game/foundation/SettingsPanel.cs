@@ -45,8 +45,10 @@ public static class SettingsPanel
         off.Stretch();
         off.Active = false;
 
-        var sensitivity = SliderRow(panel, "Mouse Sensitivity", "MOUSE SENSITIVITY", MinSensitivity, MaxSensitivity, wholeNumbers: false,
-            v => v.ToString("0.0", CultureInfo.InvariantCulture), menu.SetSensitivity, out var showSensitivity);
+        // Most of the track holds the sensitivities players use, so a nudge changes them by tenths.
+        var sensitivity = SliderRow(panel, "Mouse Sensitivity", "MOUSE SENSITIVITY", 0f, 1f, wholeNumbers: false,
+            v => SensitivityScale.FromSlider(v).ToString("0.0", CultureInfo.InvariantCulture),
+            v => menu.SetSensitivity(SensitivityScale.FromSlider(v)), out var showSensitivity);
         var drawDistance = SliderRow(panel, "Draw Distance", "DRAW DISTANCE", 0, MaxDrawDistance, wholeNumbers: true,
             v => ((int)v).ToString(CultureInfo.InvariantCulture), menu.SetDrawDistance, out var showDrawDistance);
 
@@ -70,8 +72,8 @@ public static class SettingsPanel
         Func<float, string> format, Action<float> onChanged, out Action showValue)
     {
         var row = MenuStyle.Row(panel, name + " Row", 64, spacing: 28);
-        MenuStyle.Text(row, name + " Caption", caption, MenuStyle.BodySize, MenuStyle.MutedText, 64, 400).Alignment = UiAlignment.Right;
-        var slider = row.Add(new Slider(name, min, max, min) { WholeNumbers = wholeNumbers, Size = new Vector2(300, 40) });
+        MenuStyle.Text(row, name + " Caption", caption, MenuStyle.BodySize, MenuStyle.MutedText, 64, 330).Alignment = UiAlignment.Right;
+        var slider = row.Add(new Slider(name, min, max, min) { WholeNumbers = wholeNumbers, Size = new Vector2(460, 40) });
         slider.Fill.Color = MenuStyle.Accent;
         var value = MenuStyle.Text(row, name + " Value", format(min), MenuStyle.BodySize, MenuStyle.TextColor, 64, 120);
         value.Alignment = UiAlignment.Left;

@@ -83,8 +83,11 @@ public class FirstPersonController : Singleton<FirstPersonController>
         ads?.ShowSmallBannerTopRight();
     }
 
+    protected override void OnDisable() => CaptureLookPointer(false);
+
     protected override void OnDestroy()
     {
+        CaptureLookPointer(false);
         EventManager.OnJump -= Jump;
         if (listeningTo is not null) listeningTo.onControllerEnabled -= OnControllerEnabled;
         listeningTo = null;
@@ -111,7 +114,14 @@ public class FirstPersonController : Singleton<FirstPersonController>
         lastPosition = Transform.Position;
     }
 
-    protected override void LateUpdate() => CameraRotation(World.Clock.DeltaTime);
+    protected override void LateUpdate()
+    {
+        CaptureLookPointer(CameraInteraction && (m_InputActions?.MouseLooks ?? false));
+        CameraRotation(World.Clock.DeltaTime);
+    }
+
+    // While the mouse turns the view the cursor is hidden and held, so a turn has no edge; it comes back after.
+    private void CaptureLookPointer(bool looking) => Engine.Input.InputSystem.Of(World).PointerCaptured = looking;
 
     private void JumpAndGravity(float dt)
     {

@@ -22,6 +22,9 @@ public class InputActions : Component
     public OnScreenJoystick? joystick;
     public MobileDrag? mobileDrag;
 
+    /// <summary>The mouse turns the view this frame (desktop, look button held).</summary>
+    public bool MouseLooks { get; private set; }
+
     protected override void OnCreate() => player = InputSystem.Of(World).Actions;
 
     protected override void Update() => Sample();
@@ -30,6 +33,7 @@ public class InputActions : Component
     public void Sample()
     {
         var actions = player ??= InputSystem.Of(World).Actions;
+        MouseLooks = isPC && actions.GetMouseButton((int)GameKeyTable.LookButton);
         if (!isPC)
         {
             Look = mobileDrag?.Look ?? Vector2.Zero;
@@ -38,7 +42,7 @@ public class InputActions : Component
         }
 
         Vector2 look;
-        if (actions.GetMouseButton((int)GameKeyTable.LookButton)) look = new Vector2(actions.GetAxis("Mouse X"), actions.GetAxis("Mouse Y"));
+        if (MouseLooks) look = new Vector2(actions.GetAxis("Mouse X"), actions.GetAxis("Mouse Y"));
         else if (isCheckoutPosition) look = GameKeyTable.LeftStick(actions);
         else look = actions.GetAxis2D("RightStickX", "RightStickY");
         Look = new Vector2(look.X * lookSpeed, -look.Y * lookSpeed);

@@ -35,6 +35,62 @@ public class InputStateTests
         }
     }
 
+    // Events of the left mouse button reported inside one frame ('d' press, 'u' release; the button ends the
+    // frame as its last event leaves it), then empty frames. A script starting with 'u' begins with the button
+    // held for a frame. Expected per frame after that: 'P' pressed (held), 'B' released and pressed again
+    // (held), 'U' released, 'h' held only, '-' nothing.
+    [Theory]
+    [InlineData("du", "PU-")]            // a tap shorter than a frame
+    [InlineData("dudu", "PBU-")]         // a double click inside one frame: both clicks, in order
+    [InlineData("ud", "Bh")]             // from held: a release then a press inside one frame
+    [InlineData("udud", "BBh")]
+    public void EveryPressAndReleaseOfAFrameIsPlayedOutInOrder(string events, string expected)
+    {
+        var state = new InputState();
+        if (events[0] == 'u')
+        {
+            var held = new InputSnapshot();
+            held.SetMouseButton(MouseButton.Left);
+            state.Advance(held);
+        }
+        var snapshot = new InputSnapshot();
+        foreach (char c in events) snapshot.AddMouseButtonEvent(MouseButton.Left, c == 'd');
+        snapshot.SetMouseButton(MouseButton.Left, events[^1] == 'd');
+
+        var seen = "";
+        for (int frame = 0; frame < expected.Length; frame++)
+        {
+            var next = frame == 0 ? snapshot : new InputSnapshot();
+            next.SetMouseButton(MouseButton.Left, events[^1] == 'd');
+            state.Advance(next);
+            bool down = state.GetMouseButtonDown(0), up = state.GetMouseButtonUp(0);
+            seen += down && up ? "B" : down ? "P" : up ? "U" : state.GetMouseButton(0) ? "h" : "-";
+            if (down) Assert.True(state.GetMouseButton(0), $"frame {frame}: a press leaves the button held");
+        }
+        Assert.Equal(expected, seen);
+        Assert.Equal(0, state.PendingEvents);
+    }
+
+    [Fact]
+    public void EventsOfDifferentButtonsKeepTheirOrderAcrossFrames()
+    {
+        // Two quick taps, E then F, inside one frame: E is pressed first, F is not pressed before E was released.
+        var state = new InputState();
+        var snapshot = new InputSnapshot();
+        snapshot.AddKeyEvent(Key.E, true);
+        snapshot.AddKeyEvent(Key.E, false);
+        snapshot.AddKeyEvent(Key.F, true);
+        snapshot.AddKeyEvent(Key.F, false);
+        var frames = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            state.Advance(i == 0 ? snapshot : new InputSnapshot());
+            frames.Add((state.GetKeyDown(Key.E) ? "E+" : "") + (state.GetKeyUp(Key.E) ? "E-" : "")
+                + (state.GetKeyDown(Key.F) ? "F+" : "") + (state.GetKeyUp(Key.F) ? "F-" : ""));
+        }
+        Assert.Equal(new[] { "E+", "E-F+", "F-", "" }, frames);
+    }
+
     [Fact]
     public void MouseAndPadButtonsHaveTheSameEdges()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine.Input;
+using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 
 namespace StoreKeeper.Game.Tests.Player;
@@ -53,6 +54,52 @@ public class PlayerControlTests
         room.Step();
         Assert.True(room.Controller._cinemachineTargetPitch < 0f);
         Assert.True(room.Pivot.Forward.Y > 0f);
+    }
+
+    [Fact]
+    public void The_pointer_is_captured_exactly_while_the_mouse_turns_the_view()
+    {
+        using var room = new PlayerRoom();
+        var input = InputSystem.Of(room.Player.World);
+        room.Step();
+        Assert.False(input.PointerCaptured);
+
+        room.Input.SetMouseButton(MouseButton.Right, true);
+        room.Step();
+        Assert.True(input.PointerCaptured);
+
+        // Frozen (a menu, the computer): the view does not turn, so the cursor is free for the screen.
+        PlayerController.Instance!.EnableController(false, includeCamera: true);
+        room.Step();
+        Assert.False(input.PointerCaptured);
+        PlayerController.Instance.EnableController(true, includeCamera: true);
+        room.Step();
+        Assert.True(input.PointerCaptured);
+
+        room.Input.SetMouseButton(MouseButton.Right, false);
+        room.Step();
+        Assert.False(input.PointerCaptured);
+
+        room.Input.SetMouseButton(MouseButton.Right, true);
+        room.Step();
+        room.Player.Destroy();
+        room.Step();
+        Assert.False(input.PointerCaptured);
+    }
+
+    [Fact]
+    public void The_sensitivity_slider_has_fine_steps_where_players_use_it_and_reaches_both_ends()
+    {
+        Assert.Equal(SettingsMenuManager.MinSensitivity, SensitivityScale.FromSlider(0f));
+        Assert.Equal(SettingsMenuManager.MaxSensitivity, SensitivityScale.FromSlider(1f));
+        foreach (float value in new[] { 1f, 2.5f, 8f, 12.3f, 20f })
+            Assert.Equal(value, SensitivityScale.FromSlider(SensitivityScale.ToSlider(value)), 0.05f);
+        // A fifth of the track (60 px of a 1280-wide window) around the default moves it by a few units, not to the end.
+        float atDefault = SensitivityScale.ToSlider(8f);
+        Assert.InRange(SensitivityScale.FromSlider(atDefault - 0.2f), 5f, 6.5f);
+        // One pixel there is at most a tenth.
+        Assert.InRange(8f - SensitivityScale.FromSlider(atDefault - 1f / 300f), 0f, 0.1f);
+        Assert.Equal(SettingsMenuManager.MinSensitivity, SensitivityScale.FromSlider(float.NaN));
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public sealed class DamagedSaveTests : IDisposable
         using var game = StoreWith("{ \"MysteryBox\": true }", "{ \"MouseSensitivity\": " + stored + ", \"Volume\": 1 }");
         Assert.Equal(used, SaveManager.Instance!.Settings.MouseSensitivity);
         Assert.Equal(used, FirstPersonController.Instance!.RotationSpeed);
-        Assert.Equal(used, game.Widget<StoreKeeper.Engine.UI.Slider>("Mouse Sensitivity").Value);
+        Assert.Equal(used, SensitivityScale.FromSlider(game.Widget<StoreKeeper.Engine.UI.Slider>("Mouse Sensitivity").Value));
         Assert.Equal(1, SaveManager.Instance.Settings.Volume);
         Assert.True(game.World.Log.Contains(LogLevel.Warning, "mouse sensitivity"));
     }

@@ -65,7 +65,7 @@ public sealed class StoreSceneTests : IDisposable
             Assert.Equal(0f, AudioSystem.Of(game.World).Output.ListenerVolume);
 
             game.Step();
-            Assert.Equal(3.5f, game.Widget<Slider>("Mouse Sensitivity").Value);
+            Assert.Equal(3.5f, SensitivityScale.FromSlider(game.Widget<Slider>("Mouse Sensitivity").Value));
             Assert.Equal("3.5", game.Widget<Label>("Mouse Sensitivity Value").Text);
             Assert.Equal(3f, game.Widget<Slider>("Draw Distance").Value);
             Assert.True(game.Widget<UiWidget>("Sound Off").Active);
