@@ -1,10 +1,11 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Player;
 
 namespace StoreKeeper.Game.Business;
 
 /// <summary>The sign's outline says what using it will do: red while open (it closes), green while closed.</summary>
-public class StoreSignHighlighter : Component
+public class StoreSignHighlighter : Component, IInteractHighlightListener
 {
     private StoreStatus? status;
 

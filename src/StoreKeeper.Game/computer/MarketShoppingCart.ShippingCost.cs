@@ -1,5 +1,4 @@
 using StoreKeeper.Engine.Numerics;
-using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Computer;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Engine.Localization;
-using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Computer;
-using StoreKeeper.Game.Selling;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Foundation;

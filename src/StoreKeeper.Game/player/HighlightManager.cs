@@ -45,7 +45,7 @@ public class HighlightManager : Singleton<HighlightManager>
         m_CurrentHighligtedObject = h;
         onHighlightable.Value?.Invoke(true);
         Outline(h, m_OutlineColor);
-        h.Entity.GetComponent<Business.StoreSignHighlighter>()?.OnInteractHighlight();
+        h.Entity.GetComponent<IInteractHighlightListener>()?.OnInteractHighlight();
     }
 
     /// <summary>The same outline in the shop colour, without the event.</summary>

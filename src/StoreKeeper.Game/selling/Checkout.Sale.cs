@@ -1,6 +1,5 @@
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
-using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 

@@ -1,6 +1,5 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Numerics;
-using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;

@@ -4,7 +4,6 @@ using StoreKeeper.Engine.Navigation;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Visuals;
-using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Store;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;
@@ -8,4 +9,6 @@ namespace StoreKeeper.Game.Selling;
 public class CheckoutSO : FurnitureSO
 {
     public CheckoutType CheckoutType = CheckoutType.MANUAL;
+
+    public override EntityTemplate OwnTemplate() => CheckoutModel.For(this);
 }

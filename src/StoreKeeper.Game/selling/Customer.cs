@@ -4,7 +4,6 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Navigation;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
-using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Store;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using StoreKeeper.Engine.Numerics;
-using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Selling;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using StoreKeeper.Engine.Numerics;
-using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Selling;
 

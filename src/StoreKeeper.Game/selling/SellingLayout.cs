@@ -1,6 +1,5 @@
 using System.Numerics;
 using StoreKeeper.Engine;
-using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Selling;
 

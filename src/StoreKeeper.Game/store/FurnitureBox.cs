@@ -4,7 +4,6 @@ using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Visuals;
-using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 
 namespace StoreKeeper.Game.Store;

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using StoreKeeper.Engine.Pooling;
 
 namespace StoreKeeper.Game.Store;
 
@@ -16,4 +17,10 @@ public class FurnitureSO
 
     [JsonIgnore]
     public string FurnitureName => ItemName;
+
+    /// <summary>
+    /// The template of a kind that builds its pieces itself (a counter, with its belt, screens and queue, is built
+    /// by the selling floor); none for a piece built from its look alone.
+    /// </summary>
+    public virtual EntityTemplate? OwnTemplate() => null;
 }

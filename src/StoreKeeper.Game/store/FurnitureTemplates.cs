@@ -9,7 +9,8 @@ namespace StoreKeeper.Game.Store;
 
 /// <summary>
 /// The object templates of placed furniture, one per definition and world, built from the definition's look:
-/// displays get their model and slots (<see cref="DisplayModels"/>), decorative pieces a block in their colours.
+/// displays get their model and slots (<see cref="DisplayModels"/>), decorative pieces a block in their colours;
+/// a kind that builds itself (a counter) gives its own (<see cref="FurnitureSO.OwnTemplate"/>).
 /// Every piece stands on its origin, its front along +Z, and carries its placing component on a probe trigger.
 /// </summary>
 public static class FurnitureTemplates
@@ -18,8 +19,7 @@ public static class FurnitureTemplates
 
     public static EntityTemplate For(FurnitureSO furniture)
     {
-        // A counter is built by the selling floor, with its belt, screens, terminal and queue.
-        if (furniture is Selling.CheckoutSO checkout) return Selling.CheckoutModel.For(checkout);
+        if (furniture.OwnTemplate() is { } own) return own;
         return templates.Get(furniture.ID, furniture, static (id, furniture) =>
             new EntityTemplate("Furniture " + id, (world, parent) => Build(world, parent, furniture)));
     }

@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using System.Numerics;
 using StoreKeeper.Engine.Numerics;
-using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Store;
 

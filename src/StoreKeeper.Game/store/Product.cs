@@ -2,7 +2,6 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Engine.Services;
 using StoreKeeper.Engine.Visuals;
-using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Selling;
 
