@@ -3,6 +3,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Numerics;
 using StoreKeeper.Engine.Localization;
 using StoreKeeper.Game.Computer;
+using StoreKeeper.Game.Selling;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Foundation;

@@ -75,7 +75,7 @@ public class LayerTests
         "foundation -> player",
         "player -> foundation", "player -> store", "player -> selling", "player -> business",
         "store -> foundation", "store -> player", "store -> selling", "store -> business",
-        "selling -> foundation", "selling -> player", "selling -> store", "selling -> business",
+        "selling -> foundation", "selling -> player", "selling -> store", "selling -> business", "selling -> computer",
         "business -> foundation", "business -> player", "business -> store",
         "computer -> foundation", "computer -> player", "computer -> store", "computer -> business",
         "scenes -> foundation", "scenes -> player", "scenes -> store", "scenes -> selling", "scenes -> business",
