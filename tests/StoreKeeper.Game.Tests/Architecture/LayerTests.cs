@@ -76,7 +76,7 @@ public class LayerTests
         "player -> foundation", "player -> store", "player -> selling", "player -> business",
         "store -> foundation", "store -> player", "store -> selling", "store -> business",
         "selling -> foundation", "selling -> player", "selling -> store", "selling -> business", "selling -> computer",
-        "business -> foundation", "business -> player", "business -> store",
+        "business -> foundation", "business -> player", "business -> store", "business -> computer",
         "computer -> foundation", "computer -> player", "computer -> store", "computer -> business",
         "scenes -> foundation", "scenes -> player", "scenes -> store", "scenes -> selling", "scenes -> business",
         "scenes -> computer",
