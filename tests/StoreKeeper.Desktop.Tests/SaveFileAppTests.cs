@@ -38,7 +38,7 @@ public sealed class SaveFileAppTests : IDisposable
 
     [Theory]
     [InlineData("\"fast\"", 8f, "\"Quality\" value at MouseSensitivity (\"fast\") could not be read")]
-    [InlineData("1e30", SettingsMenuManager.MaxSensitivity, "mouse sensitivity 1E+30 is outside")]
+    [InlineData("1e30", SettingsMenuManager.MaxSensitivity, "\"Quality\" value at MouseSensitivity (1E+30) is outside 1 to 20; it is now 20")]
     public void A_damaged_value_costs_only_itself_and_the_next_save_keeps_everything_else(string sensitivity, float saved, string warning)
     {
         File.WriteAllText(SavePath, """
@@ -64,6 +64,27 @@ public sealed class SaveFileAppTests : IDisposable
         Assert.Contains("\"Progression\" value at BoxDatas[1] (\"not a box\") could not be read as a BoxData; the entry was dropped", Log);
 
         Assert.Contains("not a box", File.ReadAllText(SavePath + AtomicFile.DamagedSuffix));
+    }
+
+    [Fact]
+    public void A_stored_setting_with_a_broken_escape_is_skipped_with_a_warning_and_the_game_starts_with_the_others()
+    {
+        string settingsPath = Path.Combine(dataDir, DataFolder.SettingsFileName);
+        File.WriteAllText(settingsPath, """
+            {
+              "FirstTimeEnergyCurrencySetup": { "int": 1 },
+              "EnergyCurrency": { "int": 42 },
+              "DeliveryQueue": { "string": "True,5,60,2\ud800" },
+              "Wallpaper": { "string": "kept" }
+            }
+            """);
+
+        Assert.Equal(0, RunStore());
+
+        Assert.Contains($"The stored setting \"DeliveryQueue\" in {settingsPath} is malformed and was skipped.", Log);
+        var settings = JsonNode.Parse(File.ReadAllText(settingsPath))!.AsObject();
+        Assert.Equal(42, settings["EnergyCurrency"]!["int"]!.GetValue<int>());
+        Assert.Equal("kept", settings["Wallpaper"]!["string"]!.GetValue<string>());
     }
 
     [Fact]

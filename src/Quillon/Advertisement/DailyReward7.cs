@@ -51,7 +51,7 @@ public partial class DailyReward7 : Component
         foreach (var day in rewardButtons) day.SetInteractable(false);
         for (int i = 0; i < TotalDays; i++)
         {
-            if (Prefs.GetInt("ClaimDay" + i) == 1) rewardButtons[i].onClaimed?.Invoke();
+            if (Prefs.GetInt(QuillonExtensions.KeyByID("ClaimDay", i)) == 1) rewardButtons[i].onClaimed?.Invoke();
         }
     }
 
@@ -158,7 +158,7 @@ public partial class DailyReward7 : Component
 
     public void UpdateClaimState(int day)
     {
-        Prefs.SetInt("ClaimDay" + day, 1);
+        Prefs.SetInt(QuillonExtensions.KeyByID("ClaimDay", day), 1);
         Prefs.SetInt("Day", day + 1 < TotalDays ? day + 1 : 0);
         DisableButtonEffects();
         if (rewardedAdBtn is not null) rewardedAdBtn.Active = true;
@@ -171,7 +171,7 @@ public partial class DailyReward7 : Component
         for (int i = 0; i <= last; i++)
         {
             rewardButtons[i].SetInteractable(false);
-            if (Prefs.GetInt("ClaimDay" + i) == 1) rewardButtons[i].onClaimed?.Invoke();
+            if (Prefs.GetInt(QuillonExtensions.KeyByID("ClaimDay", i)) == 1) rewardButtons[i].onClaimed?.Invoke();
         }
     }
 
@@ -183,7 +183,7 @@ public partial class DailyReward7 : Component
 
     public void ResetAllClaimDays()
     {
-        for (int i = 0; i < TotalDays; i++) Prefs.SetInt("ClaimDay" + i, 0);
+        for (int i = 0; i < TotalDays; i++) Prefs.SetInt(QuillonExtensions.KeyByID("ClaimDay", i), 0);
     }
 
     public void OnRewardAdButton()

@@ -75,12 +75,12 @@ public static partial class QuillonExtensions
     /// <summary>Stores the Base64 of the block under the key; false when the store refused it.</summary>
     public static bool SaveBytes(string key, byte[] bytes) => TryStore(() => Prefs.SetString(key, Convert.ToBase64String(bytes)));
 
-    private static bool TryStore(Action store)
+    /// <summary>Runs one store call; false when the store refused the value or could not take it.</summary>
+    private static bool TryStore(Func<bool> store)
     {
         try
         {
-            store();
-            return true;
+            return store();
         }
         catch (Exception)
         {

@@ -19,6 +19,9 @@ public static partial class QuillonExtensions
         return SaveBytes(key, bytes);
     }
 
+    /// <summary>The longest bool array a stored count is believed for.</summary>
+    public const int MaxBoolArrayLength = 1 << 20;
+
     public static bool[] GetBoolArray(string key)
     {
         var prefs = Prefs;
@@ -36,14 +39,16 @@ public static partial class QuillonExtensions
         }
         Initialize();
         int count = ConvertBytesToInt32(bytes);
-        // A count the block cannot hold (or below zero) never comes from a write: the value is damaged.
-        if (count < 0 || count > 8L * (bytes.Length - 5))
+        // Entries the count names beyond the block's bits read false; a count below zero, or one no game could
+        // mean (it would take the memory of a whole store), is a damaged value.
+        if (count < 0 || count > MaxBoolArrayLength)
         {
             LogCorrupt(key);
             return [];
         }
         var result = new bool[count];
-        for (int i = 0; i < count; i++) result[i] = (bytes[5 + i / 8] & (1 << (i % 8))) != 0;
+        int stored = (int)Math.Min(count, 8L * (bytes.Length - 5));
+        for (int i = 0; i < stored; i++) result[i] = (bytes[5 + i / 8] & (1 << (i % 8))) != 0;
         return result;
     }
 

@@ -3,15 +3,22 @@ namespace Quillon;
 // Ints and floats under numbered keys, bools as ints, 64-bit numbers as two ints.
 public static partial class QuillonExtensions
 {
-    public static void SetIntByID(string key, int value, int id) => Prefs.SetInt(key + id, value);
+    public static void SetIntByID(string key, int value, int id) => Prefs.SetInt(KeyByID(key, id), value);
 
-    public static void SetFloatByID(string key, float value, int id) => Prefs.SetFloat(key + id, value);
+    public static void SetFloatByID(string key, float value, int id) => Prefs.SetFloat(KeyByID(key, id), value);
 
-    public static int GetIntByID(string key, int id) => Prefs.GetInt(key + id);
+    public static int GetIntByID(string key, int id) => Prefs.GetInt(KeyByID(key, id));
 
-    public static float GetFloatByID(string key, int id) => Prefs.GetFloat(key + id);
+    public static float GetFloatByID(string key, int id) => Prefs.GetFloat(KeyByID(key, id));
 
-    public static bool SetBool(string name, bool value) => TryStore(() => Prefs.SetInt(name, value ? 1 : 0));
+    /// <summary>The key of a numbered setting, written the same whatever the machine's culture ("Level-3", never a Unicode minus).</summary>
+    public static string KeyByID(string key, int id) => key + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static bool SetBool(string name, bool value) => TryStore(() =>
+    {
+        Prefs.SetInt(name, value ? 1 : 0);
+        return true;
+    });
 
     public static bool GetBool(string name) => Prefs.GetInt(name) == 1;
 

@@ -39,11 +39,22 @@ internal sealed class EntryByEntryCollections : JsonConverterFactory
     private static Type? Implemented(Type type, Type generic) =>
         type.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == generic);
 
+    /// <summary>The list converter for a member marked <see cref="KeepsPlacesAttribute"/>: a bad entry is read
+    /// as a new empty one in its place. None for a type that is not a list of records with a plain constructor.</summary>
+    public static JsonConverter? KeepingPlaces(Type type)
+    {
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>)) return null;
+        Type entry = type.GetGenericArguments()[0];
+        if (entry.IsValueType || entry.GetConstructor(Type.EmptyTypes) is null) return null;
+        return (JsonConverter)Activator.CreateInstance(typeof(PlacesConverter<>).MakeGenericType(entry))!;
+    }
+
     private static void Dropped(string found, Type wanted) =>
         ReadScope.Problem(found, StoredPart.Wanted(wanted), "the entry was dropped");
 
-    /// <summary>Reads the entries of a stored list into <paramref name="add"/>, each on its own.</summary>
-    private static void ReadEntries<T>(ref Utf8JsonReader reader, JsonSerializerOptions options, Action<T> add)
+    /// <summary>Reads the entries of a stored list into <paramref name="add"/>, each on its own; an entry that
+    /// does not fit is dropped, or, given <paramref name="empty"/>, read as an empty one in its place.</summary>
+    private static void ReadEntries<T>(ref Utf8JsonReader reader, JsonSerializerOptions options, Action<T> add, Func<T>? empty = null)
     {
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("Expected a list.");
         for (int index = 0; reader.Read() && reader.TokenType != JsonTokenType.EndArray; index++)
@@ -52,6 +63,11 @@ internal sealed class EntryByEntryCollections : JsonConverterFactory
             try
             {
                 if (StoredPart.TryRead(ref reader, options, null, out T? item, out string found) && item is not null) add(item);
+                else if (empty is not null)
+                {
+                    ReadScope.Problem(found, StoredPart.Wanted(typeof(T)), "its place is kept empty");
+                    add(empty());
+                }
                 else Dropped(found, typeof(T));
             }
             finally
@@ -78,6 +94,19 @@ internal sealed class EntryByEntryCollections : JsonConverterFactory
         }
 
         public override void Write(Utf8JsonWriter writer, TList value, JsonSerializerOptions options) =>
+            WriteEntries(writer, value, options);
+    }
+
+    private sealed class PlacesConverter<T> : JsonConverter<List<T>> where T : new()
+    {
+        public override List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var list = new List<T>();
+            ReadEntries<T>(ref reader, options, list.Add, static () => new T());
+            return list;
+        }
+
+        public override void Write(Utf8JsonWriter writer, List<T> value, JsonSerializerOptions options) =>
             WriteEntries(writer, value, options);
     }
 

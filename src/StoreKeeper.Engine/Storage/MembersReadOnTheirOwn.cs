@@ -20,8 +20,14 @@ internal static class MembersReadOnTheirOwn
         foreach (JsonPropertyInfo property in typeInfo.Properties)
         {
             if (property.Set is not { } set) continue;
+            var member = property.AttributeProvider;
+            JsonConverter? own = property.CustomConverter
+                ?? (Marked<KeepsPlacesAttribute>(member) is not null ? EntryByEntryCollections.KeepingPlaces(property.PropertyType) : null);
+            object? ifUnreadable = Marked<IfUnreadableAttribute>(member) is { } fallback
+                ? Convert.ChangeType(fallback.Value, Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType, System.Globalization.CultureInfo.InvariantCulture)
+                : null;
             var reader = (IMemberReader)Activator.CreateInstance(
-                typeof(MemberReader<>).MakeGenericType(property.PropertyType), property.Name, property.CustomConverter)!;
+                typeof(MemberReader<>).MakeGenericType(property.PropertyType), property.Name, own, ifUnreadable)!;
             property.CustomConverter = (JsonConverter)reader;
             bool keepDefaultForNull = !property.PropertyType.IsValueType && !AcceptsNull(property.AttributeProvider, nullability);
             property.Set = (owner, value) =>
@@ -32,6 +38,9 @@ internal static class MembersReadOnTheirOwn
             };
         }
     }
+
+    private static T? Marked<T>(ICustomAttributeProvider? member) where T : Attribute =>
+        member?.GetCustomAttributes(typeof(T), inherit: false).OfType<T>().FirstOrDefault();
 
     private static bool AcceptsNull(ICustomAttributeProvider? member, NullabilityInfoContext nullability) => member switch
     {
@@ -48,7 +57,7 @@ internal static class MembersReadOnTheirOwn
         bool TakeFailure();
     }
 
-    private sealed class MemberReader<T>(string name, JsonConverter? own) : JsonConverter<T>, IMemberReader
+    private sealed class MemberReader<T>(string name, JsonConverter? own, object? ifUnreadable) : JsonConverter<T>, IMemberReader
     {
         private readonly JsonConverter<T>? own = own as JsonConverter<T>;
 
@@ -66,6 +75,12 @@ internal static class MembersReadOnTheirOwn
             try
             {
                 if (StoredPart.TryRead(ref reader, options, own, out T? value, out string found)) return value;
+                if (ifUnreadable is T fallback)
+                {
+                    ReadScope.Problem(found, StoredPart.Wanted(typeof(T)),
+                        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"it is set to {fallback}"));
+                    return fallback;
+                }
                 ReadScope.Problem(found, StoredPart.Wanted(typeof(T)), "it keeps its default");
                 failed = this;
                 return default;

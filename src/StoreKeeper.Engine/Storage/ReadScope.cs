@@ -72,7 +72,7 @@ internal sealed class ReadScope : IDisposable
             case JsonTokenType.False: return "false";
             case JsonTokenType.String:
             {
-                string text = reader.GetString() ?? "";
+                if (!StoredText.TryRead(reader, out string text)) return "a text with a broken escape";
                 return "\"" + (text.Length > 40 ? text[..40] + "..." : text) + "\"";
             }
             default:

@@ -52,7 +52,22 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
-    public void SetString(string key, string value) => Set(key, SettingValue.Of(value ?? ""));
+
+    /// <summary>
+    /// Stores the text; false, with a warning, for a text that is not whole (a lone surrogate), which the file
+    /// could not give back as it was: the key keeps what it held.
+    /// </summary>
+    public bool SetString(string key, string value)
+    {
+        value ??= "";
+        if (!StoredText.IsWellFormed(value))
+        {
+            logger.Warning($"The setting \"{key}\" was not stored: its text holds a broken character.", this);
+            return false;
+        }
+        Set(key, SettingValue.Of(value));
+        return true;
+    }
 
     public void DeleteKey(string key) => values.Remove(key);
 
@@ -127,8 +142,8 @@ public sealed class SettingsStore
             case FloatMarker when stored.ValueKind == JsonValueKind.String && JsonFloat.TryParseName(stored.GetString(), out float named):
                 value = SettingValue.Of(named);
                 return true;
-            case StringMarker when stored.ValueKind == JsonValueKind.String:
-                value = SettingValue.Of(stored.GetString()!);
+            case StringMarker when stored.ValueKind == JsonValueKind.String && StoredText.TryRead(stored, out string text):
+                value = SettingValue.Of(text);
                 return true;
             default:
                 return false;

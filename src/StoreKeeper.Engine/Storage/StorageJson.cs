@@ -24,6 +24,7 @@ internal static class StorageJson
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { MembersReadOnTheirOwn.Apply } },
         };
+        options.Converters.Add(new WholeTextConverter());
         options.Converters.Add(new LenientEnumConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new QuaternionJsonConverter());

@@ -15,8 +15,10 @@ public class DayCycleManager : Singleton<DayCycleManager>
 {
     /// <summary>Real minutes a whole day lasts.</summary>
     public float m_DayDurationInRealtime = 24f;
+    /// <summary>Game hours from opening to closing in a store as built.</summary>
+    public const int DefaultDayHours = 13;
     /// <summary>Game hours from opening to closing.</summary>
-    public int m_DayDurationInGameTime = 13;
+    public int m_DayDurationInGameTime = DefaultDayHours;
     /// <summary>The opening hour on the dial (a morning hour).</summary>
     public int m_DayStartingTime = 8;
     public Light? m_DirectionalLight;

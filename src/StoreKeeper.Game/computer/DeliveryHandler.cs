@@ -1,3 +1,4 @@
+using StoreKeeper.Engine.Storage;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -103,23 +104,20 @@ public partial class DeliveryHandler : Component
         storage.FlushSettings();
     }
 
-    /// <summary>Reads the saved queue, keeping only items that can still be delivered, and starts the countdown.</summary>
+    /// <summary>
+    /// Reads the saved queue, each item held to its rules (what cannot be delivered is dropped), and starts the
+    /// countdown; a queue that had to change is saved as it now stands.
+    /// </summary>
     public void LoadDeliveryQueue()
     {
         var settings = GameStorage.Of(World).Settings;
         if (!settings.HasKey(QueueKey)) return;
-        bool dropped = false;
-        foreach (var item in DeliveryQueueText.Read(settings.GetString(QueueKey), World.Log))
-        {
-            if (!ValidateDeliveryItem(item) || !Deliverable(item))
-            {
-                World.Log.Warning("Invalid delivery item detected and skipped.", this);
-                dropped = true;
-                continue;
-            }
-            deliveryQueue.Enqueue(item);
-        }
-        if (dropped) SaveDeliveryQueue();
+        string text = settings.GetString(QueueKey);
+        var items = DeliveryQueueText.Read(text, World.Log);
+        var rules = new SavedRules<RuleBook>(QueueKey, RuleBook.ForWorld(World), World.Log);
+        rules.Entries(items, name: "");
+        foreach (var item in items) deliveryQueue.Enqueue(item);
+        if (rules.Changed > 0 || DeliveryQueueText.Write(items, World.Log) != text) SaveDeliveryQueue();
         if (deliveryQueue.Count > 0) StartProcessing();
     }
 
@@ -191,13 +189,6 @@ public partial class DeliveryHandler : Component
     {
         if (energyCostText is not null) energyCostText.Text = head.EnergyCost.ToString(CultureInfo.InvariantCulture);
         DisplayTime(remaining);
-    }
-
-    private static bool Deliverable(DeliveryItem item)
-    {
-        var registry = IDManager.Instance;
-        if (registry is null) return true;
-        return item.IsProduct ? registry.m_Products.Exists(p => p.ID == item.Id) : registry.m_Furnitures.Exists(f => f.ID == item.Id);
     }
 
     private void ShowNotice(UiWidget? notice)

@@ -19,7 +19,9 @@ public partial class MarketShoppingCart : Component
     public Func<CartItem> m_CartItemPrefab = () => new CartItem();
     public UiWidget? m_ContentParent;
     public List<ShippingCost> m_ShippingCosts = DefaultShipping();
-    public int m_MaxItemCount = 50;
+    /// <summary>Boxes an order holds at most.</summary>
+    public const int MaxBoxes = 50;
+    public int m_MaxItemCount = MaxBoxes;
     public UiWidget? m_CartWindow;
     public List<Label> m_OrderTotalTexts = new();
     public Label? CurrentShippingCostText;
@@ -91,7 +93,6 @@ public partial class MarketShoppingCart : Component
     {
         var save = SaveManager.Instance;
         if (save is not null) m_CartData = save.Progression.CartData;
-        DropUnusableLines();
         foreach (var line in m_CartData.ProductInCarts) SpawnRow(line, SalesType.PRODUCT);
         foreach (var line in m_CartData.FurnituresInCarts) SpawnRow(line, SalesType.SHELF);
         UpdateTotalPrice();
@@ -199,7 +200,6 @@ public partial class MarketShoppingCart : Component
     /// <summary>Buys the cart, re-checking what the button's gate promised: lines, opening hours and the balance.</summary>
     public void Purchase()
     {
-        DropUnusableLines();
         UpdateTotalPrice();
         if (m_MarketClosed || TooLateToOrderGoods || !HasLines) return;
         var money = MoneyManager.Instance;
@@ -352,37 +352,6 @@ public partial class MarketShoppingCart : Component
     {
         if (row.Widget is not null) row.Widget.Active = false;
         pooledRows.Add(row);
-    }
-
-    // A saved cart may hold what this build cannot sell (a removed definition, a count edited to 0 or beyond
-    // belief): such lines are dropped or clamped, with a warning, rather than charged for.
-    private void DropUnusableLines()
-    {
-        var registry = IDManager.Instance;
-        if (registry is null) return;
-        Prune(m_CartData.ProductInCarts, id => registry.m_Products.Exists(p => p.ID == id), SalesType.PRODUCT);
-        Prune(m_CartData.FurnituresInCarts, id => registry.m_Furnitures.Exists(f => f.ID == id), SalesType.SHELF);
-    }
-
-    private void Prune(List<ItemQuantity> lines, Func<int, bool> known, SalesType type)
-    {
-        for (int i = lines.Count - 1; i >= 0; i--)
-        {
-            var line = lines[i];
-            if (line.Products.Count == 0 || !known(line.FirstItemID) || line.FirstItemCount <= 0)
-            {
-                World.Log.Warning("Dropped an unusable cart line: " + (line.Products.Count == 0 ? "empty" : line.FirstItemID.ToString()), this);
-                var row = m_CartItems.Find(r => ReferenceEquals(r.SalesItem, line));
-                if (row is not null)
-                {
-                    m_CartItems.Remove(row);
-                    ReturnRow(row);
-                }
-                lines.RemoveAt(i);
-                continue;
-            }
-            if (line.FirstItemCount > SalesUIElement.MaxCount) line.FirstItemCount = SalesUIElement.MaxCount;
-        }
     }
 
     private static long Sum(List<ItemQuantity> lines)

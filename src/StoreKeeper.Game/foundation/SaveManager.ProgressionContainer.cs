@@ -1,3 +1,4 @@
+using StoreKeeper.Engine.Storage;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Selling;
@@ -8,11 +9,12 @@ namespace StoreKeeper.Game.Foundation;
 public partial class SaveManager
 {
     /// <summary>The main progress record (key "Progression").</summary>
-    public class ProgressionContainer
+    public class ProgressionContainer : IKeepsRules<RuleBook>
     {
         public List<int> UnlockedLicenses = new();
         public List<LoanData> LoanDatas = new();
-        public double Money = 3_000_000.0;
+        // A balance that cannot be read is none: a new game's balance would hand out money the file never held.
+        [IfUnreadable(0.0)] public double Money = 3_000_000.0;
         public MarketShoppingCart.CartData CartData = new();
         public List<BoxData> BoxDatas = new();
         public List<FurnitureBoxData> FurnitureBoxDatas = new();
@@ -37,5 +39,31 @@ public partial class SaveManager
         public bool DefaultFurnitureCreated;
         /// <summary>The day was finished and its report is open: the next day has not begun yet.</summary>
         public bool DayFinished;
+
+        /// <summary>
+        /// Every saved piece of the store held to its rules, the day and its time inside the day, counts that
+        /// cannot go below zero, then the stock ledger recounted from the units the displays hold.
+        /// </summary>
+        public void KeepRules(SavedRules<RuleBook> rules)
+        {
+            rules.InRange(ref Money, double.MinValue, double.MaxValue, notANumber: 0);
+            rules.InRange(ref CurrentDay, 1, int.MaxValue);
+            rules.InRange(ref LastDayPricesChanged, 1, CurrentDay);
+            rules.InRange(ref CurrentTime, 0f, rules.Context.DaySeconds, notANumber: 0f);
+            rules.InRange(ref CompletedCheckoutCount, 0, int.MaxValue);
+            rules.InRange(ref CurrentStorePoint, 0, int.MaxValue);
+            rules.InRange(ref CurrentStoreLevel, 0, int.MaxValue);
+            rules.InRange(ref StoreUpgradeLevel, 0, int.MaxValue);
+            rules.Record(CartData);
+            rules.Entries(BoxDatas);
+            rules.Entries(FurnitureBoxDatas);
+            rules.Entries(DisplayDatas);
+            rules.Entries(RackDatas);
+            rules.Entries(CheckoutDatas);
+            rules.Entries(FurnitureDatas);
+            // A computer never placed has no pose to mend.
+            if (ComputerTransform.Position != System.Numerics.Vector3.Zero) rules.Record(ComputerTransform);
+            StockLedger.Recount(this, rules);
+        }
     }
 }

@@ -1,9 +1,11 @@
+using StoreKeeper.Engine.Storage;
+
 namespace StoreKeeper.Game.Foundation;
 
 public partial class SaveManager
 {
     /// <summary>Player settings (key "Quality"); kept across new games.</summary>
-    public class SettingsContainer
+    public class SettingsContainer : IKeepsRules<RuleBook>
     {
         public int QualitySetting;
         /// <summary>1 = muted, 0 = sound on.</summary>
@@ -14,5 +16,13 @@ public partial class SaveManager
         public float MouseSensitivity = 8.0f;
         public int DrawDistance = 1;
         public int ShadowSettings;
+
+        /// <summary>The mouse sensitivity the settings' slider offers (far outside it the view is thrown about,
+        /// or frozen), and the mute flag one of its two values.</summary>
+        public void KeepRules(SavedRules<RuleBook> rules)
+        {
+            rules.InRange(ref MouseSensitivity, SettingsMenuManager.MinSensitivity, SettingsMenuManager.MaxSensitivity, new SettingsContainer().MouseSensitivity);
+            rules.InRange(ref Volume, 0, 1);
+        }
     }
 }

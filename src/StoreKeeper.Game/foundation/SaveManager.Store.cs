@@ -1,3 +1,4 @@
+using StoreKeeper.Engine.Storage;
 namespace StoreKeeper.Game.Foundation;
 
 public partial class SaveManager
@@ -33,7 +34,7 @@ public partial class SaveManager
     /// <summary>
     /// Replaces each record that the file holds by the stored one. Every record loads on its own, field by field
     /// and entry by entry: a value that does not fit keeps its default and a list entry that does not fit is
-    /// dropped, each with a warning, and everything else loads. A copy of the file is kept before the next save
+    /// dropped, each with a warning, and everything else loads; then each record is held to its rules. A copy of the file is kept before the next save
     /// overwrites what could not be read.
     /// </summary>
     public void Load()
@@ -45,34 +46,6 @@ public partial class SaveManager
         Expenses = LoadRecord(ExpensesKey, Expenses);
         Employees = LoadRecord(EmployeesKey, Employees);
         Storage = LoadRecord(StorageKey, Storage);
-        RepairValues();
-    }
-
-    /// <summary>
-    /// Values no game writes but a damaged file can hold: they would freeze the view or poison every sum,
-    /// so they go back to a sane value with a warning.
-    /// </summary>
-    private void RepairValues()
-    {
-        var defaults = new SettingsContainer();
-        float sensitivity = Settings.MouseSensitivity;
-        if (!float.IsFinite(sensitivity))
-        {
-            World.Log.Warning($"The saved mouse sensitivity was unusable; it is back to {defaults.MouseSensitivity}.", this);
-            Settings.MouseSensitivity = defaults.MouseSensitivity;
-        }
-        else if (sensitivity is < SettingsMenuManager.MinSensitivity or > SettingsMenuManager.MaxSensitivity)
-        {
-            // Far outside what the slider offers it would throw the view around (or freeze it).
-            Settings.MouseSensitivity = Math.Clamp(sensitivity, SettingsMenuManager.MinSensitivity, SettingsMenuManager.MaxSensitivity);
-            World.Log.Warning(FormattableString.Invariant(
-                $"The saved mouse sensitivity {sensitivity} is outside the settings' {SettingsMenuManager.MinSensitivity} to {SettingsMenuManager.MaxSensitivity}; it is set to {Settings.MouseSensitivity}."), this);
-        }
-        if (!double.IsFinite(Progression.Money))
-        {
-            World.Log.Warning("The saved balance was not a number; it is set to $0.00.", this);
-            Progression.Money = 0;
-        }
     }
 
     /// <summary>
@@ -144,10 +117,17 @@ public partial class SaveManager
         Storage = new StorageData();
     }
 
-    private static T LoadRecord<T>(string key, T current) where T : class
+    /// <summary>
+    /// One record from the file, then held to its rules (<see cref="RuleBook"/>): a value outside them is
+    /// brought inside with a warning. Either kind of damage keeps a copy of the file.
+    /// </summary>
+    private T LoadRecord<T>(string key, T current) where T : class
     {
+        if (!SaveBridge.ES3KeyExists(key)) return current;
         var loaded = SaveBridge.ES3Load(key, current, out bool damaged);
-        if (damaged) SaveBridge.KeepDamagedCopy($"The saved \"{key}\" was damaged; what could not be read starts from its defaults.");
+        int mended = SavedRules<RuleBook>.Keep(key, loaded, RuleBook.ForWorld(World), World.Log);
+        if (damaged || mended > 0)
+            SaveBridge.KeepDamagedCopy($"The saved \"{key}\" was damaged; what could not be read starts from its defaults and what broke the game's rules was brought inside them.");
         return loaded;
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using StoreKeeper.Engine.Storage;
 
 namespace StoreKeeper.Game.Foundation;
 
 /// <summary>Saved pose of an object: box, furniture, display, rack, checkout or computer.</summary>
-public class TransformData
+public class TransformData : IKeepsRules<RuleBook>
 {
     public Vector3 Position = Vector3.Zero;
     // A default Quaternion is all zeros, not a rotation.
@@ -15,6 +16,14 @@ public class TransformData
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>A place that is a place and a turn that is a turn: a damaged one is put back by the entrance.</summary>
+    public void KeepRules(SavedRules<RuleBook> rules)
+    {
+        var (position, rotation) = (Position, Rotation);
+        if (Repair(RuleBook.RepairedPosition))
+            rules.Mended(nameof(Position), System.FormattableString.Invariant($"({position}, {rotation}) is no place or turn; it is now by the entrance"));
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;
 
@@ -77,19 +78,22 @@ public class CheckoutManager : Singleton<CheckoutManager>
         if (checkout.m_CheckoutData is not null) m_CheckoutDatas.Remove(checkout.m_CheckoutData);
     }
 
-    /// <summary>Binds to the saved list and spawns one counter per record, or the default counters for a store without any.</summary>
+    /// <summary>
+    /// Binds to the saved list and spawns one counter per record; the default counters of the layout are placed
+    /// once per save, like the default displays, so a store whose counters were all boxed stays without them.
+    /// </summary>
     public void SetupCheckouts()
     {
         setUp = true;
-        var save = SaveManager.Instance;
-        var saved = save?.Progression.CheckoutDatas;
-        if (saved is not null && saved.Count > 0)
-        {
-            m_CheckoutDatas = saved;
-            LoadCheckoutData();
-            return;
-        }
-        m_CheckoutDatas = saved ?? new List<CheckoutData>();
+        var progression = SaveManager.Instance?.Progression;
+        if (progression is not null) m_CheckoutDatas = progression.CheckoutDatas;
+        SavedPieces.Restore(this, m_CheckoutDatas, "checkout", "furniture", d => d.FurnitureID, d => Spawn(d.FurnitureID, d.Transform),
+            (data, counter) =>
+            {
+                counter.Data = data;
+                m_Checkouts.Add(counter);
+            });
+        if (!SavedPieces.PlaceDefaults(m_CheckoutDatas.Count)) return;
         if (m_DefaultCheckouts.Count == 0 && SellingLayout.Find(World) is { } layout) m_DefaultCheckouts.AddRange(layout.DefaultCheckouts);
         foreach (var preset in m_DefaultCheckouts)
         {
@@ -100,25 +104,9 @@ public class CheckoutManager : Singleton<CheckoutManager>
         }
     }
 
-    private void LoadCheckoutData()
-    {
-        foreach (var data in m_CheckoutDatas.ToList())
-        {
-            data.Transform.Repair(Transform.Position);
-            var counter = Spawn(data.FurnitureID, data.Transform);
-            if (counter is null)
-            {
-                World.Log.Warning("Couldn't restore a checkout with furniture id: " + data.FurnitureID, this);
-                continue;
-            }
-            counter.Data = data;
-            m_Checkouts.Add(counter);
-        }
-    }
-
     private Checkout? Spawn(int furnitureID, TransformData pose)
     {
-        var definition = IDManager.Instance?.FurnitureSO(furnitureID) as CheckoutSO;
+        var definition = IDManager.Instance?.Furnitures.Find(f => f.ID == furnitureID) as CheckoutSO;
         if (definition is null) return null;
         var entity = ObjectPool.Of(World).Spawn(CheckoutModel.For(definition), pose.Position, pose.Rotation, Transform);
         var counter = entity?.GetComponent<Checkout>();

@@ -98,15 +98,21 @@ public class Display : Component, IInteractable, IPoolable
         m_DisplaySlots.AddRange(Entity.GetComponentsInChildren<DisplaySlot>(true));
     }
 
-    /// <summary>Takes the record's pose and gives slot i the record's entry i; slots beyond the record stay unlabelled.</summary>
+    /// <summary>
+    /// Takes the record's pose and gives slot i the record's entry i; a slot beyond the record's entries gets a
+    /// new empty entry in the record, so what is put on it is saved with the rest.
+    /// </summary>
     public void Initialize()
     {
         var data = Data;
         data.Transform ??= new TransformData();
         Transform.SetPositionAndRotation(data.Transform.Position, data.Transform.Rotation);
         GatherSlots();
-        for (int i = 0; i < m_DisplaySlots.Count && i < data.DisplaySlots.Count; i++)
+        for (int i = 0; i < m_DisplaySlots.Count; i++)
+        {
+            if (i == data.DisplaySlots.Count) data.DisplaySlots.Add(new ItemQuantity());
             m_DisplaySlots[i].Data = data.DisplaySlots[i];
+        }
     }
 
     /// <summary>Slots of the given product that hold no units.</summary>

@@ -33,19 +33,16 @@ public class DisplayManager : Singleton<DisplayManager>
         if (IsAlive) Load();
     }
 
-    /// <summary>Restores the saved displays, mending damaged records; a new store gets the default displays.</summary>
+    /// <summary>Restores the saved displays; a new store gets the default displays.</summary>
     public void Load()
     {
         var progression = SaveManager.Instance?.Progression;
         if (progression is null) return;
-        progression.DisplayDatas ??= new List<DisplayData>();
-        if (progression.DisplayDatas.Count > 0)
-        {
-            m_DisplayDatas = progression.DisplayDatas;
-            foreach (var data in m_DisplayDatas.ToArray()) Restore(data);
-            return;
-        }
         m_DisplayDatas = progression.DisplayDatas;
+        SavedPieces.Restore(this, m_DisplayDatas, "display", "furniture", d => d.FurnitureID,
+            d => FurnitureGenerator.Instance?.SpawnSaved(d.FurnitureID, d.Transform, IsDisplay, Transform)?.GetComponent<Display>(),
+            Restore);
+        if (!SavedPieces.PlaceDefaults(m_DisplayDatas.Count)) return;
         foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsDisplay, Transform) ?? new())
         {
             if (entity.GetComponent<Display>() is not { } display) continue;
@@ -56,26 +53,8 @@ public class DisplayManager : Singleton<DisplayManager>
         }
     }
 
-    private void Restore(DisplayData data)
+    private void Restore(DisplayData data, Display display)
     {
-        if (data is null)
-        {
-            World.Log.Warning("A saved display record was empty; it was dropped.", this);
-            m_DisplayDatas.Remove(data!);
-            return;
-        }
-        if (data.FurnitureID == -1) data.FurnitureID = FurnitureForSlotCount(data.DisplaySlots?.Count ?? 0);
-        data.Transform ??= new TransformData();
-        if (data.Transform.Repair(InventoryManager.RepairedBoxPosition))
-            World.Log.Warning("A saved display had a damaged place or turn; it was put back by the entrance.", this);
-        var entity = FurnitureGenerator.Instance?.SpawnSaved(data.FurnitureID, data.Transform, IsDisplay, Transform);
-        if (entity?.GetComponent<Display>() is not { } display)
-        {
-            World.Log.Error("Can't spawn furniture with id: " + data.FurnitureID, this);
-            m_DisplayDatas.Remove(data);
-            return;
-        }
-        MendSlots(data);
         display.Data = data;
         // Listed first, so its slots join the index as they are filled.
         m_Displays.Add(display);
@@ -84,48 +63,6 @@ public class DisplayManager : Singleton<DisplayManager>
     }
 
     private static bool IsDisplay(FurnitureSO so) => so is DisplaySO;
-
-    /// <summary>Records written without a furniture id name it by their slot count.</summary>
-    public static int FurnitureForSlotCount(int slots) => slots switch { 8 => 1, 5 => 2, _ => 3 };
-
-    /// <summary>
-    /// A damaged saved slot is mended rather than trusted: unknown products are cleared and counts are kept
-    /// within what the slot holds. Units taken away leave the ledger.
-    /// </summary>
-    private void MendSlots(DisplayData data)
-    {
-        data.DisplaySlots ??= new List<ItemQuantity>();
-        var registry = IDManager.Instance;
-        for (int i = 0; i < data.DisplaySlots.Count; i++)
-        {
-            var slot = data.DisplaySlots[i] ??= new ItemQuantity();
-            slot.Products ??= new();
-            slot.ProductPrice ??= new();
-            if (!slot.HasLabel)
-            {
-                if (slot.Products.Count > 0) slot.Products.Clear();
-                continue;
-            }
-            int id = slot.FirstItemID, count = slot.FirstItemCount;
-            var product = registry?.ProductSO(id);
-            if (product is null)
-            {
-                World.Log.Warning($"A saved display slot held an unknown product ({id}); the slot was cleared.", this);
-                if (count > 0) InventoryManager.Instance?.RemoveProductFromDisplay(ItemQuantity.Of(id, count));
-                slot.Products.Clear();
-                slot.ProductPrice.Clear();
-                continue;
-            }
-            int capacity = product.GridLayoutInStorage.productCount;
-            int mended = Math.Clamp(count, 0, capacity);
-            if (mended != count)
-            {
-                World.Log.Warning($"A saved display slot held {count} units of product {id}; it now holds {mended}.", this);
-                if (count > mended) InventoryManager.Instance?.RemoveProductFromDisplay(ItemQuantity.Of(id, count - mended));
-                slot.FirstItemCount = mended;
-            }
-        }
-    }
 
     /// <summary>Lists a placed display with its record (once) and its zone marker.</summary>
     public void AddDisplay(Display display)

@@ -28,7 +28,8 @@ public class FurnitureGenerator : Singleton<FurnitureGenerator>
     /// none for an unknown id or one of another kind.
     /// </summary>
     public Entity? SpawnSaved(int id, TransformData at, Predicate<FurnitureSO> kind, Transform? parent) =>
-        IDManager.Instance?.FurnitureSO(id) is { } so && kind(so) ? SpawnFurniture(id, at.Position, at.Rotation, parent) : null;
+        // Looked up quietly: a saved id this game lacks is the caller's warning, not an error.
+        IDManager.Instance?.Furnitures.Find(f => f.ID == id) is { } so && kind(so) ? SpawnFurniture(id, at.Position, at.Rotation, parent) : null;
 
     public Entity? SpawnFurniture(int id, Vector3 position, Quaternion rotation, Transform? parent)
     {

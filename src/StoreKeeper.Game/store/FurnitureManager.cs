@@ -24,13 +24,11 @@ public class FurnitureManager : Singleton<FurnitureManager>
     {
         var progression = SaveManager.Instance?.Progression;
         if (progression is null) return;
-        progression.FurnitureDatas ??= new List<FurnitureData>();
         m_FurnituresDatas = progression.FurnitureDatas;
-        if (m_FurnituresDatas.Count > 0)
-        {
-            foreach (var data in m_FurnituresDatas.ToArray()) Restore(data);
-            return;
-        }
+        SavedPieces.Restore(this, m_FurnituresDatas, "piece of furniture", "furniture", d => d.FurnitureID,
+            d => FurnitureGenerator.Instance?.SpawnSaved(d.FurnitureID, d.Transform, IsDecorative, Transform)?.GetComponent<Furniture>(),
+            (data, furniture) => furniture.Data = data);
+        if (!SavedPieces.PlaceDefaults(m_FurnituresDatas.Count)) return;
         // Displays, racks and counters have their own managers.
         foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsDecorative, Transform) ?? new())
         {
@@ -38,27 +36,6 @@ public class FurnitureManager : Singleton<FurnitureManager>
             furniture.m_Data = null;
             AddFurniture(furniture.Data);
         }
-    }
-
-    private void Restore(FurnitureData? data)
-    {
-        if (data is null)
-        {
-            World.Log.Error("The furniture data is null", this);
-            m_FurnituresDatas.Remove(data!);
-            return;
-        }
-        data.Transform ??= new TransformData();
-        if (data.Transform.Repair(InventoryManager.RepairedBoxPosition))
-            World.Log.Warning("A saved piece of furniture had a damaged place or turn; it was put back by the entrance.", this);
-        var entity = FurnitureGenerator.Instance?.SpawnSaved(data.FurnitureID, data.Transform, IsDecorative, Transform);
-        if (entity?.GetComponent<Furniture>() is not { } furniture)
-        {
-            World.Log.Error("Can't spawn furniture with id: " + data.FurnitureID, this);
-            m_FurnituresDatas.Remove(data);
-            return;
-        }
-        furniture.Data = data;
     }
 
     /// <summary>Plain furniture only: displays, racks and counters are kinds of their own.</summary>

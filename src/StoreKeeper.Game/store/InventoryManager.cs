@@ -42,35 +42,17 @@ public class InventoryManager : Singleton<InventoryManager>
         m_ShelfBoxes = progression.FurnitureBoxDatas;
         m_DisplayedProducts = progression.DisplayedProductData;
 
-        var generator = BoxGenerator.Instance;
-        // A copy: a box that empties itself while it is restored may leave the list.
-        foreach (var data in m_Boxes.ToArray())
-        {
-            if (data is null) continue;
-            if (generator is null) break;
-            data.Transform ??= new TransformData();
-            RepairPose(data.Transform, "box");
-            // A product box's size follows its product (a damaged size would pick the wrong box).
-            if (data.Product is { } product) data.Size = product.GridLayoutInBox.boxSize;
-            generator.SpawnBox(data.Transform.Position, data.Transform.Rotation, data);
-        }
-        foreach (var data in m_ShelfBoxes.ToArray())
-        {
-            if (data is null) continue;
-            if (generator is null) break;
-            data.Transform ??= new TransformData();
-            RepairPose(data.Transform, "furniture box");
-            generator.SpawnBox(data.Transform.Position, data.Transform.Rotation, data);
-        }
-    }
-
-    /// <summary>Where a box whose saved place was damaged is put back: on the floor by the entrance.</summary>
-    public static readonly System.Numerics.Vector3 RepairedBoxPosition = new(0f, 0.5f, 0f);
-
-    private void RepairPose(TransformData pose, string what)
-    {
-        if (pose.Repair(RepairedBoxPosition))
-            World.Log.Warning($"A saved {what} had a damaged place or turn; it was put back by the entrance.", this);
+        if (BoxGenerator.Instance is not { } generator) return;
+        var registry = IDManager.Instance;
+        // A box of a product this game does not have stays in the save, unopened, for a content update to bring back.
+        SavedPieces.Restore(this, m_Boxes, "box", "product", d => d.ProductID,
+            d => d.ProductID == -1 || registry?.Products.Exists(p => p.ID == d.ProductID) == true
+                ? generator.SpawnBox(d.Transform.Position, d.Transform.Rotation, d) : null,
+            static (_, _) => { });
+        SavedPieces.Restore(this, m_ShelfBoxes, "flat-pack box", "furniture", d => d.FurnitureID,
+            d => registry?.Furnitures.Exists(f => f.ID == d.FurnitureID) == true
+                ? generator.SpawnBox(d.Transform.Position, d.Transform.Rotation, d) : null,
+            static (_, _) => { });
     }
 
     public void AddBox(BoxData box) => m_Boxes.Add(box);

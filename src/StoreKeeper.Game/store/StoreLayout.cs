@@ -23,7 +23,8 @@ public class StoreLayout : Singleton<StoreLayout>
         var progression = SaveManager.Instance?.Progression;
         if (progression is null || progression.DefaultFurnitureCreated) return;
         // A store saved before the mark existed kept its furniture in its lists: it is not a new store.
-        CreateDefaults = progression.DisplayDatas is not { Count: > 0 } && progression.FurnitureDatas is not { Count: > 0 };
+        CreateDefaults = progression.DisplayDatas is not { Count: > 0 } && progression.FurnitureDatas is not { Count: > 0 }
+                         && progression.CheckoutDatas is not { Count: > 0 };
         progression.DefaultFurnitureCreated = true;
     }
 

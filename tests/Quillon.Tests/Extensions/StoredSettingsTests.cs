@@ -118,7 +118,6 @@ public class StoredSettingsTests
     [InlineData("")]            // an empty block
     [InlineData("AgMA")]        // a bool block without its full count
     [InlineData("Av////8A")]    // a bool block counting below zero
-    [InlineData("AkAAAAAF")]    // a bool block counting more bits than it holds
     [InlineData("AwIB|ab")]     // strings shorter than their lengths
     [InlineData("Aw|")]         // a header too short for the bar
     [InlineData("A!!=|abc")]    // a header that is not Base64
@@ -137,6 +136,67 @@ public class StoredSettingsTests
         Assert.Equal(Quaternion.Identity, GetQuaternion("k"));
         Assert.Equal(new Color(0, 0, 0, 0), GetColor("k"));
         ShowArrayType("k");
+    }
+
+    [Theory]
+    [InlineData("AgsAAAAF", 11)]   // 11 entries counted, 8 bits held
+    [InlineData("AkAAAAAF", 64)]
+    [InlineData("AgMAAAA=", 3)]    // a count and no bits at all
+    public void A_bool_block_counting_more_entries_than_its_bits_reads_the_missing_ones_false(string stored, int count)
+    {
+        using var w = new LibraryWorld();
+        w.Prefs.SetString("k", stored);
+        bool[] read = GetBoolArray("k");
+        Assert.Equal(count, read.Length);
+        bool[] held = stored == "AgMAAAA=" ? [] : [true, false, true, false, false, false, false, false];
+        Assert.Equal(held, read.Take(held.Length));
+        Assert.All(read.Skip(held.Length), Assert.False);
+        Assert.DoesNotContain(w.World.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_bool_block_counting_more_entries_than_any_game_stores_is_damaged_not_allocated()
+    {
+        using var w = new LibraryWorld();
+        w.Prefs.SetString("k", Convert.ToBase64String([2, 0xFF, 0xFF, 0xFF, 0x7F, 1]));
+        Assert.Empty(GetBoolArray("k"));
+        Assert.True(w.Logged(LogLevel.Error, "Corrupt preference file for k"));
+    }
+
+    [Theory]
+    [InlineData("sv-SE")]
+    [InlineData("ar-SA")]
+    [InlineData("fa-IR")]
+    public void Numbered_keys_are_written_the_same_under_every_culture(string culture)
+    {
+        using var w = new LibraryWorld();
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            SetIntByID("Level", 5, -3);
+            SetFloatByID("Speed", 1.5f, -12);
+            Assert.Equal(["Level-3", "Speed-12"], w.Prefs.Keys);
+            Assert.Equal(5, GetIntByID("Level", -3));
+            Assert.Equal(1.5f, GetFloatByID("Speed", -12));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void A_text_with_a_lone_surrogate_is_refused_with_a_warning_and_the_old_value_kept()
+    {
+        using var w = new LibraryWorld();
+        Assert.True(SetStringArray("s", ["ok"]));
+        Assert.False(SetStringArray("s", ["bad\ud800"]));
+        Assert.Equal(["ok"], GetStringArray("s"));
+        Assert.True(w.Logged(LogLevel.Warning, "The setting \"s\" was not stored: its text holds a broken character."));
+        // A whole pair is a character like any other and round-trips.
+        Assert.True(SetStringArray("s", ["\ud83d\ude00"]));
+        Assert.Equal(["\ud83d\ude00"], GetStringArray("s"));
     }
 
     [Fact]

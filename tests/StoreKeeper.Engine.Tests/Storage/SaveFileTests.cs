@@ -35,6 +35,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("\"Money\": true", "", "at Money (true)")]
     [InlineData("\"Item\": [1]", "", "at Item (a list)")]
     [InlineData("\"Position\": { \"X\": \"a\" }", "", "at Position")]
+    [InlineData("\"Note\": \"\\ud800\"", "", "at Note (a text with a broken escape)")]
     [InlineData("\"Ids\": [1, \"two\", 3]", "\"Ids\": [1, 3]", "at Ids[1] (\"two\")")]
     [InlineData("\"Ids\": 5", "", "at Ids (5)")]
     [InlineData("\"Items\": [{ \"Id\": 1 }, 5, null, { \"Id\": \"x\", \"Price\": 2 }]", "\"Items\": [{ \"Id\": 1 }, { \"Price\": 2 }]", "at Items[3].Id (\"x\")")]
@@ -301,6 +302,18 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(["Volume", "Ratio"], Open().Keys);
         Assert.Equal(float.NaN, Open().Load("Ratio", 0f));
         Assert.True(logger.Contains(LogLevel.Error, "\"Loop\""));
+    }
+
+    [Fact]
+    public void A_text_with_a_lone_surrogate_is_refused_and_the_file_keeps_what_it_held()
+    {
+        var file = Open();
+        Assert.True(file.Save("Name", new SampleRecord { Name = "kept" }));
+        Assert.False(file.Save("Name", new SampleRecord { Name = "bad \ud800" }));
+        Assert.False(file.SaveAll([("Other", 1), ("Name", "bad \udc00")]));
+        Assert.Equal("kept", Open().Load("Name", new SampleRecord()).Name);
+        Assert.False(Open().KeyExists("Other"));
+        Assert.True(logger.Contains(LogLevel.Error, "Could not save \"Name\""));
     }
 
     [Fact]

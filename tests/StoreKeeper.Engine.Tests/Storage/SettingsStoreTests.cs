@@ -35,6 +35,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(logger.Entries);
     }
 
+    /// <summary>Texts with broken characters, written with "{XXXX}" for a UTF-16 unit (a test runner would mend them).</summary>
+    [Theory]
+    [InlineData("lone {D800} high")]
+    [InlineData("lone {DC00} low")]
+    [InlineData("backwards {DE00}{D83D}")]
+    [InlineData("{D800}")]
+    public void A_text_that_would_not_come_back_as_it_was_is_refused_with_a_warning(string written)
+    {
+        string text = System.Text.RegularExpressions.Regex.Replace(written, "\\{([0-9A-F]{4})\\}",
+            m => ((char)Convert.ToInt32(m.Groups[1].Value, 16)).ToString());
+        SettingsStore store = Open();
+        Assert.True(store.SetString("Name", "kept \ud83d\ude00"));
+        Assert.False(store.SetString("Name", text));
+        Assert.True(logger.Contains(LogLevel.Warning, "The setting \"Name\" was not stored: its text holds a broken character."));
+        Assert.True(store.Save());
+        Assert.Equal("kept \ud83d\ude00", Open().GetString("Name"));
+    }
+
     [Fact]
     public void Changes_reach_the_file_only_on_save()
     {
@@ -130,6 +148,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{ \"float\": 1e39 }")]
     [InlineData("{ \"float\": \"0.5\" }")]
     [InlineData("{ \"string\": 3 }")]
+    [InlineData("{ \"string\": \"a\\ud800b\" }")]
     [InlineData("{ \"colour\": 1 }")]
     [InlineData("{ \"int\": 1, \"float\": 2 }")]
     public void A_malformed_entry_is_skipped_with_a_warning_and_the_others_load(string entry)

@@ -142,7 +142,7 @@ public class EnergyAndDeliveryTests
         var warnings = damaged.Warnings();
         Assert.Contains("Invalid delivery data: True,5,60", warnings);
         Assert.Contains("Failed to parse delivery data: Yes,5,60,2", warnings);
-        Assert.Contains("Invalid delivery item detected and skipped.", warnings);
+        Assert.Contains("The saved \"DeliveryQueue\" value at [1] (product 4242 is unknown); the entry was dropped.", warnings);
         Assert.Equal("True,5,60,2;False,3,120,4", damaged.Settings.GetString(DeliveryHandler.QueueKey));
     }
 

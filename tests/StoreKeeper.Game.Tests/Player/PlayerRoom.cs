@@ -3,6 +3,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Hosting;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Storage;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Scenes;
@@ -27,7 +28,12 @@ internal sealed class PlayerRoom : IDisposable
         {
             StoreManagers.Build(Host.World, world =>
             {
-                if (progression is not null) world.FindFirst<SaveManager>()!.Progression = progression;
+                if (progression is not null)
+                {
+                    // Held to its rules as the save file's loader holds what it reads.
+                    SavedRules<RuleBook>.Keep(SaveManager.ProgressionKey, progression, RuleBook.ForWorld(world), world.Log);
+                    world.FindFirst<SaveManager>()!.Progression = progression;
+                }
                 var floor = world.CreateEntity("Floor");
                 floor.Tag = "Floor";
                 floor.Transform.Position = new Vector3(0, -0.25f, 0);

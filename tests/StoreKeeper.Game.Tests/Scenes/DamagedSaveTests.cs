@@ -39,7 +39,8 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), p.ToString());
         Assert.True(MathF.Abs(box.Transform.Rotation.Length() - 1f) < 1e-3f);
         Assert.InRange(p.Y, -0.05f, 1.5f); // it rests on the floor, not in the void
-        Assert.True(game.World.Log.Contains(LogLevel.Warning, "damaged place"));
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, "\"Progression\" value at BoxDatas[0].Transform.Position"));
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, "is no place or turn; it is now by the entrance"));
         Assert.DoesNotContain(game.World.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -73,7 +74,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.Equal(used, FirstPersonController.Instance!.RotationSpeed);
         Assert.Equal(used, SensitivityScale.FromSlider(game.Widget<StoreKeeper.Engine.UI.Slider>("Mouse Sensitivity").Value));
         Assert.Equal(1, SaveManager.Instance.Settings.Volume);
-        Assert.True(game.World.Log.Contains(LogLevel.Warning, "mouse sensitivity"));
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, "\"Quality\" value at MouseSensitivity"));
     }
 
     [Fact]

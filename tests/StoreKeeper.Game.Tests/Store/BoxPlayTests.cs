@@ -229,6 +229,7 @@ public class BoxPlayTests
             Size = BoxSize._40x26x26, IsOpen = true, ProductID = CornFlakes, ProductCount = 5,
             Transform = new TransformData(new Vector3(1f, 0f, 2f), Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0)),
         });
+        // No display holds them: the ledger is recounted to what stands in the store.
         saved.DisplayedProductData[CornFlakes] = 3;
         Assert.True(file.Save("Progression", saved));
 
@@ -240,7 +241,7 @@ public class BoxPlayTests
         Assert.True(box.IsOpen);
         Assert.Equal(5, box.m_Products.Count);
         Assert.True(Vector3.Distance(new Vector3(1f, 0f, 2f), box.Transform.Position) < 0.05f);
-        Assert.Equal(3, InventoryManager.Instance!.Products[CornFlakes]);
+        Assert.Equal(0, InventoryManager.Instance!.Products[CornFlakes]);
         Assert.Same(loaded.DisplayedProductData, InventoryManager.Instance.Products);
     }
 

@@ -147,19 +147,31 @@ public class DisplayTests
         Assert.False(display.Slots[2].Data.HasLabel);
         Assert.Equal(0, display.Slots[3].Count);
         Assert.Equal(capacity, InventoryManager.Instance!.Products[CornFlakes]);
-        Assert.Same(good, Assert.Single(SaveManager.Instance!.Progression.DisplayDatas));
-        var log = room.World.Log.Entries;
-        Assert.Contains(log, e => e.Message == "Can't spawn furniture with id: 555");
-        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("unknown product (987)"));
-        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("9999 units"));
+        // The unknown piece stays in the save, behind nothing: the good one keeps its place in the list.
+        Assert.Equal([555, SmallShelf], SaveManager.Instance!.Progression.DisplayDatas.Select(d => d.FurnitureID));
+        Assert.Same(good, SaveManager.Instance.Progression.DisplayDatas[1]);
+        Assert.Equal(8, good.DisplaySlots.Count);
+        var log = room.World.Log;
+        Assert.True(log.Contains(LogLevel.Warning, "A saved display names furniture 555, which this game does not have as a display; it was skipped and stays in the save."));
+        Assert.True(log.Contains(LogLevel.Warning, "value at DisplayDatas[1].DisplaySlots[1] (product 987 is unknown); the place is empty"));
+        Assert.True(log.Contains(LogLevel.Warning, $"value at DisplayDatas[1].DisplaySlots[0].Products[\"{CornFlakes}\"] (9999) is outside 0 to {capacity}; it is now {capacity}"));
+        Assert.True(log.Contains(LogLevel.Warning, "value at DisplayDatas[1].DisplaySlots[2] (nothing); the place is empty"));
     }
 
     [Theory]
     [InlineData(8, 1)]
-    [InlineData(5, 2)]
-    [InlineData(6, 3)]
-    public void A_saved_display_without_a_furniture_id_is_named_by_its_slot_count(int slots, int furniture) =>
-        Assert.Equal(furniture, DisplayManager.FurnitureForSlotCount(slots));
+    [InlineData(20, 2)]
+    [InlineData(5, 3)]
+    [InlineData(10, 4)]
+    [InlineData(3, 5)]
+    [InlineData(4, 6)]
+    [InlineData(7, -1)]
+    public void A_saved_display_without_a_furniture_id_is_named_by_the_display_with_its_slot_count(int slots, int furniture)
+    {
+        var book = new RuleBook(TestContent.Load());
+        Assert.Equal(furniture, book.DisplayForSlotCount(slots));
+        if (furniture != -1) Assert.Equal(slots, RuleBook.SlotCount(book.Display(furniture)!));
+    }
 
     [Fact]
     public void A_moving_display_keeps_its_record_leaves_the_index_tells_the_shoppers_and_comes_back_when_placed()

@@ -25,9 +25,11 @@ public class FurnitureTests
         var pieces = room.World.FindAll<Furniture>();
         Assert.Equal(new[] { Plant, Bench }, pieces.Select(p => p.ID).OrderBy(i => i));
         Assert.Contains(pieces, p => p.ID == Plant && Vector3.Distance(p.Transform.Position, new Vector3(2, 0, 3)) < 1e-4f);
-        Assert.Equal(2, SaveManager.Instance!.Progression.FurnitureDatas.Count);
-        Assert.Contains(room.World.Log.Entries, e => e.Message == "Can't spawn furniture with id: 404");
-        Assert.Contains(room.World.Log.Entries, e => e.Message == "The furniture data is null");
+        // The unknown piece stays in the save for a later content update; the empty entry goes.
+        Assert.Equal([Plant, 404, Bench], SaveManager.Instance!.Progression.FurnitureDatas.Select(d => d.FurnitureID));
+        Assert.True(room.World.Log.Contains(LogLevel.Warning, "A saved piece of furniture names furniture 404, which this game does not have as a piece of furniture; it was skipped and stays in the save."));
+        Assert.True(room.World.Log.Contains(LogLevel.Warning, "value at FurnitureDatas[2] (nothing); the entry was dropped"));
+        Assert.DoesNotContain(room.World.Log.Entries, e => e.Level == LogLevel.Error);
 
         // A piece's record follows it, and packing it away removes the record at once.
         var plant = pieces.First(p => p.ID == Plant);

@@ -91,7 +91,7 @@ public class StarterAndFlatPackBoxTests
     }
 
     [Fact]
-    public void Saved_flat_packs_come_back_at_their_poses_with_their_size_even_for_an_unknown_furniture()
+    public void Saved_flat_packs_come_back_at_their_poses_with_their_size_and_one_of_unknown_furniture_waits_in_the_save()
     {
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         var progression = new SaveManager.ProgressionContainer();
@@ -101,12 +101,13 @@ public class StarterAndFlatPackBoxTests
         using var room = new PlayerRoom(progression: progression);
         var boxes = room.World.FindAll<FurnitureBox>().ToList();
 
-        Assert.Equal(progression.FurnitureBoxDatas, boxes.Select(b => b.Data));
-        Assert.Equal([BoxSize._40x26x26, BoxSize._20x20x10], boxes.Select(b => b.Size));
+        Assert.Same(progression.FurnitureBoxDatas[0], Assert.Single(boxes).Data);
+        Assert.Equal(2, progression.FurnitureBoxDatas.Count);
+        Assert.Equal(BoxSize._40x26x26, boxes[0].Size);
         Assert.True(Vector3.Distance(new Vector3(-1f, 0f, 2f), boxes[0].Transform.Position) < 0.02f);
         Assert.True(Quaternion.Dot(turned, boxes[0].Transform.Rotation) > 0.999f);
         Assert.All(boxes[0].m_ShelfIconImage, t => Assert.Equal("Bench", t.Text));
-        Assert.True(room.World.Log.Contains(LogLevel.Error, "Couldn't find any FurnitureSO with id: 999"));
+        Assert.True(room.World.Log.Contains(LogLevel.Warning, "A saved flat-pack box names furniture 999, which this game does not have"));
     }
 
     [Fact]
