@@ -1,4 +1,5 @@
 using StoreKeeper.Bench.Core;
+using StoreKeeper.Bench.Game;
 using StoreKeeper.Bench.Input;
 using StoreKeeper.Bench.Navigation;
 using StoreKeeper.Bench.Physics;
@@ -25,10 +26,13 @@ public static class Program
         ("pad", PadInputBench.Run),
         ("savefile", SaveFileBench.Run),
         ("storedarrays", StoredArraysBench.Run),
+        ("game", WholeGameBench.Run),
+        ("day", WholeGameBench.RunDays),
     };
 
     public static int Main(string[] args)
     {
+        if (args is [WholeGameBench.WindowChild, var scene]) return WholeGameBench.MeasureWindow(scene);
         var wanted = args.Length > 0 ? args[0] : null;
         bool ran = false;
         foreach (var (name, run) in Benchmarks)

@@ -8,6 +8,9 @@ public sealed class WindowRunStats
     /// <summary>Frames run before the timing starts (raise it for scenes that take a while to settle).</summary>
     public int WarmUpFrames { get; init; } = DefaultWarmUpFrames;
 
+    /// <summary>Called with the frame's number before each frame is stepped, for benchmarks that change the scene as it runs.</summary>
+    public Action<long>? BeforeFrame { get; init; }
+
     public int Frames { get; internal set; }
     public double Milliseconds { get; internal set; }
 

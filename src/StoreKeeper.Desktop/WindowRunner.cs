@@ -56,6 +56,7 @@ public static class WindowRunner
                 world.MakeCurrent();
                 Screen.SetSize(width, height);
                 foreach (var part in parts) part.BeforeFrame();
+                stats?.BeforeFrame?.Invoke(frame);
                 session.Frame(frames is null ? Raylib.GetFrameTime() : GameSession.FixedFrameSeconds);
                 foreach (var part in parts) part.BetweenWork();
 

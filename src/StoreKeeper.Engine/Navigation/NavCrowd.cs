@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace StoreKeeper.Engine.Navigation;
@@ -16,6 +17,7 @@ public sealed class NavCrowd
 
     private readonly List<NavAgent> agents = new();
     private Vector3[] pushes = new Vector3[8];
+    private readonly NavNeighbourCells neighbours = new();
 
     public NavCrowd(NavGrid grid)
     {
@@ -61,13 +63,18 @@ public sealed class NavCrowd
         return true;
     }
 
+    /// <summary>Time the last <see cref="Step"/> took: searching, walking and separating.</summary>
+    public TimeSpan LastStepTime { get; private set; }
+
     /// <summary>Serves waiting path requests, walks every agent, separates them, and closes the frame's search budget.</summary>
     public void Step(float deltaTime)
     {
+        long began = Stopwatch.GetTimestamp();
         PathQueue.Serve();
         for (int i = 0; i < agents.Count; i++) agents[i].Step(deltaTime);
         Separate();
         PathQueue.EndFrame();
+        LastStepTime = Stopwatch.GetElapsedTime(began);
     }
 
     /// <summary>Pushes overlapping agents apart; for owners that step their agents one by one.</summary>
@@ -78,13 +85,18 @@ public sealed class NavCrowd
         if (count < 2 || strength <= 0f) return;
         if (pushes.Length < count) pushes = new Vector3[Math.Max(count, pushes.Length * 2)];
         Array.Clear(pushes, 0, count);
+        if (!neighbours.Sort(agents)) return;
 
         for (int i = 0; i < count; i++)
         {
             Vector3 a = agents[i].Position;
             float radiusA = MathF.Max(agents[i].Radius, 0f);
-            for (int j = i + 1; j < count; j++)
+            // Only agents in the cells around can touch this one; taken in index order, so the pushes add up
+            // exactly as they would if every pair were checked.
+            var near = neighbours.After(i);
+            for (int n = 0; n < near.Length; n++)
             {
+                int j = near[n];
                 Vector3 b = agents[j].Position;
                 float reach = radiusA + MathF.Max(agents[j].Radius, 0f);
                 float dx = b.X - a.X;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using JitterWorld = Jitter2.World;
 
 namespace StoreKeeper.Engine.Physics;
@@ -142,11 +143,15 @@ public sealed partial class PhysicsWorld : IDisposable
         // Bodies woken between steps (a support removed) are checked from this step on.
         RefreshWokeOrSlept();
         contactLog.MultiThreaded = MultiThreaded;
-        jitter.Step(dt, MultiThreaded);
+        if (SolverHasWork())
+        {
+            jitter.Step(dt, MultiThreaded);
+        }
+
         EndPendingMoves();
         RefreshWokeOrSlept();
 
-        triggerTracker.Update(this, triggers);
+        triggerTracker.Update(this, triggers, moved);
         ForgetMoves();
         RaiseEvents();
     }
@@ -160,6 +165,29 @@ public sealed partial class PhysicsWorld : IDisposable
 
         disposed = true;
         jitter.Dispose();
+    }
+
+    /// <summary>
+    /// Whether an awake group of bodies holds anything but static triggers. Moving a static body (a shopper's
+    /// trigger following its walk) wakes it in the solver, but a trigger makes no contacts and nothing static is
+    /// integrated, so with only those awake a step would change nothing and is skipped. A dynamic or kinematic
+    /// body woken by any means (a push, a move, a support taken away), or a solid static body moved (it may
+    /// now touch a sleeping box), joins an awake group at once, so the solver runs again from that step.
+    /// </summary>
+    private bool SolverHasWork()
+    {
+        foreach (var island in jitter.Islands.Active)
+        {
+            foreach (var rigid in island.Bodies)
+            {
+                if (rigid.MotionType != MotionType.Static || rigid.Tag is not PhysicsBody { IsTrigger: true })
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     internal JitterWorld Jitter => jitter;

@@ -230,4 +230,58 @@ public class NavAgentTests
 
         Assert.Equal(Run(), Run());
     }
+
+    [Theory]
+    // Across cell edges, on both sides of zero, and a wide agent beside a narrow one (cells follow the widest).
+    [InlineData(-0.05f, 0f, 0.45f, 0f, 0.3f, 0.3f)]
+    [InlineData(0.59f, 0.59f, 0.61f, 1.0f, 0.3f, 0.3f)]
+    [InlineData(-3.2f, -3.1f, -2.9f, -2.7f, 0.3f, 0.3f)]
+    [InlineData(0f, 0f, 1.05f, 0f, 1.0f, 0.1f)]
+    [InlineData(2f, 2f, 2.4f, 2.4f, 0.1f, 1.0f)]
+    public void TwoOverlappingAgentsArePushedApartWhereverTheyStand(float x1, float z1, float x2, float z2, float r1, float r2)
+    {
+        var crowd = new NavCrowd(new NavGrid(new Vector2(-10f, -10f), new Vector2(20f, 20f), cellSize: 0.25f, agentRadius: 0.05f));
+        // Far agents, which no pair here touches, fill other cells.
+        for (int i = 0; i < 20; i++) crowd.CreateAgent(new Vector3(-9f + i * 0.9f, 0f, 9f)).Radius = 0.3f;
+        var a = crowd.CreateAgent(new Vector3(x1, 0f, z1));
+        var b = crowd.CreateAgent(new Vector3(x2, 0f, z2));
+        a.Radius = r1;
+        b.Radius = r2;
+        float before = Vector3.Distance(a.Position, b.Position);
+
+        crowd.Separate();
+
+        // Each step resolves half the overlap, a quarter from each side.
+        float expected = before + (r1 + r2 - before) * crowd.SeparationStrength;
+        Assert.Equal(expected, Vector3.Distance(a.Position, b.Position), 3);
+        Assert.All(crowd.Agents.Take(20), far => Assert.Equal(9f, far.Position.Z));
+    }
+
+    [Fact]
+    public void AnAgentStandingExactlyAtTouchingDistanceIsLeftWhereItIs()
+    {
+        var crowd = new NavCrowd(new NavGrid(Vector2.Zero, new Vector2(10f, 10f), cellSize: 0.25f, agentRadius: 0.05f));
+        var a = crowd.CreateAgent(new Vector3(2f, 0f, 2f));
+        var b = crowd.CreateAgent(new Vector3(2.6f, 0f, 2f));
+
+        crowd.Separate();
+
+        Assert.Equal(new Vector3(2f, 0f, 2f), a.Position);
+        Assert.Equal(new Vector3(2.6f, 0f, 2f), b.Position);
+    }
+
+    [Fact]
+    public void ACrowdOfTwoHundredAndFortyPackedTogetherSpreadsUntilNoneOverlap()
+    {
+        var crowd = new NavCrowd(new NavGrid(new Vector2(-20f, -20f), new Vector2(40f, 40f), cellSize: 0.25f, agentRadius: 0.05f));
+        var random = new Random(3);
+        for (int i = 0; i < 240; i++) crowd.CreateAgent(new Vector3(random.NextSingle() * 6f - 3f, 0f, random.NextSingle() * 6f - 3f));
+
+        for (int i = 0; i < 400; i++) crowd.Step(Step);
+
+        var agents = crowd.Agents;
+        for (int i = 0; i < agents.Count; i++)
+            for (int j = i + 1; j < agents.Count; j++)
+                Assert.True(Vector3.Distance(agents[i].Position, agents[j].Position) > 0.5f, $"{i} and {j} still overlap");
+    }
 }

@@ -80,6 +80,37 @@ public class RestingBodyTests
         Assert.InRange(box.Position.Y, 0.12f, 0.16f);
     }
 
+    [Fact]
+    public void Walking_triggers_leave_a_sleeping_box_asleep_and_a_push_after_them_still_moves_it()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var box = DynamicBox(world, new Vector3(0f, 0.15f, 0f));
+        var walker = TriggerBox(world, new Vector3(-2f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f));
+        Run(world, 2f);
+        Assert.True(box.IsSleeping);
+
+        // A trigger walked right through the box every step: nothing for the solver to do.
+        for (var i = 0; i <= 100; i++)
+        {
+            walker.Position = new Vector3(-2f + 0.04f * i, 0.5f, 0f);
+            world.Step(Step);
+        }
+        Assert.True(box.IsSleeping);
+        Assert.Equal(new Vector3(0f, 0.15f, 0f), box.Position, new Vector3Tolerance(0.01f));
+
+        // Steps with nothing but triggers awake do no solving; a push wakes the box and it is solved again.
+        box.ApplyImpulse(new Vector3(-1f, 0f, 0f));
+        Run(world, 1f);
+        Assert.True(box.Position.X < -0.1f, $"the box stayed at x {box.Position.X}");
+    }
+
+    private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     private static float MaxZ(PhysicsWorld world, PhysicsBody body, float seconds)
     {
         var furthest = float.MinValue;

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using StoreKeeper.Bench.Core;
+using StoreKeeper.Desktop;
+using StoreKeeper.Engine.Navigation;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Selling;
+
+namespace StoreKeeper.Bench.Game;
+
+/// <summary>
+/// The whole game's figures in one run, each beside its figure from before the performance work
+/// (<see cref="Before"/>): a busy day headless cold and warm, a save, the heap after each of 30 days, crowds of
+/// 15 to 240 shoppers, and, when a display exists, the stocked shelf and the busiest selling scene in the window
+/// at 2, 4 and all raster threads (each in a process of its own, since software GL reads its thread count once).
+/// </summary>
+public static class WholeGameBench
+{
+    private const float DayMinutes = 24f;
+    private const float ShortDayMinutes = 6f;
+    private const int Days = 30;
+    private static readonly int[] Crowds = { 15, 30, 60, 120, 240 };
+    private const int WindowFrames = 300;
+
+    public static void Run()
+    {
+        Console.WriteLine("Whole game (figures now, before the performance work in brackets; timings vary with the machine's load, ratios hold):");
+        HeadlessDays();
+        Heap();
+        foreach (var count in Crowds) Crowd(count);
+        Window();
+    }
+
+    /// <summary>Only the busy day headless, cold and warm, and the save after it: the figures physics and allocation work move.</summary>
+    public static void RunDays() => HeadlessDays();
+
+    private static void HeadlessDays()
+    {
+        foreach (var (what, before) in new[] { ("cold", Before.DayCold), ("warm", Before.DayWarm) })
+        {
+            using var day = new BusyDay(DayMinutes);
+            var times = new List<double>(DayMinutes is var m ? (int)(m * 3700) : 0);
+            var wall = Stopwatch.StartNew();
+            int frames = day.PlayDay(times, out long bytes);
+            wall.Stop();
+            double speed = frames * GameSession.FixedFrameSeconds * 1000.0 / wall.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"  busy day headless, {what}: {speed:0}x real time ({before.Speed:0}x); frames mean {times.Average():0.000} ms ({before.Mean:0.000}), " +
+                $"worst {times.Max():0.00} ms ({before.Worst:0.00}), {bytes / (double)frames:0} bytes a frame ({before.Bytes:0}); " +
+                $"played {day.Player.Sales.Count} sales to a balance of {day.Balance:0.00} ({Before.DaySales} sales, {Before.DayBalance:0.00})");
+            if (what == "warm") Save(day);
+        }
+    }
+
+    private static void Save(BusyDay day)
+    {
+        var save = SaveManager.Instance!;
+        save.Save();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        save.Save();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long size = new FileInfo(day.Session.DataFolder.SaveFilePath).Length;
+        Console.WriteLine($"  a save after the day: {bytes / 1024.0:0} KiB allocated ({Before.SaveKiB:0}) for a file of {size / 1024.0:0} KiB");
+    }
+
+    private static void Heap()
+    {
+        using var day = new BusyDay(ShortDayMinutes);
+        var heaps = new double[Days];
+        for (int d = 0; d < Days; d++)
+        {
+            day.PlayDay(null, out _);
+            day.NextDay();
+            heaps[d] = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        }
+        // Growth from day 5 on, once every cache the first days fill is full.
+        double perDay = (heaps[^1] - heaps[4]) / (Days - 5);
+        Console.WriteLine($"  heap after each of {Days} headless {ShortDayMinutes:0}-minute busy days, MiB: {string.Join(" ", heaps.Select(h => h.ToString("0.00")))}");
+        Console.WriteLine($"  heap growth from day 5 to {Days}: {perDay * 1024:0.0} KiB a day ({Before.HeapKiBPerDay:0.0})");
+    }
+
+    private static void Crowd(int count)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
+        var session = GameSession.Start(new CommandLineOptions { Headless = true, Scene = SellingLookScenes.Busy, DataDir = dataDir, Seed = 7 }, TextWriter.Null, out var failure)
+            ?? throw new InvalidOperationException(failure);
+        try
+        {
+            session.Begin();
+            session.Frame(GameSession.FixedFrameSeconds);
+            CustomerGenerator.Instance!.maxActiveCus = count;
+            var manager = CustomerManager.Instance!;
+            for (int i = 0; i < count; i++) manager.SpawnCustomer();
+            FrameTiming.WarmUp(session, 1800);
+            var crowd = NavigationSystem.Of(session.World).Crowd!;
+            const int frames = 1200;
+            double crowdMs = 0;
+            var times = new double[frames];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var timer = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                timer.Restart();
+                session.Frame(GameSession.FixedFrameSeconds);
+                times[i] = timer.Elapsed.TotalMilliseconds;
+                crowdMs += crowd.LastStepTime.TotalMilliseconds;
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var was = Before.Crowd(count);
+            Console.WriteLine($"  crowd of {count} sent in at once ({crowd.Agents.Count} agents): crowd step {crowdMs / frames:0.000} ms ({was.CrowdMs:0.000}), " +
+                $"frame logic {times.Average():0.000} ms ({was.FrameMs:0.000}), {bytes / (double)frames:0} bytes a frame ({was.Bytes:0})");
+        }
+        finally
+        {
+            session.Shutdown();
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static void Window()
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.WriteLine("  window: skipped, no display (run under xvfb-run).");
+            return;
+        }
+        string all = Environment.ProcessorCount.ToString();
+        foreach (var scene in new[] { DisplayLookScenes.Shelf, SellingLookScenes.Busy })
+        foreach (var threads in new[] { "2", "4", all })
+        {
+            var line = RunChild(scene, threads);
+            var was = Before.Window(scene, threads == all ? "all" : threads);
+            Console.WriteLine($"  {scene} in the window, {threads} raster threads: {line} (before: {was})");
+        }
+    }
+
+    private static string RunChild(string scene, string threads)
+    {
+        var self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(WholeGameBench).Assembly.Location);
+        start.ArgumentList.Add(WindowChild);
+        start.ArgumentList.Add(scene);
+        start.Environment["LP_NUM_THREADS"] = threads;
+        using var child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd().Trim();
+        child.WaitForExit();
+        return child.ExitCode == 0 ? output : $"failed ({child.ExitCode}): {output}";
+    }
+
+    /// <summary>The name a child process is started with to measure one scene in the window.</summary>
+    public const string WindowChild = "whole-game-window";
+
+    /// <summary>
+    /// In the child: the scene in the window, the sun moved a little every 30th frame as the day's clock does;
+    /// prints the frames' mean, median and worst, the frames the light moved in, and the bytes a frame.
+    /// </summary>
+    public static int MeasureWindow(string scene)
+    {
+        var lightFrames = new HashSet<long>();
+        var stats = new WindowRunStats
+        {
+            WarmUpFrames = 60,
+            BeforeFrame = frame =>
+            {
+                if (frame <= 60 || frame % 30 != 0) return;
+                if (DayCycleManager.Instance?.m_DirectionalLight is not { } sun) return;
+                sun.Transform.EulerAngles += new System.Numerics.Vector3(0.9f, 0.9f, 0f);
+                sun.Intensity *= 0.999f;
+                lightFrames.Add(frame - 61);
+            },
+        };
+        var dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
+        var session = GameSession.Start(new CommandLineOptions { Scene = scene, DataDir = dataDir, Seed = 7 }, TextWriter.Null, out var failure)
+            ?? throw new InvalidOperationException(failure);
+        try { WindowRunner.Run(session, WindowFrames + stats.WarmUpFrames, screenshotPath: null, stats); }
+        finally { try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { } }
+        var all = stats.FrameMilliseconds;
+        var lit = all.Where((_, i) => lightFrames.Contains(i)).ToList();
+        var still = all.Where((_, i) => !lightFrames.Contains(i)).ToList();
+        double mean = all.Average();
+        Console.WriteLine($"{1000.0 / mean:0} fps, mean {mean:0.00} ms, median {FrameTiming.Median(all):0.00} ms, worst {all.Max():0.00} ms, " +
+            $"light-moved frames {(lit.Count > 0 ? FrameTiming.Median(lit) : 0):0.00} ms median vs {FrameTiming.Median(still):0.00} ms, " +
+            $"{stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes a frame, {stats.DrawCalls} draws");
+        return 0;
+    }
+}
