@@ -17,7 +17,7 @@ public static class FrameTiming
     }
 
     /// <summary>Each frame's milliseconds, and the bytes allocated per frame.</summary>
-    public static (double[] Milliseconds, double BytesPerFrame) Measure(GameSession session, int frames)
+    public static (double[] Milliseconds, double BytesPerFrame) Measure(GameSession session, int frames, Action? afterEachFrame = null)
     {
         var times = new double[frames];
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -27,6 +27,7 @@ public static class FrameTiming
             timer.Restart();
             session.Frame(GameSession.FixedFrameSeconds);
             times[i] = timer.Elapsed.TotalMilliseconds;
+            afterEachFrame?.Invoke();
         }
         return (times, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
     }

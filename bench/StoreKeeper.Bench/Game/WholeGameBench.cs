@@ -95,20 +95,10 @@ public static class WholeGameBench
             var crowd = NavigationSystem.Of(session.World).Crowd!;
             const int frames = 1200;
             double crowdMs = 0;
-            var times = new double[frames];
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var timer = new Stopwatch();
-            for (int i = 0; i < frames; i++)
-            {
-                timer.Restart();
-                session.Frame(GameSession.FixedFrameSeconds);
-                times[i] = timer.Elapsed.TotalMilliseconds;
-                crowdMs += crowd.LastStepTime.TotalMilliseconds;
-            }
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var (times, bytes) = FrameTiming.Measure(session, frames, () => crowdMs += crowd.LastStepTime.TotalMilliseconds);
             var was = Before.Crowd(count);
             Console.WriteLine($"  crowd of {count} sent in at once ({crowd.Agents.Count} agents): crowd step {crowdMs / frames:0.000} ms ({was.CrowdMs:0.000}), " +
-                $"frame logic {times.Average():0.000} ms ({was.FrameMs:0.000}), {bytes / (double)frames:0} bytes a frame ({was.Bytes:0})");
+                $"frame logic {times.Average():0.000} ms ({was.FrameMs:0.000}), {bytes:0} bytes a frame ({was.Bytes:0})");
         }
         finally
         {
