@@ -34,6 +34,9 @@ public sealed class SceneManager
     /// <summary>Raised after a scene was built and made active.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when a scene replaces the last one, after the old one is torn down and before the new one is built.</summary>
+    public event Action<Scene>? SceneBuilding;
+
     /// <summary>Raised once, after the first scene load of this world.</summary>
     public event Action? AfterFirstSceneLoad;
 
@@ -145,6 +148,7 @@ public sealed class SceneManager
         var scene = new Scene(name, index) { IsLoaded = true };
         ActiveScene = scene;
         world.Lifecycle.UnloadScene(old);
+        SceneBuilding?.Invoke(scene);
         using (world.Lifecycle.Batch())
         {
             try

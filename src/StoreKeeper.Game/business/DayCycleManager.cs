@@ -134,7 +134,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         m_CurrentTimeInHours = ClosingHour(m_DayStartingTime, m_DayDurationInGameTime);
         m_AM = m_DayStartingTime + m_DayDurationInGameTime < 12;
         m_DayCycling = true;
-        World.Clock.TimeScale = 0f;
+        StoppedTime.Of(World).Stop(StopReason.EndOfDay);
         OnTimeChanged?.Invoke();
         PlayerController.Instance?.OnDayFinished();
         DailyStatisticsScreen.Instance?.OnDayFinished();
@@ -153,7 +153,6 @@ public class DayCycleManager : Singleton<DayCycleManager>
     {
         if (m_DayCycling) return;
         m_DayCycling = true;
-        World.Clock.TimeScale = 1f;
         dayRoutine?.Stop();
         dayRoutine = StartRoutine(DayRoutine(CurrentTime <= 0f));
     }
@@ -241,7 +240,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
     {
         if (DayFinished) return;
         DayFinished = true;
-        World.Clock.TimeScale = 0f;
+        StoppedTime.Of(World).Stop(StopReason.EndOfDay);
         bool bankrupt = BankruptcyManager.Instance?.CheckForBankruptcy() ?? false;
         OnDayFinished?.Invoke();
         EnableFinishingDay = false;
@@ -279,7 +278,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         OnTimeChanged?.Invoke();
         if (m_SkyboxMaterial is not null) m_SkyboxMaterial.Rotation = m_LightingPreset.SkyboxRotationStartingValue;
         m_DayCycling = false;
-        World.Clock.TimeScale = 1f;
+        StoppedTime.Of(World).Release(StopReason.EndOfDay);
         UpdateLighting(force: true);
         BeginNewDay();
     }

@@ -57,7 +57,7 @@ public class SettingPriceCanvas : Singleton<SettingPriceCanvas>
         set
         {
             if (m_Menu is not null) m_Menu.Active = value;
-            PlayerController.Instance?.EnableController(!value, true);
+            StoppedTime.Of(World).Set(StopReason.PriceMenu, value);
             var ui = m_Menu?.Root;
             if (value)
             {

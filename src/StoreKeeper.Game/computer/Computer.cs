@@ -120,7 +120,7 @@ public class Computer : Component, IInteractable
     public void ClosePC()
     {
         OpenPC = false;
-        PlayerController.Instance?.EnableController(true, true);
+        StoppedTime.Of(World).Release(StopReason.Computer);
         var mode = ComputerInteraction.Instance;
         if (mode is not null && mode.Enable) PlayerInteraction.Instance?.InteractionEnd(mode);
         StandUp();
@@ -142,7 +142,7 @@ public class Computer : Component, IInteractable
     private void TakeSeat()
     {
         OpenPC = true;
-        PlayerController.Instance?.EnableController(false, true);
+        StoppedTime.Of(World).Stop(StopReason.Computer);
         if (operatingSystem is null) return;
         operatingSystem.OpenDesktop();
         if (exitBtn is not null) exitBtn.Active = true;

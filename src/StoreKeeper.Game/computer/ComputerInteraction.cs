@@ -106,7 +106,7 @@ public class ComputerInteraction : Interaction
     {
         if (m_PlacingMode || m_Computer is not { OpenPC: true } computer) return;
         computer.Back();
-        PlayerController.Instance?.EnableController(true, true);
+        StoppedTime.Of(World).Release(StopReason.Computer);
         Hub?.InteractionEnd(this);
     }
 }

@@ -32,14 +32,12 @@ public sealed class EscapeMenuManager : Component
     {
         set
         {
-            var hub = PlayerInteraction.instacne ?? PlayerInteraction.Instance;
-            if (hub is not null && hub.m_Paused == value) return;
-            if (hub is null && m_Paused == value) return;
-            if (hub is not null) hub.m_Paused = value;
-            PlayerController.Instance?.EnableController(!value, true);
-            if (m_Menu is not null) m_Menu.Active = value;
-            World.Clock.TimeScale = value ? 0f : 1f;
+            if (m_Paused == value) return;
+            // Another stop that holds the player's input (a warning) keeps the menu shut.
+            if (value && (PlayerInteraction.instacne ?? PlayerInteraction.Instance) is { m_Paused: true }) return;
             m_Paused = value;
+            StoppedTime.Of(World).Set(StopReason.Pause, value);
+            if (m_Menu is not null) m_Menu.Active = value;
             var ui = UiSystem.Of(World).Screen;
             if (value && firstSelected is not null) ui.Select(firstSelected);
             else if (!value) ui.ClearSelection();

@@ -49,8 +49,6 @@ public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
     {
         InitializeSingleton(persistent: false);
         if (!IsAlive) return;
-        // Ends a pause the store left behind when it went back to the menu.
-        World.Clock.TimeScale = 1f;
         LoadSettings();
     }
 

@@ -73,7 +73,11 @@ public class FirstPersonController : Singleton<FirstPersonController>
         _fallTimeoutDelta = FallTimeout;
         EventManager.OnJump += Jump;
         listeningTo = PlayerController.Instance;
-        if (listeningTo is not null) listeningTo.onControllerEnabled += OnControllerEnabled;
+        if (listeningTo is not null)
+        {
+            listeningTo.onControllerEnabled += OnControllerEnabled;
+            OnControllerEnabled(listeningTo.Enabled, listeningTo.MayLook);
+        }
         RotationSpeed = SaveManager.Instance?.Settings.MouseSensitivity ?? 8f;
         lastPosition = Transform.Position;
 
@@ -93,10 +97,10 @@ public class FirstPersonController : Singleton<FirstPersonController>
         listeningTo = null;
     }
 
-    private void OnControllerEnabled(bool enable, bool includeCamera)
+    private void OnControllerEnabled(bool mayMove, bool mayLook)
     {
-        MovementInteraction = enable;
-        if (includeCamera) CameraInteraction = enable;
+        MovementInteraction = mayMove;
+        CameraInteraction = mayLook;
     }
 
     public void SetControlForCheckoutPosition(bool atCheckout)

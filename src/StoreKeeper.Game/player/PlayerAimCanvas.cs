@@ -27,5 +27,6 @@ public class PlayerAimCanvas : Singleton<PlayerAimCanvas>
         if (listeningTo is not null) listeningTo.onControllerEnabled -= OnControllerEnabled;
     }
 
-    private void OnControllerEnabled(bool enable, bool includeCamera) => EnableAimIndicator = enable || includeCamera;
+    /// <summary>Hidden exactly while the body is held but the view turns (standing at a counter).</summary>
+    private void OnControllerEnabled(bool mayMove, bool mayLook) => EnableAimIndicator = mayMove || !mayLook;
 }

@@ -25,28 +25,28 @@ public partial class PlayerController : Singleton<PlayerController>
     /// <summary>Whether the player may move (hides the component's own flag on purpose: read-only here).</summary>
     public new bool Enabled => m_Enabled;
 
-    /// <summary>(enable, includeCamera) as passed to <see cref="EnableController"/>.</summary>
+    /// <summary>(may move, may look), raised whenever either changes.</summary>
     public Action<bool, bool>? onControllerEnabled;
+
+    private bool mayLook = true;
+
+    /// <summary>Whether the player may turn the view.</summary>
+    public bool MayLook => mayLook;
 
     protected override void OnCreate() => InitializeSingleton(persistent: false);
 
     protected override void OnStart() => instance = this;
 
-    /// <summary>Movement follows <paramref name="enable"/>; the view follows it only with <paramref name="includeCamera"/>.</summary>
-    public void EnableController(bool enable, bool includeCamera)
-    {
-        m_Enabled = enable;
-        onControllerEnabled?.Invoke(enable, includeCamera);
-    }
-
     private Business.DayCycleManager? dayHeard;
 
     protected override void OnEnable()
     {
+        var stopped = StoppedTime.Of(World);
+        stopped.Changed.Listen(this, FollowStoppedTime);
+        FollowStoppedTime();
         dayHeard = Business.DayCycleManager.Instance;
         if (dayHeard is null) return;
         dayHeard.OnDayFinished += OnDayFinished;
-        dayHeard.OnStartedNewDay += OnStartedNewDay;
         dayHeard.OnDisabled += OnDayCycleDisabled;
     }
 
@@ -56,24 +56,25 @@ public partial class PlayerController : Singleton<PlayerController>
     {
         if (dayHeard is null) return;
         dayHeard.OnDayFinished -= OnDayFinished;
-        dayHeard.OnStartedNewDay -= OnStartedNewDay;
         dayHeard.OnDisabled -= OnDayCycleDisabled;
         dayHeard = null;
     }
 
-    /// <summary>The day ended: freeze the player and put it at the reset pose.</summary>
-    public void OnDayFinished()
+    /// <summary>The switch follows what <see cref="StoppedTime"/> holds, and nothing else writes it.</summary>
+    private void FollowStoppedTime()
     {
-        m_Enabled = false;
-        onControllerEnabled?.Invoke(false, true);
-        if (m_PlayerResetTransform is { } reset)
-            Transform.SetPositionAndRotation(reset.Position, reset.Rotation);
+        var stopped = StoppedTime.Of(World);
+        bool move = !stopped.MovementHeld, look = !stopped.ViewHeld;
+        if (move == m_Enabled && look == mayLook) return;
+        m_Enabled = move;
+        mayLook = look;
+        onControllerEnabled?.Invoke(move, look);
     }
 
-    /// <summary>A new day started: release the player.</summary>
-    public void OnStartedNewDay()
+    /// <summary>The day ended: the player goes back to the reset pose (the finished day holds it there).</summary>
+    public void OnDayFinished()
     {
-        m_Enabled = true;
-        onControllerEnabled?.Invoke(true, true);
+        if (m_PlayerResetTransform is { } reset)
+            Transform.SetPositionAndRotation(reset.Position, reset.Rotation);
     }
 }

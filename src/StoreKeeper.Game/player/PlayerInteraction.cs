@@ -127,6 +127,11 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
 
     protected override void OnStart() => m_MainCamera = EngineCamera.Main;
 
+    protected override void OnEnable() => StoppedTime.Of(World).Changed.Listen(this, FollowStoppedTime);
+
+    /// <summary>The input is ignored while a stop that holds it (the pause menu, a warning) is on.</summary>
+    private void FollowStoppedTime() => m_Paused = StoppedTime.Of(World).InputHeld;
+
     protected override void OnDisable() => onDisable?.Invoke();
 
     protected override void Update()

@@ -20,8 +20,8 @@ public class PlayerUIController : Component
         if (m_PlayerController is not null) m_PlayerController.onControllerEnabled -= OnControllerEnabled;
     }
 
-    private void OnControllerEnabled(bool enable, bool includeCamera)
+    private void OnControllerEnabled(bool mayMove, bool mayLook)
     {
-        if (playerUI is not null) playerUI.Active = enable;
+        if (playerUI is not null) playerUI.Active = mayMove;
     }
 }

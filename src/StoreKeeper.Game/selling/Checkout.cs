@@ -145,7 +145,7 @@ public partial class Checkout : Component, IInteractable
     {
         if (m_HasCashier) return false;
         m_InInteraction = true;
-        PlayerController.Instance?.EnableController(false, false);
+        StoppedTime.Of(World).Stop(StopReason.Counter);
         var controller = FirstPersonController.Instance;
         if (controller is not null)
         {

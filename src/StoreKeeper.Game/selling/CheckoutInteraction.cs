@@ -261,7 +261,7 @@ public class CheckoutInteraction : Interaction
         if (m_Checkout is null) return;
         m_State = Checkout.State.IDLE;
         m_Checkout.InInteraction = false;
-        PlayerController.Instance?.EnableController(true, true);
+        StoppedTime.Of(World).Release(StopReason.Counter);
         if (PlayerInteraction.instacne is { } h) h.InteractionEnd(this);
         HighlightManager.Instance?.SetHighlight(null);
         var controller = FirstPersonController.Instance;

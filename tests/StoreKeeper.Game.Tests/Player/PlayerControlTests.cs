@@ -22,14 +22,15 @@ public class PlayerControlTests
     }
 
     [Theory]
-    [InlineData(true, true, true, true)]
-    [InlineData(false, false, false, true)]
-    [InlineData(false, true, false, false)]
-    public void The_switch_decides_whether_the_player_moves_and_looks(bool enable, bool includeCamera, bool moves, bool looks)
+    [InlineData(null, true, true)]
+    [InlineData(StopReason.Counter, false, true)]
+    [InlineData(StopReason.Computer, false, false)]
+    [InlineData(StopReason.Pause, false, false)]
+    public void What_is_stopped_decides_whether_the_player_moves_and_looks(StopReason? reason, bool moves, bool looks)
     {
         using var room = new PlayerRoom();
         room.StepSeconds(0.5f);
-        PlayerController.Instance!.EnableController(enable, includeCamera);
+        if (reason is { } r) StoppedTime.Of(room.World).Stop(r);
         var start = room.Player.Transform.Position;
         var yaw = room.Player.Transform.EulerAngles.Y;
         var pitch = room.Controller._cinemachineTargetPitch;
@@ -124,10 +125,10 @@ public class PlayerControlTests
     {
         using var room = new PlayerRoom();
         room.Player.Transform.Position = new Vector3(0, 3, 0);
-        PlayerController.Instance!.EnableController(false, true);
+        StoppedTime.Of(room.World).Stop(StopReason.Computer);
         room.StepSeconds(1f);
         Assert.Equal(3f, room.Player.Transform.Position.Y, 3);
-        PlayerController.Instance!.EnableController(true, true);
+        StoppedTime.Of(room.World).Release(StopReason.Computer);
         room.StepSeconds(2f);
         Assert.InRange(room.Player.Transform.Position.Y, -0.05f, 0.1f);
     }

@@ -2,6 +2,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Audio;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Scenes;
@@ -39,6 +40,42 @@ public sealed class PauseMenuTests : GameTest
         Assert.False(Hub.m_Paused);
         Assert.True(controller.Enabled);
         Assert.Null(game.Ui.Selected);
+    }
+
+    [Fact]
+    public void Escape_twice_over_a_finished_day_keeps_the_day_stopped_and_the_player_held()
+    {
+        DayCycleManager.Instance!.FinishTheDay();
+        var report = DailyStatisticsScreen.Instance!;
+        Assert.True(report.Shown);
+
+        game.Press(Key.Escape);
+        Assert.True(Panel.Active);
+        game.Press(Key.Escape);
+        Assert.False(Panel.Active);
+
+        Assert.True(report.Shown);
+        Assert.Equal(0f, TimeScale);
+        Assert.False(PlayerController.Instance!.Enabled);
+        Assert.False(FirstPersonController.Instance!.MovementInteraction);
+        Assert.False(Hub.m_Paused);
+
+        game.Click(report.m_StartNextDayButton!);
+        Assert.Equal(1f, TimeScale);
+        Assert.True(PlayerController.Instance.Enabled);
+    }
+
+    [Fact]
+    public void A_warning_closed_under_the_pause_menu_leaves_the_game_paused()
+    {
+        game.Press(Key.Escape);
+        var warning = game.World.CreateEntity("Warning").AddComponent<WarningScreen>();
+        warning.Show = true;
+        warning.Show = false;
+        Assert.True(Menu.IsOpen);
+        Assert.Equal(0f, TimeScale);
+        Assert.True(Hub.m_Paused);
+        Assert.False(PlayerController.Instance!.Enabled);
     }
 
     [Fact]

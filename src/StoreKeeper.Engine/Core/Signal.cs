@@ -1,0 +1,124 @@
+namespace StoreKeeper.Engine;
+
+/// <summary>
+/// An event whose listeners are owned by components. A listener is dropped once its component is disabled or
+/// destroyed, so nothing has to be unhooked and a gone component is never called: listen in OnEnable. Listening
+/// twice with the same handler keeps one.
+/// </summary>
+public sealed class Signal
+{
+    private readonly ListenerList<Action> listeners = new();
+
+    public void Listen(Component owner, Action handler) => listeners.Add(owner, handler);
+
+    /// <summary>Drops the listener now (it is dropped anyway when its component is disabled).</summary>
+    public void Unlisten(Component owner, Action handler) => listeners.Remove(owner, handler);
+
+    /// <summary>The listeners whose components are enabled.</summary>
+    public int ListenerCount => listeners.Count;
+
+    public void Raise()
+    {
+        int count = listeners.BeginRaise();
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (listeners.Live(i) is { } handler) handler();
+        }
+        finally { listeners.EndRaise(); }
+    }
+}
+
+/// <summary>A <see cref="Signal"/> that carries a value.</summary>
+public sealed class Signal<T>
+{
+    private readonly ListenerList<Action<T>> listeners = new();
+
+    public void Listen(Component owner, Action<T> handler) => listeners.Add(owner, handler);
+
+    public void Unlisten(Component owner, Action<T> handler) => listeners.Remove(owner, handler);
+
+    public int ListenerCount => listeners.Count;
+
+    public void Raise(T value)
+    {
+        int count = listeners.BeginRaise();
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (listeners.Live(i) is { } handler) handler(value);
+        }
+        finally { listeners.EndRaise(); }
+    }
+}
+
+/// <summary>
+/// The listener list behind the signals: a raise walks the listeners there were when it began; a listener whose
+/// component is no longer enabled is skipped and removed once no raise is walking the list.
+/// </summary>
+internal sealed class ListenerList<THandler> where THandler : Delegate
+{
+    private readonly List<(Component Owner, THandler Handler)> entries = new();
+    private int raising;
+    private bool dirty;
+
+    public int Count
+    {
+        get
+        {
+            Prune();
+            return entries.Count;
+        }
+    }
+
+    public void Add(Component owner, THandler handler)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(handler);
+        foreach (var (o, h) in entries)
+            if (ReferenceEquals(o, owner) && h.Equals(handler)) return;
+        entries.Add((owner, handler));
+    }
+
+    public void Remove(Component owner, THandler handler)
+    {
+        int i = entries.FindIndex(e => ReferenceEquals(e.Owner, owner) && e.Handler.Equals(handler));
+        if (i < 0) return;
+        if (raising > 0)
+        {
+            // The walk in progress keeps its indices; the entry goes when it ends.
+            entries[i] = (entries[i].Owner, null!);
+            dirty = true;
+        }
+        else entries.RemoveAt(i);
+    }
+
+    public int BeginRaise()
+    {
+        raising++;
+        return entries.Count;
+    }
+
+    public void EndRaise()
+    {
+        if (--raising == 0 && dirty) Prune();
+    }
+
+    /// <summary>The handler at <paramref name="index"/> when its owner still listens, else null (and marks it for removal).</summary>
+    public THandler? Live(int index)
+    {
+        var (owner, handler) = entries[index];
+        if (handler is not null && Listens(owner)) return handler;
+        dirty = true;
+        return null;
+    }
+
+    private static bool Listens(Component owner) => owner.IsActiveAndEnabled;
+
+    private void Prune()
+    {
+        if (raising > 0) return;
+        entries.RemoveAll(e => e.Handler is null || !Listens(e.Owner));
+        dirty = false;
+    }
+}
