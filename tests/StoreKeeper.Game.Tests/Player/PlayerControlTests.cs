@@ -70,10 +70,10 @@ public class PlayerControlTests
         Assert.True(input.PointerCaptured);
 
         // Frozen (a menu, the computer): the view does not turn, so the cursor is free for the screen.
-        PlayerController.Instance!.EnableController(false, includeCamera: true);
+        StoppedTime.Of(room.World).Stop(StopReason.Computer);
         room.Step();
         Assert.False(input.PointerCaptured);
-        PlayerController.Instance.EnableController(true, includeCamera: true);
+        StoppedTime.Of(room.World).Release(StopReason.Computer);
         room.Step();
         Assert.True(input.PointerCaptured);
 
