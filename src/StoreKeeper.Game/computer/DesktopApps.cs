@@ -6,6 +6,8 @@ public static class DesktopApps
     public static IReadOnlyList<DesktopApp> Installed() =>
     [
         new MarketApp(),
+        new BillsApp(),
+        new BankApp(),
         new StoreSettingsApp(),
     ];
 }

@@ -17,16 +17,19 @@ public static class ComputerLookScenes
     public const string Market = "ComputerMarket";
     public const string Delivery = "ComputerDelivery";
     public const string PriceMenu = "PriceMenu";
+    public const string Bills = "ComputerBills";
+    public const string Bank = "ComputerBank";
+    public const string Repayments = "ComputerRepayments";
 
-    public static bool IsDemo(string scene) => scene is Monitor or Market or Delivery or PriceMenu;
+    public static bool IsDemo(string scene) => scene is Monitor or Market or Delivery or PriceMenu or Bills or Bank or Repayments;
 
     public static void Register(World world)
     {
-        foreach (var (name, script) in new[] { (Monitor, Script.Monitor), (Market, Script.Market), (Delivery, Script.Delivery), (PriceMenu, Script.PriceMenu) })
+        foreach (var (name, script) in new[] { (Monitor, Script.Monitor), (Market, Script.Market), (Delivery, Script.Delivery), (PriceMenu, Script.PriceMenu), (Bills, Script.Bills), (Bank, Script.Bank), (Repayments, Script.Repayments) })
             StoreLookScene.Register<LookScript>(world, name, "Computer Look", look => look.script = script);
     }
 
-    private enum Script { Monitor, Market, Delivery, PriceMenu }
+    private enum Script { Monitor, Market, Delivery, PriceMenu, Bills, Bank, Repayments }
 
     private sealed class LookScript : Component
     {
@@ -61,6 +64,41 @@ public static class ComputerLookScenes
                     cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
                     cart.TryAddProduct(Line(9, 1), SalesType.SHELF);
                     cart.Purchase();
+                    break;
+                case Script.Bills:
+                    // Day 6 with a bill and a rent of day 4 due today and a rent of day 5 due tomorrow.
+                    Game.Business.DayCycleManager.Instance!.CurrentDay = 6;
+                    var expenses = Game.Business.ExpensesManager.Instance!;
+                    foreach (var (date, amount, type) in new[] { (4, 23.4, Game.Business.PlayerPaymentType.BILL), (4, 100.0, Game.Business.PlayerPaymentType.RENT), (5, 120.0, Game.Business.PlayerPaymentType.RENT) })
+                    {
+                        var payment = new Game.Business.PlayerPaymentData { Date = date, Amount = amount, PaymentType = type };
+                        (type == Game.Business.PlayerPaymentType.RENT ? expenses.m_RentDatas : expenses.m_BillDatas).Add(payment);
+                        expenses.OnBillDataChanged?.Invoke(payment, true);
+                    }
+                    computer.OpenComputer();
+                    World.FindFirst<ComputerOperatingSystem>()!.OpenApp(BillsApp.WindowName);
+                    break;
+                case Script.Bank:
+                case Script.Repayments:
+                    // At store level 3: the first loan taken for ten days, the second on offer; on day 6 the
+                    // repayments of days 3 and 4 wait, the first one day past due.
+                    var bank = Game.Business.BankManager.Instance!;
+                    var clock = Game.Business.DayCycleManager.Instance!;
+                    Game.Business.StoreLevelManager.Instance!.CurrentLevel = 3;
+                    Game.Business.StoreLevelManager.Instance.onLevelChanged?.Invoke(true);
+                    bank.TakeLoan(1, 10);
+                    clock.CurrentDay = 3;
+                    bank.TryAddingLoanBills();
+                    clock.CurrentDay = 4;
+                    bank.TryAddingLoanBills();
+                    clock.CurrentDay = 6;
+                    bank.RecomputeLateFees(clock.CurrentDay);
+                    clock.OnStartedNewDay?.Invoke();
+                    computer.OpenComputer();
+                    var os = World.FindFirst<ComputerOperatingSystem>()!;
+                    os.OpenApp(BankApp.WindowName);
+                    if (script == Script.Repayments)
+                        os.m_AppWindows.Find(w => w.WindowName == BankApp.WindowName)!.Widget.Find<Engine.UI.Button>(BankApp.RepaymentsPage + " Tab")!.Click();
                     break;
                 case Script.PriceMenu:
                     // Stands in for a tag of product 1 (the shelves' tags open the same menu).

@@ -32,11 +32,11 @@ internal sealed class StoreBooks : IDisposable
         set => Day.CurrentDay = value;
     }
 
-    /// <summary>Finishes today (filing it) and begins the next day (paying what is overdue).</summary>
+    /// <summary>Finishes today (filing it) and begins the next day from the report (paying what is overdue).</summary>
     public void NextDay()
     {
         Day.FinishTheDay();
-        Day.StartNextDay();
+        DailyStatisticsScreen.Instance!.StartNextDay();
     }
 
     public void Dispose()
