@@ -85,6 +85,12 @@ public abstract class Component : IHasName
 
     public T AddComponent<T>() where T : Component, new() => Entity.AddComponent<T>();
 
+    /// <summary>
+    /// A manager this component needs, found in its world (see <see cref="World.Require{T}"/>): called from
+    /// OnCreate, its answer kept, a missing one is logged once as this component's error.
+    /// </summary>
+    protected T? Require<T>() where T : class => World.Require<T>($"{GetType().Name} on \"{Name}\"");
+
     /// <summary>Starts a routine owned by this component; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 

@@ -45,6 +45,27 @@ public sealed class World : IDisposable
     /// <summary>Raised when a component call, routine or delayed call throws (already logged as an error).</summary>
     public event Action<Exception>? ExceptionRaised;
 
+    /// <summary>
+    /// Raised with the message when <see cref="Require{T}"/> finds nothing (already logged as an error), so a test
+    /// host can turn a missing manager into a failure.
+    /// </summary>
+    public event Action<string>? RequirementMissing;
+
+    /// <summary>
+    /// The active component of a type that <paramref name="needer"/> cannot do its work without (a scene's
+    /// manager), looked up now: call it once when the needer is created and keep the answer. None is an error in
+    /// the log naming both, and <see cref="RequirementMissing"/> is raised.
+    /// </summary>
+    public T? Require<T>(string needer) where T : class
+    {
+        var found = FindFirst<T>();
+        if (found is not null) return found;
+        string message = $"{needer} needs a {typeof(T).Name} and there is none; it goes without.";
+        Log.Error(message);
+        RequirementMissing?.Invoke(message);
+        return null;
+    }
+
     /// <summary>Makes this world current for the calling flow (hosts stepping from elsewhere).</summary>
     public void MakeCurrent() => current.Value = this;
 

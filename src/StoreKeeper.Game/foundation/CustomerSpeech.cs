@@ -17,9 +17,13 @@ public class CustomerSpeech : Component
     /// <summary>The bubble's object template, one per world.</summary>
     public static EntityTemplate Template => template.Value ??= new EntityTemplate("Customer Speech", Build);
 
+    private LocalizationManager? localization;
+
+    protected override void OnCreate() => localization = Require<LocalizationManager>();
+
     public void Setup(string tableCollection, string tableEntry, string[] args)
     {
-        var line = LocalizationManager.Instance?.GetText(new LocalizationEntry(tableCollection, tableEntry)) ?? tableEntry;
+        var line = localization?.GetText(new LocalizationEntry(tableCollection, tableEntry)) ?? tableEntry;
         if (m_Text is not null) m_Text.Text = Format(line, args);
     }
 

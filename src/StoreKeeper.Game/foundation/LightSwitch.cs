@@ -13,10 +13,11 @@ public class LightSwitch : Component, IInteractable
     public InteractactableType Type => InteractactableType.LIGHT_SWITCH;
     public bool ContinousInteraction => false;
     public InteractionType InteractionType => InteractionType.INSTANT;
-    public string InstantInteractionHint => StoreLightManager.Instance?.m_IsOn == true ? "_turnOff" : "_turnOn";
+    public string InstantInteractionHint => lights?.m_IsOn == true ? "_turnOff" : "_turnOn";
     public string HoldingInteractionHint => "";
 
     private StoreLightManager? lights;
+    private SFXManager? sfx;
     private bool leverOn;
 
     public bool InstantInteract()
@@ -25,19 +26,20 @@ public class LightSwitch : Component, IInteractable
         bool on = !lights.m_IsOn;
         lights.TurnOn = on;
         // The sound of the state the switch goes to: the click on when the lamps come on.
-        SFXManager.Instance?.PlaySwitchSFX(on);
+        sfx?.PlaySwitchSFX(on);
         ShowLever(on);
         return false;
     }
 
     public bool HoldingInteract() => false;
 
-    protected override void OnStart()
+    protected override void OnCreate()
     {
-        lights = StoreLightManager.Instance;
-        if (lights is null) World.Log.Error("The light switch found no store light manager; it switches nothing.", this);
-        ShowLever(lights?.m_IsOn ?? false);
+        lights = Require<StoreLightManager>();
+        sfx = Require<SFXManager>();
     }
+
+    protected override void OnStart() => ShowLever(lights?.m_IsOn ?? false);
 
     protected override void LateUpdate()
     {

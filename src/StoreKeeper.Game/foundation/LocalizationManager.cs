@@ -23,8 +23,11 @@ public class LocalizationManager : Singleton<LocalizationManager>
     private Dictionary<int, string?> m_LocalizedLoanNames = new();
     private StringTables? strings;
 
+    private IDManager? ids;
+
     protected override void OnCreate()
     {
+        ids = Require<IDManager>();
         var content = GameContent.ForWorld(World);
         m_DisplayTypeLocalizations = content.LocalizationRows.DisplayTypes.ToArray();
         m_CustomerSpeeches = content.LocalizationRows.CustomerSpeeches.ToArray();
@@ -39,7 +42,6 @@ public class LocalizationManager : Singleton<LocalizationManager>
     /// <summary>Rebuilds the five name tables from the registry, in list order (a repeated id keeps the later name).</summary>
     public void UpdateLocalization()
     {
-        var ids = IDManager.Instance;
         m_LocalizedProductNames = Build(ids?.Products, p => p.ID, p => p.ProductName);
         m_LocalizedFurnitureNames = Build(ids?.Furnitures, f => f.ID, f => f.ItemName);
         // The licence manager's list holds the registry's licences.

@@ -32,9 +32,17 @@ public sealed class MainMenuManager : Component
         else if (m_ExitPanel is { Active: true }) ExitNoPress();
     }
 
+    private ProMusicmanager? music;
+    private SettingsMenuManager? settings;
+
+    protected override void OnCreate()
+    {
+        music = Require<ProMusicmanager>();
+        settings = Require<SettingsMenuManager>();
+    }
+
     protected override void OnStart()
     {
-        var music = ProMusicmanager.Instance;
         if (music is not null && music.Musics.Length > 0) music.PlayMusic(music.Musics[0], 1f);
     }
 
@@ -85,7 +93,7 @@ public sealed class MainMenuManager : Component
         }
         if (m_NewgameWarnPanel is not null) m_NewgameWarnPanel.Active = true;
         SelectNo(m_NewgameWarnPanel);
-        PlayClip(ProMusicmanager.Instance?.warnclip);
+        PlayClip(music?.warnclip);
     }
 
     public void DisapproveNewGame()
@@ -96,14 +104,12 @@ public sealed class MainMenuManager : Component
 
     public void Settings()
     {
-        var settings = SettingsMenuManager.Instance;
         if (settings is not null) settings.Enable = true;
         PlayButtonSound();
     }
 
     public void SettingsNoPress()
     {
-        var settings = SettingsMenuManager.Instance;
         if (settings is not null) settings.Enable = false;
         PlayButtonSound();
     }
@@ -123,7 +129,7 @@ public sealed class MainMenuManager : Component
 
     public void Quit() => World.Quit();
 
-    public void PlayClip(AudioClip? clip) => ProMusicmanager.Instance?.PlayOneShot(clip);
+    public void PlayClip(AudioClip? clip) => music?.PlayOneShot(clip);
 
-    private void PlayButtonSound() => PlayClip(ProMusicmanager.Instance?.btnpressclip);
+    private void PlayButtonSound() => PlayClip(music?.btnpressclip);
 }

@@ -5,9 +5,18 @@ namespace StoreKeeper.Game.Foundation;
 /// <summary>Button sounds: bind <see cref="Click"/> and friends to a button's click.</summary>
 public sealed class MouseClickSFX : Component
 {
-    public void Click() => SFXManager.Instance?.PlayMouseClickSFX();
+    private SFXManager? sfx;
+    private ProMusicmanager? music;
 
-    public void CoinExploClick() => ProMusicmanager.Instance?.PlayOneShot(ProMusicmanager.Instance.CoinExplos);
+    protected override void OnCreate()
+    {
+        sfx = Require<SFXManager>();
+        music = Require<ProMusicmanager>();
+    }
 
-    public void RewardClick() => ProMusicmanager.Instance?.PlayOneShot(ProMusicmanager.Instance.Reward);
+    public void Click() => sfx?.PlayMouseClickSFX();
+
+    public void CoinExploClick() => music?.PlayOneShot(music.CoinExplos);
+
+    public void RewardClick() => music?.PlayOneShot(music.Reward);
 }

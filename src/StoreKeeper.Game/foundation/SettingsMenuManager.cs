@@ -41,22 +41,23 @@ public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
         set
         {
             if (m_Menu is not null) m_Menu.Active = value;
-            if (!value) SaveManager.Instance?.Save();
+            if (!value) save?.Save();
         }
     }
+
+    private SaveManager? save;
 
     protected override void OnCreate()
     {
         InitializeSingleton(persistent: false);
         if (!IsAlive) return;
+        save = Require<SaveManager>();
         LoadSettings();
     }
 
     public void LoadSettings()
     {
-        var save = SaveManager.Instance;
-        if (save is null) World.Log.Error("SettingsMenuManager found no SaveManager; the settings are not loaded.", this);
-        else m_Settings = save.Settings;
+        if (save is not null) m_Settings = save.Settings;
 
         SetQuality(m_Settings.QualitySetting);
         World.Log.Info("m_Settings.Volume" + m_Settings.Volume.ToString(CultureInfo.InvariantCulture), this);
@@ -72,7 +73,7 @@ public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
         int level = QualitySettings.SetQualityLevel(qualityIndex);
         m_Settings.QualitySetting = level;
         if (level < selectedq.Length) ActiveSel(selectedq[level]);
-        SaveManager.Instance?.Save();
+        save?.Save();
     }
 
     /// <summary>Toggles the mute and saves.</summary>
@@ -80,7 +81,7 @@ public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
     {
         m_Settings.Volume = m_Settings.Volume == 0 ? 1 : 0;
         ApplyMute();
-        SaveManager.Instance?.Save();
+        save?.Save();
     }
 
     public void SetSensitivity(float sensitivity)

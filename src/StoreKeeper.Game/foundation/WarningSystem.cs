@@ -21,17 +21,20 @@ public partial class WarningSystem : Singleton<WarningSystem>
     /// <summary>The speech bubble's text size.</summary>
     public float CustomerSpeechFontSize => m_CustomerSpeechFontSize;
 
+    private SFXManager? sfx;
+
     protected override void OnCreate()
     {
         InitializeSingleton(persistent: false);
         m_CustomerSpeechPrefab ??= CustomerSpeech.Template;
+        sfx = Require<SFXManager>();
     }
 
     /// <summary>Raised when the first shopper in line reaches a counter nobody works; the sound plays every time.</summary>
     public void RaiseCheckoutWarning()
     {
         onCheckoutWarningRaised?.Invoke();
-        SFXManager.Instance?.PlayCheckoutWarningSFX();
+        sfx?.PlayCheckoutWarningSFX();
     }
 
     public void RaiseNoProfitWarning() => onNoProfitWarningRaised?.Invoke();

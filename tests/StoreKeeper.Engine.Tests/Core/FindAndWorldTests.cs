@@ -8,6 +8,18 @@ public class FindAndWorldTests
     private sealed class Manager : Component { }
     private sealed class SpecialManager : Component { }
 
+    private sealed class Needer : Component
+    {
+        public Manager? manager;
+        public SpecialManager? special;
+
+        protected override void OnCreate()
+        {
+            manager = Require<Manager>();
+            special = Require<SpecialManager>();
+        }
+    }
+
     private static readonly WorldLocal<Manager?> cachedManager = new(() => null);
 
     [Fact]
@@ -56,5 +68,27 @@ public class FindAndWorldTests
         Assert.All(first, v => Assert.InRange(v, 0, 9));
         for (int i = 0; i < 1000; i++) Assert.InRange(b.World.Random.Range(2f, 3f), 2f, 3f);
         Assert.Equal(5, b.World.Random.Range(5, 5));
+    }
+
+    [Fact]
+    public void A_required_manager_is_found_at_creation_even_when_built_later_in_the_same_scene_and_a_missing_one_is_an_error_naming_both()
+    {
+        using var host = new HeadlessHost();
+        var heard = new List<string>();
+        host.World.RequirementMissing += heard.Add;
+        Needer? needer = null;
+        Manager? manager = null;
+        host.RegisterScene("Room", _ =>
+        {
+            needer = new Entity("Shelf").AddComponent<Needer>();
+            manager = new Entity("Manager").AddComponent<Manager>();
+        });
+        host.Load("Room");
+
+        Assert.Same(manager, needer!.manager);
+        Assert.Null(needer.special);
+        var error = Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("Needer on \"Shelf\" needs a SpecialManager", error.Message);
+        Assert.Equal(new[] { error.Message }, heard);
     }
 }

@@ -19,6 +19,7 @@ internal sealed class MarketRoom : IDisposable
     public MarketRoom(string folder, Action<World>? extra = null, double? money = null)
     {
         Host = new HeadlessHost(0, folder);
+        missing = new MissingManagers(Host.World);
         World.SetService(new DataFolder(folder));
         World.SetService(TestContent.Load()); // each room its own definitions: a test may change them
         UiSystem.Of(World);
@@ -66,5 +67,11 @@ internal sealed class MarketRoom : IDisposable
         return line;
     }
 
-    public void Dispose() => Host.Dispose();
+    private readonly MissingManagers missing;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        missing.AssertNone();
+    }
 }

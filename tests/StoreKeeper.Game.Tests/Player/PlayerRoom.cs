@@ -23,6 +23,7 @@ internal sealed class PlayerRoom : IDisposable
     public PlayerRoom(bool touch = false, Action<World>? extra = null, SaveManager.ProgressionContainer? progression = null)
     {
         Host = new HeadlessHost();
+        missing = new MissingManagers(Host.World);
         GameWorld.Prepare(Host.World, dataFolder: null, registerScenes: false);
         Host.RegisterScene("Room", _ =>
         {
@@ -78,5 +79,11 @@ internal sealed class PlayerRoom : IDisposable
         return box;
     }
 
-    public void Dispose() => Host.Dispose();
+    private readonly MissingManagers missing;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        missing.AssertNone();
+    }
 }

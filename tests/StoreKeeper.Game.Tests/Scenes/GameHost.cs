@@ -22,7 +22,10 @@ internal sealed class GameHost : IDisposable
         Host = new HeadlessHost(seed, dataFolder);
         GameWorld.Prepare(World, new DataFolder(dataFolder), registerScenes: registerScenes);
         Drive = new InputDriver(Host);
+        missing = new MissingManagers(World);
     }
+
+    private readonly MissingManagers missing;
 
     public HeadlessHost Host { get; }
     /// <summary>Keys, pad buttons, clicks and aims, as a player gives them.</summary>
@@ -57,7 +60,11 @@ internal sealed class GameHost : IDisposable
 
     public IReadOnlyList<string> SavedKeys() => SaveJson()?.Select(p => p.Key).ToList() ?? new List<string>();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        missing.AssertNone();
+    }
 }
 
 /// <summary>A temporary data folder that outlives the worlds of one test (for "the next start" steps).</summary>
