@@ -19,7 +19,7 @@ public static class DemoScenes
     public static bool IsDemo(string scene) =>
         scene is Demo or Busy or Axes or Gallery or Products or StorePaused or StoreSettings || Game.Scenes.ComputerLookScenes.IsDemo(scene)
         || Game.Scenes.SellingLookScenes.IsDemo(scene) || Game.Scenes.DisplayLookScenes.IsDemo(scene)
-        || Game.Scenes.RoadLookScenes.IsDemo(scene)
+        || Game.Scenes.RoadLookScenes.IsDemo(scene) || scene == Game.Scenes.LayoutPreviewScene.Name
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
     public static void Register(World world)
@@ -43,6 +43,7 @@ public static class DemoScenes
         Game.Scenes.SellingLookScenes.Register(world);
         Game.Scenes.DisplayLookScenes.Register(world);
         Game.Scenes.RoadLookScenes.Register(world);
+        Game.Scenes.LayoutPreviewScene.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
         ProfileScenes.Register(world);
     }

@@ -4,7 +4,7 @@ using StoreKeeper.Engine.Numerics;
 
 namespace StoreKeeper.Game.Store;
 
-public static partial class BoxGridLayout3D
+public partial class BoxGridLayout3D
 {
     /// <summary>How boxes of one type stack on a rack slot.</summary>
     [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

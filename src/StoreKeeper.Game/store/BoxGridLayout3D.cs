@@ -1,6 +1,38 @@
+using StoreKeeper.Engine;
+
 namespace StoreKeeper.Game.Store;
 
-/// <summary>Holder of the rack-slot box layout record (the authoring preview is not part of the game).</summary>
-public static partial class BoxGridLayout3D
+/// <summary>
+/// An authoring preview of a rack slot's stack: boxes of <see cref="Box"/>'s size laid out by
+/// <see cref="CustomGridLayout"/>. It plays no part in the game.
+/// </summary>
+public partial class BoxGridLayout3D : Component
 {
+    public BoxSO? Box;
+    public GridLayout CustomGridLayout = new();
+    public bool OpenBox;
+    public List<Entity> m_Items = new();
+    public bool m_SavedChanges;
+
+    public bool SavedChanges
+    {
+        get => m_SavedChanges;
+        set => m_SavedChanges = value;
+    }
+
+    /// <summary>Builds the preview again: one box per place of the layout, turned by its box angle.</summary>
+    public void Validate()
+    {
+        m_SavedChanges = false;
+        LayoutPreview.Clear(Transform, m_Items);
+        var generator = DummyBoxGenerator.Instance;
+        if (generator is null) return;
+        for (int i = 0; i < CustomGridLayout.boxCount; i++)
+        {
+            var box = generator.GenerateBox(OpenBox, CustomGridLayout.boxSize, Transform.Position, Transform.Rotation, Transform);
+            if (box is null) return;
+            ItemPosition.Apply(CustomGridLayout, i, box.Transform, Transform);
+            m_Items.Add(box);
+        }
+    }
 }

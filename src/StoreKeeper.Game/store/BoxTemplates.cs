@@ -22,6 +22,24 @@ public static class BoxTemplates
     public static EntityTemplate For(BoxSO box) => templates.Get(box.ID, box, static (id, box) =>
         new EntityTemplate("Box " + id, (world, parent) => Build(world, parent, box)));
 
+    private static readonly WorldLocalCache<(int, bool), EntityTemplate> lookOnly = new();
+
+    /// <summary>The box's cardboard alone, its lid open or shut: for previews, with nothing to touch or carry.</summary>
+    public static EntityTemplate LookOnly(BoxSO box, bool open) => lookOnly.Get((box.ID, open), box, static (key, box) =>
+        new EntityTemplate("Preview Box " + key.Item1 + (key.Item2 ? " open" : ""), (world, parent) =>
+        {
+            var root = world.CreateEntity("Preview Box", parent);
+            var shell = CardboardParts.Shell(world, root.Transform, BoxSizes.Dimensions(box.BoxSize),
+                ProductModel.ParseColor(box.BoxPrefab.Color), ProductModel.ParseColor(box.BoxPrefab.TapeColor), 0.012f, 0.06f);
+            shell.Names.SetActive(false);
+            // An open preview box shows the units inside it through its sides.
+            if (key.Item2) shell.Body.Color = shell.Body.Color.WithAlpha(0.35f);
+            float angle = key.Item2 ? BoxLid.OpenAngle : 0f;
+            shell.LeftFlap.LocalEulerAngles = new Vector3(0f, 0f, angle);
+            shell.RightFlap.LocalEulerAngles = new Vector3(0f, 0f, -angle);
+            return root;
+        }));
+
     private static Entity Build(World world, Transform? parent, BoxSO so)
     {
         var size = BoxSizes.Dimensions(so.BoxSize);

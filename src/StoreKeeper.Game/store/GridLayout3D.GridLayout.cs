@@ -4,7 +4,7 @@ using StoreKeeper.Engine.Numerics;
 
 namespace StoreKeeper.Game.Store;
 
-public static partial class GridLayout3D
+public partial class GridLayout3D
 {
     /// <summary>How units of a product stand in its box or on a display slot.</summary>
     [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]

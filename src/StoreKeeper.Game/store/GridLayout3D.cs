@@ -1,6 +1,43 @@
+using StoreKeeper.Engine;
+
 namespace StoreKeeper.Game.Store;
 
-/// <summary>Holder of the product grid layout record (the authoring preview is not part of the game).</summary>
-public static partial class GridLayout3D
+/// <summary>
+/// An authoring preview of a product layout: the product's units laid out by <see cref="CustomGridLayout"/>,
+/// optionally inside a box of the layout's size, so a layout can be seen before it goes into the content. It plays
+/// no part in the game; the layout preview scene shows every product's box and slot layouts with it.
+/// </summary>
+public partial class GridLayout3D : Component
 {
+    public ProductSO? Product;
+    public GridLayout CustomGridLayout = new();
+    /// <summary>Marks a layout meant for the product's box; nothing reads it.</summary>
+    public bool IsBoxLayout;
+    public bool GenerateBox;
+    public bool OpenBox;
+    public List<Entity> m_Items = new();
+    public bool m_SavedChanges;
+
+    public bool SavedChanges
+    {
+        get => m_SavedChanges;
+        set => m_SavedChanges = value;
+    }
+
+    /// <summary>Builds the preview again: the box (when asked for) and one unit per place of the layout.</summary>
+    public void Validate()
+    {
+        m_SavedChanges = false;
+        LayoutPreview.Clear(Transform, m_Items);
+        if (GenerateBox)
+            DummyBoxGenerator.Instance?.GenerateBox(OpenBox, CustomGridLayout.boxSize, Transform.Position, Transform.Rotation, Transform);
+        if (Product is null) return;
+        var template = ProductModel.For(Product);
+        for (int i = 0; i < CustomGridLayout.productCount; i++)
+        {
+            var unit = template.Build(World, Transform);
+            ItemPosition.Apply(CustomGridLayout, i, unit.Transform, Transform);
+            m_Items.Add(unit);
+        }
+    }
 }
