@@ -6,13 +6,32 @@ using StoreKeeper.Engine.Visuals;
 
 namespace StoreKeeper.Game.Foundation;
 
-/// <summary>A speech bubble over a shopper's head: the localized line, with its arguments filled in.</summary>
+/// <summary>
+/// A speech bubble over a shopper's head: the localized line, with its arguments filled in. It turns to the player
+/// about the vertical only, so it stays upright however high or low the player looks from.
+/// </summary>
 public class CustomerSpeech : Component
 {
     private static readonly WorldLocal<EntityTemplate?> template = new(() => null);
 
     public WorldText? m_Text;
+    /// <summary>Share of the remaining turn taken each frame.</summary>
+    public float m_OrthoCamSmoothness = 0.25f;
+    public Transform? m_player;
     public string Text => m_Text?.Text ?? "";
+
+    protected override void OnStart() => m_player ??= Player.PlayerController.Instance?.Transform;
+
+    protected override void LateUpdate()
+    {
+        if (m_player is null || !m_player.Entity.IsAlive) return;
+        // The text reads from behind its forward, so the bubble's forward points from the player through it.
+        var away = Transform.Position - m_player.Position;
+        away.Y = 0f;
+        if (away.LengthSquared() < 1e-8f) return;
+        var target = EulerMath.LookRotation(Vector3.Normalize(away), Vector3.UnitY);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, Math.Clamp(m_OrthoCamSmoothness, 0f, 1f));
+    }
 
     /// <summary>The bubble's object template, one per world.</summary>
     public static EntityTemplate Template => template.Value ??= new EntityTemplate("Customer Speech", Build);
@@ -43,7 +62,7 @@ public class CustomerSpeech : Component
         speech.m_Text = e.AddComponent<WorldText>();
         speech.m_Text.Size = WarningSystem.Instance?.CustomerSpeechFontSize ?? 0.12f;
         speech.m_Text.Color = Color.White;
-        speech.m_Text.Facing = TextFacing.Camera;
+        speech.m_Text.Facing = TextFacing.Transform;
         return e;
     }
 }

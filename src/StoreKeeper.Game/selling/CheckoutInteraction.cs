@@ -359,7 +359,7 @@ public class CheckoutInteraction : Interaction
         Toggle(show, show, InputActionID.TAKE, "Take", "_remove");
     }
 
-    public void PosTerminalHint(bool show) => Toggle(show, show, InputActionID.USE, "Terminal", "_terminal");
+    public void PosTerminalHint(bool show) => Toggle(show, show, InputActionID.USE, "Terminal", "_interact");
 
     private void MovingHints()
     {

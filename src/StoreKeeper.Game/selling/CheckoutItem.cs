@@ -55,7 +55,7 @@ public class CheckoutItem : Component
                 m_ProductNameText.Text = IDManager.Instance?.ProductSO(m_Product.FirstItemID)?.ProductName ?? "";
             if (m_PriceText is not null) m_PriceText.Text = Extensions.ToMoneyText(m_Price);
         }
-        if (m_UnitCountText is not null) m_UnitCountText.Text = "x" + Count.ToString(CultureInfo.InvariantCulture);
+        if (m_UnitCountText is not null) m_UnitCountText.Text = Count.ToString(CultureInfo.InvariantCulture);
         if (m_TotalText is not null) m_TotalText.Text = Extensions.ToMoneyText(m_Price * Count);
     }
 }

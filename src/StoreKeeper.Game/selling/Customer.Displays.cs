@@ -82,7 +82,7 @@ public partial class Customer
             if (!TakeProduct(displaySlot, productID)) break;
             m_Animator?.PickUpProductFromDisplay(displaySlot.Transform.Position.Y - Transform.Position.Y);
             m_IsPlayingAnimation = true;
-            while (m_IsPlayingAnimation) yield return null;
+            yield return WaitForPickUpClip();
             m_Animator?.FinishAnimation(false);
             if (!m_ShoppingList.Products.ContainsKey(productID)) break;
         }
@@ -92,6 +92,27 @@ public partial class Customer
             m_IsPickingUp = false;
         }
         if (!(PriceManager.Instance?.HasPriceSetByPlayer(productID) ?? true)) WarningSystem.Instance?.RaiseNoProfitWarning();
+    }
+
+    /// <summary>
+    /// Waits for the pick-up clip's finished event, but no longer than <see cref="PickUpPatience"/>: a missed event
+    /// (a clip cut short, a pose changed under it) must not leave the shopper standing at the slot for ever.
+    /// </summary>
+    private IEnumerator WaitForPickUpClip()
+    {
+        float waited = 0f;
+        while (m_IsPlayingAnimation)
+        {
+            if (waited >= PickUpPatience)
+            {
+                World.Log.Info("The pick-up animation never said it finished; the shopper goes on.", this);
+                m_IsPlayingAnimation = false;
+                ReleaseProduct();
+                yield break;
+            }
+            waited += World.Clock.DeltaTime;
+            yield return null;
+        }
     }
 
     public bool TakeProduct(DisplaySlot displaySlot, int productID)

@@ -24,6 +24,8 @@ public partial class Customer : Component, IPoolable
     public const float m_RotationSmoothness = 5f;
     /// <summary>A walk that has not arrived after this long plus its own walking time gives up where it stands.</summary>
     private const float WalkPatience = 20f;
+    /// <summary>Game seconds a pick-up clip may take before the shopper stops waiting for its finished event.</summary>
+    public const float PickUpPatience = 4f;
 
     public Vector2 m_ExtraPurchaseAmount = new(0f, 1f);
     public Vector2 m_WaitingIdleRange = new(2f, 8f);

@@ -7,6 +7,11 @@ namespace StoreKeeper.Game.Selling;
 /// <summary>A shopper's reaction sounds: each play cuts off the one before.</summary>
 public class CustomerBehaviourSoundsEffects : Component
 {
+    private static readonly WorldLocal<CustomerBehaviourSoundsEffects?> last = new(() => null);
+
+    /// <summary>The shopper sounds started last (none once that shopper is gone).</summary>
+    public static CustomerBehaviourSoundsEffects? Instance => last.Value is { IsAlive: true } sounds ? sounds : null;
+
     public AudioClip? ExtraCash;
     public AudioClip? Angry;
     public AudioClip? Normal;
@@ -14,6 +19,7 @@ public class CustomerBehaviourSoundsEffects : Component
 
     protected override void OnStart()
     {
+        last.Value = this;
         audioSource ??= Entity.GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
         var sounds = GameSounds.Of(World);
         ExtraCash ??= sounds.Coin;

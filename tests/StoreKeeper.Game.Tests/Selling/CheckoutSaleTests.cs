@@ -48,7 +48,7 @@ public class CheckoutSaleTests
         var lines = room.Counter.m_CheckoutScreen!.Items;
         Assert.Equal(2, lines.Count);
         Assert.Equal((3, 1.25), (lines[0].Count, lines[0].m_Price));
-        Assert.Equal("$3.75", lines[0].m_TotalText!.Text);
+        Assert.Equal(("3", "$1.25", "$3.75"), (lines[0].m_UnitCountText!.Text, lines[0].m_PriceText!.Text, lines[0].m_TotalText!.Text));
         Assert.Equal(1, lines[1].Count);
         Assert.Equal(7.75, room.Counter.TotalPrice);
     }
@@ -59,10 +59,12 @@ public class CheckoutSaleTests
         using var room = new CheckoutRoom();
         var customer = room.Queue((2, 2, 6.25));
         room.WaitForScanning();
+        room.Enter();
         room.ScanAll();
         ForcePayment(room, card: true, customer);
         room.Counter.TookCustomersCard();
         Assert.Equal(Checkout.State.PAYMENT_CREDIT_CARD, room.Counter.CurrentState);
+        Assert.Equal(StoreKeeper.Game.Player.InteractionHintsManager.TextOf("_interact"), room.Room.Hints.HintText(StoreKeeper.Game.Player.InputActionID.USE));
         var terminal = room.Counter.m_PosTerminal!;
         double before = room.Balance;
         int count = SaveManager.Instance!.Progression.CompletedCheckoutCount;

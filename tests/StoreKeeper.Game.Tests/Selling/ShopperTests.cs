@@ -72,6 +72,21 @@ public class ShopperTests
         Assert.Empty(customer.ShoppingCart.Products);
     }
 
+    [Fact]
+    public void A_pick_up_whose_finished_event_never_comes_does_not_keep_the_shopper_at_the_slot()
+    {
+        using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(CornFlakes, 5));
+        var customer = Shopper(room, (CornFlakes, 2));
+        // The clip's events no longer reach the shopper, as when a clip is cut short.
+        customer.Entity.GetComponentInChildren<CustomerAnimationEventListener>()!.Enabled = false;
+        var pass = customer.StartRoutine(customer.ProcessShoppingList());
+
+        Assert.True(room.Host.StepUntil(() => !pass.IsRunning, (int)(3 * Customer.PickUpPatience * 60) + 600), "The shopper stayed at the slot.");
+        Assert.Equal(2, customer.ShoppingCart.Products[CornFlakes]);
+        Assert.Null(customer.m_CurrentItem);
+        Assert.False(customer.IsPlayingAnimation);
+    }
+
     [Theory]
     [InlineData(2, true, true)]
     [InlineData(3, true, false)]
