@@ -6,25 +6,16 @@ namespace StoreKeeper.Game.Store;
 /// An authoring preview of a rack slot's stack: boxes of <see cref="Box"/>'s size laid out by
 /// <see cref="CustomGridLayout"/>. It plays no part in the game.
 /// </summary>
-public partial class BoxGridLayout3D : Component
+public partial class BoxGridLayout3D : LayoutPreview
 {
     public BoxSO? Box;
     public GridLayout CustomGridLayout = new();
     public bool OpenBox;
-    public List<Entity> m_Items = new();
-    public bool m_SavedChanges;
-
-    public bool SavedChanges
-    {
-        get => m_SavedChanges;
-        set => m_SavedChanges = value;
-    }
 
     /// <summary>Builds the preview again: one box per place of the layout, turned by its box angle.</summary>
-    public void Validate()
+    public override void Validate()
     {
-        m_SavedChanges = false;
-        LayoutPreview.Clear(Transform, m_Items);
+        Clear();
         var generator = DummyBoxGenerator.Instance;
         if (generator is null) return;
         for (int i = 0; i < CustomGridLayout.boxCount; i++)

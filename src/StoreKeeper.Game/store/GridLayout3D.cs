@@ -7,7 +7,7 @@ namespace StoreKeeper.Game.Store;
 /// optionally inside a box of the layout's size, so a layout can be seen before it goes into the content. It plays
 /// no part in the game; the layout preview scene shows every product's box and slot layouts with it.
 /// </summary>
-public partial class GridLayout3D : Component
+public partial class GridLayout3D : LayoutPreview
 {
     public ProductSO? Product;
     public GridLayout CustomGridLayout = new();
@@ -15,20 +15,11 @@ public partial class GridLayout3D : Component
     public bool IsBoxLayout;
     public bool GenerateBox;
     public bool OpenBox;
-    public List<Entity> m_Items = new();
-    public bool m_SavedChanges;
-
-    public bool SavedChanges
-    {
-        get => m_SavedChanges;
-        set => m_SavedChanges = value;
-    }
 
     /// <summary>Builds the preview again: the box (when asked for) and one unit per place of the layout.</summary>
-    public void Validate()
+    public override void Validate()
     {
-        m_SavedChanges = false;
-        LayoutPreview.Clear(Transform, m_Items);
+        Clear();
         if (GenerateBox)
             DummyBoxGenerator.Instance?.GenerateBox(OpenBox, CustomGridLayout.boxSize, Transform.Position, Transform.Rotation, Transform);
         if (Product is null) return;
