@@ -55,11 +55,8 @@ public static class LayoutPreviewScene
     {
         // Front: the slot, on a plate as big as a slot of the product's display.
         var slotSize = content.Displays.Find(d => d.DisplayType == product.ProductDisplayType)?.FurniturePrefab.SlotSize ?? new Vector3(0.4f, 0.3f, 0.4f);
-        var plate = world.CreateEntity("Slot Plate " + product.ID);
-        plate.Transform.Position = at + new Vector3(0f, -0.01f, -0.55f);
-        var plateLook = plate.AddComponent<MeshRenderer>();
-        plateLook.Size = new Vector3(slotSize.X, 0.02f, slotSize.Z);
-        plateLook.Color = Color.FromBytes(150, 156, 168);
+        ModelParts.Block(world, null, "Slot Plate " + product.ID, at + new Vector3(0f, -0.01f, -0.55f),
+            new Vector3(slotSize.X, 0.02f, slotSize.Z), Color.FromBytes(150, 156, 168));
         Preview(world, "Slot " + product.ID, product, product.GridLayoutInStorage, at + new Vector3(0f, 0f, -0.55f), box: false);
 
         // Behind: the box the product comes in, open, with its units.
@@ -91,14 +88,8 @@ public static class LayoutPreviewScene
         label.Color = Color.FromBytes(30, 32, 40);
     }
 
-    private static void Floor(World world)
-    {
-        var floor = world.CreateEntity("Floor");
-        floor.Transform.Position = new Vector3(0f, -0.03f, 0.6f);
-        var look = floor.AddComponent<MeshRenderer>();
-        look.Size = new Vector3(14f, 0.02f, 6f);
-        look.Color = Color.FromBytes(226, 222, 212);
-    }
+    private static void Floor(World world) =>
+        ModelParts.Block(world, null, "Floor", new Vector3(0f, -0.03f, 0.6f), new Vector3(14f, 0.02f, 6f), Color.FromBytes(226, 222, 212));
 
     private static void Lights(World world)
     {
