@@ -3,14 +3,21 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Business;
 
 /// <summary>
-/// Today's statistics, held in the saved progress record. Only the counting is here; the end-of-day report
-/// and the money routing come with the report.
+/// Today's figures, held in the saved progress record; this manager is the only code that writes them. It hears
+/// every money booking and files it by its kind; what a booking cannot tell (the cart's goods and furniture
+/// lines, the shoppers' counts) comes through its own operations.
 /// </summary>
 public class DailyStatisticsManager : Singleton<DailyStatisticsManager>
 {
     public DailyStatisticsData m_DailyStatisticsData = new();
 
+    private MoneyManager? moneyHeard;
+
+    /// <summary>Today's record (read it; change it only through this manager).</summary>
     public DailyStatisticsData DailyStatisticsData => m_DailyStatisticsData;
+
+    /// <summary>Today's takings less today's orders and upgrades; rent and bills are not part of it.</summary>
+    public double DailyProfit => m_DailyStatisticsData.CheckoutIncome + (m_DailyStatisticsData.SupplyCosts + m_DailyStatisticsData.UpgradeCosts);
 
     protected override void OnCreate()
     {
@@ -18,6 +25,46 @@ public class DailyStatisticsManager : Singleton<DailyStatisticsManager>
         if (!IsAlive || SaveManager.Instance?.Progression is not { } progression) return;
         progression.DailyStatisticsData ??= new DailyStatisticsData();
         m_DailyStatisticsData = progression.DailyStatisticsData;
+    }
+
+    protected override void OnEnable()
+    {
+        moneyHeard = MoneyManager.Instance;
+        if (moneyHeard is null)
+        {
+            World.Log.Error("DailyStatisticsManager found no MoneyManager; today's money reaches no figure.", this);
+            return;
+        }
+        moneyHeard.onMoneyTransition += OnMoneyTransition;
+    }
+
+    protected override void OnDisable()
+    {
+        if (moneyHeard is not null) moneyHeard.onMoneyTransition -= OnMoneyTransition;
+        moneyHeard = null;
+    }
+
+    /// <summary>Files a booking by its kind; the kinds that are no figure of the day (orders, loans, wages, sales) pass.</summary>
+    public void OnMoneyTransition(double amount, MoneyManager.TransitionType type)
+    {
+        var d = m_DailyStatisticsData;
+        switch (type)
+        {
+            case MoneyManager.TransitionType.CHECKOUT_INCOME: d.CheckoutIncome += amount; break;
+            case MoneyManager.TransitionType.UPGRADE_COSTS: d.UpgradeCosts += amount; break;
+            case MoneyManager.TransitionType.RENT: d.RentCosts += amount; break;
+            case MoneyManager.TransitionType.BILLS: d.BillCosts += amount; break;
+        }
+    }
+
+    /// <summary>
+    /// A paid market order: its goods with the shipping are today's supply costs, its furniture today's upgrade
+    /// costs (the order itself is booked as one supply payment, which is not filed again).
+    /// </summary>
+    public void AddMarketOrder(double goodsWithShipping, double furniture)
+    {
+        m_DailyStatisticsData.SupplyCosts -= goodsWithShipping;
+        m_DailyStatisticsData.UpgradeCosts -= furniture;
     }
 
     /// <summary>A new day's figures start from nothing.</summary>

@@ -14,11 +14,11 @@ public partial class MoneyManager : Singleton<MoneyManager>
     /// <summary>Raised when the manager is disabled; listeners remove their handlers.</summary>
     public Action? onDisabled;
 
-    /// <summary>The balance of the saved game; setting it raises nothing.</summary>
+    /// <summary>The balance of the saved game; it moves only through <see cref="MoneyTransition"/>.</summary>
     public double Money
     {
         get => SaveManager.Instance?.Progression.Money ?? 0;
-        set
+        private set
         {
             var save = SaveManager.Instance;
             if (save is not null) save.Progression.Money = value;

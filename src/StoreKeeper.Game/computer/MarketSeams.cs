@@ -26,6 +26,10 @@ internal static class MarketSeams
     public static (int Hours, bool AM)? Clock() =>
         DayCycleManager.Instance is { } day ? (day.m_CurrentTimeInHours, day.m_AM) : null;
 
+    /// <summary>A paid order's lines into today's figures; none without the statistics manager.</summary>
+    public static void AddMarketOrder(double goodsWithShipping, double furniture) =>
+        DailyStatisticsManager.Instance?.AddMarketOrder(goodsWithShipping, furniture);
+
     public static void AddStorePoints(int points) => StoreLevelManager.Instance?.AddPoint(points);
 
     /// <summary>An order that holds a display tells the display manager once.</summary>

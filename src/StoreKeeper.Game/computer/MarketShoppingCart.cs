@@ -231,12 +231,7 @@ public partial class MarketShoppingCart : Component
             deliver?.Invoke(false, line.FirstItemID, line.FirstItemCount);
         }
 
-        var statistics = SaveManager.Instance?.Progression.DailyStatisticsData;
-        if (statistics is not null)
-        {
-            statistics.SupplyCosts -= goods + shipping;
-            statistics.UpgradeCosts -= furniture;
-        }
+        MarketSeams.AddMarketOrder(goods + shipping, furniture);
         money.MoneyTransition(-(m_OrderTotalPrice + shipping), MoneyManager.TransitionType.SUPPLY_COSTS);
         if (display) MarketSeams.PurchasedDisplay();
         CleanCart();

@@ -92,9 +92,9 @@ public class BankTests
         Assert.Equal(4_100, bank.EarlyPayOffAmount(bank.Record(1)!), 9);
         double debtOfIssued = bank.m_LoanBillDatas.Sum(r => r.TotalAmount);
 
-        books.Money.Money = 4_099;
+        SaveManager.Instance!.Progression.Money = 4_099;
         Assert.False(bank.PayOffEarly(1));
-        books.Money.Money = 4_100;
+        SaveManager.Instance!.Progression.Money = 4_100;
         Assert.True(bank.PayOffEarly(1));
 
         Assert.Equal(0, books.Money.Money, 9);

@@ -64,7 +64,7 @@ public class MoneyManagerTests
 
         Assert.True(money.HasMoney(100));
         Assert.False(money.HasMoney(100.01));
-        money.Money = -1;
+        SaveManager.Instance!.Progression.Money = -1;
         Assert.False(money.HasMoney(0.01));
         Assert.Equal(0, raised);
 

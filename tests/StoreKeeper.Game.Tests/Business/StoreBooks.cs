@@ -15,7 +15,7 @@ internal sealed class StoreBooks : IDisposable
         Game = new GameHost(folder.Path, seed);
         Game.Load(StoreScene.Name);
         Game.Step(2);
-        Money.Money = balance;
+        SaveManager.Instance!.Progression.Money = balance;
     }
 
     public GameHost Game { get; }

@@ -188,12 +188,13 @@ public sealed class ComputerTests : GameTest
     [InlineData(100, "<b>Big</b>", "<b>Big</b>", 50)]
     public void A_paid_rename_takes_a_trimmed_capped_name_and_charges_only_for_a_real_one(double balance, string typed, string? stored, double after)
     {
-        MoneyManager.Instance!.Money = balance;
+        SaveManager.Instance!.Progression.Money = balance;
         Os.nameInput!.SetTextWithoutNotify(typed);
 
         Os.ChangeStoreNameWithMoney();
 
-        Assert.Equal(after, MoneyManager.Instance.Money, 6);
+        Assert.Equal(after, MoneyManager.Instance!.Money, 6);
+        Assert.Equal(after - balance, DailyStatisticsManager.Instance!.DailyStatisticsData.UpgradeCosts, 6); // the fee is an upgrade of the day
         var saved = game.SaveJson();
         var name = saved?["StoreName"];
         if (stored is null) Assert.Null(name);

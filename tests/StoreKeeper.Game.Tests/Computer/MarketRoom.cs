@@ -29,6 +29,7 @@ internal sealed class MarketRoom : IDisposable
             if (money is { } m) save.Progression.Money = m;
             World.CreateEntity("ID Manager").AddComponent<IDManager>();
             World.CreateEntity("Money Manager").AddComponent<MoneyManager>();
+            World.CreateEntity("Daily Statistics Manager").AddComponent<DailyStatisticsManager>();
             World.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
             World.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
             World.CreateEntity("Energy Manager").AddComponent<EnergyManager>();

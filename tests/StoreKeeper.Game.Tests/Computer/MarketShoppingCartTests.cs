@@ -121,7 +121,7 @@ public class MarketShoppingCartTests
         cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
         cart.TryAddProduct(Line(2, 1), SalesType.PRODUCT);
         double cost = cart.m_OrderTotalPrice + cart.CurrentShippingCost;
-        room.Money.Money = offset == -1 ? Math.BitDecrement(cost) : cost + offset;
+        SaveManager.Instance!.Progression.Money = offset == -1 ? Math.BitDecrement(cost) : cost + offset;
         cart.UpdateBalance(0, MoneyManager.TransitionType.NONE);
 
         Assert.Equal(buys, cart.CanPurchase);
@@ -145,7 +145,7 @@ public class MarketShoppingCartTests
         cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
         Assert.False(cart.CanPurchase);
         cart.Purchase();
-        room.Money.Money = 1000;
+        SaveManager.Instance!.Progression.Money = 1000;
         cart.CloseMarket = true;   // ordering closed for the day
         Assert.False(cart.CanPurchase);
         cart.Purchase();
