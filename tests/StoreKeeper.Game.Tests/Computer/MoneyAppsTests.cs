@@ -44,7 +44,7 @@ public sealed class MoneyAppsTests : IDisposable
         Assert.True(books.Game.Widget<Label>("No Bills").ActiveInHierarchy);
 
         // The rent's button follows the balance.
-        books.Money.Money = 50;
+        books.Save.Progression.Money = 50;
         books.Money.MoneyTransition(-1, MoneyManager.TransitionType.STAFF);
         Assert.False(PayButtonOf("Rent Row").Interactable);
     }
@@ -142,7 +142,7 @@ public sealed class MoneyAppsTests : IDisposable
         books.Bank.TakeLoan(2, 5);
         OpenApp(BankApp.WindowName);
         StoreLevelManager.Instance.CurrentLevel = 2;
-        books.Money.Money = 1_000_000;
+        books.Save.Progression.Money = 1_000_000;
 
         books.Bank.PayOffEarly(2);
 
