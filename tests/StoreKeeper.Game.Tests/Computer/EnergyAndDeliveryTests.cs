@@ -146,6 +146,19 @@ public class EnergyAndDeliveryTests
         Assert.Equal("True,5,60,2;False,3,120,4", damaged.Settings.GetString(DeliveryHandler.QueueKey));
     }
 
+    [Theory]
+    [InlineData("True,5,1E+30,2", 120f, 2, "[0].Timer (1E+30) is outside 0 to 120; it is now 120")]
+    [InlineData("True,5,60,-7", 60f, 0, "[0].EnergyCost (-7) is outside at least 0; it is now 0")]
+    public void A_saved_delivery_outside_its_rules_is_brought_inside_them_and_never_holds_back_the_queue(string head, float timer, int cost, string warning)
+    {
+        using var folder = new TempFolder();
+        using var room = new MarketRoom(folder.Path, world => Storage(world).Settings.SetString(DeliveryHandler.QueueKey, head + ";False,3,120,4"));
+        var items = room.Deliveries.deliveryQueue.ToList();
+        Assert.Equal(new[] { (true, 5, timer, cost), (false, 3, 120f, 4) }, items.Select(i => (i.IsProduct, i.Id, i.Timer, i.EnergyCost)));
+        Assert.Contains("The saved \"DeliveryQueue\" value at " + warning + ".", room.Warnings());
+        Assert.Equal(DeliveryQueueText.Write(items, room.World.Log), room.Settings.GetString(DeliveryHandler.QueueKey)); // saved as it now stands
+    }
+
     [Fact]
     public void Random_and_truncated_queue_texts_never_throw_and_keep_every_good_item()
     {
