@@ -121,7 +121,7 @@ public sealed class SavedRules<TContext>
     {
         int kept = Math.Clamp(value, min, Math.Max(min, max));
         if (kept == value) return;
-        Mended(name, Invariant($"({value}) is outside {Range(min, max)}; it is now {kept}"));
+        Mended(name, Invariant($"({value}) {Outside(min, max)}; it is now {kept}"));
         value = kept;
     }
 
@@ -134,7 +134,7 @@ public sealed class SavedRules<TContext>
         T kept = finite ? T.Clamp(value, min, T.Max(min, max)) : notANumber;
         if (kept.Equals(value)) return;
         Mended(name, finite
-            ? Invariant($"({value}) is outside {Range(double.CreateSaturating(min), double.CreateSaturating(max))}; it is now {kept}")
+            ? Invariant($"({value}) {Outside(double.CreateSaturating(min), double.CreateSaturating(max))}; it is now {kept}")
             : Invariant($"({value}) is not a number; it is now {kept}"));
         value = kept;
     }
@@ -185,8 +185,11 @@ public sealed class SavedRules<TContext>
         return text.Length == 0 ? "its top" : text.ToString();
     }
 
-    private static string Range(double min, double max) =>
-        max >= int.MaxValue ? Invariant($"at least {min}") : Invariant($"{min} to {max}");
+    /// <summary>How a value breaks its range, in words: below a floor, above a ceiling, or outside both.</summary>
+    private static string Outside(double min, double max) =>
+        max >= int.MaxValue ? Invariant($"is below {min}")
+        : min <= int.MinValue ? Invariant($"is above {max}")
+        : Invariant($"is outside {min} to {max}");
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -33,6 +33,9 @@ public sealed class RuleBook
     /// <summary>Game seconds from opening to closing time.</summary>
     public float DaySeconds { get; init; } = Business.DayCycleManager.DefaultDayHours * 3600f;
 
+    /// <summary>The loan terms the bank offers, in days.</summary>
+    public static readonly (int Min, int Max) LoanTerms = (Computer.LoanItem.MinTerm, Computer.LoanItem.MaxTerm);
+
     /// <summary>Where a piece whose saved place was damaged is put back: on the floor by the entrance.</summary>
     public static readonly System.Numerics.Vector3 RepairedPosition = new(0f, 0.5f, 0f);
 

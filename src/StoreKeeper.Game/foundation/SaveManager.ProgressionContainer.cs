@@ -54,6 +54,8 @@ public partial class SaveManager
             rules.InRange(ref CurrentStorePoint, 0, int.MaxValue);
             rules.InRange(ref CurrentStoreLevel, 0, int.MaxValue);
             rules.InRange(ref StoreUpgradeLevel, 0, int.MaxValue);
+            rules.Entries(LoanDatas);
+            rules.Record(DailyStatisticsData);
             rules.Record(CartData);
             rules.Entries(BoxDatas);
             rules.Entries(FurnitureBoxDatas);

@@ -62,7 +62,7 @@ public sealed class SavedRulesTests : IDisposable
     [InlineData("\"Level\": 99", "at Level (99) is outside 1 to 3; it is now 3.")]
     [InlineData("\"Speed\": 1e30", "at Speed (1E+30) is outside 0.5 to 4; it is now 4.")]
     [InlineData("\"Speed\": \"NaN\"", "at Speed (NaN) is not a number; it is now 1.")]
-    [InlineData("\"Price\": -3", "at Price (-3) is outside at least 0; it is now 0.")]
+    [InlineData("\"Price\": -3", "at Price (-3) is below 0; it is now 0.")]
     [InlineData("\"Price\": \"-Infinity\"", "at Price (-Infinity) is not a number; it is now 0.")]
     [InlineData("\"Loose\": [{ \"Id\": 2, \"Count\": 3 }, { \"Id\": 2, \"Count\": 9 }]", "at Loose[1].Count (9) is outside 0 to 5; it is now 5.")]
     public void A_value_outside_its_rule_is_brought_inside_with_one_warning_naming_it_and_the_rest_is_untouched(string bad, string warning)

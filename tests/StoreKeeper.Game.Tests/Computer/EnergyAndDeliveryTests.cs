@@ -148,7 +148,7 @@ public class EnergyAndDeliveryTests
 
     [Theory]
     [InlineData("True,5,1E+30,2", 120f, 2, "[0].Timer (1E+30) is outside 0 to 120; it is now 120")]
-    [InlineData("True,5,60,-7", 60f, 0, "[0].EnergyCost (-7) is outside at least 0; it is now 0")]
+    [InlineData("True,5,60,-7", 60f, 0, "[0].EnergyCost (-7) is below 0; it is now 0")]
     public void A_saved_delivery_outside_its_rules_is_brought_inside_them_and_never_holds_back_the_queue(string head, float timer, int cost, string warning)
     {
         using var folder = new TempFolder();

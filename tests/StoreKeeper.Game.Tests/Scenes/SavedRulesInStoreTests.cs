@@ -55,9 +55,9 @@ public sealed class SavedRulesInStoreTests : IDisposable
     public static TheoryData<Case> OutOfRules => new()
     {
         // The day, its time and the progress counts.
-        new("Progression", "{ \"CurrentDay\": 0, \"Money\": 1234.5 }", "CurrentDay", "(0) is outside at least 1; it is now 1",
+        new("Progression", "{ \"CurrentDay\": 0, \"Money\": 1234.5 }", "CurrentDay", "(0) is below 1; it is now 1",
             s => P(s).CurrentDay, 1, s => P(s).Money, 1234.5),
-        new("Progression", "{ \"CurrentDay\": -4, \"Money\": 1234.5 }", "CurrentDay", "(-4) is outside at least 1; it is now 1",
+        new("Progression", "{ \"CurrentDay\": -4, \"Money\": 1234.5 }", "CurrentDay", "(-4) is below 1; it is now 1",
             s => P(s).CurrentDay, 1, s => P(s).Money, 1234.5),
         new("Progression", "{ \"CurrentTime\": -500, \"CurrentDay\": 7 }", "CurrentTime", "(-500) is outside 0 to 46800; it is now 0",
             s => P(s).CurrentTime, 0f, s => P(s).CurrentDay, 7),
@@ -67,7 +67,7 @@ public sealed class SavedRulesInStoreTests : IDisposable
             s => P(s).CurrentTime, 0f, s => P(s).CurrentDay, 7),
         new("Progression", "{ \"LastDayPricesChanged\": 9, \"CurrentDay\": 3 }", "LastDayPricesChanged", "(9) is outside 1 to 3; it is now 3",
             s => P(s).LastDayPricesChanged, 3, s => P(s).CurrentDay, 3),
-        new("Progression", "{ \"CompletedCheckoutCount\": -2, \"CurrentDay\": 7 }", "CompletedCheckoutCount", "(-2) is outside at least 0; it is now 0",
+        new("Progression", "{ \"CompletedCheckoutCount\": -2, \"CurrentDay\": 7 }", "CompletedCheckoutCount", "(-2) is below 0; it is now 0",
             s => P(s).CompletedCheckoutCount, 0, s => P(s).CurrentDay, 7),
         // The balance: one that cannot be read is none, never a new game's.
         new("Progression", "{ \"Money\": \"lots\", \"CurrentDay\": 7 }", "Money", "(\"lots\") could not be read as a number; it is set to 0",
@@ -130,14 +130,27 @@ public sealed class SavedRulesInStoreTests : IDisposable
         new("Price", "{ \"AverageCosts\": [{ \"ProductID\": 1, \"Price\": -5 }, { \"ProductID\": 2, \"Price\": 0.9 }] }", "AverageCosts[0]",
             "(price -5 of product 1); the entry was dropped", s => s.Price.AverageCosts.Exists(p => p.ProductID == 1), false,
             s => s.Price.AverageCosts.Find(p => p.ProductID == 2)!.Price, 0.9),
+        // Money owed and the day's figures.
+        new("Expenses", "{ \"Bills\": [{ \"Date\": 3, \"Amount\": -5 }], \"CurrentDayBillAmount\": 2.5 }", "Bills[0].Amount", "(-5) is below 0; it is now 0",
+            s => s.Expenses.Bills[0].Amount, 0.0, s => s.Expenses.Bills[0].Date, 3),
+        new("Expenses", "{ \"Rents\": [{ \"Date\": 0, \"Amount\": 40 }] }", "Rents[0].Date", "(0) is below 1; it is now 1",
+            s => s.Expenses.Rents[0].Date, 1, s => s.Expenses.Rents[0].Amount, 40.0),
+        new("Progression", "{ \"LoanDatas\": [{ \"LoanID\": 1, \"Taken\": true, \"TermLength\": 0, \"RemainingPayments\": 0 }] }", "LoanDatas[0].TermLength",
+            "(0) is outside 1 to 30; it is now 1", s => P(s).LoanDatas[0].TermLength, 1, s => P(s).LoanDatas[0].Taken, true),
+        new("Progression", "{ \"LoanDatas\": [{ \"LoanID\": 1, \"Taken\": true, \"TermLength\": 10, \"RemainingPayments\": 40 }] }", "LoanDatas[0].RemainingPayments",
+            "(40) is outside 0 to 10; it is now 10", s => P(s).LoanDatas[0].RemainingPayments, 10, s => P(s).LoanDatas[0].TermLength, 10),
+        new("Progression", "{ \"DailyStatisticsData\": { \"CheckoutIncome\": \"NaN\", \"TotalCustomerCount\": 4 } }", "DailyStatisticsData.CheckoutIncome",
+            "(NaN) is not a number; it is now 0", s => P(s).DailyStatisticsData.CheckoutIncome, 0.0, s => P(s).DailyStatisticsData.TotalCustomerCount, 4),
+        new("Progression", "{ \"DailyStatisticsData\": { \"SupplyCosts\": 50, \"TotalCustomerCount\": 4 } }", "DailyStatisticsData.SupplyCosts",
+            "(50) is above 0; it is now 0", s => P(s).DailyStatisticsData.SupplyCosts, 0.0, s => P(s).DailyStatisticsData.TotalCustomerCount, 4),
         // The player's settings, the tutorial and the storage room.
         new("Quality", "{ \"Volume\": 5, \"QualitySetting\": 1 }", "Volume", "(5) is outside 0 to 1; it is now 1",
             s => s.Settings.Volume, 1, s => s.Settings.QualitySetting, 1),
         new("Quality", "{ \"MouseSensitivity\": 1e30, \"QualitySetting\": 1 }", "MouseSensitivity", "(1E+30) is outside 1 to 20; it is now 20",
             s => s.Settings.MouseSensitivity, 20f, s => s.Settings.QualitySetting, 1),
-        new("Onboarding", "{ \"Step\": -1, \"OverChange\": true }", "Step", "(-1) is outside at least 0; it is now 0",
+        new("Onboarding", "{ \"Step\": -1, \"OverChange\": true }", "Step", "(-1) is below 0; it is now 0",
             s => s.Onboarding.Step, 0, s => s.Onboarding.OverChange, true),
-        new("Storage", "{ \"StorageLevel\": -3, \"Purchased\": true }", "StorageLevel", "(-3) is outside at least 0; it is now 0",
+        new("Storage", "{ \"StorageLevel\": -3, \"Purchased\": true }", "StorageLevel", "(-3) is below 0; it is now 0",
             s => s.Storage.StorageLevel, 0, s => s.Storage.Purchased, true),
     };
 
