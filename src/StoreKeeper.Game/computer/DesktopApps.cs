@@ -8,6 +8,7 @@ public static class DesktopApps
         new MarketApp(),
         new BillsApp(),
         new BankApp(),
+        new LicencesApp(),
         new StoreSettingsApp(),
     ];
 }

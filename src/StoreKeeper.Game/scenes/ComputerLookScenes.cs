@@ -20,16 +20,17 @@ public static class ComputerLookScenes
     public const string Bills = "ComputerBills";
     public const string Bank = "ComputerBank";
     public const string Repayments = "ComputerRepayments";
+    public const string Licences = "ComputerLicences";
 
-    public static bool IsDemo(string scene) => scene is Monitor or Market or Delivery or PriceMenu or Bills or Bank or Repayments;
+    public static bool IsDemo(string scene) => scene is Monitor or Market or Delivery or PriceMenu or Bills or Bank or Repayments or Licences;
 
     public static void Register(World world)
     {
-        foreach (var (name, script) in new[] { (Monitor, Script.Monitor), (Market, Script.Market), (Delivery, Script.Delivery), (PriceMenu, Script.PriceMenu), (Bills, Script.Bills), (Bank, Script.Bank), (Repayments, Script.Repayments) })
+        foreach (var (name, script) in new[] { (Monitor, Script.Monitor), (Market, Script.Market), (Delivery, Script.Delivery), (PriceMenu, Script.PriceMenu), (Bills, Script.Bills), (Bank, Script.Bank), (Repayments, Script.Repayments), (Licences, Script.Licences) })
             StoreLookScene.Register<LookScript>(world, name, "Computer Look", look => look.script = script);
     }
 
-    private enum Script { Monitor, Market, Delivery, PriceMenu, Bills, Bank, Repayments }
+    private enum Script { Monitor, Market, Delivery, PriceMenu, Bills, Bank, Repayments, Licences }
 
     private sealed class LookScript : Component
     {
@@ -99,6 +100,14 @@ public static class ComputerLookScenes
                     os.OpenApp(BankApp.WindowName);
                     if (script == Script.Repayments)
                         os.m_AppWindows.Find(w => w.WindowName == BankApp.WindowName)!.Widget.Find<Engine.UI.Button>(BankApp.RepaymentsPage + " Tab")!.Click();
+                    break;
+                case Script.Licences:
+                    // At store level 2 the second licence has just been bought: its products are announced.
+                    Game.Business.StoreLevelManager.Instance!.CurrentLevel = 2;
+                    Game.Business.StoreLevelManager.Instance.onLevelChanged?.Invoke(true);
+                    computer.OpenComputer();
+                    World.FindFirst<ComputerOperatingSystem>()!.OpenApp(LicencesApp.WindowName);
+                    World.FindFirst<LicensesTab>()!.m_LicenseItems[0].Purchase();
                     break;
                 case Script.PriceMenu:
                     // Stands in for a tag of product 1 (the shelves' tags open the same menu).
