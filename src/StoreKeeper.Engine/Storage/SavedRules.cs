@@ -139,16 +139,6 @@ public sealed class SavedRules<TContext>
         value = kept;
     }
 
-    /// <summary>An id that must name something known (or be <paramref name="none"/>); an unknown one becomes
-    /// <paramref name="none"/>. True when the id is known (or none).</summary>
-    public bool Known(ref int id, Func<int, bool> known, int none, string what, [CallerArgumentExpression(nameof(id))] string name = "")
-    {
-        if (id == none || known(id)) return true;
-        Mended(name, Invariant($"({id}) names no {what}; it is now {none}"));
-        id = none;
-        return false;
-    }
-
     /// <summary>For a rule no helper covers: the record changed the value itself; this names it in the one warning.</summary>
     public void Mended(string name, string change)
     {

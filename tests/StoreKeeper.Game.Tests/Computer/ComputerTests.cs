@@ -225,6 +225,22 @@ public sealed class ComputerTests : GameTest
         Assert.True(cart.CanPurchase);
     }
 
+    /// <summary>Names written with "{XXXX}" for one UTF-16 unit, as a test runner would mend broken ones.</summary>
+    [Theory]
+    [InlineData("Corner{D800} Shop", "Corner Shop")]                                   // a lone surrogate is no character
+    [InlineData("{DE00}Shop{D83D}", "Shop")]
+    [InlineData("Shop {D83D}{DE00}", "Shop {D83D}{DE00}")]                             // a whole pair stays
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaa{D83D}{DE00}", "aaaaaaaaaaaaaaaaaaaaaaa")]       // never cut inside one
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaa{D83D}{DE00}b", "aaaaaaaaaaaaaaaaaaaaaa{D83D}{DE00}")]
+    public void A_typed_name_keeps_only_whole_characters_so_the_save_can_keep_it(string typed, string cleaned)
+    {
+        static string Units(string text) => System.Text.RegularExpressions.Regex.Replace(text, "\\{([0-9A-F]{4})\\}",
+            m => ((char)Convert.ToInt32(m.Groups[1].Value, 16)).ToString());
+        Assert.Equal(Units(cleaned), StoreNames.Clean(Units(typed)));
+        Os.ChangeStoreName(Units(typed));
+        Assert.Contains(cleaned.Replace("{D83D}{DE00}", "\\uD83D\\uDE00"), game.SaveJson()!["StoreName"]!.ToJsonString());
+    }
+
     [Fact]
     public void A_rename_shows_on_the_store_front()
     {
