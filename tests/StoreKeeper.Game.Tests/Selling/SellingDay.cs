@@ -26,6 +26,7 @@ internal sealed class SellingDay : IDisposable
         DayCycleManager.Instance!.m_DayDurationInRealtime = realMinutes;
         Game.Host.Step(2, Frame);
         CheckoutShowcase.Stock(Game.World);
+        UnitsPutOut = UnitsInStore;
         Player = Game.World.CreateEntity("Scripted Player").AddComponent<AutoPlayer>();
         MoneyManager.Instance!.onMoneyTransition += (amount, type) =>
         {
@@ -40,6 +41,22 @@ internal sealed class SellingDay : IDisposable
     public List<string> Errors { get; } = new();
     public List<double> Booked { get; } = new();
     public int MostInside { get; private set; }
+
+    /// <summary>
+    /// What each served shopper owed, counted from the shopper's own cart at the prices it took them at, once per
+    /// sale as its payment is taken: money the counters' own figures never touch.
+    /// </summary>
+    public List<double> Owed { get; } = new();
+
+    /// <summary>Units in the carts of the served shoppers.</summary>
+    public int UnitsSold { get; private set; }
+
+    /// <summary>Units put on the displays before the store opened.</summary>
+    public int UnitsPutOut { get; }
+
+    /// <summary>Units on display slots and in product boxes now.</summary>
+    public int UnitsInStore =>
+        DisplayManager.Instance!.Displays.Sum(d => d.Slots.Sum(s => s.Count)) + Game.World.FindAll<Box>().Sum(b => b.Data.ProductCount);
     public int ShoppersSeen { get; private set; }
 
     /// <summary>Opens the store and plays until the clock reaches closing time, then finishes the day.</summary>
@@ -54,12 +71,30 @@ internal sealed class SellingDay : IDisposable
         {
             Game.Host.Step(1, Frame);
             MostInside = Math.Max(MostInside, generator.noofActivecus);
+            NoteWhatIsOwed();
             foreach (var c in CustomerManager.Instance!.m_ActiveCustomers) seen.Add(c);
         }
         ShoppersSeen = seen.Count;
         Game.Host.Step(2, Frame);
         clock.FinishTheDay();
         Game.Host.Step(2, Frame);
+    }
+
+    private readonly Dictionary<Checkout, Customer?> paying = new();
+
+    private void NoteWhatIsOwed()
+    {
+        foreach (var counter in CheckoutManager.Instance!.Checkouts)
+        {
+            bool inPayment = counter.CurrentState is Checkout.State.PAYMENT_CASH or Checkout.State.PAYMENT_CREDIT_CARD;
+            var front = inPayment ? counter.FrontCustomer : null;
+            if (front is not null && !ReferenceEquals(paying.GetValueOrDefault(counter), front))
+            {
+                Owed.Add(front.CartTotal());
+                UnitsSold += front.ShoppingCart.Products.Values.Sum();
+            }
+            paying[counter] = front;
+        }
     }
 
     public double Balance => MoneyManager.Instance!.Money;

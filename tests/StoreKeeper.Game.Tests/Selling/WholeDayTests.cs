@@ -1,5 +1,6 @@
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Selling;
 
 namespace StoreKeeper.Game.Tests.Selling;
@@ -24,6 +25,11 @@ public class WholeDayTests
         // The balance moved by exactly what each sale booked: the card total, or the cash received less the change.
         Assert.Equal(day.Player.Sales, day.Booked);
         Assert.Equal(day.StartBalance + day.Booked.Sum(), day.Balance, 6);
+        // And by what the shoppers owed, counted from their carts: one booking per sale, each the cart's cents.
+        Assert.Equal(day.Owed.Select(MoneyRounding.ToCents), day.Booked.Select(MoneyRounding.ToCents));
+        Assert.Equal(MoneyRounding.ToCents(day.StartBalance) + day.Owed.Sum(MoneyRounding.ToCents), MoneyRounding.ToCents(day.Balance));
+        // Every unit put out is still in the store or was sold, whoever was still inside when the day ended.
+        Assert.Equal(day.UnitsPutOut, day.UnitsInStore + day.UnitsSold);
 
         var generator = CustomerGenerator.Instance!;
         Assert.InRange(day.MostInside, 1, generator.maxActiveCus);
