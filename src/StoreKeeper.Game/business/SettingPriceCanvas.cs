@@ -150,11 +150,13 @@ public class SettingPriceCanvas : Singleton<SettingPriceCanvas>
         if (PriceControlSlider is not null) PriceControlSlider.Value += step;
     }
 
+    /// <summary>The slider holds a float; the price it sets is its whole cents, as a typed price is.</summary>
     private void OnSliderMoved(float value)
     {
         if (m_CurrentProductID < 0) return;
-        m_PriceInput?.SetTextWithoutNotify(Extensions.ToMoneyText(value));
-        PriceManager.Instance?.PriceSet(new Pricing(m_CurrentProductID, value));
-        UpdateProfit(value);
+        double price = MoneyRounding.RoundToCents(value);
+        m_PriceInput?.SetTextWithoutNotify(Extensions.ToMoneyText(price));
+        PriceManager.Instance?.PriceSet(new Pricing(m_CurrentProductID, price));
+        UpdateProfit(price);
     }
 }

@@ -135,14 +135,20 @@ public class PriceManagerTests
     [Fact]
     public void The_first_order_sets_the_average_cost_and_later_orders_weigh_in_the_stock_on_display()
     {
-        var (host, prices, _) = Store();
-        using var _host = host;
-        InventoryManager.Instance!.AddProductToDisplay(new ItemQuantity(CornFlakes, 0));
-        prices.UpdateAverageCost(CornFlakes, 8, 2.0);
-        Assert.Equal(2.0, prices.AverageCost(CornFlakes));
-        int n = InventoryManager.Instance.ProductCount(CornFlakes);
+        // Eight units stand on a shelf slot; the boxes ordered are not on display yet.
+        using var room = StoreKeeper.Game.Tests.Store.DisplayTests.RoomWithShelf(StoreKeeper.Game.Tests.Store.DisplayTests.Slot(CornFlakes, 8));
+        var prices = PriceManager.Instance!;
+        prices.m_AveragePrices.Clear();
+        Assert.Equal(8, InventoryManager.Instance!.ProductCount(CornFlakes));
+
+        prices.UpdateAverageCost(CornFlakes, 16, 2.0);
+        Assert.Equal(2.0, prices.AverageCost(CornFlakes));   // the first order: its cost, whatever is displayed
         prices.UpdateAverageCost(CornFlakes, 8, 3.0);
-        Assert.Equal((8 * 3.0 + 2.0 * n) / (8 + n), prices.AverageCost(CornFlakes), 6);
+        Assert.Equal(2.5, prices.AverageCost(CornFlakes), 9); // (8 x 3.00 + 8 on display x 2.00) / 16
+
+        DisplayManager.Instance!.Displays[0].Slots[0].Clear();
+        prices.UpdateAverageCost(CornFlakes, 4, 1.0);
+        Assert.Equal(1.0, prices.AverageCost(CornFlakes), 9); // nothing on display: the new cost alone
     }
 
     [Fact]

@@ -132,14 +132,19 @@ public sealed class PriceSettingTests : IDisposable
         Menu.OpenMenu(Menu.m_CurrentPriceTag!, 1);
         Assert.True(double.IsNaN(PlayerPrice));
 
+        // Prices are whole cents: exactly the double of that cent amount, not one a float step away.
         store.Click(Menu.decrementBtn!);
-        Assert.Equal(3.2, PlayerPrice, 5);
+        Assert.Equal(3.2, PlayerPrice);
         store.Click(Menu.incrementBtn!);
-        Assert.Equal(4.2, PlayerPrice, 5);
+        Assert.Equal(4.2, PlayerPrice);
         store.Click(Menu.incrementBtn!);
-        Assert.Equal(5.2, PlayerPrice, 5);
+        Assert.Equal(5.2, PlayerPrice);
         store.Click(Menu.incrementBtn!);   // the slider stops at the suggested price
-        Assert.Equal(5.46, PlayerPrice, 5);
+        Assert.Equal(5.46, PlayerPrice);
+        var slid = PriceManager.Instance!.PricingState(1);
+        Menu.SetPrice("5.46");
+        Assert.Equal(slid, PriceManager.Instance.PricingState(1)); // the same price is the same band, slid or typed
+        Assert.Equal(PricingState.EXPENSIVE, slid);
 
         Menu.SetPrice("4.20");   // the average cost of a product never bought is today's cost
         Assert.Equal("$0.00", Menu.m_ProfitText!.Text);
