@@ -220,7 +220,7 @@ public class EnergyAndDeliveryTests
     }
 
     [Fact]
-    public void A_disabled_delivery_screen_still_hears_every_purchase()
+    public void A_disabled_delivery_screen_still_hears_every_purchase_and_the_boxes_arrive()
     {
         using var folder = new TempFolder();
         using var room = new MarketRoom(folder.Path);
@@ -228,6 +228,14 @@ public class EnergyAndDeliveryTests
         room.Cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
         room.Cart.Purchase();
         Assert.Equal(2, room.Deliveries.deliveryQueue.Count);
+
+        room.StepSeconds(600f);
+        Assert.Empty(room.Deliveries.deliveryQueue);
+        var boxes = room.World.FindAll<Box>();
+        Assert.Equal(2, boxes.Count);
+        Assert.All(boxes, b => Assert.Equal(1, b.Data.ProductID));
+        var point = StoreKeeper.Game.Computer.DeliveryManager.Instance!.DeliveryPoint;
+        Assert.All(boxes, b => Assert.True(MathF.Abs(b.Transform.Position.X - point.X) < 1f && MathF.Abs(b.Transform.Position.Z - point.Z) < 1f));
     }
 
     private static StoreKeeper.Game.Foundation.GameStorage Storage(World world) => StoreKeeper.Game.Foundation.GameStorage.Of(world);
