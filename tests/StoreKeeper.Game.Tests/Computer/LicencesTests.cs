@@ -80,7 +80,7 @@ public sealed class LicencesTests : IDisposable
     public void With_every_licence_bought_the_page_says_so_and_a_second_purchase_waits_for_the_first_ones_notice()
     {
         SetLevel(4);
-        books.Money.Money = 100_000;
+        books.Save.Progression.Money = 100_000;
         var products = books.Game.World.FindFirst<NewProductLicenseCanvas>()!;
         var notice = books.Game.World.FindFirst<PurchasedLicenseIndicator>()!;
 
