@@ -13,6 +13,7 @@ public sealed record CommandLineOptions
           --screenshot PATH   write a PNG of the last frame to PATH (with a window)
           --headless          run without a window, in frames of 1/60 s
           --seed N            seed of the game's random numbers (each launch takes a fresh one, logged, without it)
+          --skip-tutorial     a new store starts without its tutorial
           --help              show this text
         """;
 
@@ -24,6 +25,8 @@ public sealed record CommandLineOptions
     /// <summary>The seed asked for; null takes a fresh one for the launch.</summary>
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    /// <summary>A new store starts without its tutorial.</summary>
+    public bool SkipTutorial { get; init; }
 
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? Error { get; init; }
@@ -47,6 +50,9 @@ public sealed record CommandLineOptions
                     break;
                 case "--headless":
                     o = o with { Headless = true };
+                    break;
+                case "--skip-tutorial":
+                    o = o with { SkipTutorial = true };
                     break;
                 case "--data-dir" or "--scene" or "--screenshot":
                 {

@@ -3,6 +3,7 @@ using StoreKeeper.Engine.Audio;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Scenes;
 
 namespace StoreKeeper.Desktop;
@@ -77,6 +78,7 @@ public sealed class GameSession : IDisposable
         // Headless layout measures with the same font the window draws with.
         GameWorld.Prepare(world, dataFolder, Ui.RaylibTextMeasurer.ForSystem(), registerScenes: false);
         GameScenes.Register(world);
+        if (options.SkipTutorial) world.SetService(new OnboardingSwitch { SkipOnboarding = true });
 
         string scene = options.Scene ?? GameScenes.DefaultStartScene(world);
         if (!world.Scenes.IsRegistered(scene))

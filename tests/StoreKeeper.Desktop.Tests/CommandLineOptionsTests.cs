@@ -9,10 +9,11 @@ public class CommandLineOptionsTests
     {
         var o = CommandLineOptions.Parse(new[]
         {
-            "--data-dir", "/tmp/d", "--scene", "Demo", "--frames", "120", "--screenshot", "out/a.png", "--headless", "--seed", "-7",
+            "--data-dir", "/tmp/d", "--scene", "Demo", "--frames", "120", "--screenshot", "out/a.png", "--headless", "--seed", "-7", "--skip-tutorial",
         });
         Assert.Null(o.Error);
-        Assert.Equal(("/tmp/d", "Demo", 120, "out/a.png", true, -7, false), (o.DataDir, o.Scene, o.Frames, o.ScreenshotPath, o.Headless, o.Seed, o.Help));
+        Assert.Equal(("/tmp/d", "Demo", 120, "out/a.png", true, -7, false, true),
+            (o.DataDir, o.Scene, o.Frames, o.ScreenshotPath, o.Headless, o.Seed, o.Help, o.SkipTutorial));
         Assert.True(CommandLineOptions.Parse(new[] { "--help" }).Help);
         Assert.Equal(new CommandLineOptions(), CommandLineOptions.Parse(Array.Empty<string>()));
     }

@@ -68,12 +68,19 @@ public sealed class StoreBoxFlowTests : IDisposable
         Frames(session, 1);
     }
 
-    /// <summary>Through the menu into the store: "New Game" on a clean start, "Continue" afterwards.</summary>
+    /// <summary>Through the menu into the store: "New Game" on a clean start (past the welcome), "Continue" afterwards.</summary>
     private static void IntoTheStore(GameSession session, string menuButton)
     {
         RunUntil(session, () => session.World.Scenes.ActiveScene.Name == GameKeys.Scene_Menu, 7 * 60 + 30);
         Click(session, menuButton);
         RunUntil(session, () => session.World.Scenes.ActiveScene.Name == GameKeys.Scene_GamePlay, 60);
+        // A new store greets the player with the tutorial's welcome first.
+        if (menuButton == "New Game")
+        {
+            RunUntil(session, () => UiSystem.Of(session.World).Screen.Find<Button>("OK") is { ActiveInHierarchy: true }, 60);
+            Frames(session, 2);
+            Click(session, "OK");
+        }
         Frames(session, 30); // the starter boxes settle
     }
 

@@ -19,7 +19,8 @@ public static class DemoScenes
     public static bool IsDemo(string scene) =>
         scene is Demo or Busy or Axes or Gallery or Products or StorePaused or StoreSettings || Game.Scenes.ComputerLookScenes.IsDemo(scene)
         || Game.Scenes.SellingLookScenes.IsDemo(scene) || Game.Scenes.DisplayLookScenes.IsDemo(scene)
-        || Game.Scenes.RoadLookScenes.IsDemo(scene) || scene == Game.Scenes.LayoutPreviewScene.Name
+        || Game.Scenes.RoadLookScenes.IsDemo(scene) || Game.Scenes.TutorialLookScenes.IsDemo(scene)
+        || scene == Game.Scenes.LayoutPreviewScene.Name
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
     public static void Register(World world)
@@ -31,12 +32,12 @@ public static class DemoScenes
         world.Scenes.Register(Products, _ => BuildProductIcons(world));
         world.Scenes.Register(StorePaused, _ =>
         {
-            Game.Scenes.StoreScene.Build(world);
+            Game.Scenes.StoreLookScene.BuildStore(world);
             new Entity(world, "Open Pause Menu").AddComponent<OpenPauseMenu>();
         });
         world.Scenes.Register(StoreSettings, _ =>
         {
-            Game.Scenes.StoreScene.Build(world);
+            Game.Scenes.StoreLookScene.BuildStore(world);
             new Entity(world, "Open Pause Menu").AddComponent<OpenPauseMenu>().settingsToo = true;
         });
         Game.Scenes.ComputerLookScenes.Register(world);
@@ -44,6 +45,7 @@ public static class DemoScenes
         Game.Scenes.DisplayLookScenes.Register(world);
         Game.Scenes.RoadLookScenes.Register(world);
         Game.Scenes.LayoutPreviewScene.Register(world);
+        Game.Scenes.TutorialLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
         ProfileScenes.Register(world);
     }

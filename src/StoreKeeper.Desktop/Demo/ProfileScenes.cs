@@ -20,13 +20,13 @@ public static class ProfileScenes
     {
         world.Scenes.Register(Profile, _ =>
         {
-            Game.Scenes.StoreScene.Build(world);
+            Game.Scenes.StoreLookScene.BuildStore(world);
             new Entity(world, "Tweaks").AddComponent<Tweaks>();
             new Entity(world, "Profile Reader").AddComponent<ProfileReader>();
         });
         world.Scenes.Register(DailyReward, _ =>
         {
-            Game.Scenes.StoreScene.Build(world);
+            Game.Scenes.StoreLookScene.BuildStore(world);
             BuildCalendar(world);
         });
     }

@@ -140,7 +140,7 @@ public class PriceManager : Singleton<PriceManager>
         if (GetPriceSetByPlayer(pricing.ProductID) is { } existing) existing.Price = pricing.Price;
         else AddPricing(pricing);
         onPriceSet?.Invoke(pricing.ProductID);
-        if (OnboardingManager.Instance is { Step: 3 } tutorial) tutorial.NextStep();
+        OnboardingManager.Instance?.AdvanceFrom(OnboardingStep.SetPrice);
     }
 
     public void AddPricing(Pricing pricing) => m_PricesSetByPlayer.Add(pricing);

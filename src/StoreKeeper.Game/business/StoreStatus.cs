@@ -31,7 +31,7 @@ public class StoreStatus : Singleton<StoreStatus>
             if (value == m_IsOpen) return;
             m_IsOpen = value;
             onStoreStatusChaned?.Invoke(value);
-            if (value && OnboardingManager.Instance is { } tutorial && (tutorial.Completed || tutorial.SkipOnboarding))
+            if (value && OnboardingManager.Instance is { OutOfTheWay: true })
                 DayCycleManager.Instance?.StartDayCycle();
         }
     }

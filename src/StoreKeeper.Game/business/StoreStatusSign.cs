@@ -15,7 +15,7 @@ public class StoreStatusSign : Component, IInteractable
     public bool InstantInteract()
     {
         if (StoreStatus.Instance is { } status) status.IsOpen = !status.m_IsOpen;
-        if (OnboardingManager.Instance is { Step: 4 } tutorial) tutorial.NextStep();
+        OnboardingManager.Instance?.AdvanceFrom(OnboardingStep.OpenStore);
         return false;
     }
 

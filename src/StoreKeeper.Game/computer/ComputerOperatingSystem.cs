@@ -73,6 +73,7 @@ public class ComputerOperatingSystem : Component
             m_ScreenCanvas.Entity.SetActive(true);
             foreach (var canvas in canvases) m_ScreenCanvas.Root.Add(canvas);
         }
+        MarketSeams.ShowTutorialOverlay(false);
         OpenApp(MarketApp);
     }
 
@@ -80,6 +81,7 @@ public class ComputerOperatingSystem : Component
     {
         OnScreen = false;
         PutOnMonitor();
+        MarketSeams.ShowTutorialOverlay(true);
     }
 
     /// <summary>Renames the store for the fee: a usable name, then the charge, then a save. Anything else changes nothing.</summary>

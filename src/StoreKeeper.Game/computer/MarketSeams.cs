@@ -29,6 +29,8 @@ internal static class MarketSeams
     /// <summary>A paid order's lines into today's figures; none without the statistics manager.</summary>
     public static void AddMarketOrder(double goodsWithShipping, double furniture) =>
         DailyStatisticsManager.Instance?.AddMarketOrder(goodsWithShipping, furniture);
+    /// <summary>The tutorial's panels stay off the desktop while the player is seated.</summary>
+    public static void ShowTutorialOverlay(bool show) => OnboardingManager.Instance?.ShowOverlay(show);
 
     public static void AddStorePoints(int points) => StoreLevelManager.Instance?.AddPoint(points);
 
@@ -38,8 +40,7 @@ internal static class MarketSeams
     /// <summary>Buying stock ends the tutorial's ordering step.</summary>
     public static void PurchaseTutorialStep()
     {
-        var onboarding = OnboardingManager.Instance;
-        if (onboarding is not null && onboarding.Step == 17) onboarding.NextStep();
+        OnboardingManager.Instance?.AdvanceFrom(OnboardingStep.OrderGoods);
     }
 
     /// <summary>

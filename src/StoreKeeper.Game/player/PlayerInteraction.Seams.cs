@@ -8,7 +8,7 @@ public partial class PlayerInteraction
 {
     /// <summary>The tutorial keeps the counters closed until its checkout step.</summary>
     private static bool CheckoutLockedByTutorial() =>
-        Business.OnboardingManager.Instance is { SkipOnboarding: false, Step: <= 5 };
+        Business.OnboardingManager.Instance is { OutOfTheWay: false } tutorial && tutorial.Step <= (int)Business.OnboardingStep.WaitForCustomer;
 
     /// <summary>The day cannot be finished while an interaction runs.</summary>
     private static void SetFinishingDayEnabled(bool enable)

@@ -14,7 +14,8 @@ namespace StoreKeeper.Game.Scenes;
 
 /// <summary>
 /// "Main Scene", the store: its managers in <see cref="StoreManagers"/>' order, with the settings menu, the
-/// building, the player and the pause menu as the room, and the starter delivery after the restored world.
+/// building, the player and the pause menu as the room, and the starter delivery and the tutorial's screens and arrows after the
+/// restored world.
 /// </summary>
 public static class StoreScene
 {
@@ -45,7 +46,11 @@ public static class StoreScene
     public static readonly Vector3 TrashBinAt = new(HalfWidth - 0.8f, 0.45f, -HalfDepth + 0.8f);
     public static readonly Vector3 TrashBinSize = new(0.6f, 0.9f, 0.6f);
 
-    public static void Build(World world) => StoreManagers.Build(world, BuildRoom, BuildStarterDelivery);
+    public static void Build(World world) => StoreManagers.Build(world, BuildRoom, restored =>
+    {
+        BuildStarterDelivery(restored);
+        TutorialLayout.Build(restored);
+    });
 
     /// <summary>The settings menu (it applies the stored settings and saves), the building, the player and the pause menu.</summary>
     private static void BuildRoom(World world)

@@ -18,7 +18,7 @@ public partial class Checkout
         // The register shows what is to be typed on the terminal.
         if (m_RegisterScreen is not null) m_RegisterScreen.TotalText = m_TotalPrice;
         mode?.PosTerminalHint(true);
-        Tutorial.AdvanceFrom(13);
+        Tutorial.AdvanceFrom(OnboardingStep.TakeCreditCard);
         if (mode is not null) mode.m_CurrentPosTerminal = m_PosTerminal;
         PosInteraction = true;
         Show(cardui, true);
@@ -41,11 +41,11 @@ public partial class Checkout
         }
         PosInteraction = false;
         MoneyManager.Instance?.MoneyTransition(m_TotalPrice, MoneyManager.TransitionType.CHECKOUT_INCOME);
-        var served = CompleteSale(shortChanged: false, tutorialStep: -1);
+        var served = CompleteSale(shortChanged: false, tutorialStep: null);
         SFXManager.Instance?.PlayCheckoutSFX();
         ShowDefaultHints();
         StoreLevelManager.Instance?.AddPoint(m_StorePointPerCheckout);
-        Tutorial.AdvanceFrom(16);
+        Tutorial.AdvanceFrom(OnboardingStep.ApproveCardReader);
         Show(cardui, false);
         served?.LeaveStoreCount();
         return true;

@@ -46,7 +46,7 @@ public partial class Checkout
         mode?.ApproveHint(true);
         mode?.ChangeHints(true);
         ChangeState(State.PAYMENT_CASH);
-        Tutorial.AdvanceFrom(8);
+        Tutorial.AdvanceFrom(OnboardingStep.TakePayment);
         Show(cashUi, true);
         CheckoutPanels.Instance?.SelectFirst(card: false);
         m_RegisterScreen?.Entity.SetActive(true);
@@ -71,7 +71,7 @@ public partial class Checkout
             m_RegisterScreen.ChangeTextColor = MoneyRounding.SameCents(m_CollectedChange, m_CorrectChange) ? m_CorrectChangeColor
                 : MoneyRounding.AtLeast(m_CorrectChange, m_CollectedChange) ? m_beforeChangeColor : m_WrongChangeColor;
         }
-        Tutorial.AdvanceFrom(9);
+        Tutorial.AdvanceFrom(OnboardingStep.CollectChange);
     }
 
     private void ShowNotEnoughMoney()
@@ -132,7 +132,7 @@ public partial class Checkout
 
         MoneyManager.Instance?.MoneyTransition(MoneyRounding.Left(m_ReceivedPayment, m_CollectedChange), MoneyManager.TransitionType.CHECKOUT_INCOME);
         SFXManager.Instance?.PlayCashRegister(false);
-        var served = CompleteSale(theft, tutorialStep: 10);
+        var served = CompleteSale(theft, OnboardingStep.ApproveCheckout);
         SFXManager.Instance?.PlayCheckoutSFX();
         ShowDefaultHints();
         if (onScreen)

@@ -28,8 +28,8 @@ public partial class Checkout
         if (m_State == State.PLACING) m_StateBeforeMoving = State.SCANNING;
         else ChangeState(State.SCANNING);
         CheckoutInteraction.Instance?.ScanningHint(true);
-        Tutorial.AdvanceFrom(5);
-        Tutorial.AdvanceFrom(11);
+        Tutorial.AdvanceFrom(OnboardingStep.WaitForCustomer);
+        Tutorial.AdvanceFrom(OnboardingStep.WaitForSecondCustomer);
     }
 
     public void ProductScanned(Product product, bool cashier)
@@ -59,12 +59,12 @@ public partial class Checkout
         CheckoutInteraction.Instance?.ScanningHint(false);
         ChangeState(card ? State.CUSTOMER_HANDING_CARD : State.CUSTOMER_HANDING_CASH);
         CheckoutInteraction.Instance?.TakingPaymentHint(true);
-        Tutorial.AdvanceFrom(7);
-        Tutorial.AdvanceFrom(12);
+        Tutorial.AdvanceFrom(OnboardingStep.Scan);
+        Tutorial.AdvanceFrom(OnboardingStep.CompleteScanning);
     }
 
     /// <summary>The steps a sale completed by the player shares after the money is booked, whichever way it was paid.</summary>
-    private Customer? CompleteSale(bool shortChanged, int tutorialStep)
+    private Customer? CompleteSale(bool shortChanged, OnboardingStep? tutorialStep)
     {
         var customer = FrontCustomer;
         customer?.FinishShopping(shortChanged);
@@ -73,7 +73,7 @@ public partial class Checkout
         ChangeState(State.IDLE);
         m_CheckoutScreen?.Clear();
         AskForCustomer();
-        Tutorial.AdvanceFrom(tutorialStep);
+        if (tutorialStep is { } step) Tutorial.AdvanceFrom(step);
         var save = SaveManager.Instance;
         if (save is not null) save.Progression.CompletedCheckoutCount++;
         CheckoutManager.Instance?.onCheckoutCompleted?.Invoke();

@@ -1,5 +1,6 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Store;
@@ -155,7 +156,7 @@ public partial class Checkout : Component, IInteractable
             TakePosition(controller);
         }
         checkoutEnteredSlot.Value?.Invoke();
-        Tutorial.AdvanceFrom(6);
+        Tutorial.AdvanceFrom(OnboardingStep.InteractCheckout);
         return true;
     }
 

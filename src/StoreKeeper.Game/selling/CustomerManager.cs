@@ -86,7 +86,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
     private void SpawnCustomersOnStoresOpened(bool open)
     {
         if (!open || m_SpawnCustomer) return;
-        if (!(Tutorial.OutOfTheWay || Tutorial.Step > 4) || TooLateToSpawnCustomers) return;
+        if (!Tutorial.AllowsShoppers || TooLateToSpawnCustomers) return;
         CanSpawnCustomer = true;
     }
 

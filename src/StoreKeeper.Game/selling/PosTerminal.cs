@@ -3,6 +3,7 @@ using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Engine.Visuals;
+using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 
@@ -48,7 +49,7 @@ public class PosTerminal : Component
             if (value)
             {
                 HighlightManager.Instance?.SetHighlight(null);
-                Tutorial.AdvanceFrom(14);
+                Tutorial.AdvanceFrom(OnboardingStep.InteractWithCardReader);
             }
         }
     }
@@ -98,7 +99,7 @@ public class PosTerminal : Component
         }
         display += character;
         m_Total = MoneyRounding.RoundToCents(Extensions.TryParseToFloat(display));
-        if (m_Checkout is not null && MoneyRounding.SameCents(m_Total, m_Checkout.TotalPrice)) Tutorial.AdvanceFrom(15);
+        if (m_Checkout is not null && MoneyRounding.SameCents(m_Total, m_Checkout.TotalPrice)) Tutorial.AdvanceFrom(OnboardingStep.EnterExactTotal);
     }
 
     public void RemoveCharacter()

@@ -3,25 +3,31 @@ using StoreKeeper.Game.Business;
 namespace StoreKeeper.Game.Selling;
 
 /// <summary>
-/// The selling floor's questions to the tutorial, in one place: its step, whether it is out of the way, and
-/// advancing a step only while that step is current.
+/// The selling floor's questions to the tutorial, in one place: whether it is out of the way, where it stands, and
+/// ending a step only while that step is current. Without a tutorial in the room it is out of the way.
 /// </summary>
 public static class Tutorial
 {
-    public static int Step => OnboardingManager.Instance?.Step ?? 0;
+    private static OnboardingManager? Manager => OnboardingManager.Instance;
 
     /// <summary>Finished or skipped: its scripted steps no longer steer the sale.</summary>
-    public static bool OutOfTheWay => OnboardingManager.Instance is not { } tutorial || tutorial.Completed || tutorial.SkipOnboarding;
+    public static bool OutOfTheWay => Manager is not { } tutorial || tutorial.OutOfTheWay;
 
-    /// <summary>Step 7 scripts a cash payment and step 12 a card payment; otherwise the draw stands.</summary>
-    public static bool? ScriptedCardPayment => OutOfTheWay ? null : Step switch { 7 => false, 12 => true, _ => null };
+    /// <summary>The first tutorial sale is paid in cash and the second by card; otherwise the draw stands.</summary>
+    public static bool? ScriptedCardPayment =>
+        Manager is not { } tutorial ? null
+        : tutorial.IsAt(OnboardingStep.Scan) ? false
+        : tutorial.IsAt(OnboardingStep.CompleteScanning) ? true
+        : null;
 
     /// <summary>A skipped tutorial must not keep shoppers from ever paying the exact amount.</summary>
-    public static bool AllowsExactPayment => OutOfTheWay || Step > 10;
+    public static bool AllowsExactPayment => IsPast(OnboardingStep.ApproveCheckout);
 
-    public static void AdvanceFrom(int step)
-    {
-        if (OutOfTheWay || Step != step) return;
-        OnboardingManager.Instance?.NextStep();
-    }
+    /// <summary>Shoppers come once the tutorial has asked for the store to be opened.</summary>
+    public static bool AllowsShoppers => IsPast(OnboardingStep.OpenStore);
+
+    /// <summary>Out of the way, or past <paramref name="step"/>.</summary>
+    public static bool IsPast(OnboardingStep step) => OutOfTheWay || Manager!.Step > (int)step;
+
+    public static void AdvanceFrom(OnboardingStep step) => Manager?.AdvanceFrom(step);
 }

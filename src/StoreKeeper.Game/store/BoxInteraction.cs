@@ -46,7 +46,7 @@ public class BoxInteraction : Interaction
             m_IsBoxOpen = m_Box.IsOpen;
             AimCheck();
             ShowDefaultHints();
-            AdvanceTutorialAt(0);
+            AdvanceTutorialAt(OnboardingStep.PickUpBox);
         }
     }
 
@@ -181,7 +181,7 @@ public class BoxInteraction : Interaction
             }
         }
         HighlightManager.Instance?.SetHighlight(highlight);
-        if (hit && m_Box is { HasProducts: false }) AdvanceTutorialAt(1);
+        if (hit && m_Box is { HasProducts: false }) AdvanceTutorialAt(OnboardingStep.PlaceProducts);
         if (!ReferenceEquals(slot, m_CurrentDisplaySlot))
         {
             m_CurrentDisplaySlot = slot;
@@ -199,11 +199,8 @@ public class BoxInteraction : Interaction
         }
     }
 
-    /// <summary>The tutorial's box steps end here: picking a box up (0), emptying it (1), binning it (2).</summary>
-    private static void AdvanceTutorialAt(int step)
-    {
-        if (OnboardingManager.Instance is { } tutorial && tutorial.Step == step) tutorial.NextStep();
-    }
+    /// <summary>The tutorial's box steps end here: picking a box up, emptying it, binning it.</summary>
+    private static void AdvanceTutorialAt(OnboardingStep step) => OnboardingManager.Instance?.AdvanceFrom(step);
 
     // ---- hints ----
 
@@ -367,7 +364,7 @@ public class BoxInteraction : Interaction
         HighlightManager.Instance?.SetHighlight(null);
         HideHints();
         SFXManager.Instance?.PlayDroppingBoxSFX();
-        AdvanceTutorialAt(2);
+        AdvanceTutorialAt(OnboardingStep.TrashBin);
     }
 
     private void End()

@@ -25,6 +25,8 @@ internal sealed class PlayerRoom : IDisposable
         Host = new HeadlessHost();
         missing = new MissingManagers(Host.World);
         GameWorld.Prepare(Host.World, dataFolder: null, registerScenes: false);
+        // The room plays as a store after its tutorial.
+        Host.World.SetService(new OnboardingSwitch { SkipOnboarding = true });
         Host.RegisterScene("Room", _ =>
         {
             StoreManagers.Build(Host.World, world =>

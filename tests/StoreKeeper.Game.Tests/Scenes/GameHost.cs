@@ -5,6 +5,7 @@ using StoreKeeper.Engine.Hosting;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Scenes;
@@ -17,10 +18,12 @@ namespace StoreKeeper.Game.Tests.Scenes;
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
-    public GameHost(string dataFolder, int seed = 0, bool registerScenes = true)
+    /// <param name="tutorial">A new store plays its tutorial; without it (most tests) the store plays as after the tutorial.</param>
+    public GameHost(string dataFolder, int seed = 0, bool registerScenes = true, bool tutorial = false)
     {
         Host = new HeadlessHost(seed, dataFolder);
         GameWorld.Prepare(World, new DataFolder(dataFolder), registerScenes: registerScenes);
+        if (!tutorial) World.SetService(new OnboardingSwitch { SkipOnboarding = true });
         Drive = new InputDriver(Host);
         missing = new MissingManagers(World);
     }

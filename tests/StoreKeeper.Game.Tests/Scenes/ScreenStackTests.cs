@@ -30,7 +30,7 @@ public sealed class ScreenStackTests : GameTest
     private int LayerOf(string canvas) => game.World.FindAll<UiCanvas>(includeInactive: true).Single(c => c.Entity.Name == canvas).SortOrder;
 
     private List<UiCanvas> Hud() =>
-        game.World.FindAll<UiCanvas>(includeInactive: true).Where(c => c.SortOrder == ScreenLayers.WorldHud).ToList();
+        game.World.FindAll<UiCanvas>(includeInactive: true).Where(c => c.SortOrder == ScreenLayers.WorldHud && c.Entity.ActiveInHierarchy).ToList();
 
     [Fact]
     public void Every_store_screen_is_on_a_layer_of_the_table_and_the_screen_draws_them_in_its_order()
