@@ -288,13 +288,14 @@ public class OnboardingManager : Singleton<OnboardingManager>
 
     private void SpawnTutorialCustomer() => CustomerManager.Instance?.SpawnCustomer(m_FirstCustomerPosition);
 
-    /// <summary>The intro of a new store: the player gets control and the welcome screen shows.</summary>
+    /// <summary>The intro of a new store: the welcome screen shows, and the screens kept back for it come on.</summary>
     public void ShowStartCam() => StartRoutine(Startcut());
 
     private IEnumerator Startcut()
     {
+        // Nothing holds the player at a new store's start (the stopped-time owner would say so); the welcome screen
+        // holds them until it is read.
         yield return new WaitForSecondsRealtime(0.01f);
-        PlayerController.Instance?.EnableController(true, true);
         if (m_WelcomeScreen is not null) m_WelcomeScreen.Show = true;
         foreach (var screen in Hides)
             if (screen.IsAlive) screen.SetActive(true);

@@ -1,5 +1,6 @@
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 
