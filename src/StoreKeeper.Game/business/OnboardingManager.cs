@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
-using StoreKeeper.Game.Player;
-using StoreKeeper.Game.Selling;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Business;
@@ -67,6 +65,8 @@ public class OnboardingManager : Singleton<OnboardingManager>
     public Entity? m_Overlay;
 
     public Action? onOnboardingCompleted;
+    /// <summary>A step began (its objects come on right after).</summary>
+    public Action<OnboardingStep>? onStepBegun;
 
     private DayCycleManager? day;
     private bool hearsFullHour;
@@ -191,19 +191,13 @@ public class OnboardingManager : Singleton<OnboardingManager>
     {
         if (Step != step || begunStep == step || step < 0 || step >= StepCount) return;
         begunStep = step;
-        switch ((OnboardingStep)step)
+        if (step == (int)OnboardingStep.OpenStore && StoreStatus.Instance is { IsOpen: true })
         {
-            case OnboardingStep.OpenStore when StoreStatus.Instance is { IsOpen: true }:
-                NextStep();
-                return;
-            case OnboardingStep.WaitForCustomer:
-                SpawnTutorialCustomer();
-                if (CustomerManager.Instance is { } customers) customers.CanSpawnCustomer = true;
-                break;
-            case OnboardingStep.WaitForSecondCustomer:
-                SpawnTutorialCustomer();
-                break;
+            NextStep();
+            return;
         }
+        // The shoppers' side spawns the tutorial's shoppers from here.
+        onStepBegun?.Invoke((OnboardingStep)step);
         EnableIndicator(ObjectsOf(step), true);
         if (step == (int)OnboardingStep.SetPrice && !priceIndicatorPlaced && m_SetPriceIndicator is not null)
             m_SetPriceIndicator.Entity.SetActive(false);
@@ -285,8 +279,6 @@ public class OnboardingManager : Singleton<OnboardingManager>
         m_SetPriceIndicator.Position = tag.Position + tag.Right * o.X + tag.Up * o.Y + tag.Forward * o.Z;
         priceIndicatorPlaced = true;
     }
-
-    private void SpawnTutorialCustomer() => CustomerManager.Instance?.SpawnCustomer(m_FirstCustomerPosition);
 
     /// <summary>The intro of a new store: the welcome screen shows, and the screens kept back for it come on.</summary>
     public void ShowStartCam() => StartRoutine(Startcut());

@@ -2,7 +2,8 @@ using StoreKeeper.Game.Business;
 
 namespace StoreKeeper.Game.Selling;
 
-// The spawn loop follows the day: the store's opening starts it, the latest hour stops it, the day's end clears the floor.
+// The spawn loop follows the day: the store's opening starts it, the latest hour stops it, the day's end clears the floor;
+// the tutorial's steps bring its own two shoppers.
 public partial class CustomerManager
 {
     private DayCycleManager? dayCycle;
@@ -22,6 +23,8 @@ public partial class CustomerManager
         }
         storeStatus = StoreStatus.Instance;
         if (storeStatus is not null) storeStatus.onStoreStatusChaned += SpawnCustomersOnStoresOpened;
+        tutorial = OnboardingManager.Instance;
+        if (tutorial is not null) tutorial.onStepBegun += TutorialStepBegun;
     }
 
     protected override void OnDisable()
@@ -29,6 +32,18 @@ public partial class CustomerManager
         OnDayCycleDisabled();
         if (storeStatus is not null) storeStatus.onStoreStatusChaned -= SpawnCustomersOnStoresOpened;
         storeStatus = null;
+        if (tutorial is not null) tutorial.onStepBegun -= TutorialStepBegun;
+        tutorial = null;
+    }
+
+    private OnboardingManager? tutorial;
+
+    /// <summary>The tutorial's two shoppers appear where it says: the first opens the floor to the spawn loop too.</summary>
+    private void TutorialStepBegun(OnboardingStep step)
+    {
+        if (tutorial is null || step is not (OnboardingStep.WaitForCustomer or OnboardingStep.WaitForSecondCustomer)) return;
+        SpawnCustomer(tutorial.m_FirstCustomerPosition);
+        if (step == OnboardingStep.WaitForCustomer) CanSpawnCustomer = true;
     }
 
     private void OnDayCycleDisabled()
