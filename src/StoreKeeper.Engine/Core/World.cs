@@ -60,7 +60,7 @@ public sealed class World : IDisposable
     {
         var found = FindFirst<T>();
         if (found is not null) return found;
-        string message = $"{needer} needs a {typeof(T).Name} and there is none; it goes without.";
+        string message = $"{needer} needs the {typeof(T).Name} and there is none; it goes without.";
         Log.Error(message);
         RequirementMissing?.Invoke(message);
         return null;

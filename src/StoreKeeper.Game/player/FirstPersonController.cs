@@ -63,7 +63,13 @@ public class FirstPersonController : Singleton<FirstPersonController>
         set => _cameraInteraction = value;
     }
 
-    protected override void OnCreate() => InitializeSingleton(persistent: false);
+    private SaveManager? save;
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        save = Require<SaveManager>();
+    }
 
     protected override void OnStart()
     {
@@ -78,7 +84,7 @@ public class FirstPersonController : Singleton<FirstPersonController>
             listeningTo.onControllerEnabled += OnControllerEnabled;
             OnControllerEnabled(listeningTo.Enabled, listeningTo.MayLook);
         }
-        RotationSpeed = SaveManager.Instance?.Settings.MouseSensitivity ?? 8f;
+        RotationSpeed = save?.Settings.MouseSensitivity ?? 8f;
         lastPosition = Transform.Position;
 
         var ads = AdsWrapper.GetInstance();

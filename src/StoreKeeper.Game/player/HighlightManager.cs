@@ -28,7 +28,13 @@ public class HighlightManager : Singleton<HighlightManager>
 
     private readonly List<Outline> outlines = new();
 
-    protected override void OnCreate() => InitializeSingleton(persistent: false);
+    private LocalizationManager? localization;
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        localization = Require<LocalizationManager>();
+    }
 
     public void SetHighlight(Highlightable? h)
     {

@@ -120,7 +120,12 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         if (!IsAlive) return;
         instacne = this;
         m_Interactions = Entity.GetComponents<Interaction>().ToArray();
+        highlights = Require<HighlightManager>();
+        hints = Require<InteractionHintsManager>();
     }
+
+    private HighlightManager? highlights;
+    private InteractionHintsManager? hints;
 
     /// <summary>Picks up modes added after the hub (the rig adds them in one go, but a scene may add more).</summary>
     public void CollectInteractions() => m_Interactions = Entity.GetComponents<Interaction>().ToArray();
@@ -330,19 +335,18 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
         m_CurrentInteractable = target;
         if (target is null)
         {
-            HighlightManager.Instance?.SetHighlight(null);
+            highlights?.SetHighlight(null);
             if (!m_InInteraction) ClearHints();
             Holding = false;
             return;
         }
         // A target without a highlight must not leave the previous one outlined.
-        HighlightManager.Instance?.SetHighlight((target as Component)?.Entity.GetComponent<Highlightable>());
+        highlights?.SetHighlight((target as Component)?.Entity.GetComponent<Highlightable>());
         AddUseHint(target);
     }
 
     private void AddUseHint(IInteractable target)
     {
-        var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
         if (!Offers(target)) return;
         if (Extensions.HasInstantInteraction(target.InteractionType))
@@ -361,7 +365,7 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
     /// <summary>Whether holding use on the target does something.</summary>
     public bool OffersHold(IInteractable target) => Extensions.HasHoldingInteraction(target.InteractionType) && Offers(target);
 
-    private static void ClearHints() => InteractionHintsManager.Instance?.Clear();
+    private void ClearHints() => hints?.Clear();
 
     // ---- running an interaction ----
 

@@ -63,7 +63,10 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
     {
         InitializeSingleton(persistent: false);
         m_Camera = EngineCamera.Main;
+        warnings = Require<WarningSystem>();
     }
+
+    private WarningSystem? warnings;
 
     private EngineCamera? Cam => PlacementMath.LiveCamera(ref m_Camera);
 
@@ -200,7 +203,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         }
         if (!m_CurrentPlacingMode.AvailablePosition)
         {
-            WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.CANT_THROW, Array.Empty<string>());
+            warnings?.RaiseInteractionWarning(InteractionWarningType.CANT_THROW, Array.Empty<string>());
             return false;
         }
         // Checked before letting go: an object without a body or a throw would otherwise drop out of the

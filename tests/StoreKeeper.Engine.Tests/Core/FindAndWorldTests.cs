@@ -88,7 +88,7 @@ public class FindAndWorldTests
         Assert.Same(manager, needer!.manager);
         Assert.Null(needer.special);
         var error = Assert.Single(host.World.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains("Needer on \"Shelf\" needs a SpecialManager", error.Message);
+        Assert.Contains("Needer on \"Shelf\" needs the SpecialManager", error.Message);
         Assert.Equal(new[] { error.Message }, heard);
     }
 }
