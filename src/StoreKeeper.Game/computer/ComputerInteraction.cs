@@ -41,7 +41,6 @@ public class ComputerInteraction : Interaction
         {
             if (m_PlacingMode == value) return;
             m_PlacingMode = value;
-            var hints = InteractionHintsManager.Instance;
             if (hints is not null)
             {
                 hints.Clear();
@@ -61,7 +60,14 @@ public class ComputerInteraction : Interaction
             return;
         }
         instance.Value = this;
+        hints = Require<InteractionHintsManager>();
+        sfx = Require<SFXManager>();
+        placer = Require<FurniturePlacer>();
     }
+
+    private InteractionHintsManager? hints;
+    private SFXManager? sfx;
+    private FurniturePlacer? placer;
 
     protected override void Listen(PlayerInteraction hub, bool on)
     {
@@ -71,12 +77,12 @@ public class ComputerInteraction : Interaction
     }
 
     protected override void OnListening() =>
-        InteractionHintsManager.Instance?.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
+        hints?.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        InteractionHintsManager.Instance?.Clear();
+        hints?.Clear();
         onComputerInteractionStopped?.Invoke();
     }
 
@@ -89,17 +95,16 @@ public class ComputerInteraction : Interaction
     private void OnUse(bool pressed)
     {
         if (!pressed || !m_PlacingMode || m_Computer is null) return;
-        var placer = FurniturePlacer.Instance;
         if (placer is null || !placer.PlaceFurniture()) return;
         m_Computer.PlaceComputer();
         PlacingMode = false;
         Hub?.InteractionEnd(this);
-        SFXManager.Instance?.PlayDroppingBoxSFX();
+        sfx?.PlayDroppingBoxSFX();
     }
 
     private void OnRotate(bool right)
     {
-        if (m_PlacingMode) FurniturePlacer.Instance?.Rotate(right);
+        if (m_PlacingMode) placer?.Rotate(right);
     }
 
     private void OnCancel()

@@ -35,6 +35,17 @@ public class ComputerOperatingSystem : Component
     /// <summary>The desktop is on the screen (the player is seated).</summary>
     public bool OnScreen { get; private set; }
 
+    private SaveManager? save;
+    private MoneyManager? money;
+    private ProMusicmanager? music;
+
+    protected override void OnCreate()
+    {
+        save = Require<SaveManager>();
+        money = Require<MoneyManager>();
+        music = Require<ProMusicmanager>();
+    }
+
     protected override void OnStart()
     {
         foreach (var tab in tabsToDisable) tab.Active = false;
@@ -87,13 +98,12 @@ public class ComputerOperatingSystem : Component
     /// <summary>Renames the store for the fee: a usable name, then the charge, then a save. Anything else changes nothing.</summary>
     public void ChangeStoreNameWithMoney()
     {
-        var save = SaveManager.Instance;
         if (save is null || !MoneyRounding.AtLeast(save.Progression.Money, RenameFee)) return;
         string? name = StoreNames.Clean(nameInput?.Text);
         if (name is null) return;
-        if (ProMusicmanager.Instance is { } music && music.Prosoundeffects is not null) music.Prosoundeffects.PlayOneShot(music.Reward);
+        if (music?.Prosoundeffects is not null) music.Prosoundeffects.PlayOneShot(music.Reward);
         ChangeStoreName(name);
-        MoneyManager.Instance?.MoneyTransition(-RenameFee, MoneyManager.TransitionType.UPGRADE_COSTS);
+        money?.MoneyTransition(-RenameFee, MoneyManager.TransitionType.UPGRADE_COSTS);
         save.Save();
     }
 

@@ -42,8 +42,11 @@ public partial class DeliveryHandler : Component
     /// <summary>The head's remaining countdown, in seconds (0 with nothing pending).</summary>
     public float RemainingTime => deliveryQueue.Count == 0 ? 0f : remaining;
 
+    private SaveManager? save;
+
     protected override void OnCreate()
     {
+        save = Require<SaveManager>();
         // For the scene's whole life, not only while enabled: a paid order nobody hears would never arrive.
         MarketShoppingCart.OnDeliverPurchased += Deliver;
         if (deliveryScreen is not null) deliveryScreen.Active = false;
@@ -179,7 +182,7 @@ public partial class DeliveryHandler : Component
             deliveryQueue.Dequeue();
             SaveDeliveryQueue();
             // The new box is in the ledger now: write the game too, so the box and the queue agree on disk.
-            SaveManager.Instance?.Save();
+            save?.Save();
             World.Log.Info("Delivery completed: " + head.Id, this);
             skipTimer = false;
         }

@@ -23,15 +23,22 @@ public class DeliveryManager : Singleton<DeliveryManager>
     private readonly List<Box> boxes = new();
     private readonly List<FurnitureBox> furnitureBoxes = new();
 
-    protected override void OnCreate() => InitializeSingleton(persistent: false);
+    private IDManager? ids;
+    private BoxGenerator? generator;
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        ids = Require<IDManager>();
+        generator = Require<BoxGenerator>();
+    }
 
     public Vector3 DeliveryPoint => m_DeliveryPosition?.Position ?? Transform.Position;
 
     /// <summary>A full new box of the product; false when the product has no definition or no box could be made.</summary>
     public bool SingleProductDelivery(int productID)
     {
-        var product = IDManager.Instance?.ProductSO(productID);
-        var generator = BoxGenerator.Instance;
+        var product = ids?.ProductSO(productID);
         if (product is null || generator is null) return false;
         var box = generator.SpawnBox(product, DropPoint(), Quaternion.Identity);
         if (box is null) return false;
@@ -45,8 +52,7 @@ public class DeliveryManager : Singleton<DeliveryManager>
     /// </summary>
     public bool ReturnedUnits(int productID, int count)
     {
-        var product = IDManager.Instance?.ProductSO(productID);
-        var generator = BoxGenerator.Instance;
+        var product = ids?.ProductSO(productID);
         if (product is null || generator is null) return false;
         int capacity = Math.Max(1, product.GridLayoutInBox.productCount);
         while (count > 0)
@@ -64,8 +70,7 @@ public class DeliveryManager : Singleton<DeliveryManager>
     /// <summary>A flat-pack box of the furniture; false when the furniture has no definition or no box could be made.</summary>
     public bool SingleFurnitureDelivery(int furnitureID)
     {
-        var furniture = IDManager.Instance?.FurnitureSO(furnitureID);
-        var generator = BoxGenerator.Instance;
+        var furniture = ids?.FurnitureSO(furnitureID);
         if (furniture is null || generator is null) return false;
         var box = generator.SpawnBox(furniture, DropPoint(), Quaternion.Identity);
         if (box is null) return false;

@@ -89,9 +89,15 @@ public partial class MarketShoppingCart : Component
         }
     }
 
+    private SaveManager? save;
+    private IDManager? ids;
+    private MoneyManager? money;
+
     protected override void OnCreate()
     {
-        var save = SaveManager.Instance;
+        save = Require<SaveManager>();
+        ids = Require<IDManager>();
+        money = Require<MoneyManager>();
         if (save is not null) m_CartData = save.Progression.CartData;
         foreach (var line in m_CartData.ProductInCarts) SpawnRow(line, SalesType.PRODUCT);
         foreach (var line in m_CartData.FurnituresInCarts) SpawnRow(line, SalesType.SHELF);
@@ -104,7 +110,6 @@ public partial class MarketShoppingCart : Component
     protected override void OnStart()
     {
         UpdateTotalPrice();
-        var money = MoneyManager.Instance;
         if (money is not null) money.onMoneyTransition += UpdateBalance;
         prices = PriceManager.Instance;
         if (prices is not null) prices.onCostsChanged += OnCostsChanged;
@@ -128,7 +133,6 @@ public partial class MarketShoppingCart : Component
 
     protected override void OnDestroy()
     {
-        var money = MoneyManager.Instance;
         if (money is not null) money.onMoneyTransition -= UpdateBalance;
         if (prices is not null) prices.onCostsChanged -= OnCostsChanged;
         prices = null;
@@ -202,14 +206,13 @@ public partial class MarketShoppingCart : Component
     {
         UpdateTotalPrice();
         if (m_MarketClosed || TooLateToOrderGoods || !HasLines) return;
-        var money = MoneyManager.Instance;
         double shipping = CurrentShippingCost;
         if (money is null || !money.HasMoney(m_OrderTotalPrice + shipping)) return;
 
         long items = ItemCountInCart;
         foreach (var line in m_CartData.ProductInCarts)
         {
-            var product = IDManager.Instance?.ProductSO(line.FirstItemID);
+            var product = ids?.ProductSO(line.FirstItemID);
             int units = line.FirstItemCount * (product?.GridLayoutInBox.productCount ?? 0);
             MarketSeams.UpdateAverageCost(line.FirstItemID, units, MarketSeams.CurrentCost(line.FirstItemID));
         }
@@ -225,7 +228,7 @@ public partial class MarketShoppingCart : Component
         }
         foreach (var line in m_CartData.FurnituresInCarts)
         {
-            var definition = IDManager.Instance?.FurnitureSO(line.FirstItemID);
+            var definition = ids?.FurnitureSO(line.FirstItemID);
             furniture += LinePrice(line, SalesType.SHELF);
             display |= definition is DisplaySO;
             deliver?.Invoke(false, line.FirstItemID, line.FirstItemCount);
@@ -238,7 +241,7 @@ public partial class MarketShoppingCart : Component
         MarketSeams.PurchaseTutorialStep();
         // The queue is already on disk; the money and the emptied cart go there too, so a crash can neither
         // refund paid goods nor deliver them twice.
-        SaveManager.Instance?.Save();
+        save?.Save();
     }
 
     public void CleanCart()
@@ -260,8 +263,8 @@ public partial class MarketShoppingCart : Component
     }
 
     /// <summary>What one cart line costs: boxes at today's box price, or furniture units at their list price.</summary>
-    private static double LinePrice(ItemQuantity line, SalesType type) => type == SalesType.SHELF
-        ? (IDManager.Instance?.FurnitureSO(line.FirstItemID)?.Cost ?? 0) * line.FirstItemCount
+    private double LinePrice(ItemQuantity line, SalesType type) => type == SalesType.SHELF
+        ? (ids?.FurnitureSO(line.FirstItemID)?.Cost ?? 0) * line.FirstItemCount
         : SalesUIElement.BoxPrice(line.FirstItemID) * line.FirstItemCount;
 
     public void UpdateUI(bool enoughMoney)
@@ -277,14 +280,14 @@ public partial class MarketShoppingCart : Component
     /// <summary>Redraws the balance, the money left after the order and the purchase gate; also hears every money movement.</summary>
     public void UpdateBalance(double amount, MoneyManager.TransitionType type)
     {
-        double money = MoneyManager.Instance?.Money ?? 0;
+        double balance = money?.Money ?? 0;
         double cost = m_OrderTotalPrice + CurrentShippingCost;
-        hasMoney = MoneyRounding.AtLeast(money, cost);
-        if (m_BalanceText is not null) m_BalanceText.Text = Extensions.ToMoneyText(money);
+        hasMoney = MoneyRounding.AtLeast(balance, cost);
+        if (m_BalanceText is not null) m_BalanceText.Text = Extensions.ToMoneyText(balance);
         var color = hasMoney ? m_EnoughMoneyTextColor : m_NotEnoughMoneyTextColor;
         if (m_RemainingMoneyText is not null)
         {
-            m_RemainingMoneyText.Text = Extensions.ToMoneyText(MoneyRounding.Left(money, cost));
+            m_RemainingMoneyText.Text = Extensions.ToMoneyText(MoneyRounding.Left(balance, cost));
             m_RemainingMoneyText.Color = color;
         }
         foreach (var label in m_TotalPriceTexts) label.Color = color;

@@ -38,6 +38,10 @@ public partial class ProductViewer : Component
     private PriceManager? prices;
     private ProductLicenseManager? licences;
 
+    private IDManager? ids;
+
+    protected override void OnCreate() => ids = Require<IDManager>();
+
     protected override void OnStart()
     {
         licences = ProductLicenseManager.Instance;
@@ -68,7 +72,7 @@ public partial class ProductViewer : Component
     /// <summary>A bought licence adds its products' rows; products already listed are not listed twice.</summary>
     public void UpdateUnlockedProducts(int licenseID)
     {
-        var licence = IDManager.Instance?.ProductLicenses?.Find(l => l.ID == licenseID);
+        var licence = ids?.ProductLicenses?.Find(l => l.ID == licenseID);
         if (licence is null) return;
         foreach (int id in licence.ProductIDs)
         {
@@ -114,7 +118,7 @@ public partial class ProductViewer : Component
     private SalesItem? AddRow(int productID)
     {
         if (m_SalesItems.Exists(r => r.ProductID == productID)) return null;
-        if (IDManager.Instance?.ProductSO(productID) is null) return null;
+        if (ids?.ProductSO(productID) is null) return null;
         var row = m_SalesItemPrefab();
         if (row.Widget is not null) m_ProductsContent?.Add(row.Widget);
         row.Setup(productID, this);
