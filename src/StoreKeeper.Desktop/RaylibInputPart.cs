@@ -38,7 +38,11 @@ public sealed class RaylibInputPart : IWindowPart
 
     public void DrawOverlay(int width, int height) { }
 
-    public void Dispose() => FollowCaptureRequest(false);
+    public void Dispose()
+    {
+        FollowCaptureRequest(false);
+        source.Dispose();
+    }
 
     private void FollowCaptureRequest(bool wanted)
     {

@@ -16,7 +16,7 @@ namespace StoreKeeper.Desktop.Platform;
 /// Motion and wheel add up over the polls of a frame. The stick dead zone is applied by the engine's
 /// <see cref="InputState"/>, so it is the same under test.
 /// </summary>
-public sealed class RaylibInputSource
+public sealed class RaylibInputSource : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyTable = BuildKeyTable();
     private static readonly Key[] FromRaylib = BuildReverseTable();
@@ -64,9 +64,17 @@ public sealed class RaylibInputSource
         Fill(snapshot);
     }
 
+    // Where the X server reports raw button events, the mouse buttons come from there, every one in order.
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private Action<EngineMouseButton, bool>? addMouseEvent;
+    private InputSnapshot? target;
+
+    public void Dispose() => rawButtons?.Dispose();
+
     /// <summary>Adds what the devices did since the last read to the snapshot and sets what is held now.</summary>
     public void Fill(InputSnapshot snapshot)
     {
+        target = snapshot;
         var pressedKeys = new Span<bool>(keyPressedScratch);
         pressedKeys.Clear();
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
@@ -96,9 +104,20 @@ public sealed class RaylibInputSource
         snapshot.MousePosition = new Vector2(position.X, height - position.Y);
         snapshot.MouseDelta += new Vector2(delta.X, -delta.Y);
         snapshot.MouseWheel += GetMouseWheelMoveV();
+        if (rawButtons is not null)
+        {
+            // Captured for mouse look the cursor is the game's even where it may sit outside the window.
+            bool windowHasPointer = IsWindowFocused() && (IsCursorOnScreen() || IsCursorHidden());
+            rawButtons.Drain(windowHasPointer, addMouseEvent ??= (button, down) => target?.AddMouseButtonEvent(button, down));
+        }
         for (int i = 0; i < MouseTable.Length; i++)
         {
             var (button, raylib) = MouseTable[i];
+            if (rawButtons is not null)
+            {
+                snapshot.SetMouseButton(button, rawButtons.IsDown(button));
+                continue;
+            }
             bool down = IsMouseButtonDown(raylib);
             if (down != mouseSeen[i]) snapshot.AddMouseButtonEvent(button, down);
             mouseSeen[i] = down;

@@ -13,6 +13,8 @@ public class InputField : Selectable
     private string text = "";
     private int caret, anchor;
     private float scroll;
+    // Where a text shorter than the field starts inside it, for a centred or right-aligned text label.
+    private float alignOffset;
     private const float Padding = 12;
 
     public InputField(string name = "", string placeholder = "") : base(name)
@@ -112,7 +114,7 @@ public class InputField : Selectable
     {
         var m = Root?.Measurer;
         if (m == null) return text.Length;
-        float acc = Rect.X + Padding - scroll;
+        float acc = Rect.X + Padding - scroll + alignOffset;
         for (int i = 0; i < text.Length; i++)
         {
             float w = m.MeasureWidth(text.AsSpan(i, 1), TextLabel.FontSize);
@@ -217,6 +219,7 @@ public class InputField : Selectable
         if (caretX - scroll > inner.Width) scroll = caretX - inner.Width;
         if (caretX - scroll < 0) scroll = caretX;
         scroll = Math.Clamp(scroll, 0, MathF.Max(0, full - inner.Width + 2));
+        alignOffset = full < inner.Width ? (inner.Width - full) * TextLabel.Alignment.ToFraction().X : 0;
 
         TextLabel.Text = text;
         TextLabel.Rect = new UiRect(inner.X - scroll, inner.Y, MathF.Max(inner.Width + scroll, full + 2), inner.Height);
@@ -227,12 +230,12 @@ public class InputField : Selectable
 
         float lh = m.LineHeight(size);
         float top = inner.Y + (inner.Height - lh) / 2;
-        CaretRect = new UiRect(inner.X - scroll + caretX, top, 2, lh);
+        CaretRect = new UiRect(inner.X - scroll + alignOffset + caretX, top, 2, lh);
         if (HasSelection)
         {
             float a = m.MeasureWidth(text.AsSpan(0, SelectionStart), size);
             float b = m.MeasureWidth(text.AsSpan(0, SelectionEnd), size);
-            SelectionRect = new UiRect(inner.X - scroll + a, top, b - a, lh);
+            SelectionRect = new UiRect(inner.X - scroll + alignOffset + a, top, b - a, lh);
         }
         else SelectionRect = default;
     }

@@ -134,9 +134,13 @@ public class PriceManager : Singleton<PriceManager>
         return MoneyRounding.AtLeast(price, maximum) ? Business.PricingState.MAXED : Business.PricingState.EXPENSIVE;
     }
 
-    /// <summary>The player's new selling price: replaces an earlier one or is added.</summary>
+    /// <summary>
+    /// The player's new selling price, kept in whole cents (a slider's 5.4599998 and a typed 5.46 are one
+    /// price): replaces an earlier one or is added.
+    /// </summary>
     public void PriceSet(Pricing pricing)
     {
+        pricing.Price = MoneyRounding.RoundToCents(pricing.Price);
         if (GetPriceSetByPlayer(pricing.ProductID) is { } existing) existing.Price = pricing.Price;
         else AddPricing(pricing);
         onPriceSet?.Invoke(pricing.ProductID);

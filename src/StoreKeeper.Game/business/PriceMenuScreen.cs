@@ -37,6 +37,8 @@ public static class PriceMenuScreen
         input.TextLabel.Color = MenuStyle.TextColor;
         input.TextLabel.Alignment = UiAlignment.Center;
         input.TextLabel.RichText = false;
+        // Formats the field as money when editing ends; the menu's own listener (added when it starts) reads the typed text after it.
+        canvasEntity.AddComponent<MoneyInputRestrictor>().Attach(input);
         screen.m_PriceInput = input;
         screen.first_Selected = input;
         Text(menu, "Profit Caption", 30, MenuStyle.MutedText, new Vector2(500, 284), new Vector2(220, 40), UiAlignment.Right).Text = "Profit / unit";

@@ -6,8 +6,7 @@ public partial class PriceTag
     private bool OpenPriceMenu()
     {
         var menu = SettingPriceCanvas.Instance;
-        if (menu is null || m_DisplaySlot is null) return false;
-        menu.OpenMenu(this);
-        return true;
+        if (menu is null || !HasSomethingToDo) return false;
+        return menu.OpenMenu(this);
     }
 }

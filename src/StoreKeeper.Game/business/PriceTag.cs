@@ -40,6 +40,9 @@ public partial class PriceTag : Component, IInteractable
     public string InstantInteractionHint => "_setPrice";
     public string HoldingInteractionHint => "";
 
+    /// <summary>Only a tag whose slot holds a product has a price to set.</summary>
+    public bool HasSomethingToDo => m_DisplaySlot is { ProductID: > 0 } slot && slot.Product is not null;
+
     public bool InstantInteract() => OpenPriceMenu();
 
     public bool HoldingInteract() => false;

@@ -71,31 +71,31 @@ public class SettingPriceCanvas : Singleton<SettingPriceCanvas>
 
     public bool IsOpen => m_Menu?.ActiveInHierarchy ?? false;
 
-    /// <summary>Opens the menu for the product of a tag's slot.</summary>
-    public void OpenMenu(PriceTag tag) => OpenMenu(tag, tag.DisplaySlot?.ProductID ?? -1);
+    /// <summary>Opens the menu for the product of a tag's slot; a slot without a product opens nothing.</summary>
+    public bool OpenMenu(PriceTag tag) => tag.DisplaySlot is { ProductID: > 0 } slot && OpenMenu(tag, slot.ProductID);
 
-    /// <summary>Opens the menu for a tag's product; the slider starts at today's cost without setting a price.</summary>
-    public void OpenMenu(IInteractable tag, int productID)
+    /// <summary>
+    /// Opens the menu for a tag's product, the slider at the price shown; false (and nothing opened) for an id
+    /// that names no product.
+    /// </summary>
+    public bool OpenMenu(IInteractable tag, int productID)
     {
+        var product = productID > 0 ? IDManager.Instance?.ProductSO(productID) : null;
+        if (product is null) return false;
         m_CurrentPriceTag = tag;
         m_CurrentProductID = productID;
-        var product = IDManager.Instance?.ProductSO(productID);
         var prices = PriceManager.Instance;
-        if (m_ProductIcon is not null) m_ProductIcon.Sprite = product?.ProductIcon;
-        if (m_ProductName is not null) m_ProductName.Text = product?.ProductName ?? "";
+        if (m_ProductIcon is not null) m_ProductIcon.Sprite = product.ProductIcon;
+        if (m_ProductName is not null) m_ProductName.Text = product.ProductName;
         if (m_AvgCostText is not null) m_AvgCostText.Text = Extensions.ToMoneyText(prices?.AverageCost(productID) ?? 0);
 
-        double cost = prices?.CurrentCost(productID) ?? product?.BasePrice ?? 0;
-        SuggestedPrice = Suggested(cost, product?.OptimumProfitRate ?? 0);
-        if (PriceControlSlider is not null)
-        {
-            PriceControlSlider.MaxValue = (float)SuggestedPrice;
-            PriceControlSlider.SetValueWithoutNotify((float)cost);
-        }
+        double cost = prices?.CurrentCost(productID) ?? product.BasePrice;
+        SuggestedPrice = Suggested(cost, product.OptimumProfitRate);
         if (m_MarketPriceText is not null)
             m_MarketPriceText.Text = SuggestedCaption + SuggestedPrice.ToString(CultureInfo.InvariantCulture);
         UpdateProfit(-1);
         Enable = true;
+        return true;
     }
 
     /// <summary>Today's cost plus the optimum profit, rounded half to even to cents.</summary>
@@ -109,22 +109,31 @@ public class SettingPriceCanvas : Singleton<SettingPriceCanvas>
     public void SetPrice(string input)
     {
         if (m_CurrentProductID < 0) return;
-        string raw = Extensions.Raw(input);
-        if (raw.Length == 0 || !double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out double typed) || !double.IsFinite(typed))
+        if (!Extensions.TryParseMoney(input, out double typed))
         {
             UpdateProfit(-1);
             return;
         }
-        double price = Extensions.TryParseToFloat(input);
-        PriceManager.Instance?.PriceSet(new Pricing(m_CurrentProductID, price));
-        UpdateProfit(price);
+        ApplyPrice(typed);
     }
 
-    /// <summary>Shows a price and its profit per unit; a price not above 0 means the product's selling price.</summary>
+    private void ApplyPrice(double price)
+    {
+        var pricing = new Pricing(m_CurrentProductID, price);
+        if (PriceManager.Instance is { } prices) prices.PriceSet(pricing);
+        else pricing.Price = MoneyRounding.RoundToCents(price);
+        UpdateProfit(pricing.Price);
+    }
+
+    /// <summary>
+    /// Shows a price, its profit per unit and its place on the slider (so the slider and plus and minus go on
+    /// from the price shown, typed or not); a price not above 0 means the product's selling price.
+    /// </summary>
     public void UpdateProfit(double newPrice)
     {
         var prices = PriceManager.Instance;
         if (newPrice <= 0) newPrice = prices?.SellingPrice(m_CurrentProductID) ?? -1;
+        ShowOnSlider(newPrice);
         if (newPrice < 0)
         {
             m_PriceInput?.SetTextWithoutNotify(NoPrice);
@@ -145,6 +154,19 @@ public class SettingPriceCanvas : Singleton<SettingPriceCanvas>
     /// <summary>The close button.</summary>
     public void CloseMenu() => m_PricingInteraction?.ClosePricingMenu();
 
+    /// <summary>The slider runs from 0 to the suggested price, or up to a higher price the player typed.</summary>
+    private void ShowOnSlider(double price)
+    {
+        if (PriceControlSlider is null) return;
+        double shown = Math.Max(0, price);
+        // Brought to the bottom first: a new range that cut the old value off would move it, and a moved
+        // slider sets a price.
+        PriceControlSlider.SetValueWithoutNotify(0f);
+        PriceControlSlider.MinValue = 0f;
+        PriceControlSlider.MaxValue = (float)Math.Max(SuggestedPrice, shown);
+        PriceControlSlider.SetValueWithoutNotify((float)shown);
+    }
+
     private void MoveSlider(float step)
     {
         if (PriceControlSlider is not null) PriceControlSlider.Value += step;
@@ -154,9 +176,6 @@ public class SettingPriceCanvas : Singleton<SettingPriceCanvas>
     private void OnSliderMoved(float value)
     {
         if (m_CurrentProductID < 0) return;
-        double price = MoneyRounding.RoundToCents(value);
-        m_PriceInput?.SetTextWithoutNotify(Extensions.ToMoneyText(price));
-        PriceManager.Instance?.PriceSet(new Pricing(m_CurrentProductID, price));
-        UpdateProfit(price);
+        ApplyPrice(value);
     }
 }

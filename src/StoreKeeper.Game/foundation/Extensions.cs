@@ -25,12 +25,19 @@ public static class Extensions
     /// Typed money as a number: commas become points, a leading "$" and the first closed rich-text tag are dropped,
     /// then the text is read with en-US rules. Empty, malformed or non-finite text gives 0.
     /// </summary>
-    public static double TryParseToFloat(string? text)
+    public static double TryParseToFloat(string? text) => TryParseMoney(text, out double value) ? value : 0;
+
+    /// <summary>
+    /// Whether the text is typed money by the rules of <see cref="TryParseToFloat"/>, and its value: every
+    /// screen that reads typed money reads it through here, so "$3.5" means 3.5 wherever it is typed.
+    /// </summary>
+    public static bool TryParseMoney(string? text, out double value)
     {
-        if (string.IsNullOrEmpty(text)) return 0;
-        string raw = Raw(text);
-        if (!double.TryParse(raw, NumberStyles.Any, TypedMoneyFormat, out double value)) return 0;
-        return double.IsFinite(value) ? value : 0;
+        value = 0;
+        if (string.IsNullOrEmpty(text)) return false;
+        if (!double.TryParse(Raw(text), NumberStyles.Any, TypedMoneyFormat, out double parsed) || !double.IsFinite(parsed)) return false;
+        value = parsed;
+        return true;
     }
 
     /// <summary>The text exactly as <see cref="TryParseToFloat"/> reads it; "" for an empty text.</summary>

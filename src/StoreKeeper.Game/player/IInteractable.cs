@@ -16,6 +16,12 @@ public interface IInteractable
     /// <summary>Localization key of the hold action's hint.</summary>
     string HoldingInteractionHint { get; }
 
+    /// <summary>
+    /// Whether it has anything to do now (a price tag of a slot without a product has not): a target that has
+    /// nothing is neither offered under the crosshair nor run.
+    /// </summary>
+    bool HasSomethingToDo => true;
+
     /// <summary>The press action; true means a mode must now run.</summary>
     bool InstantInteract();
 

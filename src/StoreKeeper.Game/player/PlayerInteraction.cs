@@ -360,7 +360,7 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
     /// the player. A target with no mode behind it (a flat pack, moving a piece before its mode exists) is neither
     /// offered nor run.
     /// </summary>
-    public bool Offers(IInteractable target) => !NeedsMode(target.Type) || HasMode(target.Type);
+    public bool Offers(IInteractable target) => target.HasSomethingToDo && (!NeedsMode(target.Type) || HasMode(target.Type));
 
     /// <summary>Whether holding use on the target does something.</summary>
     public bool OffersHold(IInteractable target) => Extensions.HasHoldingInteraction(target.InteractionType) && Offers(target);

@@ -153,6 +153,20 @@ public class InputFieldTests
         Assert.Equal(field.Rect.X + 12 + 30, field.CaretRect.X, 0.01f);
     }
 
+    [Theory]
+    [InlineData(UiAlignment.Left, 0f)]
+    [InlineData(UiAlignment.Center, 0.5f)]
+    [InlineData(UiAlignment.Right, 1f)]
+    public void The_caret_and_clicks_follow_a_short_text_where_its_alignment_puts_it(UiAlignment alignment, float share)
+    {
+        var (ui, field, _, _) = Make(f => { f.SetTextWithoutNotify("abcd"); f.TextLabel.Alignment = alignment; });
+        ui.Root.Layout();
+        float inner = field.Rect.Width - 24, start = field.Rect.X + 12 + (inner - 4 * 15) * share;
+        ui.Click(new Vector2(start + 15 + 3, field.Rect.Center.Y));
+        Assert.Equal(1, field.CaretPosition);
+        Assert.Equal(start + 15, field.CaretRect.X, 0.01f);
+    }
+
     [Fact]
     public void Typed_markup_stays_plain_text()
     {

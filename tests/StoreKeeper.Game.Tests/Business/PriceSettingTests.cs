@@ -90,6 +90,7 @@ public sealed class PriceSettingTests : IDisposable
     {
         var field = Menu.m_PriceInput!;
         game!.Click(field);
+        game.Press(Key.End);   // the click put the caret where it landed, in the middle of the price
         for (int i = 0; i < 8; i++) game.Press(Key.Backspace);
         game.Host.Input.AddText(text);
         game.Step();
@@ -154,5 +155,75 @@ public sealed class PriceSettingTests : IDisposable
         Menu.CloseMenu();
         Assert.False(Menu.IsOpen);
         Assert.False(PlayerInteraction.Instance!.InInteraction);
+    }
+
+    // The buttons go on from the price shown, whether it was typed or slid: from a typed price minus takes one
+    // off it; plus goes up to the suggested price 5.46, or stays at a typed price above it.
+    [Theory]
+    [InlineData("5.40", false, 4.40)]
+    [InlineData("5.40", true, 5.46)]
+    [InlineData("3", true, 4.00)]
+    [InlineData("0.50", false, 0.00)]
+    [InlineData("8", true, 8.00)]
+    [InlineData("8", false, 7.00)]
+    public void Plus_and_minus_follow_the_typed_price(string typed, bool plus, double after)
+    {
+        var store = Store();
+        store.Press(Key.E);
+        TypePrice(typed);
+        store.Click(plus ? Menu.incrementBtn! : Menu.decrementBtn!);
+        Assert.Equal(after, PlayerPrice);
+        Assert.Equal(Extensions.ToMoneyText(after), Menu.m_PriceInput!.Text);
+        Assert.Equal((float)after, Menu.PriceControlSlider!.Value, 3);
+    }
+
+    [Fact]
+    public void A_price_edited_back_with_backspace_is_read_as_money_like_any_typed_price()
+    {
+        var store = Store();
+        store.Press(Key.E);
+        TypePrice("3.50");
+        Assert.Equal("$3.50", Menu.m_PriceInput!.Text);
+        store.Click(Menu.m_PriceInput);
+        store.Press(Key.End);
+        store.Press(Key.Backspace);
+        Assert.Equal("$3.5", Menu.m_PriceInput.Text);
+        store.Press(Key.Enter);
+        Assert.Equal(3.5, PlayerPrice);
+        Menu.SetPrice("$2,75");
+        Assert.Equal(2.75, PlayerPrice);
+        Assert.Equal("$2.75", Menu.m_PriceInput.Text);
+    }
+
+    [Theory]
+    [InlineData("7,5", "$7.50")]
+    [InlineData("$3.5", "$3.50")]
+    [InlineData("12", "$12.00")]
+    [InlineData("abc", "$0.00")]
+    [InlineData("", "$0.00")]
+    public void A_money_field_shows_what_was_typed_as_money_when_editing_ends(string typed, string shown)
+    {
+        using var host = new StoreKeeper.Engine.Hosting.HeadlessHost();
+        var field = new StoreKeeper.Engine.UI.InputField("Money");
+        var restrictor = new Entity("Field").AddComponent<MoneyInputRestrictor>();
+        restrictor.Attach(field);
+        field.SetTextWithoutNotify(typed);
+        field.OnEndEdit.Invoke(typed);
+        Assert.Equal(shown, field.Text);
+    }
+
+    [Fact]
+    public void The_tag_of_a_slot_without_a_product_offers_nothing_and_complains_of_nothing()
+    {
+        var store = Store();
+        var slot = store.World.FindAll<StoreKeeper.Game.Store.DisplaySlot>().First(s => s.m_PriceTag is not null && !s.HasProduct);
+        var tag = slot.m_PriceTag!;
+        tag.EnableTag(slot);   // a tag left showing on a slot that has no product
+        Assert.False(tag.HasSomethingToDo);
+        Assert.False(PlayerInteraction.Instance!.Offers(tag));
+        Assert.False(tag.InstantInteract());
+        Assert.False(Menu.OpenMenu(tag, 0));
+        Assert.False(Menu.IsOpen);
+        Assert.False(store.World.Log.Contains(LogLevel.Error, "ProductSO"));
     }
 }

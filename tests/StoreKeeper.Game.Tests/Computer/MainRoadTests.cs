@@ -69,6 +69,7 @@ public sealed class MainRoadTests : GameTest
         var menu = SettingPriceCanvas.Instance!;
         Assert.True(menu.IsOpen);
         game.Click(menu.m_PriceInput!);
+        game.Press(Key.End);   // the click put the caret where it landed, in the middle of the price
         for (int i = 0; i < 8; i++) game.Press(Key.Backspace);
         game.Host.Input.AddText(price);
         game.Step();
