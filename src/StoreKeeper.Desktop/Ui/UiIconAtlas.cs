@@ -16,7 +16,7 @@ public sealed class UiIconAtlas : IIconAtlas, IDisposable
     [
         "CHECK", "CROSS", "PLUS", "MINUS", "ARROW_UP", "ARROW_DOWN", "ARROW_LEFT", "ARROW_RIGHT",
         "COIN", "CASH", "CARD", "CART", "BOX", "STAR", "CLOCK", "RING",
-        "CIRCLE", "SQUARE", "WARNING", "INFO",
+        "CIRCLE", "SQUARE", "WARNING", "INFO", "ENERGY",
     ];
 
     private readonly Texture2D texture;
@@ -119,6 +119,12 @@ public sealed class UiIconAtlas : IIconAtlas, IDisposable
                 for (int k = 1; k < pts.Length - 1; k++) Triangle(ref img, pts[0], pts[k], pts[k + 1], new Color(250, 210, 60, 255));
                 break;
             }
+            case "ENERGY":
+                // A lightning bolt: energy is a charge, not a rating.
+                Triangle(ref img, P(38, 4), P(14, 36), P(34, 36), white);
+                Triangle(ref img, P(30, 28), P(50, 28), P(26, 60), white);
+                Triangle(ref img, P(30, 28), P(34, 36), P(22, 36), white);
+                break;
             case "CLOCK":
                 Raylib.ImageDrawCircle(ref img, cx, cy, 28, white);
                 Raylib.ImageDrawCircle(ref img, cx, cy, 23, new Color(40, 40, 50, 255));

@@ -28,6 +28,8 @@ public partial class DeliveryHandler : Component
     public UiWidget? deliveryScreen;
     public Label? timeText;
     public Label? energyCostText;
+    /// <summary>How many boxes are still to come, and where they land.</summary>
+    public Label? boxesToComeText;
     public Button? energyBtn;
     public Button? adBtn;
     public UiWidget? noAD;
@@ -72,6 +74,7 @@ public partial class DeliveryHandler : Component
         }
         SaveDeliveryQueue();
         StartProcessing();
+        if (deliveryQueue.Count > 0) ShowHead(deliveryQueue.Peek());
     }
 
     /// <summary>Skips the head's wait for its energy price. A skip already asked for is not paid for again.</summary>
@@ -188,8 +191,13 @@ public partial class DeliveryHandler : Component
         }
     }
 
+    /// <summary>"3 BOXES TO COME, AT THE YELLOW MARK": the units waiting, the head included.</summary>
+    public static string BoxesToComeText(int count) =>
+        (count == 1 ? "1 BOX" : count.ToString(CultureInfo.InvariantCulture) + " BOXES") + " TO COME, AT THE YELLOW MARK";
+
     private void ShowHead(DeliveryItem head)
     {
+        if (boxesToComeText is not null) boxesToComeText.Text = BoxesToComeText(deliveryQueue.Count);
         if (energyCostText is not null) energyCostText.Text = head.EnergyCost.ToString(CultureInfo.InvariantCulture);
         DisplayTime(remaining);
     }

@@ -108,6 +108,17 @@ public sealed class MarketApp : DesktopApp
         noticeText.Text = "The cart is full";
         noticeText.Stretch();
         cart.m_CartMaxedIndicator = new CartMaxedIndicator(notice);
+
+        var placed = panel.Add(new PanelGroup("Order Placed"));
+        placed.AnchorMin = placed.AnchorMax = new Vector2(0.5f, 0.5f);
+        placed.Size = new Vector2(560, 110);
+        var placedBack = placed.Add(new Image("Back") { Color = MenuStyle.BuyColor });
+        placedBack.Stretch();
+        var placedText = MarketRows.Text(placedBack, "Text", 30, MenuStyle.TextColor, Vector2.Zero, new Vector2(540, 110), UiAlignment.Center);
+        placedText.Stretch(10, 0, 10, 0);
+        placedText.Wrap = true;
+        cart.m_OrderPlacedText = placedText;
+        cart.m_OrderPlacedIndicator = new CartMaxedIndicator(placed) { m_FadingTime = 2.5f };
         return cart;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
 using StoreKeeper.Game.Business;
@@ -32,6 +33,12 @@ public partial class MarketShoppingCart : Component
     public Button? m_PurchaseButton;
     public Button? m_ClearCartButton;
     public CartMaxedIndicator m_CartMaxedIndicator = new();
+    /// <summary>The notice that confirms an order, and its text.</summary>
+    public CartMaxedIndicator m_OrderPlacedIndicator = new();
+    public Label? m_OrderPlacedText;
+
+    /// <summary>What the last order's notice said ("" before any order).</summary>
+    public string LastOrderNotice { get; private set; } = "";
     public UiWidget? m_ClosedMarketText;
     public UiColor m_EnoughMoneyTextColor = MenuStyle.GoodText;
     public UiColor m_NotEnoughMoneyTextColor = MenuStyle.BadText;
@@ -238,10 +245,23 @@ public partial class MarketShoppingCart : Component
         money.MoneyTransition(-(m_OrderTotalPrice + shipping), MoneyManager.TransitionType.SUPPLY_COSTS);
         if (display) MarketSeams.PurchasedDisplay();
         CleanCart();
+        ConfirmOrder(items);
         MarketSeams.PurchaseTutorialStep();
         // The queue is already on disk; the money and the emptied cart go there too, so a crash can neither
         // refund paid goods nor deliver them twice.
         save?.Save();
+    }
+
+    /// <summary>"ORDERED 3 BOXES: THEY ARRIVE AT THE DELIVERY SPOT".</summary>
+    public static string OrderNotice(long boxes) =>
+        "ORDERED " + (boxes == 1 ? "1 BOX" : boxes.ToString(CultureInfo.InvariantCulture) + " BOXES") + ": THEY ARRIVE AT THE DELIVERY SPOT";
+
+    private void ConfirmOrder(long boxes)
+    {
+        LastOrderNotice = OrderNotice(boxes);
+        if (m_OrderPlacedText is not null) m_OrderPlacedText.Text = LastOrderNotice;
+        m_CartMaxedIndicator.Hide();
+        m_OrderPlacedIndicator.Show(World);
     }
 
     public void CleanCart()

@@ -45,6 +45,7 @@ public class EnergyAndDeliveryTests
         using var folder = new TempFolder();
         using var room = new MarketRoom(folder.Path);
         var queue = room.Deliveries;
+        queue.boxesToComeText = new StoreKeeper.Engine.UI.Label("Boxes To Come");
 
         queue.Deliver(true, 1, 3);
         queue.Deliver(false, 9, 1);
@@ -53,12 +54,14 @@ public class EnergyAndDeliveryTests
             queue.deliveryQueue.Select(i => (i.Timer, i.EnergyCost)));
         Assert.Equal("True,1,60,2;True,1,120,4;True,1,120,4;False,9,120,4", room.Settings.GetString(DeliveryHandler.QueueKey));
         Assert.Empty(room.World.FindAll<Box>());
+        Assert.Equal("4 BOXES TO COME, AT THE YELLOW MARK", queue.boxesToComeText!.Text);
 
         room.StepSeconds(59.5f);
         Assert.Empty(room.World.FindAll<Box>());
         room.StepSeconds(1f);
         Assert.Single(room.World.FindAll<Box>());
         Assert.Equal(3, queue.deliveryQueue.Count);
+        Assert.Equal("3 BOXES TO COME, AT THE YELLOW MARK", queue.boxesToComeText.Text);
 
         // The next head waits its 120 s; its price drops to 2 once 60 s or less remain.
         room.StepSeconds(59f);

@@ -106,6 +106,9 @@ public class MarketShoppingCartTests
         Assert.False(cart.HasLines);
         Assert.Empty(cart.m_CartItems);
         Assert.Equal(1000 - (goods + furniture + shipping), SavedMoney(folder), 6);
+        // The order is confirmed with the number of boxes to come and where they land.
+        Assert.Equal("ORDERED 4 BOXES: THEY ARRIVE AT THE DELIVERY SPOT", cart.LastOrderNotice);
+        Assert.True(cart.m_OrderPlacedIndicator.Shown);
     }
 
     [Theory]
