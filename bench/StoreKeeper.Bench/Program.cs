@@ -28,6 +28,7 @@ public static class Program
         ("storedarrays", StoredArraysBench.Run),
         ("game", WholeGameBench.Run),
         ("day", WholeGameBench.RunDays),
+        ("tendays", Business.TenDaysBench.Run),
     };
 
     public static int Main(string[] args)

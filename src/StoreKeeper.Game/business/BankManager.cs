@@ -10,6 +10,10 @@ namespace StoreKeeper.Game.Business;
 /// </summary>
 public class BankManager : Singleton<BankManager>
 {
+    /// <summary>The terms a loan can be taken for, in days.</summary>
+    public const int MinTerm = 1;
+    public const int MaxTerm = 30;
+
     /// <summary>The offers, in display order.</summary>
     public List<BankCreditSO> m_Loans = new();
     public double m_LatePaymentFeePenaltyPercentage;
@@ -114,12 +118,12 @@ public class BankManager : Singleton<BankManager>
 
     /// <summary>
     /// Takes a loan for a term of days: the amount is paid at once and the record counts the term. Refused for a
-    /// loan already taken, an offer above the store's level or a term under one day.
+    /// loan already taken, an offer above the store's level or a term outside the bank's terms.
     /// </summary>
     public bool TakeLoan(int loanID, int term)
     {
         var loan = Record(loanID);
-        if (loan is null || loan.Taken || term < 1 || Offer(loan) is not { } offer) return false;
+        if (loan is null || loan.Taken || term is < MinTerm or > MaxTerm || Offer(loan) is not { } offer) return false;
         if ((StoreLevelManager.Instance?.CurrentLevel ?? 0) < offer.RequiredPlayerLevel) return false;
         MoneyManager.Instance?.MoneyTransition(offer.Amount, MoneyManager.TransitionType.LOAN_INCOME);
         loan.TermLength = term;

@@ -11,8 +11,8 @@ namespace StoreKeeper.Game.Computer;
 /// </summary>
 public sealed class LoanItem
 {
-    public const int MinTerm = 1;
-    public const int MaxTerm = 30;
+    public const int MinTerm = BankManager.MinTerm;
+    public const int MaxTerm = BankManager.MaxTerm;
     public const int DefaultTerm = 10;
 
     public UiWidget? m_LockedLayout;
