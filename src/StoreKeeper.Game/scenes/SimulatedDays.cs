@@ -16,7 +16,7 @@ namespace StoreKeeper.Game.Scenes;
 public sealed class SimulatedDays
 {
     /// <summary>One day as it was booked and filed.</summary>
-    public sealed class Day
+    public sealed class SimulatedDay
     {
         public int Number;
         public double BalanceAtStart;
@@ -39,9 +39,9 @@ public sealed class SimulatedDays
     private readonly World world;
     private readonly Action frame;
     private readonly AutoPlayer player;
-    private Day? today;
+    private SimulatedDay? today;
 
-    public List<Day> Days { get; } = new();
+    public List<SimulatedDay> Days { get; } = new();
     public double StartBalance { get; }
     public int Frames { get; private set; }
     public bool LoanTaken { get; private set; }
@@ -70,12 +70,12 @@ public sealed class SimulatedDays
         }
     }
 
-    private Day NewDay() => new() { Number = DayCycleManager.Instance!.CurrentDay, BalanceAtStart = MoneyManager.Instance!.Money };
+    private SimulatedDay NewDay() => new() { Number = DayCycleManager.Instance!.CurrentDay, BalanceAtStart = MoneyManager.Instance!.Money };
 
     private void BeginNextDay()
     {
         // The next day's automatic payments belong to it: its record starts before they are paid.
-        today = new Day { Number = DayCycleManager.Instance!.CurrentDay };
+        today = new SimulatedDay { Number = DayCycleManager.Instance!.CurrentDay };
         today.BalanceAtStart = MoneyManager.Instance!.Money;
         DailyStatisticsScreen.Instance!.StartNextDay();
         Step(2);
@@ -102,7 +102,7 @@ public sealed class SimulatedDays
         Step(2);
     }
 
-    private void DoTheDaysBusiness(Day day)
+    private void DoTheDaysBusiness(SimulatedDay day)
     {
         if (day.Number == 1) LoanTaken = BankManager.Instance!.TakeLoan(1, 5);
         if (day.Number == 2) Order(day);
@@ -122,7 +122,7 @@ public sealed class SimulatedDays
     }
 
     /// <summary>Two boxes of the first product and a crate stand: goods with shipping are supply, the stand an upgrade.</summary>
-    private void Order(Day day)
+    private void Order(SimulatedDay day)
     {
         var cart = world.FindFirst<MarketShoppingCart>();
         var furniture = IDManager.Instance!.Furnitures.FirstOrDefault(f => f is DisplaySO { DisplayType: DisplayType.CRATE });
