@@ -74,7 +74,7 @@ public sealed class SimulatedDays
 
     private void BeginNextDay()
     {
-        // The next day's automatic payments belong to it: its record starts before they are paid.
+        // The next day's automatic payments belong to it: its bookings are kept from before they are paid.
         today = new SimulatedDay { Number = DayCycleManager.Instance!.CurrentDay };
         today.BalanceAtStart = MoneyManager.Instance!.Money;
         DailyStatisticsScreen.Instance!.StartNextDay();
@@ -146,7 +146,7 @@ public sealed class SimulatedDays
 
     private static readonly System.Text.Json.JsonSerializerOptions Fields = new() { IncludeFields = true };
 
-    /// <summary>A copy of the day's figures, whatever fields the record has.</summary>
+    /// <summary>A copy of the day's figures, whatever fields they come to have.</summary>
     private static DailyStatisticsData Copy(DailyStatisticsData d) =>
         System.Text.Json.JsonSerializer.Deserialize<DailyStatisticsData>(System.Text.Json.JsonSerializer.Serialize(d, Fields), Fields)!;
 }
