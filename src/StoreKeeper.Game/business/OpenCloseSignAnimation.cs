@@ -16,9 +16,10 @@ public class OpenCloseSignAnimation : Component
 
     private StoreStatus? status;
 
+    protected override void OnCreate() => status = Require<StoreStatus>();
+
     protected override void OnStart()
     {
-        status = StoreStatus.Instance;
         if (status is not null) status.onStoreStatusChaned += ChangeSign;
         LoadStoreStatusSign();
     }
@@ -32,7 +33,7 @@ public class OpenCloseSignAnimation : Component
     /// <summary>Shows exactly the board of the current status.</summary>
     public void LoadStoreStatusSign()
     {
-        bool open = StoreStatus.Instance?.IsOpen == true;
+        bool open = status?.IsOpen == true;
         m_OpenSign?.Entity.SetActive(open);
         m_CloseSign?.Entity.SetActive(!open);
         if (m_OpenSign is not null) m_OpenSign.LocalScale = m_DefaultScale;

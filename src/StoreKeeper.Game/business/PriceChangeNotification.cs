@@ -23,8 +23,11 @@ public class PriceChangeNotification : Component
 
     private Tween? running;
 
+    private IDManager? ids;
+
     protected override void OnCreate()
     {
+        ids = Require<IDManager>();
         if (m_NotificationWindow is not null || Entity.GetComponent<UiCanvas>() is not { } canvas) return;
         m_NotificationWindow = canvas.Add(new PanelGroup("Price Change Notification") { Alpha = 0f, BlocksPointer = false, Active = false });
         var panel = m_NotificationWindow.Add(new Image("Background") { Color = MenuStyle.HudPanel.WithAlpha(220) });
@@ -62,7 +65,7 @@ public class PriceChangeNotification : Component
         {
             var row = i == 0 ? m_FirstProduct : m_Content!.Add(new DynamicPriceProduct());
             if (i > 0) m_DynamicPriceProducts.Add(row);
-            var product = IDManager.Instance?.ProductSO(ids[i]);
+            var product = this.ids?.ProductSO(ids[i]);
             row.Setup(product?.ComplexName(row.FontSize) ?? "", prices.CurrentCost(ids[i]) > prices.PreviousCost(ids[i]));
         }
         Open();

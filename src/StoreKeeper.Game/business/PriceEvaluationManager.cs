@@ -13,11 +13,19 @@ public class PriceEvaluationManager : Singleton<PriceEvaluationManager>
     /// <summary>From selling at cost (0) to the optimum profit (1): a sure sale.</summary>
     public Curve m_PurchaseChanceCurveForCheapPrice = new(new(0f, 100f), new(1f, 100f));
 
+    private PriceManager? prices;
+    private IDManager? ids;
+
+    protected override void OnCreate()
+    {
+        prices = Require<PriceManager>();
+        ids = Require<IDManager>();
+    }
+
     public float PurchaseChance(int id)
     {
-        var prices = PriceManager.Instance;
         if (prices is null) return 0f;
-        var product = IDManager.Instance?.ProductSO(id);
+        var product = ids?.ProductSO(id);
         float optimum = product?.OptimumProfitRate ?? 0f, maximum = product?.MaxProfitRate ?? 0f;
         float profit = (float)prices.GetProfitRate(id);
         switch (prices.PricingState(id))

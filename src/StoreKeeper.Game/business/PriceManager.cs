@@ -29,10 +29,16 @@ public class PriceManager : Singleton<PriceManager>
     public Action<List<int>>? onCostsChanged;
     public Action? onDisabled;
 
+    private SaveManager? save;
+    private IDManager? ids;
+
     protected override void OnCreate()
     {
         InitializeSingleton(persistent: false);
-        if (IsAlive) Bind();
+        if (!IsAlive) return;
+        save = Require<SaveManager>();
+        ids = Require<IDManager>();
+        Bind();
     }
 
     private DayCycleManager? dayHeard;
@@ -55,7 +61,7 @@ public class PriceManager : Singleton<PriceManager>
 
     private void Bind()
     {
-        var record = SaveManager.Instance?.Price;
+        var record = save?.Price;
         if (record is null) return;
         m_PricesSetByPlayer = Share(ref record.PricesSetByPlayer, m_PricesSetByPlayer);
         m_AveragePrices = Share(ref record.AverageCosts, m_AveragePrices);
@@ -74,7 +80,7 @@ public class PriceManager : Singleton<PriceManager>
     /// <summary>Takes the saved costs, or makes one entry per product at its base price and saves them.</summary>
     public void LoadCurrentCosts()
     {
-        var record = SaveManager.Instance?.Price;
+        var record = save?.Price;
         if (record?.Prices is { Count: > 0 })
         {
             record.Prices.RemoveAll(p => p is null);
@@ -94,7 +100,7 @@ public class PriceManager : Singleton<PriceManager>
     {
         if (m_CurrentCosts.Count == 0) LoadCurrentCosts();
         if (Find(m_CurrentCosts, id) is { } cost) return cost.Price;
-        var entry = new Pricing(id, IDManager.Instance?.ProductSO(id)?.BasePrice ?? 0);
+        var entry = new Pricing(id, ids?.ProductSO(id)?.BasePrice ?? 0);
         m_CurrentCosts.Add(entry);
         return entry.Price;
     }
@@ -127,7 +133,7 @@ public class PriceManager : Singleton<PriceManager>
         double price = SellingPrice(id);
         if (!MoneyRounding.AtLeast(price, AverageCost(id))) return Business.PricingState.LOSS;
         double cost = CurrentCost(id);
-        var product = IDManager.Instance?.ProductSO(id);
+        var product = ids?.ProductSO(id);
         double optimum = MoneyRounding.RoundToCents(cost + cost * (product?.OptimumProfitRate ?? 0) / 100);
         double maximum = MoneyRounding.RoundToCents(cost + cost * (product?.MaxProfitRate ?? 0) / 100);
         if (!MoneyRounding.AtLeast(price, optimum)) return Business.PricingState.CHEAP;
@@ -167,7 +173,7 @@ public class PriceManager : Singleton<PriceManager>
     public void TryChangingBasePrices()
     {
         m_DailyPriceChanges.Clear();
-        var progression = SaveManager.Instance?.Progression;
+        var progression = save?.Progression;
         int d = DayCycleManager.Instance?.NumberOfDaysSinceLastPriceChange
             ?? (progression is null ? 0 : progression.CurrentDay - progression.LastDayPricesChanged);
         if (d < m_MinDayToChangeBasePrice) return;
@@ -194,7 +200,7 @@ public class PriceManager : Singleton<PriceManager>
     {
         if (m_CurrentCosts.Count == 0) LoadCurrentCosts();
         var entry = Find(m_CurrentCosts, id);
-        var product = IDManager.Instance?.ProductSO(id);
+        var product = ids?.ProductSO(id);
         if (entry is null || product is null) return;
         double old = entry.Price;
         if (Find(m_PreviousPrices, id) is { } previous) previous.Price = old;

@@ -9,9 +9,10 @@ public class StoreSignHighlighter : Component, IInteractHighlightListener
 {
     private StoreStatus? status;
 
+    protected override void OnCreate() => status = Require<StoreStatus>();
+
     protected override void OnStart()
     {
-        status = StoreStatus.Instance;
         if (status is not null) status.onStoreStatusChaned += Highlight;
     }
 
@@ -28,5 +29,5 @@ public class StoreSignHighlighter : Component, IInteractHighlightListener
             if (outline.Enabled) outline.Color = color;
     }
 
-    public void OnInteractHighlight() => Highlight(StoreStatus.Instance?.IsOpen == true);
+    public void OnInteractHighlight() => Highlight(status?.IsOpen == true);
 }

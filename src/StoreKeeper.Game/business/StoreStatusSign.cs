@@ -9,12 +9,16 @@ public class StoreStatusSign : Component, IInteractable
     public InteractactableType Type => InteractactableType.STORE_STATUS;
     public bool ContinousInteraction => false;
     public InteractionType InteractionType => InteractionType.INSTANT;
-    public string InstantInteractionHint => StoreStatus.Instance?.IsOpen == true ? "_closeStore" : "_openStore";
+    public string InstantInteractionHint => status?.IsOpen == true ? "_closeStore" : "_openStore";
     public string HoldingInteractionHint => "";
+
+    private StoreStatus? status;
+
+    protected override void OnCreate() => status = Require<StoreStatus>();
 
     public bool InstantInteract()
     {
-        if (StoreStatus.Instance is { } status) status.IsOpen = !status.m_IsOpen;
+        if (status is not null) status.IsOpen = !status.m_IsOpen;
         OnboardingManager.Instance?.AdvanceFrom(OnboardingStep.OpenStore);
         return false;
     }
