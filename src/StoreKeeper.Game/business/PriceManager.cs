@@ -72,8 +72,6 @@ public class PriceManager : Singleton<PriceManager>
     private static List<Pricing> Share(ref List<Pricing> saved, List<Pricing> mine)
     {
         if (saved is not { Count: > 0 }) saved = mine;
-        // A damaged record may hold empty entries; they answer nothing and are dropped.
-        saved.RemoveAll(p => p is null);
         return saved;
     }
 
@@ -83,7 +81,6 @@ public class PriceManager : Singleton<PriceManager>
         var record = save?.Price;
         if (record?.Prices is { Count: > 0 })
         {
-            record.Prices.RemoveAll(p => p is null);
             m_CurrentCosts = record.Prices;
             return;
         }
