@@ -28,6 +28,8 @@ public class LightSwitch : Component, IInteractable
         // The sound of the state the switch goes to: the click on when the lamps come on.
         sfx?.PlaySwitchSFX(on);
         ShowLever(on);
+        // The tutorial's lights hint, while it shows, is done once the switch is used.
+        if (Business.OnboardingManager.Instance is { Lights: false, ShowingLights: true } tutorial) tutorial.ShowLightsTutorial(false);
         return false;
     }
 
