@@ -76,6 +76,29 @@ public class AudioOutputTests
     }
 
     [Fact]
+    public void TheBackendKeepsOnlyTheLatestPlaysAndEndedVoicesLeaveNoTrace()
+    {
+        int plays = NullAudioBackend.HistoryLength + 40;
+        var first = output.PlayOneShot(Beep, 0.1f);
+        for (int i = 1; i < plays; i++)
+        {
+            output.PlayOneShot(Beep, i / (float)plays);
+            backend.Update(1f);
+        }
+        var last = output.Loop(Beep, 0.9f);
+
+        Assert.Equal(NullAudioBackend.HistoryLength, backend.Played.Count);
+        Assert.Equal(last, backend.Played[^1].Voice);
+        Assert.Equal((plays - NullAudioBackend.HistoryLength + 1) / (float)plays, backend.Played[0].Volume);
+        Assert.Equal(backend.Played.Select(p => p.Voice.Id).Order(), backend.Played.Select(p => p.Voice.Id));
+        // Ended voices are reused for new plays without their old handles answering.
+        Assert.False(output.IsPlaying(first));
+        Assert.Single(backend.Voices);
+        Assert.True(output.IsPlaying(last));
+        Assert.Equal(0.9f, backend.EffectiveVolume(last));
+    }
+
+    [Fact]
     public void MissingClipPlaysNothing()
     {
         var voice = output.Play(null);
