@@ -13,4 +13,7 @@ internal struct BakeItem
     /// <summary>The renderer's level-of-detail group (0 for none): a group is drawn far away as one box.</summary>
     public int Group;
     public byte Level;
+
+    /// <summary>Covered by the group's other meshes: drawn near as part of one block with the group's other covered meshes.</summary>
+    public bool Hidden;
 }

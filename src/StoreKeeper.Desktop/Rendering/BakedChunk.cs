@@ -55,10 +55,12 @@ internal sealed unsafe class BakedChunk : IDisposable
         vertexCount = 0;
     }
 
-    /// <summary>Lights the vertices again if a light changed since they were last lit.</summary>
-    public void Light(LightRig lights)
+    /// <summary>Lights the vertices again if a light changed since they were last lit; the vertices lit.</summary>
+    public int Light(LightRig lights)
     {
-        if (uploaded && indexCount > 0 && litVersion != lights.Version) Relight(lights);
+        if (!uploaded || indexCount == 0 || litVersion == lights.Version) return 0;
+        Relight(lights);
+        return vertexCount;
     }
 
     private bool Bake(ReadOnlySpan<BakeItem> source, PrimitiveMeshes meshes, BakeBuffers scratch)

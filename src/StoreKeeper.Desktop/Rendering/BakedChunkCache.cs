@@ -26,12 +26,19 @@ internal sealed class BakedChunkCache : IDisposable
 
     private const int FramesKeptUnused = 120;
 
+    /// <summary>
+    /// Vertices lit again per frame when only the lights changed: the sun's steps through the day spread over a
+    /// few frames (a fraction of a second) instead of costing one frame the whole store.
+    /// </summary>
+    public const int RelightVerticesPerFrame = 12000;
+
     private readonly Dictionary<(SurfaceKey Surface, int X, int Z), Cell> cells = new();
     private readonly List<Cell> all = new();
     private readonly List<Cell> touched = new();
     private readonly BakeBuffers scratch = new();
     private readonly CoarseBake coarse = new();
     private readonly List<BakeItem> coarseItems = new();
+    private readonly List<BakeItem> nearItems = new();
     private long frame;
 
     /// <summary>Chunks baked during the last frame (zero once a still scene has settled).</summary>
@@ -75,10 +82,12 @@ internal sealed class BakedChunkCache : IDisposable
                 Color = key.Color.ToVector3(),
                 Shape = key.Shape,
                 Group = item.Source.LodGroup,
+                Hidden = item.Source.LodHidden,
                 Level = levels.Length > 1 ? (byte)view.LevelFor(item.Model, levels.Length) : (byte)0,
             });
         }
-        foreach (var cell in touched) BakedLastFrame += cell.Refresh(meshes, scratch, lights, coarse, coarseItems);
+        int relight = RelightVerticesPerFrame;
+        foreach (var cell in touched) BakedLastFrame += cell.Refresh(meshes, scratch, lights, coarse, coarseItems, nearItems, ref relight);
         for (int i = all.Count - 1; i >= 0; i--)
         {
             var cell = all[i];
@@ -125,17 +134,21 @@ internal sealed class BakedChunkCache : IDisposable
         public Vector3 Min { get; private set; }
         public Vector3 Max { get; private set; }
 
-        /// <summary>Bakes what changed since last frame, or lights again if only the lights did; the chunks baked.</summary>
-        public int Refresh(PrimitiveMeshes meshes, BakeBuffers scratch, LightRig lights, CoarseBake coarse, List<BakeItem> coarseItems)
+        /// <summary>
+        /// Bakes what changed since last frame, or lights again if only the lights did, within what is left of the
+        /// frame's <paramref name="relight"/> budget (the rest waits for the next frames); the chunks baked.
+        /// </summary>
+        public int Refresh(PrimitiveMeshes meshes, BakeBuffers scratch, LightRig lights, CoarseBake coarse, List<BakeItem> coarseItems,
+            List<BakeItem> nearItems, ref int relight)
         {
             var span = CollectionsMarshal.AsSpan(Pending);
             if (span.Length == lastCount && MemoryMarshal.AsBytes(span).SequenceEqual(MemoryMarshal.AsBytes(last.AsSpan(0, lastCount))))
             {
-                if (litVersion != lights.Version)
+                if (litVersion != lights.Version && relight > 0)
                 {
-                    for (int c = 0; c < Count; c++) Chunks[c].Light(lights);
-                    for (int c = 0; c < CoarseCount; c++) CoarseChunks[c].Light(lights);
-                    litVersion = lights.Version;
+                    for (int c = 0; c < Count && relight > 0; c++) relight -= Chunks[c].Light(lights);
+                    for (int c = 0; c < CoarseCount && relight > 0; c++) relight -= CoarseChunks[c].Light(lights);
+                    if (relight > 0) litVersion = lights.Version;
                 }
                 return 0;
             }
@@ -144,7 +157,9 @@ internal sealed class BakedChunkCache : IDisposable
             lastCount = span.Length;
             litVersion = lights.Version;
 
-            int baked = BakeRuns(span, Chunks, Count, meshes, scratch, lights, out int used);
+            // Near, a slot's covered units are one block behind its front ones.
+            var near = coarse.Build(span, nearItems, coveredOnly: true) ? CollectionsMarshal.AsSpan(nearItems) : span;
+            int baked = BakeRuns(near, Chunks, Count, meshes, scratch, lights, out int used);
             Count = used;
             HasCoarse = coarse.Build(span, coarseItems);
             baked += BakeRuns(HasCoarse ? CollectionsMarshal.AsSpan(coarseItems) : default, CoarseChunks, CoarseCount, meshes, scratch, lights, out used);

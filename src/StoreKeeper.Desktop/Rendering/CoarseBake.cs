@@ -4,9 +4,11 @@ using StoreKeeper.Engine.Visuals;
 namespace StoreKeeper.Desktop.Rendering;
 
 /// <summary>
-/// The far version of a run of meshes: each group's meshes become one box spanning their bounds, in their colour
-/// averaged by volume, so a shelf slot of small products costs twelve triangles instead of hundreds. Ungrouped meshes
-/// stay as they are, in their order; the boxes follow them in the order their groups first appear.
+/// A run of meshes with groups merged into boxes: each group's meshes become one box spanning their bounds, in their
+/// colour averaged by volume, so a shelf slot of small products costs twelve triangles instead of hundreds. Far away
+/// every grouped mesh is merged; near, only the covered ones (<see cref="BakeItem.Hidden"/>), so the front of a slot
+/// keeps its units and what lies behind them is one block. Other meshes stay as they are, in their order; the boxes
+/// follow them in the order their groups first appear.
 /// </summary>
 internal sealed class CoarseBake
 {
@@ -21,8 +23,11 @@ internal sealed class CoarseBake
         public int Count;
     }
 
-    /// <summary>Fills <paramref name="output"/> with the far version of <paramref name="items"/>; false when no mesh has a group.</summary>
-    public bool Build(ReadOnlySpan<BakeItem> items, List<BakeItem> output)
+    /// <summary>
+    /// Fills <paramref name="output"/> with <paramref name="items"/>, grouped meshes merged (only the covered ones
+    /// when <paramref name="coveredOnly"/>); false when nothing was merged.
+    /// </summary>
+    public bool Build(ReadOnlySpan<BakeItem> items, List<BakeItem> output, bool coveredOnly = false)
     {
         output.Clear();
         slotOf.Clear();
@@ -30,7 +35,7 @@ internal sealed class CoarseBake
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Group == 0)
+            if (item.Group == 0 || (coveredOnly && !item.Hidden))
             {
                 output.Add(item);
                 continue;
@@ -60,6 +65,7 @@ internal sealed class CoarseBake
                 Color = g.ColorSum / g.Weight,
                 Shape = PrimitiveShape.Box,
                 Group = g.Group,
+                Hidden = coveredOnly,
             });
         }
         return groups.Count > 0;

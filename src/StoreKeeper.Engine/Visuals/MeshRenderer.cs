@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     private Color emission = Color.Black;
     private string? texture;
     private int lodGroup;
+    private bool lodHidden;
 
     public PrimitiveShape Shape
     {
@@ -59,6 +60,21 @@ public sealed class MeshRenderer : Component
         {
             if (lodGroup == value) return;
             lodGroup = value;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// In its group, covered by the group's other meshes from where it is seen (a shelf unit behind the one in
+    /// front of it): the group's covered meshes are drawn near as one block spanning them, in their mean colour.
+    /// </summary>
+    public bool LodHidden
+    {
+        get => lodHidden;
+        set
+        {
+            if (lodHidden == value) return;
+            lodHidden = value;
             Version++;
         }
     }

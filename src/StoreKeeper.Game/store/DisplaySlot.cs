@@ -151,6 +151,7 @@ public class DisplaySlot : Component
             m_Products.Add(item);
             Hold(item, true);
         }
+        MarkCoveredUnits();
         DisplayManager.Instance?.AddDisplaySlot(productID, this);
     }
 
@@ -171,7 +172,32 @@ public class DisplaySlot : Component
     {
         m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, held);
         int group = held ? (int)Entity.Id : 0;
-        foreach (var r in item.Entity.GetComponentsInChildren<MeshRenderer>(true)) r.LodGroup = group;
+        foreach (var r in item.Entity.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            r.LodGroup = group;
+            r.LodHidden = false;
+        }
+    }
+
+    /// <summary>
+    /// Marks the units nobody can see: one behind another (the first row is the front one and a slot fills from
+    /// the front), and, in a stack of layers, with one above it too; a single layer's tops lie under the shelf
+    /// above. The window draws those of a slot as one block behind its front units.
+    /// </summary>
+    private void MarkCoveredUnits()
+    {
+        if (Product?.GridLayoutInStorage is not { } layout) return;
+        int across = layout.productPlacement.X, rows = layout.productPlacement.Y;
+        if (across <= 0 || rows <= 0) return;
+        int perLayer = across * rows, count = m_Products.Count;
+        bool layered = layout.productCount > perLayer;
+        for (int n = 0; n < count; n++)
+        {
+            bool covered = (n % perLayer) / across > 0 && (!layered || n + perLayer < count);
+            var renderers = m_Products[n].m_Renderers;
+            foreach (var r in renderers.Count > 0 ? renderers : m_Products[n].Entity.GetComponentsInChildren<MeshRenderer>(true))
+                r.LodHidden = covered;
+        }
     }
 
     public void SetPriceTag()
@@ -214,6 +240,7 @@ public class DisplaySlot : Component
         ItemPosition.JumpInto(layout, m_ProductCountData.FirstItemCount, item.Transform, Transform);
         m_Products.Add(item);
         Hold(item, true);
+        MarkCoveredUnits();
         m_ProductCountData.FirstItemCount++;
         if (m_PriceTag is { Enabled: false } tag) tag.EnableTag(this);
         if (m_Label is not null) m_Label.ProductCount = Count;
@@ -233,6 +260,7 @@ public class DisplaySlot : Component
         ItemPosition.Apply(product.GridLayoutInStorage, Count, item.Transform, Transform);
         m_Products.Add(item);
         Hold(item, true);
+        MarkCoveredUnits();
         m_ProductCountData.FirstItemCount++;
         SetPriceTag();
         if (m_Label is not null) m_Label.ProductCount = Count;
@@ -249,6 +277,7 @@ public class DisplaySlot : Component
         m_ProductCountData.FirstItemCount--;
         if (m_ProductCountData.FirstItemCount < 1 && m_Products.Count == 0) m_PriceTag?.DisableTag();
         Hold(item, false);
+        MarkCoveredUnits();
         if (m_Label is not null) m_Label.ProductCount = Count;
         return item;
     }

@@ -59,6 +59,27 @@ public class CoarseBakeTests
     }
 
     [Fact]
+    public void Near_only_a_groups_covered_meshes_become_its_block_and_its_front_stays_as_it_is()
+    {
+        var front = Item(new Vector3(0, 0, 0), Vector3.One, new Vector3(1, 0, 0), 5);
+        var behind = Item(new Vector3(0, 0, 1), Vector3.One, new Vector3(0, 0, 1), 5);
+        behind.Hidden = true;
+        var further = Item(new Vector3(0, 0, 2), Vector3.One, new Vector3(0, 0, 1), 5);
+        further.Hidden = true;
+        var output = new List<BakeItem>();
+
+        Assert.True(new CoarseBake().Build(new[] { front, behind, further }, output, coveredOnly: true));
+
+        Assert.Equal(2, output.Count);
+        Assert.Equal(front.Model, output[0].Model);
+        Assert.Equal(new Vector3(0, 0, 1.5f), output[1].Model.Translation);
+        Assert.Equal(2f, output[1].Model.M33, 5);
+        Assert.Equal(new Vector3(0, 0, 1), output[1].Color);
+        // Nothing covered: nothing to merge.
+        Assert.False(new CoarseBake().Build(new[] { front }, output, coveredOnly: true));
+    }
+
+    [Fact]
     public void Meshes_without_a_group_have_no_far_version()
     {
         var output = new List<BakeItem>();

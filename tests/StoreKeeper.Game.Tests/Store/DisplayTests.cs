@@ -111,6 +111,30 @@ public class DisplayTests
         Assert.Equal(Group(slots[1].m_Products[0]), Group(unit));
     }
 
+    [Theory]
+    // Corn flakes stand two across, six rows deep, in one layer: only the front row shows.
+    [InlineData(12, 2)]
+    [InlineData(5, 2)]
+    [InlineData(2, 2)]
+    [InlineData(1, 1)]
+    public void Only_a_slots_front_row_is_drawn_unit_by_unit_and_the_rest_as_one_block(int count, int shown)
+    {
+        using var room = RoomWithShelf(Slot(CornFlakes, count));
+        var slot = DisplayManager.Instance!.Displays[0].Slots[0];
+        bool Covered(Product unit) => Assert.Single(unit.m_Renderers.Select(r => r.LodHidden).Distinct());
+
+        Assert.Equal(shown, slot.m_Products.Count(u => !Covered(u)));
+        Assert.All(slot.m_Products.Take(shown), u => Assert.False(Covered(u)));
+
+        // The unit taken is drawn as itself again, and a slot emptied to its front row shows it all.
+        var taken = slot.TakeProductFromDisplay()!;
+        Assert.False(Covered(taken));
+        while (slot.Count > 2) slot.TakeProductFromDisplay();
+        Assert.All(slot.m_Products, u => Assert.False(Covered(u)));
+        slot.AddProduct(CornFlakes, taken);
+        Assert.Equal(slot.Count > 2, Covered(slot.m_Products[^1]));
+    }
+
     [Fact]
     public void A_label_clears_only_on_an_empty_slot_and_says_why_otherwise()
     {
