@@ -46,17 +46,34 @@ internal sealed class BakedChunkCache : IDisposable
 
     public IReadOnlyList<Cell> Cells => all;
 
-    /// <summary>Brings every cell up to date with this frame's opaque meshes.</summary>
-    public void Update(IReadOnlyList<MeshDraw> items, PrimitiveMeshes meshes, in DetailView view, LightRig lights)
+    /// <summary>
+    /// A mesh whose pose moved within this many frames is not baked: it is drawn as itself (<see cref="Moving"/>),
+    /// and joins its place's chunk once it has stood still that long, so a walking shopper or a passing car
+    /// costs its own few draws instead of baking its neighbours again every frame.
+    /// </summary>
+    public const int StillFrames = 30;
+
+    /// <summary>This frame's opaque meshes that moved lately, to be drawn one by one.</summary>
+    public List<MeshDraw> Moving { get; } = new();
+
+    /// <summary>Brings every cell up to date with this frame's opaque meshes that stand still.</summary>
+    public void Update(RenderQueue queue, PrimitiveMeshes meshes, in DetailView view, LightRig lights)
     {
         frame++;
         BakedLastFrame = 0;
         touched.Clear();
+        Moving.Clear();
+        var items = queue.Items;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var key = item.Key;
             if (key.IsTransparent || key.Color.A <= 0f) continue;
+            if (queue.MovedWithin(item.Source, StillFrames))
+            {
+                Moving.Add(item);
+                continue;
+            }
             var levels = meshes.Geometry(key.Shape);
             var at = item.Model.Translation;
             // Floors and walls stand over many cells and are mostly hidden: they keep to a cell of their own, so

@@ -181,7 +181,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         var eye = view.Eye;
         lightRig.Update(queue);
-        baked.Update(queue.Items, meshes, view, lightRig);
+        baked.Update(queue, meshes, view, lightRig);
         visible.Clear();
         var cells = baked.Cells;
         for (int i = 0; i < cells.Count; i++)
@@ -226,6 +226,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
             v.Chunk.Draw(textured ? bakedMaterial : bakedPlainMaterial);
             DrawCallsLastFrame++;
             if ((i + 1) % FlushEveryChunks == 0) GlFlush.Now();
+        }
+        DrawMoving(frustum);
+    }
+
+    // Meshes on the move, lit per pixel like see-through ones; they are few (shoppers, cars, what the player carries).
+    private void DrawMoving(in ViewFrustum frustum)
+    {
+        var moving = baked.Moving;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var item = moving[i];
+            var model = item.Model;
+            float reach = BakedChunk.LargestEdge(model);
+            var centre = model.Translation;
+            if (!frustum.Sees(centre - new Vector3(reach), centre + new Vector3(reach))) continue;
+            var key = item.Key;
+            PrepareMaterial(ref litMaterial, key.Color, textures.Resolve(key.Texture));
+            litUniforms.SetEmission(litMaterial.Shader, key.Emission);
+            Raylib.DrawMesh(meshes.Plain(key.Shape), litMaterial, Matrix4x4.Transpose(meshes.Base(key.Shape) * model));
+            DrawCallsLastFrame++;
         }
     }
 

@@ -95,4 +95,9 @@ public sealed class MeshRenderer : Component
     internal Matrix4x4 DrawnModel;
     internal RenderQueue? DrawnBy;
     internal MeshBatch? DrawnBatch;
+
+    // The pose the render queue saw last frame, and the queue's frame when it last saw the pose move.
+    internal RenderQueue? SeenBy;
+    internal long SeenPose = -1;
+    internal long MovedFrame = long.MinValue / 2;
 }

@@ -61,6 +61,12 @@ public sealed class RenderQueue
     public float FogStart { get; private set; }
     public float FogEnd { get; private set; }
 
+    /// <summary>
+    /// Whether the mesh's pose moved within the last <paramref name="frames"/> collections: a walking shopper or a
+    /// passing car is drawn as itself rather than baked again with its still neighbours every frame.
+    /// </summary>
+    public bool MovedWithin(MeshRenderer renderer, int frames) => renderer.SeenBy == this && frame - renderer.MovedFrame <= frames;
+
     public void Collect(World world)
     {
         Clear();
@@ -93,6 +99,10 @@ public sealed class RenderQueue
         foreach (var r in renderers)
         {
             if (!r.Enabled || !r.Visible) continue;
+            long pose = r.Transform.Version;
+            if (r.SeenBy == this && r.SeenPose != pose) r.MovedFrame = frame;
+            r.SeenBy = this;
+            r.SeenPose = pose;
             var texture = r.Entity.GetComponent<MaterialSlots>()?.GetTexture(MaterialSlots.BaseMap) ?? r.Texture;
             if (r.Shape == PrimitiveShape.Capsule)
             {
@@ -105,7 +115,6 @@ public sealed class RenderQueue
             }
             // A store holds thousands of products that stand still: their model and batch are worked out once,
             // when they are placed or changed, not every frame.
-            long pose = r.Transform.Version;
             if (r.DrawnBy != this || r.DrawnBatch!.Forgotten || r.DrawnVersion != r.Version || r.DrawnPose != pose
                 || !ReferenceEquals(r.DrawnTexture, texture))
             {

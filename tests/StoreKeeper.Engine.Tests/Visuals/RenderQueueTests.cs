@@ -147,6 +147,28 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void A_mesh_counts_as_moving_from_the_frame_its_pose_moves_until_it_has_stood_still_long_enough()
+    {
+        using var host = new HeadlessHost();
+        var walker = Mesh("walker", Color.Red);
+        var still = Mesh("still", Color.Green);
+        var q = new RenderQueue();
+        q.Collect(host.World);
+        Assert.False(q.MovedWithin(walker, 30));
+
+        walker.Transform.Position += new Vector3(0.1f, 0f, 0f);
+        q.Collect(host.World);
+        Assert.True(q.MovedWithin(walker, 30));
+        Assert.False(q.MovedWithin(still, 30));
+        for (int i = 0; i < 30; i++) q.Collect(host.World);
+        Assert.True(q.MovedWithin(walker, 30));
+        q.Collect(host.World);
+        Assert.False(q.MovedWithin(walker, 30));
+        // Another queue has seen nothing move.
+        Assert.False(new RenderQueue().MovedWithin(walker, 30));
+    }
+
+    [Fact]
     public void A_key_no_longer_drawn_comes_back_in_its_turn_after_its_batch_was_let_go()
     {
         using var host = new HeadlessHost();
