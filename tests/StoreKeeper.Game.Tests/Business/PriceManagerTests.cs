@@ -102,26 +102,38 @@ public class PriceManagerTests
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(7, true)]
-    [InlineData(12, true)]
-    public void Costs_change_never_before_the_minimum_gap_and_always_after_the_maximum(int day, bool changes)
+    [InlineData(1, 100f, false)]
+    [InlineData(2, 100f, false)]
+    [InlineData(4, 0f, false)]    // between the gaps the daily chance decides
+    [InlineData(4, 100f, true)]
+    [InlineData(7, 0f, true)]     // past the longest gap, always
+    [InlineData(12, 0f, true)]
+    public void Costs_change_never_before_the_minimum_gap_and_always_after_the_maximum(int day, float chance, bool changes)
     {
         var (host, prices, _) = Store();
         using var _host = host;
         prices.m_MinDayToChangeBasePrice = 2;
         prices.m_MaxDayToChangeBasePrice = 5;
+        prices.m_DailyChanceToChangeBasePrice = chance;
+        prices.m_MaxNumberOfProductsPerDayToChangeBasePrice = 3;
         SaveManager.Instance!.Progression.CurrentDay = day;
+        var unlocked = ProductLicenseManager.Instance!.UnlockedProducts.Distinct().ToList();
+        var before = unlocked.ToDictionary(id => id, prices.CurrentCost);
         List<int>? heard = null;
         prices.onCostsChanged += ids => heard = ids;
 
         prices.TryChangingBasePrices();
 
         Assert.Equal(changes, heard is not null);
-        if (!changes) return;
-        Assert.NotEmpty(heard!);
+        if (!changes)
+        {
+            Assert.All(unlocked, id => Assert.Equal(before[id], prices.CurrentCost(id)));
+            return;
+        }
+        Assert.InRange(heard!.Count, 1, 3);
         Assert.Equal(heard!.Count, heard.Distinct().Count());
+        Assert.All(heard, id => Assert.Contains(id, unlocked));
+        Assert.All(unlocked.Except(heard), id => Assert.Equal(before[id], prices.CurrentCost(id)));
         foreach (int id in heard)
         {
             var product = IDManager.Instance!.ProductSO(id)!;

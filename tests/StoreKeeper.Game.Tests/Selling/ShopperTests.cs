@@ -72,6 +72,30 @@ public class ShopperTests
         Assert.Empty(customer.ShoppingCart.Products);
     }
 
+    // The first unit of a product meets its price: a price the band rejects is dropped from the list, a price
+    // below the average cost makes the shopper take more (the wanted count times the chance and the draw).
+    [Theory]
+    [InlineData(1000.0, 1f, 0, false)]   // chance 0: always "expensive", nothing taken
+    [InlineData(0.01, 1f, 4, true)]      // below the average cost (chance 200), draw 1: twice the two wanted
+    [InlineData(0.01, 0.5f, 2, true)]    // draw one half: the two wanted
+    [InlineData(0.01, 0f, 0, true)]      // draw 0: wants none, and takes none
+    public void The_price_decides_whether_and_how_much_a_shopper_takes(double price, float draw, int taken, bool satisfied)
+    {
+        using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(CornFlakes, 6));
+        PriceManager.Instance!.PriceSet(new Pricing(CornFlakes, price));
+        var customer = Shopper(room, (CornFlakes, 2));
+        customer.m_ExtraPurchaseAmount = new Vector2(draw, draw);
+        var stats = DailyStatisticsManager.Instance!.DailyStatisticsData;
+        var pass = customer.StartRoutine(customer.ProcessShoppingList());
+        Assert.True(room.Host.StepUntil(() => !pass.IsRunning, 1200));
+
+        Assert.Equal(taken, customer.ShoppingCart.Products.GetValueOrDefault(CornFlakes));
+        Assert.Equal(6 - taken, DisplayManager.Instance!.Displays[0].Slots[0].Count);
+        Assert.Equal(satisfied, customer.Satisfied);
+        Assert.Equal(satisfied ? 0 : 1, stats.ExpensiveProducts);
+        Assert.Equal(satisfied && taken == 0, customer.ShoppingList.Products.ContainsKey(CornFlakes));
+    }
+
     [Fact]
     public void A_pick_up_whose_finished_event_never_comes_does_not_keep_the_shopper_at_the_slot()
     {
