@@ -209,6 +209,42 @@ public class DayCycleTests : IDisposable
     }
 
     [Fact]
+    public void A_day_saved_halfway_resumes_where_it_stood_once_the_store_is_opened_again()
+    {
+        float saved;
+        (int Hour, int Minute, bool AM) clockAtSave;
+        using (var game = Store())
+        {
+            var day = DayCycleManager.Instance!;
+            StoreStatus.Instance!.IsOpen = true;
+            game.Host.StepSeconds(12f, 1f / 30f);
+            saved = day.CurrentTime;
+            clockAtSave = (day.CurrentHour, day.CurrentMinute, day.AM);
+            Assert.True(SaveManager.Instance!.Save());
+        }
+        using (var game = Store())
+        {
+            var day = DayCycleManager.Instance!;
+            Assert.False(day.m_DayCycling);
+            Assert.Equal(saved, day.CurrentTime);
+            game.Step(10);
+            Assert.Equal(saved, day.CurrentTime); // closed: the clock waits
+
+            StoreStatus.Instance!.IsOpen = true;
+            game.Step(1);
+            Assert.True(day.m_DayCycling);
+            Assert.InRange(day.CurrentTime, saved, saved + day.m_GameTimeScale * 0.1f);
+            // One frame of this fast day is under a game minute.
+            Assert.Equal((clockAtSave.Hour, clockAtSave.AM), (day.CurrentHour, day.AM));
+            Assert.InRange(day.CurrentMinute, clockAtSave.Minute, clockAtSave.Minute + 1);
+            Assert.InRange(day.DayPercentage, 0.35f, 0.45f);
+            game.Host.StepSeconds(19f, 1f / 30f);
+            Assert.True(day.m_EndOfDay); // the rest of the day, not a whole new one
+            Assert.Equal(1, day.CurrentDay);
+        }
+    }
+
+    [Fact]
     public void A_finished_day_is_not_finished_again_by_a_box_picked_up_and_dropped_under_its_report()
     {
         using var game = Store();

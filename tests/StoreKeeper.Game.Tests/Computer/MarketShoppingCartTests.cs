@@ -136,6 +136,22 @@ public class MarketShoppingCartTests
     }
 
     [Fact]
+    public void A_purchase_earns_store_points_for_every_item_bought()
+    {
+        using var folder = new TempFolder();
+        using var room = new MarketRoom(folder.Path, world => world.CreateEntity("Store Level").AddComponent<StoreLevelManager>(), money: 1000);
+        var cart = room.Cart;
+        cart.m_StorePointPerEachItemPurchased = 3;
+        cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);
+        cart.TryAddProduct(Line(2, 1), SalesType.PRODUCT);
+        int before = StoreLevelManager.Instance!.CurrentPoint;
+
+        cart.Purchase();
+
+        Assert.Equal(before + 3 * 3, StoreLevelManager.Instance.CurrentPoint);
+    }
+
+    [Fact]
     public void A_purchase_the_balance_cannot_cover_or_an_empty_cart_does_nothing()
     {
         using var folder = new TempFolder();

@@ -31,6 +31,39 @@ public class SpawningAndPlacesTests
     }
 
     [Fact]
+    public void Opening_the_store_spawns_a_shopper_each_wait_until_the_latest_hour_and_never_while_time_stands()
+    {
+        using var room = new CheckoutRoom();
+        var manager = CustomerManager.Instance!;
+        manager.m_SpawnSetting!.m_SpawnSettings = new() { new CustomerSpawnSettingSO { SpawnTimeRange = new(10f, 10f), PlayerLevelRange = new(0, 100) } };
+        manager.m_LatestTimeToSpawnCustomer = 8;
+        manager.m_AM = false;
+        int spawned = 0;
+        room.World.Log.Logged += e => { if (e.Message == "customer activating") spawned++; };
+
+        StoreStatus.Instance!.IsOpen = true;
+        room.StepSeconds(25f);
+        Assert.Equal(3, spawned); // at once, after 10 s and after 20 s
+        StoreStatus.Instance.IsOpen = false;
+        StoreStatus.Instance.IsOpen = true; // opening again does not start a second loop
+        room.StepSeconds(9f);
+        Assert.Equal(4, spawned);
+
+        room.World.Clock.TimeScale = 0f;
+        room.StepSeconds(30f);
+        Assert.Equal(4, spawned);
+        room.World.Clock.TimeScale = 1f;
+
+        var clock = DayCycleManager.Instance!;
+        clock.m_CurrentTimeInHours = 8;
+        clock.m_AM = false;
+        clock.OnFullHour!.Invoke();
+        room.StepSeconds(40f);
+        Assert.Equal(4, spawned);
+        Assert.False(manager.m_SpawnCustomer);
+    }
+
+    [Fact]
     public void A_shopping_list_holds_displayed_products_each_once_and_no_more_kinds_than_allowed()
     {
         using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(1, 5), DisplayTests.Slot(2, 5));
