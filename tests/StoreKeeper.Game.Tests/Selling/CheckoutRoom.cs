@@ -63,6 +63,22 @@ internal sealed class CheckoutRoom : IDisposable
     public void WaitForScanning() =>
         Assert.True(Room.Host.StepUntil(() => Counter.CurrentState == Checkout.State.SCANNING, 300), "The sale never started.");
 
+    /// <summary>Serves the front shopper up to its payment: the sale starts, every unit is scanned, and it pays as asked.</summary>
+    public void ScanAndTakePayment(Customer front, bool card, double cash = 0)
+    {
+        WaitForScanning();
+        ScanAll();
+        CheckoutSaleTests.ForcePayment(this, card, front);
+        if (card) Counter.TookCustomersCard();
+        else Counter.TookCustomersCash(cash);
+    }
+
+    /// <summary>Types an amount on the terminal, as its keys do.</summary>
+    public void Type(string amount)
+    {
+        foreach (char c in amount) Counter.m_PosTerminal!.AddChar(c.ToString());
+    }
+
     /// <summary>Scans every unit the way a tap on it does.</summary>
     public void ScanAll()
     {

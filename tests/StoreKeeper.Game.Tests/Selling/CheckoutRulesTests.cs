@@ -13,10 +13,7 @@ public class CheckoutRulesTests
         var room = new CheckoutRoom();
         SaveManager.Instance!.Progression.Money = balance;
         var shopper = room.Queue((2, 1, total));
-        room.WaitForScanning();
-        room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card: false, shopper);
-        room.Counter.TookCustomersCash(cash);
+        room.ScanAndTakePayment(shopper, card: false, cash);
         return (room, shopper);
     }
 
@@ -62,14 +59,11 @@ public class CheckoutRulesTests
     {
         using var room = new CheckoutRoom();
         var shopper = room.Queue((2, 2, 1.50));
-        room.WaitForScanning();
-        room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card: true, shopper);
-        room.Counter.TookCustomersCard();
+        room.ScanAndTakePayment(shopper, card: true);
         int completed = 0;
         CheckoutManager.Instance!.onCheckoutCompleted += () => completed++;
         int before = StoreLevelManager.Instance!.CurrentPoint;
-        foreach (char c in "3") room.Counter.m_PosTerminal!.AddChar(c.ToString());
+        room.Type("3");
 
         room.Counter.m_PosTerminal!.Approve();
         room.Counter.m_PosTerminal.Approve(); // nothing left to approve
@@ -126,11 +120,8 @@ public class CheckoutRulesTests
         Assert.Contains(waiting.Entity.GetComponentsInChildren<CustomerSpeech>(), s =>
             s.Text == LocalizationManager.Instance!.GetText(Extensions.LocalizationEntry(CustomerSpeechType.FULL_CHECKOUTS)));
 
-        room.WaitForScanning();
-        room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card: true, queued[0]);
-        counter.TookCustomersCard();
-        foreach (char c in "1") counter.m_PosTerminal!.AddChar(c.ToString());
+        room.ScanAndTakePayment(queued[0], card: true);
+        room.Type("1");
         counter.m_PosTerminal!.Approve();
 
         Assert.DoesNotContain(waiting, CheckoutManager.Instance.m_CustomersAwaiting);
