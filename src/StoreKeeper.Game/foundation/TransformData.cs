@@ -18,12 +18,16 @@ public class TransformData : IKeepsRules<RuleBook>
         Rotation = rotation;
     }
 
-    /// <summary>A place that is a place and a turn that is a turn: a damaged one is put back by the entrance.</summary>
+    /// <summary>A place that is a place (a damaged one is put back by the entrance) and a turn that is a turn
+    /// (a damaged one is no turn).</summary>
     public void KeepRules(SavedRules<RuleBook> rules)
     {
         var (position, rotation) = (Position, Rotation);
-        if (Repair(RuleBook.RepairedPosition))
-            rules.Mended(nameof(Position), System.FormattableString.Invariant($"({position}, {rotation}) is no place or turn; it is now by the entrance"));
+        if (!Repair(RuleBook.RepairedPosition)) return;
+        if (!position.Equals(Position))
+            rules.Mended(nameof(Position), System.FormattableString.Invariant($"({position}) is no place; it is now by the entrance"));
+        if (Rotation == Quaternion.Identity && !rotation.Equals(Rotation))
+            rules.Mended(nameof(Rotation), System.FormattableString.Invariant($"({rotation}) is no turn; it is now none"));
     }
 
     /// <summary>

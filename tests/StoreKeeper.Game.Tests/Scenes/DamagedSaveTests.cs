@@ -39,8 +39,11 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), p.ToString());
         Assert.True(MathF.Abs(box.Transform.Rotation.Length() - 1f) < 1e-3f);
         Assert.InRange(p.Y, -0.05f, 1.5f); // it rests on the floor, not in the void
-        Assert.True(game.World.Log.Contains(LogLevel.Warning, "\"Progression\" value at BoxDatas[0].Transform.Position"));
-        Assert.True(game.World.Log.Contains(LogLevel.Warning, "is no place or turn; it is now by the entrance"));
+        bool place = position.Contains("NaN") || position.Contains("Infinity");
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, place
+            ? "\"Progression\" value at BoxDatas[0].Transform.Position"
+            : "\"Progression\" value at BoxDatas[0].Transform.Rotation"));
+        Assert.True(game.World.Log.Contains(LogLevel.Warning, place ? "is no place; it is now by the entrance" : "is no turn; it is now none"));
         Assert.DoesNotContain(game.World.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

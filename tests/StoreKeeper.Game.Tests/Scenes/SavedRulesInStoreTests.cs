@@ -114,9 +114,15 @@ public sealed class SavedRulesInStoreTests : IDisposable
             s => P(s).DisplayedProductData[1], 4, s => P(s).DisplayedProductData[2], 3),
         // Poses of the placed pieces.
         new("Progression", "{ \"CheckoutDatas\": [{ \"FurnitureID\": 8, \"Transform\": " + NaNPlace + " }] }", "CheckoutDatas[0].Transform.Position",
-            "is no place or turn; it is now by the entrance", s => float.IsFinite(P(s).CheckoutDatas[0].Transform.Position.X), true, s => P(s).CheckoutDatas[0].FurnitureID, 8),
+            "is no place; it is now by the entrance", s => float.IsFinite(P(s).CheckoutDatas[0].Transform.Position.X), true, s => P(s).CheckoutDatas[0].FurnitureID, 8),
         new("Progression", "{ \"FurnitureDatas\": [{ \"FurnitureID\": 9, \"Transform\": " + NaNPlace + " }] }", "FurnitureDatas[0].Transform.Position",
-            "is no place or turn; it is now by the entrance", s => float.IsFinite(P(s).FurnitureDatas[0].Transform.Position.X), true, s => P(s).FurnitureDatas[0].FurnitureID, 9),
+            "is no place; it is now by the entrance", s => float.IsFinite(P(s).FurnitureDatas[0].Transform.Position.X), true, s => P(s).FurnitureDatas[0].FurnitureID, 9),
+        new("Progression", "{ \"RackDatas\": [{ \"FurnitureID\": 7, \"Transform\": " + NaNPlace + ", \"RackSlots\": [{ \"ProductID\": 2 }, \"a slot\", { \"ProductID\": 3 }] }] }",
+            "RackDatas[0].Transform.Position", "is no place; it is now by the entrance",
+            s => float.IsFinite(P(s).RackDatas[0].Transform.Position.X), true, s => string.Join(",", P(s).RackDatas[0].RackSlots.Select(r => r.ProductID)), "2,-1,3"),
+        new("Progression", "{ \"ComputerTransform\": { \"Position\": { \"X\": 1, \"Y\": 0, \"Z\": 1 }, \"Rotation\": { \"X\": 0, \"Y\": 0, \"Z\": 0, \"W\": 0 } }, \"CurrentDay\": 7 }",
+            "ComputerTransform.Rotation", "is no turn; it is now none",
+            s => P(s).ComputerTransform.Rotation, System.Numerics.Quaternion.Identity, s => P(s).CurrentDay, 7),
         // Prices: one that is no price is forgotten, so the product's own price serves, never free goods.
         new("Price", "{ \"Prices\": [{ \"ProductID\": 1, \"Price\": \"NaN\" }, { \"ProductID\": 2, \"Price\": 1.75 }] }", "Prices[0]",
             "(price NaN of product 1); the entry was dropped", s => s.Price.Prices.Exists(p => p.ProductID == 1 && !double.IsFinite(p.Price)), false,
