@@ -15,7 +15,7 @@ internal sealed class BusyDay : IDisposable
 
     public BusyDay(float realMinutes)
     {
-        Session = GameSession.Start(new CommandLineOptions { Headless = true, Scene = StoreKeeper.Game.Scenes.StoreScene.Name, DataDir = dataDir, Seed = Seed },
+        Session = GameSession.Start(new CommandLineOptions { Headless = true, Scene = StoreKeeper.Game.Scenes.StoreScene.Name, DataDir = dataDir, Seed = Seed, SkipTutorial = true },
             TextWriter.Null, out var failure) ?? throw new InvalidOperationException(failure);
         Session.Begin();
         DayCycleManager.Instance!.m_DayDurationInRealtime = realMinutes;

@@ -41,6 +41,8 @@ public static class WholeGameBench
         {
             using var day = new BusyDay(DayMinutes);
             var times = new List<double>(DayMinutes is var m ? (int)(m * 3700) : 0);
+            // A save before the day, so the one measured after it writes a day's changes with warm buffers.
+            if (what == "warm") SaveManager.Instance!.Save();
             var wall = Stopwatch.StartNew();
             int frames = day.PlayDay(times, out long bytes);
             wall.Stop();
@@ -55,12 +57,11 @@ public static class WholeGameBench
     private static void Save(BusyDay day)
     {
         var save = SaveManager.Instance!;
-        save.Save();
         long before = GC.GetAllocatedBytesForCurrentThread();
         save.Save();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         long size = new FileInfo(day.Session.DataFolder.SaveFilePath).Length;
-        Console.WriteLine($"  a save after the day: {bytes / 1024.0:0} KiB allocated ({Before.SaveKiB:0}) for a file of {size / 1024.0:0} KiB");
+        Console.WriteLine($"  a save after the day: {bytes / 1024.0:0.0} KiB allocated ({Before.SaveKiB:0}) for a file of {size / 1024.0:0.0} KiB");
     }
 
     private static void Heap()
@@ -82,7 +83,7 @@ public static class WholeGameBench
     private static void Crowd(int count)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
-        var session = GameSession.Start(new CommandLineOptions { Headless = true, Scene = SellingLookScenes.Busy, DataDir = dataDir, Seed = 7 }, TextWriter.Null, out var failure)
+        var session = GameSession.Start(new CommandLineOptions { Headless = true, Scene = SellingLookScenes.Busy, DataDir = dataDir, Seed = 7, SkipTutorial = true }, TextWriter.Null, out var failure)
             ?? throw new InvalidOperationException(failure);
         try
         {

@@ -105,7 +105,7 @@ public sealed class AtomicFile
     }
 
     private static Stream OpenForWriting(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
 
     private static void TryDelete(string path)
     {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace StoreKeeper.Engine.Storage;
@@ -7,14 +8,22 @@ namespace StoreKeeper.Engine.Storage;
 /// The key-value save file: one JSON object whose members are the keys, in the order they were first stored,
 /// each value kept as its own JSON text so one value that no longer loads never spoils the others. Save, delete
 /// and the cache's sync rewrite the file at once (atomically); loading deserializes a new object each time.
-/// One instance per file: it keeps what the file holds in memory and is the file's only writer.
+/// One instance per file: it keeps what the file holds in memory (each value's UTF-8 text) and is the file's only
+/// writer. A save allocates little more than the text of the values that changed: they are written through
+/// writers and buffers kept from save to save, and only the keys a save stores are set aside in case the write fails.
 /// </summary>
 public sealed class SaveFile
 {
     private readonly Logger logger;
     private readonly AtomicFile files;
-    private readonly OrderedDictionary<string, string> entries = new(StringComparer.Ordinal);
-    private OrderedDictionary<string, string>? cache;
+    private readonly OrderedDictionary<string, byte[]> entries = new(StringComparer.Ordinal);
+    private OrderedDictionary<string, byte[]>? cache;
+    private readonly ArrayBufferWriter<byte> valueBuffer = new();
+    private readonly ArrayBufferWriter<byte> fileBuffer = new();
+    private readonly List<(string Key, byte[] Json)> staged = new();
+    private readonly List<(string Key, byte[]? Json)> setAside = new();
+    private Utf8JsonWriter? valueWriter;
+    private Utf8JsonWriter? fileWriter;
 
     public SaveFile(string path, Logger logger)
         : this(path, logger, new AtomicFile(logger))
@@ -43,15 +52,17 @@ public sealed class SaveFile
     public bool Save<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return TrySerialize(key, value, typeof(T), out string? json) && Commit([(key, json!)], replaceAll: false);
+        staged.Clear();
+        if (!TrySerialize(key, value, typeof(T), out byte[]? json)) return false;
+        staged.Add((key, json!));
+        return Commit(replaceAll: false);
     }
 
     /// <summary>
     /// Stores several values in one write of the file, so they land together or not at all: when the write
     /// fails (or any value cannot be stored) the file and every key keep what they held.
     /// </summary>
-    public bool SaveAll(IReadOnlyList<(string Key, object? Value)> values) =>
-        TryStage(values, out var staged) && Commit(staged, replaceAll: false);
+    public bool SaveAll(IReadOnlyList<(string Key, object? Value)> values) => TryStage(values) && Commit(replaceAll: false);
 
     /// <summary>
     /// Rewrites the file to hold exactly these values, in one write: every other key goes with it. When the
@@ -59,7 +70,7 @@ public sealed class SaveFile
     /// </summary>
     public bool ReplaceAll(IReadOnlyList<(string Key, object? Value)> values)
     {
-        if (!TryStage(values, out var staged) || !Commit(staged, replaceAll: true)) return false;
+        if (!TryStage(values) || !Commit(replaceAll: true)) return false;
         if (cache is not null) OpenCache();
         return true;
     }
@@ -78,7 +89,7 @@ public sealed class SaveFile
     public T Load<T>(string key, T defaultValue, out bool damaged)
     {
         damaged = false;
-        if (!entries.TryGetValue(key, out string? json)) return defaultValue;
+        if (!entries.TryGetValue(key, out byte[]? json)) return defaultValue;
         using var read = ReadScope.Begin(key, logger);
         try
         {
@@ -98,7 +109,7 @@ public sealed class SaveFile
     /// <summary>Removes the key and writes the file (no file remains when no key does).</summary>
     public bool DeleteKey(string key)
     {
-        if (!entries.TryGetValue(key, out string? previous)) return true;
+        if (!entries.TryGetValue(key, out byte[]? previous)) return true;
         int index = entries.IndexOf(key);
         entries.Remove(key);
         if (WriteFile()) return true;
@@ -116,10 +127,10 @@ public sealed class SaveFile
     }
 
     /// <summary>Opens the cache as a copy of the whole file. Later saves go to the file, not to the cache.</summary>
-    public void OpenCache() => cache = new OrderedDictionary<string, string>(entries, StringComparer.Ordinal);
+    public void OpenCache() => cache = new OrderedDictionary<string, byte[]>(entries, StringComparer.Ordinal);
 
     /// <summary>Empties the cache (opening it empty if it was not open).</summary>
-    public void ClearCache() => cache = new OrderedDictionary<string, string>(StringComparer.Ordinal);
+    public void ClearCache() => cache = new OrderedDictionary<string, byte[]>(StringComparer.Ordinal);
 
     /// <summary>
     /// Rewrites the file to hold exactly the cache's keys; an empty cache leaves no file. A cache that was not
@@ -128,14 +139,23 @@ public sealed class SaveFile
     public bool SyncCache()
     {
         if (cache is null) OpenCache();
-        return Commit(cache!.Select(p => (p.Key, p.Value)).ToList(), replaceAll: true);
+        staged.Clear();
+        foreach (var (key, json) in cache!) staged.Add((key, json));
+        return Commit(replaceAll: true);
     }
 
-    private bool TrySerialize(string key, object? value, Type type, out string? json)
+    private bool TrySerialize(string key, object? value, Type type, out byte[]? json)
     {
         try
         {
-            json = JsonSerializer.Serialize(value, type, StorageJson.Options);
+            valueBuffer.ResetWrittenCount();
+            var writer = Reset(ref valueWriter, valueBuffer);
+            JsonSerializer.Serialize(writer, value, type, StorageJson.Options);
+            writer.Flush();
+            // Most records are as they were at the last save: their stored text is kept rather than copied again.
+            json = entries.TryGetValue(key, out byte[]? stored) && valueBuffer.WrittenSpan.SequenceEqual(stored)
+                ? stored
+                : valueBuffer.WrittenSpan.ToArray();
             return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
@@ -146,13 +166,21 @@ public sealed class SaveFile
         }
     }
 
-    private bool TryStage(IReadOnlyList<(string Key, object? Value)> values, out List<(string Key, string Json)> staged)
+    private static Utf8JsonWriter Reset(ref Utf8JsonWriter? writer, ArrayBufferWriter<byte> buffer)
     {
-        staged = new List<(string, string)>(values.Count);
-        foreach (var (key, value) in values)
+        if (writer is null) writer = new Utf8JsonWriter(buffer);
+        else writer.Reset(buffer);
+        return writer;
+    }
+
+    private bool TryStage(IReadOnlyList<(string Key, object? Value)> values)
+    {
+        staged.Clear();
+        for (int i = 0; i < values.Count; i++)
         {
+            var (key, value) = values[i];
             ArgumentNullException.ThrowIfNull(key);
-            if (!TrySerialize(key, value, value?.GetType() ?? typeof(object), out string? json)) return false;
+            if (!TrySerialize(key, value, value?.GetType() ?? typeof(object), out byte[]? json)) return false;
             staged.Add((key, json!));
         }
         return true;
@@ -160,10 +188,31 @@ public sealed class SaveFile
 
     /// <summary>Puts the staged values in (after dropping every other key when replacing) and writes the file; on
     /// failure every key goes back to what it held.</summary>
-    private bool Commit(IReadOnlyList<(string Key, string Json)> staged, bool replaceAll)
+    private bool Commit(bool replaceAll)
     {
-        var previous = new OrderedDictionary<string, string>(entries, StringComparer.Ordinal);
-        if (replaceAll) entries.Clear();
+        if (replaceAll) return CommitReplacingAll();
+        setAside.Clear();
+        foreach (var (key, json) in staged)
+        {
+            setAside.Add((key, entries.TryGetValue(key, out byte[]? old) ? old : null));
+            entries[key] = json;
+        }
+        if (WriteFile()) return true;
+
+        // Back to what each key held, in reverse so a key staged twice ends as it began; a new key goes again.
+        for (int i = setAside.Count - 1; i >= 0; i--)
+        {
+            var (key, old) = setAside[i];
+            if (old is null) entries.Remove(key);
+            else entries[key] = old;
+        }
+        return false;
+    }
+
+    private bool CommitReplacingAll()
+    {
+        var previous = new OrderedDictionary<string, byte[]>(entries, StringComparer.Ordinal);
+        entries.Clear();
         foreach (var (key, json) in staged) entries[key] = json;
         if (WriteFile()) return true;
 
@@ -177,24 +226,24 @@ public sealed class SaveFile
         using JsonDocument? document = StoredDocument.Read(Path, files);
         if (document is null) return;
         foreach (JsonProperty member in document.RootElement.EnumerateObject())
-            entries[member.Name] = member.Value.GetRawText();
+            entries[member.Name] = JsonMarshal.GetRawUtf8Value(member.Value).ToArray();
     }
 
     private bool WriteFile()
     {
         if (entries.Count == 0) return files.Delete(Path);
 
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        fileBuffer.ResetWrittenCount();
+        var writer = fileWriter ??= new Utf8JsonWriter(fileBuffer, new JsonWriterOptions { Indented = true });
+        writer.Reset(fileBuffer);
+        writer.WriteStartObject();
+        foreach (var (key, json) in entries)
         {
-            writer.WriteStartObject();
-            foreach (var (key, json) in entries)
-            {
-                writer.WritePropertyName(key);
-                writer.WriteRawValue(json, skipInputValidation: true);
-            }
-            writer.WriteEndObject();
+            writer.WritePropertyName(key);
+            writer.WriteRawValue(json, skipInputValidation: true);
         }
-        return files.WriteAllBytes(Path, buffer.WrittenSpan);
+        writer.WriteEndObject();
+        writer.Flush();
+        return files.WriteAllBytes(Path, fileBuffer.WrittenSpan);
     }
 }

@@ -277,6 +277,8 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(failing.Save("Record", new SampleRecord { Count = 2 }));
         Assert.False(failing.Save("Other", 5));
         Assert.False(failing.SaveAll(new (string, object?)[] { ("Record", new SampleRecord { Count = 3 }), ("Volume", 0), ("New", 7) }));
+        // A key given twice in one save still goes back to what it held, and a new one given twice goes again.
+        Assert.False(failing.SaveAll(new (string, object?)[] { ("New", 7), ("Record", new SampleRecord { Count = 3 }), ("New", 8), ("Record", new SampleRecord { Count = 4 }) }));
         Assert.False(failing.DeleteKey("Record"));
         Assert.False(failing.ReplaceAll(new (string, object?)[] { ("New", 7) }));
 
