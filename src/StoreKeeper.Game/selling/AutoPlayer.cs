@@ -1,14 +1,14 @@
 using System.Globalization;
 using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
-using StoreKeeper.Game.Player;
 
 namespace StoreKeeper.Game.Selling;
 
 /// <summary>
-/// A development aid that works the counters as a careful player would: it takes its place at a counter with a
-/// shopper, scans at a steady pace, takes the cash and gives exact change from the cash panel, or takes the card
-/// and types the total. Headless runs of a whole day use it, and it notes what each sale should have booked.
+/// A development aid that works a counter as a careful cashier would, through the counter's own actions: it takes
+/// its place at the first counter with a shopper and stays there, scans at a steady pace, takes the cash and gives
+/// exact change from the cash panel, or takes the card and types the total. Headless runs of a whole day use it,
+/// and it notes what each sale should have booked.
 /// </summary>
 public class AutoPlayer : Component
 {
@@ -16,28 +16,33 @@ public class AutoPlayer : Component
     public float m_ActionInterval = 0.25f;
 
     private float wait;
+    private Checkout? counter;
 
     /// <summary>The income each completed sale should have booked, in order.</summary>
     public List<double> Sales { get; } = new();
+
+    /// <summary>The counter it works, once it has taken its place.</summary>
+    public Checkout? Counter => counter is { IsAlive: true } ? counter : null;
 
     protected override void Update()
     {
         wait -= World.Clock.DeltaTime;
         if (wait > 0f) return;
         wait = m_ActionInterval;
-        var mode = CheckoutInteraction.Instance;
-        var hub = PlayerInteraction.instacne;
-        if (mode is null || hub is null) return;
-        var counter = mode.m_Checkout ?? Busiest();
-        if (counter is null) return;
-        if (!ReferenceEquals(mode.m_Checkout, counter))
+        if (Counter is { } working)
         {
-            if (hub.m_InInteraction) return;
-            hub.CurrentInteractable = counter;
-            hub.Interact(false);
+            Work(working);
             return;
         }
-        Work(counter);
+        // Taking its place costs one beat, as walking up to the counter does.
+        counter = Busiest();
+        if (counter is not null) counter.InInteraction = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Counter is { } working) working.InInteraction = false;
+        counter = null;
     }
 
     private static Checkout? Busiest()
@@ -45,7 +50,7 @@ public class AutoPlayer : Component
         var manager = CheckoutManager.Instance;
         if (manager is null) return null;
         foreach (var counter in manager.Checkouts)
-            if (counter.FrontCustomer is not null && counter.CurrentState != Checkout.State.IDLE) return counter;
+            if (counter.FrontCustomer is not null && counter.CurrentState != Checkout.State.IDLE && !counter.InInteraction) return counter;
         return null;
     }
 
@@ -54,10 +59,10 @@ public class AutoPlayer : Component
         switch (counter.CurrentState)
         {
             case Checkout.State.SCANNING:
-                if (counter.Belt is { Products.Count: > 0 } belt) belt.Products[0].Scan();
+                if (counter.Belt is { Products.Count: > 0 } belt) counter.Scan(belt.Products[0]);
                 break;
             case Checkout.State.CUSTOMER_HANDING_CASH:
-                counter.TookCustomersCash(counter.FrontCustomer?.m_PaymentMoney);
+                counter.TookCustomersCash();
                 break;
             case Checkout.State.PAYMENT_CASH:
                 GiveChangeAndApprove(counter);
@@ -86,8 +91,8 @@ public class AutoPlayer : Component
             return;
         }
         double income = MoneyRounding.Left(counter.m_ReceivedPayment, counter.m_CollectedChange);
-        counter.FinishingCashPayment();
-        if (counter.CurrentState == Checkout.State.IDLE || counter.CurrentState == Checkout.State.SCANNING) Sales.Add(income);
+        counter.animationToplay = false;
+        if (counter.ApproveCash(onCashPanel: true).IsDone) Sales.Add(income);
     }
 
     private void TypeTotalAndApprove(Checkout counter)
@@ -102,7 +107,6 @@ public class AutoPlayer : Component
             return;
         }
         double income = counter.TotalPrice;
-        terminal.Approve();
-        if (counter.CurrentState != Checkout.State.PAYMENT_CREDIT_CARD) Sales.Add(income);
+        if (terminal.Approve().IsDone) Sales.Add(income);
     }
 }

@@ -16,16 +16,18 @@ public partial class Checkout
     /// The player takes the front shopper's cash. The amount is the bundle that shopper holds out, whatever
     /// the player clicked: a neighbour's bundle or a stale one must never become the cash received.
     /// </summary>
-    public void TookCustomersCash(MoneyPack? pack)
+    public CounterResult TookCustomersCash(MoneyPack? pack = null)
     {
-        var customer = FrontCustomer;
-        if (customer?.m_PaymentMoney is not { } bundle || m_State != State.CUSTOMER_HANDING_CASH) return;
-        if (pack is not null && !ReferenceEquals(pack, bundle)) return;
-        TookCustomersCash(bundle.Value);
+        if (m_State != State.CUSTOMER_HANDING_CASH) return CounterResult.Refused(CounterRefusal.WrongState);
+        if (FrontCustomer?.m_PaymentMoney is not { } bundle) return CounterResult.Refused(CounterRefusal.NoShopper);
+        if (pack is not null && !ReferenceEquals(pack, bundle)) return CounterResult.Refused(CounterRefusal.NotThisSale);
+        return TookCustomersCash(bundle.Value);
     }
 
-    public void TookCustomersCash(double payment)
+    /// <summary>Takes a cash payment of the given amount from the front shopper (a look scene's set amount).</summary>
+    public CounterResult TookCustomersCash(double payment)
     {
+        if (m_State != State.CUSTOMER_HANDING_CASH) return CounterResult.Refused(CounterRefusal.WrongState);
         m_ReceivedPayment = payment;
         m_CorrectChange = MoneyRounding.Left(m_ReceivedPayment, m_TotalPrice);
         if (m_RegisterScreen is not null)
@@ -41,29 +43,32 @@ public partial class Checkout
         SFXManager.Instance?.PlayMoneyPaperSFX();
         SFXManager.Instance?.PlayCashRegister(true);
         m_CollectingChange = true;
-        var mode = CheckoutInteraction.Instance;
-        mode?.TakingPaymentHint(false);
-        mode?.ApproveHint(true);
-        mode?.ChangeHints(true);
         ChangeState(State.PAYMENT_CASH);
         Tutorial.AdvanceFrom(OnboardingStep.TakePayment);
         Show(cashUi, true);
         CheckoutPanels.Instance?.SelectFirst(card: false);
         m_RegisterScreen?.Entity.SetActive(true);
+        return CounterResult.Done;
     }
 
+    /// <summary>Gives one piece of change from the drawer.</summary>
+    public CounterResult GiveChange(MoneyPack pack) => AddOrRemoveChange(pack, true);
+
+    /// <summary>Takes one given piece of change back.</summary>
+    public CounterResult TakeBackChange(MoneyPack pack) => AddOrRemoveChange(pack, false);
+
     /// <summary>Gives or takes back one piece of change. Change beyond the cash received must be paid from the balance.</summary>
-    public void AddOrRemoveChange(MoneyPack pack, bool add)
+    public CounterResult AddOrRemoveChange(MoneyPack pack, bool add)
     {
-        if (m_State != State.PAYMENT_CASH) return;
+        if (m_State != State.PAYMENT_CASH) return CounterResult.Refused(CounterRefusal.WrongState);
         double value = pack.Value;
         double beyondCash = MoneyRounding.Left(m_CollectedChange + value, m_ReceivedPayment);
         if (add && beyondCash > 0 && !(MoneyManager.Instance?.HasMoney(beyondCash) ?? false))
         {
             ShowNotEnoughMoney();
-            return;
+            return CounterResult.Refused(CounterRefusal.NotEnoughMoney);
         }
-        if (m_ChangeManager is not null && !m_ChangeManager.AddOrRemoveMoney(pack, add)) return;
+        if (m_ChangeManager is not null && !m_ChangeManager.AddOrRemoveMoney(pack, add)) return CounterResult.Refused(CounterRefusal.NoSuchChange);
         m_CollectedChange = MoneyRounding.RoundToCents(m_CollectedChange + (add ? value : -value));
         if (m_RegisterScreen is not null)
         {
@@ -72,6 +77,7 @@ public partial class Checkout
                 : MoneyRounding.AtLeast(m_CorrectChange, m_CollectedChange) ? m_beforeChangeColor : m_WrongChangeColor;
         }
         Tutorial.AdvanceFrom(OnboardingStep.CollectChange);
+        return CounterResult.Done;
     }
 
     private void ShowNotEnoughMoney()
@@ -89,19 +95,24 @@ public partial class Checkout
     }
 
     /// <summary>The approve action.</summary>
-    public bool TryFinishingCashPayment() => FinishCash(onScreen: false);
+    public bool TryFinishingCashPayment() => ApproveCash().IsDone;
 
     /// <summary>The cash panel's approve button.</summary>
     public void FinishingCashPayment()
     {
         animationToplay = false;
-        FinishCash(onScreen: true);
+        ApproveCash(onCashPanel: true);
     }
 
-    private bool FinishCash(bool onScreen)
+    /// <summary>
+    /// Approves the change given and completes the cash sale, booking the cash kept as the checkout's income;
+    /// refused while too little change is given. The cash panel's approve also shows the shopper's reaction.
+    /// </summary>
+    public CounterResult ApproveCash(bool onCashPanel = false)
     {
-        var customer = FrontCustomer;
-        if (customer is null || m_State != State.PAYMENT_CASH || !(m_ReceivedPayment > 0)) return false;
+        bool onScreen = onCashPanel;
+        if (m_State != State.PAYMENT_CASH || !(m_ReceivedPayment > 0)) return CounterResult.Refused(CounterRefusal.WrongState);
+        if (FrontCustomer is not { } customer) return CounterResult.Refused(CounterRefusal.NoShopper);
         if (!m_CanApproveChange)
         {
             WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.INSUFFICIENT_CHANGE, Array.Empty<string>());
@@ -110,7 +121,7 @@ public partial class Checkout
                 customer.Sounds?.PlayAngrySound();
                 animationToplay = true;
             }
-            return false;
+            return CounterResult.Refused(CounterRefusal.InsufficientChange, InteractionWarningType.INSUFFICIENT_CHANGE);
         }
 
         bool theft = !m_ReachedMinChange && World.Random.Range(0f, 100f) <= m_PointPenaltyChanceOnLowChange;
@@ -134,7 +145,6 @@ public partial class Checkout
         SFXManager.Instance?.PlayCashRegister(false);
         var served = CompleteSale(theft, OnboardingStep.ApproveCheckout);
         SFXManager.Instance?.PlayCheckoutSFX();
-        ShowDefaultHints();
         if (onScreen)
         {
             Show(cashUi, false);
@@ -142,7 +152,7 @@ public partial class Checkout
             Delay(0.5f, ResetCash);
         }
         served?.LeaveStoreCount();
-        return true;
+        return CounterResult.Done;
     }
 
     /// <summary>Change given back to nothing, in the colour of "not yet enough".</summary>

@@ -28,9 +28,17 @@ public partial class Checkout
         }
         if (m_State == State.PLACING) m_StateBeforeMoving = State.SCANNING;
         else ChangeState(State.SCANNING);
-        CheckoutInteraction.Instance?.ScanningHint(true);
         Tutorial.AdvanceFrom(OnboardingStep.WaitForCustomer);
         Tutorial.AdvanceFrom(OnboardingStep.WaitForSecondCustomer);
+    }
+
+    /// <summary>Scans one product lying on this counter's belt; refused outside scanning or for anything else.</summary>
+    public CounterResult Scan(Product product)
+    {
+        if (m_State != State.SCANNING) return CounterResult.Refused(CounterRefusal.WrongState);
+        if (m_Belt is null || !m_Belt.Products.Contains(product)) return CounterResult.Refused(CounterRefusal.NotThisSale);
+        ProductScanned(product, false);
+        return CounterResult.Done;
     }
 
     public void ProductScanned(Product product, bool cashier)
@@ -55,11 +63,9 @@ public partial class Checkout
     public void FinishedScanning()
     {
         bool card = World.Random.Value <= 0.5f;
-        card = Tutorial.ScriptedCardPayment ?? card;
+        card = Tutorial.ScriptedCardPayment ?? m_ScriptedCardPayment ?? card;
         FrontCustomer?.DoPayment(card);
-        CheckoutInteraction.Instance?.ScanningHint(false);
         ChangeState(card ? State.CUSTOMER_HANDING_CARD : State.CUSTOMER_HANDING_CASH);
-        CheckoutInteraction.Instance?.TakingPaymentHint(true);
         Tutorial.AdvanceFrom(OnboardingStep.Scan);
         Tutorial.AdvanceFrom(OnboardingStep.CompleteScanning);
     }
@@ -79,13 +85,6 @@ public partial class Checkout
         if (save is not null) save.Progression.CompletedCheckoutCount++;
         CheckoutManager.Instance?.onCheckoutCompleted?.Invoke();
         return customer;
-    }
-
-    private static void ShowDefaultHints()
-    {
-        var mode = CheckoutInteraction.Instance;
-        Player.InteractionHintsManager.Instance?.Clear();
-        mode?.DefaultHint(true);
     }
 
     /// <summary>Back to nothing owed and nothing given; the terminal goes back to its placeholder.</summary>

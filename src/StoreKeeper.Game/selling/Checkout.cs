@@ -60,6 +60,8 @@ public partial class Checkout : Component, IInteractable
     public bool m_PosInteraction;
     public bool m_HasCashier;
     public bool animationToplay;
+    /// <summary>Set by a look scene or a test: the way the next shopper pays, instead of the draw.</summary>
+    public bool? m_ScriptedCardPayment;
 
     /// <summary>The counter enabled most recently.</summary>
     public static Checkout? newins
@@ -243,12 +245,23 @@ public partial class Checkout : Component, IInteractable
 
     // ---- state ----
 
-    public void ChangeState(State newState)
+    /// <summary>Raised after each change of state, with the state left.</summary>
+    public Signal<State> StateChanged { get; } = new();
+
+    /// <summary>Moves the counter to <paramref name="newState"/> when the transition table allows it; false (and a warning) when not.</summary>
+    public bool ChangeState(State newState)
     {
-        if (m_State == newState) return;
+        if (m_State == newState) return true;
+        if (!Allows(m_State, newState))
+        {
+            World.Log.Warning($"Counter {m_ID} cannot go from {m_State} to {newState}; it stays {m_State}.", this);
+            return false;
+        }
+        var previous = m_State;
         m_State = newState;
         if (newState == State.SCANNING) m_ShoppingBag?.SetActive(true);
         else if (newState == State.IDLE) m_ShoppingBag?.SetActive(false);
-        CheckoutInteraction.Instance?.CheckoutStateChanged();
+        StateChanged.Raise(previous);
+        return true;
     }
 }

@@ -47,7 +47,9 @@ public class CheckoutInteraction : Interaction
         get => m_Checkout;
         set
         {
+            m_Checkout?.StateChanged.Unlisten(this, OnCounterStateChanged);
             m_Checkout = value as Checkout;
+            if (Enabled) m_Checkout?.StateChanged.Listen(this, OnCounterStateChanged);
             CheckoutStateChanged();
         }
     }
@@ -100,9 +102,45 @@ public class CheckoutInteraction : Interaction
         Hook(ref hub.onClose, OnClose, on);
     }
 
-    protected override void OnListening() => DefaultHint(true);
+    protected override void OnListening()
+    {
+        m_Checkout?.StateChanged.Listen(this, OnCounterStateChanged);
+        DefaultHint(true);
+    }
 
-    /// <summary>Called on every state change of any counter: follow the bound one.</summary>
+    /// <summary>The bound counter moved on: mirror its state and show the hints of what can be done now.</summary>
+    private void OnCounterStateChanged(Checkout.State previous)
+    {
+        CheckoutStateChanged();
+        if (m_Checkout is not { } counter) return;
+        switch (counter.CurrentState)
+        {
+            case Checkout.State.SCANNING:
+                ScanningHint(true);
+                break;
+            case Checkout.State.CUSTOMER_HANDING_CASH:
+            case Checkout.State.CUSTOMER_HANDING_CARD:
+                if (previous == Checkout.State.SCANNING) ScanningHint(false);
+                TakingPaymentHint(true);
+                break;
+            case Checkout.State.PAYMENT_CASH:
+                TakingPaymentHint(false);
+                ApproveHint(true);
+                ChangeHints(true);
+                break;
+            case Checkout.State.PAYMENT_CREDIT_CARD:
+                TakingPaymentHint(false);
+                PosTerminalHint(true);
+                m_CurrentPosTerminal = counter.m_PosTerminal;
+                break;
+            case Checkout.State.IDLE when previous is Checkout.State.PAYMENT_CASH or Checkout.State.PAYMENT_CREDIT_CARD:
+                Hints?.Clear();
+                DefaultHint(true);
+                break;
+        }
+    }
+
+    /// <summary>Follows the bound counter's state.</summary>
     public void CheckoutStateChanged()
     {
         if (m_Checkout is null || m_State == m_Checkout.CurrentState) return;
@@ -197,7 +235,7 @@ public class CheckoutInteraction : Interaction
                 if (m_CurrentProduct is { } product)
                 {
                     m_CurrentProduct = null;
-                    product.Scan();
+                    m_Checkout.Scan(product);
                 }
                 break;
             case Checkout.State.CUSTOMER_HANDING_CASH:
@@ -211,7 +249,7 @@ public class CheckoutInteraction : Interaction
                 PlaceCheckout();
                 break;
             case Checkout.State.PAYMENT_CASH:
-                if (m_CurrentMoney is not null) m_Checkout.AddOrRemoveChange(m_CurrentMoney, true);
+                if (m_CurrentMoney is not null) m_Checkout.GiveChange(m_CurrentMoney);
                 break;
         }
     }
@@ -234,15 +272,11 @@ public class CheckoutInteraction : Interaction
     public void OnTake(bool down)
     {
         if (!down || m_Checkout is null || m_State != Checkout.State.PAYMENT_CASH || m_CurrentMoney is null) return;
-        m_Checkout.AddOrRemoveChange(m_CurrentMoney, false);
+        m_Checkout.TakeBackChange(m_CurrentMoney);
     }
 
-    public void OnApproveCheckout()
-    {
-        if (m_Checkout is null || !m_Checkout.TryFinishingCashPayment()) return;
-        InteractionHintsManager.Instance?.Clear();
-        DefaultHint(true);
-    }
+    /// <summary>The approve action; the finished sale's hints follow from the counter going idle.</summary>
+    public void OnApproveCheckout() => m_Checkout?.ApproveCash();
 
     public void OnCancel()
     {

@@ -80,20 +80,13 @@ public class CheckoutShowcase : Component
                 step++;
                 break;
             case 2:
+                counter.m_ScriptedCardPayment = m_Moment == Moment.Card;
                 while (counter.Belt is { Products.Count: > 0 } belt) belt.Products[0].Scan();
                 step++;
                 break;
             case 3:
                 if (front is null) break;
                 bool card = m_Moment == Moment.Card;
-                var wanted = card ? Checkout.State.CUSTOMER_HANDING_CARD : Checkout.State.CUSTOMER_HANDING_CASH;
-                if (counter.CurrentState != wanted)
-                {
-                    front.HandMoney(false);
-                    front.HandCard(false);
-                    front.DoPayment(card);
-                    counter.ChangeState(wanted);
-                }
                 if (card) counter.TookCustomersCard();
                 else counter.TookCustomersCash(20.00);
                 step++;

@@ -117,16 +117,19 @@ public class PosTerminal : Component
     }
 
     /// <summary>The placeholder is never an amount: approving it only says the amount is wrong.</summary>
-    public void Approve()
+    /// <summary>Approves what is typed: the counter completes the card sale when it is the total.</summary>
+    public CounterResult Approve()
     {
-        if (m_Checkout is null) return;
+        if (m_Checkout is null) return CounterResult.Refused(CounterRefusal.WrongState);
         if (m_DeleteOnEdit)
         {
-            if (m_Checkout.CurrentState == Checkout.State.PAYMENT_CREDIT_CARD)
-                WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL, Array.Empty<string>());
-            return;
+            if (m_Checkout.CurrentState != Checkout.State.PAYMENT_CREDIT_CARD) return CounterResult.Refused(CounterRefusal.WrongState);
+            WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL, Array.Empty<string>());
+            return CounterResult.Refused(CounterRefusal.WrongAmount, InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL);
         }
-        if (m_Checkout.TryFinishingCardPayment(m_Total)) EnablePosInteraction = false;
+        var result = m_Checkout.ApproveCard(m_Total);
+        if (result.IsDone) EnablePosInteraction = false;
+        return result;
     }
 
     public void PlaceCreditCard(Entity card)

@@ -97,64 +97,33 @@ public class BoxInteraction : Interaction
     /// <summary>One unit from the box onto the aimed slot, if the slot takes it.</summary>
     private void PlaceProduct(float now)
     {
-        var slot = m_CurrentDisplaySlot;
-        var product = m_Box?.Product;
-        if (slot is null || m_Box is null || product is null || !m_Box.HasProducts) return;
-        m_lastPlaceTime = now;
-        if (slot.Display is { } display && product.ProductDisplayType != display.DisplayType)
-        {
-            Warn(InteractionWarningType.PRODUCT_PLACEMENT_DISPLAY_TYPE, product.ProductDisplayType.ToString());
-            return;
-        }
-        if (slot.HasProduct && slot.ProductID != product.ID)
-        {
-            Warn(InteractionWarningType.PRODUCTS_MUSTBE_SAME);
-            return;
-        }
-        if (slot.Full)
-        {
-            Warn(InteractionWarningType.FULL_DISPLAY);
-            return;
-        }
-        int id = product.ID;
-        var unit = m_Box.GetProductFromBox();
-        if (unit is null) return;
-        slot.AddProduct(id, unit);
-        InventoryManager.Instance?.AddProductToDisplay(new ItemQuantity(id, 0));
-        SFXManager.Instance?.PlayPlacingProductSFX();
+        if (m_CurrentDisplaySlot is not { } slot || m_Box is not { } box) return;
+        if (!Played(slot.StockFrom(box), now, ref m_lastPlaceTime)) return;
         Haptics.Of(World).Play("Light Impact");
-        if (!m_Box.HasProducts) ProductHint();
+        if (!box.HasProducts) ProductHint();
     }
 
     /// <summary>One unit from the aimed slot back into the box, if the box takes it.</summary>
     private void TakeProduct(float now)
     {
-        var slot = m_CurrentDisplaySlot;
-        if (slot is null || m_Box is null || !slot.HasProduct) return;
-        m_lastTakeTime = now;
-        if (m_Box.Product is { } inBox && m_Box.HasProducts && inBox.ID != slot.ProductID)
-        {
-            Warn(InteractionWarningType.PRODUCTS_MUSTBE_SAME);
-            return;
-        }
-        if (m_Box.Full)
-        {
-            Warn(InteractionWarningType.FULL_BOX);
-            return;
-        }
-        if (slot.Product is { } product && product.GridLayoutInBox.boxSize != m_Box.Size)
-        {
-            Warn(InteractionWarningType.BOX_DOESNT_MATCH);
-            return;
-        }
-        int id = slot.ProductID;
-        var unit = slot.TakeProductFromDisplay();
-        if (unit is null) return;
-        m_Box.AddProduct(id, unit);
-        InventoryManager.Instance?.RemoveProductFromDisplay(new ItemQuantity(id, 0));
-        SFXManager.Instance?.PlayPlacingProductSFX();
+        if (m_CurrentDisplaySlot is not { } slot || m_Box is not { } box) return;
+        Played(slot.TakeInto(box), now, ref m_lastTakeTime);
     }
 
+    /// <summary>Shows a move to the player: a refusal's warning, or the placing sound; true when a unit moved.</summary>
+    private static bool Played(StockResult result, float now, ref float lastMove)
+    {
+        if (result.Outcome == StockOutcome.Nothing) return false;
+        lastMove = now;
+        if (result.Warning is { } warning)
+        {
+            if (result.Detail is { } detail) Warn(warning, detail);
+            else Warn(warning);
+            return false;
+        }
+        SFXManager.Instance?.PlayPlacingProductSFX();
+        return true;
+    }
     private static void Warn(InteractionWarningType type, params string[] args) =>
         WarningSystem.Instance?.RaiseInteractionWarning(type, args);
 

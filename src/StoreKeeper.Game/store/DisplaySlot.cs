@@ -14,7 +14,7 @@ namespace StoreKeeper.Game.Store;
 /// price tag. Its record is the label's id and the count; while labelled, the slot is listed in the display
 /// index under that id (unless its display is being moved).
 /// </summary>
-public class DisplaySlot : Component
+public partial class DisplaySlot : Component
 {
     public PriceTag? m_PriceTag;
     public Label? m_Label;

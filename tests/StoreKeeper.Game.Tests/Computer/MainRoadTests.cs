@@ -137,10 +137,10 @@ public sealed class MainRoadTests : GameTest
         Assert.Contains(StoreKeeper.Game.Selling.Checkout.State.PAYMENT_CASH, paidBy);
         Assert.Contains(StoreKeeper.Game.Selling.Checkout.State.PAYMENT_CREDIT_CARD, paidBy);
 
-        // Leave the counter and finish the day as the player does, with its key.
+        // The cashier leaves its counter; the player finishes the day with its key once the game offers it.
         cashier.Enabled = false;
-        if (PlayerInteraction.Instance!.InInteraction) game.Press(Key.Escape);
-        Assert.False(PlayerInteraction.Instance.InInteraction);
+        Assert.False(PlayerInteraction.Instance!.InInteraction);
+        Assert.True(game.Host.StepUntil(() => game.World.FindFirst<DayCycleCanvas>()!.m_FinishTheDayIndicator!.Active, 60));
         game.Press(Key.N);
         Assert.True(SaveManager.Instance!.Progression.DayFinished);
 

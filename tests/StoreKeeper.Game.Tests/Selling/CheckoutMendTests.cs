@@ -14,8 +14,8 @@ public class CheckoutMendTests
         using var room = new CheckoutRoom();
         var customer = room.Queue((2, 1, 4.00));
         room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = card;
         room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card, customer);
         if (card) room.Counter.TookCustomersCard();
         else room.Counter.TookCustomersCash(customer.m_PaymentMoney!.Value);
 
@@ -117,8 +117,8 @@ public class CheckoutMendTests
         using var room = new CheckoutRoom();
         var front = room.Queue((2, 1, 7.25));
         room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = false;
         room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card: false, front);
         var stranger = room.Shopper((3, 1, 1.00));
         stranger.HandMoney(true);
         stranger.m_PaymentMoney!.Value = 0.01;
@@ -207,8 +207,8 @@ public class RerouteTests
         using var room = new CheckoutRoom();
         var customer = room.Queue((2, 1, 2.00));
         room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = true;
         room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card: true, customer);
         var card = customer.m_PaymentCard!;
         Assert.True(StoreKeeper.Engine.Pooling.ObjectPool.Of(room.World).IsSpawned(card));
 

@@ -60,8 +60,8 @@ public class CheckoutSaleTests
         var customer = room.Queue((2, 2, 6.25));
         room.WaitForScanning();
         room.Enter();
+        room.Counter.m_ScriptedCardPayment = true;
         room.ScanAll();
-        ForcePayment(room, card: true, customer);
         room.Counter.TookCustomersCard();
         Assert.Equal(Checkout.State.PAYMENT_CREDIT_CARD, room.Counter.CurrentState);
         Assert.Equal(StoreKeeper.Game.Player.InteractionHintsManager.TextOf("_interact"), room.Room.Hints.HintText(StoreKeeper.Game.Player.InputActionID.USE));
@@ -125,8 +125,8 @@ public class CheckoutSaleTests
         using var room = new CheckoutRoom();
         var customer = room.Queue((2, 1, 7.25));
         room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = false;
         room.ScanAll();
-        ForcePayment(room, card: false, customer);
         room.Counter.TookCustomersCash(10.00);
         Assert.Equal(2.75, room.Counter.m_CorrectChange);
         double before = room.Balance;
@@ -146,8 +146,8 @@ public class CheckoutSaleTests
         WarningSystem.Instance!.onInteractionWarningRaised += (type, _) => warnings.Add(type);
         var customer = room.Queue((2, 1, 7.25));
         room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = false;
         room.ScanAll();
-        ForcePayment(room, card: false, customer);
         room.Counter.TookCustomersCash(10.00);
         var change = room.Counter.m_ChangeManager!;
         change.AddMoney(change.PackFor(1)!);
@@ -169,26 +169,14 @@ public class CheckoutSaleTests
         using var room = new CheckoutRoom();
         var customer = room.Queue((2, 1, 3.00));
         room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = false;
         room.ScanAll();
-        ForcePayment(room, card: false, customer);
         room.Counter.TookCustomersCash(10.00);
         var change = room.Counter.m_ChangeManager!;
         change.AddMoney(change.PackFor(5)!);
         change.RemoveMoney();
         Assert.Equal(0, room.Counter.m_CollectedChange);
         Assert.Empty(change.m_SpawnedMoney);
-    }
-
-    /// <summary>Makes the shopper's payment choice (normally a coin toss) the one the test needs.</summary>
-    internal static void ForcePayment(CheckoutRoom room, bool card, Customer customer)
-    {
-        var counter = room.Counter;
-        var state = card ? Checkout.State.CUSTOMER_HANDING_CARD : Checkout.State.CUSTOMER_HANDING_CASH;
-        if (counter.CurrentState == state) return;
-        customer.HandMoney(false);
-        customer.HandCard(false);
-        customer.DoPayment(card);
-        counter.ChangeState(state);
     }
 }
 
@@ -213,8 +201,8 @@ public class LeavingTests
         customer.ShoppingList.Products[3] = 2;
         customer.m_StartedShopping = true;
         room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = true;
         room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card: true, customer);
         room.Counter.TookCustomersCard();
         foreach (char c in "4.00") room.Counter.m_PosTerminal!.AddChar(c.ToString());
         var stats = DailyStatisticsManager.Instance!.DailyStatisticsData;

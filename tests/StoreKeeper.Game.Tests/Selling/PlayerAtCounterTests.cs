@@ -16,6 +16,7 @@ public class PlayerAtCounterTests
         using var room = new CheckoutRoom();
         var customer = room.Queue((2, 2, 1.25), (3, 1, 2.10));
         room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = true;
 
         LookAt(room, room.Counter.Transform.Position + new Vector3(0f, 0.6f, 0f));
         room.Room.Press(Key.E);
@@ -31,7 +32,6 @@ public class PlayerAtCounterTests
             room.StepSeconds(0.6f);
         }
         Assert.Equal(4.60, room.Counter.TotalPrice, 9);
-        CheckoutSaleTests.ForcePayment(room, card: true, customer);
 
         LookAt(room, customer.Transform.Position + new Vector3(0f, 1.1f, 0f));
         room.Room.Press(Key.E);

@@ -14,8 +14,8 @@ public class TerminalKeysTests
         room.WaitForScanning();
         room.Enter();
         Assert.True(room.Mode.Enabled);
+        room.Counter.m_ScriptedCardPayment = true;
         room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card: true, customer);
         room.Counter.TookCustomersCard();
         Assert.True(GameKeyTable.Typing);
         int rotations = 0;
@@ -67,8 +67,8 @@ public class TerminalKeysTests
         var customer = room.Queue((2, 1, 1.50));
         room.WaitForScanning();
         room.Enter();
+        room.Counter.m_ScriptedCardPayment = card;
         room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card, customer);
         if (taken) room.Counter.TookCustomersCash(5.00);
         var state = room.Counter.CurrentState;
 
@@ -98,8 +98,8 @@ public class CheckoutPanelPadTests
         var customer = room.Queue((2, 1, 3.00));
         room.WaitForScanning();
         room.Enter();
+        room.Counter.m_ScriptedCardPayment = false;
         room.ScanAll();
-        CheckoutSaleTests.ForcePayment(room, card: false, customer);
         room.Counter.TookCustomersCash(10.00);
         room.Step();
         var ui = Engine.UI.UiSystem.Of(room.World).Screen;
