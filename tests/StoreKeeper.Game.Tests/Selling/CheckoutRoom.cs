@@ -67,8 +67,8 @@ internal sealed class CheckoutRoom : IDisposable
     public void ScanAndTakePayment(Customer front, bool card, double cash = 0)
     {
         WaitForScanning();
+        Counter.m_ScriptedCardPayment = card;
         ScanAll();
-        CheckoutSaleTests.ForcePayment(this, card, front);
         if (card) Counter.TookCustomersCard();
         else Counter.TookCustomersCash(cash);
     }
