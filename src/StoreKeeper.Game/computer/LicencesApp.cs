@@ -45,7 +45,7 @@ public sealed class LicencesApp : DesktopApp
         var indicator = os.AddComponent<PurchasedLicenseIndicator>();
         var notice = window.Add(new PanelGroup("Purchased Licence") { Alpha = 0f, BlocksPointer = false, Active = false });
         var back = notice.Add(new Image("Purchased Licence Back") { Color = MenuStyle.ConfirmColor });
-        back.Place(UiAlignment.Top, new Vector2(0, -64), new Vector2(420, 60));
+        back.Place(UiAlignment.Top, new Vector2(0, 18), new Vector2(420, 60));
         MarketRows.Text(back, "Purchased Caption", 30, MenuStyle.TextColor, new Vector2(20, 8), new Vector2(200, 44)).Text = "PURCHASED:";
         indicator.m_Text = MarketRows.Text(back, "Purchased Name", 30, MenuStyle.TextColor, new Vector2(230, 8), new Vector2(180, 44));
         indicator.m_CanvasGroup = notice;

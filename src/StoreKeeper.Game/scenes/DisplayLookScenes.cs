@@ -9,7 +9,7 @@ namespace StoreKeeper.Game.Scenes;
 
 /// <summary>
 /// The store with every display full, seen as a player would: in front of a stocked shelf, in front of the
-/// fridges, and with the clock just after opening and at closing time. Development scenes: the desktop host
+/// fridges, with the clock just after opening and at closing time, and in the evening with the lamps lit. Development scenes: the desktop host
 /// registers them after the game's own.
 /// </summary>
 public static class DisplayLookScenes
@@ -18,16 +18,17 @@ public static class DisplayLookScenes
     public const string Fridge = "StockedFridge";
     public const string Morning = "ClockMorning";
     public const string Closing = "ClockClosing";
+    public const string Evening = "LightsEvening";
 
-    public static bool IsDemo(string scene) => scene is Shelf or Fridge or Morning or Closing;
+    public static bool IsDemo(string scene) => scene is Shelf or Fridge or Morning or Closing or Evening;
 
     public static void Register(World world)
     {
-        foreach (var (name, shot) in new[] { (Shelf, Shot.Shelf), (Fridge, Shot.Fridge), (Morning, Shot.Morning), (Closing, Shot.Closing) })
+        foreach (var (name, shot) in new[] { (Shelf, Shot.Shelf), (Fridge, Shot.Fridge), (Morning, Shot.Morning), (Closing, Shot.Closing), (Evening, Shot.Evening) })
             StoreLookScene.Register<LookScript>(world, name, "Display Look", look => look.shot = shot);
     }
 
-    private enum Shot { Shelf, Fridge, Morning, Closing }
+    private enum Shot { Shelf, Fridge, Morning, Closing, Evening }
 
     private sealed class LookScript : Component
     {
@@ -56,6 +57,13 @@ public static class DisplayLookScenes
                     day.CurrentTime = day.m_DayDurationInGameTime * 3600f - 20f;
                     StoreStatus.Instance!.IsOpen = true;
                     Stand(new Vector3(6.0f, 0f, -4.5f), -45f, 0f);
+                    break;
+                case Shot.Evening:
+                    // Past 8 PM with the lamps switched on at the wall, on the pavement looking at the street lamps.
+                    day.CurrentTime = day.m_DayDurationInGameTime * 3600f - 40 * 60f;
+                    StoreStatus.Instance!.IsOpen = true;
+                    World.FindFirst<Foundation.LightSwitch>()!.InstantInteract();
+                    Stand(new Vector3(2f, 0f, -9f), 200f, -6f);
                     break;
             }
         }
