@@ -183,6 +183,9 @@ public partial class Customer
             World.DelayedCalls.Schedule(0.5f, () => StoreLevelManager.Instance?.RemovePoint(penalty), null, realTime: true);
         }
         float delay = m_Checkout is { animationToplay: true } ? 1f : 0f;
+        // Its counter is no business of a shopper on its way out, even during the second it lingers: a move
+        // heard then would send it back to queue with the cart it has just paid for.
+        ListenToCounter(false);
         StopAllRoutines();
         StartRoutine(BeginExit(delay));
     }

@@ -108,6 +108,28 @@ public class CheckoutRulesTests
     }
 
     [Fact]
+    public void A_paid_shopper_waiting_out_its_happy_second_is_not_sent_back_to_a_queue_by_a_moved_counter()
+    {
+        var (room, shopper) = AtTheRegister(7.25, 10.00, balance: 100);
+        using var _ = room;
+        var counter = room.Counter;
+        Give(room, 5);
+        counter.FinishingCashPayment(); // over-change: the shopper lingers a second before leaving
+        int bookings = 0;
+        MoneyManager.Instance!.onMoneyTransition += (_, _) => bookings++;
+
+        counter.StartPlacingMode();
+        counter.PlaceCheckout();
+        room.StepSeconds(3f);
+
+        Assert.DoesNotContain(shopper, room.Manager.m_CustomersAwaiting);
+        Assert.Empty(counter.Customers);
+        Assert.Equal(Checkout.State.IDLE, counter.CurrentState);
+        Assert.Equal(0, bookings);
+        Assert.Equal(100 + 10 - 5, room.Balance, 9);
+    }
+
+    [Fact]
     public void With_every_queue_full_a_shopper_waits_and_the_next_completed_sale_pulls_it_in()
     {
         using var room = new CheckoutRoom();
