@@ -17,6 +17,12 @@ public sealed partial class UiRoot
     /// <summary>The input field receiving typed text.</summary>
     public InputField? EditingField => editing;
 
+    /// <summary>
+    /// Whether Enter submits the selection. A game that takes typing for itself turns it off, so Enter does only
+    /// what the game gives it; the pad's submit still works.
+    /// </summary>
+    public bool EnterSubmits { get; set; } = true;
+
     /// <summary>Typing goes to the UI: the host must not treat keys as game actions.</summary>
     public bool KeyboardCaptured => editing != null;
 
@@ -97,7 +103,7 @@ public sealed partial class UiRoot
             return;
         }
         if (input.Navigate != UiDirection.None) Navigate(input.Navigate);
-        bool submit = input.Submit || input.Keys.Contains(UiKey.Enter);
+        bool submit = input.Submit || (EnterSubmits && input.Keys.Contains(UiKey.Enter));
         if (submit && Selected != null && IsNavigable(Selected)) Selected.HandleSubmit();
     }
 

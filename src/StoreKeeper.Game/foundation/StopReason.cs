@@ -15,6 +15,8 @@ public enum StopReason
     Computer,
     /// <summary>Standing at a counter: the body stays, the view turns.</summary>
     Counter,
+    /// <summary>Typing at a counter's card terminal: the body and the view stay on the terminal.</summary>
+    Terminal,
     /// <summary>A tutorial screen waiting for the player.</summary>
     Tutorial,
     /// <summary>A report the player reads before going on.</summary>

@@ -26,7 +26,7 @@ public sealed class StoppedTime
     {
         StopReason.Pause or StopReason.Warning or StopReason.Tutorial => Holds.All,
         StopReason.EndOfDay or StopReason.Report or StopReason.Bankruptcy => Holds.Time | Holds.Movement | Holds.View,
-        StopReason.PriceMenu or StopReason.Computer => Holds.Movement | Holds.View,
+        StopReason.PriceMenu or StopReason.Computer or StopReason.Terminal => Holds.Movement | Holds.View,
         StopReason.Counter => Holds.Movement,
         _ => Holds.None,
     };

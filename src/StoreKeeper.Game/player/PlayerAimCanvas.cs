@@ -3,7 +3,7 @@ using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Player;
 
-/// <summary>The crosshair: hidden only while the body is fixed with the view (at a checkout).</summary>
+/// <summary>The crosshair: hidden while the body is fixed with the view (at a checkout) and while typing at its terminal.</summary>
 public class PlayerAimCanvas : Singleton<PlayerAimCanvas>
 {
     public UiWidget? m_AimIndicator;
@@ -27,6 +27,7 @@ public class PlayerAimCanvas : Singleton<PlayerAimCanvas>
         if (listeningTo is not null) listeningTo.onControllerEnabled -= OnControllerEnabled;
     }
 
-    /// <summary>Hidden exactly while the body is held but the view turns (standing at a counter).</summary>
-    private void OnControllerEnabled(bool mayMove, bool mayLook) => EnableAimIndicator = mayMove || !mayLook;
+    /// <summary>Hidden exactly while the body is held but the view turns (standing at a counter), or while typing there.</summary>
+    private void OnControllerEnabled(bool mayMove, bool mayLook) =>
+        EnableAimIndicator = (mayMove || !mayLook) && !StoppedTime.Of(World).Has(StopReason.Terminal);
 }

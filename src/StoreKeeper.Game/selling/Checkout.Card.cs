@@ -18,8 +18,6 @@ public partial class Checkout
         if (m_RegisterScreen is not null) m_RegisterScreen.TotalText = m_TotalPrice;
         Tutorial.AdvanceFrom(OnboardingStep.TakeCreditCard);
         PosInteraction = true;
-        Show(cardui, true);
-        CheckoutPanels.Instance?.SelectFirst(card: true);
         return CounterResult.Done;
     }
 

@@ -133,6 +133,8 @@ public partial class Checkout : Component, IInteractable
         {
             m_PosInteraction = value;
             if (m_PosTerminal is not null) m_PosTerminal.EnablePosInteraction = value;
+            // Typing again after the player stepped away brings the card panel back with its keypad.
+            if (value) Show(cardui, true);
         }
     }
 

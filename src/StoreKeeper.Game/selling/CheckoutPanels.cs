@@ -18,6 +18,8 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
     public Label? m_Total, m_Received, m_ChangeDue, m_ChangeGiven, m_TerminalDisplay;
     public Label? m_NotEnoughMoney;
     public Button? m_FirstCashButton, m_FirstKey;
+    /// <summary>The keypad's keys, approve included: they take presses only while the terminal takes typing.</summary>
+    public List<Button> m_KeypadButtons = new();
 
     private Checkout? Bound => CheckoutInteraction.Instance?.m_Checkout;
 
@@ -54,6 +56,11 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
             m_TerminalDisplay.Text = terminal.Display.Length == 0 ? " " : terminal.Display;
             m_TerminalDisplay.Color = terminal.m_DeleteOnEdit ? MenuStyle.MutedText : MenuStyle.TextColor;
         }
+    }
+
+    public void EnableKeypad(bool on)
+    {
+        foreach (var button in m_KeypadButtons) button.Interactable = on;
     }
 
     /// <summary>The pad starts on the panel's first button when it opens.</summary>
@@ -124,9 +131,10 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
             string k = key;
             var button = MenuStyle.Button(keypad, "Key " + k, k, () => panels.Key().AddChar(k), size: new Vector2(136, 84));
             panels.m_FirstKey ??= button;
+            panels.m_KeypadButtons.Add(button);
         }
-        MenuStyle.Button(keypad, "Key Delete", "DEL", () => panels.Key().RemoveCharacter(), MenuStyle.DangerColor, new Vector2(136, 84));
-        MenuStyle.Button(card, "Key Approve", "APPROVE", () => panels.Key().Approve(), MenuStyle.ConfirmColor, new Vector2(440, 80));
+        panels.m_KeypadButtons.Add(MenuStyle.Button(keypad, "Key Delete", "DEL", () => panels.Key().RemoveCharacter(), MenuStyle.DangerColor, new Vector2(136, 84)));
+        panels.m_KeypadButtons.Add(MenuStyle.Button(card, "Key Approve", "APPROVE", () => panels.Key().Approve(), MenuStyle.ConfirmColor, new Vector2(440, 80)));
         card.Active = false;
         panels.m_CardPanel = card;
 

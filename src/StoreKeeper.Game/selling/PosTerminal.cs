@@ -2,6 +2,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Engine.UI;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
@@ -38,7 +39,11 @@ public class PosTerminal : Component
 
     public double TypedTotal => m_Total;
 
-    /// <summary>Starts or stops typing.</summary>
+    /// <summary>
+    /// Starts or stops typing, all of it together: the keyboard's typing keys (Return approves the amount and
+    /// never also presses the keypad key the pad has selected), the terminal's camera, the player's view and
+    /// crosshair held, the pad's selection on the first key, and the on-screen keypad enabled a frame later.
+    /// </summary>
     public bool EnablePosInteraction
     {
         set
@@ -46,19 +51,37 @@ public class PosTerminal : Component
             m_CheckKeyInput = value;
             GameKeyTable.Typing = value;
             m_PosCam?.SetActive(value);
+            var ui = UiSystem.Of(World).Screen;
+            ui.EnterSubmits = !value;
+            StoppedTime.Of(World).Set(StopReason.Terminal, value);
+            StopAllRoutines();
+            StartRoutine(EnableKeypadNextFrame(value));
             if (value)
             {
+                CheckoutPanels.Instance?.SelectFirst(card: true);
                 HighlightManager.Instance?.SetHighlight(null);
                 Tutorial.AdvanceFrom(OnboardingStep.InteractWithCardReader);
             }
+            else ui.ClearSelection();
         }
+    }
+
+    private static System.Collections.IEnumerator EnableKeypadNextFrame(bool on)
+    {
+        yield return null;
+        CheckoutPanels.Instance?.EnableKeypad(on);
     }
 
     protected override void OnStart() => RefreshTerminal();
 
     protected override void OnDisable()
     {
-        if (m_CheckKeyInput) GameKeyTable.Typing = false;
+        if (m_CheckKeyInput)
+        {
+            GameKeyTable.Typing = false;
+            UiSystem.Of(World).Screen.EnterSubmits = true;
+            StoppedTime.Of(World).Release(StopReason.Terminal);
+        }
         m_CheckKeyInput = false;
     }
 

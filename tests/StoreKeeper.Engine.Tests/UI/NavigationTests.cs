@@ -78,6 +78,22 @@ public class NavigationTests
     }
 
     [Fact]
+    public void With_enter_taken_by_the_game_only_the_pads_submit_clicks_the_selection()
+    {
+        var (ui, b, log) = Grid();
+        ui.Navigate(UiDirection.Down);
+        ui.Root.EnterSubmits = false;
+
+        ui.Key(UiKey.Enter);
+        Assert.Empty(log);
+        ui.Submit();
+        Assert.Equal(["A"], log);
+        ui.Root.EnterSubmits = true;
+        ui.Key(UiKey.Enter);
+        Assert.Equal(["A", "A"], log);
+    }
+
+    [Fact]
     public void Explicit_links_win_and_unreachable_buttons_are_skipped()
     {
         var (ui, b, _) = Grid();

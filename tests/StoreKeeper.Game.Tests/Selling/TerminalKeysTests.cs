@@ -79,8 +79,69 @@ public class TerminalKeysTests
         Assert.Same(customer, room.Counter.FrontCustomer);
     }
 
+    [Fact]
+    public void Return_approves_the_typed_amount_and_presses_no_keypad_key_the_pad_has_selected()
+    {
+        using var room = new CheckoutRoom();
+        var customer = room.Queue((2, 1, 20.00));
+        room.WaitForScanning();
+        room.Enter();
+        room.ScanAndTakePayment(customer, card: true);
+        room.Step();
+        Assert.Equal("Key 1", Engine.UI.UiSystem.Of(room.World).Screen.Selected?.Name);
+        double before = room.Balance;
+
+        foreach (var key in new[] { Key.Digit2, Key.Digit0, Key.Enter })
+        {
+            room.Room.Input.AddText(KeyText(key));
+            room.Room.Press(key);
+        }
+
+        Assert.Equal(Checkout.State.IDLE, room.Counter.CurrentState);
+        Assert.Equal(before + 20.00, room.Balance, 9);
+    }
+
+    [Fact]
+    public void Typing_goes_on_and_off_whole_and_the_keypad_comes_back_after_the_player_steps_away()
+    {
+        using var room = new CheckoutRoom();
+        var customer = room.Queue((2, 1, 1.50));
+        room.WaitForScanning();
+        room.Enter();
+        room.ScanAndTakePayment(customer, card: true);
+        var panels = CheckoutPanels.Instance!;
+        var crosshair = StoreKeeper.Game.Player.PlayerAimCanvas.Instance!.m_AimIndicator!;
+        var player = StoreKeeper.Game.Player.PlayerController.Instance!;
+
+        void Typing(bool on)
+        {
+            room.Step(2); // the keypad follows a frame later
+            Assert.Equal(on, GameKeyTable.Typing);
+            Assert.All(panels.m_KeypadButtons, b => Assert.Equal(on, b.Interactable));
+            Assert.Equal(!on, player.MayLook);
+            if (on) Assert.False(crosshair.Active);
+            Assert.False(player.m_Enabled);
+        }
+
+        Typing(true);
+        Assert.True(panels.m_CardPanel!.Active);
+        room.Room.Press(Key.Escape); // closes the terminal only
+        Typing(false);
+        room.Room.Press(Key.Escape); // leaves the counter; the card stays on the terminal
+        Assert.False(room.Counter.InInteraction);
+        Assert.False(panels.m_CardPanel.Active);
+
+        room.Enter();
+        room.Room.Press(Key.E);      // back at the terminal
+        Typing(true);
+        Assert.True(panels.m_CardPanel.Active);
+        room.Room.Drive.PressPad(Engine.Input.PadButton.FaceDown); // the pad types on the keypad again
+        Assert.Equal("1", room.Counter.m_PosTerminal!.Display);
+    }
+
     private static string KeyText(Key key) => key switch
     {
+        Key.Digit0 => "0",
         Key.Digit1 => "1",
         Key.Digit2 => "2",
         Key.Digit5 => "5",
