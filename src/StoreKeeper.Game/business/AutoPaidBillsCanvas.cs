@@ -27,7 +27,7 @@ public class AutoPaidBillsCanvas : Component
         if (m_CanvasGroup is not null || Entity.GetComponent<UiCanvas>() is not { } canvas) return;
         m_CanvasGroup = canvas.Add(new PanelGroup("Auto Paid Bills") { Alpha = 0f, BlocksPointer = false, Active = false });
         var window = m_CanvasGroup.Add(new Image("Window") { Color = MenuStyle.HudPanel });
-        window.Place(UiAlignment.Top, new Vector2(0, -140), new Vector2(520, 60));
+        window.Place(UiAlignment.Top, new Vector2(0, 130), new Vector2(520, 60));
         window.Layout = new VerticalLayout { Spacing = 4, Padding = new UiPadding(16, 10, 16, 10), FitHeight = true };
         window.Add(new Label("Title", "Paid automatically") { FontSize = 30, Size = new Vector2(488, 42), Color = MenuStyle.Accent });
         m_BillInfoText = window.Add(new Label("Bill Info", "") { FontSize = 30, Size = new Vector2(488, 40), Color = MenuStyle.TextColor });
