@@ -103,6 +103,17 @@ public class Box : Component, IInteractable, IPoolable
 
     // ---- lifecycle ----
 
+    private IDManager? ids;
+    private InventoryManager? inventory;
+    private LocalizationManager? localization;
+
+    protected override void OnCreate()
+    {
+        ids = Require<IDManager>();
+        inventory = Require<InventoryManager>();
+        localization = Require<LocalizationManager>();
+    }
+
     protected override void OnStart()
     {
         m_BoxSO = FindBoxSO(m_ID);
@@ -122,9 +133,9 @@ public class Box : Component, IInteractable, IPoolable
         m_Data.Transform.Rotation = Transform.Rotation;
     }
 
-    private static BoxSO? FindBoxSO(int id)
+    private BoxSO? FindBoxSO(int id)
     {
-        var boxes = IDManager.Instance?.Boxes;
+        var boxes = ids?.Boxes;
         if (boxes is null) return null;
         foreach (var b in boxes)
             if (b.ID == id) return b;
@@ -140,7 +151,7 @@ public class Box : Component, IInteractable, IPoolable
         if (product is not null) m_Data.Size = product.GridLayoutInBox.boxSize;
         SetIcon(product);
         if (!newBox) return;
-        InventoryManager.Instance?.AddBox(m_Data);
+        inventory?.AddBox(m_Data);
         m_Data.ProductCount = product?.ProductAmountOnPurchase ?? 0;
         m_IconCanvas?.SetActive(product is not null);
     }
@@ -167,7 +178,7 @@ public class Box : Component, IInteractable, IPoolable
     private void SetIcon(ProductSO? product)
     {
         if (product is null) return;
-        string name = LocalizationManager.Instance?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
+        string name = localization?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
         foreach (var text in m_ProductIconImage) text.Text = name;
     }
 
@@ -302,7 +313,7 @@ public class Box : Component, IInteractable, IPoolable
     public void RemoveEmptyBox()
     {
         if (m_Data.ProductCount > 0) return;
-        InventoryManager.Instance?.RemoveBox(m_Data);
+        inventory?.RemoveBox(m_Data);
         ObjectPool.Of(World).Despawn(Entity);
         ResetBox();
     }

@@ -18,7 +18,10 @@ public class BoxGenerator : Singleton<BoxGenerator>
     {
         InitializeSingleton(persistent: false);
         if (m_ShelfBoxPrefabs.Count == 0) m_ShelfBoxPrefabs = FurnitureBoxTemplates.All();
+        ids = Require<IDManager>();
     }
+
+    private IDManager? ids;
 
     public Box? SpawnBox(ProductSO product, Vector3 position, Quaternion rotation) =>
         SpawnBox(product, position, rotation, Transform);
@@ -82,7 +85,7 @@ public class BoxGenerator : Singleton<BoxGenerator>
     /// <summary>The definition of the first box type of the size, none when there is none.</summary>
     public BoxSO? GetBoxBySize(BoxSize size)
     {
-        var boxes = IDManager.Instance?.Boxes;
+        var boxes = ids?.Boxes;
         if (boxes is null) return null;
         foreach (var b in boxes)
             if (b.BoxSize == size) return b;

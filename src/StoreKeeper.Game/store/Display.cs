@@ -86,10 +86,15 @@ public class Display : Component, IInteractable, IPoolable
         }
     }
 
+    private DisplayManager? displays;
+    private FurniturePlacer? placer;
+
     protected override void OnCreate()
     {
         m_PlacingMode ??= Entity.GetComponentInChildren<FurniturePlacingMode>(true);
         GatherSlots();
+        displays = Require<DisplayManager>();
+        placer = Require<FurniturePlacer>();
     }
 
     private void GatherSlots()
@@ -125,8 +130,8 @@ public class Display : Component, IInteractable, IPoolable
     /// </summary>
     public void StartPlacingMode()
     {
-        DisplayManager.Instance?.RemoveDisplay(this, keepRecord: true);
-        if (FurniturePlacer.Instance is { } placer && m_PlacingMode is not null)
+        displays?.RemoveDisplay(this, keepRecord: true);
+        if (placer is not null && m_PlacingMode is not null)
         {
             placer.CurrentPlacingTag = m_PlacingMode.m_PlacingTag;
             placer.CurrentPlacingMode = m_PlacingMode;
@@ -143,7 +148,7 @@ public class Display : Component, IInteractable, IPoolable
     {
         var data = Data;
         data.Transform = new TransformData(Transform.Position, Transform.Rotation);
-        DisplayManager.Instance?.AddDisplay(this);
+        displays?.AddDisplay(this);
         AddBackToDisplayManagerAfterPlaced();
         EnablePriceTagColliders = true;
         EnableLabelColliders = true;
@@ -154,9 +159,9 @@ public class Display : Component, IInteractable, IPoolable
     {
         var tweens = TweenSystem.Of(World);
         tweens.Kill(Transform);
-        float time = FurniturePlacer.Instance?.ScalingDownAnimationTime ?? 0.3f;
+        float time = placer?.ScalingDownAnimationTime ?? 0.3f;
         Transform.ScaleTo(0f, time).OnComplete(() => ObjectPool.Of(World).Despawn(Entity));
-        DisplayManager.Instance?.RemoveDisplay(this, keepRecord: false);
+        displays?.RemoveDisplay(this, keepRecord: false);
         RemoveFromDisplayManagerWhileCarrying();
         PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);
     }

@@ -50,6 +50,15 @@ public class Furniture : Component, IInteractable
 
     public bool HoldingInteract() => true;
 
+    private FurniturePlacer? placer;
+    private FurnitureManager? furniture;
+
+    protected override void OnCreate()
+    {
+        placer = Require<FurniturePlacer>();
+        furniture = Require<FurnitureManager>();
+    }
+
     protected override void FixedUpdate()
     {
         var data = Data;
@@ -62,12 +71,12 @@ public class Furniture : Component, IInteractable
     public void Despawn()
     {
         TweenSystem.Of(World).Kill(Transform);
-        float time = FurniturePlacer.Instance?.ScalingDownAnimationTime ?? 0.3f;
+        float time = placer?.ScalingDownAnimationTime ?? 0.3f;
         Transform.ScaleTo(0f, time).OnComplete(() =>
         {
             ObjectPool.Of(World).Despawn(Entity);
             Transform.LocalScale = System.Numerics.Vector3.One;
         });
-        FurnitureManager.Instance?.RemoveFurniture(Data);
+        furniture?.RemoveFurniture(Data);
     }
 }

@@ -58,6 +58,10 @@ public class FurnitureBox : Component, IInteractable, IPoolable
 
     // ---- lifecycle ----
 
+    private InventoryManager? inventory;
+
+    protected override void OnCreate() => inventory = Require<InventoryManager>();
+
     protected override void OnStart() => m_Collider ??= Entity.GetComponent<Collider>();
 
     protected override void FixedUpdate()
@@ -78,7 +82,7 @@ public class FurnitureBox : Component, IInteractable, IPoolable
         var furniture = m_Data.Furniture;
         if (furniture is not null) m_Data.Size = furniture.BoxSize;
         SetIcon(furniture);
-        if (newBox) InventoryManager.Instance?.AddBox(m_Data);
+        if (newBox) inventory?.AddBox(m_Data);
     }
 
     /// <summary>Puts the box at its record's pose and prints its furniture when the definition exists.</summary>

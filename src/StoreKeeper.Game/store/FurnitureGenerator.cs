@@ -9,7 +9,13 @@ namespace StoreKeeper.Game.Store;
 /// <summary>Takes furniture objects (displays, racks, counters, decorative pieces) from the object pool.</summary>
 public class FurnitureGenerator : Singleton<FurnitureGenerator>
 {
-    protected override void OnCreate() => InitializeSingleton(persistent: false);
+    private IDManager? ids;
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        ids = Require<IDManager>();
+    }
 
     /// <summary>The piece at the point, turned to face the player (opposite to the view's forward direction).</summary>
     public Entity? SpawnFurniture(int id, Vector3 position) =>
@@ -29,11 +35,11 @@ public class FurnitureGenerator : Singleton<FurnitureGenerator>
     /// </summary>
     public Entity? SpawnSaved(int id, TransformData at, Predicate<FurnitureSO> kind, Transform? parent) =>
         // Looked up quietly: a saved id this game lacks is the caller's warning, not an error.
-        IDManager.Instance?.Furnitures.Find(f => f.ID == id) is { } so && kind(so) ? SpawnFurniture(id, at.Position, at.Rotation, parent) : null;
+        ids?.Furnitures.Find(f => f.ID == id) is { } so && kind(so) ? SpawnFurniture(id, at.Position, at.Rotation, parent) : null;
 
     public Entity? SpawnFurniture(int id, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var furniture = IDManager.Instance?.FurnitureSO(id);
+        var furniture = ids?.FurnitureSO(id);
         if (furniture is null) return null;
         var entity = ObjectPool.Of(World).Spawn(FurnitureTemplates.For(furniture), parent ?? Transform);
         if (entity is null) return null;

@@ -72,18 +72,29 @@ public class Label : Component, IInteractable
 
     public void DisableTag() => Entity.SetActive(false);
 
+    private IDManager? ids;
+    private LocalizationManager? localization;
+    private WarningSystem? warnings;
+
+    protected override void OnCreate()
+    {
+        ids = Require<IDManager>();
+        localization = Require<LocalizationManager>();
+        warnings = Require<WarningSystem>();
+    }
+
     public void SetProductIcon(int productID)
     {
-        var product = IDManager.Instance?.ProductSO(productID);
+        var product = ids?.ProductSO(productID);
         if (product is null) return;
         if (m_ProductIconImage is not null) m_ProductIconImage.Color = ProductModel.ParseColor(product.ProductPrefab.PrimaryColor);
         if (m_IconCanvas is not null) m_IconCanvas.Text = ShortName(product);
     }
 
     /// <summary>The name as it fits on a label: the first word that says what it is.</summary>
-    private static string ShortName(ProductSO product)
+    private string ShortName(ProductSO product)
     {
-        string name = LocalizationManager.Instance?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
+        string name = localization?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
         return name.Length <= 12 ? name : name[..11] + ".";
     }
 
@@ -94,7 +105,7 @@ public class Label : Component, IInteractable
         {
             if (slot.HasProduct)
             {
-                WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.DISPLAY_HAS_PRODUCT, Array.Empty<string>());
+                warnings?.RaiseInteractionWarning(InteractionWarningType.DISPLAY_HAS_PRODUCT, Array.Empty<string>());
                 return;
             }
             slot.ClearProductData();

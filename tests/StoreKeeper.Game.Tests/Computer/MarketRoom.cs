@@ -28,6 +28,7 @@ internal sealed class MarketRoom : IDisposable
             var save = World.CreateEntity("Save Manager").AddComponent<SaveManager>();
             if (money is { } m) save.Progression.Money = m;
             World.CreateEntity("ID Manager").AddComponent<IDManager>();
+            World.CreateEntity("Localization Manager").AddComponent<LocalizationManager>();
             World.CreateEntity("Money Manager").AddComponent<MoneyManager>();
             World.CreateEntity("Daily Statistics Manager").AddComponent<DailyStatisticsManager>();
             World.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
