@@ -241,8 +241,22 @@ public sealed class Transform
     {
         worldDirty = true;
         Version++;
+        if (followers is not null)
+        {
+            for (int i = 0; i < followers.Count; i++) followers[i].TransformMoved();
+        }
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
+
+    private List<ITransformFollower>? followers;
+
+    internal void AddFollower(ITransformFollower follower)
+    {
+        followers ??= new List<ITransformFollower>(1);
+        if (!followers.Contains(follower)) followers.Add(follower);
+    }
+
+    internal void RemoveFollower(ITransformFollower follower) => followers?.Remove(follower);
 
     private void Refresh()
     {

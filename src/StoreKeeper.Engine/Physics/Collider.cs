@@ -7,12 +7,15 @@ namespace StoreKeeper.Engine.Physics;
 /// with a <see cref="Rigidbody"/> on the same entity it is one of that body's shapes. The entity's layer is the
 /// body's layer.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformFollower
 {
     private Vector3 center;
     private bool isTrigger;
     internal PhysicsBody? ownBody;
     internal long syncedVersion = -1;
+    /// <summary>Registration order with the physics system, so moved colliders are synced in a fixed order.</summary>
+    internal long registration;
+    internal bool queuedForSync;
 
     /// <summary>Offset of the shape from the entity's origin, in local space.</summary>
     public Vector3 Center
@@ -71,6 +74,12 @@ public abstract class Collider : Component
         ownBody = body;
         syncedVersion = Transform.Version;
         system.Register(this);
+        Transform.AddFollower(this);
+    }
+
+    void ITransformFollower.TransformMoved()
+    {
+        if (ownBody is not null && !queuedForSync) PhysicsSystem.Of(World).QueueSync(this);
     }
 
     internal void RebuildAlone() => Rebuild();
@@ -78,6 +87,7 @@ public abstract class Collider : Component
     internal void RemoveOwnBody()
     {
         if (ownBody is null) return;
+        Transform.RemoveFollower(this);
         var system = PhysicsSystem.Of(World);
         system.Unregister(this);
         if (!ownBody.IsRemoved) system.Physics.Remove(ownBody);

@@ -9,6 +9,10 @@ namespace StoreKeeper.Engine.Physics;
 public sealed class PhysicsSystem : WorldSystem
 {
     private readonly List<Collider> statics = new();
+    // Static colliders whose entity moved since the last sync: only they are looked at, not every collider.
+    private readonly List<Collider> toSync = new();
+    private readonly Comparison<Collider> registrationOrder = (a, b) => a.registration.CompareTo(b.registration);
+    private long registrations;
     private readonly List<Rigidbody> rigidbodies = new();
     private readonly List<CharacterBody> characters = new();
     private readonly List<ITriggerListener> listeners = new();
@@ -25,8 +29,20 @@ public sealed class PhysicsSystem : WorldSystem
     /// <summary>The system of a world, added on first use.</summary>
     public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
 
-    internal void Register(Collider c) { if (!statics.Contains(c)) statics.Add(c); }
+    internal void Register(Collider c)
+    {
+        if (statics.Contains(c)) return;
+        statics.Add(c);
+        c.registration = ++registrations;
+    }
+
     internal void Unregister(Collider c) => statics.Remove(c);
+
+    internal void QueueSync(Collider c)
+    {
+        c.queuedForSync = true;
+        toSync.Add(c);
+    }
     internal void Register(Rigidbody r) { if (!rigidbodies.Contains(r)) rigidbodies.Add(r); }
     internal void Unregister(Rigidbody r) => rigidbodies.Remove(r);
     internal void Register(CharacterBody c) { if (!characters.Contains(c)) characters.Add(c); }
@@ -52,9 +68,18 @@ public sealed class PhysicsSystem : WorldSystem
         return Physics.Raycast(origin, direction, maxDistance, layerMask, out hit, triggers);
     }
 
+    // In the order the colliders registered, as a walk over all of them went, so the solver sees the same moves.
     private void SyncStatics()
     {
-        for (int i = 0; i < statics.Count; i++) statics[i].SyncFromTransform();
+        if (toSync.Count == 0) return;
+        if (toSync.Count > 1) toSync.Sort(registrationOrder);
+        for (int i = 0; i < toSync.Count; i++)
+        {
+            var c = toSync[i];
+            c.queuedForSync = false;
+            c.SyncFromTransform();
+        }
+        toSync.Clear();
     }
 
     private void Dispatch(PhysicsBody trigger, PhysicsBody other, bool entered)

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly ContactLog contactLog = new();
     private readonly List<PhysicsBody> wokeOrSlept = new();
     private readonly List<PhysicsBody> moved = new();
+    private readonly List<IDynamicTreeProxy> solverCandidates = new();
     private int nextId = 1;
     private int visitStamp;
     private bool disposed;
@@ -168,11 +169,12 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Whether an awake group of bodies holds anything but static triggers. Moving a static body (a shopper's
-    /// trigger following its walk) wakes it in the solver, but a trigger makes no contacts and nothing static is
-    /// integrated, so with only those awake a step would change nothing and is skipped. A dynamic or kinematic
-    /// body woken by any means (a push, a move, a support taken away), or a solid static body moved (it may
-    /// now touch a sleeping box), joins an awake group at once, so the solver runs again from that step.
+    /// Whether a step would change anything. Moving a static body (a shopper's trigger following its walk, a car
+    /// on the street) wakes it in the solver, but nothing static is integrated, a trigger makes no contacts, and a
+    /// solid static body makes them only with a dynamic one its bounds reach. So with nothing but such static
+    /// bodies awake, none of them touching a dynamic body's bounds, the step is skipped. A dynamic or kinematic
+    /// body woken by any means (a push, a move, a support taken away) joins an awake group at once, so the
+    /// solver runs again from that step.
     /// </summary>
     private bool SolverHasWork()
     {
@@ -180,7 +182,30 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             foreach (var rigid in island.Bodies)
             {
-                if (rigid.MotionType != MotionType.Static || rigid.Tag is not PhysicsBody { IsTrigger: true })
+                if (rigid.MotionType != MotionType.Static)
+                {
+                    return true;
+                }
+
+                if (rigid.Tag is not PhysicsBody { IsTrigger: true } && ReachesDynamicBody(rigid))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private bool ReachesDynamicBody(RigidBody rigid)
+    {
+        foreach (var shape in rigid.Shapes)
+        {
+            solverCandidates.Clear();
+            jitter.DynamicTree.Query(solverCandidates, shape.WorldBoundingBox);
+            foreach (var proxy in solverCandidates)
+            {
+                if (proxy is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic } other } && other != rigid)
                 {
                     return true;
                 }

@@ -105,6 +105,32 @@ public class RestingBodyTests
         Assert.True(box.Position.X < -0.1f, $"the box stayed at x {box.Position.X}");
     }
 
+    [Fact]
+    public void A_solid_static_block_driven_along_every_step_shoves_a_sleeping_box_in_its_way_and_no_other()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var inTheWay = DynamicBox(world, new Vector3(0f, 0.15f, 0f));
+        var aside = DynamicBox(world, new Vector3(0f, 0.15f, 3f));
+        // Moved by game code every step from the start, as a car on the street is.
+        var car = StaticBox(world, new Vector3(-6f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+        for (var i = 0; i < 100; i++)
+        {
+            car.Position = new Vector3(-6f + 0.01f * i, 0.5f, 0f);
+            world.Step(Step);
+        }
+        Assert.True(inTheWay.IsSleeping && aside.IsSleeping);
+
+        for (var i = 0; i <= 300; i++)
+        {
+            car.Position = new Vector3(-5f + 0.03f * i, 0.5f, 0f);
+            world.Step(Step);
+        }
+
+        Assert.True(inTheWay.Position.X > 0.5f, $"the box stayed at x {inTheWay.Position.X}");
+        Assert.Equal(new Vector3(0f, 0.15f, 3f), aside.Position, new Vector3Tolerance(0.01f));
+    }
+
     private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
