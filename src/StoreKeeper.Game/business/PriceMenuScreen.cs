@@ -52,13 +52,7 @@ public static class PriceMenuScreen
         screen.incrementBtn = Button(menu, "Plus", "+", new Vector2(650, 420), new Vector2(70, 70), null, MenuStyle.ButtonColor);
         Text(menu, "Hint", 28, MenuStyle.MutedText, new Vector2(40, 540), new Vector2(680, 40), UiAlignment.Center).Text = "Type a price or use the slider";
 
-        if (player is not null)
-        {
-            var mode = player.GetComponent<PricingInteraction>() ?? player.AddComponent<PricingInteraction>();
-            mode.Enable = false;
-            screen.m_PricingInteraction = mode;
-            player.GetComponent<PlayerInteraction>()?.CollectInteractions();
-        }
+        screen.m_PricingInteraction = player?.GetComponent<PricingInteraction>();
         return screen;
     }
 

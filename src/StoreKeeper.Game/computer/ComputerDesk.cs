@@ -11,7 +11,7 @@ namespace StoreKeeper.Game.Computer;
 
 /// <summary>
 /// Builds the store's computer: a desk with the computer on it, whose monitor shows the desktop drawn into a
-/// texture, the desktop itself and the computer mode on the player.
+/// texture, and the desktop itself. The player's computer mode comes with the player.
 /// </summary>
 public static class ComputerDesk
 {
@@ -22,8 +22,8 @@ public static class ComputerDesk
     public static readonly Vector2 ScreenSize = new(0.64f, 0.36f);
     public const float ScreenHeight = 1.1f;
 
-    /// <summary>The computer at a floor position, its screen facing along the yaw; the player (if given) gets the mode.</summary>
-    public static Computer Build(World world, Vector3 position, float yawDegrees, Entity? player)
+    /// <summary>The computer at a floor position, its screen facing along the yaw.</summary>
+    public static Computer Build(World world, Vector3 position, float yawDegrees)
     {
         var root = world.CreateEntity("Computer");
         root.Transform.Position = position;
@@ -104,17 +104,7 @@ public static class ComputerDesk
         pointerCanvas.Entity.SetActive(false);
         computer.mouse_Canvas = pointerCanvas.Entity;
 
-        if (player is not null) AddMode(player);
         return computer;
-    }
-
-    /// <summary>Gives the player the computer mode (once).</summary>
-    public static void AddMode(Entity player)
-    {
-        if (player.GetComponent<ComputerInteraction>() is not null) return;
-        var mode = player.AddComponent<ComputerInteraction>();
-        mode.Enable = false;
-        player.GetComponent<PlayerInteraction>()?.CollectInteractions();
     }
 
     private static MeshRenderer Part(World world, Entity root, string name, Vector3 at, Vector3 size, Color color) =>

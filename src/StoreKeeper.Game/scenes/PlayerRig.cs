@@ -53,9 +53,7 @@ public static class PlayerRig
         var controller = player.AddComponent<FirstPersonController>();
         controller.CinemachineCameraTarget = pivot;
         var hub = player.AddComponent<PlayerInteraction>();
-        Interaction[] modes = { player.AddComponent<BoxInteraction>(), player.AddComponent<MopInteraction>(), player.AddComponent<CheckoutInteraction>() };
-        foreach (var mode in modes) mode.Enable = false;
-        hub.CollectInteractions();
+        AttachModes(player, hub);
         var holder = player.AddComponent<PlayerObjectHolder>();
         holder.m_ObjectHolder = hand.Transform;
         holder.m_Camera = camera.GetComponent<Camera>();
@@ -66,6 +64,24 @@ public static class PlayerRig
 
         PlayerHud.Build(world, player, touch);
         return player;
+    }
+
+    /// <summary>
+    /// Every interaction mode the player has, attached here and nowhere else, each switched off until the hub
+    /// starts it; a new mode (a rack's, a staff screen's) joins this list.
+    /// </summary>
+    private static void AttachModes(Entity player, PlayerInteraction hub)
+    {
+        Interaction[] modes =
+        {
+            player.AddComponent<BoxInteraction>(),
+            player.AddComponent<MopInteraction>(),
+            player.AddComponent<CheckoutInteraction>(),
+            player.AddComponent<Computer.ComputerInteraction>(),
+            player.AddComponent<Business.PricingInteraction>(),
+        };
+        foreach (var mode in modes) mode.Enable = false;
+        hub.CollectInteractions();
     }
 
     /// <summary>The touch-controls setting, from the world's one stored-settings store.</summary>

@@ -67,7 +67,7 @@ public static class StoreScene
         MoneyHud.Build(world);
         PausePanel.Build(world, settings, ScreenLayers.Pause);
         // The computer on its desk against the left wall, and the delivery point right of the entrance.
-        ComputerDesk.Build(world, ComputerAt, ComputerYaw, player);
+        ComputerDesk.Build(world, ComputerAt, ComputerYaw);
         DeliveryScreen.Build(world, DeliveryPointAt);
         PriceMenuScreen.Build(world, player);
     }
