@@ -107,11 +107,13 @@ public partial class Checkout
     /// <summary>
     /// Approves the change given and completes the cash sale, booking the cash kept as the checkout's income;
     /// refused while too little change is given. The cash panel's approve also shows the shopper's reaction.
+    /// The cash taken is what makes a sale approvable, not its amount: a $0 cart paid with nothing must still
+    /// complete, or the counter (where Escape waits for the change) would hold the player for good.
     /// </summary>
     public CounterResult ApproveCash(bool onCashPanel = false)
     {
         bool onScreen = onCashPanel;
-        if (m_State != State.PAYMENT_CASH || !(m_ReceivedPayment > 0)) return CounterResult.Refused(CounterRefusal.WrongState);
+        if (m_State != State.PAYMENT_CASH || !m_CollectingChange) return CounterResult.Refused(CounterRefusal.WrongState);
         if (FrontCustomer is not { } customer) return CounterResult.Refused(CounterRefusal.NoShopper);
         if (!m_CanApproveChange)
         {
@@ -143,6 +145,8 @@ public partial class Checkout
 
         MoneyManager.Instance?.MoneyTransition(MoneyRounding.Left(m_ReceivedPayment, m_CollectedChange), MoneyManager.TransitionType.CHECKOUT_INCOME);
         SFXManager.Instance?.PlayCashRegister(false);
+        // The drawer shuts and change is no longer being collected, so the approve hint goes with the sale.
+        CloseRegister();
         var served = CompleteSale(theft, OnboardingStep.ApproveCheckout);
         SFXManager.Instance?.PlayCheckoutSFX();
         if (onScreen)

@@ -122,13 +122,18 @@ public partial class Checkout
         m_CollectingChange = false;
     }
 
-    /// <summary>The day is over: the counter empties and waits for tomorrow.</summary>
+    /// <summary>
+    /// The day is over: the counter empties and waits for tomorrow. A counter the player is carrying stays in
+    /// their hands, to be set down (or packed up) as before; it comes back empty.
+    /// </summary>
     public void ClearCheckout()
     {
         m_Belt?.ClearBelt();
         m_Customers.Clear();
         ResetCashRegister();
-        ChangeState(m_HasCashier ? State.CASHIER : State.IDLE);
+        var rest = m_HasCashier ? State.CASHIER : State.IDLE;
+        if (m_State == State.PLACING) m_StateBeforeMoving = rest;
+        else ChangeState(rest);
         m_CheckoutScreen?.Clear();
         CloseRegister();
         m_CurrentShoppingCart = new ItemQuantity();

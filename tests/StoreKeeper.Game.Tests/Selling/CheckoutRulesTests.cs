@@ -152,6 +152,68 @@ public class CheckoutRulesTests
     }
 
     [Fact]
+    public void A_completed_cash_sale_shuts_the_drawer_and_the_next_sale_shows_no_approve_hint()
+    {
+        var (room, shopper) = AtTheRegister(7.25, 10.00);
+        using var _ = room;
+        room.Enter();
+        Give(room, 1, 1, 0.5, 0.25);
+        Assert.True(room.Counter.TryFinishingCashPayment());
+
+        Assert.False(room.Counter.CollectingChange);
+        Assert.False(room.Counter.m_CashRegister!.Open);
+        var next = room.Queue((2, 1, 2.00));
+        room.WaitForScanning();
+        Assert.Null(room.Room.Hints.HintText(StoreKeeper.Game.Player.InputActionID.APPROVE));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cart_worth_nothing_paid_with_nothing_completes_like_any_cash_sale(bool onCashPanel)
+    {
+        var (room, shopper) = AtTheRegister(0.00, 0.00);
+        using var _ = room;
+        int completed = 0;
+        CheckoutManager.Instance!.onCheckoutCompleted += () => completed++;
+
+        if (onCashPanel) room.Counter.FinishingCashPayment();
+        else Assert.True(room.Counter.TryFinishingCashPayment());
+
+        Assert.Equal(Checkout.State.IDLE, room.Counter.CurrentState);
+        Assert.Empty(room.Counter.Customers);
+        Assert.Equal(1, completed);
+    }
+
+    [Theory]
+    [InlineData(true)]   // set it down
+    [InlineData(false)]  // pack it up
+    public void A_counter_carried_when_the_day_ends_can_still_be_set_down_or_packed_up(bool setDown)
+    {
+        using var room = new CheckoutRoom();
+        var hub = room.Room.Hub;
+        hub.CurrentInteractable = room.Counter;
+        hub.Interact(holdInteraction: true);
+        room.Step();
+        var counter = room.Counter;
+        Assert.Equal(Checkout.State.PLACING, counter.CurrentState);
+
+        DayCycleManager.Instance!.FinishTheDay();
+        room.Step(2);
+        Assert.Equal(Checkout.State.PLACING, counter.CurrentState);
+        Assert.True(room.Mode.PlacingMode);
+
+        if (setDown) room.Mode.OnUse(true);
+        else room.Mode.OnClose();
+        room.Step(30);
+
+        Assert.False(room.Mode.PlacingMode);
+        Assert.False(hub.InInteraction && hub.CurrentInteractable is Checkout);
+        if (setDown) Assert.Equal(Checkout.State.IDLE, counter.CurrentState);
+        else Assert.Empty(room.Manager.Checkouts);
+    }
+
+    [Fact]
     public void The_days_end_empties_a_counter_in_the_middle_of_a_sale()
     {
         var (room, _) = AtTheRegister(7.25, 10.00, balance: 50);
