@@ -241,6 +241,8 @@ public class DayCycleManager : Singleton<DayCycleManager>
         if (DayFinished) return;
         DayFinished = true;
         StoppedTime.Of(World).Stop(StopReason.EndOfDay);
+        // The report takes the day's figures and balance before a bankruptcy deletes the saved store.
+        DailyStatisticsScreen.Instance?.FillReport();
         bool bankrupt = BankruptcyManager.Instance?.CheckForBankruptcy() ?? false;
         OnDayFinished?.Invoke();
         EnableFinishingDay = false;

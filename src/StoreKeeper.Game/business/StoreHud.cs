@@ -8,7 +8,7 @@ namespace StoreKeeper.Game.Business;
 
 /// <summary>
 /// The store's own screen pieces over the player's HUD: the clock, the store level and its points, the sign that the day can be finished,
-/// the end-of-day panel and the market cost notice.
+/// the end-of-day report and the market cost notice.
 /// </summary>
 public static class StoreHud
 {
@@ -55,17 +55,7 @@ public static class StoreHud
         finish.Active = false;
         hud.AddComponent<DayCycleCanvas>().m_FinishTheDayIndicator = finish;
 
-        // Over the store's screens (while it shows, time stands still); the pause menu still opens over it.
-        var reportCanvas = MenuStyle.Canvas(world, "End Of Day", ScreenLayers.EndOfDay, parent: hud.Transform);
-        var cover = MenuStyle.Cover(reportCanvas.Root, "End Of Day Panel", MenuStyle.DimColor);
-        var panel = MenuStyle.Panel(cover, "Report", new Vector2(760, 260)); // as tall as its heading and button
-        var day = MenuStyle.Heading(panel, "Day", "");
-        var screen = hud.AddComponent<DailyStatisticsScreen>();
-        var next = MenuStyle.Button(panel, "Next Day", "NEXT DAY", screen.StartNextDay);
-        screen.m_Panel = cover;
-        screen.m_DayText = day;
-        screen.m_StartNextDayButton = next;
-        cover.Active = false;
+        DailyStatisticsReport.Build(world, hud);
         return hud;
     }
 }

@@ -131,7 +131,7 @@ public class DayCycleTests : IDisposable
         Assert.False(PlayerController.Instance!.m_Enabled);
         var screen = DailyStatisticsScreen.Instance!;
         Assert.True(screen.Shown);
-        Assert.Equal("Day 1 is over", screen.m_DayText!.Text);
+        Assert.Equal("Day 1", screen.m_DayText!.Text);
 
         // Opening the store again changes nothing until the next day.
         game.Click(screen.m_StartNextDayButton!);
@@ -169,7 +169,7 @@ public class DayCycleTests : IDisposable
             day.OnDayFinished += () => finished++;
             var screen = DailyStatisticsScreen.Instance!;
             Assert.True(screen.Shown);
-            Assert.Equal("Day 1 is over", screen.m_DayText!.Text);
+            Assert.Equal("Day 1", screen.m_DayText!.Text);
             Assert.Equal(0f, game.World.Clock.TimeScale);
             Assert.Equal(2, day.CurrentDay);
 
