@@ -5,34 +5,14 @@ using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Computer;
 
-/// <summary>A row of the repayments page: one open loan repayment with its due day, countdown, late fee and pay button.</summary>
-public sealed class LoanRepaymentItem
+/// <summary>A row of the repayments page: one open loan repayment, with the late fee the bank set for the day.</summary>
+public sealed class LoanRepaymentItem : PaymentItem
 {
-    public const int m_DaysForCloseDueDate = 0;
-
-    public PaymentRowWidgets? m_Widgets;
-    public int m_PaymentDueDate;
-    public int m_TimeToPaymentDueDate;
-    public PlayerPaymentData m_Data = new();
-
-    public PlayerPaymentData Data => m_Data;
-    public bool m_IsDueDateClose => m_TimeToPaymentDueDate <= m_DaysForCloseDueDate;
     public int m_DaysPastDue => Math.Max(0, -m_TimeToPaymentDueDate);
 
-    private static int Today => DayCycleManager.Instance?.CurrentDay ?? 1;
+    protected override int DueDay(PlayerPaymentData payment) => BankManager.Instance?.DueDay(payment) ?? payment.Date;
 
-    public void Setup(PlayerPaymentData repayment)
-    {
-        m_Data = repayment;
-        m_PaymentDueDate = BankManager.Instance?.DueDay(repayment) ?? repayment.Date;
-        if (m_Widgets is { } w)
-        {
-            w.Date.Text = "Day " + repayment.Date.ToString(CultureInfo.CurrentCulture);
-            w.DueDate.Text = "Day " + m_PaymentDueDate.ToString(CultureInfo.CurrentCulture);
-        }
-        CheckDueDate();
-        UpdatePayButton();
-    }
+    protected override double Owed => m_Data.TotalAmount;
 
     /// <summary>The countdown to the due day, from days past due through yesterday, today and tomorrow to days left.</summary>
     public static (string Text, UiColor Color) Countdown(int daysLeft) => daysLeft switch
@@ -45,34 +25,16 @@ public sealed class LoanRepaymentItem
             daysLeft <= m_DaysForCloseDueDate ? PaymentRowWidgets.CloseDueDateColor : PaymentRowWidgets.DefaultDueDateColor),
     };
 
-    public void CheckDueDate()
+    protected override (string Text, UiColor Color) CountdownOf(int daysLeft) => Countdown(daysLeft);
+
+    /// <summary>The countdown, then the fee (the bank sets every open repayment's fee at the day's start) and the total.</summary>
+    public override void CheckDueDate()
     {
-        m_TimeToPaymentDueDate = m_PaymentDueDate - Today;
-        if (m_Widgets is not null) (m_Widgets.DaysLeft.Text, m_Widgets.DaysLeft.Color) = Countdown(m_TimeToPaymentDueDate);
-        UpdateLatePaymentFee();
+        base.CheckDueDate();
+        if (m_Widgets?.LateFee is not { } fee) return;
+        fee.Text = MoneyRounding.Text(m_Data.LatePaymentFee);
+        fee.Color = m_Data.LatePaymentFee > 0 ? PaymentRowWidgets.CloseDueDateColor : PaymentRowWidgets.DefaultDueDateColor;
     }
 
-    /// <summary>Shows the fee the bank set for today (it sets every open repayment's fee at the day's start) and the total.</summary>
-    public void UpdateLatePaymentFee()
-    {
-        if (m_Widgets is null) return;
-        if (m_Widgets.LateFee is { } fee)
-        {
-            fee.Text = MoneyRounding.Text(m_Data.LatePaymentFee);
-            fee.Color = m_Data.LatePaymentFee > 0 ? PaymentRowWidgets.CloseDueDateColor : PaymentRowWidgets.DefaultDueDateColor;
-        }
-        m_Widgets.Amount.Text = MoneyRounding.Text(m_Data.TotalAmount);
-    }
-
-    public bool CanPay => MoneyManager.Instance?.HasMoney(m_Data.TotalAmount) ?? false;
-
-    public void UpdatePayButton()
-    {
-        if (m_Widgets is not null) m_Widgets.Pay.Interactable = CanPay;
-    }
-
-    public void Pay()
-    {
-        if (CanPay) BankManager.Instance?.PayRepayment(m_Data);
-    }
+    protected override void PayNow() => BankManager.Instance?.PayRepayment(m_Data);
 }
