@@ -12,6 +12,8 @@ public sealed class Label : UiWidget
     private bool richText = true;
     private List<TextRun>? runs;
     private TextLayout? layout;
+    private bool layoutStale = true;
+    private TextRun[]? plainRun;
     private (float size, UiColor color, float? wrap, ITextMeasurer? m) layoutKey;
     private readonly List<PlacedRun> placed = new();
 
@@ -24,14 +26,14 @@ public sealed class Label : UiWidget
     public string Text
     {
         get => text;
-        set { value ??= ""; if (value == text) return; text = value; runs = null; layout = null; }
+        set { value ??= ""; if (value == text) return; text = value; runs = null; layoutStale = true; }
     }
 
     /// <summary>When false the text is shown exactly as written, tags and all.</summary>
     public bool RichText
     {
         get => richText;
-        set { if (value == richText) return; richText = value; runs = null; layout = null; }
+        set { if (value == richText) return; richText = value; runs = null; layoutStale = true; }
     }
 
     public float FontSize { get; set; } = 32;
@@ -42,7 +44,16 @@ public sealed class Label : UiWidget
     public bool Wrap { get; set; }
 
     /// <summary>The parsed runs of <see cref="Text"/>.</summary>
-    public IReadOnlyList<TextRun> Runs => runs ??= richText ? UI.RichText.Parse(text) : [new TextRun(text)];
+    public IReadOnlyList<TextRun> Runs => (IReadOnlyList<TextRun>?)runs ?? PlainOrParsed();
+
+    // Text without markup (most texts: prices, the clock, counts) is one run, kept in one array the next text reuses.
+    private IReadOnlyList<TextRun> PlainOrParsed()
+    {
+        if (richText && text.Contains('<')) return runs = UI.RichText.Parse(text);
+        plainRun ??= new TextRun[1];
+        plainRun[0] = new TextRun(text);
+        return plainRun;
+    }
 
     /// <summary>Positioned runs from the last layout pass, in canvas units.</summary>
     public ReadOnlyListView<PlacedRun> PlacedRuns => new(placed);
@@ -70,8 +81,9 @@ public sealed class Label : UiWidget
     private TextLayout GetLayout(ITextMeasurer m, float? wrap)
     {
         var key = (FontSize, Color, wrap, m);
-        if (layout != null && layoutKey == key) return layout;
-        layout = TextLayout.Build(Runs, FontSize, Color, m, wrap);
+        if (layout != null && !layoutStale && layoutKey == key) return layout;
+        layout = (layout ?? new TextLayout()).Rebuild(Runs, FontSize, Color, m, wrap);
+        layoutStale = false;
         layoutKey = key;
         return layout;
     }
@@ -83,10 +95,15 @@ public sealed class Label : UiWidget
         var align = Alignment.ToFraction();
         float y = Rect.Y + (Rect.Height - l.Height) * align.Y;
         placed.Clear();
-        foreach (var line in l.Lines)
+        for (int n = 0; n < l.Lines.Count; n++)
         {
+            var line = l.Lines[n];
             float x = Rect.X + (Rect.Width - line.Width) * align.X;
-            foreach (var r in line.Runs) placed.Add(r with { X = x + r.X, Y = y + r.Y });
+            for (int i = 0; i < line.Runs.Count; i++)
+            {
+                var r = line.Runs[i];
+                placed.Add(r with { X = x + r.X, Y = y + r.Y });
+            }
         }
     }
 }

@@ -2,7 +2,11 @@ using System.Text;
 
 namespace StoreKeeper.Engine.UI;
 
-/// <summary>Runs broken into lines (greedy word wrap), positions relative to the text block's top-left.</summary>
+/// <summary>
+/// Runs broken into lines (greedy word wrap), positions relative to the text block's top-left. A layout is built
+/// again in place when its text changes, reusing its lines and buffers, and a run that is one whole piece of the
+/// text keeps the text's own string, so changing a label's text allocates next to nothing.
+/// </summary>
 internal sealed class TextLayout
 {
     // Share of a font's size above the baseline; the same for measuring and drawing, so mixed sizes line up.
@@ -18,12 +22,30 @@ internal sealed class TextLayout
     public readonly List<Line> Lines = new();
     public float Width;
     public float Height;
+    private readonly List<Line> spare = new();
+    private Builder? builder;
 
-    public static TextLayout Build(IReadOnlyList<TextRun> runs, float baseSize, UiColor baseColor, ITextMeasurer m, float? wrapWidth)
+    public static TextLayout Build(IReadOnlyList<TextRun> runs, float baseSize, UiColor baseColor, ITextMeasurer m, float? wrapWidth) =>
+        new TextLayout().Rebuild(runs, baseSize, baseColor, m, wrapWidth);
+
+    /// <summary>Lays the runs out again into this layout, reusing what it held.</summary>
+    public TextLayout Rebuild(IReadOnlyList<TextRun> runs, float baseSize, UiColor baseColor, ITextMeasurer m, float? wrapWidth)
     {
-        var b = new Builder(m, wrapWidth, baseSize);
-        foreach (var r in runs)
+        foreach (var old in Lines)
         {
+            old.Runs.Clear();
+            old.Width = 0;
+            old.Height = 0;
+            spare.Add(old);
+        }
+        Lines.Clear();
+        Width = 0;
+        Height = 0;
+        var b = builder ??= new Builder(this);
+        b.Start(m, wrapWidth, baseSize);
+        for (int n = 0; n < runs.Count; n++)
+        {
+            var r = runs[n];
             float size = r.Size ?? baseSize;
             var color = r.Color ?? baseColor;
             if (r.IsSprite)
@@ -40,30 +62,56 @@ internal sealed class TextLayout
                 bool space = text[i] == ' ';
                 int j = i;
                 while (j < text.Length && text[j] != '\n' && text[j] != '\r' && (text[j] == ' ') == space) j++;
-                b.AddText(text.AsSpan(i, j - i), space, color, size);
+                b.AddText(text, i, j - i, space, color, size);
                 i = j;
             }
         }
         return b.Finish();
     }
 
-    private sealed class Builder(ITextMeasurer m, float? wrap, float baseSize)
+    private Line TakeLine()
     {
-        private readonly TextLayout layout = new();
-        private Line line = new();
+        if (spare.Count == 0) return new Line();
+        var l = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return l;
+    }
+
+    private sealed class Builder(TextLayout layout)
+    {
+        private ITextMeasurer m = null!;
+        private float? wrap;
+        private float baseSize;
+        private Line line = null!;
         private float x;
         private bool lineFromWrap;
         private readonly StringBuilder piece = new();
         private float pieceX, pieceWidth, pieceSize;
         private UiColor pieceColor;
+        // The string the piece was cut from and where, while it is one stretch of it.
+        private string? pieceSource;
+        private int pieceStart;
 
-        public void AddText(ReadOnlySpan<char> text, bool space, UiColor color, float size)
+        public void Start(ITextMeasurer measurer, float? wrapWidth, float size)
         {
+            m = measurer;
+            wrap = wrapWidth;
+            baseSize = size;
+            line = layout.TakeLine();
+            x = 0;
+            lineFromWrap = false;
+            piece.Clear();
+            pieceSource = null;
+        }
+
+        public void AddText(string source, int start, int length, bool space, UiColor color, float size)
+        {
+            var text = source.AsSpan(start, length);
             float w = m.MeasureWidth(text, size);
             if (space)
             {
                 if (lineFromWrap && x == 0) return;
-                Append(text, w, color, size);
+                Append(source, start, length, w, color, size);
                 return;
             }
             if (wrap is float limit && x > 0 && x + w > limit) NewLine(fromWrap: true);
@@ -74,11 +122,11 @@ internal sealed class TextLayout
                 {
                     float cw = m.MeasureWidth(text.Slice(k, 1), size);
                     if (x > 0 && x + cw > lim) NewLine(fromWrap: true);
-                    Append(text.Slice(k, 1), cw, color, size);
+                    Append(source, start + k, 1, cw, color, size);
                 }
                 return;
             }
-            Append(text, w, color, size);
+            Append(source, start, length, w, color, size);
         }
 
         public void AddAtom(PlacedRun atom, bool breakable)
@@ -92,10 +140,12 @@ internal sealed class TextLayout
 
         public void HardBreak() => NewLine(fromWrap: false);
 
-        private void Append(ReadOnlySpan<char> text, float w, UiColor color, float size)
+        private void Append(string source, int start, int length, float w, UiColor color, float size)
         {
+            var text = source.AsSpan(start, length);
             if (piece.Length > 0 && (color != pieceColor || size != pieceSize)) FlushPiece();
-            if (piece.Length == 0) { pieceX = x; pieceWidth = 0; pieceColor = color; pieceSize = size; }
+            if (piece.Length == 0) { pieceX = x; pieceWidth = 0; pieceColor = color; pieceSize = size; pieceSource = source; pieceStart = start; }
+            else if (!ReferenceEquals(source, pieceSource) || start != pieceStart + piece.Length) pieceSource = null;
             piece.Append(text);
             pieceWidth += w;
             x += w;
@@ -105,15 +155,17 @@ internal sealed class TextLayout
         private void FlushPiece()
         {
             if (piece.Length == 0) return;
-            line.Runs.Add(new PlacedRun(pieceX, 0, pieceWidth, piece.ToString(), pieceColor, pieceSize));
+            string text = pieceSource is not null && pieceStart == 0 && piece.Length == pieceSource.Length ? pieceSource : piece.ToString();
+            line.Runs.Add(new PlacedRun(pieceX, 0, pieceWidth, text, pieceColor, pieceSize));
             piece.Clear();
+            pieceSource = null;
         }
 
         private void NewLine(bool fromWrap)
         {
             FlushPiece();
             Close(line);
-            line = new Line();
+            line = layout.TakeLine();
             x = 0;
             lineFromWrap = fromWrap;
         }
@@ -122,10 +174,11 @@ internal sealed class TextLayout
         {
             // Trailing spaces do not count towards the width used for alignment.
             float height = 0, baseline = 0;
-            foreach (var r in l.Runs)
+            for (int i = 0; i < l.Runs.Count; i++)
             {
-                height = MathF.Max(height, m.LineHeight(r.FontSize));
-                baseline = MathF.Max(baseline, Ascent(r.FontSize));
+                float fontSize = l.Runs[i].FontSize;
+                height = MathF.Max(height, m.LineHeight(fontSize));
+                baseline = MathF.Max(baseline, Ascent(fontSize));
             }
             if (l.Runs.Count == 0) { height = m.LineHeight(baseSize); baseline = Ascent(baseSize); }
             for (int i = 0; i < l.Runs.Count; i++)

@@ -100,4 +100,34 @@ public class RichTextTests
         // A word longer than the line breaks between characters.
         Assert.Equal(3 * 24, new Label("L", "abcdefgh") { FontSize = 20, Wrap = true }.PreferredHeight(m, 30), 0.01f);
     }
+
+    [Fact]
+    public void A_label_laid_out_again_after_each_change_of_text_matches_a_new_label_with_that_text()
+    {
+        var ui = new UiDriver();
+        var kept = ui.Root.Add(new Label("Kept") { FontSize = 20, Wrap = true });
+        kept.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(65, 300));
+        var rng = new Random(11);
+        const string alphabet = "ab <>/=#colrsize0123456789F\n";
+        var texts = new List<string> { "aaa bbb ccc", "08:05<size=16><color=#FF0000>AM", "", "abcdefgh", "a\nb\n\nc", "x" };
+        for (int n = 0; n < 200; n++)
+        {
+            var chars = new char[rng.Next(0, 30)];
+            for (int i = 0; i < chars.Length; i++) chars[i] = alphabet[rng.Next(alphabet.Length)];
+            texts.Add(new string(chars));
+        }
+
+        foreach (var text in texts)
+        {
+            kept.Text = text;
+            var fresh = ui.Root.Add(new Label("Fresh", text) { FontSize = 20, Wrap = true });
+            fresh.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(65, 300));
+            ui.Root.Layout();
+
+            Assert.Equal(fresh.PlacedRuns.ToList(), kept.PlacedRuns.ToList());
+            Assert.Equal(fresh.LineCount, kept.LineCount);
+            Assert.Equal(fresh.TextSize, kept.TextSize);
+            ui.Root.Canvas.Remove(fresh);
+        }
+    }
 }
