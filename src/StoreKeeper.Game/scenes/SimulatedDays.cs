@@ -27,6 +27,8 @@ public sealed class SimulatedDays
         public double OrderedFurniture;
         /// <summary>The day's figures as they stood when the day was finished.</summary>
         public DailyStatisticsData Filed = new();
+        /// <summary>The money lines of the day's report as shown, by line: income, supply, upgrades, rent, bills, profit, balance.</summary>
+        public Dictionary<string, string> Report = new();
         public List<PlayerPaymentData> AutoPaid = new();
         /// <summary>What the day paid by hand from the bills and bank apps' lists.</summary>
         public double PaidByHand;
@@ -98,6 +100,13 @@ public sealed class SimulatedDays
         day.Filed = Copy(statistics);
         clock.FinishTheDay();
         day.BalanceAtEnd = MoneyManager.Instance!.Money;
+        if (DailyStatisticsScreen.Instance is { } report)
+        {
+            foreach (var (line, label) in new[] { ("Income", report.m_CheckoutIncomeText), ("Supply", report.m_SupplyCostsText),
+                ("Upgrades", report.m_UpgradeCostsText), ("Rent", report.m_RentText), ("Bills", report.m_BillsText),
+                ("Profit", report.m_TotalProfitText), ("Balance", report.m_BalanceText) })
+                day.Report[line] = label?.Text ?? "";
+        }
         Days.Add(day);
         Step(2);
     }

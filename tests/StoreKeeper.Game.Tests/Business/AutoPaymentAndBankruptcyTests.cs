@@ -78,9 +78,15 @@ public class AutoPaymentAndBankruptcyTests
         Assert.Equal(3_000_000.0, save.Progression.Money);
         Assert.True(save.Save());
         Assert.DoesNotContain(SaveManager.ProgressionKey, books.Game.SavedKeys());
-        // A new store then starts from its defaults.
-        books.Game.Load(StoreScene.Name);
+        // The report offers only a new game, which starts a store from a new game's records.
+        var report = DailyStatisticsScreen.Instance!;
+        Assert.True(report.m_BankruptedText!.ActiveInHierarchy);
+        Assert.False(report.m_StartNextDayButton!.ActiveInHierarchy);
+        report.StartNextDay();
+        Assert.Equal(1, books.Day.CurrentDay);
         books.Game.Step(2);
+        books.Game.Click(report.m_StartNewGameButton!);
+        books.Game.Step(3);
         Assert.Equal((1, 3_000_000.0), (DayCycleManager.Instance!.CurrentDay, MoneyManager.Instance!.Money));
         Assert.False(BankruptcyManager.Instance!.Bankrupt);
     }

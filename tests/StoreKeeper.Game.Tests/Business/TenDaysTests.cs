@@ -11,6 +11,9 @@ public class TenDaysTests
 {
     private const float Frame = 1f / 30f;
 
+    /// <summary>A report line as read: its colour tags and a gain's "+" left out.</summary>
+    private static string Shown(string line) => System.Text.RegularExpressions.Regex.Replace(line, "<[^>]*>", "").TrimStart('+');
+
     [Fact]
     public void Ten_seeded_days_book_every_movement_and_file_each_day_by_its_kinds()
     {
@@ -47,6 +50,15 @@ public class TenDaysTests
             Assert.Equal(day.Booked(Kind.RENT), filed.RentCosts, 6);
             Assert.Equal(day.Booked(Kind.BILLS), filed.BillCosts, 6);
             Assert.True(day.Sales > 0, $"day {day.Number} sold nothing");
+            // The report shows those same figures, the profit of takings, supply and upgrades, and the balance.
+            double supply = day.Booked(Kind.SUPPLY_COSTS) + day.OrderedFurniture, upgrades = day.Booked(Kind.UPGRADE_COSTS) - day.OrderedFurniture;
+            Assert.Equal(MoneyRounding.Text(day.Booked(Kind.CHECKOUT_INCOME)), Shown(day.Report["Income"]));
+            Assert.Equal(MoneyRounding.Text(supply), Shown(day.Report["Supply"]));
+            Assert.Equal(MoneyRounding.Text(upgrades), Shown(day.Report["Upgrades"]));
+            Assert.Equal(MoneyRounding.Text(day.Booked(Kind.RENT)), Shown(day.Report["Rent"]));
+            Assert.Equal(MoneyRounding.Text(day.Booked(Kind.BILLS)), Shown(day.Report["Bills"]));
+            Assert.Equal(MoneyRounding.Text(day.Booked(Kind.CHECKOUT_INCOME) + supply + upgrades), Shown(day.Report["Profit"]));
+            Assert.Equal(MoneyRounding.Text(day.BalanceAtEnd), Shown(day.Report["Balance"]));
             // What the pop-up listed is what the day's automatic payments booked.
             Assert.Equal(day.AutoPaid.Sum(p => MoneyRounding.RoundToCents(p.TotalAmount)),
                 -day.Bookings.Where(b => b.Type is Kind.RENT or Kind.BILLS or Kind.LOAN_PAYMENT).Sum(b => b.Amount)
