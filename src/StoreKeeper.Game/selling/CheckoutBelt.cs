@@ -41,7 +41,13 @@ public class CheckoutBelt : Component
     /// <summary>Whether a block of this size fits an empty belt of the given size.</summary>
     public static bool FitsABelt(Vector2Int size, Vector2Int belt) => size.X <= belt.X && size.Y <= belt.Y;
 
-    protected override void OnCreate() => GenerateGrid();
+    private IDManager? ids;
+
+    protected override void OnCreate()
+    {
+        ids = Require<IDManager>();
+        GenerateGrid();
+    }
 
     public void GenerateGrid()
     {
@@ -81,7 +87,7 @@ public class CheckoutBelt : Component
                 if (m_Grid[x][y].Occupied) continue;
                 foreach (int id in shoppingCart.Products.Keys.ToList())
                 {
-                    var product = IDManager.Instance?.ProductSO(id);
+                    var product = ids?.ProductSO(id);
                     if (product is null || !Fits(x, y, product.ItemGridSize)) continue;
                     Place(product, x, y, shoppingCart);
                     break;
@@ -96,7 +102,7 @@ public class CheckoutBelt : Component
         var refused = new ItemQuantity();
         foreach (var (id, count) in cart.Products.ToList())
         {
-            var product = IDManager.Instance?.ProductSO(id);
+            var product = ids?.ProductSO(id);
             if (product is null || FitsABelt(product.ItemGridSize, m_LineSize)) continue;
             World.Log.Warning($"{product.ProductName} needs {product.ItemGridSize.X} x {product.ItemGridSize.Y} belt cells and "
                 + $"the belt has {m_LineSize.X} x {m_LineSize.Y}: it cannot be sold at this counter.", this);

@@ -14,7 +14,7 @@ public partial class Customer
 {
     public void GoToCheckout()
     {
-        var checkout = CheckoutManager.Instance?.GetAvailableCheckout;
+        var checkout = checkouts?.GetAvailableCheckout;
         if (checkout is not null)
         {
             checkout.Subscribe(this);
@@ -22,7 +22,7 @@ public partial class Customer
         }
         m_Checkout = null;
         Say(CustomerSpeechType.FULL_CHECKOUTS);
-        CheckoutManager.Instance?.AddAwaitingCustomer(this);
+        checkouts?.AddAwaitingCustomer(this);
         StartRoutine(WaitForCheckout());
     }
 
@@ -59,7 +59,7 @@ public partial class Customer
         yield return new WaitForSeconds(0.3f);
         if (!m_InCheckout) InteractWithCheckout();
         else if (m_HandingPayment) m_Animator?.HandPayment(true);
-        if (m_Checkout is { m_InInteraction: false, m_HasCashier: false }) WarningSystem.Instance?.RaiseCheckoutWarning();
+        if (m_Checkout is { m_InInteraction: false, m_HasCashier: false }) warnings?.RaiseCheckoutWarning();
     }
 
     private void InteractWithCheckout()
@@ -100,7 +100,7 @@ public partial class Customer
         if (play)
         {
             var hand = m_RightHand ?? Transform;
-            var bundle = MoneyGenerator.Instance?.SpawnCustomerPayment(hand, CustomerPayment.GenerateRandomPayment(CartTotal()));
+            var bundle = moneyGenerator?.SpawnCustomerPayment(hand, CustomerPayment.GenerateRandomPayment(CartTotal()));
             m_PaymentMoney = bundle?.GetComponent<MoneyPack>();
         }
         else if (m_PaymentMoney is not null)
@@ -114,7 +114,7 @@ public partial class Customer
 
     public Entity? HandCard(bool play)
     {
-        if (play) m_PaymentCard = MoneyGenerator.Instance?.SpawnCreditCard(m_RightHand ?? Transform);
+        if (play) m_PaymentCard = moneyGenerator?.SpawnCreditCard(m_RightHand ?? Transform);
         m_Animator?.HandPayment(play);
         m_HandingPayment = play;
         return m_PaymentCard;
@@ -177,10 +177,10 @@ public partial class Customer
                 var ids = m_ShoppingList.Products.Keys.ToList();
                 Say(CustomerSpeechType.CANT_FIND_SOMETHING, RichName(ids[World.Random.Range(0, ids.Count)]));
             }
-            DailyStatisticsManager.Instance?.AddCouldntFindProduct();
+            statistics?.AddCouldntFindProduct();
             m_IsSatisfiedCustomer = false;
             int penalty = m_StorePointPenalty;
-            World.DelayedCalls.Schedule(0.5f, () => StoreLevelManager.Instance?.RemovePoint(penalty), null, realTime: true);
+            World.DelayedCalls.Schedule(0.5f, () => storeLevel?.RemovePoint(penalty), null, realTime: true);
         }
         float delay = m_Checkout is { animationToplay: true } ? 1f : 0f;
         // Its counter is no business of a shopper on its way out, even during the second it lingers: a move
@@ -203,7 +203,7 @@ public partial class Customer
     /// <summary>Walks to a street point and goes back to the pool there.</summary>
     public IEnumerator ExitStore()
     {
-        var points = CustomerGenerator.Instance?.SpawningTransforms;
+        var points = generator?.SpawningTransforms;
         if (points is { Length: > 0 }) yield return MoveTo(points[World.Random.Range(0, points.Length)].Position);
         ObjectPool.Of(World).DespawnIfSpawned(Entity);
     }

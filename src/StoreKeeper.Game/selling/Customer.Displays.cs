@@ -9,21 +9,21 @@ namespace StoreKeeper.Game.Selling;
 // What the shopper asks of the displays and of the store's open sign.
 public partial class Customer
 {
-    private static bool StoreIsOpen => StoreStatus.Instance?.IsOpen ?? false;
+    private bool StoreIsOpen => storeStatus?.IsOpen ?? false;
 
-    private static bool AnythingDisplayed => DisplayManager.Instance?.HasAnythingDisplayed ?? false;
+    private bool AnythingDisplayed => displays?.HasAnythingDisplayed ?? false;
 
     /// <summary>Walks to a random slot of a random display (nothing without displays).</summary>
     private IEnumerator WalkToRandomDisplay()
     {
-        var slot = DisplayManager.Instance?.GetRandomDisplaySlot();
+        var slot = displays?.GetRandomDisplaySlot();
         if (slot is not null) yield return MoveTo(slot.InteractionPosition);
     }
 
     /// <summary>Looks around at a random slot for a while (skipped without displays).</summary>
     private IEnumerator LookAround()
     {
-        var slot = DisplayManager.Instance?.GetRandomDisplaySlot();
+        var slot = displays?.GetRandomDisplaySlot();
         if (slot is null) yield break;
         yield return MoveTo(slot.InteractionPosition);
         yield return TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime);
@@ -36,10 +36,10 @@ public partial class Customer
         var ids = m_ShoppingList.Products.Keys.ToList();
         foreach (int id in ids)
         {
-            if (!(InventoryManager.Instance?.IsProductDisplayed(id) ?? false)) continue;
+            if (!(inventory?.IsProductDisplayed(id) ?? false)) continue;
             while (m_ShoppingList.Products.TryGetValue(id, out int wanted) && wanted > 0)
             {
-                var slots = DisplayManager.Instance?.GetDisplaySlots(id, true);
+                var slots = displays?.GetDisplaySlots(id, true);
                 if (slots is null || slots.Count == 0) break;
                 var slot = slots[World.Random.Range(0, slots.Count)];
                 m_TargetDisplay = slot.m_Display;
@@ -69,7 +69,7 @@ public partial class Customer
         if (!AcceptsPrice(productID))
         {
             m_IsSatisfiedCustomer = false;
-                DailyStatisticsManager.Instance?.AddExpensiveProducts();
+                statistics?.AddExpensiveProducts();
             m_ShoppingList.Products.Remove(productID);
             m_Animator?.ExpensiveProduct();
             yield return new WaitForSeconds(m_ExpensiveProductAnimationDuration);
@@ -91,7 +91,7 @@ public partial class Customer
             m_Animator?.FinishAnimation(true);
             m_IsPickingUp = false;
         }
-        if (!(PriceManager.Instance?.HasPriceSetByPlayer(productID) ?? true)) WarningSystem.Instance?.RaiseNoProfitWarning();
+        if (!(prices?.HasPriceSetByPlayer(productID) ?? true)) warnings?.RaiseNoProfitWarning();
     }
 
     /// <summary>
@@ -124,12 +124,12 @@ public partial class Customer
         if (left <= 0) m_ShoppingList.Products.Remove(productID);
         else m_ShoppingList.Products[productID] = left;
         m_ShoppingCart.Products[productID] = m_ShoppingCart.Products.GetValueOrDefault(productID) + 1;
-        if (!PurchasedProductOnce(productID)) m_ShoppingCart.ProductPrice[productID] = PriceManager.Instance?.SellingPrice(productID) ?? 0;
+        if (!PurchasedProductOnce(productID)) m_ShoppingCart.ProductPrice[productID] = prices?.SellingPrice(productID) ?? 0;
         IsShopping = m_ShoppingCart.Products.Count > 0;
         m_IsPickingUp = true;
         var taken = new ItemQuantity();
         taken.Products.Add(productID, 1);
-        InventoryManager.Instance?.RemoveProductFromDisplay(taken);
+        inventory?.RemoveProductFromDisplay(taken);
         TookUnpaid(displaySlot, productID);
         return true;
     }

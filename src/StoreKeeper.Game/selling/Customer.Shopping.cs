@@ -25,9 +25,9 @@ public partial class Customer
 
     public void StartShopping()
     {
-        m_ShoppingList = CustomerManager.Instance?.CreateShoppingList() ?? new ItemQuantity();
+        m_ShoppingList = customers?.CreateShoppingList() ?? new ItemQuantity();
         World.Log.Info("customer start shopping", this);
-        CustomerGenerator.Instance?.CustomerEnteredStore();
+        generator?.CustomerEnteredStore();
         m_Inside = true;
         StartRoutine(Shopping());
     }
@@ -58,14 +58,14 @@ public partial class Customer
     {
         if (!m_StartedShopping && !AnythingDisplayed)
         {
-            WarningSystem.Instance?.SpawnCustomerSpeech(CustomerSpeechType.CANT_FIND_ANYTHING, Transform, Array.Empty<string>());
-            DailyStatisticsManager.Instance?.AddCouldntFindProduct();
+            warnings?.SpawnCustomerSpeech(CustomerSpeechType.CANT_FIND_ANYTHING, Transform, Array.Empty<string>());
+            statistics?.AddCouldntFindProduct();
             World.Log.Info("customer didnt find items", this);
         }
         m_IsSatisfiedCustomer = false;
         int penalty = m_StorePointPenalty;
         var world = World;
-        world.DelayedCalls.Schedule(0.5f, () => StoreLevelManager.Instance?.RemovePoint(penalty), null, realTime: true);
+        world.DelayedCalls.Schedule(0.5f, () => storeLevel?.RemovePoint(penalty), null, realTime: true);
         LeaveStoreCount();
         FinishShopping(false);
     }
@@ -83,13 +83,13 @@ public partial class Customer
     {
         if (!m_Inside) return;
         m_Inside = false;
-        CustomerGenerator.Instance?.CustomerLeftStore();
+        generator?.CustomerLeftStore();
     }
 
     /// <summary>The price reaction: the first unit by its purchase chance, later units by whether the price rose since.</summary>
     private bool AcceptsPrice(int productID)
     {
-        double selling = PriceManager.Instance?.SellingPrice(productID) ?? 0;
+        double selling = prices?.SellingPrice(productID) ?? 0;
         if (PurchasedProductOnce(productID))
         {
             double recorded = m_ShoppingCart.ProductPrice[productID];
@@ -97,7 +97,7 @@ public partial class Customer
             Say(CustomerSpeechType.CHANGE_PRICE_WHILE_SHOPPING);
             return false;
         }
-        float chance = PriceEvaluationManager.Instance?.PurchaseChance(productID) ?? 100f;
+        float chance = evaluation?.PurchaseChance(productID) ?? 100f;
         if (chance <= 0f)
         {
             Say(CustomerSpeechType.EXPENSIVE, RichName(productID));
@@ -141,11 +141,11 @@ public partial class Customer
     }
 
     private void Say(CustomerSpeechType type, params string[] args) =>
-        WarningSystem.Instance?.SpawnCustomerSpeech(type, Transform, args);
+        warnings?.SpawnCustomerSpeech(type, Transform, args);
 
-    private static string RichName(int productID)
+    private string RichName(int productID)
     {
-        var product = IDManager.Instance?.ProductSO(productID);
-        return product?.ComplexName(WarningSystem.Instance?.CustomerSpeechFontSize ?? 0.12f) ?? "";
+        var product = ids?.ProductSO(productID);
+        return product?.ComplexName(warnings?.CustomerSpeechFontSize ?? 0.12f) ?? "";
     }
 }

@@ -4,6 +4,8 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.Navigation;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Store;
 
@@ -49,6 +51,38 @@ public partial class Customer : Component, IPoolable
     public Component? m_TargetDisplay;
     public bool m_InCheckout;
     public bool m_HandingPayment;
+
+    // The managers a shopper works with, found once when the shopper is made.
+    private CheckoutManager? checkouts;
+    private WarningSystem? warnings;
+    private MoneyGenerator? moneyGenerator;
+    private DailyStatisticsManager? statistics;
+    private StoreLevelManager? storeLevel;
+    private CustomerGenerator? generator;
+    private StoreStatus? storeStatus;
+    private DisplayManager? displays;
+    private InventoryManager? inventory;
+    private PriceManager? prices;
+    private CustomerManager? customers;
+    private PriceEvaluationManager? evaluation;
+    private IDManager? ids;
+
+    protected override void OnCreate()
+    {
+        checkouts = Require<CheckoutManager>();
+        warnings = Require<WarningSystem>();
+        moneyGenerator = Require<MoneyGenerator>();
+        statistics = Require<DailyStatisticsManager>();
+        storeLevel = Require<StoreLevelManager>();
+        generator = Require<CustomerGenerator>();
+        storeStatus = Require<StoreStatus>();
+        displays = Require<DisplayManager>();
+        inventory = Require<InventoryManager>();
+        prices = Require<PriceManager>();
+        customers = Require<CustomerManager>();
+        evaluation = Require<PriceEvaluationManager>();
+        ids = Require<IDManager>();
+    }
     public bool m_PaymentViaCreditCard;
 
     /// <summary>Counted among the shoppers inside the store: entered, and its exit not yet begun.</summary>
@@ -119,10 +153,10 @@ public partial class Customer : Component, IPoolable
     public void OnDespawned()
     {
         StopAllRoutines();
-        CustomerManager.Instance?.Returned(this);
-        CheckoutManager.Instance?.RemoveAwaitingCustomer(this);
+        customers?.Returned(this);
+        checkouts?.RemoveAwaitingCustomer(this);
         ListenToCounter(false);
-        if (m_Inside) CustomerGenerator.Instance?.CustomerLeftStore();
+        if (m_Inside) generator?.CustomerLeftStore();
         m_Inside = false;
         DropHeldObjects();
         PaidForEverything();

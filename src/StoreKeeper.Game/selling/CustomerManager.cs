@@ -55,7 +55,16 @@ public partial class CustomerManager : Singleton<CustomerManager>
     {
         InitializeSingleton(persistent: false);
         m_SpawnSetting ??= Entity.GetComponent<CustomerSpawnSettingManager>();
+        generator = Require<CustomerGenerator>();
+        strategies = Require<CustomerStrategiesManager>();
+        inventory = Require<InventoryManager>();
+        licences = Require<ProductLicenseManager>();
     }
+
+    private CustomerGenerator? generator;
+    private CustomerStrategiesManager? strategies;
+    private InventoryManager? inventory;
+    private ProductLicenseManager? licences;
 
     protected override void OnStart() => m_StoreDoor ??= SellingLayout.Find(World)?.Door;
 
@@ -71,7 +80,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
     public void SpawnCustomer()
     {
         World.Log.Info("customer activating", this);
-        var customer = CustomerGenerator.Instance?.Spawn();
+        var customer = generator?.Spawn();
         if (customer is null) return;
         customer.GoToStore(m_StoreDoor?.Position ?? Transform.Position);
         m_ActiveCustomers.Add(customer);
@@ -79,7 +88,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
 
     public void SpawnCustomer(System.Numerics.Vector3 position)
     {
-        var customer = CustomerGenerator.Instance?.Spawn(position);
+        var customer = generator?.Spawn(position);
         customer?.GoToStore(m_StoreDoor?.Position ?? Transform.Position);
     }
 
@@ -121,7 +130,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
 
     public ItemQuantity CreateShoppingList()
     {
-        m_CurrentStrategy = CustomerStrategiesManager.Instance?.CurrentStrategy ?? new CustomerStrategySO();
+        m_CurrentStrategy = strategies?.CurrentStrategy ?? new CustomerStrategySO();
         var random = World.Random;
         int n = random.Range(1, Math.Max(1, m_CurrentStrategy.MaxProductVariantsCountToBuy) + 1);
         m_TotalProductCount_ToBuy = n;
@@ -131,9 +140,9 @@ public partial class CustomerManager : Singleton<CustomerManager>
         m_ProductCount_ToBePickedFrom_DisplayedProducts = (int)MathF.Ceiling(m_CurrentStrategy.DisplayedProductsRate * n / 100f);
         m_ProductCount_ToBePickedFrom_UnlockedProducts = (int)MathF.Floor(m_CurrentStrategy.UnlockedProductsRate * n / 100f);
         m_ProductCount_ToBePickedFrom_ExpectedProducts = (int)MathF.Floor(m_CurrentStrategy.ExpectedProductsRate * n / 100f);
-        Draw(InventoryManager.Instance?.DisplayedProducts, m_ProductCount_ToBePickedFrom_DisplayedProducts);
-        Draw(ProductLicenseManager.Instance?.UnlockedProducts, m_ProductCount_ToBePickedFrom_UnlockedProducts);
-        Draw(ProductLicenseManager.Instance?.ProductsExpectedByLevel, m_ProductCount_ToBePickedFrom_ExpectedProducts);
+        Draw(inventory?.DisplayedProducts, m_ProductCount_ToBePickedFrom_DisplayedProducts);
+        Draw(licences?.UnlockedProducts, m_ProductCount_ToBePickedFrom_UnlockedProducts);
+        Draw(licences?.ProductsExpectedByLevel, m_ProductCount_ToBePickedFrom_ExpectedProducts);
         foreach (int id in m_ProductsToBuy)
             m_ShoppingList.Products[id] = random.Range(1, Math.Max(1, m_CurrentStrategy.MaxProductCountToBuy) + 1);
         return new ItemQuantity(m_ShoppingList);

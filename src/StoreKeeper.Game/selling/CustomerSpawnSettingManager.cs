@@ -8,10 +8,14 @@ public class CustomerSpawnSettingManager : Component
 {
     public List<CustomerSpawnSettingSO> m_SpawnSettings = new();
 
+    private StoreLevelManager? storeLevel;
+
+    protected override void OnCreate() => storeLevel = Require<StoreLevelManager>();
+
     public float GetCustomerSpawningTime()
     {
         if (m_SpawnSettings.Count == 0) return 30f;
-        int level = StoreLevelManager.Instance?.CurrentLevel ?? 1;
+        int level = storeLevel?.CurrentLevel ?? 1;
         var setting = m_SpawnSettings.Find(s => s.PlayerLevelRange.X <= level && level <= s.PlayerLevelRange.Y) ?? m_SpawnSettings[^1];
         return World.Random.Range(setting.SpawnTimeRange.X, setting.SpawnTimeRange.Y);
     }

@@ -8,14 +8,20 @@ public class CustomerStrategiesManager : Singleton<CustomerStrategiesManager>
 {
     public List<CustomerStrategySO> m_CustomerStrategies = new();
 
-    protected override void OnCreate() => InitializeSingleton(persistent: false);
+    private StoreLevelManager? storeLevel;
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        storeLevel = Require<StoreLevelManager>();
+    }
 
     public CustomerStrategySO CurrentStrategy
     {
         get
         {
             if (m_CustomerStrategies.Count == 0) return new CustomerStrategySO();
-            int level = StoreLevelManager.Instance?.CurrentLevel ?? 1;
+            int level = storeLevel?.CurrentLevel ?? 1;
             return m_CustomerStrategies.Find(s => s.LevelRange.X <= level && level <= s.LevelRange.Y) ?? m_CustomerStrategies[^1];
         }
     }
