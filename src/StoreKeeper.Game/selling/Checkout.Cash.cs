@@ -77,6 +77,7 @@ public partial class Checkout
                 : MoneyRounding.AtLeast(m_CorrectChange, m_CollectedChange) ? m_beforeChangeColor : m_WrongChangeColor;
         }
         Tutorial.AdvanceFrom(OnboardingStep.CollectChange);
+        if (add && !MoneyRounding.AtLeast(m_CorrectChange, m_CollectedChange)) Tutorial.WarnOfTooMuchChange();
         return CounterResult.Done;
     }
 

@@ -30,4 +30,10 @@ public static class Tutorial
     public static bool IsPast(OnboardingStep step) => OutOfTheWay || Manager!.Step > (int)step;
 
     public static void AdvanceFrom(OnboardingStep step) => Manager?.AdvanceFrom(step);
+
+    /// <summary>The change given passed what is due: the tutorial's warning, once a game.</summary>
+    public static void WarnOfTooMuchChange()
+    {
+        if (Manager is { SkipOnboarding: false, OverChange: false } tutorial) tutorial.ShowOverChangeWarning();
+    }
 }
