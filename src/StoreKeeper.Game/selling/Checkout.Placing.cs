@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Game.Store;
@@ -7,6 +8,9 @@ namespace StoreKeeper.Game.Selling;
 // Moving and packing up the counter.
 public partial class Checkout
 {
+    /// <summary>Raised when the counter is picked up to be moved or packed away: its shoppers look for another.</summary>
+    public Signal<Checkout> Left { get; } = new();
+
     public void StartPlacingMode()
     {
         var placer = FurniturePlacer.Instance;
@@ -19,7 +23,7 @@ public partial class Checkout
         m_StateBeforeMoving = m_State;
         ChangeState(State.PLACING);
         DropQueue();
-        CheckoutInteraction.Instance?.onCheckoutMoved?.Invoke(this);
+        Left.Raise(this);
         ClearSale();
     }
 
@@ -56,6 +60,7 @@ public partial class Checkout
             if (!ObjectPool.Of(World).DespawnIfSpawned(entity)) entity.SetActive(false);
         });
         CheckoutManager.Instance?.RemoveCheckout(this);
+        Left.Raise(this);
     }
 
     private void DropQueue()

@@ -29,8 +29,6 @@ public class CheckoutInteraction : Interaction
     public EngineCamera? m_MainCamera;
     public RaycastHit m_Hit;
     public bool m_PlacingMode;
-    public Action<Checkout>? onCheckoutBoxed;
-    public Action<Checkout>? onCheckoutMoved;
 
 
     public static CheckoutInteraction? Instance => instanceSlot.Value is { IsAlive: true } live ? live : null;
@@ -348,7 +346,6 @@ public class CheckoutInteraction : Interaction
             h.CurrentInteractable = box;
             h.Interact(false);
         }
-        onCheckoutBoxed?.Invoke(counter);
         m_Checkout = null;
         m_State = Checkout.State.IDLE;
     }

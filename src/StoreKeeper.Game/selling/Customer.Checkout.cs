@@ -126,20 +126,12 @@ public partial class Customer
         Delay(1f, () => m_Animator?.Happycustomer(false));
     }
 
+    /// <summary>Hears (or stops hearing) its counter being moved or packed away.</summary>
     private void ListenToCounter(bool listen)
     {
-        if (listen)
-        {
-            checkoutEvents = CheckoutInteraction.Instance;
-            if (checkoutEvents is null) return;
-            checkoutEvents.onCheckoutBoxed += OnCounterGone;
-            checkoutEvents.onCheckoutMoved += OnCounterGone;
-            return;
-        }
-        if (checkoutEvents is null) return;
-        checkoutEvents.onCheckoutBoxed -= OnCounterGone;
-        checkoutEvents.onCheckoutMoved -= OnCounterGone;
-        checkoutEvents = null;
+        counterHeard?.Left.Unlisten(this, OnCounterGone);
+        counterHeard = listen ? m_Checkout : null;
+        counterHeard?.Left.Listen(this, OnCounterGone);
     }
 
     /// <summary>The shopper's counter is being moved or packed up: it looks for another.</summary>

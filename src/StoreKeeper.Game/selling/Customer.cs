@@ -89,7 +89,7 @@ public partial class Customer : Component, IPoolable
     public bool m_Inside;
 
     private PlayerInteraction? hub;
-    private CheckoutInteraction? checkoutEvents;
+    private Checkout? counterHeard;
 
     public ItemQuantity ShoppingList
     {
