@@ -161,3 +161,31 @@ public class ExpensesTests
         Assert.Equal(stopped, books.Expenses.BillAmount);
     }
 }
+
+public class ExpensesReloadTests
+{
+    [Fact]
+    public void A_day_quit_on_its_report_keeps_its_filed_bill_rent_and_repayment_and_files_none_of_them_again()
+    {
+        using var books = new StoreBooks();
+        books.Bank.TakeLoan(1, 5);
+        books.Today = 2;
+        books.Expenses.BillAmount = 4.2;
+        books.Day.FinishTheDay();
+        books.Save.Save();
+
+        books.Game.Load(StoreKeeper.Game.Scenes.StoreScene.Name);
+        books.Game.Step(3);
+        Assert.True(DailyStatisticsScreen.Instance!.Shown);
+        DailyStatisticsScreen.Instance.StartNextDay();
+        books.Game.Step(2);
+
+        Assert.Equal(3, books.Today);
+        Assert.Equal((2, 4.2), (Assert.Single(books.Expenses.m_BillDatas).Date, books.Expenses.m_BillDatas[0].Amount));
+        Assert.Equal(2, Assert.Single(books.Expenses.m_RentDatas).Date);
+        Assert.Equal(2, Assert.Single(books.Bank.m_LoanBillDatas).Date);
+        Assert.Equal((true, 4), (books.Bank.Record(1)!.Taken, books.Bank.Record(1)!.RemainingPayments));
+        // Billing is not saved: it waits for the store to open.
+        Assert.False(books.Expenses.m_IncreaseBills);
+    }
+}
