@@ -20,6 +20,9 @@ public sealed class WindowRunStats
     public int Meshes { get; internal set; }
     public int DrawCalls { get; internal set; }
 
+    /// <summary>Triangles of the baked chunks drawn in the last frame.</summary>
+    public int BakedTriangles { get; internal set; }
+
     /// <summary>World texts in the last frame, and how many of them were drawn (the rest were out of sight).</summary>
     public int Texts { get; internal set; }
     public int TextsDrawn { get; internal set; }

@@ -84,6 +84,7 @@ public static class WindowRunner
                 stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 stats.Meshes = renderer.Queue.Items.Count;
                 stats.DrawCalls = renderer.DrawCallsLastFrame;
+                stats.BakedTriangles = renderer.BakedTrianglesLastFrame;
                 stats.Texts = renderer.Queue.Texts.Count;
                 stats.TextsDrawn = renderer.TextsDrawnLastFrame;
                 stats.TextureCanvasRedraws = TextureCanvasRedraws(parts) - redrawsBefore;

@@ -172,7 +172,7 @@ public static class WholeGameBench
         double mean = all.Average();
         Console.WriteLine($"{1000.0 / mean:0} fps, mean {mean:0.00} ms, median {FrameTiming.Median(all):0.00} ms, worst {all.Max():0.00} ms, " +
             $"light-moved frames {(lit.Count > 0 ? FrameTiming.Median(lit) : 0):0.00} ms median vs {FrameTiming.Median(still):0.00} ms, " +
-            $"{stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes a frame, {stats.DrawCalls} draws");
+            $"{stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes a frame, {stats.DrawCalls} draws, {stats.BakedTriangles} baked triangles");
         return 0;
     }
 }

@@ -39,6 +39,8 @@ internal sealed unsafe class BakedChunk : IDisposable
 
     public bool IsEmpty => indexCount == 0;
 
+    public int TriangleCount => indexCount / 3;
+
     /// <summary>Bakes the meshes unless they are exactly those baked last time; true when it baked.</summary>
     public bool Refresh(ReadOnlySpan<BakeItem> source, PrimitiveMeshes meshes, BakeBuffers scratch, LightRig lights)
     {

@@ -65,6 +65,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int DrawCallsLastFrame { get; private set; }
 
+    /// <summary>Triangles of the baked chunks drawn last frame (what software GL rasterises most of).</summary>
+    public int BakedTrianglesLastFrame { get; private set; }
+
     /// <summary>World texts drawn last frame, after those out of sight were skipped.</summary>
     public int TextsDrawnLastFrame => textDrawer.TextsDrawnLastFrame;
 
@@ -83,6 +86,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         queue.Collect(world);
         DrawCallsLastFrame = 0;
+        BakedTrianglesLastFrame = 0;
         var camera = queue.Camera;
         if (camera is null)
         {
@@ -225,6 +229,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             v.Chunk.Draw(textured ? bakedMaterial : bakedPlainMaterial);
             DrawCallsLastFrame++;
+            BakedTrianglesLastFrame += v.Chunk.TriangleCount;
             if ((i + 1) % FlushEveryChunks == 0) GlFlush.Now();
         }
         DrawMoving(frustum);
