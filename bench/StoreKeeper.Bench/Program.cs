@@ -28,6 +28,7 @@ public static class Program
         ("storedarrays", StoredArraysBench.Run),
         ("game", WholeGameBench.Run),
         ("day", WholeGameBench.RunDays),
+        ("crowds", WholeGameBench.RunCrowds),
         ("tendays", Business.TenDaysBench.Run),
     };
 

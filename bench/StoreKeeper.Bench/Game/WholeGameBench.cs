@@ -35,6 +35,12 @@ public static class WholeGameBench
     /// <summary>Only the busy day headless, cold and warm, and the save after it: the figures physics and allocation work move.</summary>
     public static void RunDays() => HeadlessDays();
 
+    /// <summary>Only the crowds, headless.</summary>
+    public static void RunCrowds()
+    {
+        foreach (var count in Crowds) Crowd(count);
+    }
+
     private static void HeadlessDays()
     {
         foreach (var (what, before) in new[] { ("cold", Before.DayCold), ("warm", Before.DayWarm) })

@@ -45,6 +45,10 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = new Vector3(0f, -9.81f, 0f),
             BroadPhaseFilter = layers,
         };
+        // Pairs the layer matrix turns down (a trigger with anything, layers that do not meet) never make a
+        // contact, so the broad phase does not keep them either: a crowd's triggers moving every step would
+        // otherwise add and drop pairs with everything around them.
+        jitter.DynamicTree.Filter = (a, b) => JitterWorld.DefaultDynamicTreeFilter(a, b) && layers.Filter(a, b);
         CreateQueryFilters();
         jitter.IslandActivated += NoteWokeOrSlept;
         jitter.IslandDeactivated += NoteWokeOrSlept;
