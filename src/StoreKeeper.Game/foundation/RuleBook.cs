@@ -50,6 +50,22 @@ public sealed class RuleBook
     /// <summary>The display definition of the id; none for an unknown id or another kind of furniture.</summary>
     public DisplaySO? Display(int id) => Furniture(id) as DisplaySO;
 
+    /// <summary>The rack definition of the id; none for an unknown id or another kind of furniture.</summary>
+    public RackSO? Rack(int id) => Furniture(id) as RackSO;
+
+    /// <summary>The box type of the id; none for an unknown id.</summary>
+    public BoxSO? Box(int id) => Content.Boxes.Find(b => b.ID == id);
+
+    /// <summary>The box type boxes of this size are (the first of the size), as the box generator picks it.</summary>
+    public BoxSO? BoxOfSize(BoxSize size) => Content.Boxes.Find(b => b.BoxSize == size);
+
+    /// <summary>How many slots a rack of this definition has.</summary>
+    public static int SlotCount(RackSO rack) =>
+        Math.Max(1, rack.FurniturePrefab.SlotColumns) * Math.Max(1, rack.FurniturePrefab.SlotLevels);
+
+    /// <summary>Boxes of the type one rack slot takes.</summary>
+    public static int RackSlotCapacity(BoxSO box) => Math.Max(0, box.GridLayout.boxCount);
+
     /// <summary>How many slots a display of this definition has.</summary>
     public static int SlotCount(DisplaySO display) =>
         Math.Max(1, display.FurniturePrefab.SlotColumns) * Math.Max(1, display.FurniturePrefab.SlotLevels);

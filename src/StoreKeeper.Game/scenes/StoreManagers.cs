@@ -19,7 +19,7 @@ namespace StoreKeeper.Game.Scenes;
 /// <item>the scene's own room (building, player, screens), given by the caller;</item>
 /// <item>last, the managers that restore world objects from the records: the box generator, then the inventory
 /// ledger (it binds to the records and spawns the saved loose boxes through the generator), then the
-/// furniture, the displays and the counters;</item>
+/// furniture, the displays, the racks and the counters;</item>
 /// <item>then whatever the caller puts after the restored world (the store's starter delivery).</item>
 /// </list>
 /// A new manager goes into the block its needs put it in, never into a scene builder.
@@ -87,10 +87,11 @@ public static class StoreManagers
         // 6. Managers that restore world objects from the records, after the registry, the records and the building.
         world.CreateEntity("Box Generator").AddComponent<BoxGenerator>();
         world.CreateEntity("Inventory Manager").AddComponent<InventoryManager>();
-        // 6b. Furniture: the displays and the decorative pieces restore themselves while the scene is built (a
+        // 6b. Furniture: the displays, the racks and the decorative pieces restore themselves while the scene is built (a
         // new store's defaults come from the room's layout, when it has one).
         world.CreateEntity("Furniture Generator").AddComponent<FurnitureGenerator>();
         world.CreateEntity("Display Manager").AddComponent<DisplayManager>();
+        world.CreateEntity("Rack Manager").AddComponent<RackManager>();
         world.CreateEntity("Furniture Manager").AddComponent<FurnitureManager>();
         world.CreateEntity("Checkout Manager").AddComponent<CheckoutManager>();
 

@@ -309,10 +309,13 @@ public class Box : Component, IInteractable, IPoolable
         SetIdle();
     }
 
-    /// <summary>An empty box leaves the ledger and returns to the pool; boxes with products ignore the call.</summary>
+    /// <summary>
+    /// An empty box leaves the ledger and returns to the pool; boxes with products ignore the call, and so do boxes
+    /// on a rack, whose records are the rack slot's.
+    /// </summary>
     public void RemoveEmptyBox()
     {
-        if (m_Data.ProductCount > 0) return;
+        if (m_Data.ProductCount > 0 || m_Racked) return;
         inventory?.RemoveBox(m_Data);
         ObjectPool.Of(World).Despawn(Entity);
         ResetBox();

@@ -179,7 +179,14 @@ public class Display : Component, IInteractable, IPoolable
         foreach (var slot in m_DisplaySlots) slot.AddBackToDisplayManagerAfterPlaced();
     }
 
-    public void OnSpawned() => Transform.LocalScale = System.Numerics.Vector3.One;
+    /// <summary>A display taken from the pool is a new piece: it starts with empty slots and a record of its own.</summary>
+    public void OnSpawned()
+    {
+        Transform.LocalScale = System.Numerics.Vector3.One;
+        m_DisplayData = null;
+        GatherSlots();
+        foreach (var slot in m_DisplaySlots) slot.Data = new ItemQuantity();
+    }
 
     public void OnDespawned() { }
 }

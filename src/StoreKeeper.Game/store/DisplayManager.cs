@@ -45,11 +45,8 @@ public class DisplayManager : Singleton<DisplayManager>
         if (!SavedPieces.PlaceDefaults(m_DisplayDatas.Count)) return;
         foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsDisplay, Transform) ?? new())
         {
-            if (entity.GetComponent<Display>() is not { } display) continue;
-            // A new store's displays start with empty slots and records built from them.
-            display.m_DisplayData = null;
-            foreach (var slot in display.Slots) slot.Data = new ItemQuantity();
-            AddDisplay(display);
+            // A display from the pool starts with empty slots and a record built from them.
+            if (entity.GetComponent<Display>() is { } display) AddDisplay(display);
         }
     }
 

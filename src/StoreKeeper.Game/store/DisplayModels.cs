@@ -154,13 +154,7 @@ internal static class DisplayModels
         var edge = topOpen ? new Vector3(0f, space.Y + 0.03f, -space.Z / 2f - 0.07f) : new Vector3(0f, 0.0f, -space.Z / 2f - 0.012f);
         float w = Math.Min(0.14f, space.X * 0.42f);
 
-        var (labelEntity, count) = Plate(world, entity.Transform, "Label", edge + new Vector3(-space.X / 4f, 0f, 0f), w, LabelWhite,
-            new Vector3(0.015f, 0f, -0.009f), 0.03f);
-        var swatch = Part(world, labelEntity.Transform, "Icon", new Vector3(-w / 2f + 0.022f, 0f, -0.006f), new Vector3(0.032f, 0.032f, 0.004f), Color.White, false);
-        var label = labelEntity.AddComponent<Label>();
-        label.m_ProductIconImage = swatch;
-        label.m_ProductCount = count;
-        slot.m_Label = label;
+        slot.m_Label = SlotLabel(world, entity.Transform, edge + new Vector3(-space.X / 4f, 0f, 0f), w);
 
         var (tagEntity, price) = Plate(world, entity.Transform, "Price Tag", edge + new Vector3(space.X / 4f, 0f, 0f), w, TagYellow,
             new Vector3(0f, 0f, -0.006f), 0.032f);
@@ -168,6 +162,17 @@ internal static class DisplayModels
         tag.m_PriceText = price;
         tag.m_DisplaySlot = slot;
         slot.m_PriceTag = tag;
+    }
+
+    /// <summary>A slot's label (a display's or a rack's): a white plate with the product's swatch and the count; hidden until used.</summary>
+    internal static Label SlotLabel(World world, Transform slot, Vector3 at, float width)
+    {
+        var (labelEntity, count) = Plate(world, slot, "Label", at, width, LabelWhite, new Vector3(0.015f, 0f, -0.009f), 0.03f);
+        var swatch = Part(world, labelEntity.Transform, "Icon", new Vector3(-width / 2f + 0.022f, 0f, -0.006f), new Vector3(0.032f, 0.032f, 0.004f), Color.White, false);
+        var label = labelEntity.AddComponent<Label>();
+        label.m_ProductIconImage = swatch;
+        label.m_ProductCount = count;
+        return label;
     }
 
     /// <summary>A small plate on the slot's edge with its own aim collider and a line of text; hidden until used.</summary>

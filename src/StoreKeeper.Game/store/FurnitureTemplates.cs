@@ -9,7 +9,8 @@ namespace StoreKeeper.Game.Store;
 
 /// <summary>
 /// The object templates of placed furniture, one per definition and world, built from the definition's look:
-/// displays get their model and slots (<see cref="DisplayModels"/>), decorative pieces a block in their colours;
+/// displays and racks get their model and slots (<see cref="DisplayModels"/>, <see cref="RackModels"/>), decorative
+/// pieces a block in their colours;
 /// a kind that builds itself (a counter) gives its own (<see cref="FurnitureSO.OwnTemplate"/>).
 /// Every piece stands on its origin, its front along +Z, and carries its placing component on a probe trigger.
 /// </summary>
@@ -29,7 +30,8 @@ public static class FurnitureTemplates
         var root = world.CreateEntity(furniture.ItemName, parent);
         root.Layer = GameLayers.Default;
         var look = furniture.FurniturePrefab;
-        if (furniture is DisplaySO display)
+        if (furniture is RackSO rack) RackModels.Build(world, root, rack);
+        else if (furniture is DisplaySO display)
         {
             DisplayModels.Build(world, root, display);
             if (display.ElectricalDevice is { } power) root.AddComponent<Foundation.ElectricalDevice>().m_ExpenseType = power;
@@ -42,10 +44,16 @@ public static class FurnitureTemplates
             root.AddComponent<Furniture>().m_ID = furniture.ID;
         }
         AddPlacing(world, root, look.Size);
-        // The outline is the piece's own body: a display's slots outline their products themselves.
+        // The outline is the piece's own body: a display's and a rack's slots outline what they hold themselves.
         var highlight = root.AddComponent<Highlightable>();
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
-            if (r.Entity.GetComponentInParent<DisplaySlot>() is null) highlight.m_RenderersToHighlight.Add(r);
+            if (r.Entity.GetComponentInParent<DisplaySlot>() is null && r.Entity.GetComponentInParent<RackSlot>() is null)
+                highlight.m_RenderersToHighlight.Add(r);
+        if (root.GetComponent<Rack>() is { } built)
+        {
+            built.m_Highlightable = highlight;
+            built.m_PlacingMode = root.GetComponentInChildren<FurniturePlacingMode>(true);
+        }
         return root;
     }
 

@@ -20,13 +20,14 @@ public class Label : Component, IInteractable
     public WorldText? m_IconCanvas;
     public WorldText? m_ProductCount;
     public DisplaySlot? m_DisplaySlot;
-    /// <summary>Bound rack slot; racks come later.</summary>
-    public Component? m_RackSlot;
+    public RackSlot? m_RackSlot;
 
     /// <summary>The label's object is active in the scene.</summary>
     public new bool Enabled => Entity.ActiveInHierarchy;
 
     public DisplaySlot? DisplaySlot => m_DisplaySlot;
+
+    public RackSlot? RackSlot => m_RackSlot;
 
     public int ProductCount
     {
@@ -70,6 +71,13 @@ public class Label : Component, IInteractable
         Entity.SetActive(true);
     }
 
+    public void RackSetup(RackSlot slot)
+    {
+        m_RackSlot = slot;
+        m_DisplaySlot = null;
+        Entity.SetActive(true);
+    }
+
     public void DisableTag() => Entity.SetActive(false);
 
     private IDManager? ids;
@@ -98,18 +106,30 @@ public class Label : Component, IInteractable
         return name.Length <= 12 ? name : name[..11] + ".";
     }
 
-    /// <summary>Clears the label of an empty slot; a slot with units keeps it and the player is told why.</summary>
+    /// <summary>Clears the label of a slot without units; a slot with units keeps it and the player is told why.</summary>
     public void ClearLabel()
     {
         if (m_DisplaySlot is { } slot)
         {
             if (slot.HasProduct)
             {
-                warnings?.RaiseInteractionWarning(InteractionWarningType.DISPLAY_HAS_PRODUCT, Array.Empty<string>());
+                HasProductWarning();
                 return;
             }
             slot.ClearProductData();
             DisableTag();
         }
+        else if (m_RackSlot is { } rackSlot)
+        {
+            if (rackSlot.Data.TotalProductCount > 0)
+            {
+                HasProductWarning();
+                return;
+            }
+            rackSlot.ClearLabel();
+        }
     }
+
+    private void HasProductWarning() =>
+        warnings?.RaiseInteractionWarning(InteractionWarningType.DISPLAY_HAS_PRODUCT, Array.Empty<string>());
 }

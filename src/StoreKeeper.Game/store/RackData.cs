@@ -11,9 +11,13 @@ public class RackData : IKeepsRules<RuleBook>
     public int FurnitureID = -1;
 
     /// <summary>
-    /// A pose that is one. The rack's slots keep their places as they are read; once racks are built, their
-    /// slot count and each slot's boxes are held here through <see cref="SavedRules{TContext}.Places{T}"/>,
-    /// as a display's slots are.
+    /// A pose that is one and one slot record per slot of its rack, each holding a stack the slot can hold. A
+    /// record whose rack this game does not have is left as it is: it is skipped when the store is restored.
     /// </summary>
-    public void KeepRules(SavedRules<RuleBook> rules) => rules.Record(Transform);
+    public void KeepRules(SavedRules<RuleBook> rules)
+    {
+        rules.Record(Transform);
+        if (rules.Context.Rack(FurnitureID) is not { } rack) return;
+        rules.Places(RackSlots, RuleBook.SlotCount(rack), () => new RackSlotData(), slot => slot.KeepRules(rules));
+    }
 }

@@ -24,7 +24,7 @@ public static class StockLedger
             if (rules.Context.Display(display.FurnitureID) is null) continue;
             foreach (var slot in display.DisplaySlots) Add(standing, slot);
         }
-        // A furniture kind that puts units on show (racks, should they come to) adds its walk here.
+        // Units in boxes on racks are stored, not on show: shoppers cannot buy them, so they are not counted.
 
         var ledger = progression.DisplayedProductData;
         foreach (var (id, counted) in ledger.ToArray())

@@ -24,7 +24,7 @@ public class StoreLayout : Singleton<StoreLayout>
         if (progression is null || progression.DefaultFurnitureCreated) return;
         // A store saved before the mark existed kept its furniture in its lists: it is not a new store.
         CreateDefaults = progression.DisplayDatas is not { Count: > 0 } && progression.FurnitureDatas is not { Count: > 0 }
-                         && progression.CheckoutDatas is not { Count: > 0 };
+                         && progression.CheckoutDatas is not { Count: > 0 } && progression.RackDatas is not { Count: > 0 };
         progression.DefaultFurnitureCreated = true;
     }
 

@@ -52,6 +52,15 @@ public sealed class SavedRulesInStoreTests : IDisposable
 
     private static object Line(ItemQuantity q) => (q.FirstItemID, q.FirstItemCount);
 
+    private static string Rack(params string[] slots) =>
+        "{ \"RackDatas\": [{ \"FurnitureID\": 7, \"Transform\": { \"Position\": { \"X\": -2, \"Y\": 0, \"Z\": -2 } }, \"RackSlots\": ["
+        + string.Join(", ", slots) + "] }] }";
+
+    private static string RackSlot(int label, int boxType, params string[] boxes) =>
+        $"{{ \"ProductID\": {label}, \"BoxID\": {boxType}, \"RackedBoxDatas\": [{string.Join(", ", boxes)}] }}";
+
+    private static string LargeBox(int product, int units) => GoodBox.Replace("\"ProductID\": 1", $"\"ProductID\": {product}").Replace("\"ProductCount\": 5", $"\"ProductCount\": {units}");
+
     public static TheoryData<Case> OutOfRules => new()
     {
         // The day, its time and the progress counts.
@@ -119,7 +128,26 @@ public sealed class SavedRulesInStoreTests : IDisposable
             "is no place; it is now by the entrance", s => float.IsFinite(P(s).FurnitureDatas[0].Transform.Position.X), true, s => P(s).FurnitureDatas[0].FurnitureID, 9),
         new("Progression", "{ \"RackDatas\": [{ \"FurnitureID\": 7, \"Transform\": " + NaNPlace + ", \"RackSlots\": [{ \"ProductID\": 2 }, \"a slot\", { \"ProductID\": 3 }] }] }",
             "RackDatas[0].Transform.Position", "is no place; it is now by the entrance",
-            s => float.IsFinite(P(s).RackDatas[0].Transform.Position.X), true, s => string.Join(",", P(s).RackDatas[0].RackSlots.Select(r => r.ProductID)), "2,-1,3"),
+            s => float.IsFinite(P(s).RackDatas[0].Transform.Position.X), true, s => string.Join(",", P(s).RackDatas[0].RackSlots.Select(r => r.ProductID)), "2,-1,3,-1,-1,-1,-1,-1"),
+        // Racks: one slot record per slot, each a stack of one box type and one product, no more boxes than a slot takes.
+        new("Progression", Rack(RackSlot(2, 7, LargeBox(1, 8))), "RackDatas[0].RackSlots[0].ProductID", "(2) is not the product its boxes hold; it is now 1",
+            s => P(s).RackDatas[0].RackSlots[0].ProductID, 1, s => P(s).RackDatas[0].RackSlots[0].TotalProductCount, 8),
+        new("Progression", Rack(RackSlot(1, 5, LargeBox(1, 8))), "RackDatas[0].RackSlots[0].BoxID", "(5) is not a box type of its stack; it is now 7",
+            s => P(s).RackDatas[0].RackSlots[0].BoxID, 7, s => P(s).RackDatas[0].RackSlots[0].TotalProductCount, 8),
+        new("Progression", Rack(RackSlot(1, 7, LargeBox(1, 8), LargeBox(2, 20), LargeBox(1, 3))), "RackDatas[0].RackSlots[0].RackedBoxDatas[1]",
+            "(product 2 in a stack of product 1); the entry was dropped",
+            s => P(s).RackDatas[0].RackSlots[0].BoxCount, 2, s => P(s).RackDatas[0].RackSlots[0].TotalProductCount, 11),
+        new("Progression", Rack(RackSlot(1, 7, LargeBox(1, 8), Box.Replace("COUNT", "2"))), "RackDatas[0].RackSlots[0].RackedBoxDatas[1]",
+            "(a _30x20x20 box in a stack of _40x26x26 boxes); the entry was dropped",
+            s => P(s).RackDatas[0].RackSlots[0].BoxCount, 1, s => P(s).RackDatas[0].RackSlots[0].TotalProductCount, 8),
+        new("Progression", Rack(RackSlot(1, 7, Enumerable.Repeat(LargeBox(1, 8), 6).ToArray())), "RackDatas[0].RackSlots[0].RackedBoxDatas",
+            "(6 boxes) is more than the 4 a slot takes; the boxes above them were removed",
+            s => P(s).RackDatas[0].RackSlots[0].BoxCount, 4, s => P(s).RackDatas[0].RackSlots[0].ProductID, 1),
+        new("Progression", Rack(RackSlot(444, 7)), "RackDatas[0].RackSlots[0].ProductID", "(444) is no product; the slot has no label now",
+            s => P(s).RackDatas[0].RackSlots[0].ProductID, -1, s => P(s).RackDatas[0].RackSlots[0].BoxID, -1),
+        new("Progression", Rack(Enumerable.Repeat(RackSlot(3, 5, Box.Replace("COUNT", "6")), 9).ToArray()), "RackDatas[0].RackSlots",
+            "(9 places) has more than its 8; the places beyond them were removed",
+            s => P(s).RackDatas[0].RackSlots.Count, 8, s => P(s).RackDatas[0].RackSlots[7].TotalProductCount, 6),
         new("Progression", "{ \"ComputerTransform\": { \"Position\": { \"X\": 1, \"Y\": 0, \"Z\": 1 }, \"Rotation\": { \"X\": 0, \"Y\": 0, \"Z\": 0, \"W\": 0 } }, \"CurrentDay\": 7 }",
             "ComputerTransform.Rotation", "is no turn; it is now none",
             s => P(s).ComputerTransform.Rotation, System.Numerics.Quaternion.Identity, s => P(s).CurrentDay, 7),
