@@ -1,6 +1,5 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Pooling;
-using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 
@@ -157,10 +156,7 @@ public class Display : Component, IInteractable, IPoolable
     /// <summary>Shrinks away and returns to the pool; the manager drops it and its record at once.</summary>
     public void Despawn()
     {
-        var tweens = TweenSystem.Of(World);
-        tweens.Kill(Transform);
-        float time = placer?.ScalingDownAnimationTime ?? 0.3f;
-        Transform.ScaleTo(0f, time).OnComplete(() => ObjectPool.Of(World).Despawn(Entity));
+        FurniturePlacer.ShrinkAway(placer, Entity);
         displays?.RemoveDisplay(this, keepRecord: false);
         RemoveFromDisplayManagerWhileCarrying();
         PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);

@@ -1,6 +1,4 @@
 using StoreKeeper.Engine;
-using StoreKeeper.Engine.Pooling;
-using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 
@@ -70,13 +68,7 @@ public class Furniture : Component, IInteractable
     /// <summary>Shrinks away and returns to the pool; its record leaves the saved list at once.</summary>
     public void Despawn()
     {
-        TweenSystem.Of(World).Kill(Transform);
-        float time = placer?.ScalingDownAnimationTime ?? 0.3f;
-        Transform.ScaleTo(0f, time).OnComplete(() =>
-        {
-            ObjectPool.Of(World).Despawn(Entity);
-            Transform.LocalScale = System.Numerics.Vector3.One;
-        });
+        FurniturePlacer.ShrinkAway(placer, Entity);
         furniture?.RemoveFurniture(Data);
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
@@ -165,6 +167,21 @@ public class FurniturePlacer : Singleton<FurniturePlacer>
             c.Enabled = true;
         }
         m_CurrentObjectCollidersLayer.Clear();
+    }
+
+    /// <summary>
+    /// A piece going away (packed up): its running tweens stop, it shrinks over the placer's time (a moment
+    /// without one) and goes back to the pool at its own size.
+    /// </summary>
+    public static void ShrinkAway(FurniturePlacer? placer, Entity piece)
+    {
+        var t = piece.Transform;
+        TweenSystem.Of(piece.World).Kill(t);
+        t.ScaleTo(0f, placer?.ScalingDownAnimationTime ?? 0.3f).OnComplete(() =>
+        {
+            ObjectPool.Of(piece.World).Despawn(piece);
+            t.LocalScale = Vector3.One;
+        });
     }
 
     /// <summary>Packing up ends the move the same way; the caller despawns the object.</summary>

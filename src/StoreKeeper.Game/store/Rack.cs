@@ -1,6 +1,5 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Pooling;
-using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
@@ -101,11 +100,16 @@ public class Rack : Component, IInteractable, IPoolable
         return true;
     }
 
+    private RackManager? racks;
+    private FurniturePlacer? placer;
+
     protected override void OnCreate()
     {
         m_PlacingMode ??= Entity.GetComponentInChildren<FurniturePlacingMode>(true);
         m_Highlightable ??= Entity.GetComponent<Highlightable>();
         GatherSlots();
+        racks = Require<RackManager>();
+        placer = Require<FurniturePlacer>();
     }
 
     private void GatherSlots()
@@ -124,8 +128,8 @@ public class Rack : Component, IInteractable, IPoolable
     public void StartPlacingMode()
     {
         IsMoving = true;
-        RackManager.Instance?.RemoveRack(this, keepRecord: true);
-        if (FurniturePlacer.Instance is { } placer && m_PlacingMode is not null)
+        racks?.RemoveRack(this, keepRecord: true);
+        if (placer is not null && m_PlacingMode is not null)
         {
             placer.CurrentPlacingTag = m_PlacingMode.m_PlacingTag;
             placer.CurrentPlacingMode = m_PlacingMode;
@@ -139,7 +143,7 @@ public class Rack : Component, IInteractable, IPoolable
     public void Place()
     {
         IsMoving = false;
-        RackManager.Instance?.AddRack(this);
+        racks?.AddRack(this);
         Data.Transform = new TransformData(Transform.Position, Transform.Rotation);
         AddBackToRackManagerAfterPlaced();
         EnableBoxColliders = true;
@@ -157,12 +161,9 @@ public class Rack : Component, IInteractable, IPoolable
         GatherSlots();
         foreach (var slot in m_RackSlots) slot.ReleaseBoxes();
         IsMoving = false;
-        RackManager.Instance?.RemoveRack(this, keepRecord: false);
+        racks?.RemoveRack(this, keepRecord: false);
         RemoveFromRackManagerWhileCarrying();
-        var tweens = TweenSystem.Of(World);
-        tweens.Kill(Transform);
-        float time = FurniturePlacer.Instance?.ScalingDownAnimationTime ?? 0.3f;
-        Transform.ScaleTo(0f, time).OnComplete(() => ObjectPool.Of(World).Despawn(Entity));
+        FurniturePlacer.ShrinkAway(placer, Entity);
     }
 
     public void AddOrRemoveRenderer(IReadOnlyList<MeshRenderer> renderers, bool add) =>
