@@ -20,7 +20,7 @@ public static class DemoScenes
         scene is Demo or Busy or Axes or Gallery or Products or StorePaused or StoreSettings || Game.Scenes.ComputerLookScenes.IsDemo(scene)
         || Game.Scenes.SellingLookScenes.IsDemo(scene) || Game.Scenes.DisplayLookScenes.IsDemo(scene)
         || Game.Scenes.RoadLookScenes.IsDemo(scene) || Game.Scenes.TutorialLookScenes.IsDemo(scene)
-        || Game.Scenes.ReportLookScenes.IsDemo(scene)
+        || Game.Scenes.ReportLookScenes.IsDemo(scene) || Game.Scenes.HudLookScenes.IsDemo(scene)
         || scene == Game.Scenes.LayoutPreviewScene.Name
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
@@ -48,6 +48,7 @@ public static class DemoScenes
         Game.Scenes.LayoutPreviewScene.Register(world);
         Game.Scenes.TutorialLookScenes.Register(world);
         Game.Scenes.ReportLookScenes.Register(world);
+        Game.Scenes.HudLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
         ProfileScenes.Register(world);
     }

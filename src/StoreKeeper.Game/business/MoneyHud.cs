@@ -18,7 +18,7 @@ public static class MoneyHud
 
         // Each movement's amount rises from just under the balance.
         var indicator = canvas.Add(new UiWidget("Money Indicator Position"));
-        indicator.Place(UiAlignment.TopLeft, new Vector2(32, 124), new Vector2(420, 48));
+        indicator.Place(UiAlignment.TopLeft, new Vector2(32, 136), new Vector2(420, 48));
 
         var text = canvas.Entity.AddComponent<MoneyText>();
         text.m_MoneyText = balance;

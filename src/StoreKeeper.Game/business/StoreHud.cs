@@ -23,7 +23,7 @@ public static class StoreHud
         fill.Stretch(3, 3, 3, 3);
         track.RaycastTarget = false;
         var indicator = canvas.Add(new UiWidget("Store Point Indicator Position"));
-        indicator.Place(UiAlignment.TopLeft, new Vector2(476, 124), new Vector2(380, 48));
+        indicator.Place(UiAlignment.TopLeft, new Vector2(476, 136), new Vector2(380, 48));
         var slider = canvas.Entity.AddComponent<StorePointSlider>();
         slider.m_StorePointSlider = fill;
         slider.m_StoreLevelText = level;

@@ -17,6 +17,7 @@ public class UIScaleAnimation : Component
     public float m_AnimationScale = 1.1f;
     public float m_AnimationSpeed = 0.5f;
 
+    private UiWidget? pulsing;
     private Vector2 restSize;
     private float restFont;
     private float scale = 1f;
@@ -24,36 +25,37 @@ public class UIScaleAnimation : Component
     /// <summary>The element's scale now.</summary>
     public float Scale => scale;
 
-    protected override void OnEnable()
-    {
-        if (m_AnimatedObject is null) return;
-        restSize = m_AnimatedObject.Size;
-        restFont = m_AnimatedObject is Label label ? label.FontSize : 0f;
-        StartRoutine(Pulse());
-    }
+    protected override void OnEnable() => StartRoutine(Pulse());
 
     protected override void OnDisable()
     {
         StopAllRoutines();
-        if (m_AnimatedObject is not null) TweenSystem.Of(World).Kill(m_AnimatedObject);
+        if (pulsing is null) return;
+        TweenSystem.Of(World).Kill(pulsing);
         Apply(1f);
+        pulsing = null;
     }
 
     private IEnumerator Pulse()
     {
+        // The element may be given right after the component is added.
+        while (m_AnimatedObject is null) yield return null;
+        pulsing = m_AnimatedObject;
+        restSize = pulsing.Size;
+        restFont = pulsing is Label label ? label.FontSize : 0f;
         var tweens = TweenSystem.Of(World);
         while (true)
         {
-            yield return tweens.Float(scale, m_AnimationScale, m_AnimationSpeed, Apply).SetTarget(m_AnimatedObject).SetRealTime();
-            yield return tweens.Float(scale, 1f, m_AnimationSpeed, Apply).SetTarget(m_AnimatedObject).SetRealTime();
+            yield return tweens.Float(scale, m_AnimationScale, m_AnimationSpeed, Apply).SetTarget(pulsing).SetRealTime();
+            yield return tweens.Float(scale, 1f, m_AnimationSpeed, Apply).SetTarget(pulsing).SetRealTime();
         }
     }
 
     private void Apply(float value)
     {
         scale = value;
-        if (m_AnimatedObject is null) return;
-        m_AnimatedObject.Size = restSize * value;
-        if (m_AnimatedObject is Label label && restFont > 0f) label.FontSize = restFont * value;
+        if (pulsing is null) return;
+        pulsing.Size = restSize * value;
+        if (pulsing is Label label && restFont > 0f) label.FontSize = restFont * value;
     }
 }

@@ -9,7 +9,8 @@ namespace StoreKeeper.Game.Scenes;
 
 /// <summary>
 /// A new store's tutorial, played through the player's own actions up to one moment each: the welcome screen, the
-/// first step's panel with its arrow over the starter boxes, and the box in hand with the arrow over the shelf.
+/// first step's panel with its arrow over the starter boxes, the box in hand with the arrow over the shelf, and the
+/// one-off screens (the lights hint, the too-much-change warning, the expenses screen).
 /// Development scenes: the desktop host registers them after the game's own.
 /// </summary>
 public static class TutorialLookScenes
@@ -17,16 +18,23 @@ public static class TutorialLookScenes
     public const string Welcome = "TutorialWelcome";
     public const string Boxes = "TutorialBoxes";
     public const string Shelf = "TutorialShelf";
+    public const string Lights = "TutorialLights";
+    public const string OverChange = "TutorialOverChange";
+    public const string Expenses = "TutorialExpenses";
 
-    public static bool IsDemo(string scene) => scene is Welcome or Boxes or Shelf;
+    public static bool IsDemo(string scene) => scene is Welcome or Boxes or Shelf or Lights or OverChange or Expenses;
 
     public static void Register(World world)
     {
-        foreach (var (name, stop) in new[] { (Welcome, TutorialStop.Welcome), (Boxes, TutorialStop.Boxes), (Shelf, TutorialStop.Shelf) })
+        foreach (var (name, stop) in new[]
+                 {
+                     (Welcome, TutorialStop.Welcome), (Boxes, TutorialStop.Boxes), (Shelf, TutorialStop.Shelf), (Lights, TutorialStop.Lights),
+                     (OverChange, TutorialStop.OverChange), (Expenses, TutorialStop.Expenses),
+                 })
             StoreLookScene.Register<LookScript>(world, name, "Tutorial Look", look => look.stop = stop, tutorial: true);
     }
 
-    private enum TutorialStop { Welcome, Boxes, Shelf }
+    private enum TutorialStop { Welcome, Boxes, Shelf, Lights, OverChange, Expenses }
 
     private sealed class LookScript : Component
     {
@@ -40,6 +48,19 @@ public static class TutorialLookScenes
             if (stop == TutorialStop.Welcome) yield break;
             var tutorial = OnboardingManager.Instance!;
             if (tutorial.m_WelcomeScreen is { } welcome) welcome.Show = false;
+            // The one-off screens, each as it comes in a game.
+            switch (stop)
+            {
+                case TutorialStop.Lights:
+                    tutorial.ShowLightsTutorial(true);
+                    yield break;
+                case TutorialStop.OverChange:
+                    tutorial.ShowOverChangeWarning();
+                    yield break;
+                case TutorialStop.Expenses:
+                    if (tutorial.m_ExpensesScreen is { } expenses) expenses.Show = true;
+                    yield break;
+            }
             yield return new WaitForSeconds(OnboardingManager.LoadDelay + 0.2f);
             var box = World.FindAll<Box>().OrderByDescending(b => b.Transform.Position.Y).First();
             var controller = PlayerController.Instance!;
