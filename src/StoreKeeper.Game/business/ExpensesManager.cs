@@ -74,13 +74,12 @@ public class ExpensesManager : Singleton<ExpensesManager>
             day.OnDisabled += OnDayCycleDisabled;
         }
         status = StoreStatus.Instance;
-        if (status is not null) status.onStoreStatusChaned += CheckIfDayStarted;
+        status?.onStoreStatusChaned.Listen(this, CheckIfDayStarted);
     }
 
     protected override void OnDestroy()
     {
         OnDayCycleDisabled();
-        if (status is not null) status.onStoreStatusChaned -= CheckIfDayStarted;
         status = null;
         OnDisabled?.Invoke();
     }

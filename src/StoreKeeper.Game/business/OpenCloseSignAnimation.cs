@@ -20,13 +20,12 @@ public class OpenCloseSignAnimation : Component
 
     protected override void OnStart()
     {
-        if (status is not null) status.onStoreStatusChaned += ChangeSign;
+        status?.onStoreStatusChaned.Listen(this, ChangeSign);
         LoadStoreStatusSign();
     }
 
     protected override void OnDestroy()
     {
-        if (status is { IsAlive: true }) status.onStoreStatusChaned -= ChangeSign;
         status = null;
     }
 

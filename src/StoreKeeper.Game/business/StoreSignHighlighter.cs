@@ -13,12 +13,11 @@ public class StoreSignHighlighter : Component, IInteractHighlightListener
 
     protected override void OnStart()
     {
-        if (status is not null) status.onStoreStatusChaned += Highlight;
+        status?.onStoreStatusChaned.Listen(this, Highlight);
     }
 
     protected override void OnDestroy()
     {
-        if (status is { IsAlive: true }) status.onStoreStatusChaned -= Highlight;
         status = null;
     }
 

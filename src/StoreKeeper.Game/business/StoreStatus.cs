@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Business;
@@ -8,8 +9,8 @@ namespace StoreKeeper.Game.Business;
 /// </summary>
 public class StoreStatus : Singleton<StoreStatus>
 {
-    /// <summary>The new status, true = open.</summary>
-    public Action<bool>? onStoreStatusChaned;
+    /// <summary>The new status, true = open; its listeners are dropped when their components go.</summary>
+    public Signal<bool> onStoreStatusChaned { get; } = new();
 
     private DayCycleManager? dayHeard;
 
@@ -30,7 +31,7 @@ public class StoreStatus : Singleton<StoreStatus>
         {
             if (value == m_IsOpen) return;
             m_IsOpen = value;
-            onStoreStatusChaned?.Invoke(value);
+            onStoreStatusChaned.Raise(value);
             if (value && OnboardingManager.Instance is { OutOfTheWay: true })
                 DayCycleManager.Instance?.StartDayCycle();
         }
@@ -50,7 +51,7 @@ public class StoreStatus : Singleton<StoreStatus>
         if (m_IsOpen)
         {
             m_IsOpen = false;
-            onStoreStatusChaned?.Invoke(false);
+            onStoreStatusChaned.Raise(false);
         }
     }
 

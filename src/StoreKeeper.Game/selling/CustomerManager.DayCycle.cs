@@ -22,7 +22,7 @@ public partial class CustomerManager
             dayCycle.OnDisabled += OnDayCycleDisabled;
         }
         storeStatus = StoreStatus.Instance;
-        if (storeStatus is not null) storeStatus.onStoreStatusChaned += SpawnCustomersOnStoresOpened;
+        storeStatus?.onStoreStatusChaned.Listen(this, SpawnCustomersOnStoresOpened);
         tutorial = OnboardingManager.Instance;
         if (tutorial is not null) tutorial.onStepBegun += TutorialStepBegun;
     }
@@ -30,7 +30,6 @@ public partial class CustomerManager
     protected override void OnDisable()
     {
         OnDayCycleDisabled();
-        if (storeStatus is not null) storeStatus.onStoreStatusChaned -= SpawnCustomersOnStoresOpened;
         storeStatus = null;
         if (tutorial is not null) tutorial.onStepBegun -= TutorialStepBegun;
         tutorial = null;

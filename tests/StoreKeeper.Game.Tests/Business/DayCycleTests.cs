@@ -95,7 +95,7 @@ public class DayCycleTests : IDisposable
         day.OnFullHour += () => hours++;
         day.OnDayFinished += () => { finished++; finishedOnDay = day.CurrentDay; };
         day.OnStartedNewDay += () => started++;
-        status.onStoreStatusChaned += statusHeard.Add;
+        status.onStoreStatusChaned.Listen(Listener.In(game.World), statusHeard.Add);
         var sign = game.World.FindFirst<StoreStatusSign>()!;
         Assert.Equal("_openStore", sign.InstantInteractionHint);
         Assert.Equal("08:00<size=17.6>AM", game.World.FindFirst<TimeText>()!.m_TimeText!.Text);
