@@ -301,4 +301,26 @@ public sealed class TutorialTests : IDisposable
         DailyStatisticsScreen.Instance.StartNextDay();
         Assert.False(expenses.m_Screen.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_counter_warns_of_too_much_change_the_first_time_the_change_given_passes_what_is_due_and_never_again()
+    {
+        using var room = new StoreKeeper.Game.Tests.Selling.CheckoutRoom();
+        var tutorial = OnboardingManager.Instance!;
+        tutorial.SkipOnboarding = false;
+        tutorial.Step = (int)OnboardingStep.Done;
+        room.Queue((2, 1, 7.25));
+        room.WaitForScanning();
+        room.Counter.m_ScriptedCardPayment = false;
+        room.ScanAll();
+        room.Counter.TookCustomersCash(10.00);
+        var change = room.Counter.m_ChangeManager!;
+
+        Assert.True(room.Counter.GiveChange(change.PackFor(1)!).IsDone);
+        Assert.True(room.Counter.GiveChange(change.PackFor(1)!).IsDone);
+        Assert.False(tutorial.OverChange);
+        Assert.True(room.Counter.GiveChange(change.PackFor(1)!).IsDone); // 3.00 of 2.75
+        Assert.True(tutorial.OverChange);
+        Assert.True(SaveManager.Instance!.Onboarding.OverChange);
+    }
 }
