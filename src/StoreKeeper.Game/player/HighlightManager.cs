@@ -119,7 +119,7 @@ public class HighlightManager : Singleton<HighlightManager>
     {
         if (h.Entity.GetComponent<Box>() is { IsOpen: true, Product: { } product })
             ShowInfo(ProductIcons.AtlasName, product.ProductIcon,
-                LocalizationManager.Instance?.LocalizedProductName(product.ID) is { Length: > 0 } name ? name : product.ProductName);
+                localization?.LocalizedProductName(product.ID) is { Length: > 0 } name ? name : product.ProductName);
         // A flat pack shows what it holds, open or not: its cardboard says nothing of the piece inside.
         else if (h.Entity.GetComponent<FurnitureBox>()?.Data.Furniture is { } furniture)
             ShowInfo(FurnitureIcons.AtlasName, furniture.FurnitureIcon, furniture.ItemName);

@@ -23,6 +23,15 @@ public class CheckoutChangeManager : Component
     public float m_GapBetweenCoin = 0.005f;
     public List<Money> m_SpawnedMoney = new();
     public List<Money> m_SpawnedCoin = new();
+
+    private MoneyGenerator? moneyGenerator;
+    private SFXManager? sfx;
+
+    protected override void OnCreate()
+    {
+        moneyGenerator = Require<MoneyGenerator>();
+        sfx = Require<SFXManager>();
+    }
     public MoneyPack[] m_MoneyPacks = Array.Empty<MoneyPack>();
     public Checkout? m_Checkout;
     public MoneyPack? lastpack;
@@ -101,7 +110,7 @@ public class CheckoutChangeManager : Component
     public void SpawnMoney(MoneyPack pack, bool isCoin)
     {
         var anchor = (isCoin ? m_CoinSpawnPosition : m_PaperMoneySpawnPosition) ?? Transform;
-        var piece = MoneyGenerator.Instance?.SpawnMoney(pack.Value, anchor);
+        var piece = moneyGenerator?.SpawnMoney(pack.Value, anchor);
         if (piece is null) return;
         var list = isCoin ? m_SpawnedCoin : m_SpawnedMoney;
         list.Add(piece);
@@ -141,9 +150,9 @@ public class CheckoutChangeManager : Component
             list[i].Transform.LocalMoveTo(Vector3.UnitY * gap * (i + 1), 0.3f);
     }
 
-    private static void PlaySound(bool coin)
+    private void PlaySound(bool coin)
     {
-        if (coin) SFXManager.Instance?.PlayCoinSFX();
-        else SFXManager.Instance?.PlayMoneyPaperSFX();
+        if (coin) sfx?.PlayCoinSFX();
+        else sfx?.PlayMoneyPaperSFX();
     }
 }

@@ -13,9 +13,13 @@ public class MysteryBox : Component
     public ProductSO? m_Product;
     public int m_Count;
 
+    private SaveManager? save;
+
+    protected override void OnCreate() => save = Require<SaveManager>();
+
     protected override void OnStart()
     {
-        var progression = SaveManager.Instance?.Progression;
+        var progression = save?.Progression;
         if (progression is null || progression.MysteryBox) return;
         var generator = BoxGenerator.Instance;
         // Without a product or a generator nothing can be delivered; the flag stays clear for a later start.
