@@ -14,16 +14,26 @@ public class AutoPaymentManager : Singleton<AutoPaymentManager>
     /// <summary>Raised with what was paid automatically at the start of a day (an empty list when nothing was).</summary>
     public Action<List<PlayerPaymentData>>? onAutoPaid;
 
-    protected override void OnCreate() => InitializeSingleton(persistent: false);
+    private ExpensesManager? expenses;
+    private BankManager? bank;
 
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        if (!IsAlive) return;
+        expenses = Require<ExpensesManager>();
+        bank = Require<BankManager>();
+    }
+
+    // The pop-up lives on the store's screens, built with the room after the managers.
     protected override void OnStart() => m_AutoPaidBillsCanvas ??= World.FindFirst<AutoPaidBillsCanvas>();
 
     /// <summary>Pays everything overdue today, in the order the pop-up lists it, and returns it.</summary>
     public List<PlayerPaymentData> CheckOverdues()
     {
         var paid = new List<PlayerPaymentData>();
-        if (ExpensesManager.Instance is { } expenses) paid.AddRange(expenses.OverdueBills);
-        if (BankManager.Instance is { } bank) paid.AddRange(bank.OverdueRepayments);
+        if (expenses is not null) paid.AddRange(expenses.OverdueBills);
+        if (bank is not null) paid.AddRange(bank.OverdueRepayments);
         m_AutoPaidBillsCanvas?.ShowAutoPaidBills(paid);
         onAutoPaid?.Invoke(paid);
         return paid;

@@ -30,6 +30,8 @@ public class BankManager : Singleton<BankManager>
     public Action<PlayerPaymentData, bool>? OnLoanBillDataChanged;
 
     private DayCycleManager? day;
+    private MoneyManager? money;
+    private StoreLevelManager? level;
 
     public List<LoanData> Loans => m_LoanDatas;
     public double LatePaymentFeePenaltyPercentage => m_LatePaymentFeePenaltyPercentage;
@@ -59,12 +61,16 @@ public class BankManager : Singleton<BankManager>
     {
         InitializeSingleton(persistent: false);
         if (!IsAlive) return;
+        var save = Require<SaveManager>();
+        money = Require<MoneyManager>();
+        day = Require<DayCycleManager>();
+        level = Require<StoreLevelManager>();
         var content = GameContent.ForWorld(World);
         m_Loans = new List<BankCreditSO>(content.BankCredits);
         m_LatePaymentFeePenaltyPercentage = content.BankSettings.LatePaymentFeePenaltyPercentage;
         m_RepaymentsDueDate = content.BankSettings.RepaymentsDueDate;
         m_AutoPayingRepaymentsDueDate = content.BankSettings.AutoPayingRepaymentsDueDate;
-        if (SaveManager.Instance is { } save)
+        if (save is not null)
         {
             save.Progression.LoanDatas ??= new List<LoanData>();
             m_LoanDatas = save.Progression.LoanDatas;
@@ -76,7 +82,7 @@ public class BankManager : Singleton<BankManager>
             if (loan.Taken && Offer(loan) is null)
                 World.Log.Error($"Taken loan {loan.LoanID} names no loan offer; it is neither billed nor counted in the debt.", this);
         }
-        RecomputeLateFees(SaveManager.Instance?.Progression.CurrentDay ?? 1);
+        RecomputeLateFees(save?.Progression.CurrentDay ?? 1);
     }
 
     /// <summary>
@@ -91,7 +97,6 @@ public class BankManager : Singleton<BankManager>
 
     protected override void OnStart()
     {
-        day = DayCycleManager.Instance;
         if (day is null) return;
         day.OnDayFinished += TryAddingLoanBills;
         day.OnDisabled += UnsubscribeDayCycle;
@@ -102,7 +107,6 @@ public class BankManager : Singleton<BankManager>
         if (day is null) return;
         day.OnDayFinished -= TryAddingLoanBills;
         day.OnDisabled -= UnsubscribeDayCycle;
-        day = null;
     }
 
     protected override void OnDisable()
@@ -124,8 +128,8 @@ public class BankManager : Singleton<BankManager>
     {
         var loan = Record(loanID);
         if (loan is null || loan.Taken || term is < MinTerm or > MaxTerm || Offer(loan) is not { } offer) return false;
-        if ((StoreLevelManager.Instance?.CurrentLevel ?? 0) < offer.RequiredPlayerLevel) return false;
-        MoneyManager.Instance?.MoneyTransition(offer.Amount, MoneyManager.TransitionType.LOAN_INCOME);
+        if ((level?.CurrentLevel ?? 0) < offer.RequiredPlayerLevel || money is null) return false;
+        money.MoneyTransition(offer.Amount, MoneyManager.TransitionType.LOAN_INCOME);
         loan.TermLength = term;
         loan.RemainingPayments = term;
         loan.Taken = true;
@@ -143,7 +147,7 @@ public class BankManager : Singleton<BankManager>
         var loan = Record(loanID);
         if (loan is null || !loan.Taken || Offer(loan) is null) return false;
         double amount = EarlyPayOffAmount(loan);
-        if (MoneyManager.Instance is not { } money || !money.HasMoney(amount)) return false;
+        if (money is null || !money.HasMoney(amount)) return false;
         money.MoneyTransition(-amount, MoneyManager.TransitionType.LOAN_PAYMENT);
         CompleteLoan(loan);
         return true;
@@ -152,7 +156,7 @@ public class BankManager : Singleton<BankManager>
     /// <summary>The end of a day: every taken loan issues its day's repayment until its term is used up.</summary>
     public void TryAddingLoanBills()
     {
-        int today = DayCycleManager.Instance?.CurrentDay ?? 1;
+        int today = day?.CurrentDay ?? 1;
         foreach (var loan in m_LoanDatas)
         {
             if (!loan.Taken) continue;
@@ -184,7 +188,7 @@ public class BankManager : Singleton<BankManager>
     /// <summary>Pays one repayment with its late fee, rounded to cents, and files it as paid.</summary>
     public void PayRepayment(PlayerPaymentData repayment, bool byForce = false)
     {
-        MoneyManager.Instance?.MoneyTransition(-MoneyRounding.RoundToCents(repayment.TotalAmount), MoneyManager.TransitionType.LOAN_PAYMENT);
+        money?.MoneyTransition(-MoneyRounding.RoundToCents(repayment.TotalAmount), MoneyManager.TransitionType.LOAN_PAYMENT);
         RemoveBill(repayment);
     }
 
@@ -220,7 +224,7 @@ public class BankManager : Singleton<BankManager>
     {
         get
         {
-            int today = DayCycleManager.Instance?.CurrentDay ?? 1;
+            int today = day?.CurrentDay ?? 1;
             var due = m_LoanBillDatas.Where(r => today >= r.Date + m_RepaymentsDueDate + m_AutoPayingRepaymentsDueDate).ToList();
             foreach (var repayment in due) PayRepayment(repayment, byForce: true);
             return due;

@@ -24,15 +24,18 @@ public class ExpensesManager : Singleton<ExpensesManager>
 
     private DayCycleManager? day;
     private StoreStatus? status;
+    private MoneyManager? money;
+    private IDManager? ids;
+    private SaveManager? save;
     private readonly HashSet<ExpenseType> warnedTypes = new();
 
     /// <summary>Electricity run up since the last bill was issued (saved).</summary>
     public double BillAmount
     {
-        get => SaveManager.Instance?.Expenses.CurrentDayBillAmount ?? 0;
+        get => save?.Expenses.CurrentDayBillAmount ?? 0;
         set
         {
-            if (SaveManager.Instance is { } save) save.Expenses.CurrentDayBillAmount = value;
+            if (save is not null) save.Expenses.CurrentDayBillAmount = value;
         }
     }
 
@@ -44,7 +47,7 @@ public class ExpensesManager : Singleton<ExpensesManager>
     {
         get
         {
-            var clock = DayCycleManager.Instance;
+            var clock = day;
             if (clock is null || clock.m_AM) return false;
             int hour = clock.m_CurrentTimeInHours > 11 ? clock.m_CurrentTimeInHours - 12 : clock.m_CurrentTimeInHours;
             return hour >= 9;
@@ -55,25 +58,28 @@ public class ExpensesManager : Singleton<ExpensesManager>
     {
         InitializeSingleton(persistent: false);
         if (!IsAlive) return;
+        save = Require<SaveManager>();
+        ids = Require<IDManager>();
+        money = Require<MoneyManager>();
+        day = Require<DayCycleManager>();
+        status = Require<StoreStatus>();
         m_ExpensesSettings = GameContent.ForWorld(World).Expenses;
-        if (SaveManager.Instance is { } save)
+        if (save is not null)
         {
             m_BillDatas = save.Expenses.Bills;
             m_RentDatas = save.Expenses.Rents;
         }
-        m_DailyRentAmount = DailyRent(SaveManager.Instance?.Progression.StoreUpgradeLevel ?? 0);
+        m_DailyRentAmount = DailyRent(save?.Progression.StoreUpgradeLevel ?? 0);
     }
 
     protected override void OnStart()
     {
-        day = DayCycleManager.Instance;
         if (day is not null)
         {
             day.OnDayFinished += AddBill;
             day.OnFullHour += CheckIfDaysOver;
             day.OnDisabled += OnDayCycleDisabled;
         }
-        status = StoreStatus.Instance;
         status?.onStoreStatusChaned.Listen(this, CheckIfDayStarted);
     }
 
@@ -90,22 +96,20 @@ public class ExpensesManager : Singleton<ExpensesManager>
         day.OnDayFinished -= AddBill;
         day.OnFullHour -= CheckIfDaysOver;
         day.OnDisabled -= OnDayCycleDisabled;
-        day = null;
     }
 
     /// <summary>The base rent plus the additions of the floor sections 1 to <paramref name="sectionsBought"/>.</summary>
     private double DailyRent(int sectionsBought)
     {
         double rent = m_ExpensesSettings.DefaultDailyRent;
-        var registry = IDManager.Instance;
-        for (int id = 1; id <= sectionsBought && registry is not null; id++)
-            rent += registry.SectionSO(id)?.DailyRentAddition ?? 0;
+        for (int id = 1; id <= sectionsBought && ids is not null; id++)
+            rent += ids.SectionSO(id)?.DailyRentAddition ?? 0;
         return rent;
     }
 
     /// <summary>A bought floor section raises the rent from the next one on; rents issued keep their amount.</summary>
     public void OnSectionPurchased(int sectionID) =>
-        m_DailyRentAmount += IDManager.Instance?.SectionSO(sectionID)?.DailyRentAddition ?? 0;
+        m_DailyRentAmount += ids?.SectionSO(sectionID)?.DailyRentAddition ?? 0;
 
     /// <summary>Opening the store before 9 PM starts billing; closing it does not stop it.</summary>
     public void CheckIfDayStarted(bool open)
@@ -137,7 +141,7 @@ public class ExpensesManager : Singleton<ExpensesManager>
     public void AddBill()
     {
         m_IncreaseBills = false;
-        int today = DayCycleManager.Instance?.CurrentDay ?? 1;
+        int today = day?.CurrentDay ?? 1;
         if (today <= 1) return;
         BillAmount = MoneyRounding.RoundToCents(BillAmount);
         if (BillAmount > 0)
@@ -157,7 +161,7 @@ public class ExpensesManager : Singleton<ExpensesManager>
     {
         payment.Amount = MoneyRounding.RoundToCents(payment.Amount);
         var type = payment.PaymentType == PlayerPaymentType.RENT ? MoneyManager.TransitionType.RENT : MoneyManager.TransitionType.BILLS;
-        MoneyManager.Instance?.MoneyTransition(-payment.Amount, type);
+        money?.MoneyTransition(-payment.Amount, type);
         RemoveBill(payment);
     }
 
@@ -187,7 +191,7 @@ public class ExpensesManager : Singleton<ExpensesManager>
     {
         get
         {
-            int today = DayCycleManager.Instance?.CurrentDay ?? 1;
+            int today = day?.CurrentDay ?? 1;
             var due = new List<PlayerPaymentData>();
             foreach (var bill in m_BillDatas)
                 if (IsOverdue(bill, today)) due.Add(bill);

@@ -23,9 +23,15 @@ public class BillsTab : Component
     private DayCycleManager? day;
     private MoneyManager? money;
 
+    protected override void OnCreate()
+    {
+        expenses = Require<ExpensesManager>();
+        day = Require<DayCycleManager>();
+        money = Require<MoneyManager>();
+    }
+
     protected override void OnStart()
     {
-        expenses = ExpensesManager.Instance;
         if (expenses is not null)
         {
             foreach (var bill in expenses.m_BillDatas) SpawnBillItem(bill);
@@ -33,9 +39,7 @@ public class BillsTab : Component
             expenses.OnBillDataChanged += OnBillDataChanged;
         }
         SetEmptyStates();
-        day = DayCycleManager.Instance;
         if (day is not null) day.OnStartedNewDay += OnNewDayStarted;
-        money = MoneyManager.Instance;
         if (money is not null) money.onMoneyTransition += UpdatePayButtons;
     }
 
@@ -57,7 +61,7 @@ public class BillsTab : Component
             case PlayerPaymentType.BILL:
                 Spawn(payment, m_BillItemPrefab, m_BillsContent, m_BillItems);
                 break;
-            case PlayerPaymentType.LOAN when (DayCycleManager.Instance?.CurrentDay ?? 1) >= payment.Date:
+            case PlayerPaymentType.LOAN when (day?.CurrentDay ?? 1) >= payment.Date:
                 Spawn(payment, m_BillItemPrefab, m_BillsContent, m_BillItems);
                 break;
         }

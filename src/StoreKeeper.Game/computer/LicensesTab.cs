@@ -19,9 +19,15 @@ public class LicensesTab : Component
     private StoreLevelManager? level;
     private MoneyManager? money;
 
+    protected override void OnCreate()
+    {
+        licences = Require<ProductLicenseManager>();
+        level = Require<StoreLevelManager>();
+        money = Require<MoneyManager>();
+    }
+
     protected override void OnStart()
     {
-        licences = ProductLicenseManager.Instance;
         if (licences is not null)
         {
             for (int i = 1; i < licences.Licenses.Count; i++)
@@ -36,9 +42,7 @@ public class LicensesTab : Component
             licences.onLicensePurchased += OnPurchasedLicense;
         }
         CheckPurchasedAll();
-        level = StoreLevelManager.Instance;
         if (level is not null) level.onLevelChanged += OnLevelChanged;
-        money = MoneyManager.Instance;
         if (money is not null) money.onMoneyTransition += UpdatePurchaseButtons;
     }
 

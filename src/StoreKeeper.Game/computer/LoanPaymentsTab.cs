@@ -25,9 +25,15 @@ public class LoanPaymentsTab : Component
     private DayCycleManager? day;
     private MoneyManager? money;
 
+    protected override void OnCreate()
+    {
+        bank = Require<BankManager>();
+        day = Require<DayCycleManager>();
+        money = Require<MoneyManager>();
+    }
+
     protected override void OnStart()
     {
-        bank = BankManager.Instance;
         if (bank is not null)
         {
             foreach (var repayment in bank.m_LoanBillDatas) SpawnBillItem(repayment);
@@ -36,9 +42,7 @@ public class LoanPaymentsTab : Component
             bank.onCompletedLoan += OnLoanChanged;
         }
         UpdateLabels();
-        day = DayCycleManager.Instance;
         if (day is not null) day.OnStartedNewDay += OnNewDayStarted;
-        money = MoneyManager.Instance;
         if (money is not null) money.onMoneyTransition += UpdatePayButtons;
     }
 

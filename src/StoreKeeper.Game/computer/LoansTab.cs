@@ -18,9 +18,15 @@ public class LoansTab : Component
     private StoreLevelManager? level;
     private MoneyManager? money;
 
+    protected override void OnCreate()
+    {
+        bank = Require<BankManager>();
+        level = Require<StoreLevelManager>();
+        money = Require<MoneyManager>();
+    }
+
     protected override void OnStart()
     {
-        bank = BankManager.Instance;
         if (bank is null) return;
         foreach (var record in bank.Loans)
         {
@@ -32,9 +38,7 @@ public class LoansTab : Component
         bank.onTakenLoan += OnLoanChanged;
         bank.onCompletedLoan += OnLoanChanged;
         bank.OnLoanBillDataChanged += OnBillDataChanged;
-        level = StoreLevelManager.Instance;
         if (level is not null) level.onLevelChanged += OnLevelChanged;
-        money = MoneyManager.Instance;
         if (money is not null) money.onMoneyTransition += UpdatePayOffButtons;
     }
 

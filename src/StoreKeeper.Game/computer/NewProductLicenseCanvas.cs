@@ -26,9 +26,10 @@ public class NewProductLicenseCanvas : Component
 
     public NewProductLicenseCanvas() => m_PurchasedLicenseQueue = new LicenceNoticeQueue(Show) { m_QueueInterval = 0.5f };
 
+    protected override void OnCreate() => licences = Require<ProductLicenseManager>();
+
     protected override void OnStart()
     {
-        licences = ProductLicenseManager.Instance;
         if (licences is not null) licences.onLicensePurchased += OnProductLicensePurchased;
     }
 

@@ -19,9 +19,10 @@ public class PurchasedLicenseIndicator : Component
 
     public PurchasedLicenseIndicator() => m_PurchasedLicenseQueue = new LicenceNoticeQueue(Show) { m_QueueInterval = 0.3f };
 
+    protected override void OnCreate() => licences = Require<ProductLicenseManager>();
+
     protected override void OnStart()
     {
-        licences = ProductLicenseManager.Instance;
         if (licences is not null) licences.onLicensePurchased += OnPurchasedLicense;
     }
 

@@ -13,6 +13,7 @@ public class ElectricalDevice : Component
 
     private ExpensesManager? expenses;
 
+    // Optional by name: a room that shows a fridge without running the store's costs bills nothing.
     protected override void OnStart() => expenses = ExpensesManager.Instance;
 
     protected override void Update() => expenses?.IncreaseDailyBill(m_ExpenseType);

@@ -19,5 +19,9 @@ public class InteriorSpotLight : Component
         }
     }
 
-    protected override void OnStart() => StoreLightManager.Instance?.AddLight(this);
+    private StoreLightManager? lights;
+
+    protected override void OnCreate() => lights = Require<StoreLightManager>();
+
+    protected override void OnStart() => lights?.AddLight(this);
 }

@@ -31,11 +31,11 @@ public class StoreLightManager : Singleton<StoreLightManager>
         if (!IsAlive) return;
         foreach (var light in Entity.GetComponentsInChildren<InteriorSpotLight>(true))
             if (!m_InteriorLights.Contains(light)) m_InteriorLights.Add(light);
+        day = Require<DayCycleManager>();
     }
 
     protected override void OnStart()
     {
-        day = DayCycleManager.Instance;
         if (day is null) return;
         day.OnStartedNewDay += TurnOffForNewDay;
         day.OnDisabled += UnsubscribeDayCycle;

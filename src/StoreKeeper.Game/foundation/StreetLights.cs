@@ -22,11 +22,12 @@ public class StreetLights : Component
 
     private DayCycleManager? day;
 
+    protected override void OnCreate() => day = Require<DayCycleManager>();
+
     protected override void OnStart()
     {
         if (m_StreetLights is not null)
             foreach (var child in m_StreetLights.Transform.Children) m_Lights.Add(child.Entity);
-        day = DayCycleManager.Instance;
         if (day is null) return;
         day.OnFullHour += CheckTime;
         day.OnStartedNewDay += TurnOffLights;
