@@ -56,10 +56,23 @@ public class BoxInteraction : Interaction
         set => Enabled = value;
     }
 
+    private SFXManager? sfx;
+    private WarningSystem? warnings;
+    private HighlightManager? highlights;
+    private InteractionHintsManager? hints;
+    private PlayerObjectHolder? holder;
+    private InventoryManager? inventory;
+
     protected override void OnCreate()
     {
         Type = InteractactableType.BOX;
         m_MainCamera = EngineCamera.Main;
+        sfx = Require<SFXManager>();
+        warnings = Require<WarningSystem>();
+        highlights = Require<HighlightManager>();
+        hints = Require<InteractionHintsManager>();
+        holder = Require<PlayerObjectHolder>();
+        inventory = Require<InventoryManager>();
     }
 
     protected override void Listen(PlayerInteraction hub, bool on)
@@ -73,7 +86,7 @@ public class BoxInteraction : Interaction
         Hook(ref hub.onRotate, OnRotate, on);
     }
 
-    protected override void OnListening() => SFXManager.Instance?.PlayPickingUpBoxSFX();
+    protected override void OnListening() => sfx?.PlayPickingUpBoxSFX();
 
     protected override void OnDisable()
     {
@@ -111,7 +124,7 @@ public class BoxInteraction : Interaction
     }
 
     /// <summary>Shows a move to the player: a refusal's warning, or the placing sound; true when a unit moved.</summary>
-    private static bool Played(StockResult result, float now, ref float lastMove)
+    private bool Played(StockResult result, float now, ref float lastMove)
     {
         if (result.Outcome == StockOutcome.Nothing) return false;
         lastMove = now;
@@ -121,11 +134,12 @@ public class BoxInteraction : Interaction
             else Warn(warning);
             return false;
         }
-        SFXManager.Instance?.PlayPlacingProductSFX();
+        sfx?.PlayPlacingProductSFX();
         return true;
     }
-    private static void Warn(InteractionWarningType type, params string[] args) =>
-        WarningSystem.Instance?.RaiseInteractionWarning(type, args);
+
+    private void Warn(InteractionWarningType type, params string[] args) =>
+        warnings?.RaiseInteractionWarning(type, args);
 
     private void AimCheck()
     {
@@ -149,7 +163,7 @@ public class BoxInteraction : Interaction
                 // Rack slots are aimed here too once they are built.
             }
         }
-        HighlightManager.Instance?.SetHighlight(highlight);
+        highlights?.SetHighlight(highlight);
         if (hit && m_Box is { HasProducts: false }) AdvanceTutorialAt(OnboardingStep.PlaceProducts);
         if (!ReferenceEquals(slot, m_CurrentDisplaySlot))
         {
@@ -162,7 +176,7 @@ public class BoxInteraction : Interaction
             m_CurrentTrashBin = bin;
             if (left)
             {
-                InteractionHintsManager.Instance?.RemoveHint((int)InputActionID.USE);
+                hints?.RemoveHint((int)InputActionID.USE);
                 OpeningHint();
             }
         }
@@ -175,7 +189,6 @@ public class BoxInteraction : Interaction
 
     private void ShowDefaultHints()
     {
-        var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
         if (hints.placeUI is not null) hints.placeUI.Active = false;
         if (hints.m_HintsWindow is not null && hints.Hints.Count > 0) hints.m_HintsWindow.Active = true;
@@ -186,7 +199,6 @@ public class BoxInteraction : Interaction
 
     private void OpeningHint()
     {
-        var hints = InteractionHintsManager.Instance;
         if (hints is null || m_Box is null) return;
         if (!m_Box.IsOpen)
         {
@@ -204,7 +216,6 @@ public class BoxInteraction : Interaction
 
     private void ProductHint()
     {
-        var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
         if (m_CurrentDisplaySlot is not null)
         {
@@ -222,7 +233,6 @@ public class BoxInteraction : Interaction
 
     private void ShowPlacingHints()
     {
-        var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
         hints.Clear();
         AddPlacingHints(hints);
@@ -230,9 +240,8 @@ public class BoxInteraction : Interaction
         if (hints.placeUI is not null) hints.placeUI.Active = true;
     }
 
-    private static void HideHints()
+    private void HideHints()
     {
-        var hints = InteractionHintsManager.Instance;
         if (hints is null) return;
         hints.Clear();
         if (hints.placeUI is not null) hints.placeUI.Active = false;
@@ -269,21 +278,21 @@ public class BoxInteraction : Interaction
     {
         if (m_Box is null || m_Box.InAnimationTransition || m_PlacingMode) return;
         m_PlacingMode = true;
-        PlayerObjectHolder.Instance?.StartPlacingMode();
+        holder?.StartPlacingMode();
         HideHints();
         ShowPlacingHints();
     }
 
     private void OnRotate(bool clockwise)
     {
-        if (m_PlacingMode) PlayerObjectHolder.Instance?.Rotate(clockwise);
+        if (m_PlacingMode) holder?.Rotate(clockwise);
     }
 
     private void OnCancel()
     {
         if (!m_PlacingMode) return;
         m_PlacingMode = false;
-        PlayerObjectHolder.Instance?.CancelPlacingMode();
+        holder?.CancelPlacingMode();
         HideHints();
         ShowDefaultHints();
     }
@@ -318,21 +327,21 @@ public class BoxInteraction : Interaction
         HideHints();
         End();
         m_PlacingMode = false;
-        SFXManager.Instance?.PlayDroppingBoxSFX();
+        sfx?.PlayDroppingBoxSFX();
     }
 
     private void BinBox()
     {
         var box = m_Box;
         if (box is null) return;
-        PlayerObjectHolder.Instance?.ThrowObjectToBin();
-        InventoryManager.Instance?.RemoveBox(box.Data);
+        holder?.ThrowObjectToBin();
+        inventory?.RemoveBox(box.Data);
         ObjectPool.Of(World).Despawn(box.Entity);
         box.ResetBox();
         End();
-        HighlightManager.Instance?.SetHighlight(null);
+        highlights?.SetHighlight(null);
         HideHints();
-        SFXManager.Instance?.PlayDroppingBoxSFX();
+        sfx?.PlayDroppingBoxSFX();
         AdvanceTutorialAt(OnboardingStep.TrashBin);
     }
 
