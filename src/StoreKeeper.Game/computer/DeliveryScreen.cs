@@ -36,15 +36,16 @@ public static class DeliveryScreen
         energy.text = MarketRows.Text(energyPanel, "Energy Balance", 36, MenuStyle.TextColor, new Vector2(64, 10), new Vector2(140, 44));
 
         var panel = canvas.Add(new Image("Delivery") { Color = MenuStyle.StripColor.WithAlpha(220), RaycastTarget = true });
-        panel.Place(UiAlignment.TopRight, new Vector2(-24, 100), new Vector2(420, 196));
+        panel.Place(UiAlignment.TopRight, new Vector2(-24, 100), new Vector2(420, 200));
         MarketRows.Text(panel, "Title", 30, MenuStyle.MutedText, new Vector2(20, 12), new Vector2(240, 40)).Text = "NEXT DELIVERY";
         handler.timeText = MarketRows.Text(panel, "Delivery Time", 44, MenuStyle.Accent, new Vector2(260, 8), new Vector2(140, 50), UiAlignment.Right);
-        handler.boxesToComeText = MarketRows.Text(panel, "Boxes To Come", 26, MenuStyle.TextColor, new Vector2(20, 58), new Vector2(380, 36));
-        handler.energyBtn = MarketRows.Button(panel, "Skip With Energy", "SKIP", new Vector2(20, 112), new Vector2(150, 60), null, MenuStyle.ButtonColor);
+        handler.boxesToComeText = MarketRows.Text(panel, "Boxes To Come", 24, MenuStyle.TextColor, new Vector2(20, 56), new Vector2(380, 56));
+        handler.boxesToComeText.Wrap = true;
+        handler.energyBtn = MarketRows.Button(panel, "Skip With Energy", "SKIP", new Vector2(20, 120), new Vector2(150, 60), null, MenuStyle.ButtonColor);
         var costIcon = panel.Add(new Image("Energy Cost Icon") { Sprite = EnergyIcon, Color = MenuStyle.EnergyColor, RaycastTarget = false });
-        costIcon.Place(UiAlignment.TopLeft, new Vector2(178, 124), new Vector2(36, 36));
-        handler.energyCostText = MarketRows.Text(panel, "Energy Cost", 30, MenuStyle.EnergyColor, new Vector2(216, 122), new Vector2(44, 40));
-        handler.adBtn = MarketRows.Button(panel, "Skip With Ad", "AD SKIP", new Vector2(266, 112), new Vector2(134, 60), null, MenuStyle.ButtonColor);
+        costIcon.Place(UiAlignment.TopLeft, new Vector2(178, 132), new Vector2(36, 36));
+        handler.energyCostText = MarketRows.Text(panel, "Energy Cost", 30, MenuStyle.EnergyColor, new Vector2(216, 130), new Vector2(44, 40));
+        handler.adBtn = MarketRows.Button(panel, "Skip With Ad", "AD SKIP", new Vector2(266, 120), new Vector2(134, 60), null, MenuStyle.ButtonColor);
         handler.noInternet = Notice(panel, "No Internet", "No internet connection");
         handler.noAD = Notice(panel, "No Ad", "No advertisement available");
         handler.deliveryScreen = panel;
@@ -54,7 +55,7 @@ public static class DeliveryScreen
 
     private static Label Notice(UiWidget panel, string name, string text)
     {
-        var label = MarketRows.Text(panel, name, 28, MenuStyle.BadText, new Vector2(20, 200), new Vector2(380, 40));
+        var label = MarketRows.Text(panel, name, 28, MenuStyle.BadText, new Vector2(20, 204), new Vector2(380, 40));
         label.Text = text;
         label.Active = false;
         return label;
@@ -74,8 +75,9 @@ public static class DeliveryScreen
         ModelParts.Block(world, mark.Transform, "Tape Left", new Vector3(-radius, lift, 0), new Vector3(tape, 2 * lift, side), SpotColor, castShadows: false);
         ModelParts.Block(world, mark.Transform, "Tape Right", new Vector3(radius, lift, 0), new Vector3(tape, 2 * lift, side), SpotColor, castShadows: false);
         var word = world.CreateEntity("Delivery Spot Text", mark.Transform).AddComponent<WorldText>();
-        word.Transform.LocalPosition = new Vector3(0, 3 * lift, radius - 0.25f);
-        word.Transform.LocalEulerAngles = new Vector3(90f, 180f, 0f);
+        // Flat on the floor inside the frame's side toward the store's middle, read from there.
+        word.Transform.LocalPosition = new Vector3(-radius + 0.3f, 3 * lift, 0);
+        word.Transform.LocalEulerAngles = new Vector3(90f, 90f, 0f);
         word.Text = "DELIVERIES";
         word.Size = 0.22f;
         word.Color = SpotColor;

@@ -99,23 +99,11 @@ public sealed class MarketApp : DesktopApp
         DesktopShell.FromBottom(closed, new Vector2(24, -64));
         cart.m_ClosedMarketText = closed;
 
-        var notice = panel.Add(new PanelGroup("Cart Full"));
-        notice.AnchorMin = notice.AnchorMax = new Vector2(0.5f, 0.5f);
-        notice.Size = new Vector2(520, 70);
-        var noticeBack = notice.Add(new Image("Back") { Color = MenuStyle.DangerColor });
-        noticeBack.Stretch();
-        var noticeText = MarketRows.Text(noticeBack, "Text", 32, MenuStyle.TextColor, Vector2.Zero, new Vector2(520, 70), UiAlignment.Center);
-        noticeText.Text = "The cart is full";
-        noticeText.Stretch();
-        cart.m_CartMaxedIndicator = new CartMaxedIndicator(notice);
+        var (full, fullText) = CartNotice(panel, "Cart Full", new Vector2(520, 70), MenuStyle.DangerColor, 32);
+        fullText.Text = "The cart is full";
+        cart.m_CartMaxedIndicator = new CartMaxedIndicator(full);
 
-        var placed = panel.Add(new PanelGroup("Order Placed"));
-        placed.AnchorMin = placed.AnchorMax = new Vector2(0.5f, 0.5f);
-        placed.Size = new Vector2(560, 110);
-        var placedBack = placed.Add(new Image("Back") { Color = MenuStyle.BuyColor });
-        placedBack.Stretch();
-        var placedText = MarketRows.Text(placedBack, "Text", 30, MenuStyle.TextColor, Vector2.Zero, new Vector2(540, 110), UiAlignment.Center);
-        placedText.Stretch(10, 0, 10, 0);
+        var (placed, placedText) = CartNotice(panel, "Order Placed", new Vector2(560, 110), MenuStyle.BuyColor, 30);
         placedText.Wrap = true;
         cart.m_OrderPlacedText = placedText;
         cart.m_OrderPlacedIndicator = new CartMaxedIndicator(placed) { m_FadingTime = 2.5f };
@@ -123,4 +111,17 @@ public sealed class MarketApp : DesktopApp
     }
 
     private const float CartWidth = 600;
+
+    // A notice over the middle of the cart: a coloured plate with one line of text.
+    private static (PanelGroup, Label) CartNotice(UiWidget panel, string name, Vector2 size, UiColor color, float textSize)
+    {
+        var notice = panel.Add(new PanelGroup(name));
+        notice.AnchorMin = notice.AnchorMax = new Vector2(0.5f, 0.5f);
+        notice.Size = size;
+        var back = notice.Add(new Image("Back") { Color = color });
+        back.Stretch();
+        var text = MarketRows.Text(back, "Text", textSize, MenuStyle.TextColor, Vector2.Zero, size, UiAlignment.Center);
+        text.Stretch(10, 0, 10, 0);
+        return (notice, text);
+    }
 }
