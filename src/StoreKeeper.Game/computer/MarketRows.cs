@@ -36,8 +36,9 @@ public static class MarketRows
         var row = new FurnitureSalesItem();
         var widget = Row("Furniture Row", CatalogueRowHeight);
         row.Widget = widget;
-        row.m_ProductIcon = widget.Add(new Image("Icon") { Sprite = "BOX", Color = MenuStyle.CardboardColor });
-        row.m_ProductIcon.Place(UiAlignment.Left, new Vector2(12, 0), new Vector2(72, 72));
+        // The piece's own icon, painted from its definition like the products' ones.
+        row.m_ProductIcon = widget.Add(new Image("Icon") { Atlas = Store.FurnitureIcons.AtlasName, PreserveAspect = true });
+        row.m_ProductIcon.Place(UiAlignment.Left, new Vector2(12, 0), new Vector2(80, 80));
         row.m_ProductNameText = Text(widget, "Name", 34, MenuStyle.TextColor, new Vector2(108, 30), new Vector2(400, 44));
         row.m_UnitPriceText = Text(widget, "Unit Price", 32, MenuStyle.TextColor, new Vector2(520, 32), new Vector2(150, 44));
         Counter(widget, row, 700);

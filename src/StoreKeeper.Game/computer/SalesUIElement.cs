@@ -93,7 +93,8 @@ public abstract class SalesUIElement
         else if (type == SalesType.PRODUCT)
         {
             var product = IDManager.Instance?.ProductSO(m_ProductID);
-            SetText(m_ProductNameText, product?.ProductBrand ?? "");
+            // The product's name: a brand alone does not say which of its goods is in the cart.
+            SetText(m_ProductNameText, product?.ProductName ?? "");
             SetText(m_UnitPriceText, Extensions.ToMoneyText(BoxPrice(m_ProductID)));
         }
         UpdateTotalPrice();

@@ -17,6 +17,7 @@ public class UsePrompt : Component
     private IInteractable? shownFor;
     private string shownText = "";
     private bool shownOffers;
+    private string shownPress = "", shownHold = "";
 
     protected override void Update()
     {
@@ -24,10 +25,14 @@ public class UsePrompt : Component
         var target = hub is not null && Aiming(hub) ? hub.CurrentInteractable1 : null;
         // What the target offers can change while it is aimed at (the player's modes are gathered later).
         bool offers = target is not null && hub is not null && hub.Offers(target);
-        if (!ReferenceEquals(target, shownFor) || offers != shownOffers)
+        // So can its hint (the sign offers to close once it opened the store), while the aim stays on it.
+        string press = target?.InstantInteractionHint ?? "", hold = target?.HoldingInteractionHint ?? "";
+        if (!ReferenceEquals(target, shownFor) || offers != shownOffers || press != shownPress || hold != shownHold)
         {
             shownFor = target;
             shownOffers = offers;
+            shownPress = press;
+            shownHold = hold;
             shownText = !offers ? "" : PromptFor(target!, InputSystem.Of(World).Actions.State.PadConnected, hub!.OffersHold(target!));
             if (m_Text is not null) m_Text.Text = shownText;
         }

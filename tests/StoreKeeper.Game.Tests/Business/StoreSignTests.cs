@@ -28,4 +28,23 @@ public sealed class StoreSignTests : GameTest
         game.Drive.AimAt(at);
         Assert.Equal(new Color(1f, 0f, 0f, 1f), Rim());
     }
+
+    [Fact]
+    public void While_aimed_at_the_sign_its_prompt_says_what_the_next_press_does_after_each_press()
+    {
+        game.Load(StoreScene.Name);
+        game.Step(3);
+        var at = game.World.FindFirst<StoreStatusSign>()!.Transform.Position;
+        var prompt = game.World.FindFirst<StoreKeeper.Game.Player.UsePrompt>()!;
+        game.LookAt(new Vector3(at.X + 0.4f, 0f, at.Z + 1.8f), at);
+        Assert.Equal("E  Open the store", prompt.m_Text!.Text);
+
+        foreach (bool open in new[] { true, false, true })
+        {
+            game.Press(Key.E);
+            Assert.Equal(open, StoreStatus.Instance!.IsOpen);
+            Assert.Equal(open ? "E  Close the store" : "E  Open the store", prompt.m_Text.Text);
+            Assert.True(prompt.m_Prompt!.Active);
+        }
+    }
 }

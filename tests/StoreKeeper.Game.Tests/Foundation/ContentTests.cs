@@ -16,6 +16,9 @@ public class ContentTests
         Assert.True(content.Products.Count >= 40);
         foreach (var type in Enum.GetValues<DisplayType>()) Assert.Contains(content.Products, p => p.ProductDisplayType == type);
         foreach (var category in Enum.GetValues<ProductSO.ProductCategory>()) Assert.Contains(content.Products, p => p.Category == category);
+        // A brand names one product: the market and the cart tell products apart by it.
+        var shared = content.Products.GroupBy(p => p.ProductBrand).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(shared);
         Assert.Equal(0, content.ProductLicenses[0].RequiredPlayerLevel);
         Assert.All(content.ProductLicenses, l => Assert.Equal(l.ProductIDs.Count, l.Products.Count));
         Assert.Equal(content.Displays.Count + content.Racks.Count + content.Checkouts.Count + content.Decorations.Count,
