@@ -9,6 +9,7 @@ public sealed class RaylibUiPart : IWindowPart
 {
     private UiFontLibrary? fonts;
     private UiIconAtlas? icons;
+    private PackagingAtlasPainter? packaging;
     private readonly List<DescribedIconAtlas> described = new();
     private RaylibUiRenderer? renderer;
     private TextureCanvasDrawer? textureCanvases;
@@ -22,6 +23,8 @@ public sealed class RaylibUiPart : IWindowPart
         // The game describes its icon sets (products, and later furniture, decoration, staff); this paints them.
         foreach (var set in IconLibrary.Of(session.World).Sets) described.Add(new DescribedIconAtlas(set));
         renderer = new RaylibUiRenderer(fonts, [icons, .. described]);
+        // The products' packaging, painted with the same font, for the 3D renderer.
+        packaging = new PackagingAtlasPainter(Engine.Visuals.PackagingAtlas.Of(session.World), fonts);
         textureCanvases = new TextureCanvasDrawer(renderer);
         session.World.SetService<ITextMeasurer>(fonts.Measurer);
         UiSystem.Of(session.World).Screen.Measurer = fonts.Measurer;
@@ -63,6 +66,7 @@ public sealed class RaylibUiPart : IWindowPart
         textureCanvases?.Dispose();
         renderer?.Dispose();
         icons?.Dispose();
+        packaging?.Dispose();
         foreach (var atlas in described) atlas.Dispose();
         described.Clear();
         fonts?.Dispose();

@@ -62,6 +62,19 @@ internal sealed class BakeBuffers
     }
 
     /// <summary>Gives every vertex added since the last call this colour.</summary>
+    /// <summary>
+    /// Colours the vertices added since the last paint and maps their coordinates into <paramref name="cell"/>; a
+    /// cell with an area wears its own colours (the vertices white), one of no size keeps <paramref name="color"/>.
+    /// </summary>
+    public void PaintSince(Vector3 color, Vector4 cell)
+    {
+        var t = TexCoords.AsSpan(painted, VertexCount - painted);
+        var offset = new Vector2(cell.X, cell.Y);
+        var scale = new Vector2(cell.Z, cell.W);
+        for (int i = 0; i < t.Length; i++) t[i] = offset + t[i] * scale;
+        PaintSince(cell.Z > 0f && cell.W > 0f ? Vector3.One : color);
+    }
+
     public void PaintSince(Vector3 color)
     {
         Colors.AsSpan(painted, VertexCount - painted).Fill(color);

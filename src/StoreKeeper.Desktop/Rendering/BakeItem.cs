@@ -10,6 +10,14 @@ internal struct BakeItem
     public Vector3 Color;
     public PrimitiveShape Shape;
 
+    /// <summary>
+    /// Its coordinates go into this part of the texture (left, top, width, height): a mesh showing an atlas cell
+    /// wears the cell's colours (white vertices); a cell of no size points every coordinate at the texture's white
+    /// corner, so the mesh shows its own colour (a far block of packed stock).
+    /// </summary>
+    public Vector4 Cell;
+    public bool Printed;
+
     /// <summary>The renderer's level-of-detail group (0 for none): a group is drawn far away as one box.</summary>
     public int Group;
     public byte Level;

@@ -100,6 +100,8 @@ internal sealed class BakedChunkCache : IDisposable
                 Shape = key.Shape,
                 Group = item.Source.LodGroup,
                 Hidden = item.Source.LodHidden,
+                Cell = item.Source.TextureRect,
+                Printed = item.Source.ShowsTextureCell,
                 Level = levels.Length > 1 ? (byte)view.LevelFor(item.Model, levels.Length) : (byte)0,
             });
         }

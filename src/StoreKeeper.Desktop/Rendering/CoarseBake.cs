@@ -21,6 +21,7 @@ internal sealed class CoarseBake
         public Vector3 Min, Max, ColorSum;
         public float Weight;
         public int Count;
+        public bool Printed;
     }
 
     /// <summary>
@@ -55,6 +56,7 @@ internal sealed class CoarseBake
             g.ColorSum += item.Color * weight;
             g.Weight += weight;
             g.Count++;
+            g.Printed |= item.Printed;
             groups[slot] = g;
         }
         foreach (var g in groups)
@@ -66,6 +68,8 @@ internal sealed class CoarseBake
                 Shape = PrimitiveShape.Box,
                 Group = g.Group,
                 Hidden = coveredOnly,
+                // Packed stock's block points at the packaging atlas's white corner: it shows its mean colour.
+                Printed = g.Printed,
             });
         }
         return groups.Count > 0;

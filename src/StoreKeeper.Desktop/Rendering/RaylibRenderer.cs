@@ -247,7 +247,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var centre = model.Translation;
             if (!frustum.Sees(centre - new Vector3(reach), centre + new Vector3(reach))) continue;
             var key = item.Key;
-            PrepareMaterial(ref litMaterial, key.Color, textures.Resolve(key.Texture));
+            // A mesh wearing an atlas cell is drawn in its own colour while it moves: the plain mesh would show the whole atlas.
+            string? texture = item.Source.ShowsTextureCell ? null : key.Texture;
+            PrepareMaterial(ref litMaterial, key.Color, textures.Resolve(texture));
             litUniforms.SetEmission(litMaterial.Shader, key.Emission);
             Raylib.DrawMesh(meshes.Plain(key.Shape), litMaterial, Matrix4x4.Transpose(meshes.Base(key.Shape) * model));
             DrawCallsLastFrame++;

@@ -14,6 +14,7 @@ public sealed class MeshRenderer : Component
     private Color color = Color.White;
     private Color emission = Color.Black;
     private string? texture;
+    private Vector4 textureRect = FullTexture;
     private int lodGroup;
     private bool lodHidden;
 
@@ -48,6 +49,23 @@ public sealed class MeshRenderer : Component
         get => texture;
         set { texture = value; Version++; }
     }
+
+    /// <summary>The whole texture: (left, top, width, height).</summary>
+    public static readonly Vector4 FullTexture = new(0f, 0f, 1f, 1f);
+
+    /// <summary>
+    /// The part of the texture the shape's own 0..1 coordinates map onto, as (left, top, width, height) in 0..1 of
+    /// the texture: a cell of an atlas (<see cref="PackagingAtlas"/>). A mesh showing a cell wears the cell's own
+    /// colours; its <see cref="Color"/> is what it is drawn in where the cell cannot be shown (far away, moving).
+    /// </summary>
+    public Vector4 TextureRect
+    {
+        get => textureRect;
+        set { textureRect = value; Version++; }
+    }
+
+    /// <summary>Shows a cell of its texture rather than all of it.</summary>
+    public bool ShowsTextureCell => textureRect != FullTexture;
 
     /// <summary>
     /// Meshes sharing a non-zero group (a shelf slot's units, say) may be drawn far away as one box spanning them

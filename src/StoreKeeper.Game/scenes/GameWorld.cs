@@ -3,6 +3,7 @@ using StoreKeeper.Engine.Audio;
 using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.UI;
+using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 
@@ -24,6 +25,7 @@ public static class GameWorld
         // The host paints the icons the game describes.
         IconLibrary.Of(world).Add(ProductIcons.Describe(content.Products));
         IconLibrary.Of(world).Add(FurnitureIcons.Describe(content.Furnitures));
+        ProductPackaging.Describe(PackagingAtlas.Of(world), content.Products);
         world.SetService(InputSystem.Of(world).Actions);
         world.SetService(AudioSystem.Of(world).Output);
         // The UI system takes the measurer when it is made, so the measurer comes first.

@@ -7,9 +7,10 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>
-/// The object template of one product unit: a body in the product's shape, size and colour with its pivot at
-/// the bottom centre, so grids place units standing on their base, carrying its <see cref="Product"/>.
-/// One template per product and world.
+/// The object template of one product unit: a body in the product's shape and size with its pivot at the bottom
+/// centre, so grids place units standing on their base, carrying its <see cref="Product"/>. The body wears the
+/// product's packaging, its cell of the world's <see cref="PackagingAtlas"/> (<see cref="ProductPackaging"/>),
+/// and keeps the brand colour for where the packaging is not drawn. One template per product and world.
 /// </summary>
 public static class ProductModel
 {
@@ -25,10 +26,14 @@ public static class ProductModel
         var body = world.CreateEntity("Body", root.Transform);
         body.Transform.LocalPosition = new Vector3(0f, look.Size.Y / 2f, 0f);
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Shape = look.Shape is ProductShape.Bottle or ProductShape.Can or ProductShape.Jar or ProductShape.Tube
-            ? PrimitiveShape.Cylinder : PrimitiveShape.Box;
+        renderer.Shape = ProductPackaging.IsRound(look.Shape) ? PrimitiveShape.Cylinder : PrimitiveShape.Box;
         renderer.Size = look.Size;
         renderer.Color = ParseColor(look.PrimaryColor);
+        if (PackagingAtlas.Of(world).RectOf(ProductPackaging.NameOf(product)) is { } cell)
+        {
+            renderer.Texture = PackagingAtlas.TextureName;
+            renderer.TextureRect = cell;
+        }
         renderer.CastShadows = false;
         root.AddComponent<Player.Highlightable>();
         // Added last: it gathers the renderers above when it is created.
