@@ -15,8 +15,25 @@ public class DailyReportTests
     private static string Bad => Report.m_NegativeColorCode;
     private static string Neutral => Report.m_NeutralColorCode;
 
-    [Fact]
-    public void The_report_colours_each_line_by_its_sign_and_leaves_rent_and_bills_out_of_the_profit()
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]   // a comma for the decimal point
+    [InlineData("sv-SE")]   // a minus sign of its own
+    public void The_report_colours_each_line_by_its_sign_and_leaves_rent_and_bills_out_of_the_profit(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        try
+        {
+            ReportOfADay();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    private static void ReportOfADay()
     {
         using var books = new StoreBooks(balance: 1_000);
         var statistics = DailyStatisticsManager.Instance!;
