@@ -20,7 +20,7 @@ public static class TenDaysBench
     public static void Run()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
-        var session = GameSession.Start(new CommandLineOptions { Headless = true, Scene = StoreScene.Name, DataDir = dataDir, Seed = Seed },
+        var session = GameSession.Start(new CommandLineOptions { Headless = true, Scene = StoreScene.Name, DataDir = dataDir, Seed = Seed, SkipTutorial = true },
             TextWriter.Null, out var failure) ?? throw new InvalidOperationException(failure);
         try
         {
