@@ -91,6 +91,13 @@ public abstract class Component : IHasName
     /// </summary>
     protected T? Require<T>() where T : class => World.Require<T>($"{GetType().Name} on \"{Name}\"");
 
+    /// <summary>
+    /// The same, for a component its creator sets up before the creation calls run (a piece filled as it is
+    /// spawned or restored inside a scene build): the manager is found at the first use and kept in
+    /// <paramref name="found"/>.
+    /// </summary>
+    protected T? Require<T>(ref T? found) where T : class => found ??= Require<T>();
+
     /// <summary>Starts a routine owned by this component; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 

@@ -37,12 +37,11 @@ public class CustomerSpeech : Component
     public static EntityTemplate Template => template.Value ??= new EntityTemplate("Customer Speech", Build);
 
     private LocalizationManager? localization;
-
-    protected override void OnCreate() => localization = Require<LocalizationManager>();
+    private LocalizationManager? Localization => Require(ref localization);
 
     public void Setup(string tableCollection, string tableEntry, string[] args)
     {
-        var line = localization?.GetText(new LocalizationEntry(tableCollection, tableEntry)) ?? tableEntry;
+        var line = Localization?.GetText(new LocalizationEntry(tableCollection, tableEntry)) ?? tableEntry;
         if (m_Text is not null) m_Text.Text = Format(line, args);
     }
 

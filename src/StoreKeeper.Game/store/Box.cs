@@ -104,15 +104,11 @@ public class Box : Component, IInteractable, IPoolable
     // ---- lifecycle ----
 
     private IDManager? ids;
+    private IDManager? Ids => Require(ref ids);
     private InventoryManager? inventory;
+    private InventoryManager? Inventory => Require(ref inventory);
     private LocalizationManager? localization;
-
-    protected override void OnCreate()
-    {
-        ids = Require<IDManager>();
-        inventory = Require<InventoryManager>();
-        localization = Require<LocalizationManager>();
-    }
+    private LocalizationManager? Localization => Require(ref localization);
 
     protected override void OnStart()
     {
@@ -135,7 +131,7 @@ public class Box : Component, IInteractable, IPoolable
 
     private BoxSO? FindBoxSO(int id)
     {
-        var boxes = ids?.Boxes;
+        var boxes = Ids?.Boxes;
         if (boxes is null) return null;
         foreach (var b in boxes)
             if (b.ID == id) return b;
@@ -151,7 +147,7 @@ public class Box : Component, IInteractable, IPoolable
         if (product is not null) m_Data.Size = product.GridLayoutInBox.boxSize;
         SetIcon(product);
         if (!newBox) return;
-        inventory?.AddBox(m_Data);
+        Inventory?.AddBox(m_Data);
         m_Data.ProductCount = product?.ProductAmountOnPurchase ?? 0;
         m_IconCanvas?.SetActive(product is not null);
     }
@@ -178,7 +174,7 @@ public class Box : Component, IInteractable, IPoolable
     private void SetIcon(ProductSO? product)
     {
         if (product is null) return;
-        string name = localization?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
+        string name = Localization?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
         foreach (var text in m_ProductIconImage) text.Text = name;
     }
 
@@ -316,7 +312,7 @@ public class Box : Component, IInteractable, IPoolable
     public void RemoveEmptyBox()
     {
         if (m_Data.ProductCount > 0 || m_Racked) return;
-        inventory?.RemoveBox(m_Data);
+        Inventory?.RemoveBox(m_Data);
         ObjectPool.Of(World).Despawn(Entity);
         ResetBox();
     }

@@ -86,14 +86,14 @@ public class Display : Component, IInteractable, IPoolable
     }
 
     private DisplayManager? displays;
+    private DisplayManager? Displays => Require(ref displays);
     private FurniturePlacer? placer;
+    private FurniturePlacer? Placer => Require(ref placer);
 
     protected override void OnCreate()
     {
         m_PlacingMode ??= Entity.GetComponentInChildren<FurniturePlacingMode>(true);
         GatherSlots();
-        displays = Require<DisplayManager>();
-        placer = Require<FurniturePlacer>();
     }
 
     private void GatherSlots()
@@ -129,8 +129,8 @@ public class Display : Component, IInteractable, IPoolable
     /// </summary>
     public void StartPlacingMode()
     {
-        displays?.RemoveDisplay(this, keepRecord: true);
-        if (placer is not null && m_PlacingMode is not null)
+        Displays?.RemoveDisplay(this, keepRecord: true);
+        if (Placer is { } placer && m_PlacingMode is not null)
         {
             placer.CurrentPlacingTag = m_PlacingMode.m_PlacingTag;
             placer.CurrentPlacingMode = m_PlacingMode;
@@ -147,7 +147,7 @@ public class Display : Component, IInteractable, IPoolable
     {
         var data = Data;
         data.Transform = new TransformData(Transform.Position, Transform.Rotation);
-        displays?.AddDisplay(this);
+        Displays?.AddDisplay(this);
         AddBackToDisplayManagerAfterPlaced();
         EnablePriceTagColliders = true;
         EnableLabelColliders = true;
@@ -157,7 +157,7 @@ public class Display : Component, IInteractable, IPoolable
     public void Despawn()
     {
         FurniturePlacer.ShrinkAway(placer, Entity);
-        displays?.RemoveDisplay(this, keepRecord: false);
+        Displays?.RemoveDisplay(this, keepRecord: false);
         RemoveFromDisplayManagerWhileCarrying();
         PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);
     }

@@ -23,7 +23,7 @@ public partial class DisplaySlot
         var unit = box.GetProductFromBox();
         if (unit is null) return StockResult.Nothing;
         AddProduct(id, unit);
-        InventoryManager.Instance?.AddProductToDisplay(ItemQuantity.Of(id, 1));
+        Inventory?.AddProductToDisplay(ItemQuantity.Of(id, 1));
         return StockResult.Done;
     }
 
@@ -43,7 +43,7 @@ public partial class DisplaySlot
         var unit = TakeProductFromDisplay();
         if (unit is null) return StockResult.Nothing;
         box.AddProduct(id, unit);
-        InventoryManager.Instance?.RemoveProductFromDisplay(ItemQuantity.Of(id, 1));
+        Inventory?.RemoveProductFromDisplay(ItemQuantity.Of(id, 1));
         return StockResult.Done;
     }
 }

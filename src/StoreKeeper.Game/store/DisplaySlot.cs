@@ -39,7 +39,7 @@ public partial class DisplaySlot : Component
 
     public int Count => m_ProductCountData.HasLabel ? m_ProductCountData.FirstItemCount : 0;
 
-    public ProductSO? Product => ProductID > 0 ? Foundation.IDManager.Instance?.ProductSO(ProductID) : null;
+    public ProductSO? Product => ProductID > 0 ? Ids?.ProductSO(ProductID) : null;
 
     public Display? Display
     {
@@ -97,11 +97,22 @@ public partial class DisplaySlot : Component
         }
     }
 
+    // A slot is filled by its display's builder or restore before its creation calls run: its managers are
+    // found at their first use.
+    private Foundation.IDManager? ids;
+    private Foundation.IDManager? Ids => Require(ref ids);
+    private DisplayManager? displays;
+    private DisplayManager? Displays => Require(ref displays);
+    private InventoryManager? inventory;
+    private InventoryManager? Inventory => Require(ref inventory);
+    private PriceManager? prices;
+    private PriceManager? Prices => Require(ref prices);
+
     protected override void OnStart()
     {
         if (!displayLooked) FindDisplay();
         // The slot hears price changes for the scene's whole life.
-        pricesHeard = PriceManager.Instance;
+        pricesHeard = Prices;
         if (pricesHeard is not null) pricesHeard.onPriceSet += PricingChanged;
     }
 
@@ -130,7 +141,7 @@ public partial class DisplaySlot : Component
         else
         {
             m_PriceTag?.DisableTag();
-            if (m_ProductCountData.HasLabel) DisplayManager.Instance?.AddDisplaySlot(ProductID, this);
+            if (m_ProductCountData.HasLabel) Displays?.AddDisplaySlot(ProductID, this);
         }
         if (m_ProductCountData.HasLabel) SetLabel();
         else m_Label?.DisableTag();
@@ -139,7 +150,7 @@ public partial class DisplaySlot : Component
     public void SpawnProduct(int productID, int count)
     {
         if (count <= 0) return;
-        var product = Foundation.IDManager.Instance?.ProductSO(productID);
+        var product = Ids?.ProductSO(productID);
         if (product is null) return;
         var pool = ObjectPool.Of(World);
         var template = ProductModel.For(product);
@@ -152,7 +163,7 @@ public partial class DisplaySlot : Component
             Hold(item, true);
         }
         MarkCoveredUnits();
-        DisplayManager.Instance?.AddDisplaySlot(productID, this);
+        Displays?.AddDisplaySlot(productID, this);
     }
 
     private void DespawnProducts()
@@ -202,7 +213,7 @@ public partial class DisplaySlot : Component
 
     public void SetPriceTag()
     {
-        m_CurrentPrice = PriceManager.Instance?.SellingPrice(ProductID) ?? 0;
+        m_CurrentPrice = Prices?.SellingPrice(ProductID) ?? 0;
         if (m_PriceTag is { Enabled: false } tag) tag.EnableTag(this);
     }
 
@@ -217,7 +228,7 @@ public partial class DisplaySlot : Component
     public void PricingChanged(int productID)
     {
         if (productID != ProductID || !m_ProductCountData.HasLabel) return;
-        m_CurrentPrice = PriceManager.Instance?.SellingPrice(productID) ?? m_CurrentPrice;
+        m_CurrentPrice = Prices?.SellingPrice(productID) ?? m_CurrentPrice;
         if (m_PriceTag is { Enabled: true } tag) tag.SetPrice(m_CurrentPrice);
     }
 
@@ -232,7 +243,7 @@ public partial class DisplaySlot : Component
             m_ProductCountData.Products[productID] = 0;
             SetPriceTag();
             SetLabel();
-            DisplayManager.Instance?.AddDisplaySlot(productID, this);
+            Displays?.AddDisplaySlot(productID, this);
         }
         var product = Product;
         if (product is null) return;
@@ -253,7 +264,7 @@ public partial class DisplaySlot : Component
     public bool TakeBack(int productID)
     {
         if (productID <= 0 || ProductID != productID || Full || Product is not { } product) return false;
-        if (!(DisplayManager.Instance?.GetDisplaySlots(productID, false)?.Contains(this) ?? false)) return false;
+        if (!(Displays?.GetDisplaySlots(productID, false)?.Contains(this) ?? false)) return false;
         var item = ObjectPool.Of(World).Spawn(ProductModel.For(product), Transform)?.GetComponent<Product>();
         if (item is null) return false;
         // Placed at once: at the day's end time stands still, so a unit jumping in would hang in the air.
@@ -264,7 +275,7 @@ public partial class DisplaySlot : Component
         m_ProductCountData.FirstItemCount++;
         SetPriceTag();
         if (m_Label is not null) m_Label.ProductCount = Count;
-        InventoryManager.Instance?.AddProductToDisplay(ItemQuantity.Of(productID, 1));
+        Inventory?.AddProductToDisplay(ItemQuantity.Of(productID, 1));
         return true;
     }
 
@@ -285,7 +296,7 @@ public partial class DisplaySlot : Component
     /// <summary>No label any more: out of the index, with an empty record.</summary>
     public void ClearProductData()
     {
-        if (ProductID > 0) DisplayManager.Instance?.RemoveDisplaySlot(ProductID, this);
+        if (ProductID > 0) Displays?.RemoveDisplaySlot(ProductID, this);
         m_ProductCountData.Products.Clear();
         m_ProductCountData.ProductPrice.Clear();
     }
@@ -293,7 +304,7 @@ public partial class DisplaySlot : Component
     /// <summary>Empties the slot: its units go back to the pool and leave the ledger.</summary>
     public void Clear()
     {
-        if (HasProduct) InventoryManager.Instance?.RemoveProductFromDisplay(new ItemQuantity(m_ProductCountData));
+        if (HasProduct) Inventory?.RemoveProductFromDisplay(new ItemQuantity(m_ProductCountData));
         DespawnProducts();
         ClearProductData();
         m_PriceTag?.DisableTag();
@@ -302,11 +313,11 @@ public partial class DisplaySlot : Component
 
     public void RemoveFromDisplayManagerWhileCarrying()
     {
-        if (ProductID > 0) DisplayManager.Instance?.RemoveDisplaySlot(ProductID, this);
+        if (ProductID > 0) Displays?.RemoveDisplaySlot(ProductID, this);
     }
 
     public void AddBackToDisplayManagerAfterPlaced()
     {
-        if (m_ProductCountData.HasLabel) DisplayManager.Instance?.AddDisplaySlot(ProductID, this);
+        if (m_ProductCountData.HasLabel) Displays?.AddDisplaySlot(ProductID, this);
     }
 }

@@ -59,8 +59,7 @@ public class FurnitureBox : Component, IInteractable, IPoolable
     // ---- lifecycle ----
 
     private InventoryManager? inventory;
-
-    protected override void OnCreate() => inventory = Require<InventoryManager>();
+    private InventoryManager? Inventory => Require(ref inventory);
 
     protected override void OnStart() => m_Collider ??= Entity.GetComponent<Collider>();
 
@@ -82,7 +81,7 @@ public class FurnitureBox : Component, IInteractable, IPoolable
         var furniture = m_Data.Furniture;
         if (furniture is not null) m_Data.Size = furniture.BoxSize;
         SetIcon(furniture);
-        if (newBox) inventory?.AddBox(m_Data);
+        if (newBox) Inventory?.AddBox(m_Data);
     }
 
     /// <summary>Puts the box at its record's pose and prints its furniture when the definition exists.</summary>

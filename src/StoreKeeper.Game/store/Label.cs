@@ -81,19 +81,15 @@ public class Label : Component, IInteractable
     public void DisableTag() => Entity.SetActive(false);
 
     private IDManager? ids;
+    private IDManager? Ids => Require(ref ids);
     private LocalizationManager? localization;
+    private LocalizationManager? Localization => Require(ref localization);
     private WarningSystem? warnings;
-
-    protected override void OnCreate()
-    {
-        ids = Require<IDManager>();
-        localization = Require<LocalizationManager>();
-        warnings = Require<WarningSystem>();
-    }
+    private WarningSystem? Warnings => Require(ref warnings);
 
     public void SetProductIcon(int productID)
     {
-        var product = ids?.ProductSO(productID);
+        var product = Ids?.ProductSO(productID);
         if (product is null) return;
         if (m_ProductIconImage is not null) m_ProductIconImage.Color = ProductModel.ParseColor(product.ProductPrefab.PrimaryColor);
         if (m_IconCanvas is not null) m_IconCanvas.Text = ShortName(product);
@@ -102,7 +98,7 @@ public class Label : Component, IInteractable
     /// <summary>The name as it fits on a label: the first word that says what it is.</summary>
     private string ShortName(ProductSO product)
     {
-        string name = localization?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
+        string name = Localization?.LocalizedProductName(product.ID) is { Length: > 0 } n ? n : product.ProductName;
         return name.Length <= 12 ? name : name[..11] + ".";
     }
 
@@ -131,5 +127,5 @@ public class Label : Component, IInteractable
     }
 
     private void HasProductWarning() =>
-        warnings?.RaiseInteractionWarning(InteractionWarningType.DISPLAY_HAS_PRODUCT, Array.Empty<string>());
+        Warnings?.RaiseInteractionWarning(InteractionWarningType.DISPLAY_HAS_PRODUCT, Array.Empty<string>());
 }

@@ -54,6 +54,8 @@ public class DisplayTests
         Assert.Equal(PriceTag.NoPriceText, stocked.m_PriceTag.PriceText);
         Assert.True(stocked.m_Label!.Enabled);
         Assert.Equal("5", stocked.m_Label.m_ProductCount!.Text);
+        // The label's swatch is the product's colour.
+        Assert.Equal(ProductModel.ParseColor(stocked.Product!.ProductPrefab.PrimaryColor), stocked.m_Label.m_ProductIconImage!.Color);
         Assert.False(display.Slots[1].m_PriceTag!.Enabled);
         Assert.True(display.Slots[1].m_Label!.Enabled);
         Assert.False(display.Slots[2].m_Label!.Enabled);
