@@ -55,6 +55,7 @@ public partial class SaveManager
             rules.InRange(ref CurrentStoreLevel, 0, int.MaxValue);
             rules.InRange(ref StoreUpgradeLevel, 0, int.MaxValue);
             rules.Entries(LoanDatas);
+            KeepLicences(rules);
             rules.Record(DailyStatisticsData);
             rules.Record(CartData);
             rules.Entries(BoxDatas);
@@ -66,6 +67,17 @@ public partial class SaveManager
             // A computer never placed has no pose to mend.
             if (ComputerTransform.Position != System.Numerics.Vector3.Zero) rules.Record(ComputerTransform);
             StockLedger.Recount(this, rules);
+        }
+
+        /// <summary>Each unlocked licence once, and only licences the content has: a repeat would list its products twice.</summary>
+        private void KeepLicences(SavedRules<RuleBook> rules)
+        {
+            var seen = new HashSet<int>();
+            rules.Entries(UnlockedLicenses, id =>
+            {
+                if (!rules.Context.Content.ProductLicenses.Exists(l => l.ID == id)) rules.Reject("no licence has this id");
+                else if (!seen.Add(id)) rules.Reject("the licence is unlocked already");
+            });
         }
     }
 }
