@@ -14,8 +14,11 @@ namespace StoreKeeper.Game.Business;
 public static class OnboardingScreens
 {
     public const string Table = "Tutorial";
-    /// <summary>Where a step's panel stands: left of the screen, under the HUD's notices.</summary>
-    public static readonly Vector2 PanelAt = new(32, 340);
+    /// <summary>
+    /// Where a step's panel stands: on the right under the deliveries, clear of the notices above the middle and of
+    /// the counter's cash and card panels on the left, which are open during the steps at the counter.
+    /// </summary>
+    public static readonly Vector2 PanelAt = new(-24, 280);
     public static readonly Vector2 PanelSize = new(560, 210);
 
     /// <summary>Builds every screen for the scene's tutorial and hands them to it.</summary>
@@ -40,7 +43,7 @@ public static class OnboardingScreens
     {
         var canvas = MenuStyle.Canvas(world, "Tutorial Step " + (int)step, ScreenLayers.WorldHud, overlay);
         var panel = canvas.Add(new Image("Tutorial Panel") { Color = MenuStyle.HudPanel, RaycastTarget = false });
-        panel.Place(UiAlignment.TopLeft, PanelAt, PanelSize);
+        panel.Place(UiAlignment.TopRight, PanelAt, PanelSize);
         string title = string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(world, "StepTitle"), (int)step + 1, OnboardingManager.StepCount);
         var heading = panel.Add(new Label("Tutorial Title", title) { FontSize = 30, Color = MenuStyle.Accent, Alignment = UiAlignment.Left });
         heading.Place(UiAlignment.TopLeft, new Vector2(24, 18), new Vector2(PanelSize.X - 48, 40));
@@ -73,7 +76,7 @@ public static class OnboardingScreens
     {
         var canvas = MenuStyle.Canvas(world, name, ScreenLayers.WorldHud);
         var panel = canvas.Add(new Image(name + " Panel") { Color = MenuStyle.HudPanel, RaycastTarget = false });
-        panel.Place(UiAlignment.TopLeft, at, new Vector2(PanelSize.X, 130));
+        panel.Place(UiAlignment.TopRight, at, new Vector2(PanelSize.X, 130));
         var label = panel.Add(new Label("Text", text) { FontSize = 30, Color = MenuStyle.NoticeText, Wrap = true });
         label.Stretch(24, 16, 24, 16);
         return canvas.Entity;

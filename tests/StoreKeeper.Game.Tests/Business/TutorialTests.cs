@@ -114,6 +114,10 @@ public sealed class TutorialTests : IDisposable
         ShowsOnly(OnboardingStep.TakePayment);
         Assert.True(counter.TookCustomersCash().IsDone);
         ShowsOnly(OnboardingStep.CollectChange);
+        // The step's panel stands clear of the cash panel the player gives change on.
+        Assert.True(game.Widget<UiWidget>("Cash Panel").ActiveInHierarchy);
+        var overlaps = ScreenBoxes.Overlaps(game.World, ScreenLayers.EndOfDay);
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
         GiveChange(counter);
         ShowsOnly(OnboardingStep.ApproveCheckout);
         Assert.True(counter.ApproveCash().IsDone);
