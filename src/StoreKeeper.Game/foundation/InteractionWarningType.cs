@@ -13,4 +13,6 @@ public enum InteractionWarningType
     INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL = 7,
     FULL_RACK = 8,
     DISPLAY_HAS_PRODUCT = 9,
+    /// <summary>A piece still holding goods cannot be packed up, so nothing on it is lost.</summary>
+    FURNITURE_NOT_EMPTY = 10,
 }

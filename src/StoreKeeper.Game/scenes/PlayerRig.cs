@@ -79,6 +79,7 @@ public static class PlayerRig
             player.AddComponent<CheckoutInteraction>(),
             player.AddComponent<Computer.ComputerInteraction>(),
             player.AddComponent<Business.PricingInteraction>(),
+            player.AddComponent<RackInteraction>(),
         };
         foreach (var mode in modes) mode.Enable = false;
         hub.CollectInteractions();

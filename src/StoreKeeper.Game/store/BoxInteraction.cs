@@ -14,7 +14,7 @@ namespace StoreKeeper.Game.Store;
 /// <summary>
 /// The mode while a product box is in the hands: open and close it, move its products one by one to and from
 /// the aimed display slot (under the display-type, same-product, capacity and box-size rules), put it into the
-/// trash bin, set it down through the hologram, throw it. Putting the box on a rack slot comes with the racks.
+/// trash bin or onto the aimed rack slot (under the rack's acceptance rule), set it down through the hologram, throw it.
 /// </summary>
 public class BoxInteraction : Interaction
 {
@@ -30,6 +30,7 @@ public class BoxInteraction : Interaction
     public bool m_holdingTake;
     public float m_lastTakeTime = -1f;
     public DisplaySlot? m_CurrentDisplaySlot;
+    public RackSlot? m_CurrentRackSlot;
     public TrashBin? m_CurrentTrashBin;
     public EngineCamera? m_MainCamera;
     public RaycastHit m_Hit;
@@ -146,6 +147,7 @@ public class BoxInteraction : Interaction
         var cam = m_MainCamera is { IsAlive: true } ? m_MainCamera : m_MainCamera = EngineCamera.Main;
         TrashBin? bin = null;
         DisplaySlot? slot = null;
+        RackSlot? rackSlot = null;
         Highlightable? highlight = null;
         bool hit = false;
         if (cam is not null)
@@ -159,8 +161,9 @@ public class BoxInteraction : Interaction
                 bin = collider.Entity.GetComponent<TrashBin>();
                 // A slot's label and tag belong to it: aiming at them aims at the slot.
                 slot = collider.Entity.GetComponentInParent<DisplaySlot>();
-                highlight = slot?.m_Highlightable ?? collider.Entity.GetComponent<Highlightable>();
-                // Rack slots are aimed here too once they are built.
+                // So do a rack slot's label and the boxes stacked on it.
+                rackSlot = slot is null ? collider.Entity.GetComponentInParent<RackSlot>() : null;
+                highlight = slot?.m_Highlightable ?? rackSlot?.m_Highlightable ?? collider.Entity.GetComponent<Highlightable>();
             }
         }
         highlights?.SetHighlight(highlight);
@@ -174,12 +177,21 @@ public class BoxInteraction : Interaction
         {
             bool left = m_CurrentTrashBin is not null;
             m_CurrentTrashBin = bin;
-            if (left)
-            {
-                hints?.RemoveHint((int)InputActionID.USE);
-                OpeningHint();
-            }
+            if (left) LeftTarget();
         }
+        if (!ReferenceEquals(rackSlot, m_CurrentRackSlot))
+        {
+            bool left = m_CurrentRackSlot is not null;
+            m_CurrentRackSlot = rackSlot;
+            if (left) LeftTarget();
+        }
+    }
+
+    /// <summary>Aiming away from a bin or a rack slot: USE is again what it is for the box itself.</summary>
+    private void LeftTarget()
+    {
+        hints?.RemoveHint((int)InputActionID.USE);
+        OpeningHint();
     }
 
     /// <summary>The tutorial's box steps end here: picking a box up, emptying it, binning it.</summary>
@@ -258,6 +270,11 @@ public class BoxInteraction : Interaction
             SetBoxDown();
             return;
         }
+        if (m_CurrentRackSlot is not null)
+        {
+            PutOnRack(m_CurrentRackSlot);
+            return;
+        }
         if (m_CurrentTrashBin is not null)
         {
             BinBox();
@@ -330,6 +347,25 @@ public class BoxInteraction : Interaction
         sfx?.PlayDroppingBoxSFX();
     }
 
+    /// <summary>The held box onto the aimed rack slot, if the slot takes it; otherwise the player is told why.</summary>
+    private void PutOnRack(RackSlot slot)
+    {
+        var box = m_Box;
+        if (box is null) return;
+        var verdict = slot.Accepts(box);
+        if (verdict.Warning is { } warning)
+        {
+            Warn(warning);
+            return;
+        }
+        holder?.PlaceBoxToRack();
+        slot.AddBox(box.BoxID, box);
+        End();
+        highlights?.SetHighlight(null);
+        HideHints();
+        sfx?.PlayDroppingBoxSFX();
+    }
+
     private void BinBox()
     {
         var box = m_Box;
@@ -350,6 +386,7 @@ public class BoxInteraction : Interaction
         m_Box = null;
         m_CurrentTrashBin = null;
         m_CurrentDisplaySlot = null;
+        m_CurrentRackSlot = null;
         if (Hub is not null) Hub.InteractionEnd(this);
         else Enable = false;
     }

@@ -14,7 +14,7 @@ namespace StoreKeeper.Game.Store;
 /// </summary>
 internal static class RackModels
 {
-    private const float Post = 0.05f, Deck = 0.02f, BeamHeight = 0.08f, BaseHeight = 0.08f;
+    private const float Post = 0.05f, Deck = 0.02f, BeamHeight = 0.1f, BaseHeight = 0.1f;
 
     public static void Build(World world, Entity root, RackSO so)
     {
@@ -40,11 +40,11 @@ internal static class RackModels
         {
             float y = BaseHeight + l * pitch;
             Part(world, t, "Deck " + l, new Vector3(0f, y - Deck / 2f, 0f), new Vector3(size.X - 0.02f, Deck, size.Z - 0.02f), steel, true);
-            Part(world, t, "Beam Front " + l, new Vector3(0f, y - BeamHeight / 2f, -size.Z / 2f + 0.02f), new Vector3(size.X, BeamHeight, 0.04f), beam, false);
+            Part(world, t, "Beam Front " + l, new Vector3(0f, y - BeamHeight / 2f, -size.Z / 2f + 0.02f), new Vector3(size.X, BeamHeight, 0.04f), beam, true);
             Part(world, t, "Beam Back " + l, new Vector3(0f, y - BeamHeight / 2f, size.Z / 2f - 0.02f), new Vector3(size.X, BeamHeight, 0.04f), beam, false);
         }
-        // The top frame closes the last level.
-        Part(world, t, "Beam Top", new Vector3(0f, size.Y - BeamHeight / 2f, -size.Z / 2f + 0.02f), new Vector3(size.X, BeamHeight, 0.04f), beam, false);
+        // The top frame closes the last level. The front beams are solid: a hold on them moves the rack.
+        Part(world, t, "Beam Top", new Vector3(0f, size.Y - BeamHeight / 2f, -size.Z / 2f + 0.02f), new Vector3(size.X, BeamHeight, 0.04f), beam, true);
 
         var rack = root.AddComponent<Rack>();
         rack.m_ID = so.ID;

@@ -16,7 +16,9 @@ public class RackTests
     internal const int Large = 7, Medium = 5;
 
     /// <summary>A room with a storage rack right in front of the player, its front toward the player.</summary>
-    internal static PlayerRoom RoomWithRack(params RackSlotData[] slots)
+    internal static PlayerRoom RoomWithRack(params RackSlotData[] slots) => RoomWithRack(null, slots);
+
+    internal static PlayerRoom RoomWithRack(Action<World>? extra, params RackSlotData[] slots)
     {
         var saved = new SaveManager.ProgressionContainer();
         var record = new RackData
@@ -26,7 +28,7 @@ public class RackTests
         };
         record.RackSlots.AddRange(slots);
         saved.RackDatas.Add(record);
-        return new PlayerRoom(progression: saved);
+        return new PlayerRoom(extra: extra, progression: saved);
     }
 
     /// <summary>A slot record: its label and a stack of boxes of the type, each holding the given units of the label's product.</summary>
