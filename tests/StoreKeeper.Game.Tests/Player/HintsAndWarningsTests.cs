@@ -47,7 +47,7 @@ public class HintsAndWarningsTests
         ProbeInteractable? probe = null;
         using var room = new PlayerRoom(extra: w => probe = ProbeInteractable.Place(w, InteractionType.INSTANT));
         var mode = room.Player.AddComponent<ProbeInteraction>();
-        mode.Type = InteractactableType.RACK;
+        mode.Type = InteractactableType.LIGHT_SWITCH;
         mode.Enable = false;
         room.Hub.CollectInteractions();
         room.Step();

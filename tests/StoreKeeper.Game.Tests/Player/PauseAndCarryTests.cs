@@ -22,7 +22,7 @@ public class PauseAndCarryTests
             menu = w.CreateEntity("Menu").AddComponent<EscapeMenuManager>();
         });
         var mode = room.Player.AddComponent<ProbeInteraction>();
-        mode.Type = InteractactableType.RACK;
+        mode.Type = InteractactableType.LIGHT_SWITCH;
         mode.Enable = false;
         room.Hub.CollectInteractions();
         room.Step();

@@ -10,7 +10,7 @@ public class PlayerInteractionTests
         ProbeInteractable? probe = null;
         var room = new PlayerRoom(extra: w => probe = ProbeInteractable.Place(w, type));
         var mode = room.Player.AddComponent<ProbeInteraction>();
-        mode.Type = InteractactableType.RACK;
+        mode.Type = InteractactableType.LIGHT_SWITCH;
         mode.Enable = false;
         room.Hub.CollectInteractions();
         room.Step();

@@ -8,8 +8,8 @@ namespace StoreKeeper.Game.Tests.Player;
 /// <summary>An interactable that counts its presses and holds and answers what the test sets.</summary>
 internal sealed class ProbeInteractable : Component, IInteractable
 {
-    /// <summary>A kind none of the player's own modes takes (racks have none yet), so the probe mode gets it.</summary>
-    public InteractactableType Type { get; set; } = InteractactableType.RACK;
+    /// <summary>A kind none of the player's own modes takes (the light switch acts at once), so the probe mode gets it.</summary>
+    public InteractactableType Type { get; set; } = InteractactableType.LIGHT_SWITCH;
     public bool ContinousInteraction { get; set; } = true;
     public InteractionType InteractionType { get; set; } = InteractionType.INSTANT;
     public string InstantInteractionHint => "_interact";
