@@ -11,6 +11,9 @@ internal static class Before
 
     public static readonly Day DayCold = new(170, 0.097, 18.39, 289);
     public static readonly Day DayWarm = new(224, 0.074, 17.67, 286);
+    // The day the code of that time played. Rules changed since by other work (whole-cent prices, the day's
+    // figures, street cars) play the seeded day differently; that a change plays the same day is checked by
+    // running the seeded whole-day and main-road tests, and this benchmark's day, before and after it.
     public const int DaySales = 223;
     public const double DayBalance = 3002763.80;
     public const double SaveKiB = 63;

@@ -55,7 +55,7 @@ public static class WholeGameBench
             double speed = frames * GameSession.FixedFrameSeconds * 1000.0 / wall.Elapsed.TotalMilliseconds;
             Console.WriteLine($"  busy day headless, {what}: {speed:0}x real time ({before.Speed:0}x); frames mean {times.Average():0.000} ms ({before.Mean:0.000}), " +
                 $"worst {times.Max():0.00} ms ({before.Worst:0.00}), {bytes / (double)frames:0} bytes a frame ({before.Bytes:0}); " +
-                $"played {day.Player.Sales.Count} sales to a balance of {day.Balance:0.00} ({Before.DaySales} sales, {Before.DayBalance:0.00})");
+                $"played {day.Player.Sales.Count} sales to a balance of {day.Balance:0.00} (the code of then: {Before.DaySales} sales, {Before.DayBalance:0.00})");
             if (what == "warm") Save(day);
         }
     }
