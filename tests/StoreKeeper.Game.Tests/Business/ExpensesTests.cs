@@ -122,6 +122,14 @@ public class ExpensesTests
         StoreStatus.Instance.IsOpen = true;
         Assert.False(expenses.m_IncreaseBills);
 
+        // A day's end stops billing too, so nothing runs up the next day's bill before the store opens.
+        (day.m_CurrentTimeInHours, day.m_AM) = (10, true);
+        StoreStatus.Instance.IsOpen = false;
+        StoreStatus.Instance.IsOpen = true;
+        Assert.True(expenses.m_IncreaseBills);
+        books.Day.FinishTheDay();
+        Assert.False(expenses.m_IncreaseBills);
+
         expenses.m_IncreaseBills = true;
         double before = expenses.BillAmount;
         expenses.IncreaseDailyBill((ExpenseType)7);
