@@ -29,6 +29,7 @@ public static class WindowRunner
         pacer.Start();
 
         var renderer = new RaylibRenderer(world.Log);
+        var view = new ScaledView();
         var parts = WindowParts.Create();
         int exitCode = 0;
         try
@@ -61,7 +62,9 @@ public static class WindowRunner
                 foreach (var part in parts) part.BetweenWork();
 
                 Raylib.BeginDrawing();
-                renderer.Draw(world, width, height);
+                var (viewWidth, viewHeight) = view.Begin(width, height, Engine.Services.RenderQuality.Of(world).RenderScale);
+                renderer.Draw(world, viewWidth, viewHeight);
+                view.End(width, height);
                 foreach (var part in parts) part.BetweenWork();
                 foreach (var part in parts) part.DrawOverlay(width, height);
                 bool last = frames is not null && frame >= frames;
@@ -95,6 +98,7 @@ public static class WindowRunner
             session.Shutdown();
             foreach (var part in parts) part.Dispose();
             renderer.Dispose();
+            view.Dispose();
             Raylib.CloseWindow();
         }
         return exitCode;

@@ -84,6 +84,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws the world seen from <see cref="Camera.Main"/> into a viewport of the given size.</summary>
     public void Draw(World world, int width, int height)
     {
+        CoarseDistance = Engine.Services.RenderQuality.Of(world).StockBlockDistance;
         queue.Collect(world);
         DrawCallsLastFrame = 0;
         BakedTrianglesLastFrame = 0;
@@ -179,7 +180,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // Beyond this (metres) a shelf slot's units are a few pixels each at 720 lines, so a cell draws its far
     // version, where each slot is one box in the units' colour (the small units, not the box, were most of the
     // triangles of a full store).
-    private const float CoarseDistance = 7f;
+    // Set from the quality setting each frame (RenderQuality.StockBlockDistance).
+    private float CoarseDistance = 7f;
 
     private void DrawOpaque(in ViewFrustum frustum, in DetailView view)
     {

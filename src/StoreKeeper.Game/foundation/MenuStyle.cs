@@ -100,9 +100,12 @@ public static class MenuStyle
     public static Label Heading(Image panel, string name, string text, float size = HeadingSize, UiColor? color = null) =>
         Text(panel, name, text, size, color ?? TextColor, size * 1.4f, InnerWidth(panel));
 
+    /// <summary>Every button and tab reads in capitals, whichever screen builds it.</summary>
+    public static string ButtonCase(string text) => text.ToUpperInvariant();
+
     public static Button Button(UiWidget parent, string name, string text, Action onClick, UiColor? color = null, Vector2? size = null)
     {
-        var button = parent.Add(new Button(name, text) { Color = color ?? ButtonColor });
+        var button = parent.Add(new Button(name, ButtonCase(text)) { Color = color ?? ButtonColor });
         button.Size = size ?? ButtonSize;
         if (button.Label is not null)
         {

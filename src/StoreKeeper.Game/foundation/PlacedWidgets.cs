@@ -16,7 +16,7 @@ public static class PlacedWidgets
 
     public static Button Button(UiWidget parent, string name, string text, Vector2 at, Vector2 size, Action? onClick, UiColor color)
     {
-        var button = parent.Add(new Button(name, text) { Color = color });
+        var button = parent.Add(new Button(name, MenuStyle.ButtonCase(text)) { Color = color });
         button.Place(UiAlignment.TopLeft, at, size);
         if (button.Label is not null)
         {

@@ -7,7 +7,8 @@ public partial class SaveManager
     /// <summary>Player settings (key "Quality"); kept across new games.</summary>
     public class SettingsContainer : IKeepsRules<RuleBook>
     {
-        public int QualitySetting;
+        /// <summary>The quality level; a new player starts at MEDIUM, LOW being the pick for a weak machine.</summary>
+        public int QualitySetting = 1;
         /// <summary>1 = muted, 0 = sound on.</summary>
         public int Volume;
         public int ResolutionSetting;

@@ -110,9 +110,32 @@ public sealed class SettingsMenuManager : Singleton<SettingsMenuManager>
         if (marker is not null) marker.Active = true;
     }
 
-    /// <summary>Opens the address when the device counts as online; offline (the default) it only logs "No Internet".</summary>
+    /// <summary>Shown for a few seconds when a link could not open, saying why.</summary>
+    public Label? m_LinkNotice;
+    public const string OfflineNotice = "OFFLINE: THE WEBSITE COULD NOT OPEN";
+    public const float LinkNoticeSeconds = 3f;
+    private DelayedCall? hideLinkNotice;
+
+    /// <summary>
+    /// Opens the address when the device counts as online; offline (the default) it logs "No Internet" and says on
+    /// screen why nothing opened.
+    /// </summary>
     public void OpenLink(string url) =>
-        QuillonExtensions.MethodWithInternetReachability(() => LinkOpener.Open(World, url), () => World.Log.Info("No Internet", this));
+        QuillonExtensions.MethodWithInternetReachability(() => LinkOpener.Open(World, url), () =>
+        {
+            World.Log.Info("No Internet", this);
+            ShowLinkNotice(OfflineNotice);
+        });
+
+    private void ShowLinkNotice(string text)
+    {
+        if (m_LinkNotice is null) return;
+        m_LinkNotice.Text = text;
+        m_LinkNotice.Active = true;
+        hideLinkNotice?.Cancel();
+        // Real time: the settings are used while the game is paused.
+        hideLinkNotice = World.DelayedCalls.Schedule(LinkNoticeSeconds, () => m_LinkNotice.Active = false, owner: this, realTime: true);
+    }
 
     /// <summary>Opens the game's website, as authored in the content's links.</summary>
     public void OpenWebsite()

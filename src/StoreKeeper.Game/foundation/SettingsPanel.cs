@@ -49,13 +49,20 @@ public static class SettingsPanel
         var sensitivity = SliderRow(panel, "Mouse Sensitivity", "MOUSE SENSITIVITY", 0f, 1f, wholeNumbers: false,
             v => SensitivityScale.FromSlider(v).ToString("0.0", CultureInfo.InvariantCulture),
             v => menu.SetSensitivity(SensitivityScale.FromSlider(v)), out var showSensitivity);
+        // A step of the range, out of the steps there are: the setting has no length of its own.
         var drawDistance = SliderRow(panel, "Draw Distance", "DRAW DISTANCE", 0, MaxDrawDistance, wholeNumbers: true,
-            v => ((int)v).ToString(CultureInfo.InvariantCulture), menu.SetDrawDistance, out var showDrawDistance);
+            v => ((int)v).ToString(CultureInfo.InvariantCulture) + " / " + MaxDrawDistance.ToString(CultureInfo.InvariantCulture),
+            menu.SetDrawDistance, out var showDrawDistance);
 
         var bottom = MenuStyle.Row(panel, "Bottom Row", MenuStyle.ButtonSize.Y, spacing: 40);
         MenuStyle.Button(bottom, "Website", "WEBSITE", menu.OpenWebsite, size: new Vector2(380, MenuStyle.ButtonSize.Y));
         MenuStyle.Button(bottom, "Close", "CLOSE", onClose ?? (() => menu.Enable = false), MenuStyle.DangerColor,
             new Vector2(380, MenuStyle.ButtonSize.Y));
+
+        var notice = MenuStyle.Text(panel, "Link Notice", "", MenuStyle.BodySize, MenuStyle.BadText, 40, 900);
+        notice.Alignment = UiAlignment.Center;
+        notice.Active = false;
+        menu.m_LinkNotice = notice;
 
         menu.m_Menu = cover;
         menu.selectedq = markers;

@@ -38,5 +38,13 @@ public sealed class SettingsLinkTests : IDisposable
         Assert.StartsWith("https://", address);
         Assert.Equal(online ? new[] { address } : Array.Empty<string>(), opener.Opened);
         Assert.Equal(!online, game.World.Log.Contains(LogLevel.Information, "No Internet"));
+        // Offline the screen says why nothing opened, for a few seconds of real time.
+        var notice = game.Widget<StoreKeeper.Engine.UI.Label>("Link Notice");
+        Assert.Equal(!online, notice.Active);
+        if (online) return;
+        Assert.Equal(SettingsMenuManager.OfflineNotice, notice.Text);
+        game.World.Clock.TimeScale = 0f;
+        game.Host.StepSeconds(SettingsMenuManager.LinkNoticeSeconds + 0.5f);
+        Assert.False(notice.Active);
     }
 }
