@@ -38,15 +38,15 @@ public partial class Checkout
         if (m_CheckoutScreen is not null && m_CheckoutScreen.LineCount == 0) return CounterResult.Refused(CounterRefusal.NothingScanned);
         if (!MoneyRounding.SameCents(posTotal, m_TotalPrice))
         {
-            WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL,
+            Warnings?.RaiseInteractionWarning(InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL,
                 Array.Empty<string>());
             return CounterResult.Refused(CounterRefusal.WrongAmount, InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL);
         }
         PosInteraction = false;
-        MoneyManager.Instance?.MoneyTransition(m_TotalPrice, MoneyManager.TransitionType.CHECKOUT_INCOME);
+        MoneyBooks?.MoneyTransition(m_TotalPrice, MoneyManager.TransitionType.CHECKOUT_INCOME);
         var served = CompleteSale(shortChanged: false, tutorialStep: null);
-        SFXManager.Instance?.PlayCheckoutSFX();
-        StoreLevelManager.Instance?.AddPoint(m_StorePointPerCheckout);
+        Sfx?.PlayCheckoutSFX();
+        StoreLevel?.AddPoint(m_StorePointPerCheckout);
         Tutorial.AdvanceFrom(OnboardingStep.ApproveCardReader);
         Show(cardui, false);
         served?.LeaveStoreCount();

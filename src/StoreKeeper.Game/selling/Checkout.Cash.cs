@@ -40,13 +40,13 @@ public partial class Checkout
         }
         FrontCustomer?.HandMoney(false);
         if (m_CashRegister is not null) m_CashRegister.Open = true;
-        SFXManager.Instance?.PlayMoneyPaperSFX();
-        SFXManager.Instance?.PlayCashRegister(true);
+        Sfx?.PlayMoneyPaperSFX();
+        Sfx?.PlayCashRegister(true);
         m_CollectingChange = true;
         ChangeState(State.PAYMENT_CASH);
         Tutorial.AdvanceFrom(OnboardingStep.TakePayment);
         Show(cashUi, true);
-        CheckoutPanels.Instance?.SelectFirst(card: false);
+        Panels?.SelectFirst(card: false);
         m_RegisterScreen?.Entity.SetActive(true);
         return CounterResult.Done;
     }
@@ -63,7 +63,7 @@ public partial class Checkout
         if (m_State != State.PAYMENT_CASH) return CounterResult.Refused(CounterRefusal.WrongState);
         double value = pack.Value;
         double beyondCash = MoneyRounding.Left(m_CollectedChange + value, m_ReceivedPayment);
-        if (add && beyondCash > 0 && !(MoneyManager.Instance?.HasMoney(beyondCash) ?? false))
+        if (add && beyondCash > 0 && !(MoneyBooks?.HasMoney(beyondCash) ?? false))
         {
             ShowNotEnoughMoney();
             return CounterResult.Refused(CounterRefusal.NotEnoughMoney);
@@ -118,7 +118,7 @@ public partial class Checkout
         if (FrontCustomer is not { } customer) return CounterResult.Refused(CounterRefusal.NoShopper);
         if (!m_CanApproveChange)
         {
-            WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.INSUFFICIENT_CHANGE, Array.Empty<string>());
+            Warnings?.RaiseInteractionWarning(InteractionWarningType.INSUFFICIENT_CHANGE, Array.Empty<string>());
             if (onScreen)
             {
                 customer.Sounds?.PlayAngrySound();
@@ -130,12 +130,12 @@ public partial class Checkout
         bool theft = !m_ReachedMinChange && World.Random.Range(0f, 100f) <= m_PointPenaltyChanceOnLowChange;
         if (theft)
         {
-            WarningSystem.Instance?.SpawnCustomerSpeech(CustomerSpeechType.THIS_IS_THEFT, customer.Transform, Array.Empty<string>());
-            DailyStatisticsManager.Instance?.AddIncorrectChangeAmount();
+            Warnings?.SpawnCustomerSpeech(CustomerSpeechType.THIS_IS_THEFT, customer.Transform, Array.Empty<string>());
+            Statistics?.AddIncorrectChangeAmount();
             customer.IsSatisfied = false;
-            StoreLevelManager.Instance?.RemovePoint(m_PointPenaltyOnLowChange);
+            StoreLevel?.RemovePoint(m_PointPenaltyOnLowChange);
         }
-        else StoreLevelManager.Instance?.AddPoint(m_StorePointPerCheckout);
+        else StoreLevel?.AddPoint(m_StorePointPerCheckout);
 
         if (onScreen && !MoneyRounding.AtLeast(m_CorrectChange, m_CollectedChange))
         {
@@ -144,12 +144,12 @@ public partial class Checkout
             animationToplay = true;
         }
 
-        MoneyManager.Instance?.MoneyTransition(MoneyRounding.Left(m_ReceivedPayment, m_CollectedChange), MoneyManager.TransitionType.CHECKOUT_INCOME);
-        SFXManager.Instance?.PlayCashRegister(false);
+        MoneyBooks?.MoneyTransition(MoneyRounding.Left(m_ReceivedPayment, m_CollectedChange), MoneyManager.TransitionType.CHECKOUT_INCOME);
+        Sfx?.PlayCashRegister(false);
         // The drawer shuts and change is no longer being collected, so the approve hint goes with the sale.
         CloseRegister();
         var served = CompleteSale(theft, OnboardingStep.ApproveCheckout);
-        SFXManager.Instance?.PlayCheckoutSFX();
+        Sfx?.PlayCheckoutSFX();
         if (onScreen)
         {
             Show(cashUi, false);

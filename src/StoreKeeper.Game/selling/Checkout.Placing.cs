@@ -53,13 +53,13 @@ public partial class Checkout
     {
         var tweens = TweenSystem.Of(World);
         tweens.Kill(Transform);
-        float time = FurniturePlacer.Instance?.ScalingDownAnimationTime ?? 0.3f;
+        float time = Placer?.ScalingDownAnimationTime ?? 0.3f;
         var entity = Entity;
         Transform.ScaleTo(0f, time).OnComplete(() =>
         {
             if (!ObjectPool.Of(World).DespawnIfSpawned(entity)) entity.SetActive(false);
         });
-        CheckoutManager.Instance?.RemoveCheckout(this);
+        Checkouts?.RemoveCheckout(this);
         Left.Raise(this);
     }
 

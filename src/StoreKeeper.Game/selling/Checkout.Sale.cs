@@ -56,7 +56,7 @@ public partial class Checkout
             product.ResetProduct();
             ObjectPool.Of(World).DespawnIfSpawned(entity);
         });
-        if (!cashier) SFXManager.Instance?.PlayScanningProductSFX();
+        if (!cashier) Sfx?.PlayScanningProductSFX();
     }
 
     /// <summary>The belt (and whatever did not fit on it) is scanned: the shopper chooses how to pay.</summary>
@@ -83,7 +83,7 @@ public partial class Checkout
         if (tutorialStep is { } step) Tutorial.AdvanceFrom(step);
         var save = SaveManager.Instance;
         if (save is not null) save.Progression.CompletedCheckoutCount++;
-        CheckoutManager.Instance?.onCheckoutCompleted?.Invoke();
+        Checkouts?.onCheckoutCompleted?.Invoke();
         return customer;
     }
 

@@ -194,7 +194,7 @@ public partial class Checkout : Component, IInteractable
 
     protected override void OnStart()
     {
-        CheckoutPanels.Instance?.Attach(this);
+        Panels?.Attach(this);
         ResetCashRegister();
         m_CheckoutDrawer?.SetMoneyInteraction(false);
     }

@@ -66,7 +66,7 @@ public class CheckoutInteraction : Interaction
             if (m_PlacingMode == value) return;
             m_PlacingMode = value;
             if (value) MovingHints();
-            else InteractionHintsManager.Instance?.Clear();
+            else hints?.Clear();
             PlayerInteraction.instacne?.onStartedMovingFurniture?.Invoke(value);
         }
     }
@@ -83,7 +83,20 @@ public class CheckoutInteraction : Interaction
         }
         instanceSlot.Value = this;
         m_MainCamera = EngineCamera.Main;
+        hints = Require<InteractionHintsManager>();
+        highlights = Require<HighlightManager>();
+        placer = Require<FurniturePlacer>();
+        sfx = Require<SFXManager>();
+        ids = Require<IDManager>();
+        boxes = Require<BoxGenerator>();
     }
+
+    private InteractionHintsManager? hints;
+    private HighlightManager? highlights;
+    private FurniturePlacer? placer;
+    private SFXManager? sfx;
+    private IDManager? ids;
+    private BoxGenerator? boxes;
 
     protected override void OnDestroy()
     {
@@ -146,7 +159,7 @@ public class CheckoutInteraction : Interaction
         m_CurrentProduct = null;
         m_CurrentMoney = null;
         if (PlayerInteraction.instacne is { } h) h.moneybundle = null;
-        HighlightManager.Instance?.SetHighlight(null);
+        highlights?.SetHighlight(null);
         if (m_State is Checkout.State.CUSTOMER_HANDING_CASH or Checkout.State.CUSTOMER_HANDING_CARD or Checkout.State.PAYMENT_CASH
             && CollectingChange)
             ApproveHint(true);
@@ -184,7 +197,7 @@ public class CheckoutInteraction : Interaction
         }
         if (ReferenceEquals(product, m_CurrentProduct)) return;
         m_CurrentProduct = product;
-        HighlightManager.Instance?.SetHighlight(product?.Entity.GetComponent<Highlightable>());
+        highlights?.SetHighlight(product?.Entity.GetComponent<Highlightable>());
     }
 
     private void AimAtMoney()
@@ -197,7 +210,7 @@ public class CheckoutInteraction : Interaction
             pack = shopper.m_PaymentMoney ?? shopper.m_PaymentCard?.GetComponent<MoneyPack>();
         if (ReferenceEquals(pack, m_CurrentMoney)) return;
         m_CurrentMoney = pack;
-        if (Enabled) HighlightManager.Instance?.SetHighlight(pack?.m_Highlightable);
+        if (Enabled) highlights?.SetHighlight(pack?.m_Highlightable);
     }
 
     private Collider? Cast(int mask)
@@ -295,7 +308,7 @@ public class CheckoutInteraction : Interaction
         m_Checkout.InInteraction = false;
         StoppedTime.Of(World).Release(StopReason.Counter);
         if (PlayerInteraction.instacne is { } h) h.InteractionEnd(this);
-        HighlightManager.Instance?.SetHighlight(null);
+        highlights?.SetHighlight(null);
         var controller = FirstPersonController.Instance;
         if (controller is not null)
         {
@@ -305,19 +318,19 @@ public class CheckoutInteraction : Interaction
         }
         if (m_Checkout.cashUi is not null) m_Checkout.cashUi.Active = false;
         if (m_Checkout.cardui is not null) m_Checkout.cardui.Active = false;
-        InteractionHintsManager.Instance?.Clear();
+        hints?.Clear();
         m_Checkout = null;
         exitedSlot.Value?.Invoke();
     }
 
     public void OnRotate(bool clockwise)
     {
-        if (m_Checkout is not null && m_State == Checkout.State.PLACING) FurniturePlacer.Instance?.Rotate(clockwise);
+        if (m_Checkout is not null && m_State == Checkout.State.PLACING) placer?.Rotate(clockwise);
     }
 
     private void PlaceCheckout()
     {
-        if (m_Checkout is null || FurniturePlacer.Instance?.PlaceFurniture() != true) return;
+        if (m_Checkout is null || placer?.PlaceFurniture() != true) return;
         var counter = m_Checkout;
         counter.PlaceCheckout();
         m_State = Checkout.State.IDLE;
@@ -325,7 +338,7 @@ public class CheckoutInteraction : Interaction
         PlacingMode = false;
         if (PlayerInteraction.instacne is { } h) h.InteractionEnd(this);
         m_Checkout = null;
-        SFXManager.Instance?.PlayDroppingBoxSFX();
+        sfx?.PlayDroppingBoxSFX();
     }
 
     public void OnClose()
@@ -333,13 +346,13 @@ public class CheckoutInteraction : Interaction
         if (m_Checkout is null || m_State != Checkout.State.PLACING) return;
         var counter = m_Checkout;
         PlacingMode = false;
-        FurniturePlacer.Instance?.BoxUp();
+        placer?.BoxUp();
         counter.BoxUp();
         counter.Despawn();
         var h = PlayerInteraction.instacne;
         if (h is not null) h.InteractionEnd(this);
-        var definition = IDManager.Instance?.FurnitureSO(counter.Data.FurnitureID);
-        var box = BoxGenerator.Instance?.SpawnBox(definition, counter.Transform.Position, FurnitureGenerator.FacingView(m_MainCamera));
+        var definition = ids?.FurnitureSO(counter.Data.FurnitureID);
+        var box = boxes?.SpawnBox(definition, counter.Transform.Position, FurnitureGenerator.FacingView(m_MainCamera));
         if (box is not null && h is not null)
         {
             box.Setup(counter.Data.FurnitureID, true);
@@ -357,7 +370,7 @@ public class CheckoutInteraction : Interaction
 
     // ---- hints ----
 
-    private static InteractionHintsManager? Hints => InteractionHintsManager.Instance;
+    private InteractionHintsManager? Hints => hints;
 
     public void DefaultHint(bool show)
     {
@@ -399,7 +412,7 @@ public class CheckoutInteraction : Interaction
         hints.AddHint((int)InputActionID.CLOSE, "Close", "_boxUp");
     }
 
-    private static void Toggle(bool add, bool show, InputActionID action, string label, string key)
+    private void Toggle(bool add, bool show, InputActionID action, string label, string key)
     {
         if (add) Hints?.AddHint((int)action, label, key);
         else if (!show) Hints?.RemoveHint((int)action);

@@ -58,19 +58,27 @@ public class PosTerminal : Component
             StartRoutine(EnableKeypadNextFrame(value));
             if (value)
             {
-                CheckoutPanels.Instance?.SelectFirst(card: true);
-                HighlightManager.Instance?.SetHighlight(null);
+                Panels?.SelectFirst(card: true);
+                Highlights?.SetHighlight(null);
                 Tutorial.AdvanceFrom(OnboardingStep.InteractWithCardReader);
             }
             else ui.ClearSelection();
         }
     }
 
-    private static System.Collections.IEnumerator EnableKeypadNextFrame(bool on)
+    private System.Collections.IEnumerator EnableKeypadNextFrame(bool on)
     {
         yield return null;
-        CheckoutPanels.Instance?.EnableKeypad(on);
+        Panels?.EnableKeypad(on);
     }
+
+    // Built with its counter, before its creation calls run: its managers are found at their first use.
+    private CheckoutPanels? panels;
+    private CheckoutPanels? Panels => Require(ref panels);
+    private HighlightManager? highlights;
+    private HighlightManager? Highlights => Require(ref highlights);
+    private WarningSystem? warnings;
+    private WarningSystem? Warnings => Require(ref warnings);
 
     protected override void OnStart() => RefreshTerminal();
 
@@ -147,7 +155,7 @@ public class PosTerminal : Component
         if (m_DeleteOnEdit)
         {
             if (m_Checkout.CurrentState != Checkout.State.PAYMENT_CREDIT_CARD) return CounterResult.Refused(CounterRefusal.WrongState);
-            WarningSystem.Instance?.RaiseInteractionWarning(InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL, Array.Empty<string>());
+            Warnings?.RaiseInteractionWarning(InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL, Array.Empty<string>());
             return CounterResult.Refused(CounterRefusal.WrongAmount, InteractionWarningType.INCORRECT_PAYMENT_AMOUNT_ON_POS_TERMINAL);
         }
         var result = m_Checkout.ApproveCard(m_Total);
