@@ -63,6 +63,8 @@ public class ContentTests
     [InlineData("definitions/sections.json", "\"RequiredSectionID\": 1,", "\"RequiredSectionID\": 5,", "does not come before it")]
     [InlineData("strings/en.json", "\"FREEZER\": \"Freezer\",", "", "the string table has no text DisplayTypes/FREEZER")]
     [InlineData("content.json", "\"Version\": 1", "\"Version\": 2", "content version 2 is not supported")]
+    [InlineData("definitions/levels.json", "{ \"RequiredPoints\": 150 }", "{ \"RequiredPoints\": 0 }", "Store level 1 needs more than 0 points")]
+    [InlineData("definitions/levels.json", "[", "[ ] //", "The store level table is empty")]
     public void Broken_references_and_layouts_are_reported(string file, string find, string replace, string expected)
     {
         string original = TestContent.ReadReal(file);
