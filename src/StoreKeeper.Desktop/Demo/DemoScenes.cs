@@ -21,6 +21,7 @@ public static class DemoScenes
         || Game.Scenes.SellingLookScenes.IsDemo(scene) || Game.Scenes.DisplayLookScenes.IsDemo(scene)
         || Game.Scenes.RoadLookScenes.IsDemo(scene) || Game.Scenes.TutorialLookScenes.IsDemo(scene)
         || Game.Scenes.ReportLookScenes.IsDemo(scene) || Game.Scenes.HudLookScenes.IsDemo(scene)
+        || Game.Scenes.RackLookScenes.IsDemo(scene)
         || scene == Game.Scenes.LayoutPreviewScene.Name
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
@@ -49,6 +50,7 @@ public static class DemoScenes
         Game.Scenes.TutorialLookScenes.Register(world);
         Game.Scenes.ReportLookScenes.Register(world);
         Game.Scenes.HudLookScenes.Register(world);
+        Game.Scenes.RackLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
         ProfileScenes.Register(world);
     }

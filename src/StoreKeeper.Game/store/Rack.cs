@@ -100,16 +100,17 @@ public class Rack : Component, IInteractable, IPoolable
         return true;
     }
 
+    // Found at the first use: a rack is filled from its record while the scene that restores it is built.
     private RackManager? racks;
+    private RackManager? Racks => Require(ref racks);
     private FurniturePlacer? placer;
+    private FurniturePlacer? Placer => Require(ref placer);
 
     protected override void OnCreate()
     {
         m_PlacingMode ??= Entity.GetComponentInChildren<FurniturePlacingMode>(true);
         m_Highlightable ??= Entity.GetComponent<Highlightable>();
         GatherSlots();
-        racks = Require<RackManager>();
-        placer = Require<FurniturePlacer>();
     }
 
     private void GatherSlots()
@@ -128,8 +129,8 @@ public class Rack : Component, IInteractable, IPoolable
     public void StartPlacingMode()
     {
         IsMoving = true;
-        racks?.RemoveRack(this, keepRecord: true);
-        if (placer is not null && m_PlacingMode is not null)
+        Racks?.RemoveRack(this, keepRecord: true);
+        if (Placer is { } placer && m_PlacingMode is not null)
         {
             placer.CurrentPlacingTag = m_PlacingMode.m_PlacingTag;
             placer.CurrentPlacingMode = m_PlacingMode;
@@ -143,7 +144,7 @@ public class Rack : Component, IInteractable, IPoolable
     public void Place()
     {
         IsMoving = false;
-        racks?.AddRack(this);
+        Racks?.AddRack(this);
         Data.Transform = new TransformData(Transform.Position, Transform.Rotation);
         AddBackToRackManagerAfterPlaced();
         EnableBoxColliders = true;
@@ -161,9 +162,9 @@ public class Rack : Component, IInteractable, IPoolable
         GatherSlots();
         foreach (var slot in m_RackSlots) slot.ReleaseBoxes();
         IsMoving = false;
-        racks?.RemoveRack(this, keepRecord: false);
+        Racks?.RemoveRack(this, keepRecord: false);
         RemoveFromRackManagerWhileCarrying();
-        FurniturePlacer.ShrinkAway(placer, Entity);
+        FurniturePlacer.ShrinkAway(Placer, Entity);
     }
 
     public void AddOrRemoveRenderer(IReadOnlyList<MeshRenderer> renderers, bool add) =>

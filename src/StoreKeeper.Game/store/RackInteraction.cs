@@ -112,7 +112,8 @@ public class RackInteraction : Interaction
     {
         if (hints is null) return;
         hints.Clear();
-        AddPlacingHints(hints, "Use");
+        // "Place" rather than "Use": a hint named "Use" is never shown, and the player needs to see how to put it down.
+        AddPlacingHints(hints);
         hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_boxUp");
         if (hints.placeUI is not null) hints.placeUI.Active = true;
     }

@@ -100,4 +100,25 @@ public sealed class StoreRacksTests : IDisposable
             Assert.DoesNotContain(game.World.Log.Entries, e => e.Level == LogLevel.Error);
         }
     }
+
+    [Fact]
+    public void A_new_store_gets_its_rack_once_and_a_store_whose_racks_were_all_packed_up_stays_without()
+    {
+        using (var game = new GameHost(folder.Path))
+        {
+            game.Load(StoreScene.Name);
+            game.Step(5);
+            var rack = Assert.Single(RackManager.Instance!.Racks);
+            Assert.Same(rack.Data, Assert.Single(SaveManager.Instance!.Progression.RackDatas));
+            Assert.Equal(8, rack.Data.RackSlots.Count);
+            rack.Despawn();
+            Assert.True(SaveManager.Instance.Save());
+        }
+        using (var game = new GameHost(folder.Path))
+        {
+            game.Load(StoreScene.Name);
+            game.Step(5);
+            Assert.Empty(RackManager.Instance!.Racks);
+        }
+    }
 }

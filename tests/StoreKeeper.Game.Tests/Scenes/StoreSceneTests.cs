@@ -114,10 +114,11 @@ public sealed class StoreSceneTests : IDisposable
         Assert.True(physics.Raycast(outside.Point + new Vector3(0, 0, 1), -Vector3.UnitY, out var pavement, 5f));
         Assert.Equal("Pavement", ((Collider)pavement.Owner!).Name);
         // The building's statics are thick so nothing tunnels out of it; the boxes lying about are bodies of their
-        // own, furniture is filled by its slots, and triggers stop nothing.
+        // own, furniture (displays and racks) is filled by its slots, and triggers stop nothing.
         foreach (var solid in game.World.FindAll<BoxCollider>().Where(c => c.Entity.GetComponent<Rigidbody>() is null && !c.IsTrigger
                      && c.Entity.GetComponentInParent<StoreKeeper.Game.Store.FurniturePlacingMode>() is null
                      && c.Entity.Transform.Parent?.Entity.GetComponentInParent<StoreKeeper.Game.Store.Display>() is null
+                     && c.Entity.Transform.Parent?.Entity.GetComponentInParent<StoreKeeper.Game.Store.Rack>() is null
                      && c.Entity.Transform.Parent?.Entity.GetComponentInParent<StoreKeeper.Game.Store.Furniture>() is null))
             Assert.True(MathF.Min(solid.Size.X, MathF.Min(solid.Size.Y, solid.Size.Z)) >= 0.5f, solid.Name);
 
