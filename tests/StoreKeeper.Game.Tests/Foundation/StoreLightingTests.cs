@@ -58,6 +58,10 @@ public sealed class StoreLightingTests : IDisposable
 
         Assert.False(button.InstantInteract());
         Assert.True(lights.TurnOn);
+        // Switching on clicks the "on" sound.
+        var sounds = SFXManager.Instance!;
+        Assert.True(sounds.m_SwitchOn.IsPlaying);
+        Assert.False(sounds.m_SwitchOff.IsPlaying);
         Assert.Equal(6, PointLights());
         Assert.Equal("_turnOff", button.InstantInteractionHint);
         Assert.All(lights.m_InteriorLights, l => Assert.False(l.m_EmissionOff!.ActiveSelf));
