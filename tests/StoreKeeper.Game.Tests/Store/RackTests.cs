@@ -192,6 +192,24 @@ public class RackTests
     }
 
     [Fact]
+    public void Clearing_the_empty_boxes_leaves_the_empty_boxes_stacked_on_a_rack_where_they_are()
+    {
+        using var room = RoomWithRack(Stack(-1, Large, 0, 0));
+        var slot = RackManager.Instance!.Racks[0].RackSlots[0];
+        var loose = Offered(room, -1, Large);
+
+        EmptyBoxesHandler.DestroyEmptyBoxes();
+        room.Step();
+
+        Assert.Equal(2, slot.Boxes.Count);
+        Assert.All(slot.Boxes, b => Assert.True(b.Entity.ActiveInHierarchy && b.Racked));
+        Assert.Equal(2, slot.Data.BoxCount);
+        Assert.False(loose.Entity.ActiveInHierarchy);
+        Assert.Empty(InventoryManager.Instance!.m_Boxes);
+        Assert.Same(slot.Boxes[1], slot.TakeBoxFromRack());
+    }
+
+    [Fact]
     public void Clearing_a_rack_label_works_only_without_units_and_takes_the_slot_out_of_its_products_index()
     {
         using var room = RoomWithRack(Stack(CornFlakes, Large, 8), Stack(Spaghetti, Large, 0, 0), Stack(BakedBeans, Medium));
