@@ -20,6 +20,8 @@ internal static class DisplayModels
 {
     private const float Panel = 0.03f;
     private static readonly Color LabelWhite = Color.FromBytes(246, 246, 240);
+    /// <summary>Height of a slot's label and price tag plates, in metres.</summary>
+    public const float PlateHeight = 0.066f;
     private static readonly Color TagYellow = Color.FromBytes(255, 214, 64);
     private static readonly Color Ink = Color.FromBytes(28, 28, 32);
     private static readonly Color Glass = new(0.7f, 0.88f, 1f, 0.22f);
@@ -157,7 +159,7 @@ internal static class DisplayModels
         slot.m_Label = SlotLabel(world, entity.Transform, edge + new Vector3(-space.X / 4f, 0f, 0f), w);
 
         var (tagEntity, price) = Plate(world, entity.Transform, "Price Tag", edge + new Vector3(space.X / 4f, 0f, 0f), w, TagYellow,
-            new Vector3(0f, 0f, -0.006f), 0.032f);
+            new Vector3(0f, 0f, -0.006f), 0.046f);
         var tag = tagEntity.AddComponent<PriceTag>();
         tag.m_PriceText = price;
         tag.m_DisplaySlot = slot;
@@ -167,22 +169,25 @@ internal static class DisplayModels
     /// <summary>A slot's label (a display's or a rack's): a white plate with the product's swatch and the count; hidden until used.</summary>
     internal static Label SlotLabel(World world, Transform slot, Vector3 at, float width)
     {
-        var (labelEntity, count) = Plate(world, slot, "Label", at, width, LabelWhite, new Vector3(0.015f, 0f, -0.009f), 0.03f);
-        var swatch = Part(world, labelEntity.Transform, "Icon", new Vector3(-width / 2f + 0.022f, 0f, -0.006f), new Vector3(0.032f, 0.032f, 0.004f), Color.White, false);
+        var (labelEntity, count) = Plate(world, slot, "Label", at, width, LabelWhite, new Vector3(0.018f, 0f, -0.009f), 0.044f);
+        var swatch = Part(world, labelEntity.Transform, "Icon", new Vector3(-width / 2f + 0.026f, 0f, -0.006f), new Vector3(0.04f, 0.04f, 0.004f), Color.White, false);
         var label = labelEntity.AddComponent<Label>();
         label.m_ProductIconImage = swatch;
         label.m_ProductCount = count;
         return label;
     }
 
-    /// <summary>A small plate on the slot's edge with its own aim collider and a line of text; hidden until used.</summary>
+    /// <summary>
+    /// A plate on the slot's edge with a line of text read from a step or two away (its letters some twenty pixels
+    /// high at 1.5 m in a 720-line window), and an aim collider as large as its face; hidden until used.
+    /// </summary>
     private static (Entity Plate, WorldText Text) Plate(World world, Transform slot, string name, Vector3 at, float width, Color color,
         Vector3 textAt, float textSize)
     {
         var entity = world.CreateEntity(name, slot);
         entity.Transform.LocalPosition = at;
-        entity.AddComponent<BoxCollider>().Size = new Vector3(width, 0.05f, 0.016f);
-        Part(world, entity.Transform, "Plate", Vector3.Zero, new Vector3(width, 0.05f, 0.008f), color, false);
+        entity.AddComponent<BoxCollider>().Size = new Vector3(width, PlateHeight, 0.016f);
+        Part(world, entity.Transform, "Plate", Vector3.Zero, new Vector3(width, PlateHeight, 0.008f), color, false);
         var text = world.CreateEntity("Text", entity.Transform).AddComponent<WorldText>();
         text.Transform.LocalPosition = textAt;
         text.Size = textSize;
