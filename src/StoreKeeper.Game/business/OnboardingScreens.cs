@@ -3,6 +3,7 @@ using StoreKeeper.Engine;
 using StoreKeeper.Engine.UI;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Business;
 
@@ -102,14 +103,9 @@ public static class OnboardingScreens
 
     private static void Part(World world, Transform parent, string name, Vector3 at, Vector3 size, Color colour, Quaternion rotation)
     {
-        var part = world.CreateEntity(name, parent);
-        part.Transform.LocalPosition = at;
-        part.Transform.LocalRotation = rotation;
-        var mesh = part.AddComponent<MeshRenderer>();
-        mesh.Size = size;
-        mesh.Color = colour;
+        var mesh = ModelParts.Block(world, parent, name, at, size, colour, castShadows: false);
+        mesh.Transform.LocalRotation = rotation;
         mesh.Emission = colour;
-        mesh.CastShadows = false;
     }
 }
 
