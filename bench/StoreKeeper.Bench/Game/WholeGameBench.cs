@@ -154,7 +154,8 @@ public static class WholeGameBench
     /// </summary>
     public static int MeasureWindow(string scene)
     {
-        var lightFrames = new HashSet<long>();
+        // Sized up front, so noting the frames adds no bytes to the count.
+        var lightFrames = new HashSet<long>(WindowFrames / 30 + 4);
         var stats = new WindowRunStats
         {
             WarmUpFrames = 60,
