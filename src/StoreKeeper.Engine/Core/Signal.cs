@@ -2,14 +2,18 @@ namespace StoreKeeper.Engine;
 
 /// <summary>
 /// An event whose listeners are owned by components. A listener is dropped once its component is disabled or
-/// destroyed, so nothing has to be unhooked and a gone component is never called: listen in OnEnable. Listening
-/// twice with the same handler keeps one.
+/// destroyed (listen in OnEnable), or, listening for life, once its component is destroyed; so nothing has to be
+/// unhooked and a gone component is never called. Listening twice with the same handler keeps one.
 /// </summary>
 public sealed class Signal
 {
     private readonly ListenerList<Action> listeners = new();
 
-    public void Listen(Component owner, Action handler) => listeners.Add(owner, handler);
+    /// <summary>Hears the signal while <paramref name="owner"/> is enabled.</summary>
+    public void Listen(Component owner, Action handler) => listeners.Add(owner, handler, forLife: false);
+
+    /// <summary>Hears the signal until <paramref name="owner"/> is destroyed, enabled or not.</summary>
+    public void ListenForLife(Component owner, Action handler) => listeners.Add(owner, handler, forLife: true);
 
     /// <summary>Drops the listener now (it is dropped anyway when its component is disabled).</summary>
     public void Unlisten(Component owner, Action handler) => listeners.Remove(owner, handler);
@@ -34,7 +38,9 @@ public sealed class Signal<T>
 {
     private readonly ListenerList<Action<T>> listeners = new();
 
-    public void Listen(Component owner, Action<T> handler) => listeners.Add(owner, handler);
+    public void Listen(Component owner, Action<T> handler) => listeners.Add(owner, handler, forLife: false);
+
+    public void ListenForLife(Component owner, Action<T> handler) => listeners.Add(owner, handler, forLife: true);
 
     public void Unlisten(Component owner, Action<T> handler) => listeners.Remove(owner, handler);
 
@@ -58,7 +64,7 @@ public sealed class Signal<T>
 /// </summary>
 internal sealed class ListenerList<THandler> where THandler : Delegate
 {
-    private readonly List<(Component Owner, THandler Handler)> entries = new();
+    private readonly List<(Component Owner, THandler Handler, bool ForLife)> entries = new();
     private int raising;
     private bool dirty;
 
@@ -71,23 +77,28 @@ internal sealed class ListenerList<THandler> where THandler : Delegate
         }
     }
 
-    public void Add(Component owner, THandler handler)
+    public void Add(Component owner, THandler handler, bool forLife)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(handler);
-        foreach (var (o, h) in entries)
-            if (ReferenceEquals(o, owner) && h.Equals(handler)) return;
-        entries.Add((owner, handler));
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (o, h, _) = entries[i];
+            if (!ReferenceEquals(o, owner) || h is null || !h.Equals(handler)) continue;
+            entries[i] = (owner, handler, forLife);
+            return;
+        }
+        entries.Add((owner, handler, forLife));
     }
 
     public void Remove(Component owner, THandler handler)
     {
-        int i = entries.FindIndex(e => ReferenceEquals(e.Owner, owner) && e.Handler.Equals(handler));
+        int i = entries.FindIndex(e => ReferenceEquals(e.Owner, owner) && e.Handler is not null && e.Handler.Equals(handler));
         if (i < 0) return;
         if (raising > 0)
         {
             // The walk in progress keeps its indices; the entry goes when it ends.
-            entries[i] = (entries[i].Owner, null!);
+            entries[i] = (entries[i].Owner, null!, false);
             dirty = true;
         }
         else entries.RemoveAt(i);
@@ -107,18 +118,18 @@ internal sealed class ListenerList<THandler> where THandler : Delegate
     /// <summary>The handler at <paramref name="index"/> when its owner still listens, else null (and marks it for removal).</summary>
     public THandler? Live(int index)
     {
-        var (owner, handler) = entries[index];
-        if (handler is not null && Listens(owner)) return handler;
+        var (owner, handler, forLife) = entries[index];
+        if (handler is not null && Listens(owner, forLife)) return handler;
         dirty = true;
         return null;
     }
 
-    private static bool Listens(Component owner) => owner.IsActiveAndEnabled;
+    private static bool Listens(Component owner, bool forLife) => forLife ? owner.IsAlive : owner.IsActiveAndEnabled;
 
     private void Prune()
     {
         if (raising > 0) return;
-        entries.RemoveAll(e => e.Handler is null || !Listens(e.Owner));
+        entries.RemoveAll(e => e.Handler is null || !Listens(e.Owner, e.ForLife));
         dirty = false;
     }
 }

@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Business;
@@ -97,21 +98,11 @@ public class BankManager : Singleton<BankManager>
 
     protected override void OnStart()
     {
-        if (day is null) return;
-        day.OnDayFinished += TryAddingLoanBills;
-        day.OnDisabled += UnsubscribeDayCycle;
-    }
-
-    private void UnsubscribeDayCycle()
-    {
-        if (day is null) return;
-        day.OnDayFinished -= TryAddingLoanBills;
-        day.OnDisabled -= UnsubscribeDayCycle;
+        day?.OnDayFinished.Listen(this, TryAddingLoanBills);
     }
 
     protected override void OnDisable()
     {
-        UnsubscribeDayCycle();
         onDisabled?.Invoke();
     }
 

@@ -40,20 +40,10 @@ public class DailyStatisticsScreen : Singleton<DailyStatisticsScreen>
     protected override void OnStart()
     {
         day = DayCycleManager.Instance;
-        if (day is null) return;
-        day.OnDayFinished += OnDayFinished;
-        day.OnDisabled += OnDayCycleDisabled;
+        day?.OnDayFinished.ListenForLife(this, OnDayFinished);
     }
 
-    protected override void OnDestroy() => OnDayCycleDisabled();
-
-    private void OnDayCycleDisabled()
-    {
-        if (day is null) return;
-        day.OnDayFinished -= OnDayFinished;
-        day.OnDisabled -= OnDayCycleDisabled;
-        day = null;
-    }
+    protected override void OnDestroy() => day = null;
 
     /// <summary>Shows the report of the day just finished, with the buttons the bankruptcy test leaves.</summary>
     public void OnDayFinished()

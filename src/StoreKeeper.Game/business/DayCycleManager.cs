@@ -38,11 +38,11 @@ public class DayCycleManager : Singleton<DayCycleManager>
     public bool m_AM = true;
     public bool m_DayCycling;
 
-    public Action? OnTimeChanged;
-    public Action? OnFullHour;
-    public Action? OnDayFinished;
-    public Action? OnStartedNewDay;
-    public Action? OnDisabled;
+    // The day's signals; a listener drops out with its component, so none unhooks by hand.
+    public Signal OnTimeChanged { get; } = new();
+    public Signal OnFullHour { get; } = new();
+    public Signal OnDayFinished { get; } = new();
+    public Signal OnStartedNewDay { get; } = new();
 
     private Routine? dayRoutine;
     // The lights are re-baked by the renderer whenever they change, so they follow the day in small steps.
@@ -119,7 +119,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         m_AM = true;
         if (m_SkyboxMaterial is not null) m_SkyboxMaterial.Rotation = m_LightingPreset.SkyboxRotationStartingValue;
         UpdateLighting(force: true);
-        OnTimeChanged?.Invoke();
+        OnTimeChanged.Raise();
         if (SaveManager.Instance?.Progression.DayFinished == true) ReopenFinishedDay();
     }
 
@@ -135,7 +135,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         m_AM = m_DayStartingTime + m_DayDurationInGameTime < 12;
         m_DayCycling = true;
         StoppedTime.Of(World).Stop(StopReason.EndOfDay);
-        OnTimeChanged?.Invoke();
+        OnTimeChanged.Raise();
         PlayerController.Instance?.OnDayFinished();
         DailyStatisticsScreen.Instance?.OnDayFinished();
     }
@@ -145,8 +145,6 @@ public class DayCycleManager : Singleton<DayCycleManager>
         if (m_SkyboxMaterial is not null)
             m_SkyboxMaterial.Rotation += World.Clock.DeltaTime * m_SkyboxRotationSpeed * m_GameTimeScale / 1000f;
     }
-
-    protected override void OnDisable() => OnDisabled?.Invoke();
 
     /// <summary>Starts today's clock; nothing when it already ran today.</summary>
     public void StartDayCycle()
@@ -183,8 +181,8 @@ public class DayCycleManager : Singleton<DayCycleManager>
         }
         m_CurrentTimeInMinutes = 0;
         m_CurrentTimeInHours = ClosingHour(m_DayStartingTime, m_DayDurationInGameTime);
-        OnFullHour?.Invoke();
-        OnTimeChanged?.Invoke();
+        OnFullHour.Raise();
+        OnTimeChanged.Raise();
         EnableFinishingDay = true;
         SaveManager.Instance?.Save();
         dayRoutine = null;
@@ -226,9 +224,9 @@ public class DayCycleManager : Singleton<DayCycleManager>
                 m_AM = false;
                 if (m_CurrentTimeInHours != 12) m_CurrentTimeInHours -= 12;
             }
-            OnFullHour?.Invoke();
+            OnFullHour.Raise();
         }
-        OnTimeChanged?.Invoke();
+        OnTimeChanged.Raise();
     }
 
     /// <summary>
@@ -244,7 +242,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         // The report takes the day's figures and balance before a bankruptcy deletes the saved store.
         DailyStatisticsScreen.Instance?.FillReport();
         bool bankrupt = BankruptcyManager.Instance?.CheckForBankruptcy() ?? false;
-        OnDayFinished?.Invoke();
+        OnDayFinished.Raise();
         EnableFinishingDay = false;
         if (bankrupt) return;
         CurrentDay += 1;
@@ -262,7 +260,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         DailyStatisticsManager.Instance?.ResetStatistics();
         BankManager.Instance?.RecomputeLateFees(CurrentDay);
         AutoPaymentManager.Instance?.CheckOverdues();
-        OnStartedNewDay?.Invoke();
+        OnStartedNewDay.Raise();
     }
 
     /// <summary>Begins the next day: the clock back at the opening hour, time running again.</summary>
@@ -276,8 +274,8 @@ public class DayCycleManager : Singleton<DayCycleManager>
         m_CurrentTimeInHours = m_DayStartingTime;
         m_DayPercentage = 0f;
         m_AM = true;
-        OnFullHour?.Invoke();
-        OnTimeChanged?.Invoke();
+        OnFullHour.Raise();
+        OnTimeChanged.Raise();
         if (m_SkyboxMaterial is not null) m_SkyboxMaterial.Rotation = m_LightingPreset.SkyboxRotationStartingValue;
         m_DayCycling = false;
         StoppedTime.Of(World).Release(StopReason.EndOfDay);

@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Business;
@@ -74,28 +75,15 @@ public class ExpensesManager : Singleton<ExpensesManager>
 
     protected override void OnStart()
     {
-        if (day is not null)
-        {
-            day.OnDayFinished += AddBill;
-            day.OnFullHour += CheckIfDaysOver;
-            day.OnDisabled += OnDayCycleDisabled;
-        }
-        status?.onStoreStatusChaned.Listen(this, CheckIfDayStarted);
+        day?.OnDayFinished.ListenForLife(this, AddBill);
+        day?.OnFullHour.ListenForLife(this, CheckIfDaysOver);
+        status?.onStoreStatusChaned.ListenForLife(this, CheckIfDayStarted);
     }
 
     protected override void OnDestroy()
     {
-        OnDayCycleDisabled();
         status = null;
         OnDisabled?.Invoke();
-    }
-
-    private void OnDayCycleDisabled()
-    {
-        if (day is null) return;
-        day.OnDayFinished -= AddBill;
-        day.OnFullHour -= CheckIfDaysOver;
-        day.OnDisabled -= OnDayCycleDisabled;
     }
 
     /// <summary>The base rent plus the additions of the floor sections 1 to <paramref name="sectionsBought"/>.</summary>

@@ -69,7 +69,6 @@ public class OnboardingManager : Singleton<OnboardingManager>
     public Action<OnboardingStep>? onStepBegun;
 
     private DayCycleManager? day;
-    private bool hearsFullHour;
     private int begunStep = -1;
 
     /// <summary>The saved current step; 18 and above means done.</summary>
@@ -132,13 +131,8 @@ public class OnboardingManager : Singleton<OnboardingManager>
         day = DayCycleManager.Instance;
         if (day is not null)
         {
-            day.OnStartedNewDay += NewDayStarted;
-            day.OnDisabled += OnDayCycleDisabled;
-            if (!Lights)
-            {
-                day.OnFullHour += CheckForLightsTutorialTime;
-                hearsFullHour = true;
-            }
+            day.OnStartedNewDay.Listen(this, NewDayStarted);
+            if (!Lights) day.OnFullHour.Listen(this, CheckForLightsTutorialTime);
         }
         // A store that was left done or skipped starts closed, and its sign starts the clock and the shoppers, so
         // nothing more happens here.
@@ -156,17 +150,8 @@ public class OnboardingManager : Singleton<OnboardingManager>
         music.PlayMusic(music.Musics[1], 0.3f);
     }
 
-    protected override void OnDisable() => OnDayCycleDisabled();
-
-    private void OnDayCycleDisabled()
-    {
-        if (day is null) return;
-        day.OnStartedNewDay -= NewDayStarted;
-        day.OnDisabled -= OnDayCycleDisabled;
-        if (hearsFullHour) day.OnFullHour -= CheckForLightsTutorialTime;
-        hearsFullHour = false;
-        day = null;
-    }
+    // Its day signals drop out with it.
+    protected override void OnDisable() => day = null;
 
     /// <summary>
     /// Ends the current step (unless the step is only being shown again after a load) and begins the next after
@@ -297,7 +282,7 @@ public class OnboardingManager : Singleton<OnboardingManager>
     {
         if (day?.CurrentDay != 2) return;
         if (m_ExpensesScreen is not null) m_ExpensesScreen.Show = true;
-        if (day is not null) day.OnStartedNewDay -= NewDayStarted;
+        day?.OnStartedNewDay.Unlisten(this, NewDayStarted);
     }
 
     private void CheckForLightsTutorialTime()
@@ -306,8 +291,7 @@ public class OnboardingManager : Singleton<OnboardingManager>
         int hour = day.CurrentHour > 11 ? day.CurrentHour - 12 : day.CurrentHour;
         if (hour < m_TimeToShowLightsTutorial || day.AM != m_AM) return;
         ShowLightsTutorial(true);
-        day.OnFullHour -= CheckForLightsTutorialTime;
-        hearsFullHour = false;
+        day.OnFullHour.Unlisten(this, CheckForLightsTutorialTime);
     }
 
     /// <summary>Shows the lights hint, or (the light switch, once used) hides it for good.</summary>

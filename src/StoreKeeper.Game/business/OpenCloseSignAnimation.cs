@@ -20,7 +20,7 @@ public class OpenCloseSignAnimation : Component
 
     protected override void OnStart()
     {
-        status?.onStoreStatusChaned.Listen(this, ChangeSign);
+        status?.onStoreStatusChaned.ListenForLife(this, ChangeSign);
         LoadStoreStatusSign();
     }
 

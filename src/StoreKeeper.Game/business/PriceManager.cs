@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 
@@ -41,22 +42,9 @@ public class PriceManager : Singleton<PriceManager>
         Bind();
     }
 
-    private DayCycleManager? dayHeard;
-
     protected override void OnStart()
     {
-        dayHeard = DayCycleManager.Instance;
-        if (dayHeard is null) return;
-        dayHeard.OnStartedNewDay += TryChangingBasePrices;
-        dayHeard.OnDisabled += OnDayCycleDisabled;
-    }
-
-    private void OnDayCycleDisabled()
-    {
-        if (dayHeard is null) return;
-        dayHeard.OnStartedNewDay -= TryChangingBasePrices;
-        dayHeard.OnDisabled -= OnDayCycleDisabled;
-        dayHeard = null;
+        DayCycleManager.Instance?.OnStartedNewDay.ListenForLife(this, TryChangingBasePrices);
     }
 
     private void Bind()

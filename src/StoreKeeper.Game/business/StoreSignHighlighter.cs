@@ -13,7 +13,7 @@ public class StoreSignHighlighter : Component, IInteractHighlightListener
 
     protected override void OnStart()
     {
-        status?.onStoreStatusChaned.Listen(this, Highlight);
+        status?.onStoreStatusChaned.ListenForLife(this, Highlight);
     }
 
     protected override void OnDestroy()

@@ -12,8 +12,6 @@ public class StoreStatus : Singleton<StoreStatus>
     /// <summary>The new status, true = open; its listeners are dropped when their components go.</summary>
     public Signal<bool> onStoreStatusChaned { get; } = new();
 
-    private DayCycleManager? dayHeard;
-
     /// <summary>The saved flag, read and written without any event.</summary>
     public bool m_IsOpen
     {
@@ -41,12 +39,7 @@ public class StoreStatus : Singleton<StoreStatus>
 
     protected override void OnStart()
     {
-        dayHeard = DayCycleManager.Instance;
-        if (dayHeard is not null)
-        {
-            dayHeard.OnStartedNewDay += NewDayStarted;
-            dayHeard.OnDisabled += DayCycleDisabled;
-        }
+        DayCycleManager.Instance?.OnStartedNewDay.ListenForLife(this, NewDayStarted);
         // A store saved open starts closed, and says so.
         if (m_IsOpen)
         {
@@ -56,12 +49,4 @@ public class StoreStatus : Singleton<StoreStatus>
     }
 
     public void NewDayStarted() => IsOpen = false;
-
-    public void DayCycleDisabled()
-    {
-        if (dayHeard is null) return;
-        dayHeard.OnStartedNewDay -= NewDayStarted;
-        dayHeard.OnDisabled -= DayCycleDisabled;
-        dayHeard = null;
-    }
 }

@@ -13,13 +13,12 @@ public class TimeText : Component
     protected override void OnStart()
     {
         m_DayCycle = DayCycleManager.Instance;
-        if (m_DayCycle is not null) m_DayCycle.OnTimeChanged += UpdateTimeText;
+        m_DayCycle?.OnTimeChanged.ListenForLife(this, UpdateTimeText);
         UpdateTimeText();
     }
 
     protected override void OnDestroy()
     {
-        if (m_DayCycle is not null) m_DayCycle.OnTimeChanged -= UpdateTimeText;
         m_DayCycle = null;
     }
 

@@ -39,14 +39,13 @@ public class BillsTab : Component
             expenses.OnBillDataChanged += OnBillDataChanged;
         }
         SetEmptyStates();
-        if (day is not null) day.OnStartedNewDay += OnNewDayStarted;
+        day?.OnStartedNewDay.ListenForLife(this, OnNewDayStarted);
         if (money is not null) money.onMoneyTransition += UpdatePayButtons;
     }
 
     protected override void OnDestroy()
     {
         if (expenses is not null) expenses.OnBillDataChanged -= OnBillDataChanged;
-        if (day is not null) day.OnStartedNewDay -= OnNewDayStarted;
         if (money is not null) money.onMoneyTransition -= UpdatePayButtons;
         (expenses, day, money) = (null, null, null);
     }

@@ -42,7 +42,7 @@ public class LoanPaymentsTab : Component
             bank.onCompletedLoan += OnLoanChanged;
         }
         UpdateLabels();
-        if (day is not null) day.OnStartedNewDay += OnNewDayStarted;
+        day?.OnStartedNewDay.ListenForLife(this, OnNewDayStarted);
         if (money is not null) money.onMoneyTransition += UpdatePayButtons;
     }
 
@@ -54,7 +54,6 @@ public class LoanPaymentsTab : Component
             bank.onTakenLoan -= OnLoanChanged;
             bank.onCompletedLoan -= OnLoanChanged;
         }
-        if (day is not null) day.OnStartedNewDay -= OnNewDayStarted;
         if (money is not null) money.onMoneyTransition -= UpdatePayButtons;
         (bank, day, money) = (null, null, null);
     }

@@ -120,22 +120,9 @@ public partial class MarketShoppingCart : Component
         if (money is not null) money.onMoneyTransition += UpdateBalance;
         prices = PriceManager.Instance;
         if (prices is not null) prices.onCostsChanged += OnCostsChanged;
-        day = DayCycleManager.Instance;
-        if (day is not null)
-        {
-            day.OnFullHour += TimeCheck;
-            day.OnStartedNewDay += TimeCheck;
-            day.OnDisabled += StopHearingTheDay;
-        }
-    }
-
-    private void StopHearingTheDay()
-    {
-        if (day is null) return;
-        day.OnFullHour -= TimeCheck;
-        day.OnStartedNewDay -= TimeCheck;
-        day.OnDisabled -= StopHearingTheDay;
-        day = null;
+        var day = DayCycleManager.Instance;
+        day?.OnFullHour.ListenForLife(this, TimeCheck);
+        day?.OnStartedNewDay.ListenForLife(this, TimeCheck);
     }
 
     protected override void OnDestroy()
@@ -143,11 +130,9 @@ public partial class MarketShoppingCart : Component
         if (money is not null) money.onMoneyTransition -= UpdateBalance;
         if (prices is not null) prices.onCostsChanged -= OnCostsChanged;
         prices = null;
-        StopHearingTheDay();
     }
 
     private PriceManager? prices;
-    private DayCycleManager? day;
 
     /// <summary>The shipping price for n items: the first bracket holding n; past the last bracket, its price.</summary>
     public double ShippingFor(long n)

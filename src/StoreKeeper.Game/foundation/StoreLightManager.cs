@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Business;
 
 namespace StoreKeeper.Game.Foundation;
@@ -36,22 +37,10 @@ public class StoreLightManager : Singleton<StoreLightManager>
 
     protected override void OnStart()
     {
-        if (day is null) return;
-        day.OnStartedNewDay += TurnOffForNewDay;
-        day.OnDisabled += UnsubscribeDayCycle;
+        day?.OnStartedNewDay.ListenForLife(this, TurnOffForNewDay);
     }
-
-    protected override void OnDestroy() => UnsubscribeDayCycle();
 
     private void TurnOffForNewDay() => TurnOn = false;
-
-    private void UnsubscribeDayCycle()
-    {
-        if (day is null) return;
-        day.OnStartedNewDay -= TurnOffForNewDay;
-        day.OnDisabled -= UnsubscribeDayCycle;
-        day = null;
-    }
 
     /// <summary>Takes a lamp under the manager and sets it to the current state; a lamp already listed stays listed once.</summary>
     public void AddLight(InteriorSpotLight light)

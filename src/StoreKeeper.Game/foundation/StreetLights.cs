@@ -28,22 +28,11 @@ public class StreetLights : Component
     {
         if (m_StreetLights is not null)
             foreach (var child in m_StreetLights.Transform.Children) m_Lights.Add(child.Entity);
-        if (day is null) return;
-        day.OnFullHour += CheckTime;
-        day.OnStartedNewDay += TurnOffLights;
-        day.OnDisabled += UnsubscribeDayCycle;
+        day?.OnFullHour.ListenForLife(this, CheckTime);
+        day?.OnStartedNewDay.ListenForLife(this, TurnOffLights);
     }
 
-    protected override void OnDestroy() => UnsubscribeDayCycle();
-
-    private void UnsubscribeDayCycle()
-    {
-        if (day is null) return;
-        day.OnFullHour -= CheckTime;
-        day.OnStartedNewDay -= TurnOffLights;
-        day.OnDisabled -= UnsubscribeDayCycle;
-        day = null;
-    }
+    protected override void OnDestroy() => day = null;
 
     public void CheckTime()
     {

@@ -37,27 +37,12 @@ public partial class PlayerController : Singleton<PlayerController>
 
     protected override void OnStart() => instance = this;
 
-    private Business.DayCycleManager? dayHeard;
-
     protected override void OnEnable()
     {
         var stopped = StoppedTime.Of(World);
         stopped.Changed.Listen(this, FollowStoppedTime);
         FollowStoppedTime();
-        dayHeard = Business.DayCycleManager.Instance;
-        if (dayHeard is null) return;
-        dayHeard.OnDayFinished += OnDayFinished;
-        dayHeard.OnDisabled += OnDayCycleDisabled;
-    }
-
-    protected override void OnDisable() => OnDayCycleDisabled();
-
-    private void OnDayCycleDisabled()
-    {
-        if (dayHeard is null) return;
-        dayHeard.OnDayFinished -= OnDayFinished;
-        dayHeard.OnDisabled -= OnDayCycleDisabled;
-        dayHeard = null;
+        Business.DayCycleManager.Instance?.OnDayFinished.Listen(this, OnDayFinished);
     }
 
     /// <summary>The switch follows what <see cref="StoppedTime"/> holds, and nothing else writes it.</summary>

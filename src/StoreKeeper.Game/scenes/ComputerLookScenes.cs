@@ -94,7 +94,7 @@ public static class ComputerLookScenes
                     bank.TryAddingLoanBills();
                     clock.CurrentDay = 6;
                     bank.RecomputeLateFees(clock.CurrentDay);
-                    clock.OnStartedNewDay?.Invoke();
+                    clock.OnStartedNewDay.Raise();
                     computer.OpenComputer();
                     var os = World.FindFirst<ComputerOperatingSystem>()!;
                     os.OpenApp(BankApp.WindowName);

@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Business;
 
 namespace StoreKeeper.Game.Selling;
@@ -5,26 +6,6 @@ namespace StoreKeeper.Game.Selling;
 // The counter empties at the end of each day.
 public partial class Checkout
 {
-    private DayCycleManager? dayCycle;
-
-    private void SubscribeDayCycle(bool subscribe)
-    {
-        if (subscribe)
-        {
-            dayCycle = DayCycleManager.Instance;
-            if (dayCycle is null) return;
-            dayCycle.OnDayFinished += ClearCheckout;
-            dayCycle.OnDisabled += OnDayCycleDisabled;
-            return;
-        }
-        OnDayCycleDisabled();
-    }
-
-    private void OnDayCycleDisabled()
-    {
-        if (dayCycle is null) return;
-        dayCycle.OnDayFinished -= ClearCheckout;
-        dayCycle.OnDisabled -= OnDayCycleDisabled;
-        dayCycle = null;
-    }
+    /// <summary>Hears the day's end while the counter is enabled.</summary>
+    private void SubscribeDayCycle() => DayCycleManager.Instance?.OnDayFinished.Listen(this, ClearCheckout);
 }

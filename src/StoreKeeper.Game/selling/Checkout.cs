@@ -189,7 +189,7 @@ public partial class Checkout : Component, IInteractable
     protected override void OnEnable()
     {
         newins = this;
-        SubscribeDayCycle(true);
+        SubscribeDayCycle();
     }
 
     protected override void OnStart()
@@ -198,8 +198,6 @@ public partial class Checkout : Component, IInteractable
         ResetCashRegister();
         m_CheckoutDrawer?.SetMoneyInteraction(false);
     }
-
-    protected override void OnDisable() => SubscribeDayCycle(false);
 
     // ---- the queue ----
 

@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Business;
 
 namespace StoreKeeper.Game.Selling;
@@ -6,7 +7,6 @@ namespace StoreKeeper.Game.Selling;
 // the tutorial's steps bring its own two shoppers.
 public partial class CustomerManager
 {
-    private DayCycleManager? dayCycle;
     private StoreStatus? storeStatus;
 
     private static (int Hour, bool AM)? ClockHour() =>
@@ -14,13 +14,9 @@ public partial class CustomerManager
 
     protected override void OnEnable()
     {
-        dayCycle = DayCycleManager.Instance;
-        if (dayCycle is not null)
-        {
-            dayCycle.OnDayFinished += FinishedTheDay;
-            dayCycle.OnFullHour += StopSpawningCustomerAtNight;
-            dayCycle.OnDisabled += OnDayCycleDisabled;
-        }
+        var dayCycle = DayCycleManager.Instance;
+        dayCycle?.OnDayFinished.Listen(this, FinishedTheDay);
+        dayCycle?.OnFullHour.Listen(this, StopSpawningCustomerAtNight);
         storeStatus = StoreStatus.Instance;
         storeStatus?.onStoreStatusChaned.Listen(this, SpawnCustomersOnStoresOpened);
         tutorial = OnboardingManager.Instance;
@@ -29,7 +25,6 @@ public partial class CustomerManager
 
     protected override void OnDisable()
     {
-        OnDayCycleDisabled();
         storeStatus = null;
         if (tutorial is not null) tutorial.onStepBegun -= TutorialStepBegun;
         tutorial = null;
@@ -43,14 +38,5 @@ public partial class CustomerManager
         if (tutorial is null || step is not (OnboardingStep.WaitForCustomer or OnboardingStep.WaitForSecondCustomer)) return;
         SpawnCustomer(tutorial.m_FirstCustomerPosition);
         if (step == OnboardingStep.WaitForCustomer) CanSpawnCustomer = true;
-    }
-
-    private void OnDayCycleDisabled()
-    {
-        if (dayCycle is null) return;
-        dayCycle.OnDayFinished -= FinishedTheDay;
-        dayCycle.OnFullHour -= StopSpawningCustomerAtNight;
-        dayCycle.OnDisabled -= OnDayCycleDisabled;
-        dayCycle = null;
     }
 }

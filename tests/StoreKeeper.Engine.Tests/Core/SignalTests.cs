@@ -43,6 +43,23 @@ public class SignalTests
     }
 
     [Fact]
+    public void A_listener_for_life_hears_while_its_component_is_disabled_and_is_dropped_only_when_it_is_destroyed()
+    {
+        using var host = new HeadlessHost();
+        var signal = new Signal<int>();
+        var ear = new Entity("ear").AddComponent<Ear>();
+        signal.ListenForLife(ear, ear.HearValue);
+        ear.Enabled = false;
+        ear.Entity.SetActive(false);
+        signal.Raise(1);
+        Assert.Equal(1, ear.Heard);
+        ear.Entity.Destroy();
+        signal.Raise(2);
+        Assert.Equal(1, ear.Heard);
+        Assert.Equal(0, signal.ListenerCount);
+    }
+
+    [Fact]
     public void A_raise_calls_those_listening_when_it_began_and_a_listener_dropped_meanwhile_is_not_called()
     {
         using var host = new HeadlessHost();

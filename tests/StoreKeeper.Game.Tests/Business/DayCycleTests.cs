@@ -32,8 +32,8 @@ public class DayCycleTests : IDisposable
         using var game = Store();
         var day = DayCycleManager.Instance!;
         var heard = new List<string>();
-        day.OnFullHour += () => heard.Add("hour");
-        day.OnTimeChanged += () => heard.Add("minute");
+        day.OnFullHour.Listen(Listener.In(game.World), () => heard.Add("hour"));
+        day.OnTimeChanged.Listen(Listener.In(game.World), () => heard.Add("minute"));
         day.m_CurrentTimeInHours = 8;
         day.m_CurrentTimeInMinutes = 59;
         day.m_CurrentTimeInSeconds = 30;
@@ -91,10 +91,10 @@ public class DayCycleTests : IDisposable
         var status = StoreStatus.Instance!;
         int minutes = 0, hours = 0, finished = 0, started = 0, finishedOnDay = 0;
         var statusHeard = new List<bool>();
-        day.OnTimeChanged += () => minutes++;
-        day.OnFullHour += () => hours++;
-        day.OnDayFinished += () => { finished++; finishedOnDay = day.CurrentDay; };
-        day.OnStartedNewDay += () => started++;
+        day.OnTimeChanged.Listen(Listener.In(game.World), () => minutes++);
+        day.OnFullHour.Listen(Listener.In(game.World), () => hours++);
+        day.OnDayFinished.Listen(Listener.In(game.World), () => { finished++; finishedOnDay = day.CurrentDay; });
+        day.OnStartedNewDay.Listen(Listener.In(game.World), () => started++);
         status.onStoreStatusChaned.Listen(Listener.In(game.World), statusHeard.Add);
         var sign = game.World.FindFirst<StoreStatusSign>()!;
         Assert.Equal("_openStore", sign.InstantInteractionHint);
@@ -166,7 +166,7 @@ public class DayCycleTests : IDisposable
         {
             var day = DayCycleManager.Instance!;
             int finished = 0;
-            day.OnDayFinished += () => finished++;
+            day.OnDayFinished.Listen(Listener.In(game.World), () => finished++);
             var screen = DailyStatisticsScreen.Instance!;
             Assert.True(screen.Shown);
             Assert.Equal("Day 1", screen.m_DayText!.Text);
@@ -250,7 +250,7 @@ public class DayCycleTests : IDisposable
         using var game = Store();
         var day = DayCycleManager.Instance!;
         int finished = 0;
-        day.OnDayFinished += () => finished++;
+        day.OnDayFinished.Listen(Listener.In(game.World), () => finished++);
         StoreStatus.Instance!.IsOpen = true;
         game.Host.StepSeconds(31f, 1f / 30f);
         game.Press(Key.N);

@@ -211,7 +211,7 @@ public sealed class ComputerTests : GameTest
 
         day.m_CurrentTimeInHours = cart.m_LatestTimeForOrdering;
         day.m_AM = false;
-        day.OnFullHour!.Invoke();
+        day.OnFullHour.Raise();
         Assert.True(cart.m_MarketClosed);
         Assert.False(cart.m_PurchaseButton!.Interactable);
         Assert.True(cart.m_ClosedMarketText!.Active);
@@ -220,7 +220,7 @@ public sealed class ComputerTests : GameTest
 
         day.m_CurrentTimeInHours = 8;
         day.m_AM = true;
-        day.OnStartedNewDay!.Invoke();
+        day.OnStartedNewDay.Raise();
         Assert.False(cart.m_MarketClosed);
         Assert.True(cart.CanPurchase);
     }

@@ -57,7 +57,7 @@ public class SpawningAndPlacesTests
         var clock = DayCycleManager.Instance!;
         clock.m_CurrentTimeInHours = 8;
         clock.m_AM = false;
-        clock.OnFullHour!.Invoke();
+        clock.OnFullHour.Raise();
         room.StepSeconds(40f);
         Assert.Equal(4, spawned);
         Assert.False(manager.m_SpawnCustomer);
