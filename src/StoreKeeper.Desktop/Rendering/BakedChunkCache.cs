@@ -24,7 +24,9 @@ internal sealed class BakedChunkCache : IDisposable
 
     public const int MaxVerticesPerChunk = 16384;
 
-    private const int FramesKeptUnused = 120;
+    // A minute: a shopper stopping in an empty square and moving on would otherwise make and free its cell
+    // again and again; the cells of a store are few (its squares times its surfaces).
+    private const int FramesKeptUnused = 3600;
 
     /// <summary>
     /// Vertices lit again per frame when only the lights changed: the sun's steps through the day spread over a
