@@ -58,6 +58,31 @@ public sealed class Signal<T>
     }
 }
 
+/// <summary>A <see cref="Signal"/> that carries two values.</summary>
+public sealed class Signal<T1, T2>
+{
+    private readonly ListenerList<Action<T1, T2>> listeners = new();
+
+    public void Listen(Component owner, Action<T1, T2> handler) => listeners.Add(owner, handler, forLife: false);
+
+    public void ListenForLife(Component owner, Action<T1, T2> handler) => listeners.Add(owner, handler, forLife: true);
+
+    public void Unlisten(Component owner, Action<T1, T2> handler) => listeners.Remove(owner, handler);
+
+    public int ListenerCount => listeners.Count;
+
+    public void Raise(T1 first, T2 second)
+    {
+        int count = listeners.BeginRaise();
+        try
+        {
+            for (int i = 0; i < count; i++)
+                if (listeners.Live(i) is { } handler) handler(first, second);
+        }
+        finally { listeners.EndRaise(); }
+    }
+}
+
 /// <summary>
 /// The listener list behind the signals: a raise walks the listeners there were when it began; a listener whose
 /// component is no longer enabled is skipped and removed once no raise is walking the list.

@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Business;
@@ -10,8 +11,6 @@ namespace StoreKeeper.Game.Business;
 public class DailyStatisticsManager : Singleton<DailyStatisticsManager>
 {
     public DailyStatisticsData m_DailyStatisticsData = new();
-
-    private MoneyManager? moneyHeard;
 
     /// <summary>Today's record (read it; change it only through this manager).</summary>
     public DailyStatisticsData DailyStatisticsData => m_DailyStatisticsData;
@@ -29,19 +28,13 @@ public class DailyStatisticsManager : Singleton<DailyStatisticsManager>
 
     protected override void OnEnable()
     {
-        moneyHeard = MoneyManager.Instance;
-        if (moneyHeard is null)
+        var money = MoneyManager.Instance;
+        if (money is null)
         {
             World.Log.Error("DailyStatisticsManager found no MoneyManager; today's money reaches no figure.", this);
             return;
         }
-        moneyHeard.onMoneyTransition += OnMoneyTransition;
-    }
-
-    protected override void OnDisable()
-    {
-        if (moneyHeard is not null) moneyHeard.onMoneyTransition -= OnMoneyTransition;
-        moneyHeard = null;
+        money.onMoneyTransition.Listen(this, OnMoneyTransition);
     }
 
     /// <summary>Files a booking by its kind; the kinds that are no figure of the day (orders, loans, wages, sales) pass.</summary>

@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Business;
@@ -8,8 +9,8 @@ namespace StoreKeeper.Game.Business;
 /// </summary>
 public partial class MoneyManager : Singleton<MoneyManager>
 {
-    /// <summary>Raised after every applied movement with the signed amount as passed.</summary>
-    public Action<double, TransitionType>? onMoneyTransition;
+    /// <summary>Raised after every applied movement with the signed amount as passed; listeners drop out with their components.</summary>
+    public Signal<double, TransitionType> onMoneyTransition { get; } = new();
 
     /// <summary>Raised when the manager is disabled; listeners remove their handlers.</summary>
     public Action? onDisabled;
@@ -44,7 +45,7 @@ public partial class MoneyManager : Singleton<MoneyManager>
             World.Log.Warning($"No saved game to book money in: {amount} ({type}) and later movements are lost.", this);
         }
         Money += amount;
-        onMoneyTransition?.Invoke(amount, type);
+        onMoneyTransition.Raise(amount, type);
     }
 
     private bool warnedNoSave;
@@ -54,7 +55,7 @@ public partial class MoneyManager : Singleton<MoneyManager>
     public bool HasMoney(double amount) => MoneyRounding.AtLeast(Money, amount);
 
     /// <summary>Announces a movement without touching the balance.</summary>
-    public void RecordMoneyTransitionAs(double amount, TransitionType type) => onMoneyTransition?.Invoke(amount, type);
+    public void RecordMoneyTransitionAs(double amount, TransitionType type) => onMoneyTransition.Raise(amount, type);
 
     protected override void OnDisable() => onDisabled?.Invoke();
 }

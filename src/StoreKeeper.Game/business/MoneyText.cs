@@ -35,13 +35,12 @@ public class MoneyText : Component
     {
         if (m_MoneyText is not null) restingFontSize = m_MoneyText.FontSize;
         subscribed = MoneyManager.Instance;
-        if (subscribed is not null) subscribed.onMoneyTransition += UpdateText;
+        subscribed?.onMoneyTransition.ListenForLife(this, UpdateText);
         UpdateText(0, MoneyManager.TransitionType.NONE);
     }
 
     protected override void OnDestroy()
     {
-        if (subscribed is not null) subscribed.onMoneyTransition -= UpdateText;
         subscribed = null;
     }
 

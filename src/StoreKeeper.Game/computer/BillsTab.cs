@@ -40,13 +40,12 @@ public class BillsTab : Component
         }
         SetEmptyStates();
         day?.OnStartedNewDay.ListenForLife(this, OnNewDayStarted);
-        if (money is not null) money.onMoneyTransition += UpdatePayButtons;
+        money?.onMoneyTransition.ListenForLife(this, UpdatePayButtons);
     }
 
     protected override void OnDestroy()
     {
         if (expenses is not null) expenses.OnBillDataChanged -= OnBillDataChanged;
-        if (money is not null) money.onMoneyTransition -= UpdatePayButtons;
         (expenses, day, money) = (null, null, null);
     }
 

@@ -43,14 +43,13 @@ public class LicensesTab : Component
         }
         CheckPurchasedAll();
         if (level is not null) level.onLevelChanged += OnLevelChanged;
-        if (money is not null) money.onMoneyTransition += UpdatePurchaseButtons;
+        money?.onMoneyTransition.ListenForLife(this, UpdatePurchaseButtons);
     }
 
     protected override void OnDestroy()
     {
         if (licences is not null) licences.onLicensePurchased -= OnPurchasedLicense;
         if (level is not null) level.onLevelChanged -= OnLevelChanged;
-        if (money is not null) money.onMoneyTransition -= UpdatePurchaseButtons;
         (licences, level, money) = (null, null, null);
     }
 

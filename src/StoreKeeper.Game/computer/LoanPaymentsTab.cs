@@ -43,7 +43,7 @@ public class LoanPaymentsTab : Component
         }
         UpdateLabels();
         day?.OnStartedNewDay.ListenForLife(this, OnNewDayStarted);
-        if (money is not null) money.onMoneyTransition += UpdatePayButtons;
+        money?.onMoneyTransition.ListenForLife(this, UpdatePayButtons);
     }
 
     protected override void OnDestroy()
@@ -54,7 +54,6 @@ public class LoanPaymentsTab : Component
             bank.onTakenLoan -= OnLoanChanged;
             bank.onCompletedLoan -= OnLoanChanged;
         }
-        if (money is not null) money.onMoneyTransition -= UpdatePayButtons;
         (bank, day, money) = (null, null, null);
     }
 

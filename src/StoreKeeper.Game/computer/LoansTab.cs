@@ -39,7 +39,7 @@ public class LoansTab : Component
         bank.onCompletedLoan += OnLoanChanged;
         bank.OnLoanBillDataChanged += OnBillDataChanged;
         if (level is not null) level.onLevelChanged += OnLevelChanged;
-        if (money is not null) money.onMoneyTransition += UpdatePayOffButtons;
+        money?.onMoneyTransition.ListenForLife(this, UpdatePayOffButtons);
     }
 
     protected override void OnDestroy()
@@ -51,7 +51,6 @@ public class LoansTab : Component
             bank.OnLoanBillDataChanged -= OnBillDataChanged;
         }
         if (level is not null) level.onLevelChanged -= OnLevelChanged;
-        if (money is not null) money.onMoneyTransition -= UpdatePayOffButtons;
         (bank, level, money) = (null, null, null);
     }
 

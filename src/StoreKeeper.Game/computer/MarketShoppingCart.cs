@@ -117,7 +117,7 @@ public partial class MarketShoppingCart : Component
     protected override void OnStart()
     {
         UpdateTotalPrice();
-        if (money is not null) money.onMoneyTransition += UpdateBalance;
+        money?.onMoneyTransition.ListenForLife(this, UpdateBalance);
         prices = PriceManager.Instance;
         if (prices is not null) prices.onCostsChanged += OnCostsChanged;
         var day = DayCycleManager.Instance;
@@ -127,7 +127,6 @@ public partial class MarketShoppingCart : Component
 
     protected override void OnDestroy()
     {
-        if (money is not null) money.onMoneyTransition -= UpdateBalance;
         if (prices is not null) prices.onCostsChanged -= OnCostsChanged;
         prices = null;
     }

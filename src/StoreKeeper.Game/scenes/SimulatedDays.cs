@@ -56,7 +56,7 @@ public sealed class SimulatedDays
         this.world = world;
         this.frame = frame;
         player = world.CreateEntity("Scripted Player").AddComponent<AutoPlayer>();
-        MoneyManager.Instance!.onMoneyTransition += (amount, type) => today?.Bookings.Add((amount, type));
+        MoneyManager.Instance!.onMoneyTransition.ListenForLife(player, (amount, type) => today?.Bookings.Add((amount, type)));
         AutoPaymentManager.Instance!.onAutoPaid += paid => today?.AutoPaid.AddRange(paid);
         StartBalance = MoneyManager.Instance.Money;
     }

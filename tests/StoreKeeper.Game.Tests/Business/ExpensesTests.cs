@@ -87,7 +87,7 @@ public class ExpensesTests
         books.Expenses.m_BillDatas.Add(bill);
         books.Expenses.m_RentDatas.Add(rent);
         var booked = new List<(double, MoneyManager.TransitionType)>();
-        books.Money.onMoneyTransition += (a, t) => booked.Add((a, t));
+        books.Money.onMoneyTransition.Listen(Listener.In(books.Money.World), (a, t) => booked.Add((a, t)));
 
         books.Expenses.PayBill(bill);
         books.Expenses.PayBill(rent);

@@ -27,7 +27,7 @@ public class MoneyManagerTests
         using var host = new HeadlessHost();
         var money = Build(balance);
         var heard = new List<(double amount, MoneyManager.TransitionType type, double balance)>();
-        money.onMoneyTransition += (a, t) => heard.Add((a, t, money.Money));
+        money.onMoneyTransition.Listen(Listener.In(money.World), (a, t) => heard.Add((a, t, money.Money)));
 
         money.MoneyTransition(amount, MoneyManager.TransitionType.BILLS);
 
@@ -60,7 +60,7 @@ public class MoneyManagerTests
         using var host = new HeadlessHost();
         var money = Build(100);
         int raised = 0;
-        money.onMoneyTransition += (_, _) => raised++;
+        money.onMoneyTransition.Listen(Listener.In(money.World), (_, _) => raised++);
 
         Assert.True(money.HasMoney(100));
         Assert.False(money.HasMoney(100.01));

@@ -42,7 +42,7 @@ public sealed class LicencesTests : IDisposable
         SetLevel(2);
         Assert.True(Row(2).m_PurchaseButton!.Interactable);
         var booked = new List<(double, MoneyManager.TransitionType)>();
-        books.Money.onMoneyTransition += (a, t) => booked.Add((a, t));
+        books.Money.onMoneyTransition.Listen(Listener.In(books.Money.World), (a, t) => booked.Add((a, t)));
 
         books.Game.Click(Row(2).m_PurchaseButton!);
 

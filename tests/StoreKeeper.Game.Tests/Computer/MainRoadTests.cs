@@ -123,7 +123,7 @@ public sealed class MainRoadTests : GameTest
         Assert.True(StoreStatus.Instance!.IsOpen);
         var cashier = game.World.CreateEntity("Scripted Cashier").AddComponent<StoreKeeper.Game.Selling.AutoPlayer>();
         var booked = new List<(double Amount, MoneyManager.TransitionType Type)>();
-        MoneyManager.Instance.onMoneyTransition += (amount, type) => booked.Add((amount, type));
+        MoneyManager.Instance.onMoneyTransition.Listen(Listener.In(MoneyManager.Instance.World), (amount, type) => booked.Add((amount, type)));
         var clock = DayCycleManager.Instance!;
         var generator = StoreKeeper.Game.Selling.CustomerGenerator.Instance!;
         var paidBy = new HashSet<StoreKeeper.Game.Selling.Checkout.State>();

@@ -86,7 +86,7 @@ public class MarketShoppingCartTests
         var heard = new List<(bool, int, int)>();
         MarketShoppingCart.OnDeliverPurchased += (p, id, n) => heard.Add((p, id, n));
         var moves = new List<(double, MoneyManager.TransitionType)>();
-        room.Money.onMoneyTransition += (a, t) => moves.Add((a, t));
+        room.Money.onMoneyTransition.Listen(Listener.In(room.Money.World), (a, t) => moves.Add((a, t)));
         cart.TryAddProduct(Line(1, 2), SalesType.PRODUCT);   // 2 boxes x 8 units x 4.20
         cart.TryAddProduct(Line(1, 1), SalesType.SHELF);     // a small shelf, 150
         cart.TryAddProduct(Line(2, 1), SalesType.PRODUCT);   // 1 box x 20 x 1.80

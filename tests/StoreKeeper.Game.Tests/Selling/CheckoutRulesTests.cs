@@ -116,7 +116,7 @@ public class CheckoutRulesTests
         Give(room, 5);
         counter.FinishingCashPayment(); // over-change: the shopper lingers a second before leaving
         int bookings = 0;
-        MoneyManager.Instance!.onMoneyTransition += (_, _) => bookings++;
+        MoneyManager.Instance!.onMoneyTransition.Listen(Listener.In(MoneyManager.Instance!.World), (_, _) => bookings++);
 
         counter.StartPlacingMode();
         counter.PlaceCheckout();

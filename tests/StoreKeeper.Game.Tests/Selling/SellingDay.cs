@@ -28,10 +28,10 @@ internal sealed class SellingDay : IDisposable
         CheckoutShowcase.Stock(Game.World);
         UnitsPutOut = UnitsInStore;
         Player = Game.World.CreateEntity("Scripted Player").AddComponent<AutoPlayer>();
-        MoneyManager.Instance!.onMoneyTransition += (amount, type) =>
+        MoneyManager.Instance!.onMoneyTransition.Listen(Listener.In(Game.World), (amount, type) =>
         {
             if (type == MoneyManager.TransitionType.CHECKOUT_INCOME) Booked.Add(amount);
-        };
+        });
         StartBalance = MoneyManager.Instance.Money;
     }
 
