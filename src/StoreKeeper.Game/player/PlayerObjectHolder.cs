@@ -106,15 +106,24 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         foreach (var child in e.Transform.Children) RecordLayers(child.Entity);
     }
 
+    /// <summary>
+    /// A carried object is drawn smaller in the hands, so it takes less of the view and reaches less far into what
+    /// stands in front; it is its own size again the moment it is put down, previewed or thrown.
+    /// </summary>
+    public const float CarriedScale = 0.75f;
+
     private void MoveToCarryingPosition()
     {
         if (m_CurrentObject is null) return;
         var t = m_CurrentObject.Transform;
         TweenSystem.Of(World).Kill(t);
         t.SetParent(m_ObjectHolder ?? Cam?.Transform, worldPositionStays: true);
+        t.LocalScale = new Vector3(CarriedScale);
         t.LocalMoveTo(m_PositionOffset, 0.3f);
         t.LocalEulerAngles = m_RotationOffset;
     }
+
+    private void FullSize() => m_CurrentObject!.Transform.LocalScale = Vector3.One;
 
     public void StartPlacingMode()
     {
@@ -128,6 +137,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         var t = m_CurrentObject!.Transform;
         TweenSystem.Of(World).Kill(t);
         t.SetParent(null, worldPositionStays: true);
+        FullSize();
         m_PlacingMode = true;
     }
 
@@ -153,6 +163,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
             {
                 t.SetParent(null, worldPositionStays: true);
                 TweenSystem.Of(World).Kill(t);
+                FullSize();
             }
         }
         else if (t.Parent is null) MoveToCarryingPosition();
@@ -163,7 +174,12 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
     public bool DropObject()
     {
         if (!IsHolding || m_CurrentPlacingMode is null || !m_CurrentPlacingMode.AvailablePosition) return false;
-        if (InsidePlayer(m_CurrentObject!)) return false;
+        FullSize();
+        if (InsidePlayer(m_CurrentObject!))
+        {
+            if (m_CurrentObject!.Transform.Parent is not null) m_CurrentObject.Transform.LocalScale = new Vector3(CarriedScale);
+            return false;
+        }
         Release();
         return true;
     }
@@ -225,6 +241,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         if (!IsHolding) return;
         TweenSystem.Of(World).Kill(m_CurrentObject!.Transform);
         m_CurrentObject.Transform.SetParent(null, worldPositionStays: true);
+        FullSize();
         m_CurrentPlacingMode?.PlacingMode(false, null);
         RestoreLayers();
         holding = false;
@@ -236,6 +253,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
     {
         if (!IsHolding) return;
         TweenSystem.Of(World).Kill(m_CurrentObject!.Transform);
+        FullSize();
         m_CurrentPlacingMode?.PlacingMode(false, null);
         RestoreLayers();
         RestoreColliders();
@@ -256,6 +274,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         var t = m_CurrentObject!.Transform;
         TweenSystem.Of(World).Kill(t);
         t.SetParent(null, worldPositionStays: true);
+        t.LocalScale = Vector3.One;
         RestoreLayers();
         m_CurrentPlacingMode?.PlacingMode(false, null);
         RestoreColliders();

@@ -138,6 +138,33 @@ public class BoxPlayTests
     }
 
     [Fact]
+    public void A_carried_box_is_smaller_in_the_hands_and_its_own_size_when_previewed_set_down_or_thrown()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        var size = () => box.Transform.LossyScale.X;
+        room.Press(Key.E);
+        Assert.Equal(StoreKeeper.Game.Player.PlayerObjectHolder.CarriedScale, size(), 3);
+        room.Press(Key.G);                  // the preview on the floor is the box as it will stand
+        room.Step(20);
+        Assert.True(room.Holder.IsPlacing);
+        Assert.Equal(1f, size(), 3);
+        room.Press(Key.E);
+        Assert.False(room.Holder.IsHolding);
+        Assert.Equal(1f, size(), 3);
+
+        room.Drive.AimAt(box.Transform.Position);
+        room.Press(Key.E);
+        Assert.True(room.Holder.IsHolding);
+        Assert.Equal(StoreKeeper.Game.Player.PlayerObjectHolder.CarriedScale, size(), 3);
+        room.Pitch(-10f);
+        room.Step(20);
+        room.Press(Key.Q);
+        Assert.False(room.Holder.IsHolding);
+        Assert.Equal(1f, size(), 3);
+    }
+
+    [Fact]
     public void A_thrown_box_lands_and_comes_to_rest_on_the_floor()
     {
         var (room, box) = RoomWithBox();
