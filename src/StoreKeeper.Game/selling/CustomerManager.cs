@@ -59,12 +59,16 @@ public partial class CustomerManager : Singleton<CustomerManager>
         strategies = Require<CustomerStrategiesManager>();
         inventory = Require<InventoryManager>();
         licences = Require<ProductLicenseManager>();
+        money = Require<MoneyManager>();
+        checkouts = Require<CheckoutManager>();
     }
 
     private CustomerGenerator? generator;
     private CustomerStrategiesManager? strategies;
     private InventoryManager? inventory;
     private ProductLicenseManager? licences;
+    private MoneyManager? money;
+    private CheckoutManager? checkouts;
 
     protected override void OnStart() => m_StoreDoor ??= SellingLayout.Find(World)?.Door;
 
@@ -104,7 +108,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
         if (!TooLateToSpawnCustomers) return;
         m_SpawnCustomer = false;
         StopAllRoutines();
-        if ((MoneyManager.Instance?.Money ?? 0) <= 0) SpawnCustomer();
+        if ((money?.Money ?? 0) <= 0) SpawnCustomer();
     }
 
     /// <summary>
@@ -122,7 +126,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
             pool.DespawnIfSpawned(customer.Entity);
         }
         m_ActiveCustomers.Clear();
-        CheckoutManager.Instance?.m_CustomersAwaiting.Clear();
+        checkouts?.m_CustomersAwaiting.Clear();
     }
 
     /// <summary>A shopper back in the pool is no longer in play.</summary>

@@ -102,6 +102,17 @@ public class RackSlot : Component, IInteractable
 
     public bool HoldingInteract() => false;
 
+    // A slot is filled by its rack's builder or restore before its creation calls run: its managers are found
+    // at their first use.
+    private IDManager? ids;
+    private IDManager? Ids => Require(ref ids);
+    private InventoryManager? inventory;
+    private InventoryManager? Inventory => Require(ref inventory);
+    private BoxGenerator? generator;
+    private BoxGenerator? Generator => Require(ref generator);
+    private RackManager? racks;
+    private RackManager? Racks => Require(ref racks);
+
     protected override void OnStart()
     {
         if (!rackLooked) FindRack();
@@ -166,7 +177,7 @@ public class RackSlot : Component, IInteractable
             data.ProductID = product;
             SetLabel();
         }
-        var layout = IDManager.Instance?.BoxSO(boxID)?.GridLayout;
+        var layout = Ids?.BoxSO(boxID)?.GridLayout;
         var target = layout is null ? Vector3.Zero : ItemPosition.GetPosition(layout, data.BoxCount);
 
         HoldStill(box);
@@ -186,7 +197,7 @@ public class RackSlot : Component, IInteractable
         m_Boxes.Add(box);
         data.RackedBoxDatas.Add(box.Data);
         Outline(box, true);
-        InventoryManager.Instance?.RemoveBox(box.Data);
+        Inventory?.RemoveBox(box.Data);
         Index();
         if (m_Label is not null && m_Label.Enabled) m_Label.ProductCount = data.TotalProductCount;
     }
@@ -205,7 +216,7 @@ public class RackSlot : Component, IInteractable
         var record = data.RackedBoxDatas[^1];
         data.RackedBoxDatas.RemoveAt(data.RackedBoxDatas.Count - 1);
         Outline(box, false);
-        InventoryManager.Instance?.AddBox(record);
+        Inventory?.AddBox(record);
         if (data.BoxCount == 0)
         {
             Unindex();
@@ -215,7 +226,7 @@ public class RackSlot : Component, IInteractable
         SetCollider(box, true);
         var t = box.Transform;
         TweenSystem.Of(World).Kill(t);
-        t.SetParent(BoxGenerator.Instance?.Transform, worldPositionStays: true);
+        t.SetParent(Generator?.Transform, worldPositionStays: true);
         box.Racked = false;
         if (m_Label is not null && m_Label.Enabled) m_Label.ProductCount = data.TotalProductCount;
         return box;
@@ -262,7 +273,7 @@ public class RackSlot : Component, IInteractable
     {
         DespawnBoxes();
         var data = Data;
-        var layout = IDManager.Instance?.BoxSO(data.BoxID)?.GridLayout;
+        var layout = Ids?.BoxSO(data.BoxID)?.GridLayout;
         if (data.BoxCount > 0 && BoxGenerator.Instance is { } generator)
         {
             foreach (var record in data.RackedBoxDatas)
@@ -301,18 +312,18 @@ public class RackSlot : Component, IInteractable
 
     private void Index()
     {
-        if (HasBox && HasLabel) RackManager.Instance?.AddRackSlot(Data.ProductID, this);
+        if (HasBox && HasLabel) Racks?.AddRackSlot(Data.ProductID, this);
     }
 
     private void Unindex()
     {
-        if (HasLabel) RackManager.Instance?.RemoveRackSlot(Data.ProductID, this);
+        if (HasLabel) Racks?.RemoveRackSlot(Data.ProductID, this);
     }
 
     // ---- helpers ----
 
-    private static int Capacity(int boxID) =>
-        IDManager.Instance?.Boxes.Find(b => b.ID == boxID) is { } so ? RuleBook.RackSlotCapacity(so) : 0;
+    private int Capacity(int boxID) =>
+        Ids?.Boxes.Find(b => b.ID == boxID) is { } so ? RuleBook.RackSlotCapacity(so) : 0;
 
     private static void HoldStill(Box box)
     {
