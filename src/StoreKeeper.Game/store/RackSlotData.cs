@@ -52,6 +52,8 @@ public class RackSlotData : IKeepsRules<RuleBook>
     public void KeepRules(SavedRules<RuleBook> rules)
     {
         var book = rules.Context;
+        // A stack written as nothing is an empty one.
+        RackedBoxDatas ??= new List<BoxData>();
         if (RackedBoxDatas.Count > 0)
         {
             // The slot's box type unless its boxes say otherwise: a box is the size its product packs in.

@@ -7,7 +7,7 @@ using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Tests.Scenes;
 
-/// <summary>Racks in the store: restored from the save as what they hold, and saved again unchanged.</summary>
+/// <summary>Racks in the store: restored from the save as what they hold, saved again unchanged, and a new store's rack.</summary>
 public sealed class StoreRacksTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -28,7 +28,9 @@ public sealed class StoreRacksTests : IDisposable
                   { "ProductID": 2 },
                   { "ProductID": -1, "BoxID": 7, "RackedBoxDatas": [ { "Size": "_40x26x26", "ProductID": -1, "ProductCount": 0 } ] }
                 ] },
-              { "FurnitureID": 7, "Transform": { "Position": { "X": -6, "Y": 0, "Z": -3 } }, "RackSlots": [] }
+              { "FurnitureID": 7, "Transform": { "Position": { "X": -6, "Y": 0, "Z": -3 } }, "RackSlots": [] },
+              { "FurnitureID": 404, "Transform": { "Position": { "X": 2, "Y": 0, "Z": 4 } },
+                "RackSlots": [ { "ProductID": 1, "BoxID": 7, "RackedBoxDatas": [ { "Size": "_40x26x26", "ProductID": 1, "ProductCount": 8 } ] } ] }
             ]
           },
           "HasSave": true
@@ -66,8 +68,11 @@ public sealed class StoreRacksTests : IDisposable
         {
             game.Load(StoreScene.Name);
             game.Step(10);
+            // A rack this game does not have stands nowhere and stays in the save, boxes and all.
             var racks = RackManager.Instance!.Racks;
             Assert.Equal(2, racks.Count);
+            Assert.Equal(3, SaveManager.Instance!.Progression.RackDatas.Count);
+            Assert.Contains(game.World.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("names furniture 404"));
             var slots = racks[0].RackSlots;
             Assert.Equal(2, slots[0].Boxes.Count);
             Assert.Equal("13", slots[0].m_Label!.m_ProductCount!.Text);
