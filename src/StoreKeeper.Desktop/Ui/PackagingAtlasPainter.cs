@@ -22,6 +22,19 @@ internal sealed class PackagingAtlasPainter : IDisposable
 
     public PackagingAtlasPainter(PackagingAtlas atlas, UiFontLibrary fonts)
     {
+        var img = PaintImage(atlas, fonts);
+        texture = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Clamped, so a coordinate at the very corner reads the white cell and never the far edge.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        SurfaceTextures.Set(PackagingAtlas.TextureName, texture.Id);
+    }
+
+    /// <summary>The atlas as an image (the caller unloads it); needs the window for the font.</summary>
+    internal static Image PaintImage(PackagingAtlas atlas, UiFontLibrary fonts)
+    {
         int width = PackagingAtlas.Columns * Cell, height = Math.Max(1, atlas.Rows) * Cell;
         var img = Raylib.GenImageColor(width, height, RaylibColor.White);
         foreach (var wrap in atlas.Wraps)
@@ -39,13 +52,7 @@ internal sealed class PackagingAtlasPainter : IDisposable
             Raylib.ImageDraw(ref img, one, new Rectangle(0, 0, Cell, Cell), where, RaylibColor.White);
             Raylib.UnloadImage(one);
         }
-        texture = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        // Clamped, so a coordinate at the very corner reads the white cell and never the far edge.
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        SurfaceTextures.Set(PackagingAtlas.TextureName, texture.Id);
+        return img;
     }
 
     public void Dispose()
