@@ -19,6 +19,7 @@ public class DesktopInput : Component
     private Key? useKey;
     private bool useClickDown;
     private Key? takeKey;
+    private Key? sellKey;
 
     protected override void OnStart()
     {
@@ -37,7 +38,7 @@ public class DesktopInput : Component
 
         // The meanings whose key went down this frame, and the first key of each held meaning.
         uint pressed = 0;
-        Key? newUseKey = null, newTakeKey = null;
+        Key? newUseKey = null, newTakeKey = null, newSellKey = null;
         if (keys)
         {
             var table = GameKeyTable.Keys;
@@ -48,6 +49,7 @@ public class DesktopInput : Component
                 pressed |= 1u << (int)route.Meaning;
                 if (route.Meaning == KeyMeaning.Use) newUseKey ??= route.Key;
                 if (route.Meaning == KeyMeaning.Take) newTakeKey ??= route.Key;
+                if (route.Meaning == KeyMeaning.Sell) newSellKey ??= route.Key;
             }
         }
 
@@ -88,6 +90,18 @@ public class DesktopInput : Component
             h.OnTake(CallbackContext.Canceled);
         }
 
+        // SELL is held (a flat pack is sold back by holding it), so its release is sent when the key comes up.
+        if (newSellKey is { } sellDown && sellKey is null)
+        {
+            sellKey = sellDown;
+            h.OnSell(CallbackContext.Started);
+        }
+        if (sellKey is { } heldSell && !actions.GetKey(heldSell))
+        {
+            sellKey = null;
+            h.OnSell(CallbackContext.Canceled);
+        }
+
         if (keys) SendTaps(h, actions, ui, pressed, desktopPointer);
         // A sprint key let go ends the sprint even while a text field has the keyboard.
         if (GameKeyTable.Up(actions, KeyMeaning.Sprint)) EventManager.Sprint = false;
@@ -101,7 +115,6 @@ public class DesktopInput : Component
             Tap(h.OnThrow);
         if (Has(pressed, KeyMeaning.Approve)) Tap(h.OnApproveCheckout);
         if (Has(pressed, KeyMeaning.Close)) Tap(h.OnClose);
-        if (Has(pressed, KeyMeaning.Sell)) Tap(h.OnSell);
         if (Has(pressed, KeyMeaning.FinishDay)) Tap(h.OnFinishDay);
         if (Has(pressed, KeyMeaning.Cancel)) Tap(h.OnCancel);
 
@@ -122,8 +135,9 @@ public class DesktopInput : Component
         {
             if (useKey is not null || useClickDown) h.OnUse(CallbackContext.Canceled);
             if (takeKey is not null) h.OnTake(CallbackContext.Canceled);
+            if (sellKey is not null) h.OnSell(CallbackContext.Canceled);
         }
-        useKey = takeKey = null;
+        useKey = takeKey = sellKey = null;
         useClickDown = false;
     }
 

@@ -221,7 +221,8 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
 
     public void OnSell(CallbackContext context)
     {
-        if (m_Paused) return;
+        // A release gets through a pause, so a hold of SELL begun before it never completes by itself after.
+        if (m_Paused && context == CallbackContext.Started) return;
         onSell?.Invoke(context == CallbackContext.Started);
     }
 

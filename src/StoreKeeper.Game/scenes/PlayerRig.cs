@@ -75,6 +75,9 @@ public static class PlayerRig
         Interaction[] modes =
         {
             player.AddComponent<BoxInteraction>(),
+            player.AddComponent<FurnitureBoxInteraction>(),
+            player.AddComponent<FurnitureInteraction>(),
+            player.AddComponent<DisplayInteraction>(),
             player.AddComponent<MopInteraction>(),
             player.AddComponent<CheckoutInteraction>(),
             player.AddComponent<Computer.ComputerInteraction>(),

@@ -1,6 +1,7 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Store;
 
 namespace StoreKeeper.Game.Selling;
@@ -13,13 +14,7 @@ public partial class Checkout
 
     public void StartPlacingMode()
     {
-        var placer = FurniturePlacer.Instance;
-        if (placer is not null && m_PlacingMode is not null)
-        {
-            placer.CurrentPlacingTag = m_PlacingMode.PlacingTag;
-            placer.CurrentPlacingMode = m_PlacingMode;
-            placer.StartPlacingMode();
-        }
+        FurniturePlacer.Instance?.StartMoving(m_PlacingMode);
         m_StateBeforeMoving = m_State;
         ChangeState(State.PLACING);
         DropQueue();
@@ -40,6 +35,37 @@ public partial class Checkout
         UpdateQueue();
         if (m_Queue is not null && m_Queue.Length >= m_Customers.Count) AskForCustomer();
         Data.Transform = new Foundation.TransformData(Transform.Position, Transform.Rotation);
+    }
+
+    // ---- as a placed piece ----
+
+    public int FurnitureID => m_ID;
+
+    /// <summary>A counter can always be packed up: its queue and sale go elsewhere first.</summary>
+    public InteractionWarningType? PackingRefusal => null;
+
+    /// <summary>Out of its flat pack: under the counter manager, listed with a new record of where it came out.</summary>
+    public void Unpacked()
+    {
+        if (CheckoutManager.Instance is not { } manager) return;
+        Transform.SetParent(manager.Transform, worldPositionStays: true);
+        m_CheckoutData = null;
+        manager.AddCheckout(this);
+    }
+
+    public void StartMoving() => StartPlacingMode();
+
+    public bool PutDown()
+    {
+        if (FurniturePlacer.Instance?.PlaceFurniture() != true) return false;
+        PlaceCheckout();
+        return true;
+    }
+
+    public void PackAway()
+    {
+        BoxUp();
+        Despawn();
     }
 
     public void BoxUp()

@@ -12,7 +12,7 @@ namespace StoreKeeper.Game.Selling;
 /// state machine. The player works it through <see cref="CheckoutInteraction"/>. This file holds the counter's
 /// parts, its queue and its state; the sale, the cash and card steps and moving live in the other parts.
 /// </summary>
-public partial class Checkout : Component, IInteractable
+public partial class Checkout : Component, IInteractable, IPlacedPiece
 {
     public const float m_MovingProductToBagTime = 1f;
 

@@ -87,16 +87,12 @@ public class CheckoutInteraction : Interaction
         highlights = Require<HighlightManager>();
         placer = Require<FurniturePlacer>();
         sfx = Require<SFXManager>();
-        ids = Require<IDManager>();
-        boxes = Require<BoxGenerator>();
     }
 
     private InteractionHintsManager? hints;
     private HighlightManager? highlights;
     private FurniturePlacer? placer;
     private SFXManager? sfx;
-    private IDManager? ids;
-    private BoxGenerator? boxes;
 
     protected override void OnDestroy()
     {
@@ -330,9 +326,8 @@ public class CheckoutInteraction : Interaction
 
     private void PlaceCheckout()
     {
-        if (m_Checkout is null || placer?.PlaceFurniture() != true) return;
+        if (m_Checkout is null || !m_Checkout.PutDown()) return;
         var counter = m_Checkout;
-        counter.PlaceCheckout();
         m_State = Checkout.State.IDLE;
         counter.InInteraction = false;
         PlacingMode = false;
@@ -345,18 +340,14 @@ public class CheckoutInteraction : Interaction
     {
         if (m_Checkout is null || m_State != Checkout.State.PLACING) return;
         var counter = m_Checkout;
+        var packed = counter.PackUp(m_MainCamera);
+        if (!packed.Done) return;
         PlacingMode = false;
-        placer?.BoxUp();
-        counter.BoxUp();
-        counter.Despawn();
         var h = PlayerInteraction.instacne;
-        if (h is not null) h.InteractionEnd(this);
-        var definition = ids?.FurnitureSO(counter.Data.FurnitureID);
-        var box = boxes?.SpawnBox(definition, counter.Transform.Position, FurnitureGenerator.FacingView(m_MainCamera));
-        if (box is not null && h is not null)
+        if (h is not null)
         {
-            box.Setup(counter.Data.FurnitureID, true);
-            h.CurrentInteractable = box;
+            h.InteractionEnd(this);
+            h.CurrentInteractable = packed.Box;
             h.Interact(false);
         }
         m_Checkout = null;

@@ -9,7 +9,7 @@ namespace StoreKeeper.Game.Store;
 /// A shelf, fridge, freezer or crate: furniture with a fixed set of slots. Its record holds its pose and one
 /// quantity per slot, in slot order. A hold on it starts moving it.
 /// </summary>
-public class Display : Component, IInteractable, IPoolable
+public class Display : Component, IInteractable, IPoolable, IPlacedPiece
 {
     public DisplayType m_Type = DisplayType.SHELF;
     public FurniturePlacingMode? m_PlacingMode;
@@ -28,7 +28,8 @@ public class Display : Component, IInteractable, IPoolable
             return m_DisplaySlots;
         }
     }
-    public FurniturePlacingMode? PlacingMode => m_PlacingMode;
+    /// <summary>Its placing component; found when first asked, since the template adds it after the display.</summary>
+    public FurniturePlacingMode? PlacingMode => m_PlacingMode ??= Entity.GetComponentInChildren<FurniturePlacingMode>(true);
     public int ID => m_ID;
 
     public InteractactableType Type => InteractactableType.DISPLAY;
@@ -130,12 +131,7 @@ public class Display : Component, IInteractable, IPoolable
     public void StartPlacingMode()
     {
         Displays?.RemoveDisplay(this, keepRecord: true);
-        if (Placer is { } placer && m_PlacingMode is not null)
-        {
-            placer.CurrentPlacingTag = m_PlacingMode.m_PlacingTag;
-            placer.CurrentPlacingMode = m_PlacingMode;
-            placer.StartPlacingMode();
-        }
+        Placer?.StartMoving(PlacingMode);
         RemoveFromDisplayManagerWhileCarrying();
         EnablePriceTagColliders = false;
         EnableLabelColliders = false;
@@ -162,8 +158,39 @@ public class Display : Component, IInteractable, IPoolable
         PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);
     }
 
-    /// <summary>Packing up is done by the display interaction.</summary>
-    public void BoxUp() { }
+    // ---- as a placed piece ----
+
+    public int FurnitureID => m_ID;
+
+    /// <summary>A display with products on any slot is not packed up: they would go with it.</summary>
+    public InteractionWarningType? PackingRefusal
+    {
+        get
+        {
+            foreach (var slot in Slots)
+                if (slot.HasProduct) return InteractionWarningType.FURNITURE_NOT_EMPTY;
+            return null;
+        }
+    }
+
+    /// <summary>Out of its flat pack: under the display manager, listed with its record.</summary>
+    public void Unpacked()
+    {
+        if (Displays is not { } manager) return;
+        Transform.SetParent(manager.Transform, worldPositionStays: true);
+        manager.AddDisplay(this);
+    }
+
+    public void StartMoving() => StartPlacingMode();
+
+    public bool PutDown()
+    {
+        if (Placer?.PlaceFurniture() != true) return false;
+        Place();
+        return true;
+    }
+
+    public void PackAway() => Despawn();
 
     public void RemoveFromDisplayManagerWhileCarrying()
     {
@@ -184,5 +211,13 @@ public class Display : Component, IInteractable, IPoolable
         foreach (var slot in m_DisplaySlots) slot.Data = new ItemQuantity();
     }
 
-    public void OnDespawned() { }
+    /// <summary>
+    /// A display going back to the pool forgets its record and its slots' entries, so the next one taken out
+    /// starts empty; the old record has already left the saved list.
+    /// </summary>
+    public void OnDespawned()
+    {
+        m_DisplayData = null;
+        foreach (var slot in Slots) slot.Data = new ItemQuantity();
+    }
 }

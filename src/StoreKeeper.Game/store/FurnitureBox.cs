@@ -60,6 +60,10 @@ public class FurnitureBox : Component, IInteractable, IPoolable
 
     private InventoryManager? inventory;
     private InventoryManager? Inventory => Require(ref inventory);
+    private FurnitureGenerator? generator;
+    private FurnitureGenerator? Generator => Require(ref generator);
+    private Business.MoneyManager? money;
+    private Business.MoneyManager? Money => Require(ref money);
 
     protected override void OnStart() => m_Collider ??= Entity.GetComponent<Collider>();
 
@@ -114,6 +118,58 @@ public class FurnitureBox : Component, IInteractable, IPoolable
                 if (m_Collider is not null) m_Collider.Enabled = true;
             });
         });
+    }
+
+    // ---- what the player (or anyone) does with a flat pack ----
+
+    /// <summary>
+    /// Opens the flat pack: its furniture comes out at the spawn point, turned toward the view, and grows from
+    /// nothing over <paramref name="growTime"/> seconds; the box opens and shrinks away and its record leaves the
+    /// loose flat packs; a piece that packs joins its manager (<see cref="IPlacedPiece.Unpacked"/>). Returns the
+    /// furniture, or none when this game cannot make it: then the box is left as it was.
+    /// </summary>
+    public Entity? Unbox(float growTime)
+    {
+        var entity = Generator is { } generator && generator.Knows(m_Data.FurnitureID) ? generator.SpawnFurniture(m_Data.FurnitureID, FurnitureSpawnPosition) : null;
+        if (entity is null)
+        {
+            World.Log.Warning("A flat-pack box of furniture " + m_Data.FurnitureID + " cannot be opened: this game has no such furniture.", this);
+            return null;
+        }
+        OpenBox();
+        Inventory?.RemoveBox(m_Data);
+        var grown = entity.Transform;
+        TweenSystem.Of(World).Kill(grown);
+        grown.LocalScale = Vector3.One;
+        entity.GetComponent<IPlacedPiece>()?.Unpacked();
+        return entity;
+    }
+
+    /// <summary>
+    /// Sells the flat pack back for half its furniture's cost (a furniture sale): the money is booked, the box
+    /// leaves the loose flat packs and goes back to the pool. Returns the amount; none when the box names
+    /// furniture this game does not have, and then the box stays.
+    /// </summary>
+    public double? SellBack()
+    {
+        if (!CanSellBack || m_Data.Furniture is not { } furniture) return null;
+        double amount = 0.5 * furniture.Cost;
+        Money?.MoneyTransition(amount, Business.MoneyManager.TransitionType.FURNITURE_SALE);
+        LeavePlay();
+        return amount;
+    }
+
+    /// <summary>Whether the box names furniture this game has, and so has a price to be sold back for.</summary>
+    public bool CanSellBack => m_Data.FurnitureID >= 0 && Generator?.Knows(m_Data.FurnitureID) == true;
+
+    /// <summary>Throws the flat pack away: its record leaves the loose flat packs and it goes back to the pool. No money moves.</summary>
+    public void Bin() => LeavePlay();
+
+    private void LeavePlay()
+    {
+        Inventory?.RemoveBox(m_Data);
+        ObjectPool.Of(World).Despawn(Entity);
+        ResetBox();
     }
 
     public void PickUp() => PlayerObjectHolder.Instance?.HoldObject(Entity, m_PositionOffset, m_RotationOffset);

@@ -63,6 +63,9 @@ public static class FurnitureBoxTemplates
         var placing = root.AddComponent<FurnitureBoxPlacingMode>();
         placing.m_IconCanvas = iconCanvas;
         placing.m_Box = box;
+        // Like a product box, it is set down on the floor and may touch the player while held.
+        placing.m_Renderers = shell.Renderers;
+        placing.m_ExcludeTag.AddRange(BoxTemplates.TouchableTags);
 
         root.AddComponent<Highlightable>().m_RenderersToHighlight.AddRange(shell.Renderers);
         return root;

@@ -37,6 +37,9 @@ public class FurnitureGenerator : Singleton<FurnitureGenerator>
         // Looked up quietly: a saved id this game lacks is the caller's warning, not an error.
         ids?.Furnitures.Find(f => f.ID == id) is { } so && kind(so) ? SpawnFurniture(id, at.Position, at.Rotation, parent) : null;
 
+    /// <summary>Whether the id names a furniture definition of this game (asked quietly).</summary>
+    public bool Knows(int id) => ids?.Furnitures.Exists(f => f.ID == id) == true;
+
     public Entity? SpawnFurniture(int id, Vector3 position, Quaternion rotation, Transform? parent)
     {
         var furniture = ids?.FurnitureSO(id);

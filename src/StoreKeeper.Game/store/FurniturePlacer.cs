@@ -59,6 +59,15 @@ public class FurniturePlacer : Singleton<FurniturePlacer>
 
     private EngineCamera? Cam => PlacementMath.LiveCamera(ref m_Camera);
 
+    /// <summary>Starts moving the object of the placing component, on the surfaces its tags name.</summary>
+    public void StartMoving(FurniturePlacingMode? mode)
+    {
+        if (mode is null) return;
+        CurrentPlacingTag = mode.PlacingTag;
+        CurrentPlacingMode = mode;
+        StartPlacingMode();
+    }
+
     public void StartPlacingMode()
     {
         // The caller reports an object without a placing component; there is nothing to move then.

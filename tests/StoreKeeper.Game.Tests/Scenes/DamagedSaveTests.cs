@@ -81,23 +81,19 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Fact]
-    public void A_flat_pack_box_is_not_picked_up_while_the_player_has_no_mode_to_let_it_go()
+    public void A_saved_flat_pack_box_is_offered_and_picked_up_into_its_own_mode()
     {
         using var game = StoreWith("{ \"MysteryBox\": true, \"FurnitureBoxDatas\": [ { \"FurnitureID\": 1, \"Transform\": { \"Position\": { \"X\": 0, \"Y\": 0, \"Z\": -3.4 } } } ] }");
         var flatPack = Assert.Single(game.World.FindAll<FurnitureBox>());
         var hub = PlayerInteraction.Instance!;
-        // Aimed at, it promises nothing, and a press does nothing and complains of nothing.
         game.LookAt(new Vector3(0f, 0f, -2f), flatPack.Transform.Position);
         Assert.Same(flatPack, hub.CurrentInteractable1);
-        Assert.False(game.World.FindFirst<UsePrompt>()!.m_Prompt!.Active);
+        Assert.True(game.World.FindFirst<UsePrompt>()!.m_Prompt!.Active);
         game.Press(StoreKeeper.Engine.Input.Key.E);
-        Assert.False(hub.InInteraction);
+        Assert.True(hub.InInteraction);
+        Assert.True(PlayerObjectHolder.Instance!.IsHeld(flatPack.Entity));
+        Assert.True(game.World.FindFirst<FurnitureBoxInteraction>()!.Enabled);
         Assert.False(game.World.Log.Contains(LogLevel.Warning, "No interaction mode"));
-
-        hub.SetCurrentInteractable(flatPack);
-        hub.Interact(holdInteraction: false);
-        Assert.False(hub.InInteraction);
-        Assert.False(flatPack.Transform.IsChildOf(hub.Transform)); // still lying where it was, free to be thrown about
     }
 
     [Fact]

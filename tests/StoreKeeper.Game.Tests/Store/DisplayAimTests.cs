@@ -12,7 +12,7 @@ namespace StoreKeeper.Game.Tests.Store;
 public sealed class DisplayAimTests : GameTest
 {
     [Fact]
-    public void Aimed_at_a_shelf_the_prompt_offers_no_move_that_holding_use_cannot_do()
+    public void Aimed_at_a_shelf_the_prompt_offers_the_move_and_holding_use_moves_it_until_use_puts_it_down()
     {
         game.Load(StoreScene.Name);
         game.Step(3);
@@ -22,12 +22,19 @@ public sealed class DisplayAimTests : GameTest
         game.LookAt(new Vector3(front.X, 0f, front.Z), display.Transform.Position + new Vector3(0f, 1.0f, 0f));
         var hub = PlayerInteraction.Instance!;
         Assert.Same(display, hub.CurrentInteractable1);
-        Assert.False(hub.OffersHold(display));
-        var prompt = game.World.FindFirst<UsePrompt>()!;
+        Assert.True(hub.OffersHold(display));
         game.Step();
-        Assert.False(prompt.m_Prompt!.Active);
+        Assert.True(game.World.FindFirst<UsePrompt>()!.m_Prompt!.Active);
 
         game.Drive.Hold(1.5f, Key.E);
+        Assert.True(hub.InInteraction);
+        Assert.True(game.World.FindFirst<DisplayInteraction>()!.Enabled);
+        Assert.DoesNotContain(display, DisplayManager.Instance.Displays);
+        Assert.Contains(display.Data, StoreKeeper.Game.Foundation.SaveManager.Instance!.Progression.DisplayDatas);
+        // Down again on open floor in the middle of the store.
+        game.LookAt(new Vector3(0f, 0f, -2f), new Vector3(0f, 0f, 0.5f));
+        game.Step(60);
+        game.Press(Key.E);
         Assert.False(hub.InInteraction);
         Assert.Contains(display, DisplayManager.Instance.Displays);
         Assert.DoesNotContain(game.World.Log.Entries, e => e.Level >= LogLevel.Warning);

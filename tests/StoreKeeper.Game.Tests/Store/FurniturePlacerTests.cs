@@ -29,6 +29,8 @@ public class FurniturePlacerTests
                 extra?.Invoke(world);
             });
             Shelf = shelf!;
+            // The test shelf stands for any piece: the test's mode moves it instead of the decorative pieces' own.
+            Room.Player.GetComponent<FurnitureInteraction>()!.DestroySelf();
             Mode = Room.Player.AddComponent<TestFurnitureMoving>();
             Mode.Enable = false;
             Room.Hub.CollectInteractions();
