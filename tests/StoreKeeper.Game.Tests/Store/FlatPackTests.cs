@@ -74,7 +74,7 @@ public class FlatPackTests
         using var room = new PlayerRoom();
         var money = MoneyManager.Instance!;
         var bookings = new List<(double, MoneyManager.TransitionType)>();
-        money.onMoneyTransition += (amount, type) => bookings.Add((amount, type));
+        money.onMoneyTransition.Listen(Listener.In(money.World), (amount, type) => bookings.Add((amount, type)));
         var box = PickUp(room, Plant);
         var mode = room.Player.GetComponent<FurnitureBoxInteraction>()!;
         var shown = new List<float>();
