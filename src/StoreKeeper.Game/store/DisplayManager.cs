@@ -30,17 +30,24 @@ public class DisplayManager : Singleton<DisplayManager>
     protected override void OnCreate()
     {
         InitializeSingleton(persistent: false);
-        if (IsAlive) Load();
+        if (!IsAlive) return;
+        save = Require<SaveManager>();
+        Load();
     }
+
+    private SaveManager? save;
+    private FurnitureGenerator? generator;
+    // Needed only when there is a saved piece to bring back.
+    private FurnitureGenerator? Generator => Require(ref generator);
 
     /// <summary>Restores the saved displays; a new store gets the default displays.</summary>
     public void Load()
     {
-        var progression = SaveManager.Instance?.Progression;
+        var progression = save?.Progression;
         if (progression is null) return;
         m_DisplayDatas = progression.DisplayDatas;
         SavedPieces.Restore(this, m_DisplayDatas, "display", "furniture", d => d.FurnitureID,
-            d => FurnitureGenerator.Instance?.SpawnSaved(d.FurnitureID, d.Transform, IsDisplay, Transform)?.GetComponent<Display>(),
+            d => Generator?.SpawnSaved(d.FurnitureID, d.Transform, IsDisplay, Transform)?.GetComponent<Display>(),
             Restore);
         if (!SavedPieces.PlaceDefaults(m_DisplayDatas.Count)) return;
         foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsDisplay, Transform) ?? new())

@@ -17,16 +17,23 @@ public class FurnitureManager : Singleton<FurnitureManager>
     protected override void OnCreate()
     {
         InitializeSingleton(persistent: false);
-        if (IsAlive) Load();
+        if (!IsAlive) return;
+        save = Require<SaveManager>();
+        Load();
     }
+
+    private SaveManager? save;
+    private FurnitureGenerator? generator;
+    // Needed only when there is a saved piece to bring back.
+    private FurnitureGenerator? Generator => Require(ref generator);
 
     public void Load()
     {
-        var progression = SaveManager.Instance?.Progression;
+        var progression = save?.Progression;
         if (progression is null) return;
         m_FurnituresDatas = progression.FurnitureDatas;
         SavedPieces.Restore(this, m_FurnituresDatas, "piece of furniture", "furniture", d => d.FurnitureID,
-            d => FurnitureGenerator.Instance?.SpawnSaved(d.FurnitureID, d.Transform, IsDecorative, Transform)?.GetComponent<Furniture>(),
+            d => Generator?.SpawnSaved(d.FurnitureID, d.Transform, IsDecorative, Transform)?.GetComponent<Furniture>(),
             (data, furniture) => furniture.Data = data);
         if (!SavedPieces.PlaceDefaults(m_FurnituresDatas.Count)) return;
         // Displays, racks and counters have their own managers.

@@ -18,8 +18,12 @@ public class InventoryManager : Singleton<InventoryManager>
     protected override void OnCreate()
     {
         InitializeSingleton(persistent: false);
-        if (IsAlive && SaveManager.Instance is not null) Bind();
+        if (!IsAlive) return;
+        save = Require<SaveManager>();
+        if (save is not null) Bind();
     }
+
+    private SaveManager? save;
 
     // While a scene is being built its managers cannot be found yet; then the ledger binds when it starts.
     protected override void OnStart()
@@ -32,7 +36,7 @@ public class InventoryManager : Singleton<InventoryManager>
     {
         if (bound) return;
         bound = true;
-        var progression = SaveManager.Instance?.Progression;
+        var progression = save?.Progression;
         if (progression is null)
         {
             World.Log.Warning("The inventory has no saved game to bind to; it starts empty", this);

@@ -34,17 +34,24 @@ public class RackManager : Singleton<RackManager>
     protected override void OnCreate()
     {
         InitializeSingleton(persistent: false);
-        if (IsAlive) Load();
+        if (!IsAlive) return;
+        save = Require<SaveManager>();
+        Load();
     }
+
+    private SaveManager? save;
+    private FurnitureGenerator? generator;
+    // Needed only when there is a saved piece to bring back.
+    private FurnitureGenerator? Generator => Require(ref generator);
 
     /// <summary>Restores the saved racks; a new store gets the default racks.</summary>
     public void Load()
     {
-        var progression = SaveManager.Instance?.Progression;
+        var progression = save?.Progression;
         if (progression is null) return;
         m_RackDatas = progression.RackDatas;
         SavedPieces.Restore(this, m_RackDatas, "rack", "furniture", d => d.FurnitureID,
-            d => FurnitureGenerator.Instance?.SpawnSaved(d.FurnitureID, d.Transform, IsRack, Transform)?.GetComponent<Rack>(),
+            d => Generator?.SpawnSaved(d.FurnitureID, d.Transform, IsRack, Transform)?.GetComponent<Rack>(),
             Restore);
         if (!SavedPieces.PlaceDefaults(m_RackDatas.Count)) return;
         foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsRack, Transform) ?? new())
