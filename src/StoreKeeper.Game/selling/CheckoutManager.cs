@@ -38,7 +38,15 @@ public class CheckoutManager : Singleton<CheckoutManager>
         }
     }
 
-    protected override void OnCreate() => InitializeSingleton(persistent: false);
+    private SaveManager? save;
+    private IDManager? ids;
+
+    protected override void OnCreate()
+    {
+        InitializeSingleton(persistent: false);
+        save = Require<SaveManager>();
+        ids = Require<IDManager>();
+    }
 
     protected override void OnStart()
     {
@@ -85,7 +93,7 @@ public class CheckoutManager : Singleton<CheckoutManager>
     public void SetupCheckouts()
     {
         setUp = true;
-        var progression = SaveManager.Instance?.Progression;
+        var progression = save?.Progression;
         if (progression is not null) m_CheckoutDatas = progression.CheckoutDatas;
         SavedPieces.Restore(this, m_CheckoutDatas, "checkout", "furniture", d => d.FurnitureID, d => Spawn(d.FurnitureID, d.Transform),
             (data, counter) =>
@@ -106,7 +114,7 @@ public class CheckoutManager : Singleton<CheckoutManager>
 
     private Checkout? Spawn(int furnitureID, TransformData pose)
     {
-        var definition = IDManager.Instance?.Furnitures.Find(f => f.ID == furnitureID) as CheckoutSO;
+        var definition = ids?.Furnitures.Find(f => f.ID == furnitureID) as CheckoutSO;
         if (definition is null) return null;
         var entity = ObjectPool.Of(World).Spawn(CheckoutModel.For(definition), pose.Position, pose.Rotation, Transform);
         var counter = entity?.GetComponent<Checkout>();
