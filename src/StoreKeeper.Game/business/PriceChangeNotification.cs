@@ -42,19 +42,10 @@ public class PriceChangeNotification : Component
     {
         m_PriceManager = PriceManager.Instance;
         if (m_PriceManager is null) return;
-        m_PriceManager.onCostsChanged += OnCostsChanged;
-        m_PriceManager.onDisabled += OnPriceManagerDisabled;
+        m_PriceManager.onCostsChanged.ListenForLife(this, OnCostsChanged);
     }
 
-    protected override void OnDestroy() => OnPriceManagerDisabled();
-
-    private void OnPriceManagerDisabled()
-    {
-        if (m_PriceManager is null) return;
-        m_PriceManager.onCostsChanged -= OnCostsChanged;
-        m_PriceManager.onDisabled -= OnPriceManagerDisabled;
-        m_PriceManager = null;
-    }
+    protected override void OnDestroy() => m_PriceManager = null;
 
     public void OnCostsChanged(List<int> ids)
     {

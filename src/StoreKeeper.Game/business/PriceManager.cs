@@ -25,10 +25,9 @@ public class PriceManager : Singleton<PriceManager>
     public List<Pricing> m_PreviousPrices = new();
 
     /// <summary>The player set a selling price for the product.</summary>
-    public Action<int>? onPriceSet;
+    public Signal<int> onPriceSet { get; } = new();
     /// <summary>Today's cost change happened, with the distinct ids in the order first picked.</summary>
-    public Action<List<int>>? onCostsChanged;
-    public Action? onDisabled;
+    public Signal<List<int>> onCostsChanged { get; } = new();
 
     private SaveManager? save;
     private IDManager? ids;
@@ -134,7 +133,7 @@ public class PriceManager : Singleton<PriceManager>
         pricing.Price = MoneyRounding.RoundToCents(pricing.Price);
         if (GetPriceSetByPlayer(pricing.ProductID) is { } existing) existing.Price = pricing.Price;
         else AddPricing(pricing);
-        onPriceSet?.Invoke(pricing.ProductID);
+        onPriceSet.Raise(pricing.ProductID);
         OnboardingManager.Instance?.AdvanceFrom(OnboardingStep.SetPrice);
     }
 
@@ -174,7 +173,7 @@ public class PriceManager : Singleton<PriceManager>
             ChangeCurrentCost(id);
             if (!changed.Contains(id)) changed.Add(id);
         }
-        onCostsChanged?.Invoke(changed);
+        onCostsChanged.Raise(changed);
     }
 
     /// <summary>
@@ -205,5 +204,4 @@ public class PriceManager : Singleton<PriceManager>
         return Math.Clamp(result, low, high);
     }
 
-    protected override void OnDisable() => onDisabled?.Invoke();
 }

@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Game.Foundation;
 
@@ -64,16 +65,7 @@ public class ProductLicenseManager : Singleton<ProductLicenseManager>
         if (level is null) return;
         // The level may have been restored after this manager was created.
         UpdateExpectedProducts(levelUp: true);
-        level.onLevelChanged += UpdateExpectedProducts;
-        level.onDisabled += UnsubscribeStoreLevelManager;
-    }
-
-    private void UnsubscribeStoreLevelManager()
-    {
-        if (level is null) return;
-        level.onLevelChanged -= UpdateExpectedProducts;
-        level.onDisabled -= UnsubscribeStoreLevelManager;
-        level = null;
+        level.onLevelChanged.Listen(this, UpdateExpectedProducts);
     }
 
     private int StoreLevel => StoreLevelManager.Instance?.CurrentLevel ?? 0;
@@ -131,7 +123,7 @@ public class ProductLicenseManager : Singleton<ProductLicenseManager>
 
     protected override void OnDisable()
     {
-        UnsubscribeStoreLevelManager();
+        level = null;
         onDisabled?.Invoke();
     }
 }

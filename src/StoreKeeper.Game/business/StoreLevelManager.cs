@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Business;
@@ -14,10 +15,9 @@ public class StoreLevelManager : Singleton<StoreLevelManager>
     public LevelRequirement[] m_LevelRequirements = Array.Empty<LevelRequirement>();
 
     /// <summary>Points added (true) or removed (false), with the amount as passed; raised after any level change.</summary>
-    public Action<int, bool>? onPointChanged;
+    public Signal<int, bool> onPointChanged { get; } = new();
     /// <summary>The level went one step up (true) or down (false).</summary>
-    public Action<bool>? onLevelChanged;
-    public Action? onDisabled;
+    public Signal<bool> onLevelChanged { get; } = new();
 
     public int CurrentPoint
     {
@@ -72,7 +72,7 @@ public class StoreLevelManager : Singleton<StoreLevelManager>
         CurrentPoint += amount;
         if (IsLastLevel) CurrentPoint = Math.Min(CurrentPoint, NextLevelRequirement);
         CheckLevel();
-        onPointChanged?.Invoke(amount, true);
+        onPointChanged.Raise(amount, true);
         Statistics?.AddStorePoints(amount);
     }
 
@@ -83,7 +83,7 @@ public class StoreLevelManager : Singleton<StoreLevelManager>
         CurrentPoint -= amount;
         if (IsFirstLevel && CurrentPoint <= 0) CurrentPoint = 0;
         CheckLevel();
-        onPointChanged?.Invoke(amount, false);
+        onPointChanged.Raise(amount, false);
         Statistics?.AddStorePoints(-amount);
     }
 
@@ -96,18 +96,17 @@ public class StoreLevelManager : Singleton<StoreLevelManager>
         {
             CurrentPoint -= NextLevelRequirement;
             CurrentLevel += 1;
-            onLevelChanged?.Invoke(true);
+            onLevelChanged.Raise(true);
         }
         else if (CurrentLevel >= 2 && CurrentPoint <= 0)
         {
             CurrentLevel -= 1;
             CurrentPoint += RequirementOf(CurrentLevel);
-            onLevelChanged?.Invoke(false);
+            onLevelChanged.Raise(false);
         }
     }
 
     private int RequirementOf(int entry) =>
         entry >= 0 && entry < m_LevelRequirements.Length ? m_LevelRequirements[entry].RequiredPoints : 0;
 
-    protected override void OnDisable() => onDisabled?.Invoke();
 }

@@ -32,19 +32,13 @@ public class StorePointSlider : Component
     {
         m_StoreLevelManager = StoreLevelManager.Instance;
         if (m_StoreLevelManager is null) return;
-        m_StoreLevelManager.onLevelChanged += StoreLevelChanged;
-        m_StoreLevelManager.onPointChanged += StorePointChanged;
+        m_StoreLevelManager.onLevelChanged.ListenForLife(this, StoreLevelChanged);
+        m_StoreLevelManager.onPointChanged.ListenForLife(this, StorePointChanged);
         WriteLevel();
         SetValue(m_StoreLevelManager.Progress);
     }
 
-    protected override void OnDestroy()
-    {
-        if (m_StoreLevelManager is null) return;
-        m_StoreLevelManager.onLevelChanged -= StoreLevelChanged;
-        m_StoreLevelManager.onPointChanged -= StorePointChanged;
-        m_StoreLevelManager = null;
-    }
+    protected override void OnDestroy() => m_StoreLevelManager = null;
 
     /// <summary>"MAX" at the last level, else the level's number.</summary>
     public static string LevelText(StoreLevelManager levels) => levels.IsLastLevel ? "MAX" : "Supermarket lvl:" + levels.CurrentLevel;

@@ -42,14 +42,13 @@ public class LicensesTab : Component
             licences.onLicensePurchased += OnPurchasedLicense;
         }
         CheckPurchasedAll();
-        if (level is not null) level.onLevelChanged += OnLevelChanged;
+        level?.onLevelChanged.ListenForLife(this, OnLevelChanged);
         money?.onMoneyTransition.ListenForLife(this, UpdatePurchaseButtons);
     }
 
     protected override void OnDestroy()
     {
         if (licences is not null) licences.onLicensePurchased -= OnPurchasedLicense;
-        if (level is not null) level.onLevelChanged -= OnLevelChanged;
         (licences, level, money) = (null, null, null);
     }
 

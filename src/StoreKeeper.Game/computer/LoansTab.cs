@@ -38,7 +38,7 @@ public class LoansTab : Component
         bank.onTakenLoan += OnLoanChanged;
         bank.onCompletedLoan += OnLoanChanged;
         bank.OnLoanBillDataChanged += OnBillDataChanged;
-        if (level is not null) level.onLevelChanged += OnLevelChanged;
+        level?.onLevelChanged.ListenForLife(this, OnLevelChanged);
         money?.onMoneyTransition.ListenForLife(this, UpdatePayOffButtons);
     }
 
@@ -50,7 +50,6 @@ public class LoansTab : Component
             bank.onCompletedLoan -= OnLoanChanged;
             bank.OnLoanBillDataChanged -= OnBillDataChanged;
         }
-        if (level is not null) level.onLevelChanged -= OnLevelChanged;
         (bank, level, money) = (null, null, null);
     }
 

@@ -119,7 +119,7 @@ public partial class MarketShoppingCart : Component
         UpdateTotalPrice();
         money?.onMoneyTransition.ListenForLife(this, UpdateBalance);
         prices = PriceManager.Instance;
-        if (prices is not null) prices.onCostsChanged += OnCostsChanged;
+        prices?.onCostsChanged.ListenForLife(this, OnCostsChanged);
         var day = DayCycleManager.Instance;
         day?.OnFullHour.ListenForLife(this, TimeCheck);
         day?.OnStartedNewDay.ListenForLife(this, TimeCheck);
@@ -127,7 +127,6 @@ public partial class MarketShoppingCart : Component
 
     protected override void OnDestroy()
     {
-        if (prices is not null) prices.onCostsChanged -= OnCostsChanged;
         prices = null;
     }
 

@@ -47,7 +47,7 @@ public partial class ProductViewer : Component
         licences = ProductLicenseManager.Instance;
         if (licences is not null) licences.onLicensePurchased += UpdateUnlockedProducts;
         prices = PriceManager.Instance;
-        if (prices is not null) prices.onCostsChanged += OnCostsChanged;
+        prices?.onCostsChanged.ListenForLife(this, OnCostsChanged);
         SpawnRows();
         m_SearchBar?.OnValueChanged.AddListener(Search);
         m_StorageTypeDropdown?.OnValueChanged.AddListener(FilterByStorageType);
@@ -58,7 +58,6 @@ public partial class ProductViewer : Component
     protected override void OnDestroy()
     {
         if (licences is not null) licences.onLicensePurchased -= UpdateUnlockedProducts;
-        if (prices is not null) prices.onCostsChanged -= OnCostsChanged;
         licences = null;
         prices = null;
     }

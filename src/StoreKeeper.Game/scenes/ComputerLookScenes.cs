@@ -86,7 +86,7 @@ public static class ComputerLookScenes
                     var bank = Game.Business.BankManager.Instance!;
                     var clock = Game.Business.DayCycleManager.Instance!;
                     Game.Business.StoreLevelManager.Instance!.CurrentLevel = 3;
-                    Game.Business.StoreLevelManager.Instance.onLevelChanged?.Invoke(true);
+                    Game.Business.StoreLevelManager.Instance.onLevelChanged.Raise(true);
                     bank.TakeLoan(1, 10);
                     clock.CurrentDay = 3;
                     bank.TryAddingLoanBills();
@@ -104,7 +104,7 @@ public static class ComputerLookScenes
                 case Script.Licences:
                     // At store level 2 the second licence has just been bought: its products are announced.
                     Game.Business.StoreLevelManager.Instance!.CurrentLevel = 2;
-                    Game.Business.StoreLevelManager.Instance.onLevelChanged?.Invoke(true);
+                    Game.Business.StoreLevelManager.Instance.onLevelChanged.Raise(true);
                     computer.OpenComputer();
                     World.FindFirst<ComputerOperatingSystem>()!.OpenApp(LicencesApp.WindowName);
                     World.FindFirst<LicensesTab>()!.m_LicenseItems[0].Purchase();

@@ -113,12 +113,11 @@ public partial class DisplaySlot : Component
         if (!displayLooked) FindDisplay();
         // The slot hears price changes for the scene's whole life.
         pricesHeard = Prices;
-        if (pricesHeard is not null) pricesHeard.onPriceSet += PricingChanged;
+        pricesHeard?.onPriceSet.ListenForLife(this, PricingChanged);
     }
 
     protected override void OnDestroy()
     {
-        if (pricesHeard is not null) pricesHeard.onPriceSet -= PricingChanged;
         pricesHeard = null;
     }
 

@@ -35,7 +35,7 @@ public class PriceManagerTests
         Assert.False(prices.HasPriceSetByPlayer(CornFlakes));
 
         var heard = new List<int>();
-        prices.onPriceSet += heard.Add;
+        prices.onPriceSet.Listen(Listener.In(prices.World), heard.Add);
         prices.PriceSet(new Pricing(CornFlakes, 3.5));
         prices.PriceSet(new Pricing(CornFlakes, 2.75));
         Assert.Equal(2.75, prices.SellingPrice(CornFlakes));
@@ -120,7 +120,7 @@ public class PriceManagerTests
         var unlocked = ProductLicenseManager.Instance!.UnlockedProducts.Distinct().ToList();
         var before = unlocked.ToDictionary(id => id, prices.CurrentCost);
         List<int>? heard = null;
-        prices.onCostsChanged += ids => heard = ids;
+        prices.onCostsChanged.Listen(Listener.In(prices.World), ids => heard = ids);
 
         prices.TryChangingBasePrices();
 
@@ -176,7 +176,7 @@ public class PriceManagerTests
         prices.m_PreviousPrices.Add(new Pricing(CornFlakes, 1.0));
         prices.m_PreviousPrices.Add(new Pricing(2, 9.0));
 
-        prices.onCostsChanged!.Invoke(new List<int> { CornFlakes, 2 });
+        prices.onCostsChanged.Raise(new List<int> { CornFlakes, 2 });
         var rows = notice.ShownRows.ToList();
         Assert.Equal(2, rows.Count);
         Assert.StartsWith("\u25B2", rows[0]);

@@ -18,8 +18,8 @@ public class StoreLevelTests
         save.Progression.CurrentStoreLevel = level;
         save.Progression.CurrentStorePoint = points;
         var heard = new List<string>();
-        levels.onLevelChanged += up => heard.Add(up ? "level up" : "level down");
-        levels.onPointChanged += (amount, increased) => heard.Add((increased ? "+" : "-") + amount);
+        levels.onLevelChanged.Listen(Listener.In(levels.World), up => heard.Add(up ? "level up" : "level down"));
+        levels.onPointChanged.Listen(Listener.In(levels.World), (amount, increased) => heard.Add((increased ? "+" : "-") + amount));
         return (levels, heard);
     }
 

@@ -117,14 +117,14 @@ public sealed class CatalogueTests : IDisposable
         prices.m_CurrentCosts.Find(p => p.ProductID == 2)!.Price = 1.5;
         prices.m_PreviousPrices.Add(new Pricing(2, 1.8));
 
-        prices.onCostsChanged?.Invoke(new List<int> { 1, 2 });
+        prices.onCostsChanged.Raise(new List<int> { 1, 2 });
         Assert.True(Row(1).IndicatorShown);
         Assert.True(Row(1).ShowsIncrease);
         Assert.True(Row(2).IndicatorShown);
         Assert.False(Row(2).ShowsIncrease);
         Assert.Equal(8 * 5.0, Row(1).TotalPrice, 6);
 
-        prices.onCostsChanged?.Invoke(new List<int> { 2 });
+        prices.onCostsChanged.Raise(new List<int> { 2 });
         Assert.False(Row(1).IndicatorShown);
     }
 }

@@ -22,7 +22,7 @@ public sealed class LicencesTests : IDisposable
     {
         bool up = level > Level.CurrentLevel;
         Level.CurrentLevel = level;
-        Level.onLevelChanged?.Invoke(up);
+        Level.onLevelChanged.Raise(up);
     }
 
     [Fact]
