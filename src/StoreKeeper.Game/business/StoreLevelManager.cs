@@ -21,21 +21,25 @@ public class StoreLevelManager : Singleton<StoreLevelManager>
 
     public int CurrentPoint
     {
-        get => SaveManager.Instance?.Progression.CurrentStorePoint ?? 0;
+        get => Save?.Progression.CurrentStorePoint ?? 0;
         set
         {
-            if (SaveManager.Instance is { } save) save.Progression.CurrentStorePoint = value;
+            if (Save is { } save) save.Progression.CurrentStorePoint = value;
         }
     }
 
     public int CurrentLevel
     {
-        get => SaveManager.Instance?.Progression.CurrentStoreLevel ?? 0;
+        get => Save?.Progression.CurrentStoreLevel ?? 0;
         set
         {
-            if (SaveManager.Instance is { } save) save.Progression.CurrentStoreLevel = value;
+            if (Save is { } save) save.Progression.CurrentStoreLevel = value;
         }
     }
+
+    // The level lives in the saved game; other managers may read it while the scene is still being built.
+    private SaveManager? save;
+    private SaveManager? Save => Require(ref save);
 
     public bool IsLastLevel => CurrentLevel >= m_LevelRequirements.Length;
 
@@ -87,7 +91,8 @@ public class StoreLevelManager : Singleton<StoreLevelManager>
         Statistics?.AddStorePoints(-amount);
     }
 
-    private static DailyStatisticsManager? Statistics => DailyStatisticsManager.Instance;
+    private DailyStatisticsManager? statistics;
+    private DailyStatisticsManager? Statistics => Require(ref statistics);
 
     /// <summary>One step at most: up when the points pass the requirement (the surplus stays), down from level 2 at 0 or below.</summary>
     private void CheckLevel()
