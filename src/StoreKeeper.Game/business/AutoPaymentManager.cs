@@ -4,7 +4,7 @@ namespace StoreKeeper.Game.Business;
 
 /// <summary>
 /// At the start of every day pays what the player left unpaid past its day: the overdue bills, then the overdue
-/// rents, then the loan repayments due for automatic payment, whether or not the balance covers them, and lists
+/// rents, then the loan repayments due for automatic payment, then the hired cashiers' daily wages, whether or not the balance covers them, and lists
 /// what was paid in the pop-up.
 /// </summary>
 public class AutoPaymentManager : Singleton<AutoPaymentManager>
@@ -16,6 +16,7 @@ public class AutoPaymentManager : Singleton<AutoPaymentManager>
 
     private ExpensesManager? expenses;
     private BankManager? bank;
+    private Selling.EmployeeManager? staff;
 
     protected override void OnCreate()
     {
@@ -23,6 +24,8 @@ public class AutoPaymentManager : Singleton<AutoPaymentManager>
         if (!IsAlive) return;
         expenses = Require<ExpensesManager>();
         bank = Require<BankManager>();
+        // A room without staff (a test of the bills alone) pays no wages.
+        staff = World.FindFirst<Selling.EmployeeManager>();
     }
 
     // The pop-up lives on the store's screens, built with the room after the managers.
@@ -34,6 +37,8 @@ public class AutoPaymentManager : Singleton<AutoPaymentManager>
         var paid = new List<PlayerPaymentData>();
         if (expenses is not null) paid.AddRange(expenses.OverdueBills);
         if (bank is not null) paid.AddRange(bank.OverdueRepayments);
+        staff ??= World.FindFirst<Selling.EmployeeManager>();
+        if (staff is not null) paid.AddRange(staff.PayDailyWages());
         m_AutoPaidBillsCanvas?.ShowAutoPaidBills(paid);
         onAutoPaid?.Invoke(paid);
         return paid;

@@ -94,6 +94,8 @@ public static class StoreManagers
         world.CreateEntity("Rack Manager").AddComponent<RackManager>();
         world.CreateEntity("Furniture Manager").AddComponent<FurnitureManager>();
         world.CreateEntity("Checkout Manager").AddComponent<CheckoutManager>();
+        // The staff come into play once the counters and racks they work at stand.
+        world.CreateEntity("Employee Manager").AddComponent<EmployeeManager>();
 
         // 7. What needs the restored world.
         afterRestore?.Invoke(world);

@@ -72,6 +72,10 @@ public static class StoreScene
         PriceMenuScreen.Build(world, player);
     }
 
+    /// <summary>The restockers' waiting spots: a row along the right wall, clear of the delivery point, facing the aisles.</summary>
+    public static readonly (Vector3 At, float Yaw)[] RestockerSpots =
+        Enumerable.Range(0, 10).Select(i => (new Vector3(HalfWidth - 0.7f, 0f, -HalfDepth + 3.2f + i * 0.75f), -90f)).ToArray();
+
     /// <summary>The point inside the entrance shoppers walk to, and the street points they come from and go back to.</summary>
     public static readonly Vector3 StoreDoorAt = new(0f, 0f, -HalfDepth + 0.6f);
     public static readonly Vector3[] StreetPoints = { new(-7f, 0f, -HalfDepth - 4f), new(7f, 0f, -HalfDepth - 4f), new(0f, 0f, -HalfDepth - 5.5f) };
@@ -85,7 +89,9 @@ public static class StoreScene
             .Select(piece => new CheckoutData { FurnitureID = piece.FurnitureID, Transform = new TransformData(piece.Position, piece.Rotation) });
         StoreDoors.BuildMainDoor(world, new Vector3(0f, 0f, -HalfDepth - WallThickness / 2f), DoorWidth, 2.6f);
         StoreDoors.BuildKeyDoor(world, new Vector3(3f, 0f, HalfDepth - 0.03f), 180f);
-        return SellingLayout.Build(world, StoreDoorAt, StreetPoints, counters);
+        var layout = SellingLayout.Build(world, StoreDoorAt, StreetPoints, counters);
+        layout.AddRestockerSpawns(RestockerSpots);
+        return layout;
     }
 
     /// <summary>The computer desk stands against the left wall, clear of the fridges at the back, its screen facing into the store.</summary>

@@ -50,7 +50,7 @@ public class AutoPlayer : Component
         var manager = CheckoutManager.Instance;
         if (manager is null) return null;
         foreach (var counter in manager.Checkouts)
-            if (counter.FrontCustomer is not null && counter.CurrentState != Checkout.State.IDLE && !counter.InInteraction) return counter;
+            if (counter.FrontCustomer is not null && counter.CurrentState != Checkout.State.IDLE && !counter.InInteraction && !counter.HasCashier) return counter;
         return null;
     }
 

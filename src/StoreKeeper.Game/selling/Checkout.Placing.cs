@@ -17,6 +17,7 @@ public partial class Checkout
         FurniturePlacer.Instance?.StartMoving(m_PlacingMode);
         m_StateBeforeMoving = m_State;
         ChangeState(State.PLACING);
+        HideCashier();
         DropQueue();
         Left.Raise(this);
         ClearSale();
@@ -31,7 +32,10 @@ public partial class Checkout
         var back = m_StateBeforeMoving;
         if (back is State.CUSTOMER_HANDING_CASH or State.CUSTOMER_HANDING_CARD or State.PAYMENT_CASH or State.PAYMENT_CREDIT_CARD)
             back = State.IDLE;
+        if (back == State.CASHIER && !m_HasCashier) back = State.IDLE;
+        if (m_HasCashier) back = State.CASHIER;
         ChangeState(back);
+        ReturnCashier();
         UpdateQueue();
         if (m_Queue is not null && m_Queue.Length >= m_Customers.Count) AskForCustomer();
         Data.Transform = new Foundation.TransformData(Transform.Position, Transform.Rotation);
@@ -70,6 +74,7 @@ public partial class Checkout
 
     public void BoxUp()
     {
+        SendCashierAway();
         ChangeState(State.IDLE);
         DropQueue();
         ClearSale();

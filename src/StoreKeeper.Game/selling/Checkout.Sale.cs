@@ -26,6 +26,12 @@ public partial class Checkout
                 return;
             }
         }
+        if (m_HasCashier)
+        {
+            // A cashier works the belt; the counter stays its own, and the tutorial waits for the player's sales.
+            if (m_State != State.PLACING) m_AutomatedCheckout?.StartCashierCheckout();
+            return;
+        }
         if (m_State == State.PLACING) m_StateBeforeMoving = State.SCANNING;
         else ChangeState(State.SCANNING);
         Tutorial.AdvanceFrom(OnboardingStep.WaitForCustomer);
@@ -65,6 +71,11 @@ public partial class Checkout
         bool card = World.Random.Value <= 0.5f;
         card = Tutorial.ScriptedCardPayment ?? m_ScriptedCardPayment ?? card;
         FrontCustomer?.DoPayment(card);
+        if (m_HasCashier)
+        {
+            m_AutomatedCheckout?.FinishCheckout(card);
+            return;
+        }
         ChangeState(card ? State.CUSTOMER_HANDING_CARD : State.CUSTOMER_HANDING_CASH);
         Tutorial.AdvanceFrom(OnboardingStep.Scan);
         Tutorial.AdvanceFrom(OnboardingStep.CompleteScanning);
@@ -128,6 +139,7 @@ public partial class Checkout
     /// </summary>
     public void ClearCheckout()
     {
+        m_AutomatedCheckout?.StopSale();
         m_Belt?.ClearBelt();
         m_Customers.Clear();
         ResetCashRegister();

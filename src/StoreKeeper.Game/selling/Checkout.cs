@@ -107,7 +107,8 @@ public partial class Checkout : Component, IInteractable, IPlacedPiece
 
     public bool HasCashier => m_HasCashier;
 
-    public int CashierID => -1;
+    /// <summary>The definition id of the cashier working here; -1 without one.</summary>
+    public int CashierID => m_AutomatedCheckout?.CurrentCashierID ?? -1;
 
     /// <summary>The saved record; made from the counter's pose when missing or new.</summary>
     public CheckoutData Data

@@ -17,6 +17,7 @@ public class CheckoutManager : Singleton<CheckoutManager>
     public List<CheckoutData> m_CheckoutDatas = new();
     /// <summary>The counters a store starts with: furniture id and pose.</summary>
     public List<CheckoutData> m_DefaultCheckouts = new();
+    public List<Cashier> m_Cashiers = new();
     public Action? onCheckoutCompleted;
 
     private bool setUp;
@@ -72,12 +73,48 @@ public class CheckoutManager : Singleton<CheckoutManager>
 
     public bool HasAvailableCashierSlot(int totalCashierCount) => m_Checkouts.Count >= totalCashierCount;
 
-    /// <summary>A counter unboxed and placed for the first time.</summary>
+    /// <summary>
+    /// A counter unboxed and placed for the first time (the flat pack's furniture-moving step calls this once the
+    /// counter stands): it joins the store and its record, and a hired cashier waiting for a counter takes it.
+    /// </summary>
     public void AddCheckout(Checkout checkout)
     {
         if (!m_Checkouts.Contains(checkout)) m_Checkouts.Add(checkout);
         var data = checkout.Data;
         if (!m_CheckoutDatas.Contains(data)) m_CheckoutDatas.Add(data);
+        checkout.RequestCashier();
+    }
+
+    // ---- cashiers ----
+
+    public IReadOnlyList<Cashier> Cashiers => m_Cashiers;
+
+    /// <summary>Seats the cashier at the first counter without one; it waits unseated when every counter has one.</summary>
+    public void AddCashier(Cashier cashier)
+    {
+        var free = m_Checkouts.Find(c => c.IsAlive && !c.HasCashier && c.CurrentState != Checkout.State.PLACING)
+            ?? m_Checkouts.Find(c => c.IsAlive && !c.HasCashier);
+        if (free is null)
+        {
+            if (!m_Cashiers.Contains(cashier)) m_Cashiers.Add(cashier);
+            cashier.Entity.SetActive(false);
+            return;
+        }
+        AddCashier(free, cashier);
+    }
+
+    public void AddCashier(Checkout checkout, Cashier cashier)
+    {
+        if (!m_Cashiers.Contains(cashier)) m_Cashiers.Add(cashier);
+        checkout.AddCashier(cashier);
+    }
+
+    /// <summary>The cashier leaves its counter (fired or its counter packed up); the counter's sale goes to the player.</summary>
+    public void RemoveCashier(Cashier cashier)
+    {
+        m_Cashiers.Remove(cashier);
+        foreach (var counter in m_Checkouts)
+            if (counter.HasCashier && ReferenceEquals(counter.m_AutomatedCheckout?.Cashier, cashier)) counter.RemoveCashier();
     }
 
     public void RemoveCheckout(Checkout checkout)

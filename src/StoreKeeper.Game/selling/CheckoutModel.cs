@@ -65,6 +65,14 @@ public static class CheckoutModel
         op.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         checkout.m_OperatorPosition = op.Transform;
 
+        // A cashier stands where the player would, and works the counter while this driver is on.
+        var automated = root.AddComponent<AutomatedCheckout>();
+        automated.m_Checkout = checkout;
+        automated.m_CashierPos = op.Transform;
+        automated.m_ShoppingBag = bag;
+        automated.Enabled = false;
+        checkout.m_AutomatedCheckout = automated;
+
         var queue = world.CreateEntity("Queue", root.Transform);
         queue.Transform.LocalPosition = new Vector3(0.85f, 0f, -0.45f);
         queue.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);

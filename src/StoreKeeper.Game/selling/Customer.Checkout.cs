@@ -120,6 +120,15 @@ public partial class Customer
         return m_PaymentCard;
     }
 
+    /// <summary>The shopper lowers its hand; the card or cash it held out goes back to the pool (a cashier took it, or the sale starts again).</summary>
+    public void GiveUpPayment()
+    {
+        var pool = ObjectPool.Of(World);
+        if (m_PaymentCard is not null && pool.IsSpawned(m_PaymentCard)) pool.Despawn(m_PaymentCard);
+        m_PaymentCard = null;
+        HandMoney(false);
+    }
+
     public void HappyAnimation()
     {
         m_Animator?.Happycustomer(true);

@@ -97,7 +97,7 @@ public static class CustomerModel
     }
 
     /// <summary>A limb hanging from its joint: the joint is what the pose swings.</summary>
-    private static Transform Limb(World world, Entity parent, string name, Vector3 joint, Vector3 size, Color color, Color? end = null)
+    internal static Transform Limb(World world, Entity parent, string name, Vector3 joint, Vector3 size, Color color, Color? end = null)
     {
         var pivot = world.CreateEntity(name, parent.Transform);
         pivot.Transform.LocalPosition = joint;
@@ -106,8 +106,8 @@ public static class CustomerModel
         return pivot.Transform;
     }
 
-    private static Entity Part(World world, Entity parent, string name, Vector3 at, Vector3 size, Color color, PrimitiveShape shape) =>
+    internal static Entity Part(World world, Entity parent, string name, Vector3 at, Vector3 size, Color color, PrimitiveShape shape) =>
         ModelParts.Block(world, parent.Transform, name, at, size, color, castShadows: false, shape: shape).Entity;
 
-    private static Color Parse(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+    internal static Color Parse(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
 }

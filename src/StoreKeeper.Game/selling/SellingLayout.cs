@@ -13,6 +13,8 @@ public class SellingLayout : Component
     public Transform? Door;
     public Transform[] StreetPoints = Array.Empty<Transform>();
     public List<CheckoutData> DefaultCheckouts = new();
+    /// <summary>Where each restocker starts and waits, by restocker id (the first for id 1).</summary>
+    public Transform[] RestockerSpawns = Array.Empty<Transform>();
 
     public static SellingLayout? Find(World world) => world.FindFirst<SellingLayout>();
 
@@ -32,5 +34,17 @@ public class SellingLayout : Component
         }).ToArray();
         layout.DefaultCheckouts.AddRange(counters);
         return layout;
+    }
+
+    /// <summary>Adds the restockers' waiting spots, each facing into the store.</summary>
+    public void AddRestockerSpawns(IReadOnlyList<(Vector3 At, float Yaw)> spots)
+    {
+        RestockerSpawns = spots.Select((spot, i) =>
+        {
+            var e = World.CreateEntity("Restocker Spot " + (i + 1), Transform);
+            e.Transform.Position = spot.At;
+            e.Transform.EulerAngles = new Vector3(0f, spot.Yaw, 0f);
+            return e.Transform;
+        }).ToArray();
     }
 }

@@ -76,8 +76,8 @@ public class LayerTests
         "player -> foundation", "player -> store", "player -> selling", "player -> business",
         "store -> foundation", "store -> player", "store -> selling", "store -> business",
         "selling -> foundation", "selling -> player", "selling -> store", "selling -> business", "selling -> computer",
-        "business -> foundation", "business -> player", "business -> store", "business -> computer",
-        "computer -> foundation", "computer -> player", "computer -> store", "computer -> business",
+        "business -> foundation", "business -> player", "business -> store", "business -> computer", "business -> selling",
+        "computer -> foundation", "computer -> player", "computer -> store", "computer -> business", "computer -> selling",
         "scenes -> foundation", "scenes -> player", "scenes -> store", "scenes -> selling", "scenes -> business",
         "scenes -> computer",
     };

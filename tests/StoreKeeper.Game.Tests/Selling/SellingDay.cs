@@ -86,7 +86,9 @@ internal sealed class SellingDay : IDisposable
     {
         foreach (var counter in CheckoutManager.Instance!.Checkouts)
         {
-            bool inPayment = counter.CurrentState is Checkout.State.PAYMENT_CASH or Checkout.State.PAYMENT_CREDIT_CARD;
+            // A cashier's sale is in payment once the shopper holds out its card or cash.
+            bool inPayment = counter.CurrentState is Checkout.State.PAYMENT_CASH or Checkout.State.PAYMENT_CREDIT_CARD
+                || (counter.HasCashier && counter.FrontCustomer is { HandingPayment: true });
             var front = inPayment ? counter.FrontCustomer : null;
             if (front is not null && !ReferenceEquals(paying.GetValueOrDefault(counter), front))
             {

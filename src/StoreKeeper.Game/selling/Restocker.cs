@@ -1,0 +1,375 @@
+using System.Collections;
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Navigation;
+using StoreKeeper.Engine.Tweening;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Selling;
+
+/// <summary>
+/// A hired restocker: every few seconds it looks for the displayed product lowest on the shelves, claims it so no
+/// other restocker works on it, fetches a box of it from a rack, fills the slots that run low through the slot's own
+/// stocking and puts the box back, bins it when empty, or waits with it when no rack has room. This file holds its
+/// state and the task search; the walking and the box's moves are in the other part.
+/// </summary>
+public partial class Restocker : Component
+{
+    public const float m_RotationSmoothness = 5f;
+    public const float m_RotatingTime = 0.3f;
+    public const float m_BoxTransitionTime = 0.3f;
+    public const float m_PlacingProductsInterval = 0.2f;
+    public const float m_TaskCheckInterval = 5f;
+    public const float m_FullRacksWarningInterval = 20f;
+    public const float m_OpeningBoxTime = 0.7f;
+
+    public NavigationAgent? m_Agent;
+    public Transform? m_BoxHolder;
+    /// <summary>A slot needs restocking when it holds at most this share of what it takes.</summary>
+    public float m_MinFillRateForDisplaySlotsToRestock = 0.25f;
+    public int m_RestockerID = -1;
+    public int m_TargetProductID = -1;
+    public DisplaySlot? m_TargetDisplaySlot;
+    public RackSlot? m_TargetRackSlot;
+    public Box? m_Box;
+    public int m_CurrentBoxLayer;
+    public bool m_CarryingBox;
+    public RestockerState m_State = RestockerState.IDLE;
+    public bool m_CheckTasks = true;
+    public double m_LastTaskCheckTime;
+    public double m_LastFullRacksWarningTime = double.NegativeInfinity;
+
+    private Routine? work;
+    private EmployeeManager? employees;
+    private EmployeeManager? Employees => Require(ref employees);
+    private InventoryManager? inventory;
+    private InventoryManager? Inventory => Require(ref inventory);
+    private DisplayManager? displays;
+    private DisplayManager? Displays => Require(ref displays);
+    private RackManager? racks;
+    private RackManager? Racks => Require(ref racks);
+
+    public int RestockerID
+    {
+        get => m_RestockerID;
+        set => m_RestockerID = value;
+    }
+
+    public bool CarryingBox
+    {
+        get => m_CarryingBox;
+        set => m_CarryingBox = value;
+    }
+
+    public RestockerState State => m_State;
+    public DisplaySlot? TargetDisplaySlot => m_TargetDisplaySlot;
+    public int TargetProductID => m_TargetProductID;
+    public Box? Box => m_Box;
+
+    /// <summary>Starts idle with empty hands at the given spot, checking for work at the next check.</summary>
+    public void Begin(Vector3 at)
+    {
+        StopRoutine(work);
+        work = null;
+        m_Agent?.Warp(at);
+        Transform.Position = at;
+        ResetTargets();
+        m_State = RestockerState.IDLE;
+        m_CheckTasks = true;
+        m_LastTaskCheckTime = World.Clock.Time;
+    }
+
+    public void ResetTargets()
+    {
+        m_TargetProductID = -1;
+        m_TargetDisplaySlot = null;
+        m_TargetRackSlot = null;
+    }
+
+    private void Info(string line) => World.Log.Info(line, this);
+
+    protected override void Update()
+    {
+        ForgetGoneDisplaySlot();
+        if (!m_CheckTasks || World.Clock.Time - m_LastTaskCheckTime < m_TaskCheckInterval) return;
+        m_LastTaskCheckTime = World.Clock.Time;
+        Info("Checked a task with state of: " + m_State);
+        switch (m_State)
+        {
+            case RestockerState.IDLE:
+                Run(TryRestocking());
+                break;
+            case RestockerState.WAITING_FOR_AVAILABLE_RACK_SLOT:
+                CheckWhileWaiting();
+                break;
+        }
+    }
+
+    private void Run(IEnumerator routine)
+    {
+        StopRoutine(work);
+        work = StartRoutine(routine);
+    }
+
+    /// <summary>A display packed up or being moved takes its slots out of the index: the restocker lets go of its slot there.</summary>
+    private void ForgetGoneDisplaySlot()
+    {
+        var slot = m_TargetDisplaySlot;
+        if (slot is null) return;
+        if (!slot.IsAlive || !slot.Entity.ActiveInHierarchy || Displays?.GetDisplaySlots(m_TargetProductID, false)?.Contains(slot) != true)
+            m_TargetDisplaySlot = null;
+    }
+
+    private void CheckWhileWaiting()
+    {
+        int id = m_TargetProductID;
+        if (GetAvailableDisplaySlotToRestock())
+        {
+            Info("Found an available display slot to restock for productID: " + id);
+            m_CheckTasks = false;
+            Run(TryRestockingWhileWaitingForEmptyRack());
+        }
+        else if (CheckForAvailableRackSlotToPlaceBox())
+        {
+            Info("Found an available rack slot to place the box for productID: " + id);
+            m_CheckTasks = false;
+            Run(PlaceBoxToRack());
+        }
+        else
+        {
+            Info("Couldn't find any task to do with productID: " + id);
+            if (World.Clock.Time - m_LastFullRacksWarningTime >= m_FullRacksWarningInterval)
+            {
+                m_LastFullRacksWarningTime = World.Clock.Time;
+                WarningSystem.Instance?.SpawnCustomerSpeech(CustomerSpeechType.FULL_RACKS, Transform, Array.Empty<string>());
+            }
+        }
+    }
+
+    // ---- choosing ----
+
+    /// <summary>Whether the slot needs this restocker: with a box of its product in hand, any room; otherwise running low.</summary>
+    public bool IsDisplaySlotAvailableToRestock(DisplaySlot displaySlot)
+    {
+        var data = displaySlot.Data;
+        if (data is null || displaySlot.ProductID <= 0) return false;
+        if (Employees?.IsSlotClaimed(displaySlot, this) == true) return false;
+        if (m_Box is { } box && box.Data.ProductID == displaySlot.ProductID) return !displaySlot.Full;
+        int capacity = displaySlot.Product?.GridLayoutInStorage.productCount ?? 0;
+        return m_MinFillRateForDisplaySlotsToRestock * capacity >= displaySlot.Count;
+    }
+
+    /// <summary>The first slot of the target product that needs it, else a random empty slot labelled for it.</summary>
+    public bool GetAvailableDisplaySlotToRestock()
+    {
+        int id = m_TargetProductID;
+        Info("Looking for available display slot to restock productID: " + id);
+        var slots = Displays?.GetDisplaySlots(id, false);
+        if (slots is null || slots.Count == 0)
+        {
+            Info("No display slot contains productID: " + id);
+            return false;
+        }
+        foreach (var slot in slots)
+        {
+            if (!IsDisplaySlotAvailableToRestock(slot)) continue;
+            m_TargetDisplaySlot = slot;
+            Info("Found an available display slot for productID: " + id);
+            return true;
+        }
+        Info("There's no display slot that has productID " + id + " with at least 25% empty space");
+        Info("Checking if there's any display slot that's empty but labeled with productID: " + id);
+        var empty = Displays!.GetLabeledEmptyDisplaySlots(id).FindAll(s => Employees?.IsSlotClaimed(s, this) != true);
+        if (empty.Count == 0)
+        {
+            Info("There's no labeled empty slot eihter");
+            return false;
+        }
+        m_TargetDisplaySlot = empty[World.Random.Range(0, empty.Count)];
+        Info("Found an available display slot for productID: " + id);
+        return true;
+    }
+
+    public bool CheckForAvailableRackSlotToTakeBox()
+    {
+        m_TargetRackSlot = Racks?.GetRackSlotThatHas(m_TargetProductID);
+        return m_TargetRackSlot is not null;
+    }
+
+    public static bool IsRackSlotStillAvailable(RackSlot rackSlot, int targetProductID) =>
+        rackSlot.Data.ProductID == targetProductID && rackSlot.HasProduct;
+
+    // ---- the search ----
+
+    public IEnumerator TryRestocking()
+    {
+        Info("Looking for something to restock...");
+        if (m_State != RestockerState.IDLE)
+        {
+            Info("My state is not idle, quitting");
+            yield break;
+        }
+        m_State = RestockerState.RESTOCKING;
+        ResetTargets();
+        Info("State turned to Restocking and resetted targets");
+
+        var candidates = Candidates();
+        if (candidates.Count == 0) Info("Couldn't find any product in inventory");
+        else
+        {
+            Info("Products found in inventory:");
+            foreach (var (pid, count) in candidates)
+            {
+                Info("ProductID: " + pid);
+                Info("Product count: " + count);
+            }
+        }
+
+        foreach (var (id, _) in candidates)
+        {
+            m_TargetProductID = id;
+            m_TargetDisplaySlot = null;
+            m_TargetRackSlot = null;
+            Info("Cheching productID: " + id);
+            if (Employees?.IsProductOccupied(id) == true)
+            {
+                Info("Another restocker have occupied this product. Looking for next product...");
+                continue;
+            }
+            if (!GetAvailableDisplaySlotToRestock())
+            {
+                Info("Couldn't find any available display slot to restock productID: " + id + ". Looking for next product...");
+                continue;
+            }
+            m_CheckTasks = false;
+            Employees?.OccupyProductID(id, true, this);
+            Info("Occupied productID: " + id);
+            Info("Looking for a racked box that contains productID: " + id);
+
+            bool picked = false;
+            for (int tries = 0; !picked && tries < 3; tries++)
+            {
+                if (!CheckForAvailableRackSlotToTakeBox())
+                {
+                    Info("There's no rack slot with a box for productID: " + id);
+                    Info("That's why couldn't find any available rack slot for productID: " + id + ". Looking for next product...");
+                    break;
+                }
+                Info("Going to target rack slot...");
+                var rackSlot = m_TargetRackSlot!;
+                yield return GoTo(rackSlot.InteractionPosition, rackSlot.InteractionRotation);
+                Info("Arrived to target rack slot");
+                if (!rackSlot.IsAlive) { Info("but target rack slot is null"); continue; }
+                if (!rackSlot.Entity.ActiveInHierarchy) { Info("but target rack slot is deactive"); continue; }
+                if (!IsRackSlotStillAvailable(rackSlot, id))
+                {
+                    Info("but target rack slot is no longer available (doesn't have any product or has different product)");
+                    continue;
+                }
+                Info("Arrived rack slot is good to go");
+                Info("Checking if the target display slot is still available...");
+                if (m_TargetDisplaySlot is null || !IsDisplaySlotAvailableToRestock(m_TargetDisplaySlot))
+                {
+                    Info("Target display slot is no longer available. Looking if there's any other display slot for productID: " + id);
+                    if (!GetAvailableDisplaySlotToRestock())
+                    {
+                        Info("Couldn't find any available display slot to restock productID: " + id + ". Looking for next product...");
+                        break;
+                    }
+                    Info("Found another display slot");
+                }
+                Info("Picking up the box");
+                yield return PickUpBox();
+                if (m_Box is null) continue;
+                Info("Picked up the box");
+                Info("Started to go to display slots...");
+                picked = true;
+            }
+            if (!picked)
+            {
+                Employees?.OccupyProductID(id, false, this);
+                continue;
+            }
+
+            while (true)
+            {
+                Info("Going to target display slot");
+                var slot = m_TargetDisplaySlot!;
+                yield return GoToSlot(slot);
+                Info("Arrived to target display slot");
+                string? failing = !slot.IsAlive || m_TargetDisplaySlot is null ? "but the target display slot is null"
+                    : !slot.Entity.ActiveInHierarchy ? "but the target display slot is deactive"
+                    : slot.Full ? "but the target display slot is full"
+                    : slot.ProductID != id ? "but the target display slot has another productID"
+                    : !IsDisplaySlotAvailableToRestock(slot) ? "but the target display slot is no longer available to restock"
+                    : null;
+                if (failing is null)
+                {
+                    Info("Arrived display slot is good to go. Starting to restock...");
+                    yield return PerformRestocking();
+                    yield break;
+                }
+                Info(failing);
+                m_TargetDisplaySlot = null;
+                if (GetAvailableDisplaySlotToRestock()) continue;
+                Info("and there's no other available display slot");
+                Info("That's why couldn't find any available rack slot for productID: " + id + ". Dropping the box...");
+                yield return DropBox();
+                yield break;
+            }
+        }
+        yield return GoToWaiting(RestockerState.IDLE);
+    }
+
+    /// <summary>The products on display, lowest count first (ties in the ledger's order).</summary>
+    private List<(int Id, int Count)> Candidates()
+    {
+        var list = new List<(int, int)>();
+        if (Inventory is { } ledger)
+            foreach (var (id, count) in ledger.m_DisplayedProducts) list.Add((id, count));
+        return list.OrderBy(c => c.Item2).ToList();
+    }
+
+    public IEnumerator GoToWaiting(RestockerState state)
+    {
+        var spot = Employees?.GetSpawnPosition(m_RestockerID);
+        if (spot is not null) yield return GoTo(spot.Position, spot.Rotation);
+        if (state == RestockerState.IDLE)
+        {
+            m_State = RestockerState.IDLE;
+            Employees?.OccupyProductID(m_TargetProductID, false, this);
+            m_TargetDisplaySlot = null;
+            Info("Staying idle and checking new tasks...");
+        }
+        else
+        {
+            m_State = RestockerState.WAITING_FOR_AVAILABLE_RACK_SLOT;
+            m_TargetDisplaySlot = null;
+            Info("Staying idle with a box and waiting for an available display or rack");
+        }
+        m_CheckTasks = true;
+        work = null;
+    }
+
+    public IEnumerator TryRestockingWhileWaitingForEmptyRack()
+    {
+        if (!GetAvailableDisplaySlotToRestock()) yield break;
+        m_CheckTasks = false;
+        m_State = RestockerState.RESTOCKING;
+        while (true)
+        {
+            var slot = m_TargetDisplaySlot!;
+            yield return GoToSlot(slot);
+            if (slot.IsAlive && m_TargetDisplaySlot is not null && !slot.Full)
+            {
+                yield return PerformRestocking();
+                yield break;
+            }
+            m_TargetDisplaySlot = null;
+            if (GetAvailableDisplaySlotToRestock()) continue;
+            yield return DropBox();
+            yield break;
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Selling;
+using StoreKeeper.Game.Store;
+using StoreKeeper.Game.Tests.Scenes;
+
+namespace StoreKeeper.Game.Tests.Selling;
+
+/// <summary>Restockers at work in the real store: fetching from the rack, filling low slots, never two on one product.</summary>
+public sealed class RestockerTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly GameHost game;
+
+    public RestockerTests()
+    {
+        game = new GameHost(folder.Path, 11);
+        game.Load(StoreScene.Name);
+        game.Step(2);
+        CheckoutShowcase.Stock(game.World);
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        folder.Dispose();
+    }
+
+    /// <summary>Empties the slots of the first products on display and racks boxes of them; the products emptied.</summary>
+    private List<int> LowShelvesAndStockedRack(int products)
+    {
+        var ledger = InventoryManager.Instance!;
+        var chosen = DisplayManager.Instance!.Displays.SelectMany(d => d.Slots).Select(s => s.ProductID).Where(id => id > 0).Distinct().Take(products).ToList();
+        foreach (var slot in DisplayManager.Instance.Displays.SelectMany(d => d.Slots).Where(s => chosen.Contains(s.ProductID)))
+        {
+            int id = slot.ProductID, count = slot.Count;
+            while (slot.TakeProductFromDisplay() is { } unit) ObjectPool.Of(game.World).DespawnIfSpawned(unit.Entity);
+            ledger.RemoveProductFromDisplay(ItemQuantity.Of(id, count));
+        }
+        var rackSlots = RackManager.Instance!.Racks[0].RackSlots;
+        for (int i = 0; i < chosen.Count; i++)
+        {
+            var product = IDManager.Instance!.ProductSO(chosen[i])!;
+            for (int n = 0; n < 2; n++)
+            {
+                var box = BoxGenerator.Instance!.SpawnBox(product, rackSlots[i].Transform.Position, System.Numerics.Quaternion.Identity)!;
+                box.Setup(product.ID, newBox: true);
+                Assert.True(rackSlots[i].PutBox(box).IsDone);
+            }
+        }
+        return chosen;
+    }
+
+    private int UnitsInStore =>
+        DisplayManager.Instance!.Displays.Sum(d => d.Slots.Sum(s => s.Count))
+        + game.World.FindAll<Box>().Where(b => ObjectPool.Of(game.World).IsSpawned(b.Entity)).Sum(b => b.Data.ProductCount);
+
+    private List<Restocker> HireRestockers(int count)
+    {
+        for (int id = 1; id <= count; id++) EmployeeManager.Instance!.SpawnRestocker(id);
+        return EmployeeManager.Instance!.ActiveRestockers.ToList();
+    }
+
+    [Fact]
+    public void Two_restockers_fill_the_low_slots_from_the_rack_never_claiming_one_product_and_lose_no_unit()
+    {
+        var products = LowShelvesAndStockedRack(3);
+        int before = UnitsInStore;
+        var restockers = HireRestockers(2);
+        var staff = EmployeeManager.Instance!;
+        var worked = new HashSet<(Restocker, int)>();
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            game.Host.Step(1, 1f / 60f);
+            var carrying = restockers.Where(r => r.Box is not null).Select(r => r.TargetProductID).ToList();
+            Assert.Equal(carrying.Count, carrying.Distinct().Count());
+            foreach (var r in restockers.Where(r => r.Box is not null))
+            {
+                Assert.True(staff.m_OccupiedProductsByRestockers.TryGetValue(r.TargetProductID, out var holder) && ReferenceEquals(holder, r));
+                worked.Add((r, r.TargetProductID));
+            }
+            var slots = restockers.Select(r => r.TargetDisplaySlot).OfType<DisplaySlot>().ToList();
+            Assert.Equal(slots.Count, slots.Distinct().Count());
+        }
+        // Both worked, and the emptied slots were filled again from the rack.
+        Assert.Equal(2, worked.Select(w => w.Item1).Distinct().Count());
+        foreach (int id in products) Assert.True(InventoryManager.Instance!.ProductCount(id) > 0, $"product {id} was not restocked");
+        Assert.Equal(before, UnitsInStore);
+    }
+
+    [Fact]
+    public void A_restocker_fired_with_a_box_in_hand_leaves_the_box_and_its_units_in_the_store_and_its_claim_goes()
+    {
+        LowShelvesAndStockedRack(1);
+        int before = UnitsInStore;
+        var restocker = Assert.Single(HireRestockers(1));
+        Assert.True(game.StepUntil(() => restocker.Box is not null, 60 * 60));
+        var box = restocker.Box!;
+        EmployeeManager.Instance!.DespawnRestocker(restocker.RestockerID);
+        Assert.Empty(EmployeeManager.Instance.m_OccupiedProductsByRestockers);
+        Assert.True(ObjectPool.Of(game.World).IsSpawned(box.Entity));
+        Assert.Contains(box.Data, InventoryManager.Instance!.m_Boxes);
+        Assert.Equal(before, UnitsInStore);
+    }
+
+    [Fact]
+    public void The_days_end_puts_every_restocker_back_idle_with_no_claim_and_its_box_kept()
+    {
+        LowShelvesAndStockedRack(2);
+        int before = UnitsInStore;
+        var restockers = HireRestockers(2);
+        Assert.True(game.StepUntil(() => restockers.Any(r => r.Box is not null), 60 * 60));
+        StoreKeeper.Game.Business.DayCycleManager.Instance!.OnDayFinished?.Invoke();
+        Assert.Empty(EmployeeManager.Instance!.m_OccupiedProductsByRestockers);
+        Assert.All(restockers, r => Assert.Equal(RestockerState.IDLE, r.State));
+        Assert.All(restockers, r => Assert.Null(r.Box));
+        Assert.Equal(before, UnitsInStore);
+    }
+
+    [Fact]
+    public void A_claim_held_by_one_restocker_is_neither_taken_nor_released_by_another()
+    {
+        var restockers = HireRestockers(2);
+        var staff = EmployeeManager.Instance!;
+        Assert.True(staff.OccupyProductID(5, true, restockers[0]));
+        Assert.False(staff.OccupyProductID(5, true, restockers[1]));
+        staff.OccupyProductID(5, false, restockers[1]);
+        Assert.Same(restockers[0], staff.m_OccupiedProductsByRestockers[5]);
+        staff.OccupyProductID(5, false, restockers[0]);
+        Assert.False(staff.IsProductOccupied(5));
+    }
+}

@@ -1,0 +1,141 @@
+using StoreKeeper.Engine.Pooling;
+using StoreKeeper.Engine.Storage;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Selling;
+using StoreKeeper.Game.Store;
+using StoreKeeper.Game.Tests.Scenes;
+
+namespace StoreKeeper.Game.Tests.Selling;
+
+/// <summary>Hiring, wages and the staff at work in the real store, headless.</summary>
+public sealed class StaffTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private GameHost Store(int seed = 7)
+    {
+        var game = new GameHost(folder.Path, seed);
+        game.Load(StoreScene.Name);
+        game.Step(2);
+        return game;
+    }
+
+    private static List<(double Amount, MoneyManager.TransitionType Type)> Bookings()
+    {
+        var list = new List<(double, MoneyManager.TransitionType)>();
+        MoneyManager.Instance!.onMoneyTransition += (amount, type) => list.Add((amount, type));
+        return list;
+    }
+
+    [Fact]
+    public void A_hire_is_one_staff_booking_under_the_rows_rules_and_the_cashier_takes_a_free_counter()
+    {
+        using var game = Store();
+        var staff = EmployeeManager.Instance!;
+        var booked = Bookings();
+        var emma = IDManager.Instance!.CashierSO(1)!;
+
+        // Below the level and the checkouts, the row refuses and nothing is charged.
+        Assert.Equal(HireResult.LevelTooLow, staff.HireCashier(1));
+        SaveManager.Instance!.Progression.CurrentStoreLevel = emma.RequiredStoreLevel;
+        Assert.Equal(HireResult.GoalNotMet, staff.HireCashier(1));
+        SaveManager.Instance.Progression.CompletedCheckoutCount = emma.CheckoutGoalToUnlock;
+        Assert.Empty(booked);
+
+        Assert.Equal(HireResult.Hired, staff.HireCashier(1));
+        Assert.Equal(HireResult.AlreadyHired, staff.HireCashier(1));
+        Assert.Equal([(-emma.HiringCost, MoneyManager.TransitionType.STAFF)], booked);
+        var counter = CheckoutManager.Instance!.Checkouts[0];
+        Assert.True(counter.HasCashier);
+        Assert.Equal(1, counter.CashierID);
+        Assert.Equal(Checkout.State.CASHIER, counter.CurrentState);
+        Assert.False(counter.InstantInteract());
+
+        // More cashiers than counters: hired and listed, but waiting off the floor.
+        int counters = CheckoutManager.Instance.Checkouts.Count;
+        Assert.Equal(HireResult.Hired, staff.HireCashier(2, byLicence: true));
+        Assert.Equal(Math.Min(2, counters), staff.ActiveCashiers.Count);
+
+        // Firing gives the counter back to the player.
+        staff.FireCashier(1);
+        Assert.False(counter.HasCashier && counter.CashierID == 1);
+        Assert.Equal([2], SaveManager.Instance.Employees.CashiersData);
+    }
+
+    [Fact]
+    public void Without_the_money_a_hire_charges_nothing_and_lists_no_one()
+    {
+        using var game = Store();
+        var money = MoneyManager.Instance!;
+        money.MoneyTransition(-(money.Money - 10), MoneyManager.TransitionType.STAFF);
+        var booked = Bookings();
+        Assert.Equal(HireResult.NotEnoughMoney, EmployeeManager.Instance!.HireCashier(1, byLicence: true));
+        Assert.Empty(booked);
+        Assert.Empty(SaveManager.Instance!.Employees.CashiersData);
+    }
+
+    [Fact]
+    public void The_cashiers_wages_are_one_staff_payment_charged_once_a_day_and_never_on_reading()
+    {
+        using var game = Store();
+        var staff = EmployeeManager.Instance!;
+        staff.HireCashier(1, byLicence: true);
+        staff.HireCashier(2, byLicence: true);
+        var booked = Bookings();
+        double wages = IDManager.Instance!.CashierSO(1)!.DailyWage + IDManager.Instance.CashierSO(2)!.DailyWage;
+
+        var owed = staff.OverduePayments;
+        Assert.Equal(wages, Assert.Single(owed).Amount);
+        Assert.Equal(PlayerPaymentType.STAFF, owed[0].PaymentType);
+        Assert.Empty(booked);
+
+        SaveManager.Instance!.Progression.CurrentDay = 2;
+        var paid = AutoPaymentManager.Instance!.CheckOverdues();
+        AutoPaymentManager.Instance.CheckOverdues();
+        Assert.Contains(paid, p => p.PaymentType == PlayerPaymentType.STAFF && p.Amount == wages);
+        Assert.Equal([(-wages, MoneyManager.TransitionType.STAFF)], booked.Where(b => b.Type == MoneyManager.TransitionType.STAFF));
+    }
+
+    [Fact]
+    public void A_cashier_serves_the_queue_alone_and_every_sale_books_what_the_shopper_owed()
+    {
+        using var day = new SellingDay(seed: 99, realMinutes: 3f);
+        var staff = EmployeeManager.Instance!;
+        foreach (var counter in CheckoutManager.Instance!.Checkouts) Assert.False(counter.HasCashier);
+        for (int id = 1; id <= CheckoutManager.Instance.Checkouts.Count && id <= 3; id++)
+            Assert.Equal(HireResult.Hired, staff.HireCashier(id, byLicence: true));
+        double afterHiring = MoneyManager.Instance!.Money;
+        day.Play();
+
+        Assert.Empty(day.Errors);
+        Assert.Empty(day.Player.Sales);
+        Assert.True(day.Booked.Count >= 3, $"only {day.Booked.Count} sales");
+        Assert.Equal(day.Owed.Select(MoneyRounding.ToCents), day.Booked.Select(MoneyRounding.ToCents));
+        Assert.Equal(MoneyRounding.ToCents(afterHiring) + day.Booked.Sum(MoneyRounding.ToCents), MoneyRounding.ToCents(day.Balance));
+        Assert.Equal(day.UnitsPutOut, day.UnitsInStore + day.UnitsSold);
+        Assert.True(staff.ActiveCashiers.Sum(c => c.Scans) >= day.UnitsSold);
+    }
+
+    [Fact]
+    public void Saved_staff_keep_their_rules_and_come_back_into_play()
+    {
+        File.WriteAllText(folder.File(DataFolder.SaveFileName), """
+            { "Employees": { "CashiersData": [ 1, 99, 1 ], "RestockersData": [ 2, -4 ], "WagesPaidForDay": -3 }, "HasSave": true }
+            """);
+        using var game = Store();
+        var record = SaveManager.Instance!.Employees;
+        Assert.Equal([1], record.CashiersData);
+        Assert.Equal([2], record.RestockersData);
+        Assert.Equal(0, record.WagesPaidForDay);
+        var staff = EmployeeManager.Instance!;
+        Assert.Equal(1, Assert.Single(staff.ActiveCashiers).CashierID);
+        var restocker = Assert.Single(staff.ActiveRestockers);
+        Assert.Equal(2, restocker.RestockerID);
+        Assert.Equal(RestockerState.IDLE, restocker.State);
+        Assert.True(ObjectPool.Of(game.World).IsSpawned(restocker.Entity));
+    }
+}
