@@ -9,6 +9,7 @@ public static class DesktopApps
         new BillsApp(),
         new BankApp(),
         new LicencesApp(),
+        new StaffApp(),
         new StoreSettingsApp(),
     ];
 }

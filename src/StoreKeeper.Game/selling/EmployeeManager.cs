@@ -53,15 +53,7 @@ public class EmployeeManager : Singleton<EmployeeManager>
         day = Require<DayCycleManager>();
     }
 
-    protected override void OnEnable()
-    {
-        if (day is not null) day.OnDayFinished += OnDayFinished;
-    }
-
-    protected override void OnDisable()
-    {
-        if (day is not null) day.OnDayFinished -= OnDayFinished;
-    }
+    protected override void OnEnable() => day?.OnDayFinished.Listen(this, OnDayFinished);
 
     protected override void OnStart()
     {
@@ -159,6 +151,21 @@ public class EmployeeManager : Singleton<EmployeeManager>
         cashier.CashierID = cashierID;
         m_ActiveCashiers.Add(cashier);
         return cashier;
+    }
+
+    /// <summary>What the person's row says they need, each need with where the store stands.</summary>
+    public string Requirements(int id, bool cashier)
+    {
+        if (cashier)
+        {
+            if (ids?.CashierSO(id) is not { } c) return "";
+            int done = SaveManager.Instance?.Progression.CompletedCheckoutCount ?? 0;
+            return "Required checkouts: " + Math.Min(done, c.CheckoutGoalToUnlock) + "/" + c.CheckoutGoalToUnlock
+                + "\nRequired store level: " + c.RequiredStoreLevel;
+        }
+        if (ids?.RestockerSO(id) is not { } r) return "";
+        return "Required storage: " + (StoragePurchased ? "1/1" : "0/1") + "   Required rack: " + Math.Min(RackCount, r.RackGoalToUnlock) + "/" + r.RackGoalToUnlock
+            + "\nRequired store level: " + r.RequiredStoreLevel;
     }
 
     // ---- restockers ----

@@ -111,7 +111,7 @@ public sealed class RestockerTests : IDisposable
         int before = UnitsInStore;
         var restockers = HireRestockers(2);
         Assert.True(game.StepUntil(() => restockers.Any(r => r.Box is not null), 60 * 60));
-        StoreKeeper.Game.Business.DayCycleManager.Instance!.OnDayFinished?.Invoke();
+        StoreKeeper.Game.Business.DayCycleManager.Instance!.OnDayFinished.Raise();
         Assert.Empty(EmployeeManager.Instance!.m_OccupiedProductsByRestockers);
         Assert.All(restockers, r => Assert.Equal(RestockerState.IDLE, r.State));
         Assert.All(restockers, r => Assert.Null(r.Box));

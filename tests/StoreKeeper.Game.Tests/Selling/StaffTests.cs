@@ -1,6 +1,7 @@
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Storage;
 using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Scenes;
 using StoreKeeper.Game.Selling;
@@ -24,10 +25,10 @@ public sealed class StaffTests : IDisposable
         return game;
     }
 
-    private static List<(double Amount, MoneyManager.TransitionType Type)> Bookings()
+    private static List<(double Amount, MoneyManager.TransitionType Type)> Bookings(GameHost game)
     {
         var list = new List<(double, MoneyManager.TransitionType)>();
-        MoneyManager.Instance!.onMoneyTransition += (amount, type) => list.Add((amount, type));
+        MoneyManager.Instance!.onMoneyTransition.Listen(Listener.In(game.World), (amount, type) => list.Add((amount, type)));
         return list;
     }
 
@@ -36,7 +37,7 @@ public sealed class StaffTests : IDisposable
     {
         using var game = Store();
         var staff = EmployeeManager.Instance!;
-        var booked = Bookings();
+        var booked = Bookings(game);
         var emma = IDManager.Instance!.CashierSO(1)!;
 
         // Below the level and the checkouts, the row refuses and nothing is charged.
@@ -72,7 +73,7 @@ public sealed class StaffTests : IDisposable
         using var game = Store();
         var money = MoneyManager.Instance!;
         money.MoneyTransition(-(money.Money - 10), MoneyManager.TransitionType.STAFF);
-        var booked = Bookings();
+        var booked = Bookings(game);
         Assert.Equal(HireResult.NotEnoughMoney, EmployeeManager.Instance!.HireCashier(1, byLicence: true));
         Assert.Empty(booked);
         Assert.Empty(SaveManager.Instance!.Employees.CashiersData);
@@ -85,7 +86,7 @@ public sealed class StaffTests : IDisposable
         var staff = EmployeeManager.Instance!;
         staff.HireCashier(1, byLicence: true);
         staff.HireCashier(2, byLicence: true);
-        var booked = Bookings();
+        var booked = Bookings(game);
         double wages = IDManager.Instance!.CashierSO(1)!.DailyWage + IDManager.Instance.CashierSO(2)!.DailyWage;
 
         var owed = staff.OverduePayments;
@@ -137,5 +138,28 @@ public sealed class StaffTests : IDisposable
         Assert.Equal(2, restocker.RestockerID);
         Assert.Equal(RestockerState.IDLE, restocker.State);
         Assert.True(ObjectPool.Of(game.World).IsSpawned(restocker.Entity));
+    }
+
+    [Fact]
+    public void The_cashier_licence_is_taken_only_when_its_hire_goes_through()
+    {
+        using var game = Store();
+        var page = game.World.FindFirst<StaffPage>()!;
+        var settings = game.World.GetService<SettingsStore>()!;
+        SaveManager.Instance!.Progression.CurrentStoreLevel = StaffApp.LicenceLevel;
+        var money = MoneyManager.Instance!;
+        double balance = money.Money;
+        money.MoneyTransition(-(balance - 1), MoneyManager.TransitionType.STAFF);
+
+        page.Licence!.Take();
+        Assert.Equal(0, settings.GetInt(StaffApp.LicenceKey, 0));
+        Assert.Empty(SaveManager.Instance.Employees.CashiersData);
+
+        money.MoneyTransition(balance, MoneyManager.TransitionType.STAFF);
+        page.Licence.Take();
+        Assert.Equal(1, settings.GetInt(StaffApp.LicenceKey, 0));
+        Assert.Single(SaveManager.Instance.Employees.CashiersData);
+        game.Step();
+        Assert.False(page.Licence.Button.Interactable);
     }
 }
