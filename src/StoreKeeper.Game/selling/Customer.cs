@@ -208,36 +208,8 @@ public partial class Customer : Component, IPoolable
     // ---- walking ----
 
     /// <summary>Walks to the target; ends on arrival, or where the shopper stands when no way leads there.</summary>
-    public IEnumerator MoveTo(Vector3 target)
-    {
-        var agent = m_Agent;
-        if (agent is null) yield break;
-        if (!agent.SetDestination(target)) yield break;
-        float patience = WalkPatience + Vector3.Distance(Transform.Position, target) / MathF.Max(agent.Speed, 0.1f);
-        while (patience > 0f)
-        {
-            if (!agent.PathPending)
-            {
-                if (!agent.HasPath) yield break;
-                if (FlatDistance(Transform.Position, agent.Destination) <= agent.StoppingDistance + 0.01f || agent.Arrived) yield break;
-            }
-            patience -= World.Clock.DeltaTime;
-            yield return null;
-        }
-    }
+    public IEnumerator MoveTo(Vector3 target) => Walking.To(m_Agent, target, WalkPatience);
 
     /// <summary>Turns to a rotation over the given time.</summary>
-    private IEnumerator TurnTo(Quaternion rotation, float seconds)
-    {
-        TweenSystem.Of(World).Kill(Transform);
-        var euler = EulerMath.ToEuler(rotation);
-        Transform.RotateTo(new Vector3(0f, euler.Y, 0f), seconds);
-        yield return new WaitForSeconds(seconds);
-    }
-
-    private static float FlatDistance(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dz * dz);
-    }
+    private IEnumerator TurnTo(Quaternion rotation, float seconds) => Walking.Turn(Transform, World, rotation, seconds);
 }

@@ -19,33 +19,9 @@ public partial class Restocker
     /// <summary>The carried box's colliders that were solid, made triggers while it is in the hands.</summary>
     private readonly List<Collider> solidColliders = new();
 
-    public IEnumerator MoveTo(Vector3 target)
-    {
-        var agent = m_Agent;
-        if (agent is null || !agent.SetDestination(target))
-        {
-            yield break;
-        }
-        float patience = WalkPatience + Vector3.Distance(Transform.Position, target) / MathF.Max(agent.Speed, 0.1f);
-        while (patience > 0f)
-        {
-            if (!agent.PathPending)
-            {
-                if (!agent.HasPath) yield break;
-                if (FlatDistance(Transform.Position, agent.Destination) <= agent.StoppingDistance + 0.01f || agent.Arrived) yield break;
-            }
-            patience -= World.Clock.DeltaTime;
-            yield return null;
-        }
-    }
+    public IEnumerator MoveTo(Vector3 target) => Walking.To(m_Agent, target, WalkPatience);
 
-    public IEnumerator RotateTo(Quaternion rotation)
-    {
-        TweenSystem.Of(World).Kill(Transform);
-        var euler = EulerMath.ToEuler(rotation);
-        Transform.RotateTo(new Vector3(0f, euler.Y, 0f), m_RotatingTime);
-        yield return new WaitForSeconds(m_RotatingTime);
-    }
+    public IEnumerator RotateTo(Quaternion rotation) => Walking.Turn(Transform, World, rotation, m_RotatingTime);
 
     public IEnumerator GoTo(Vector3 target, Quaternion rotation)
     {
@@ -58,12 +34,6 @@ public partial class Restocker
     {
         var at = slot.InteractionPosition - slot.InteractionPositionForward * 0.3f;
         yield return GoTo(new Vector3(at.X, 0f, at.Z), slot.InteractionRotation);
-    }
-
-    private static float FlatDistance(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     // ---- the box ----
@@ -194,7 +164,7 @@ public partial class Restocker
             Info("Arrived to target rack slot to place the box");
             string? failing = !slot.IsAlive ? "but target rack slot is null"
                 : !slot.Entity.ActiveInHierarchy ? "but target rack slot is deactive"
-                : FlatDistance(Transform.Position, slot.InteractionPosition) >= 1f ? "but target rack slot is still too far away"
+                : Walking.FlatDistance(Transform.Position, slot.InteractionPosition) >= 1f ? "but target rack slot is still too far away"
                 : slot.Full ? "but target rack slot is full"
                 : null;
             if (failing is null && PlaceBox(slot))
