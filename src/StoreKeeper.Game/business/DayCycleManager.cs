@@ -51,24 +51,24 @@ public class DayCycleManager : Singleton<DayCycleManager>
 
     public float CurrentTime
     {
-        get => SaveManager.Instance?.Progression.CurrentTime ?? 0f;
+        get => Save?.Progression.CurrentTime ?? 0f;
         set
         {
-            if (SaveManager.Instance is { } save) save.Progression.CurrentTime = value;
+            if (Save is { } save) save.Progression.CurrentTime = value;
         }
     }
 
     public int CurrentDay
     {
-        get => SaveManager.Instance?.Progression.CurrentDay ?? 1;
+        get => Save?.Progression.CurrentDay ?? 1;
         set
         {
-            if (SaveManager.Instance is { } save) save.Progression.CurrentDay = value;
+            if (Save is { } save) save.Progression.CurrentDay = value;
         }
     }
 
     public int NumberOfDaysSinceLastPriceChange =>
-        SaveManager.Instance is { } save ? save.Progression.CurrentDay - save.Progression.LastDayPricesChanged : 0;
+        Save is { } save ? save.Progression.CurrentDay - save.Progression.LastDayPricesChanged : 0;
 
     public int CurrentHour => m_CurrentTimeInHours;
     public int CurrentMinute => m_CurrentTimeInMinutes;
@@ -92,6 +92,19 @@ public class DayCycleManager : Singleton<DayCycleManager>
 
     /// <summary>Today is finished and the next day has not started: the report is up.</summary>
     public bool DayFinished { get; private set; }
+
+    // The clock lives in the saved game and is read while the scene is still being built: the managers the day
+    // works with are found at their first use.
+    private SaveManager? save;
+    private SaveManager? Save => Require(ref save);
+    private DailyStatisticsManager? statistics;
+    private DailyStatisticsManager? Statistics => Require(ref statistics);
+    private BankManager? bank;
+    private BankManager? Bank => Require(ref bank);
+    private AutoPaymentManager? autoPayments;
+    private AutoPaymentManager? AutoPayments => Require(ref autoPayments);
+    private BankruptcyManager? bankruptcy;
+    private BankruptcyManager? Bankruptcy => Require(ref bankruptcy);
 
     protected override void OnCreate()
     {
@@ -120,7 +133,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         if (m_SkyboxMaterial is not null) m_SkyboxMaterial.Rotation = m_LightingPreset.SkyboxRotationStartingValue;
         UpdateLighting(force: true);
         OnTimeChanged.Raise();
-        if (SaveManager.Instance?.Progression.DayFinished == true) ReopenFinishedDay();
+        if (Save?.Progression.DayFinished == true) ReopenFinishedDay();
     }
 
     /// <summary>
@@ -184,7 +197,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
         OnFullHour.Raise();
         OnTimeChanged.Raise();
         EnableFinishingDay = true;
-        SaveManager.Instance?.Save();
+        Save?.Save();
         dayRoutine = null;
     }
 
@@ -241,12 +254,12 @@ public class DayCycleManager : Singleton<DayCycleManager>
         StoppedTime.Of(World).Stop(StopReason.EndOfDay);
         // The report takes the day's figures and balance before a bankruptcy deletes the saved store.
         DailyStatisticsScreen.Instance?.FillReport();
-        bool bankrupt = BankruptcyManager.Instance?.CheckForBankruptcy() ?? false;
+        bool bankrupt = Bankruptcy?.CheckForBankruptcy() ?? false;
         OnDayFinished.Raise();
         EnableFinishingDay = false;
         if (bankrupt) return;
         CurrentDay += 1;
-        if (SaveManager.Instance is { } save) save.Progression.DayFinished = true;
+        if (Save is { } save) save.Progression.DayFinished = true;
     }
 
     /// <summary>
@@ -257,9 +270,9 @@ public class DayCycleManager : Singleton<DayCycleManager>
     /// </summary>
     private void BeginNewDay()
     {
-        DailyStatisticsManager.Instance?.ResetStatistics();
-        BankManager.Instance?.RecomputeLateFees(CurrentDay);
-        AutoPaymentManager.Instance?.CheckOverdues();
+        Statistics?.ResetStatistics();
+        Bank?.RecomputeLateFees(CurrentDay);
+        AutoPayments?.CheckOverdues();
         OnStartedNewDay.Raise();
     }
 
@@ -267,7 +280,7 @@ public class DayCycleManager : Singleton<DayCycleManager>
     public void StartNextDay()
     {
         DayFinished = false;
-        if (SaveManager.Instance is { } save) save.Progression.DayFinished = false;
+        if (Save is { } save) save.Progression.DayFinished = false;
         CurrentTime = 0f;
         m_CurrentTimeInFloat = 0f;
         m_CurrentTimeInMinutes = 0;
