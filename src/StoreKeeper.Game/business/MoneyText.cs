@@ -34,7 +34,7 @@ public class MoneyText : Component
     protected override void OnStart()
     {
         if (m_MoneyText is not null) restingFontSize = m_MoneyText.FontSize;
-        subscribed = MoneyManager.Instance;
+        subscribed = Require<MoneyManager>();
         subscribed?.onMoneyTransition.ListenForLife(this, UpdateText);
         UpdateText(0, MoneyManager.TransitionType.NONE);
     }
@@ -46,7 +46,7 @@ public class MoneyText : Component
 
     public void UpdateText(double amount, MoneyManager.TransitionType type)
     {
-        double money = MoneyManager.Instance?.Money ?? 0;
+        double money = subscribed?.Money ?? 0;
         Color = MoneyRounding.ToCents(money) >= 0 ? m_PositiveBalanceColor : m_NegativeBalanceColor;
         Text = Extensions.ToMoneyText(money);
         if (m_MoneyText is { } label)

@@ -15,12 +15,18 @@ public class StoreStatus : Singleton<StoreStatus>
     /// <summary>The saved flag, read and written without any event.</summary>
     public bool m_IsOpen
     {
-        get => SaveManager.Instance?.Progression.IsStoreOpen ?? false;
+        get => Save?.Progression.IsStoreOpen ?? false;
         set
         {
-            if (SaveManager.Instance is { } save) save.Progression.IsStoreOpen = value;
+            if (Save is { } save) save.Progression.IsStoreOpen = value;
         }
     }
+
+    // The flag lives in the saved game and is read while the scene is still being built.
+    private SaveManager? save;
+    private SaveManager? Save => Require(ref save);
+    private DayCycleManager? day;
+    private DayCycleManager? Day => Require(ref day);
 
     public bool IsOpen
     {
@@ -31,7 +37,7 @@ public class StoreStatus : Singleton<StoreStatus>
             m_IsOpen = value;
             onStoreStatusChaned.Raise(value);
             if (value && OnboardingManager.Instance is { OutOfTheWay: true })
-                DayCycleManager.Instance?.StartDayCycle();
+                Day?.StartDayCycle();
         }
     }
 
@@ -39,7 +45,7 @@ public class StoreStatus : Singleton<StoreStatus>
 
     protected override void OnStart()
     {
-        DayCycleManager.Instance?.OnStartedNewDay.ListenForLife(this, NewDayStarted);
+        Day?.OnStartedNewDay.ListenForLife(this, NewDayStarted);
         // A store saved open starts closed, and says so.
         if (m_IsOpen)
         {
