@@ -52,7 +52,16 @@ public class FurnitureBoxInteraction : Interaction
     {
         Type = InteractactableType.FURNITURE_BOX;
         m_MainCamera = EngineCamera.Main;
+        sfx = Require<SFXManager>();
+        highlights = Require<HighlightManager>();
+        holder = Require<PlayerObjectHolder>();
+        hints = Require<InteractionHintsManager>();
     }
+
+    private SFXManager? sfx;
+    private HighlightManager? highlights;
+    private PlayerObjectHolder? holder;
+    private InteractionHintsManager? hints;
 
     protected override void Listen(PlayerInteraction hub, bool on)
     {
@@ -64,7 +73,7 @@ public class FurnitureBoxInteraction : Interaction
         Hook(ref hub.onRotate, OnRotate, on);
     }
 
-    protected override void OnListening() => SFXManager.Instance?.PlayPickingUpBoxSFX();
+    protected override void OnListening() => sfx?.PlayPickingUpBoxSFX();
 
     protected override void OnDisable()
     {
@@ -95,7 +104,7 @@ public class FurnitureBoxInteraction : Interaction
                 highlight = collider.Entity.GetComponent<Highlightable>();
             }
         }
-        HighlightManager.Instance?.SetHighlight(highlight);
+        highlights?.SetHighlight(highlight);
         if (ReferenceEquals(bin, m_CurrentTrashBin)) return;
         m_CurrentTrashBin = bin;
         if (InteractionHintsManager.Instance is not { } hints) return;
@@ -141,21 +150,21 @@ public class FurnitureBoxInteraction : Interaction
     {
         if (m_Box is null || m_PlacingMode || m_HoldingSellButton) return;
         m_PlacingMode = true;
-        PlayerObjectHolder.Instance?.StartPlacingMode();
+        holder?.StartPlacingMode();
         HideHints();
         ShowPlacingHints();
     }
 
     public void OnRotate(bool clockwise)
     {
-        if (m_Box is not null && m_PlacingMode) PlayerObjectHolder.Instance?.Rotate(clockwise);
+        if (m_Box is not null && m_PlacingMode) holder?.Rotate(clockwise);
     }
 
     public void OnCancel()
     {
         if (m_Box is null || !m_PlacingMode) return;
         m_PlacingMode = false;
-        PlayerObjectHolder.Instance?.CancelPlacingMode();
+        holder?.CancelPlacingMode();
         HideHints();
         ShowDefaultHints();
     }
@@ -163,7 +172,7 @@ public class FurnitureBoxInteraction : Interaction
     public void OnThrow()
     {
         if (m_Box is null || m_PlacingMode || m_HoldingSellButton) return;
-        if (PlayerObjectHolder.Instance?.ThrowObject() != true) return;
+        if (holder?.ThrowObject() != true) return;
         End();
         HideHints();
     }
@@ -207,26 +216,26 @@ public class FurnitureBoxInteraction : Interaction
 
     private void SetBoxDown()
     {
-        if (PlayerObjectHolder.Instance?.DropObject() != true) return;
+        if (holder?.DropObject() != true) return;
         End();
         m_PlacingMode = false;
         HideHints();
-        SFXManager.Instance?.PlayDroppingBoxSFX();
+        sfx?.PlayDroppingBoxSFX();
     }
 
     /// <summary>The hands let the box go to whatever takes it (the bin, the sale, its own opening).</summary>
-    private static void Let(FurnitureBox box)
+    private void Let(FurnitureBox box)
     {
-        if (PlayerObjectHolder.Instance is { } holder && holder.IsHeld(box.Entity)) holder.ThrowObjectToBin();
+        if (holder is not null && holder.IsHeld(box.Entity)) holder.ThrowObjectToBin();
     }
 
     /// <summary>The box has gone: the mode ends, the outline and the hints with it.</summary>
     private void Done()
     {
         End();
-        HighlightManager.Instance?.SetHighlight(null);
+        highlights?.SetHighlight(null);
         HideHints();
-        SFXManager.Instance?.PlayDroppingBoxSFX();
+        sfx?.PlayDroppingBoxSFX();
     }
 
     private void End()
@@ -261,9 +270,9 @@ public class FurnitureBoxInteraction : Interaction
         if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = false;
     }
 
-    private static void HideHints()
+    private void HideHints()
     {
-        if (InteractionHintsManager.Instance is not { } hints) return;
+        if (hints is null) return;
         hints.Clear();
         if (hints.placeUI is not null) hints.placeUI.Active = false;
         if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = true;

@@ -44,7 +44,17 @@ public abstract class PieceMovingInteraction : Interaction
         set => Enabled = value;
     }
 
-    protected override void OnCreate() => m_MainCamera = EngineCamera.Main;
+    private SFXManager? sfx;
+    private FurniturePlacer? placer;
+    private WarningSystem? warnings;
+
+    protected override void OnCreate()
+    {
+        m_MainCamera = EngineCamera.Main;
+        sfx = Require<SFXManager>();
+        placer = Require<FurniturePlacer>();
+        warnings = Require<WarningSystem>();
+    }
 
     protected override void Listen(PlayerInteraction hub, bool on)
     {
@@ -66,13 +76,13 @@ public abstract class PieceMovingInteraction : Interaction
     {
         if (!down || m_Piece is null || !m_Piece.PutDown()) return;
         End();
-        SFXManager.Instance?.PlayDroppingBoxSFX();
+        sfx?.PlayDroppingBoxSFX();
         HideHints();
     }
 
     public void OnRotate(bool clockwise)
     {
-        if (m_Piece is not null) FurniturePlacer.Instance?.Rotate(clockwise);
+        if (m_Piece is not null) placer?.Rotate(clockwise);
     }
 
     /// <summary>Packs the piece up and puts its flat pack in the player's hands; a refusal is shown and the move goes on.</summary>
@@ -83,7 +93,7 @@ public abstract class PieceMovingInteraction : Interaction
         var packed = m_Piece.PackUp(camera);
         if (packed.Refusal is { } refusal)
         {
-            WarningSystem.Instance?.RaiseInteractionWarning(refusal, Array.Empty<string>());
+            warnings?.RaiseInteractionWarning(refusal, Array.Empty<string>());
             return;
         }
         if (packed.Box is not { } box) return;
