@@ -21,7 +21,7 @@ public static class DemoScenes
         || Game.Scenes.SellingLookScenes.IsDemo(scene) || Game.Scenes.DisplayLookScenes.IsDemo(scene)
         || Game.Scenes.RoadLookScenes.IsDemo(scene) || Game.Scenes.TutorialLookScenes.IsDemo(scene)
         || Game.Scenes.ReportLookScenes.IsDemo(scene) || Game.Scenes.HudLookScenes.IsDemo(scene)
-        || Game.Scenes.RackLookScenes.IsDemo(scene)
+        || Game.Scenes.RackLookScenes.IsDemo(scene) || Game.Scenes.FixtureLookScenes.IsDemo(scene)
         || scene == Game.Scenes.LayoutPreviewScene.Name
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
@@ -51,6 +51,7 @@ public static class DemoScenes
         Game.Scenes.ReportLookScenes.Register(world);
         Game.Scenes.HudLookScenes.Register(world);
         Game.Scenes.RackLookScenes.Register(world);
+        Game.Scenes.FixtureLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
         ProfileScenes.Register(world);
     }

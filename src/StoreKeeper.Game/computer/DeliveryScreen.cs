@@ -15,7 +15,7 @@ namespace StoreKeeper.Game.Computer;
 /// </summary>
 public static class DeliveryScreen
 {
-    public const string EnergyIcon = "ENERGY";
+    public const string EnergyIcon = MenuStyle.EnergyIcon;
 
     public static DeliveryHandler Build(World world, Vector3 deliveryPoint)
     {

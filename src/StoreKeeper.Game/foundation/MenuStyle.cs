@@ -11,6 +11,9 @@ namespace StoreKeeper.Game.Foundation;
 /// </summary>
 public static class MenuStyle
 {
+    /// <summary>The sprite energy is drawn with wherever it is counted.</summary>
+    public const string EnergyIcon = "ENERGY";
+
     public static readonly UiColor Backdrop = new(20, 26, 36);
     public static readonly UiColor PanelColor = new(30, 38, 50);
     public static readonly UiColor DimColor = new(8, 10, 14, 200);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Player;
 
 namespace StoreKeeper.Game.Scenes;
 
@@ -22,5 +24,16 @@ public static class StoreLookScene
     {
         StoreScene.Build(world);
         if (!tutorial && world.FindFirst<OnboardingManager>() is { } onboarding) onboarding.SkipOnboarding = true;
+    }
+
+    /// <summary>The player at <paramref name="at"/>, the view on <paramref name="target"/>.</summary>
+    public static void Stand(PlayerController player, Vector3 at, Vector3 target)
+    {
+        player.Transform.Position = at;
+        var eye = at + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+        var d = target - eye;
+        float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+        player.Look(yaw, pitch);
     }
 }

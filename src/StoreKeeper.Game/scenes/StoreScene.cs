@@ -65,6 +65,8 @@ public static class StoreScene
         var player = PlayerRig.Build(world, PlayerStart, yawDegrees: 0f);
         player.GetComponent<PlayerController>()!.Look(0f, StartPitch);
         MoneyHud.Build(world);
+        // Listening before the ledger restores the saved boxes, so the empty ones among them are counted.
+        EmptyBoxesPanel.Build(world);
         PausePanel.Build(world, settings, ScreenLayers.Pause);
         // The computer on its desk against the left wall, and the delivery point right of the entrance.
         ComputerDesk.Build(world, ComputerAt, ComputerYaw);

@@ -91,6 +91,8 @@ public static class CheckoutModel
         placing.m_Furniture = root;
         placing.m_PlacingTag.Add(FurniturePlacer.FloorTag);
         placing.m_PhysicalColliders = new Collider[] { root.GetComponent<BoxCollider>()! };
+        // The whole counter shows the hologram's green or red while it is moved.
+        placing.m_Renderers = root.GetComponentsInChildren<MeshRenderer>(true).ToArray();
         placing.Enabled = false;
         checkout.m_PlacingMode = placing;
 

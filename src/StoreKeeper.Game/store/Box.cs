@@ -306,12 +306,15 @@ public class Box : Component, IInteractable, IPoolable
     }
 
     /// <summary>
-    /// An empty box leaves the ledger and returns to the pool; boxes with products ignore the call, and so do boxes
-    /// on a rack, whose records are the rack slot's.
+    /// An empty box lying loose, which the empty-box clearing takes: not one on a rack, whose record is the rack
+    /// slot's, nor one in the player's hands.
     /// </summary>
+    public bool ClearableWhenEmpty => m_Data.ProductCount <= 0 && !m_Racked && PlayerObjectHolder.Instance?.IsHeld(Entity) != true;
+
+    /// <summary>An empty loose box leaves the ledger and returns to the pool; any other box ignores the call.</summary>
     public void RemoveEmptyBox()
     {
-        if (m_Data.ProductCount > 0 || m_Racked) return;
+        if (!ClearableWhenEmpty) return;
         Inventory?.RemoveBox(m_Data);
         ObjectPool.Of(World).Despawn(Entity);
         ResetBox();

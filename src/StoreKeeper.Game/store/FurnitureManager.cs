@@ -9,6 +9,7 @@ namespace StoreKeeper.Game.Store;
 /// </summary>
 public class FurnitureManager : Singleton<FurnitureManager>
 {
+    /// <summary>Where the trash bin stands (staff walk there to throw a box away); the room's bin unless set.</summary>
     public Transform? TrashBin;
     public List<FurnitureData> m_FurnituresDatas = new();
 
@@ -19,6 +20,8 @@ public class FurnitureManager : Singleton<FurnitureManager>
         InitializeSingleton(persistent: false);
         if (!IsAlive) return;
         save = Require<SaveManager>();
+        // The room is built before the managers that restore the store, so its bin is there to be found.
+        TrashBin ??= World.FindFirst<Store.TrashBin>()?.Transform;
         Load();
     }
 

@@ -1,0 +1,42 @@
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Store;
+
+namespace StoreKeeper.Game.Tests.Scenes;
+
+/// <summary>The store's fixtures as the game builds them: the bin staff walk to, and the sell key.</summary>
+public sealed class StoreFixturesTests : GameTest
+{
+    [Fact]
+    public void The_furniture_manager_knows_where_the_stores_trash_bin_stands()
+    {
+        game.Load(StoreScene.Name);
+        game.Step(3);
+        var bin = FurnitureManager.Instance!.TrashBin;
+        Assert.NotNull(bin);
+        Assert.Same(game.World.FindFirst<TrashBin>()!.Transform, bin);
+        Assert.Equal(StoreScene.TrashBinAt, bin!.Position);
+    }
+
+    [Fact]
+    public void X_in_the_store_sells_only_a_held_flat_pack_and_never_delivers_anything()
+    {
+        game.Load(StoreScene.Name);
+        game.Step(10);
+        int boxes = game.World.FindAll<Box>().Count + game.World.FindAll<FurnitureBox>().Count;
+        var progress = SaveManager.Instance!.Progression;
+        int saved = progress.BoxDatas.Count + progress.FurnitureBoxDatas.Count;
+        double money = MoneyManager.Instance!.Money;
+
+        game.Press(Key.X);
+        game.Drive.Hold(3f, Key.X);
+        game.Step(30);
+        Assert.Equal(boxes, game.World.FindAll<Box>().Count + game.World.FindAll<FurnitureBox>().Count);
+        Assert.Equal(saved, progress.BoxDatas.Count + progress.FurnitureBoxDatas.Count);
+        Assert.Equal(money, MoneyManager.Instance.Money);
+        // No debug deliverer is part of the game at all.
+        Assert.DoesNotContain(typeof(StoreScene).Assembly.GetTypes(), t => t.Name.StartsWith("Temp_") || t.Name == "TestScripts");
+    }
+}
