@@ -35,6 +35,8 @@ public class EmptyBoxesHandler : Component
     public Label? costText;
     public Label? boxesText;
     public Button? buyButton;
+    /// <summary>The panel itself: out of the way while the player works a counter, whose panels take that side.</summary>
+    public UiWidget? panel;
     /// <summary>Empty boxes counted at the last look.</summary>
     public int boxCount;
     public int emptyCost = 1;
@@ -63,7 +65,18 @@ public class EmptyBoxesHandler : Component
     // the build run, so the panel listens from its creation.
     protected override void OnCreate() => Listen(true);
 
-    protected override void OnEnable() => Listen(true);
+    protected override void OnEnable()
+    {
+        Listen(true);
+        StoppedTime.Of(World).Changed.Listen(this, FollowCounter);
+        FollowCounter();
+    }
+
+    private void FollowCounter()
+    {
+        var stopped = StoppedTime.Of(World);
+        if (panel is not null) panel.Active = !stopped.Has(StopReason.Counter) && !stopped.Has(StopReason.Terminal);
+    }
 
     protected override void OnDisable() => Listen(false);
 

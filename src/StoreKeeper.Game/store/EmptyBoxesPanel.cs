@@ -14,6 +14,7 @@ public static class EmptyBoxesPanel
         var panel = canvas.Add(new Image("Empty Boxes Panel") { Color = MenuStyle.HudPanel, RaycastTarget = true });
         panel.Place(UiAlignment.TopLeft, new Vector2(32, 270), new Vector2(420, 72));
         var handler = canvas.Entity.AddComponent<EmptyBoxesHandler>();
+        handler.panel = panel;
         handler.boxesText = PlacedWidgets.Text(panel, "Empty Boxes Count", 30, MenuStyle.TextColor, new Vector2(16, 14), new Vector2(250, 44));
         handler.buyButton = PlacedWidgets.Button(panel, "Clear Empty Boxes", "CLEAR", new Vector2(268, 8), new Vector2(144, 56), null, MenuStyle.ButtonColor);
         if (handler.buyButton.Label is { } label)
