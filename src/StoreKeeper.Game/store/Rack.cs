@@ -11,7 +11,7 @@ namespace StoreKeeper.Game.Store;
 /// one slot record per slot, in child order. A hold on it starts moving it; while it moves it is off the
 /// manager's list and its slots out of the index, but its record stays saved.
 /// </summary>
-public class Rack : Component, IInteractable, IPoolable
+public partial class Rack : Component, IInteractable, IPoolable
 {
     public Highlightable? m_Highlightable;
     public FurniturePlacingMode? m_PlacingMode;

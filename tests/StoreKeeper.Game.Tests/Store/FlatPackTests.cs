@@ -15,7 +15,7 @@ namespace StoreKeeper.Game.Tests.Store;
 /// <summary>A flat-pack box in the player's hands: picked up, opened into its furniture, sold back, binned.</summary>
 public class FlatPackTests
 {
-    private const int SmallShelf = 1, Counter = 8, Plant = 9; // the plant costs 60.00
+    private const int SmallShelf = 1, Rack = 7, Counter = 8, Plant = 9; // the plant costs 60.00
     private static readonly Vector3 LyingAt = new(0f, 0.2f, 1.6f);
 
     /// <summary>A flat pack of the furniture lying in front of the player, picked up with E.</summary>
@@ -38,6 +38,7 @@ public class FlatPackTests
     [InlineData(Plant, InteractactableType.FURNITURE)]
     [InlineData(SmallShelf, InteractactableType.DISPLAY)]
     [InlineData(Counter, InteractactableType.CHECKOUT)]
+    [InlineData(Rack, InteractactableType.RACK)]
     public void Opening_a_flat_pack_brings_its_furniture_out_moving_at_once_saved_from_the_start_and_E_sets_it_down(int furnitureID, InteractactableType kind)
     {
         using var room = new PlayerRoom();
@@ -66,7 +67,7 @@ public class FlatPackTests
 
     private static int SavedCount(int furnitureID) =>
         Saved.FurnitureDatas.Count(d => d.FurnitureID == furnitureID) + Saved.DisplayDatas.Count(d => d.FurnitureID == furnitureID)
-        + Saved.CheckoutDatas.Count(d => d.FurnitureID == furnitureID);
+        + Saved.CheckoutDatas.Count(d => d.FurnitureID == furnitureID) + Saved.RackDatas.Count(d => d.FurnitureID == furnitureID);
 
     [Fact]
     public void Holding_X_sells_a_flat_pack_for_half_its_cost_a_hold_let_go_early_sells_nothing()
