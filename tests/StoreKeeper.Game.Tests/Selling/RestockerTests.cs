@@ -21,9 +21,11 @@ public sealed class RestockerTests : IDisposable
         CheckoutShowcase.Stock(game.World);
     }
 
+    private bool gameGone;
+
     public void Dispose()
     {
-        game.Dispose();
+        if (!gameGone) game.Dispose();
         folder.Dispose();
     }
 
@@ -129,5 +131,34 @@ public sealed class RestockerTests : IDisposable
         Assert.Same(restockers[0], staff.m_OccupiedProductsByRestockers[5]);
         staff.OccupyProductID(5, false, restockers[0]);
         Assert.False(staff.IsProductOccupied(5));
+    }
+
+    [Fact]
+    public void A_staffed_store_saved_while_a_restocker_carries_a_box_comes_back_with_its_staff_and_every_unit()
+    {
+        LowShelvesAndStockedRack(2);
+        var staff = EmployeeManager.Instance!;
+        staff.HireCashier(1, byLicence: true);
+        var restockers = HireRestockers(2);
+        SaveManager.Instance!.Employees.RestockersData.AddRange([1, 2]);
+        Assert.True(game.StepUntil(() => restockers.Any(r => r.Box is not null), 60 * 60));
+        // Taken the moment a box is in the hands, before any unit of it is put out: every unit is still in a box.
+        int units = game.World.FindAll<Box>().Where(b => ObjectPool.Of(game.World).IsSpawned(b.Entity)).Sum(b => b.Data.ProductCount);
+        var record = System.Text.Json.JsonSerializer.Serialize(SaveManager.Instance.Employees, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
+        Assert.True(SaveManager.Instance.Save());
+        game.Dispose();
+        gameGone = true;
+
+        using var again = new GameHost(folder.Path, 11);
+        again.Load(StoreScene.Name);
+        again.Step(30);
+        Assert.Equal(record, System.Text.Json.JsonSerializer.Serialize(SaveManager.Instance!.Employees, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }));
+        var back = EmployeeManager.Instance!;
+        Assert.Equal([1], back.ActiveCashiers.Select(c => c.CashierID));
+        Assert.True(CheckoutManager.Instance!.Checkouts[0].HasCashier);
+        Assert.Equal([1, 2], back.ActiveRestockers.Select(r => r.RestockerID));
+        Assert.All(back.ActiveRestockers, r => Assert.Null(r.Box));
+        int unitsBack = again.World.FindAll<Box>().Where(b => ObjectPool.Of(again.World).IsSpawned(b.Entity)).Sum(b => b.Data.ProductCount);
+        Assert.Equal(units, unitsBack);
     }
 }
