@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Storage;
 using StoreKeeper.Engine.UI;
 using Quillon.Singleton;
 
@@ -9,12 +10,28 @@ namespace Quillon;
 /// <summary>
 /// The advertising facade, as a local stand-in: there is no advertising network, so banners are log lines,
 /// a rewarded advertisement is a placeholder panel shown for a few seconds, and the internet counts as
-/// unreachable unless <see cref="isOnline"/> is set.
+/// unreachable unless <see cref="isOnline"/> is set (at creation, from the stored setting <see cref="OnlineKey"/>).
 /// </summary>
 public class AdsWrapper : SingletonPresistent<AdsWrapper>
 {
+    /// <summary>The stored setting that makes the game count as online: 1 is online, anything else offline.</summary>
+    public const string OnlineKey = "Online";
+
     /// <summary>Whether the device counts as online; offline by default, with no network request made.</summary>
     public bool isOnline;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (World.GetService<SettingsStore>() is { } prefs) isOnline = prefs.GetInt(OnlineKey, 0) == 1;
+    }
+
+    /// <summary>Online, shows the placeholder interstitial for a few real seconds; offline, nothing.</summary>
+    public void ShowInterstitial()
+    {
+        if (!isOnline || ShowingRewarded || !Entity.ActiveInHierarchy) return;
+        StartRoutine(ShowPlaceholder("Interstitial", null));
+    }
 
     /// <summary>How long the rewarded placeholder stays up, in real seconds (a paused game still counts down).</summary>
     public float rewardedSeconds = 3f;
@@ -46,17 +63,17 @@ public class AdsWrapper : SingletonPresistent<AdsWrapper>
             adNotAvailable?.Invoke();
             return;
         }
-        StartRoutine(ShowRewardedPlaceholder(reward));
+        StartRoutine(ShowPlaceholder("Rewarded", reward));
     }
 
-    /// <summary>Whether the rewarded placeholder is on screen.</summary>
+    /// <summary>Whether an advertisement's placeholder is on screen.</summary>
     public bool ShowingRewarded => rewardedPanel is not null && rewardedPanel.IsAlive;
 
     private Entity? rewardedPanel;
 
-    private IEnumerator ShowRewardedPlaceholder(Action? reward)
+    private IEnumerator ShowPlaceholder(string kind, Action? reward)
     {
-        rewardedPanel = new Entity(World, "Rewarded Advertisement", Transform);
+        rewardedPanel = new Entity(World, kind + " Advertisement", Transform);
         var canvas = rewardedPanel.AddComponent<UiCanvas>();
         canvas.SortOrder = 10000;
         // Modal so the game under it takes no clicks while the advertisement plays.
@@ -67,7 +84,7 @@ public class AdsWrapper : SingletonPresistent<AdsWrapper>
             FontSize = 48, Alignment = UiAlignment.Center, RichText = false,
         });
         label.Place(UiAlignment.Center, Vector2.Zero, new Vector2(1200, 200));
-        World.Log.Info("Rewarded advertisement (placeholder)", this);
+        World.Log.Info(kind + " advertisement (placeholder)", this);
 
         yield return new WaitForSecondsRealtime(rewardedSeconds);
 

@@ -139,6 +139,18 @@ public sealed class SavedRules<TContext>
         value = kept;
     }
 
+    /// <summary>
+    /// A number kept within <paramref name="min"/> to <paramref name="max"/>, where a value outside them (or not a
+    /// number) means nothing near it either: it goes back to <paramref name="fallback"/> (a setting's default).
+    /// </summary>
+    public void InRangeOrDefault<T>(ref T value, T min, T max, T fallback, [CallerArgumentExpression(nameof(value))] string name = "")
+        where T : INumber<T>
+    {
+        if (value >= min && value <= max) return;
+        Mended(name, Invariant($"({value}) {Outside(double.CreateSaturating(min), double.CreateSaturating(max))}; it is back to its default {fallback}"));
+        value = fallback;
+    }
+
     /// <summary>For a rule no helper covers: the record changed the value itself; this names it in the one warning.</summary>
     public void Mended(string name, string change)
     {

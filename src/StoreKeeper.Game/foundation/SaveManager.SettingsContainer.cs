@@ -18,12 +18,15 @@ public partial class SaveManager
         public int DrawDistance = 1;
         public int ShadowSettings;
 
-        /// <summary>The mouse sensitivity the settings' slider offers (far outside it the view is thrown about,
-        /// or frozen), and the mute flag one of its two values.</summary>
+        /// <summary>Each setting within what the settings menu offers; one outside it (or unreadable) is the
+        /// default again, never a value near the bad one (a stored volume of 5 is no reason to mute the game).</summary>
         public void KeepRules(SavedRules<RuleBook> rules)
         {
-            rules.InRange(ref MouseSensitivity, SettingsMenuManager.MinSensitivity, SettingsMenuManager.MaxSensitivity, new SettingsContainer().MouseSensitivity);
-            rules.InRange(ref Volume, 0, 1);
+            var defaults = new SettingsContainer();
+            rules.InRangeOrDefault(ref QualitySetting, 0, QualitySettings.Count - 1, defaults.QualitySetting);
+            rules.InRangeOrDefault(ref Volume, 0, 1, defaults.Volume);
+            rules.InRangeOrDefault(ref MouseSensitivity, SettingsMenuManager.MinSensitivity, SettingsMenuManager.MaxSensitivity, defaults.MouseSensitivity);
+            rules.InRangeOrDefault(ref DrawDistance, 0, SettingsPanel.MaxDrawDistance, defaults.DrawDistance);
         }
     }
 }

@@ -6,8 +6,8 @@ namespace StoreKeeper.Game.Foundation;
 /// <summary>
 /// The one table of which screen draws over which (a canvas's sort order). Low to high: a scene's own full
 /// screen, the store's heads-up pieces, the panels of the work the player is doing, the seated computer's
-/// desktop and its pointer, the end-of-day report, the pause menu, the settings menu over it, and the
-/// failed-save notice over everything. Screens of one layer never overlap, so their order inside it is free.
+/// desktop and its pointer, the end-of-day report, the pause menu, the settings menu over it, the rating
+/// prompt, and the failed-save notice over everything. Screens of one layer never overlap, so their order inside it is free.
 /// The utility library's own overlays (the advertisement stand-in, the performance readout) sit above all of these.
 /// </summary>
 public static class ScreenLayers
@@ -25,6 +25,8 @@ public static class ScreenLayers
     public const int Pause = 50;
     /// <summary>Opened from the pause menu (and the main menu), so over it.</summary>
     public const int Settings = 60;
+    /// <summary>The rating prompt, asked once over whatever screen the game starts on.</summary>
+    public const int Rating = 70;
     public const int SaveFailed = 100;
 
     /// <summary>

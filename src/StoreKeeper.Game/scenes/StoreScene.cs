@@ -71,6 +71,8 @@ public static class StoreScene
         // The computer on its desk against the left wall, and the delivery point right of the entrance.
         ComputerDesk.Build(world, ComputerAt, ComputerYaw);
         DeliveryScreen.Build(world, DeliveryPointAt);
+        MissionPanel.Build(world);
+        RuntimeInterstitial.Build(world);
         PriceMenuScreen.Build(world, player);
     }
 

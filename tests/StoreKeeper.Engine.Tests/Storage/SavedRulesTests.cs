@@ -125,4 +125,31 @@ public sealed class SavedRulesTests : IDisposable
         Assert.Equal(warned, logger.Contains(LogLevel.Warning, "at Balance"));
         if (warned) Assert.True(logger.Contains(LogLevel.Warning, "could not be read as a number; it is set to 0."), Warnings);
     }
+
+    public sealed class Knobs : IKeepsRules<Limits>
+    {
+        public int Level = 2;
+        public float Speed = 1.5f;
+
+        public void KeepRules(SavedRules<Limits> rules)
+        {
+            rules.InRangeOrDefault(ref Level, 0, 3, 2);
+            rules.InRangeOrDefault(ref Speed, 0.5f, 4f, 1.5f);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"Level\": 9, \"Speed\": 3 }", 2, 3f, "Level", "(9) is outside 0 to 3; it is back to its default 2")]
+    [InlineData("{ \"Level\": 1, \"Speed\": 0.1 }", 1, 1.5f, "Speed", "(0.1) is outside 0.5 to 4; it is back to its default 1.5")]
+    [InlineData("{ \"Level\": 0, \"Speed\": \"NaN\" }", 0, 1.5f, "Speed", "(NaN) is outside 0.5 to 4; it is back to its default 1.5")]
+    public void A_value_outside_its_range_goes_back_to_its_default_with_one_warning(string stored, int level, float speed, string path, string says)
+    {
+        File.WriteAllText(temp.File(DataFolder.SaveFileName), "{ \"Knobs\": " + stored + " }");
+        var loaded = new SaveFile(temp.File(DataFolder.SaveFileName), logger).Load("Knobs", new Knobs());
+        int changed = SavedRules<Limits>.Keep("Knobs", loaded, new Limits(3, 2), logger);
+
+        Assert.Equal((level, speed, 1), (loaded.Level, loaded.Speed, changed));
+        var warning = Assert.Single(logger.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("at " + path + " " + says, warning.Message);
+    }
 }

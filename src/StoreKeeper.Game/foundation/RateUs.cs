@@ -1,0 +1,105 @@
+using System.Numerics;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>
+/// The rating prompt. It counts the starts of the game in the save file's "Entries" (a new game's wipe deletes
+/// it) and shows its panel on the second one: five stars, decline and rate. Both buttons close it; a rating of
+/// four or five stars would open the game's store page, which on a desktop is a line in the log.
+/// </summary>
+public sealed class RateUs : Component
+{
+    public const string EntriesKey = "Entries";
+    /// <summary>The star's icon, drawn in one colour when chosen and the other when not.</summary>
+    public const string StarIcon = "STAR";
+
+    public UiColor yellowStarSprite = MenuStyle.Accent;
+    public UiColor whiteStarSprite = MenuStyle.TextColor;
+    public List<Button> buttonsList = new();
+    public Button? declineButton;
+    public Button? rateButton;
+    public UiWidget? ratePanel;
+    /// <summary>Stars chosen, 0 to the number of stars.</summary>
+    public int rateMark;
+    /// <summary>The count read at creation.</summary>
+    public int entries;
+
+    /// <summary>Raised when the rating opens the store page (tests and the log hear it).</summary>
+    public Action? onStorePageOpened;
+
+    protected override void OnStart()
+    {
+        // The save file opens once the first scene is built, so the count is read when the prompt starts.
+        entries = SaveBridge.initialised ? SaveBridge.ES3Load(EntriesKey, 1) : 1;
+        if (SaveBridge.initialised) SaveBridge.ES3Save(EntriesKey, entries + 1);
+        if (ratePanel is not null) ratePanel.Active = entries == 2;
+        for (int i = 0; i < buttonsList.Count; i++)
+        {
+            int index = i;
+            buttonsList[i].OnClick.AddListener(() => SetRate(index));
+        }
+        declineButton?.OnClick.AddListener(CloseRate);
+        rateButton?.OnClick.AddListener(Rate);
+    }
+
+    public bool Showing => ratePanel is not null && ratePanel.Active;
+
+    public void SetRate(int index)
+    {
+        rateMark = 0;
+        for (int i = 0; i < buttonsList.Count; i++) Tint(buttonsList[i], whiteStarSprite);
+        if (index < 0 || index >= buttonsList.Count) return;
+        for (int i = 0; i <= index; i++) Tint(buttonsList[i], yellowStarSprite);
+        rateMark = index + 1;
+    }
+
+    public void Rate()
+    {
+        if (rateMark > 3)
+        {
+            World.Log.Info("Rating " + rateMark + " stars: the game's store page would open here (there is none on this platform).", this);
+            onStorePageOpened?.Invoke();
+        }
+        CloseRate();
+    }
+
+    public void CloseRate()
+    {
+        if (ratePanel is not null) ratePanel.Active = false;
+    }
+
+    private static void Tint(Button star, UiColor color)
+    {
+        foreach (var child in star.Children)
+        {
+            if (child is Image icon) icon.Color = color;
+        }
+    }
+
+    /// <summary>The prompt and its panel, kept across scene loads so the panel started at boot stays over the menu.</summary>
+    public static RateUs Build(World world)
+    {
+        var canvas = MenuStyle.Canvas(world, "Rate Us", ScreenLayers.Rating);
+        canvas.Entity.KeepAcrossScenes();
+        var rate = canvas.Entity.AddComponent<RateUs>();
+        var (cover, panel) = MenuStyle.ModalPanel(canvas.Root, "Rate Panel", "Rate Window", new Vector2(900, 460), "Question", "ENJOYING THE STORE?");
+        MenuStyle.Heading(panel, "Detail", "Tell us how you like it.", MenuStyle.BodySize, MenuStyle.MutedText);
+        var stars = MenuStyle.Row(panel, "Stars", 96, spacing: 16);
+        for (int i = 0; i < 5; i++)
+        {
+            var star = stars.Add(new Button("Star " + (i + 1)) { Color = UiColor.Clear });
+            star.Size = new Vector2(96, 96);
+            var icon = star.Add(new Image("Icon") { Sprite = StarIcon, Color = rate.whiteStarSprite, RaycastTarget = false });
+            icon.Stretch();
+            rate.buttonsList.Add(star);
+        }
+        var answers = MenuStyle.Row(panel, "Answers", MenuStyle.ButtonSize.Y, spacing: 40);
+        rate.declineButton = MenuStyle.Button(answers, "Decline", "NOT NOW", () => { }, size: new Vector2(340, MenuStyle.ButtonSize.Y));
+        rate.rateButton = MenuStyle.Button(answers, "Rate", "RATE", () => { }, MenuStyle.ConfirmColor, new Vector2(340, MenuStyle.ButtonSize.Y));
+        rate.ratePanel = cover;
+        cover.Active = false;
+        return rate;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+using System.Globalization;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.UI;
+using Quillon;
+
+namespace StoreKeeper.Game.Foundation;
+
+/// <summary>
+/// In the store, an interstitial advertisement after every <see cref="seconds"/> of play: a three-second
+/// countdown, the advertisement, two seconds' rest, and again. Every wait is game time, so the pause holds the
+/// timer. Offline (the default) the countdown never shows and nothing is asked for; the loop simply goes on.
+/// </summary>
+public sealed class RuntimeInterstitial : Component
+{
+    public const string CountdownText = "Loading Advertisement in {0}sec";
+
+    public Label? text;
+    public int seconds = 60;
+
+    protected override void OnStart()
+    {
+        if (text is not null) text.Active = false;
+        StartRoutine(Run());
+    }
+
+    private static bool Online => AdsWrapper.GetInstance()?.isOnline == true;
+
+    private IEnumerator Run()
+    {
+        while (true)
+        {
+            for (int waited = 0; waited < seconds; waited++) yield return new WaitForSeconds(1f);
+            for (int c = 3; c > 0; c--)
+            {
+                if (Online && text is not null)
+                {
+                    text.Text = string.Format(CultureInfo.InvariantCulture, CountdownText, c);
+                    text.Active = true;
+                }
+                yield return new WaitForSeconds(1f);
+            }
+            if (Online)
+            {
+                if (text is not null) text.Active = false;
+                AdsWrapper.GetInstance()?.ShowInterstitial();
+            }
+            yield return new WaitForSeconds(2f);
+        }
+    }
+
+    /// <summary>The countdown's line at the top of the store's HUD, hidden until it counts.</summary>
+    public static RuntimeInterstitial Build(World world)
+    {
+        var canvas = MenuStyle.Canvas(world, "Runtime Interstitial", ScreenLayers.WorldHud);
+        var interstitial = canvas.Entity.AddComponent<RuntimeInterstitial>();
+        var label = canvas.Add(new Label("Countdown", "") { FontSize = 34, Alignment = UiAlignment.Center, Color = MenuStyle.NoticeText, RichText = false });
+        label.Place(UiAlignment.Top, new System.Numerics.Vector2(0, 140), new System.Numerics.Vector2(900, 50));
+        interstitial.text = label;
+        return interstitial;
+    }
+}
