@@ -38,7 +38,7 @@ public sealed class SaveFileAppTests : IDisposable
 
     [Theory]
     [InlineData("\"fast\"", 8f, "\"Quality\" value at MouseSensitivity (\"fast\") could not be read")]
-    [InlineData("1e30", SettingsMenuManager.MaxSensitivity, "\"Quality\" value at MouseSensitivity (1E+30) is outside 1 to 20; it is now 20")]
+    [InlineData("1e30", 8f, "\"Quality\" value at MouseSensitivity (1E+30) is outside 1 to 20; it is back to its default 8")]
     public void A_damaged_value_costs_only_itself_and_the_next_save_keeps_everything_else(string sensitivity, float saved, string warning)
     {
         File.WriteAllText(SavePath, """

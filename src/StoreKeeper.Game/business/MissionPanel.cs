@@ -6,7 +6,7 @@ using StoreKeeper.Game.Foundation;
 namespace StoreKeeper.Game.Business;
 
 /// <summary>
-/// The missions' small panel on the store's HUD, under the balance and the finish-the-day button: one row per
+/// The missions' small panel on the store's HUD, at the right, under the delivery panel: one row per
 /// goal, its task on the left and its counter ("3/20") on the right, only the current one shown. The seated
 /// desktop hides it with the rest of the HUD.
 /// </summary>
@@ -26,9 +26,9 @@ public static class MissionPanel
     private static (UiWidget Panel, Label Counter) Row(UiCanvas canvas, string name, string task)
     {
         var panel = canvas.Add(new Image(name) { Color = MenuStyle.HudPanel, RaycastTarget = false });
-        panel.Place(UiAlignment.TopLeft, new Vector2(32, 272), new Vector2(460, 64));
+        panel.Place(UiAlignment.TopRight, new Vector2(-24, 364), new Vector2(420, 64));
         var title = panel.Add(new Label("Task", task) { FontSize = 26, Alignment = UiAlignment.Left, Color = MenuStyle.MutedText });
-        title.Place(UiAlignment.Left, new Vector2(18, 0), new Vector2(320, 44));
+        title.Place(UiAlignment.Left, new Vector2(18, 0), new Vector2(290, 44));
         var counter = panel.Add(new Label("Counter", "") { FontSize = 34, Alignment = UiAlignment.Right, Color = MenuStyle.TextColor });
         counter.Place(UiAlignment.Right, new Vector2(-18, 0), new Vector2(120, 48));
         panel.Active = false;

@@ -67,10 +67,10 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1e30", SettingsMenuManager.MaxSensitivity)]
-    [InlineData("-3", SettingsMenuManager.MinSensitivity)]
-    [InlineData("0", SettingsMenuManager.MinSensitivity)]
-    public void A_sensitivity_outside_the_sliders_range_is_brought_inside_it_with_a_warning(string stored, float used)
+    [InlineData("1e30", 8f)]
+    [InlineData("-3", 8f)]
+    [InlineData("0", 8f)]
+    public void A_sensitivity_outside_the_sliders_range_is_its_default_again_with_a_warning(string stored, float used)
     {
         using var game = StoreWith("{ \"MysteryBox\": true }", "{ \"MouseSensitivity\": " + stored + ", \"Volume\": 1 }");
         Assert.Equal(used, SaveManager.Instance!.Settings.MouseSensitivity);

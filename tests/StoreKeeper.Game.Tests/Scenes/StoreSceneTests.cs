@@ -74,9 +74,9 @@ public sealed class StoreSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(99, 2)]
-    [InlineData(-4, 0)]
-    public void A_stored_quality_outside_the_levels_is_clamped_and_written_back(int stored, int applied)
+    [InlineData(99, 1)]
+    [InlineData(-4, 1)]
+    public void A_stored_quality_outside_the_levels_is_the_default_again_and_written_back(int stored, int applied)
     {
         WriteSave($$"""{ "Quality": { "QualitySetting": {{stored}} } }""");
         using var game = new GameHost(folder.Path);
