@@ -5,8 +5,8 @@ using StoreKeeper.Engine.UI;
 namespace StoreKeeper.Game.Foundation;
 
 /// <summary>
-/// The rating prompt. It counts the starts of the game in the save file's "Entries" (a new game's wipe deletes
-/// it) and shows its panel on the second one: five stars, decline and rate. Both buttons close it; a rating of
+/// The rating prompt. It counts the openings of the main menu in the save file's "Entries" (a new game's wipe deletes
+/// it) and shows its panel on the second one (the game's second start, or the first return to the menu): five stars, decline and rate. Both buttons close it; a rating of
 /// four or five stars would open the game's store page, which on a desktop is a line in the log.
 /// </summary>
 public sealed class RateUs : Component
@@ -78,11 +78,10 @@ public sealed class RateUs : Component
         }
     }
 
-    /// <summary>The prompt and its panel, kept across scene loads so the panel started at boot stays over the menu.</summary>
+    /// <summary>The prompt and its panel over the main menu.</summary>
     public static RateUs Build(World world)
     {
         var canvas = MenuStyle.Canvas(world, "Rate Us", ScreenLayers.Rating);
-        canvas.Entity.KeepAcrossScenes();
         var rate = canvas.Entity.AddComponent<RateUs>();
         var (cover, panel) = MenuStyle.ModalPanel(canvas.Root, "Rate Panel", "Rate Window", new Vector2(900, 460), "Question", "ENJOYING THE STORE?");
         MenuStyle.Heading(panel, "Detail", "Tell us how you like it.", MenuStyle.BodySize, MenuStyle.MutedText);

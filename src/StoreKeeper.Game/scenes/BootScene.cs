@@ -31,8 +31,5 @@ public static class BootScene
         preloader.TitleBackGround = titleFill;
         preloader.percentageText = percent;
         preloader.Objects.Add(ready.Entity);
-
-        // Built once a run, so its count is the game's starts.
-        RateUs.Build(world);
     }
 }

@@ -16,6 +16,7 @@ public static class MainMenuScene
 
     public static void Build(World world)
     {
+        RateUs.Build(world);
         world.CreateEntity("Save Manager").AddComponent<SaveManager>();
         world.CreateEntity("Music").AddComponent<ProMusicmanager>();
         world.CreateEntity("Camera").AddComponent<Camera>().Entity.Tag = Camera.MainCameraTag;

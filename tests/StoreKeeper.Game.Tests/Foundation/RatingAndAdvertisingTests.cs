@@ -23,7 +23,7 @@ public sealed class RatingAndAdvertisingTests : IDisposable
     {
         game?.Dispose();
         game = new GameHost(folder.Path);
-        game.Load(BootScene.Name);
+        game.Load(MainMenuScene.Name);
         game.Step();
         return game.World.FindFirst<RateUs>(includeInactive: true)!;
     }
