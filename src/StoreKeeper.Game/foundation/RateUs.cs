@@ -29,12 +29,11 @@ public sealed class RateUs : Component
     /// <summary>Raised when the rating opens the store page (tests and the log hear it).</summary>
     public Action? onStorePageOpened;
 
-    protected override void OnStart()
+    private bool counted;
+
+    protected override void OnCreate()
     {
-        // The save file opens once the first scene is built, so the count is read when the prompt starts.
-        entries = SaveBridge.initialised ? SaveBridge.ES3Load(EntriesKey, 1) : 1;
-        if (SaveBridge.initialised) SaveBridge.ES3Save(EntriesKey, entries + 1);
-        if (ratePanel is not null) ratePanel.Active = entries == 2;
+        CountEntry();
         for (int i = 0; i < buttonsList.Count; i++)
         {
             int index = i;
@@ -42,6 +41,18 @@ public sealed class RateUs : Component
         }
         declineButton?.OnClick.AddListener(CloseRate);
         rateButton?.OnClick.AddListener(Rate);
+    }
+
+    // The save file opens once the first scene is built: a menu that is the run's first scene counts when it starts.
+    protected override void OnStart() => CountEntry();
+
+    private void CountEntry()
+    {
+        if (counted || !SaveBridge.initialised) return;
+        counted = true;
+        entries = SaveBridge.ES3Load(EntriesKey, 1);
+        SaveBridge.ES3Save(EntriesKey, entries + 1);
+        if (ratePanel is not null) ratePanel.Active = entries == 2;
     }
 
     public bool Showing => ratePanel is not null && ratePanel.Active;

@@ -199,6 +199,7 @@ public sealed class SceneFlowTests : IDisposable
     public void Without_a_save_manager_new_game_stays_in_the_menu_and_wipes_nothing()
     {
         using var game = MenuOverAnOldGame();
+        game.Step(); // the menu's first frame counts its opening for the rating prompt
         string before = File.ReadAllText(game.SavePath);
         SaveManager.Instance!.Entity.Destroy();
         game.Step();
