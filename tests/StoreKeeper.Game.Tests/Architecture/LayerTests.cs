@@ -153,6 +153,9 @@ public class LayerTests
         Assert.DoesNotMatch(ScenesTypes(), "world.Scenes.Load(name);");
     }
 
+    /// <summary>The repository's root folder.</summary>
+    internal static string Root => root.Value;
+
     private static readonly Lazy<string> root = new(() =>
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
