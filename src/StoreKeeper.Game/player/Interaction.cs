@@ -50,6 +50,25 @@ public abstract class Interaction : Component
         hints.AddHint((int)InputActionID.SCROLLLEFT, "Rotate To Left", "_rotateleft");
     }
 
+    /// <summary>
+    /// The hints while a carried box is positioned to be set down: USE puts it down, the wheel turns it, CANCEL
+    /// takes it back into the hands; the touch placing panel shows.
+    /// </summary>
+    protected static void ShowSetDownHints(InteractionHintsManager hints)
+    {
+        hints.Clear();
+        AddPlacingHints(hints);
+        hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_cancel");
+        if (hints.placeUI is not null) hints.placeUI.Active = true;
+    }
+
+    /// <summary>Clears every hint and puts the touch placing panel away.</summary>
+    protected static void HideHintsAndPlacing(InteractionHintsManager hints)
+    {
+        hints.Clear();
+        if (hints.placeUI is not null) hints.placeUI.Active = false;
+    }
+
     protected static void Hook(ref Action? evt, Action handler, bool on)
     {
         if (on) evt += handler;

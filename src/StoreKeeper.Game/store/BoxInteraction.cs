@@ -245,18 +245,12 @@ public class BoxInteraction : Interaction
 
     private void ShowPlacingHints()
     {
-        if (hints is null) return;
-        hints.Clear();
-        AddPlacingHints(hints);
-        hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_cancel");
-        if (hints.placeUI is not null) hints.placeUI.Active = true;
+        if (hints is not null) ShowSetDownHints(hints);
     }
 
     private void HideHints()
     {
-        if (hints is null) return;
-        hints.Clear();
-        if (hints.placeUI is not null) hints.placeUI.Active = false;
+        if (hints is not null) HideHintsAndPlacing(hints);
     }
 
     // ---- input ----

@@ -263,18 +263,14 @@ public class FurnitureBoxInteraction : Interaction
     private void ShowPlacingHints()
     {
         if (InteractionHintsManager.Instance is not { } hints) return;
-        hints.Clear();
-        AddPlacingHints(hints);
-        hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_cancel");
-        if (hints.placeUI is not null) hints.placeUI.Active = true;
+        ShowSetDownHints(hints);
         if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = false;
     }
 
-    private void HideHints()
+    private static void HideHints()
     {
-        if (hints is null) return;
-        hints.Clear();
-        if (hints.placeUI is not null) hints.placeUI.Active = false;
+        if (InteractionHintsManager.Instance is not { } hints) return;
+        HideHintsAndPlacing(hints);
         if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = true;
     }
 }
