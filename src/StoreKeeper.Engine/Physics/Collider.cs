@@ -67,7 +67,8 @@ public abstract class Collider : Component, ITransformFollower
         var system = PhysicsSystem.Of(World);
         RemoveOwnBody();
         var body = system.Physics.CreateBody(BodyMotion.Static, Transform.Position, Transform.Rotation);
-        AddShapeTo(body, Transform.LossyScale);
+        builtScale = Transform.LossyScale;
+        AddShapeTo(body, builtScale);
         body.IsTrigger = isTrigger;
         body.Layer = Math.Clamp(Entity.Layer, 0, 31);
         body.Owner = this;
@@ -94,10 +95,18 @@ public abstract class Collider : Component, ITransformFollower
         ownBody = null;
     }
 
-    /// <summary>Follows the entity when game code moved it.</summary>
+    /// <summary>The scale the body's shape was made at.</summary>
+    private Vector3 builtScale;
+
+    /// <summary>Follows the entity when game code moved it; a change of size makes the shape again at the new size.</summary>
     internal void SyncFromTransform()
     {
         if (ownBody is null || Transform.Version == syncedVersion) return;
+        if (Transform.LossyScale != builtScale)
+        {
+            Rebuild();
+            return;
+        }
         ownBody.Position = Transform.Position;
         ownBody.Rotation = Transform.Rotation;
         if (ownBody.Layer != Entity.Layer) ownBody.Layer = Math.Clamp(Entity.Layer, 0, 31);

@@ -140,7 +140,8 @@ public class FurnitureBox : Component, IInteractable, IPoolable
         Inventory?.RemoveBox(m_Data);
         var grown = entity.Transform;
         TweenSystem.Of(World).Kill(grown);
-        grown.LocalScale = Vector3.One;
+        grown.LocalScale = Vector3.Zero;
+        grown.ScaleTo(1f, growTime);
         entity.GetComponent<IPlacedPiece>()?.Unpacked();
         return entity;
     }

@@ -88,6 +88,26 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_static_collider_that_grows_is_as_large_to_rays_as_it_looks()
+    {
+        using var host = new HeadlessHost();
+        var piece = new Entity("piece") { Layer = 3 };
+        piece.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        piece.Transform.LocalScale = Vector3.Zero;
+        host.Step();
+        var physics = PhysicsSystem.Of(host.World);
+        // A ray 0.8 m off the centre misses the piece while it is small and hits it once it has grown.
+        Assert.False(physics.Raycast(new Vector3(0.8f, 0, -5), Vector3.UnitZ, out _, 10f, 1 << 3));
+        piece.Transform.LocalScale = new Vector3(0.5f);
+        host.Step();
+        Assert.False(physics.Raycast(new Vector3(0.8f, 0, -5), Vector3.UnitZ, out _, 10f, 1 << 3));
+        piece.Transform.LocalScale = Vector3.One;
+        host.Step();
+        Assert.True(physics.Raycast(new Vector3(0.8f, 0, -5), Vector3.UnitZ, out var hit, 10f, 1 << 3));
+        Assert.Equal(-1f, hit.Point.Z, 3);
+    }
+
+    [Fact]
     public void Moving_a_static_collider_moves_what_rays_hit_and_disabling_it_removes_it()
     {
         using var host = new HeadlessHost();
