@@ -12,11 +12,11 @@ namespace StoreKeeper.Game.Foundation;
 public sealed class RateUs : Component
 {
     public const string EntriesKey = "Entries";
-    /// <summary>The star's icon, drawn in one colour when chosen and the other when not.</summary>
+    /// <summary>The star's icon (painted gold), shown as it is when chosen and darkened when not.</summary>
     public const string StarIcon = "STAR";
 
-    public UiColor yellowStarSprite = MenuStyle.Accent;
-    public UiColor whiteStarSprite = MenuStyle.TextColor;
+    public UiColor yellowStarSprite = UiColor.White;
+    public UiColor whiteStarSprite = MenuStyle.MutedText.WithAlpha(90);
     public List<Button> buttonsList = new();
     public Button? declineButton;
     public Button? rateButton;

@@ -16,12 +16,22 @@ public sealed class RuntimeInterstitial : Component
     public const string CountdownText = "Loading Advertisement in {0}sec";
 
     public Label? text;
+    /// <summary>What shows and hides with the countdown: the label's own object (here, its ground).</summary>
+    public UiWidget? textObject;
     public int seconds = 60;
 
     protected override void OnStart()
     {
-        if (text is not null) text.Active = false;
+        Show(false);
         StartRoutine(Run());
+    }
+
+    /// <summary>Whether the countdown is on screen.</summary>
+    public bool Showing => (textObject ?? text) is { ActiveInHierarchy: true };
+
+    private void Show(bool show)
+    {
+        if ((textObject ?? text) is { } shown) shown.Active = show;
     }
 
     private static bool Online => AdsWrapper.GetInstance()?.isOnline == true;
@@ -36,13 +46,13 @@ public sealed class RuntimeInterstitial : Component
                 if (Online && text is not null)
                 {
                     text.Text = string.Format(CultureInfo.InvariantCulture, CountdownText, c);
-                    text.Active = true;
+                    Show(true);
                 }
                 yield return new WaitForSeconds(1f);
             }
             if (Online)
             {
-                if (text is not null) text.Active = false;
+                Show(false);
                 AdsWrapper.GetInstance()?.ShowInterstitial();
             }
             yield return new WaitForSeconds(2f);
@@ -54,9 +64,13 @@ public sealed class RuntimeInterstitial : Component
     {
         var canvas = MenuStyle.Canvas(world, "Runtime Interstitial", ScreenLayers.WorldHud);
         var interstitial = canvas.Entity.AddComponent<RuntimeInterstitial>();
-        var label = canvas.Add(new Label("Countdown", "") { FontSize = 34, Alignment = UiAlignment.Center, Color = MenuStyle.NoticeText, RichText = false });
-        label.Place(UiAlignment.Top, new System.Numerics.Vector2(0, 140), new System.Numerics.Vector2(900, 50));
+        // Over the lit store the line needs its own ground to be read; the ground shows and hides with it.
+        var back = canvas.Add(new Image("Countdown") { Color = MenuStyle.HudPanel, RaycastTarget = false });
+        back.Place(UiAlignment.Top, new System.Numerics.Vector2(0, 140), new System.Numerics.Vector2(560, 56));
+        var label = back.Add(new Label("Countdown Text", "") { FontSize = 34, Alignment = UiAlignment.Center, Color = MenuStyle.NoticeText, RichText = false });
+        label.Stretch();
         interstitial.text = label;
+        interstitial.textObject = back;
         return interstitial;
     }
 }

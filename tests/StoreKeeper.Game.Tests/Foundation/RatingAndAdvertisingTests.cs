@@ -85,18 +85,18 @@ public sealed class RatingAndAdvertisingTests : IDisposable
         var interstitial = game.World.FindFirst<RuntimeInterstitial>()!;
         interstitial.seconds = 2;
         Assert.Equal(online, AdsWrapper.GetInstance()!.isOnline);
-        Assert.False(interstitial.text!.Active);
+        Assert.False(interstitial.Showing);
 
         game.Press(StoreKeeper.Engine.Input.Key.Escape);
         game.Step(300);
-        Assert.False(interstitial.text.Active); // paused: the two seconds do not pass
+        Assert.False(interstitial.Showing); // paused: the two seconds do not pass
 
         game.Press(StoreKeeper.Engine.Input.Key.Escape);
-        bool counted = game.StepUntil(() => interstitial.text.Active, 200);
+        bool counted = game.StepUntil(() => interstitial.Showing, 200);
         Assert.Equal(online, counted);
         if (online) Assert.Equal("Loading Advertisement in 3sec", interstitial.text.Text);
         bool shown = game.StepUntil(() => game.World.Log.Entries.Any(e => e.Message.Contains("Interstitial advertisement")), 600);
         Assert.Equal(online, shown);
-        if (online) Assert.False(interstitial.text.Active);
+        if (online) Assert.False(interstitial.Showing);
     }
 }
