@@ -94,7 +94,7 @@ public sealed class RatingAndAdvertisingTests : IDisposable
         game.Press(StoreKeeper.Engine.Input.Key.Escape);
         bool counted = game.StepUntil(() => interstitial.Showing, 200);
         Assert.Equal(online, counted);
-        if (online) Assert.Equal("Loading Advertisement in 3sec", interstitial.text.Text);
+        if (online) Assert.Equal("Loading Advertisement in 3sec", interstitial.text!.Text);
         bool shown = game.StepUntil(() => game.World.Log.Entries.Any(e => e.Message.Contains("Interstitial advertisement")), 600);
         Assert.Equal(online, shown);
         if (online) Assert.False(interstitial.Showing);
