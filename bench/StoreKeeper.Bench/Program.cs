@@ -30,6 +30,7 @@ public static class Program
         ("day", WholeGameBench.RunDays),
         ("crowds", WholeGameBench.RunCrowds),
         ("tendays", Business.TenDaysBench.Run),
+        ("staff", StaffBench.Run),
     };
 
     public static int Main(string[] args)
