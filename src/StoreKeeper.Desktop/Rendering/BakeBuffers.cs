@@ -66,6 +66,26 @@ internal sealed class BakeBuffers
     /// Colours the vertices added since the last paint and maps their coordinates into <paramref name="cell"/>; a
     /// cell with an area wears its own colours (the vertices white), one of no size keeps <paramref name="color"/>.
     /// </summary>
+    /// <summary>
+    /// Lays the texture on the vertices added since the last paint by their place in the world, one repeat every
+    /// <paramref name="tile"/> metres: a face lying flat by X and Z, one facing along X by Z and height, one facing
+    /// along Z by X and height (the texture's top up).
+    /// </summary>
+    public void TileSince(float tile)
+    {
+        int count = VertexCount - painted;
+        var t = TexCoords.AsSpan(painted, count);
+        var p = Positions.AsSpan(painted, count);
+        var n = Normals.AsSpan(painted, count);
+        for (int i = 0; i < count; i++)
+        {
+            var a = Vector3.Abs(n[i]);
+            var at = p[i];
+            var flat = a.Y >= a.X && a.Y >= a.Z ? new Vector2(at.X, at.Z) : a.X >= a.Z ? new Vector2(at.Z, -at.Y) : new Vector2(at.X, -at.Y);
+            t[i] = flat / tile;
+        }
+    }
+
     public void PaintSince(Vector3 color, Vector4 cell)
     {
         var t = TexCoords.AsSpan(painted, VertexCount - painted);

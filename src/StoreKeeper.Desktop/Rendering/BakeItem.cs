@@ -18,6 +18,9 @@ internal struct BakeItem
     public Vector4 Cell;
     public bool Printed;
 
+    /// <summary>Above 0: the texture repeats every this many metres of the world (<see cref="MeshRenderer.TextureTile"/>).</summary>
+    public float Tile;
+
     /// <summary>The renderer's level-of-detail group (0 for none): a group is drawn far away as one box.</summary>
     public int Group;
     public byte Level;

@@ -104,6 +104,7 @@ internal sealed class BakedChunkCache : IDisposable
                 Hidden = item.Source.LodHidden,
                 Cell = item.Source.TextureRect,
                 Printed = item.Source.ShowsTextureCell,
+                Tile = item.Source.TextureTile,
                 Level = levels.Length > 1 ? (byte)view.LevelFor(item.Model, levels.Length) : (byte)0,
             });
         }

@@ -85,6 +85,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         CoarseDistance = Engine.Services.RenderQuality.Of(world).StockBlockDistance;
+        textures.Patterns = TexturePatterns.Of(world);
         queue.Collect(world);
         DrawCallsLastFrame = 0;
         BakedTrianglesLastFrame = 0;

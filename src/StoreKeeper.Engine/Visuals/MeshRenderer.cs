@@ -17,6 +17,8 @@ public sealed class MeshRenderer : Component
     private Vector4 textureRect = FullTexture;
     private int lodGroup;
     private bool lodHidden;
+    private SharedMaterial? material;
+    private float textureTile;
 
     public PrimitiveShape Shape
     {
@@ -43,11 +45,29 @@ public sealed class MeshRenderer : Component
         set { emission = value; Version++; }
     }
 
-    /// <summary>Texture name, used when no <see cref="MaterialSlots"/> fills the base slot.</summary>
+    /// <summary>Texture name, used when neither the <see cref="Material"/> nor the entity's <see cref="MaterialSlots"/> fills the base slot.</summary>
     public string? Texture
     {
         get => texture;
         set { texture = value; Version++; }
+    }
+
+    /// <summary>A material shared with other renderers; its base texture comes before <see cref="Texture"/>.</summary>
+    public SharedMaterial? Material
+    {
+        get => material;
+        set { material = value; Version++; }
+    }
+
+    /// <summary>
+    /// 0: the texture is stretched over each face. Above 0: the texture repeats every this many metres, laid on
+    /// each face by its place in the world (floor by X and Z, walls by their length and height), so pieces of a
+    /// surface built side by side continue one another's pattern.
+    /// </summary>
+    public float TextureTile
+    {
+        get => textureTile;
+        set { textureTile = value; Version++; }
     }
 
     /// <summary>The whole texture: (left, top, width, height).</summary>

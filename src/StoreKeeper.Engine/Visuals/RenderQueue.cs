@@ -103,7 +103,7 @@ public sealed class RenderQueue
             if (r.SeenBy == this && r.SeenPose != pose) r.MovedFrame = frame;
             r.SeenBy = this;
             r.SeenPose = pose;
-            var texture = r.Entity.GetComponent<MaterialSlots>()?.GetTexture(MaterialSlots.BaseMap) ?? r.Texture;
+            var texture = r.Material?.BaseTexture ?? r.Entity.GetComponent<MaterialSlots>()?.GetTexture(MaterialSlots.BaseMap) ?? r.Texture;
             if (r.Shape == PrimitiveShape.Capsule)
             {
                 var world4 = r.Transform.LocalToWorldMatrix;

@@ -10,6 +10,7 @@ public static class DesktopApps
         new BankApp(),
         new LicencesApp(),
         new StaffApp(),
+        new DecorationApp(),
         new StoreSettingsApp(),
     ];
 }

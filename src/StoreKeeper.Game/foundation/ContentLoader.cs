@@ -57,6 +57,7 @@ public static class ContentLoader
         content.Wallpapers = ReadList<Wallpaper>(locator, "definitions/wallpapers.json", reading, content.Errors);
         content.Floors = ReadList<Floor>(locator, "definitions/floors.json", reading, content.Errors);
         content.Ceilings = ReadList<Ceiling>(locator, "definitions/ceilings.json", reading, content.Errors);
+        content.Interior = ReadOne<InteriorDefaults>(locator, "definitions/interior.json", reading, content.Errors);
         content.StoreLayout = ReadList<FurniturePlacement>(locator, "layouts/store.json", reading, content.Errors);
         content.Links = JsonContent.Load<Dictionary<string, string>>(locator, LinksFile, reading) ?? new Dictionary<string, string>();
         content.LocalizationRows = JsonContent.Load<LocalizationRows>(locator, RowsFile, reading) ?? new LocalizationRows();

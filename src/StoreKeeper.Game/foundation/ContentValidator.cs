@@ -65,6 +65,9 @@ public static class ContentValidator
         CheckDecorations(c.Wallpapers, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Wallpaper", errors);
         CheckDecorations(c.Floors, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Floor", errors);
         CheckDecorations(c.Ceilings, w => w.ID, w => w.WallpaperName, w => w.BaseMap, "Ceiling", errors);
+        if (!c.Wallpapers.Exists(w => w.ID == c.Interior.DefaultWallpaper)) errors.Add($"The default wallpaper {c.Interior.DefaultWallpaper} is no wallpaper.");
+        if (!c.Floors.Exists(f => f.ID == c.Interior.DefaultFloor)) errors.Add($"The default floor {c.Interior.DefaultFloor} is no floor.");
+        if (!c.Ceilings.Exists(w => w.ID == c.Interior.DefaultCeiling)) errors.Add($"The default ceiling {c.Interior.DefaultCeiling} is no ceiling.");
         CheckRows(c, errors);
     }
 
@@ -270,6 +273,8 @@ public static class ContentValidator
             if (id(item) < 0) errors.Add($"{kind} {id(item)}: ids start at 0.");
             if (string.IsNullOrWhiteSpace(name(item))) errors.Add($"{kind} {id(item)} has no name.");
             Colours($"{kind} {id(item)}", errors, map(item).Color, map(item).SecondColor);
+            if (!TextureLook.TryKind(map(item).Pattern, out _)) errors.Add($"{kind} {id(item)}: no pattern is called \"{map(item).Pattern}\".");
+            if (!(map(item).Scale > 0f)) errors.Add($"{kind} {id(item)}: its pattern's scale must be above 0.");
         }
     }
 

@@ -42,6 +42,7 @@ public sealed class GameContent
     public List<Wallpaper> Wallpapers = new();
     public List<Floor> Floors = new();
     public List<Ceiling> Ceilings = new();
+    public InteriorDefaults Interior = new();
     /// <summary>The furniture a new store opens with, where it stands.</summary>
     public List<FurniturePlacement> StoreLayout = new();
     /// <summary>Web addresses the game can open, by name ("Website").</summary>

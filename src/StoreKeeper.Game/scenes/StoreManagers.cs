@@ -1,5 +1,6 @@
 using StoreKeeper.Engine;
 using StoreKeeper.Game.Business;
+using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Selling;
@@ -73,6 +74,8 @@ public static class StoreManagers
 
         // 3d. The computer's (computer/, business/ energy): the energy balance lives on the device.
         world.CreateEntity("Energy Manager").AddComponent<EnergyManager>();
+        // The store's decorations: the defaults, then the saved choices, from the scene's first frame.
+        world.CreateEntity("Interior Visual Manager").AddComponent<InteriorVisualManager>();
 
         // 4. The player's managers. The pad reader lives for the whole run, so a later scene keeps the first one.
         if (world.FindFirst<CustomRewiredInputActions>() is null)

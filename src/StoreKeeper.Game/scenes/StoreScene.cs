@@ -149,22 +149,30 @@ public static class StoreScene
         var wall = Color.FromBytes(232, 226, 210);
         float width = HalfWidth * 2f, depth = HalfDepth * 2f, h = WallThickness / 2f, y = WallHeight / 2f;
         // Box holograms may touch only surfaces tagged as floor.
-        Solid(world, "Floor", new Vector3(0f, -h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f), floor).Tag = "Floor";
-        Solid(world, "Wall Back", new Vector3(0f, y, HalfDepth + h), new Vector3(width + WallThickness * 2f, WallHeight, WallThickness), wall);
-        Solid(world, "Wall Left", new Vector3(-HalfWidth - h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall);
-        Solid(world, "Wall Right", new Vector3(HalfWidth + h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall);
+        // Floor, walls and ceiling wear the store's shared materials, which the decoration shop dresses.
+        var interior = InteriorMaterials.Of(world);
+        var floorPiece = Solid(world, "Floor", new Vector3(0f, -h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f), floor);
+        floorPiece.Tag = "Floor";
+        InteriorMaterials.Dress(floorPiece.GetComponent<MeshRenderer>()!, interior.Floor);
+        InteriorMaterials.DressWalls(world,
+            Solid(world, "Wall Back", new Vector3(0f, y, HalfDepth + h), new Vector3(width + WallThickness * 2f, WallHeight, WallThickness), wall),
+            Solid(world, "Wall Left", new Vector3(-HalfWidth - h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall),
+            Solid(world, "Wall Right", new Vector3(HalfWidth + h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall));
         // A ceiling over the sales floor, so the lamps hang from something and no sky shows above the shelves; it
         // casts no shadow, so the sun still lights the floor as the day goes on.
-        Look(world, "Ceiling", new Vector3(0f, WallHeight + h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f),
-            Color.FromBytes(236, 234, 228)).CastShadows = false;
+        var ceiling = Look(world, "Ceiling", new Vector3(0f, WallHeight + h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f),
+            Color.FromBytes(236, 234, 228));
+        ceiling.CastShadows = false;
+        InteriorMaterials.Dress(ceiling, interior.Ceiling);
         // The front wall in two parts either side of the entrance.
         float part = (width + WallThickness * 2f - DoorWidth) / 2f;
         float partX = DoorWidth / 2f + part / 2f;
         // Shoppers walk in from the street, so the front wall is an obstacle on a floor that reaches the pavement.
-        Solid(world, "Wall Front Left", new Vector3(-partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall)
-            .AddComponent<NavigationObstacle>().Size = new Vector2(part, WallThickness);
-        Solid(world, "Wall Front Right", new Vector3(partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall)
-            .AddComponent<NavigationObstacle>().Size = new Vector2(part, WallThickness);
+        var frontLeft = Solid(world, "Wall Front Left", new Vector3(-partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall);
+        frontLeft.AddComponent<NavigationObstacle>().Size = new Vector2(part, WallThickness);
+        var frontRight = Solid(world, "Wall Front Right", new Vector3(partX, y, -HalfDepth - h), new Vector3(part, WallHeight, WallThickness), wall);
+        frontRight.AddComponent<NavigationObstacle>().Size = new Vector2(part, WallThickness);
+        InteriorMaterials.DressWalls(world, frontLeft, frontRight);
 
         // A pavement in front of the entrance, fenced by invisible walls, so neither the player nor a thrown box
         // can leave the lot and fall for ever.

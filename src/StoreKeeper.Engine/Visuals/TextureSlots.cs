@@ -1,0 +1,41 @@
+namespace StoreKeeper.Engine.Visuals;
+
+/// <summary>Named texture slots ("_BaseMap", "_BumpMap", ...) in the order they were first set.</summary>
+public sealed class TextureSlots
+{
+    private readonly List<KeyValuePair<string, string?>> slots = new();
+
+    public IReadOnlyList<KeyValuePair<string, string?>> Slots => slots;
+
+    public void SetTexture(string slot, string? texture)
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Key == slot)
+            {
+                slots[i] = new(slot, texture);
+                return;
+            }
+        }
+        slots.Add(new(slot, texture));
+    }
+
+    /// <summary>The texture in the slot, or null when the slot is empty or unknown.</summary>
+    public string? GetTexture(string slot)
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Key == slot) return slots[i].Value;
+        }
+        return null;
+    }
+
+    public bool HasSlot(string slot)
+    {
+        for (int i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Key == slot) return true;
+        }
+        return false;
+    }
+}
