@@ -23,6 +23,7 @@ public static class DemoScenes
         || Game.Scenes.ReportLookScenes.IsDemo(scene) || Game.Scenes.HudLookScenes.IsDemo(scene)
         || Game.Scenes.RackLookScenes.IsDemo(scene) || Game.Scenes.FixtureLookScenes.IsDemo(scene)
         || Game.Scenes.StaffLookScenes.IsDemo(scene) || Game.Scenes.MissionLookScenes.IsDemo(scene)
+        || Game.Scenes.DecorationLookScenes.IsDemo(scene)
         || scene == Game.Scenes.LayoutPreviewScene.Name
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
@@ -54,6 +55,7 @@ public static class DemoScenes
         Game.Scenes.RackLookScenes.Register(world);
         Game.Scenes.FixtureLookScenes.Register(world);
         Game.Scenes.StaffLookScenes.Register(world);
+        Game.Scenes.DecorationLookScenes.Register(world);
         Game.Scenes.MissionLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
         ProfileScenes.Register(world);

@@ -203,6 +203,36 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void A_shared_material_dresses_every_renderer_wearing_it_at_once_in_a_kept_queue_too()
+    {
+        using var host = new HeadlessHost();
+        var floor = new SharedMaterial("Floor");
+        floor.SetTexture(MaterialSlots.BaseMap, "tiles");
+        var a = Mesh("floor a", Color.White);
+        a.Texture = "plain";
+        a.Entity.AddComponent<MaterialSlots>().SetTexture(MaterialSlots.BaseMap, "own");
+        a.Material = floor;
+        var kept = new RenderQueue();
+        kept.Collect(host.World);
+        Assert.Equal("tiles", kept.Items[0].Key.Texture);
+
+        var b = Mesh("floor b", Color.White, at: new Vector3(4, 0, 0));
+        b.Material = floor;
+        floor.SetTexture(MaterialSlots.BumpMap, "bumps");
+        floor.SetTexture(MaterialSlots.BaseMap, "planks");
+        host.Step();
+        kept.Collect(host.World);
+        Assert.Equal(new[] { "planks", "planks" }, kept.Items.Select(i => i.Key.Texture));
+        Assert.Single(kept.Batches);
+
+        // A material with its base slot emptied falls back to the entity's own slots, then the renderer's texture.
+        floor.SetTexture(MaterialSlots.BaseMap, null);
+        host.Step();
+        kept.Collect(host.World);
+        Assert.Equal(new[] { "own", null }, kept.Items.Select(i => i.Key.Texture));
+    }
+
+    [Fact]
     public void A_capsule_is_drawn_as_a_cylinder_between_two_spheres()
     {
         using var host = new HeadlessHost();
