@@ -27,12 +27,12 @@ public abstract class DecorationSaleItem : SalesUIElement
         id = productID;
         var manager = productViewer.Manager;
         var decoration = manager?.Find(m_SalesType, productID);
-        price = decoration?.DecorationCost ?? 0;
+        price = decoration?.Cost ?? 0;
         if (decoration is not null)
         {
             // The swatch shows the decoration's two colours.
-            if (m_ProductIcon is not null && UiColor.TryParseHex(decoration.Look.Color, out var first)) m_ProductIcon.Color = first;
-            if (m_ProductIconStripe is not null && UiColor.TryParseHex(decoration.Look.SecondColor, out var second)) m_ProductIconStripe.Color = second;
+            if (m_ProductIcon is not null && UiColor.TryParseHex(decoration.BaseMap.Color, out var first)) m_ProductIcon.Color = first;
+            if (m_ProductIconStripe is not null && UiColor.TryParseHex(decoration.BaseMap.SecondColor, out var second)) m_ProductIconStripe.Color = second;
         }
         Owned = false;
         if (buyButton is not null) buyButton.Active = true;

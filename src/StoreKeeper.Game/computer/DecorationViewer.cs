@@ -31,7 +31,7 @@ public abstract class DecorationViewer : Component
         {
             var row = m_RowPrefab();
             if (row.Widget is not null) m_Content?.Add(row.Widget);
-            row.Setup(decoration.DecorationID, this);
+            row.Setup(decoration.ID, this);
             m_SaleItems.Add(row);
         }
     }

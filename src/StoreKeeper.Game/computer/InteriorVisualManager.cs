@@ -50,18 +50,18 @@ public class InteriorVisualManager : Singleton<InteriorVisualManager>
     public static readonly SalesType[] Kinds = [SalesType.WALLPAPER, SalesType.FLOOR, SalesType.CEILING];
 
     /// <summary>The decorations of a kind, in the registry's order.</summary>
-    public IReadOnlyList<IDecoration> Decorations(SalesType kind) => kind switch
+    public IReadOnlyList<Decoration> Decorations(SalesType kind) => kind switch
     {
         SalesType.WALLPAPER => content.Wallpapers,
         SalesType.FLOOR => content.Floors,
         SalesType.CEILING => content.Ceilings,
-        _ => Array.Empty<IDecoration>(),
+        _ => Array.Empty<Decoration>(),
     };
 
-    public IDecoration? Find(SalesType kind, int id)
+    public Decoration? Find(SalesType kind, int id)
     {
         foreach (var d in Decorations(kind))
-            if (d.DecorationID == id) return d;
+            if (d.ID == id) return d;
         return null;
     }
 
@@ -102,8 +102,8 @@ public class InteriorVisualManager : Singleton<InteriorVisualManager>
     {
         var decoration = Find(kind, id);
         if (decoration is null || money is null || save is null || IsOwned(kind, id)) return false;
-        if (!money.HasMoney(decoration.DecorationCost)) return false;
-        money.MoneyTransition(-decoration.DecorationCost, MoneyManager.TransitionType.UPGRADE_COSTS);
+        if (!money.HasMoney(decoration.Cost)) return false;
+        money.MoneyTransition(-decoration.Cost, MoneyManager.TransitionType.UPGRADE_COSTS);
         SaveBridge.ES3Save(OwnedKey(kind, id), true);
         save.Save();
         return true;
@@ -148,16 +148,16 @@ public class InteriorVisualManager : Singleton<InteriorVisualManager>
 
     private static string? NoneIfEmpty(string? name) => string.IsNullOrEmpty(name) ? null : name;
 
-    private void Apply(SalesType kind, IDecoration d)
+    private void Apply(SalesType kind, Decoration d)
     {
-        string texture = TextureName(kind, d.DecorationID);
+        string texture = TextureName(kind, d.ID);
         switch (kind)
         {
-            case SalesType.WALLPAPER: ChangeWallpaper(texture, d.Normal, d.Occlusion, d.Height); break;
-            case SalesType.FLOOR: ChangeFloor(texture, d.Normal, d.Occlusion, d.Height); break;
-            default: ChangeCeiling(texture, d.Normal, d.Occlusion, d.Height); break;
+            case SalesType.WALLPAPER: ChangeWallpaper(texture, d.NormalMap, d.AmbientOclussionMap, d.HeightMap); break;
+            case SalesType.FLOOR: ChangeFloor(texture, d.NormalMap, d.AmbientOclussionMap, d.HeightMap); break;
+            default: ChangeCeiling(texture, d.NormalMap, d.AmbientOclussionMap, d.HeightMap); break;
         }
-        shown[kind] = d.DecorationID;
+        shown[kind] = d.ID;
     }
 
     // A choice that cannot be read, or names no decoration of its kind, leaves the default on, with a warning.
@@ -194,7 +194,7 @@ public class InteriorVisualManager : Singleton<InteriorVisualManager>
         var patterns = TexturePatterns.Of(World);
         foreach (var kind in Kinds)
             foreach (var d in Decorations(kind))
-                patterns.Set(TextureName(kind, d.DecorationID), d.Look.ToPattern(InteriorMaterials.TileMetres));
+                patterns.Set(TextureName(kind, d.ID), d.BaseMap.ToPattern(InteriorMaterials.TileMetres));
     }
 
     private void TakeDefaults()
@@ -202,11 +202,11 @@ public class InteriorVisualManager : Singleton<InteriorVisualManager>
         var wall = Find(SalesType.WALLPAPER, DefaultID(SalesType.WALLPAPER));
         var floor = Find(SalesType.FLOOR, DefaultID(SalesType.FLOOR));
         var ceiling = Find(SalesType.CEILING, DefaultID(SalesType.CEILING));
-        defaultWallpaperBaseMap = wall is null ? null : TextureName(SalesType.WALLPAPER, wall.DecorationID);
-        (defaultWallpaperNormalMap, defaultWallpaperAmbientOclussionMap, defaultWallpaperHeightMap) = (wall?.Normal, wall?.Occlusion, wall?.Height);
-        defaultFloorBaseMap = floor is null ? null : TextureName(SalesType.FLOOR, floor.DecorationID);
-        (defaultFloorNormalMap, defaultFloorAmbientOclussionMap, defaultFloorHeightMap) = (floor?.Normal, floor?.Occlusion, floor?.Height);
-        defaultCeilingBaseMap = ceiling is null ? null : TextureName(SalesType.CEILING, ceiling.DecorationID);
-        (defaultCeilingNormalMap, defaultCeilingAmbientOclussionMap, defaultCeilingHeightMap) = (ceiling?.Normal, ceiling?.Occlusion, ceiling?.Height);
+        defaultWallpaperBaseMap = wall is null ? null : TextureName(SalesType.WALLPAPER, wall.ID);
+        (defaultWallpaperNormalMap, defaultWallpaperAmbientOclussionMap, defaultWallpaperHeightMap) = (wall?.NormalMap, wall?.AmbientOclussionMap, wall?.HeightMap);
+        defaultFloorBaseMap = floor is null ? null : TextureName(SalesType.FLOOR, floor.ID);
+        (defaultFloorNormalMap, defaultFloorAmbientOclussionMap, defaultFloorHeightMap) = (floor?.NormalMap, floor?.AmbientOclussionMap, floor?.HeightMap);
+        defaultCeilingBaseMap = ceiling is null ? null : TextureName(SalesType.CEILING, ceiling.ID);
+        (defaultCeilingNormalMap, defaultCeilingAmbientOclussionMap, defaultCeilingHeightMap) = (ceiling?.NormalMap, ceiling?.AmbientOclussionMap, ceiling?.HeightMap);
     }
 }
