@@ -17,6 +17,10 @@ public sealed class StaffApp : DesktopApp
     public const string WindowName = "Staff";
     public const string LicenceKey = "PurchasedCashierLicenseItem";
     public const int LicenceLevel = 10;
+    public const string CounterKey = "PurchasedCashCounterItem";
+    public const int CounterLevel = 4;
+    /// <summary>Shoppers allowed inside at once once the cash counter row is taken (3 before).</summary>
+    public const int CounterShoppers = 6;
 
     public StaffApp() : base(WindowName, "Staff") { }
 
@@ -38,6 +42,7 @@ public sealed class StaffApp : DesktopApp
             y += 110;
         }
         if (content.Cashiers.Count > 0) page.Licence = LicenceRow.Build(window, content.Cashiers[^1], y);
+        page.Counter = CashCounterRow.Build(window, y + 70);
     }
 }
 
@@ -46,9 +51,14 @@ public sealed class StaffPage : Component
 {
     public List<StaffRow> Rows { get; } = new();
     public LicenceRow? Licence { get; set; }
+    public CashCounterRow? Counter { get; set; }
+
+    // A row taken in an earlier session applies again when the store loads.
+    protected override void OnStart() => Counter?.ApplyIfTaken(World);
 
     protected override void Update()
     {
+        Counter?.Refresh(World);
         if (EmployeeManager.Instance is not { } staff) return;
         foreach (var row in Rows) row.Refresh(staff);
         Licence?.Refresh(staff, World);
@@ -150,4 +160,43 @@ public sealed class LicenceRow
         button.Interactable = !taken && (Business.StoreLevelManager.Instance?.CurrentLevel ?? 0) >= StaffApp.LicenceLevel
             && staff.CanHireCashier(cashierID, byLicence: true) == HireResult.Hired;
     }
+}
+
+/// <summary>The cash counter row: from its store level, free, it lets six shoppers inside at once instead of three, for good.</summary>
+public sealed class CashCounterRow
+{
+    private readonly Button button;
+
+    private CashCounterRow(Button button) => this.button = button;
+
+    public Button Button => button;
+
+    public static CashCounterRow Build(UiWidget window, float y)
+    {
+        MarketRows.Text(window, "Cash Counter", 28, MenuStyle.TextColor, new Vector2(40, y), new Vector2(1000, 44)).Text =
+            "Cash counter (store level " + StaffApp.CounterLevel + "): " + StaffApp.CounterShoppers + " shoppers inside at once";
+        CashCounterRow? row = null;
+        var button = MarketRows.Button(window, "Cash Counter Button", "TAKE", new Vector2(1130, y), new Vector2(200, 56), () => row?.Take(), MenuStyle.ButtonColor);
+        row = new CashCounterRow(button);
+        return row;
+    }
+
+    private static bool Taken(World world) => world.GetService<SettingsStore>()?.GetInt(StaffApp.CounterKey, 0) == 1;
+
+    private static bool LevelReached => (Business.StoreLevelManager.Instance?.CurrentLevel ?? 0) >= StaffApp.CounterLevel;
+
+    public void Take()
+    {
+        if (!LevelReached || CustomerGenerator.Instance is not { } generator) return;
+        SFXManager.Instance?.PlayMouseClickSFX();
+        generator.maxActiveCus = Math.Max(generator.maxActiveCus, StaffApp.CounterShoppers);
+        generator.World.GetService<SettingsStore>()?.SetInt(StaffApp.CounterKey, 1);
+    }
+
+    public void ApplyIfTaken(World world)
+    {
+        if (Taken(world) && CustomerGenerator.Instance is { } generator) generator.maxActiveCus = Math.Max(generator.maxActiveCus, StaffApp.CounterShoppers);
+    }
+
+    public void Refresh(World world) => button.Interactable = LevelReached && !Taken(world);
 }

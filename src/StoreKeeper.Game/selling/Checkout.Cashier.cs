@@ -53,7 +53,8 @@ public partial class Checkout
     {
         m_AutomatedCheckout?.StopSale();
         var front = FrontCustomer;
-        bool inSale = m_CurrentShoppingCart.Products.Count > 0 && front is not null;
+        // The shopper handed over its cart (the belt used up the counter's copy of it): the sale starts from its cart again.
+        bool inSale = front is { m_InCheckout: true };
         if (front is { HandingPayment: true }) front.GiveUpPayment();
         m_Belt?.ClearBelt();
         ResetCashRegister();
@@ -65,7 +66,7 @@ public partial class Checkout
         if (m_State == State.PLACING) return;
         var rest = m_HasCashier ? State.CASHIER : State.IDLE;
         if (m_State != rest && !ChangeState(rest)) return;
-        if (inSale) StartCheckout(m_CurrentShoppingCart);
+        if (inSale) StartCheckout(new Store.ItemQuantity(front!.ShoppingCart));
         else m_ShoppingBag?.SetActive(false);
     }
 

@@ -162,4 +162,83 @@ public sealed class StaffTests : IDisposable
         game.Step();
         Assert.False(page.Licence.Button.Interactable);
     }
+
+    /// <summary>A shopper with three units queued at the counter.</summary>
+    private static Customer QueueAt(GameHost game, Checkout counter)
+    {
+        var at = counter.Transform.TransformPoint(new System.Numerics.Vector3(2.2f, 0f, 1.5f));
+        var customer = ObjectPool.Of(game.World).Spawn(CustomerModel.Templates[0], at, System.Numerics.Quaternion.Identity)!.GetComponent<Customer>()!;
+        customer.m_Agent?.Warp(at);
+        customer.ShoppingCart.Products[2] = 3;
+        customer.ShoppingCart.ProductPrice[2] = 3.49;
+        customer.IsShopping = true;
+        counter.Subscribe(customer);
+        return customer;
+    }
+
+    [Fact]
+    public void Firing_the_cashier_mid_scan_starts_the_whole_sale_again_for_the_player_and_books_nothing()
+    {
+        using var game = Store();
+        var staff = EmployeeManager.Instance!;
+        staff.HireCashier(1, byLicence: true);
+        var counter = CheckoutManager.Instance!.Checkouts[0];
+        QueueAt(game, counter);
+        Assert.True(game.StepUntil(() => counter.TotalPrice > 0, 60 * 30));
+        var booked = Bookings(game);
+
+        staff.FireCashier(1);
+        Assert.Equal(Checkout.State.SCANNING, counter.CurrentState);
+        Assert.Equal(0, counter.TotalPrice);
+        Assert.Equal(3, counter.Belt!.Products.Count + counter.Belt.WaitingUnits);
+        game.Step(60 * 5);
+        Assert.Equal(3, counter.Belt.Products.Count + counter.Belt.WaitingUnits);
+        Assert.Empty(booked);
+    }
+
+    [Fact]
+    public void A_counter_moved_or_packed_up_keeps_its_cashier_hired_and_placed_again_brings_them_back_without_a_charge()
+    {
+        using var game = Store();
+        var staff = EmployeeManager.Instance!;
+        staff.HireCashier(1, byLicence: true);
+        var counter = CheckoutManager.Instance!.Checkouts[0];
+        var cashier = counter.m_AutomatedCheckout!.Cashier!;
+        var booked = Bookings(game);
+
+        counter.StartPlacingMode();
+        Assert.False(cashier.Entity.ActiveSelf);
+        counter.PlaceCheckout();
+        Assert.Equal(Checkout.State.CASHIER, counter.CurrentState);
+        Assert.True(cashier.Entity.ActiveSelf);
+        Assert.Equal(1, counter.CashierID);
+
+        counter.BoxUp();
+        Assert.False(counter.HasCashier);
+        Assert.Empty(staff.ActiveCashiers);
+        Assert.True(staff.IsCashierHired(1));
+        // Unboxed and placed again, the counter asks for the hired cashier not at work.
+        counter.PlaceCheckout();
+        CheckoutManager.Instance.AddCheckout(counter);
+        Assert.Equal(1, counter.CashierID);
+        Assert.Empty(booked);
+    }
+
+    [Fact]
+    public void The_cash_counter_row_lets_six_shoppers_in_from_its_level_and_again_after_a_reload()
+    {
+        using (var game = Store())
+        {
+            var row = game.World.FindFirst<StaffPage>()!.Counter!;
+            row.Take();
+            Assert.Equal(3, CustomerGenerator.Instance!.maxActiveCus);
+            SaveManager.Instance!.Progression.CurrentStoreLevel = StaffApp.CounterLevel;
+            row.Take();
+            Assert.Equal(StaffApp.CounterShoppers, CustomerGenerator.Instance.maxActiveCus);
+            game.Step();
+            Assert.False(row.Button.Interactable);
+        }
+        using var again = Store();
+        Assert.Equal(StaffApp.CounterShoppers, CustomerGenerator.Instance!.maxActiveCus);
+    }
 }
