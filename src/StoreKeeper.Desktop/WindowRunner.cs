@@ -18,9 +18,12 @@ public static class WindowRunner
     public static int Run(GameSession session, int? frames, string? screenshotPath, WindowRunStats? stats = null)
     {
         var world = session.World;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Width, Height, Title);
+        if (!NativeWindow.TryOpen(Width, Height, Title, ConfigFlags.ResizableWindow, out var failure))
+        {
+            world.Log.Error(failure);
+            session.Shutdown();
+            return GameApp.ExitNoDisplay;
+        }
         // Esc belongs to the game (it pauses); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The window paces itself to 60 frames a second rather than raylib's wait, so the idle part of each
@@ -99,7 +102,7 @@ public static class WindowRunner
             foreach (var part in parts) part.Dispose();
             renderer.Dispose();
             view.Dispose();
-            Raylib.CloseWindow();
+            NativeWindow.Close();
         }
         return exitCode;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using StoreKeeper.Desktop;
 using StoreKeeper.Desktop.Demo;
@@ -69,6 +70,30 @@ public sealed class WindowSmokeTests : IDisposable
         }
         finally { Raylib.UnloadImage(image); }
     }
+
+    [SkippableFact]
+    public void A_display_that_does_not_answer_is_reported_and_the_app_exits_instead_of_crashing()
+    {
+        SkipWithoutDisplay();
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Skip.If(!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display), "Needs an X display to point away from.");
+        // The window library reads the C library's environment, which the runtime's own copy does not reach.
+        setenv("DISPLAY", ":65000", 1);
+        try
+        {
+            var errors = new StringWriter();
+            int code = GameApp.Run(new[] { "--scene", DemoScenes.Demo, "--frames", "3", "--data-dir", Path.Combine(folder, "data") },
+                new StringWriter(), errors);
+            Assert.Equal(GameApp.ExitNoDisplay, code);
+            Assert.Contains("could not be opened", errors.ToString());
+        }
+        finally { setenv("DISPLAY", display!, 1); }
+        // The next window opens as usual.
+        Shoot(DemoScenes.Axes, 1);
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int setenv(string name, string value, int overwrite);
 
     private static System.Numerics.Vector2 Centroid(Image image, Func<Color, bool> match)
     {

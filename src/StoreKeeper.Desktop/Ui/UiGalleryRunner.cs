@@ -18,9 +18,8 @@ public static class UiGalleryRunner
     public static void Run(string screenshotPath, int frames)
     {
         if (!HasDisplay()) throw new InvalidOperationException("No display: set DISPLAY (or run under xvfb-run) to open the gallery window.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(1280, 720, "StoreKeeper UI gallery");
+        if (!NativeWindow.TryOpen(1280, 720, "StoreKeeper UI gallery", ConfigFlags.ResizableWindow, out var failure))
+            throw new InvalidOperationException(failure);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         try
@@ -53,7 +52,7 @@ public static class UiGalleryRunner
         }
         finally
         {
-            Raylib.CloseWindow();
+            NativeWindow.Close();
         }
     }
 

@@ -35,9 +35,7 @@ public class TextAtlasTests
     public void A_full_atlas_refuses_new_lines_until_it_starts_again_empty_and_does_so_at_most_every_few_seconds()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "No display; run under xvfb-run to include window tests.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "atlas");
+        Assert.True(NativeWindow.TryOpen(64, 64, "atlas", ConfigFlags.HiddenWindow, out var failure), failure);
         try
         {
             using var drawer = new WorldTextDrawer();
@@ -70,7 +68,7 @@ public class TextAtlasTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            NativeWindow.Close();
         }
 
         static string Line(int i) => $"Chocolate Cookies no. {i}";

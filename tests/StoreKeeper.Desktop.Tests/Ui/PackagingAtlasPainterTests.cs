@@ -12,9 +12,7 @@ public class PackagingAtlasPainterTests
     public void Each_wrap_is_painted_in_its_cell_with_its_body_band_lid_and_print_and_the_first_cell_stays_white()
     {
         Skip.IfNot(DisplayProbe.HasDisplay(), "No display; run under xvfb-run to include window tests.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "packaging");
+        Assert.True(NativeWindow.TryOpen(64, 64, "packaging", ConfigFlags.HiddenWindow, out var failure), failure);
         try
         {
             using var fonts = UiFontLibrary.Open();
@@ -42,7 +40,7 @@ public class PackagingAtlasPainterTests
             }
             finally { Raylib.UnloadImage(image); }
         }
-        finally { Raylib.CloseWindow(); }
+        finally { NativeWindow.Close(); }
     }
 
     private static bool Printed(Image image, int cell, EngineColor print)
