@@ -52,8 +52,9 @@ internal sealed class TextureLibrary : IDisposable
         return texture.Id;
     }
 
-    // Mipmapped, so a floor seen far off reads a small level instead of hopping about a big one (software GL
-    // pays for every cache miss), and repeated, for surfaces laid out in metres.
+    // Repeated, for surfaces laid out in metres. Not mipmapped: software GL works out a level for every pixel of
+    // a mipmapped texture, which cost the busy store a fifth of its frame rate with the floor, walls and ceiling
+    // textured; without levels a far floor's grout flickers a little, and the frame costs a few percent.
     private static unsafe Texture2D Paint(TexturePattern pattern)
     {
         var pixels = pattern.Paint();
@@ -63,7 +64,6 @@ internal sealed class TextureLibrary : IDisposable
             var image = new Image { Data = data, Width = pattern.Size, Height = pattern.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
