@@ -98,6 +98,28 @@ public class FlatPackTests
     }
 
     [Fact]
+    public void A_hold_of_X_does_not_grow_while_paused_and_one_let_go_during_the_pause_sells_nothing_after_it()
+    {
+        using var room = new PlayerRoom();
+        var box = PickUp(room, Plant);
+        var mode = room.Player.GetComponent<FurnitureBoxInteraction>()!;
+        room.Input.SetKey(Key.X, true);
+        room.StepSeconds(mode.m_HoldingInteractionTime * 0.5f);
+        var stopped = StoppedTime.Of(room.World);
+        stopped.Stop(StopReason.Pause);
+        float held = mode.m_HoldingTime;
+        room.StepSeconds(1f);
+        Assert.Equal(held, mode.m_HoldingTime);
+        room.Input.SetKey(Key.X, false);
+        room.Step(3);
+        stopped.Release(StopReason.Pause);
+        room.StepSeconds(mode.m_HoldingInteractionTime + 0.5f);
+        Assert.False(mode.m_HoldingSellButton);
+        Assert.True(room.Holder.IsHeld(box.Entity));
+        Assert.Contains(box.Data, Saved.FurnitureBoxDatas);
+    }
+
+    [Fact]
     public void A_flat_pack_of_furniture_this_game_lacks_is_neither_opened_nor_sold_and_stays_in_the_hands()
     {
         using var room = new PlayerRoom();
