@@ -24,6 +24,7 @@ public static class DemoScenes
         || Game.Scenes.RackLookScenes.IsDemo(scene) || Game.Scenes.FixtureLookScenes.IsDemo(scene)
         || Game.Scenes.StaffLookScenes.IsDemo(scene) || Game.Scenes.MissionLookScenes.IsDemo(scene)
         || Game.Scenes.DecorationLookScenes.IsDemo(scene)
+        || Game.Scenes.GrowthLookScenes.IsDemo(scene)
         || scene == Game.Scenes.LayoutPreviewScene.Name
         || scene is ProfileScenes.Profile or ProfileScenes.DailyReward;
 
@@ -57,6 +58,7 @@ public static class DemoScenes
         Game.Scenes.StaffLookScenes.Register(world);
         Game.Scenes.DecorationLookScenes.Register(world);
         Game.Scenes.MissionLookScenes.Register(world);
+        Game.Scenes.GrowthLookScenes.Register(world);
         world.Scenes.Register(StoreKeeper.Game.Scenes.PlayerTestScene.Name, _ => StoreKeeper.Game.Scenes.PlayerTestScene.Build(world));
         ProfileScenes.Register(world);
     }

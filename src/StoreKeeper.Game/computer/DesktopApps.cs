@@ -11,6 +11,7 @@ public static class DesktopApps
         new LicencesApp(),
         new StaffApp(),
         new DecorationApp(),
+        new GrowthApp(),
         new StoreSettingsApp(),
     ];
 }

@@ -53,7 +53,7 @@ public partial class SaveManager
             rules.InRange(ref CompletedCheckoutCount, 0, int.MaxValue);
             rules.InRange(ref CurrentStorePoint, 0, int.MaxValue);
             rules.InRange(ref CurrentStoreLevel, 0, int.MaxValue);
-            rules.InRange(ref StoreUpgradeLevel, 0, int.MaxValue);
+            rules.InRange(ref StoreUpgradeLevel, 0, rules.Context.Content.Sections.Count);
             rules.Entries(LoanDatas);
             KeepLicences(rules);
             rules.Record(DailyStatisticsData);

@@ -10,6 +10,15 @@ public partial class SaveManager
         public bool Purchased;
         public int StorageLevel;
 
-        public void KeepRules(SavedRules<RuleBook> rules) => rules.InRange(ref StorageLevel, 0, int.MaxValue);
+        /// <summary>No more sections than the room has; sections bought mean the room was bought.</summary>
+        public void KeepRules(SavedRules<RuleBook> rules)
+        {
+            rules.InRange(ref StorageLevel, 0, rules.Context.Content.StorageSections.Count);
+            if (StorageLevel > 0 && !Purchased)
+            {
+                Purchased = true;
+                rules.Mended(nameof(Purchased), $"was false with {StorageLevel} storage sections bought; the room is bought");
+            }
+        }
     }
 }

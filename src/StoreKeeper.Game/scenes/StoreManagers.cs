@@ -58,6 +58,9 @@ public static class StoreManagers
         world.CreateEntity("Bank Manager").AddComponent<BankManager>();
         world.CreateEntity("Auto Payment Manager").AddComponent<AutoPaymentManager>();
         world.CreateEntity("Bankruptcy Manager").AddComponent<BankruptcyManager>();
+        // The store's growth: the floor's sections and the storage room (the room's builder puts the sections under them).
+        world.CreateEntity("Section Manager").AddComponent<SectionManager>();
+        world.CreateEntity("Storage Section Manager").AddComponent<StorageSectionManager>();
         world.CreateEntity("Price Manager").AddComponent<PriceManager>();
         world.CreateEntity("Price Evaluation Manager").AddComponent<PriceEvaluationManager>();
 

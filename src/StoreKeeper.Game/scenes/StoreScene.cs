@@ -123,7 +123,7 @@ public static class StoreScene
         delivery.m_Count = StarterBoxCount;
     }
 
-    /// <summary>Floor, walls with an entrance, lights, sky and the walkable floor.</summary>
+    /// <summary>Floor, walls with an entrance, the parts bought later, lights, sky and the walkable floor.</summary>
     public static void BuildShell(World world)
     {
         var sky = world.CreateEntity("Sky").AddComponent<SkySettings>();
@@ -154,10 +154,9 @@ public static class StoreScene
         var floorPiece = Solid(world, "Floor", new Vector3(0f, -h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f), floor);
         floorPiece.Tag = "Floor";
         InteriorMaterials.Dress(floorPiece.GetComponent<MeshRenderer>()!, interior.Floor);
-        InteriorMaterials.DressWalls(world,
-            Solid(world, "Wall Back", new Vector3(0f, y, HalfDepth + h), new Vector3(width + WallThickness * 2f, WallHeight, WallThickness), wall),
-            Solid(world, "Wall Left", new Vector3(-HalfWidth - h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall),
-            Solid(world, "Wall Right", new Vector3(HalfWidth + h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall));
+        InteriorMaterials.DressWalls(world, Solid(world, "Wall Left", new Vector3(-HalfWidth - h, y, 0f), new Vector3(WallThickness, WallHeight, depth), wall));
+        // The back and right walls are where the store grows: the storage room's doorways and the floor sections.
+        StoreGrowthLayout.Build(world);
         // A ceiling over the sales floor, so the lamps hang from something and no sky shows above the shelves; it
         // casts no shadow, so the sun still lights the floor as the day goes on.
         var ceiling = Look(world, "Ceiling", new Vector3(0f, WallHeight + h, 0f), new Vector3(width + WallThickness * 2f, WallThickness, depth + WallThickness * 2f),
@@ -196,7 +195,10 @@ public static class StoreScene
         var navigation = NavigationSystem.Of(world);
         navigation.SearchBudgetPerFrame = ShopperSearchBudget;
         navigation.SearchHeuristicWeight = 2f;
-        navigation.SetFloor(new Vector2(-HalfWidth, frontZ - PavementDepth), new Vector2(width, depth + WallThickness + PavementDepth));
+        // The walkable floor grows with each section opened.
+        var walkable = world.CreateEntity("Walkable Floor").AddComponent<WalkableFloor>();
+        walkable.m_Min = new Vector2(-HalfWidth, frontZ - PavementDepth);
+        walkable.m_Size = new Vector2(width, depth + WallThickness + PavementDepth);
     }
 
     private const float PavementDepth = 6f;

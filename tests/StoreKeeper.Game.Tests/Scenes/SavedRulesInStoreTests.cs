@@ -195,8 +195,15 @@ public sealed class SavedRulesInStoreTests : IDisposable
             s => s.Settings.DrawDistance, 1, s => s.Settings.MouseSensitivity, 3f),
         new("Onboarding", "{ \"Step\": -1, \"OverChange\": true }", "Step", "(-1) is below 0; it is now 0",
             s => s.Onboarding.Step, 0, s => s.Onboarding.OverChange, true),
-        new("Storage", "{ \"StorageLevel\": -3, \"Purchased\": true }", "StorageLevel", "(-3) is below 0; it is now 0",
+        new("Storage", "{ \"StorageLevel\": -3, \"Purchased\": true }", "StorageLevel", "(-3) is outside 0 to 4; it is now 0",
             s => s.Storage.StorageLevel, 0, s => s.Storage.Purchased, true),
+        // No more sections than the building has; storage sections bought keep the room they stand in.
+        new("Storage", "{ \"StorageLevel\": 9, \"Purchased\": true }", "StorageLevel", "(9) is outside 0 to 4; it is now 4",
+            s => s.Storage.StorageLevel, 4, s => s.Storage.Purchased, true),
+        new("Storage", "{ \"StorageLevel\": 2, \"Purchased\": false }", "Purchased", "was false with 2 storage sections bought; the room is bought",
+            s => s.Storage.Purchased, true, s => s.Storage.StorageLevel, 2),
+        new("Progression", "{ \"StoreUpgradeLevel\": 99, \"CurrentDay\": 7 }", "StoreUpgradeLevel", "(99) is outside 0 to 8; it is now 8",
+            s => P(s).StoreUpgradeLevel, 8, s => P(s).CurrentDay, 7),
     };
 
     [Theory]
