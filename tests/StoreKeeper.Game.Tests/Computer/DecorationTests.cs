@@ -35,7 +35,9 @@ public sealed class DecorationTests : IDisposable
         using var game = Store(balance: 699.99);
         var interior = InteriorMaterials.Of(game.World);
         var dressed = game.World.FindAll<MeshRenderer>().Where(r => r.Material is not null).ToList();
-        Assert.Equal((1, 5, 1), (dressed.Count(r => r.Material == interior.Floor), dressed.Count(r => r.Material == interior.Wall), dressed.Count(r => r.Material == interior.Ceiling)));
+        // The store's floor, its walls and ceiling with those of the floor sections beyond the right wall (their floors wait
+        // unseen until bought).
+        Assert.Equal((1, 19, 2), (dressed.Count(r => r.Material == interior.Floor), dressed.Count(r => r.Material == interior.Wall), dressed.Count(r => r.Material == interior.Ceiling)));
         Assert.Equal("Floor 1", Shown(game, m => m.Floor));
         var computer = game.World.FindFirst<StoreKeeper.Game.Computer.Computer>()!;
         computer.OpenComputer();
