@@ -60,6 +60,9 @@ public sealed class RaylibInputSource : IDisposable
     /// <summary>Polls the window's events now and adds what changed since the last read to the snapshot.</summary>
     public void PollBetween(InputSnapshot snapshot)
     {
+        // A poll begins by emptying raylib's key and character queues, so what the last poll gathered (the one
+        // inside showing the frame, too) is read first: else letters typed then never arrive.
+        ReadQueues(snapshot);
         PollInputEvents();
         Fill(snapshot);
     }
@@ -75,14 +78,8 @@ public sealed class RaylibInputSource : IDisposable
     public void Fill(InputSnapshot snapshot)
     {
         target = snapshot;
+        ReadQueues(snapshot);
         var pressedKeys = new Span<bool>(keyPressedScratch);
-        pressedKeys.Clear();
-        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
-            if ((uint)code < (uint)FromRaylib.Length && FromRaylib[code] != Key.None)
-            {
-                snapshot.AddKeyPress(FromRaylib[code]);
-                pressedKeys[(int)FromRaylib[code]] = true;
-            }
         for (int i = 0; i < KeyTable.Length; i++)
         {
             var (key, raylib) = KeyTable[i];
@@ -94,7 +91,7 @@ public sealed class RaylibInputSource : IDisposable
             keysSeen[i] = down;
             snapshot.SetKey(key, down);
         }
-        for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) snapshot.AddCharacter(c);
+        pressedKeys.Clear();
 
         int height = GetScreenHeight();
         snapshot.ScreenWidth = GetScreenWidth();
@@ -144,7 +141,20 @@ public sealed class RaylibInputSource : IDisposable
             ? PadFilter.TriggerFromSigned(GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger)) : 0f);
     }
 
+    // Keys the queue pressed since the last read of what is held.
     private readonly bool[] keyPressedScratch = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>Takes what raylib's key and character queues hold; reading them twice adds nothing.</summary>
+    private void ReadQueues(InputSnapshot snapshot)
+    {
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+            if ((uint)code < (uint)FromRaylib.Length && FromRaylib[code] != Key.None)
+            {
+                snapshot.AddKeyPress(FromRaylib[code]);
+                keyPressedScratch[(int)FromRaylib[code]] = true;
+            }
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed()) snapshot.AddCharacter(c);
+    }
 
     private static (Key, KeyboardKey)[] BuildKeyTable()
     {

@@ -17,7 +17,9 @@ public partial class Checkout
         // The register shows what is to be typed on the terminal.
         if (m_RegisterScreen is not null) m_RegisterScreen.TotalText = m_TotalPrice;
         Tutorial.AdvanceFrom(OnboardingStep.TakeCreditCard);
-        PosInteraction = true;
+        // The tutorial's next step asks for the terminal by name, so there the player switches it on (E): started
+        // here, that step would end the moment it began and its panel could never be read.
+        if (!Tutorial.IsAt(OnboardingStep.InteractWithCardReader)) PosInteraction = true;
         return CounterResult.Done;
     }
 

@@ -29,6 +29,9 @@ public static class Tutorial
     /// <summary>Out of the way, or past <paramref name="step"/>.</summary>
     public static bool IsPast(OnboardingStep step) => OutOfTheWay || Manager!.Step > (int)step;
 
+    /// <summary>The tutorial is running and <paramref name="step"/> is the one it waits on.</summary>
+    public static bool IsAt(OnboardingStep step) => Manager is { } tutorial && tutorial.IsAt(step);
+
     public static void AdvanceFrom(OnboardingStep step) => Manager?.AdvanceFrom(step);
 
     /// <summary>The change given passed what is due: the tutorial's warning, once a game.</summary>

@@ -130,8 +130,13 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(Checkout.State.CUSTOMER_HANDING_CARD, counter.CurrentState);
         ShowsOnly(OnboardingStep.TakeCreditCard);
         Assert.True(counter.TookCustomersCard().IsDone);
-        // Taking the card switches the terminal on, which is the next step's end.
-        if (!counter.PosInteraction) counter.PosInteraction = true;
+        // The terminal waits for the player here, so its step stays up to be read; E at the counter switches it on.
+        game.Host.StepSeconds(2f);
+        ShowsOnly(OnboardingStep.InteractWithCardReader);
+        Assert.False(counter.PosInteraction);
+        Assert.Equal("Use", InteractionHintsManager.Instance!.HintText(InputActionID.USE));
+        game.Press(Key.E);
+        Assert.True(counter.PosInteraction);
         ShowsOnly(OnboardingStep.EnterExactTotal);
         var terminal = counter.m_PosTerminal!;
         while (terminal.Display.Length > 0 && !terminal.m_DeleteOnEdit) terminal.RemoveCharacter();

@@ -1,0 +1,83 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using StoreKeeper.Desktop.Platform;
+using StoreKeeper.Engine.Input;
+
+namespace StoreKeeper.Desktop.Tests;
+
+/// <summary>Letters typed on the X server's keyboard reach the game's input, all of them and in order.</summary>
+[Collection("Window")]
+public sealed class KeyboardTypingTests
+{
+    private const string X11 = "libX11.so.6";
+    private const string Xtst = "libXtst.so.6";
+
+    [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11)] private static extern int XSync(IntPtr display, bool discard);
+    [DllImport(X11, CharSet = CharSet.Ansi)] private static extern ulong XStringToKeysym(string name);
+    [DllImport(X11)] private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [DllImport(Xtst)] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
+    [DllImport(Xtst)] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    private static void Type(IntPtr display, string text)
+    {
+        uint shift = XKeysymToKeycode(display, XStringToKeysym("Shift_L"));
+        foreach (char c in text)
+        {
+            uint code = XKeysymToKeycode(display, XStringToKeysym(char.ToLowerInvariant(c).ToString()));
+            bool upper = char.IsUpper(c);
+            if (upper) XTestFakeKeyEvent(display, shift, true, 0);
+            XTestFakeKeyEvent(display, code, true, 0);
+            XTestFakeKeyEvent(display, code, false, 0);
+            if (upper) XTestFakeKeyEvent(display, shift, false, 0);
+        }
+        XSync(display, false);
+    }
+
+    private static void ShowFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    [SkippableFact]
+    public void Letters_gathered_while_a_frame_is_shown_are_still_read_by_the_next_poll()
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 },
+            "No X display; run under xvfb-run to include window tests.");
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        Skip.If(display == IntPtr.Zero, "The X display could not be opened.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(240, 160, "Typing");
+        try
+        {
+            for (int i = 0; i < 5; i++) ShowFrame();
+            // Without a window manager the keyboard follows the pointer: put it over the window.
+            var at = Raylib.GetWindowPosition();
+            XTestFakeMotionEvent(display, -1, (int)at.X + 120, (int)at.Y + 80, 0);
+            XSync(display, false);
+            Thread.Sleep(100);
+            for (int i = 0; i < 5; i++) ShowFrame();
+
+            using var source = new RaylibInputSource();
+            source.Fill(new InputSnapshot());
+            var snapshot = new InputSnapshot();
+            Type(display, "Fresh");
+            Thread.Sleep(100);
+            // Showing the frame polls the window's events, so the letters now wait in raylib's queue; the runner
+            // polls again while it waits for the next frame.
+            ShowFrame();
+            source.PollBetween(snapshot);
+            source.Fill(snapshot);
+
+            Assert.Equal("Fresh", snapshot.TypedText);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            XCloseDisplay(display);
+        }
+    }
+}
