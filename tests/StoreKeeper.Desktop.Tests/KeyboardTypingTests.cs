@@ -17,6 +17,7 @@ public sealed class KeyboardTypingTests
     [DllImport(X11)] private static extern int XSync(IntPtr display, bool discard);
     [DllImport(X11, CharSet = CharSet.Ansi)] private static extern ulong XStringToKeysym(string name);
     [DllImport(X11)] private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [DllImport(X11)] private static extern int XSetInputFocus(IntPtr display, IntPtr focus, int revertTo, ulong time);
     [DllImport(Xtst)] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
     [DllImport(Xtst)] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
 
@@ -53,8 +54,13 @@ public sealed class KeyboardTypingTests
         Raylib.InitWindow(240, 160, "Typing");
         try
         {
+            // raylib keeps its window flags from one window to the next: a hidden one gets no keys.
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             for (int i = 0; i < 5; i++) ShowFrame();
-            // Without a window manager the keyboard follows the pointer: put it over the window.
+            // Without a window manager the keyboard follows the pointer (once a closed window no longer holds
+            // the focus): put it over the window.
+            const int pointerRoot = 1;
+            XSetInputFocus(display, pointerRoot, pointerRoot, 0);
             var at = Raylib.GetWindowPosition();
             XTestFakeMotionEvent(display, -1, (int)at.X + 120, (int)at.Y + 80, 0);
             XSync(display, false);
