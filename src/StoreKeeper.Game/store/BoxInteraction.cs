@@ -177,7 +177,9 @@ public class BoxInteraction : Interaction
         {
             bool left = m_CurrentTrashBin is not null;
             m_CurrentTrashBin = bin;
-            if (left) LeftTarget();
+            // USE throws the box away here, full or not, so the hint must not still say it opens the box.
+            if (bin is not null) hints?.AddHint((int)InputActionID.USE, "Throw away", "_trash");
+            else if (left) LeftTarget();
         }
         if (!ReferenceEquals(rackSlot, m_CurrentRackSlot))
         {

@@ -126,8 +126,8 @@ public class BoxPlayTests
         room.Player.Transform.EulerAngles = new Vector3(0, 68f, 0);
         room.Pitch(29f);
         room.Step(2);
-        // Aiming at the bin changes no hint; USE bins the box all the same.
-        Assert.Equal("Open", room.Hints.HintText(InputActionID.USE));
+        // Over the bin USE throws the box away, and its hint says so rather than "Open".
+        Assert.Equal("Throw away", room.Hints.HintText(InputActionID.USE));
         var data = box.Data;
         room.Press(Key.E);
 
