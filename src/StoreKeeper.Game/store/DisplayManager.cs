@@ -6,7 +6,7 @@ namespace StoreKeeper.Game.Store;
 /// Owns the placed displays and their saved records, restores them when the store starts (or places the
 /// default displays of a new store), and keeps the index from product id to the slots labelled with it.
 /// </summary>
-public class DisplayManager : Singleton<DisplayManager>
+public class DisplayManager : PlacedPieceManager<DisplayManager>
 {
     public List<DisplayData> m_DisplayDatas = new();
     public List<Display> m_Displays = new();
@@ -27,27 +27,15 @@ public class DisplayManager : Singleton<DisplayManager>
 
     // Restored while the scene is built (after the records, the registry and the room), so the first frame
     // already has the furniture where it stands.
-    protected override void OnCreate()
-    {
-        InitializeSingleton(persistent: false);
-        if (!IsAlive) return;
-        save = Require<SaveManager>();
-        Load();
-    }
-
-    private SaveManager? save;
-    private FurnitureGenerator? generator;
-    // Needed only when there is a saved piece to bring back.
-    private FurnitureGenerator? Generator => Require(ref generator);
 
     /// <summary>Restores the saved displays; a new store gets the default displays.</summary>
-    public void Load()
+    public override void Load()
     {
-        var progression = save?.Progression;
+        var progression = Progression;
         if (progression is null) return;
         m_DisplayDatas = progression.DisplayDatas;
         SavedPieces.Restore(this, m_DisplayDatas, "display", "furniture", d => d.FurnitureID,
-            d => Generator?.SpawnSaved(d.FurnitureID, d.Transform, IsDisplay, Transform)?.GetComponent<Display>(),
+            d => SpawnSaved<Display>(d.FurnitureID, d.Transform, IsDisplay),
             Restore);
         if (!SavedPieces.PlaceDefaults(m_DisplayDatas.Count)) return;
         foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsDisplay, Transform) ?? new())
@@ -72,8 +60,7 @@ public class DisplayManager : Singleton<DisplayManager>
     public void AddDisplay(Display display)
     {
         if (!m_Displays.Contains(display)) m_Displays.Add(display);
-        var data = display.Data;
-        if (!m_DisplayDatas.Exists(d => ReferenceEquals(d, data))) m_DisplayDatas.Add(data);
+        AddRecord(m_DisplayDatas, display.Data);
         display.PlacingMode?.SubscribeToMovingFurnitureInteraction();
     }
 
@@ -81,10 +68,7 @@ public class DisplayManager : Singleton<DisplayManager>
     public void RemoveDisplay(Display display, bool keepRecord = false)
     {
         m_Displays.Remove(display);
-        if (keepRecord) return;
-        var data = display.Data;
-        int i = m_DisplayDatas.FindIndex(d => ReferenceEquals(d, data));
-        if (i >= 0) m_DisplayDatas.RemoveAt(i);
+        if (!keepRecord) RemoveRecord(m_DisplayDatas, display.Data);
     }
 
     public void AddDisplaySlot(int productID, DisplaySlot slot)
@@ -92,20 +76,10 @@ public class DisplayManager : Singleton<DisplayManager>
         if (productID <= 0) return;
         // A slot of a display that is being moved stays out of reach until it is put down.
         if (slot.Display is { } display && !m_Displays.Contains(display)) return;
-        if (!m_DisplayedProducts.TryGetValue(productID, out var slots))
-        {
-            slots = new List<DisplaySlot>();
-            m_DisplayedProducts.Add(productID, slots);
-        }
-        if (!slots.Contains(slot)) slots.Add(slot);
+        m_DisplayedProducts.AddSlot(productID, slot);
     }
 
-    public void RemoveDisplaySlot(int productID, DisplaySlot slot)
-    {
-        if (!m_DisplayedProducts.TryGetValue(productID, out var slots)) return;
-        slots.Remove(slot);
-        if (slots.Count == 0) m_DisplayedProducts.Remove(productID);
-    }
+    public void RemoveDisplaySlot(int productID, DisplaySlot slot) => m_DisplayedProducts.RemoveSlot(productID, slot);
 
     public List<DisplaySlot>? GetDisplaySlots(int productID, bool hasProduct)
     {

@@ -7,7 +7,7 @@ namespace StoreKeeper.Game.Store;
 /// The decorative furniture and its saved list: restored when the store starts, or a new store's default
 /// pieces placed and recorded. Also knows where the trash bin stands (staff walk there).
 /// </summary>
-public class FurnitureManager : Singleton<FurnitureManager>
+public class FurnitureManager : PlacedPieceManager<FurnitureManager>
 {
     /// <summary>Where the trash bin stands (staff walk there to throw a box away); the room's bin unless set.</summary>
     public Transform? TrashBin;
@@ -15,28 +15,16 @@ public class FurnitureManager : Singleton<FurnitureManager>
 
     // Restored while the scene is built (after the records, the registry and the room), so the first frame
     // already has the furniture where it stands.
-    protected override void OnCreate()
-    {
-        InitializeSingleton(persistent: false);
-        if (!IsAlive) return;
-        save = Require<SaveManager>();
-        // The room is built before the managers that restore the store, so its bin is there to be found.
-        TrashBin ??= World.FindFirst<Store.TrashBin>()?.Transform;
-        Load();
-    }
+    // The room is built before the managers that restore the store, so its bin is there to be found.
+    protected override void BeforeLoad() => TrashBin ??= World.FindFirst<Store.TrashBin>()?.Transform;
 
-    private SaveManager? save;
-    private FurnitureGenerator? generator;
-    // Needed only when there is a saved piece to bring back.
-    private FurnitureGenerator? Generator => Require(ref generator);
-
-    public void Load()
+    public override void Load()
     {
-        var progression = save?.Progression;
+        var progression = Progression;
         if (progression is null) return;
         m_FurnituresDatas = progression.FurnitureDatas;
         SavedPieces.Restore(this, m_FurnituresDatas, "piece of furniture", "furniture", d => d.FurnitureID,
-            d => Generator?.SpawnSaved(d.FurnitureID, d.Transform, IsDecorative, Transform)?.GetComponent<Furniture>(),
+            d => SpawnSaved<Furniture>(d.FurnitureID, d.Transform, IsDecorative),
             (data, furniture) => furniture.Data = data);
         if (!SavedPieces.PlaceDefaults(m_FurnituresDatas.Count)) return;
         // Displays, racks and counters have their own managers.
@@ -51,14 +39,7 @@ public class FurnitureManager : Singleton<FurnitureManager>
     /// <summary>Plain furniture only: displays, racks and counters are kinds of their own.</summary>
     private static bool IsDecorative(FurnitureSO so) => so.GetType() == typeof(FurnitureSO);
 
-    public void AddFurniture(FurnitureData data)
-    {
-        if (!m_FurnituresDatas.Exists(d => ReferenceEquals(d, data))) m_FurnituresDatas.Add(data);
-    }
+    public void AddFurniture(FurnitureData data) => AddRecord(m_FurnituresDatas, data);
 
-    public void RemoveFurniture(FurnitureData data)
-    {
-        int i = m_FurnituresDatas.FindIndex(d => ReferenceEquals(d, data));
-        if (i >= 0) m_FurnituresDatas.RemoveAt(i);
-    }
+    public void RemoveFurniture(FurnitureData data) => RemoveRecord(m_FurnituresDatas, data);
 }

@@ -8,7 +8,7 @@ namespace StoreKeeper.Game.Store;
 /// default racks), and keeps the index from product id to the rack slots holding boxes of it. Restockers find
 /// their boxes and the room for them through its two queries.
 /// </summary>
-public class RackManager : Singleton<RackManager>
+public class RackManager : PlacedPieceManager<RackManager>
 {
     public List<RackData> m_RackDatas = new();
     public List<Rack> m_Racks = new();
@@ -31,27 +31,15 @@ public class RackManager : Singleton<RackManager>
 
     // Restored while the scene is built, after the ledger (racked boxes leave its loose list as they are
     // stacked) and the box generator (the stacks are spawned from it).
-    protected override void OnCreate()
-    {
-        InitializeSingleton(persistent: false);
-        if (!IsAlive) return;
-        save = Require<SaveManager>();
-        Load();
-    }
-
-    private SaveManager? save;
-    private FurnitureGenerator? generator;
-    // Needed only when there is a saved piece to bring back.
-    private FurnitureGenerator? Generator => Require(ref generator);
 
     /// <summary>Restores the saved racks; a new store gets the default racks.</summary>
-    public void Load()
+    public override void Load()
     {
-        var progression = save?.Progression;
+        var progression = Progression;
         if (progression is null) return;
         m_RackDatas = progression.RackDatas;
         SavedPieces.Restore(this, m_RackDatas, "rack", "furniture", d => d.FurnitureID,
-            d => Generator?.SpawnSaved(d.FurnitureID, d.Transform, IsRack, Transform)?.GetComponent<Rack>(),
+            d => SpawnSaved<Rack>(d.FurnitureID, d.Transform, IsRack),
             Restore);
         if (!SavedPieces.PlaceDefaults(m_RackDatas.Count)) return;
         foreach (var entity in StoreLayout.Instance?.PlaceDefaults(IsRack, Transform) ?? new())
@@ -72,8 +60,7 @@ public class RackManager : Singleton<RackManager>
     public void AddRack(Rack rack)
     {
         if (!m_Racks.Contains(rack)) m_Racks.Add(rack);
-        var data = rack.Data;
-        if (!m_RackDatas.Exists(d => ReferenceEquals(d, data))) m_RackDatas.Add(data);
+        AddRecord(m_RackDatas, rack.Data);
         rack.PlacingMode?.SubscribeToMovingFurnitureInteraction();
         rack.AddBackToRackManagerAfterPlaced();
         OnRackCountChanged.Raise();
@@ -83,12 +70,7 @@ public class RackManager : Singleton<RackManager>
     public void RemoveRack(Rack rack, bool keepRecord = false)
     {
         bool listed = m_Racks.Remove(rack);
-        if (!keepRecord)
-        {
-            var data = rack.Data;
-            int i = m_RackDatas.FindIndex(d => ReferenceEquals(d, data));
-            if (i >= 0) m_RackDatas.RemoveAt(i);
-        }
+        if (!keepRecord) RemoveRecord(m_RackDatas, rack.Data);
         if (listed) OnRackCountChanged.Raise();
     }
 
@@ -99,20 +81,10 @@ public class RackManager : Singleton<RackManager>
         if (productID <= 0) return;
         // A slot of a rack that is being moved stays out of reach until it is put down.
         if (slot.Rack is { } rack && !m_Racks.Contains(rack)) return;
-        if (!m_RackSlots.TryGetValue(productID, out var slots))
-        {
-            slots = new List<RackSlot>();
-            m_RackSlots.Add(productID, slots);
-        }
-        if (!slots.Contains(slot)) slots.Add(slot);
+        m_RackSlots.AddSlot(productID, slot);
     }
 
-    public void RemoveRackSlot(int productID, RackSlot slot)
-    {
-        if (!m_RackSlots.TryGetValue(productID, out var slots)) return;
-        slots.Remove(slot);
-        if (slots.Count == 0) m_RackSlots.Remove(productID);
-    }
+    public void RemoveRackSlot(int productID, RackSlot slot) => m_RackSlots.RemoveSlot(productID, slot);
 
     // ---- restockers' queries ----
 
