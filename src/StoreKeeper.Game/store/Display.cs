@@ -9,11 +9,10 @@ namespace StoreKeeper.Game.Store;
 /// A shelf, fridge, freezer or crate: furniture with a fixed set of slots. Its record holds its pose and one
 /// quantity per slot, in slot order. A hold on it starts moving it.
 /// </summary>
-public class Display : Component, IInteractable, IPoolable, IPlacedPiece
+public class Display : SlottedPiece<DisplayManager>, IInteractable, IPoolable
 {
     public DisplayType m_Type = DisplayType.SHELF;
     public FurniturePlacingMode? m_PlacingMode;
-    public int m_ID = -1;
     public DisplayData? m_DisplayData;
     public List<DisplaySlot> m_DisplaySlots = new();
 
@@ -30,7 +29,6 @@ public class Display : Component, IInteractable, IPoolable, IPlacedPiece
     }
     /// <summary>Its placing component; found when first asked, since the template adds it after the display.</summary>
     public FurniturePlacingMode? PlacingMode => m_PlacingMode ??= Entity.GetComponentInChildren<FurniturePlacingMode>(true);
-    public int ID => m_ID;
 
     public InteractactableType Type => InteractactableType.DISPLAY;
     public bool ContinousInteraction => true;
@@ -86,10 +84,7 @@ public class Display : Component, IInteractable, IPoolable, IPlacedPiece
         }
     }
 
-    private DisplayManager? displays;
-    private DisplayManager? Displays => Require(ref displays);
-    private FurniturePlacer? placer;
-    private FurniturePlacer? Placer => Require(ref placer);
+    private DisplayManager? Displays => Manager;
 
     protected override void OnCreate()
     {
@@ -128,7 +123,7 @@ public class Display : Component, IInteractable, IPoolable, IPlacedPiece
     /// The display starts moving: it leaves the manager's list (its record stays with it, so a save during the
     /// move still has it), its slots leave the index and the shoppers on their way to it are told.
     /// </summary>
-    public void StartPlacingMode()
+    public override void StartPlacingMode()
     {
         Displays?.RemoveDisplay(this, keepRecord: true);
         Placer?.StartMoving(PlacingMode);
@@ -139,7 +134,7 @@ public class Display : Component, IInteractable, IPoolable, IPlacedPiece
     }
 
     /// <summary>Put down: the record takes the new pose, the labelled slots return to the index.</summary>
-    public void Place()
+    public override void Place()
     {
         var data = Data;
         data.Transform = new TransformData(Transform.Position, Transform.Rotation);
@@ -150,9 +145,9 @@ public class Display : Component, IInteractable, IPoolable, IPlacedPiece
     }
 
     /// <summary>Shrinks away and returns to the pool; the manager drops it and its record at once.</summary>
-    public void Despawn()
+    public override void Despawn()
     {
-        FurniturePlacer.ShrinkAway(placer, Entity);
+        FurniturePlacer.ShrinkAway(Placer, Entity);
         Displays?.RemoveDisplay(this, keepRecord: false);
         RemoveFromDisplayManagerWhileCarrying();
         PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);
@@ -160,10 +155,8 @@ public class Display : Component, IInteractable, IPoolable, IPlacedPiece
 
     // ---- as a placed piece ----
 
-    public int FurnitureID => m_ID;
-
     /// <summary>A display with products on any slot is not packed up: they would go with it.</summary>
-    public InteractionWarningType? PackingRefusal
+    public override InteractionWarningType? PackingRefusal
     {
         get
         {
@@ -173,24 +166,7 @@ public class Display : Component, IInteractable, IPoolable, IPlacedPiece
         }
     }
 
-    /// <summary>Out of its flat pack: under the display manager, listed with its record.</summary>
-    public void Unpacked()
-    {
-        if (Displays is not { } manager) return;
-        Transform.SetParent(manager.Transform, worldPositionStays: true);
-        manager.AddDisplay(this);
-    }
-
-    public void StartMoving() => StartPlacingMode();
-
-    public bool PutDown()
-    {
-        if (Placer?.PlaceFurniture() != true) return false;
-        Place();
-        return true;
-    }
-
-    public void PackAway() => Despawn();
+    protected override void Listed(DisplayManager owner) => owner.AddDisplay(this);
 
     public void RemoveFromDisplayManagerWhileCarrying()
     {

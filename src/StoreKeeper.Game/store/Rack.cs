@@ -11,15 +11,13 @@ namespace StoreKeeper.Game.Store;
 /// one slot record per slot, in child order. A hold on it starts moving it; while it moves it is off the
 /// manager's list and its slots out of the index, but its record stays saved.
 /// </summary>
-public partial class Rack : Component, IInteractable, IPoolable
+public partial class Rack : SlottedPiece<RackManager>, IInteractable, IPoolable
 {
     public Highlightable? m_Highlightable;
     public FurniturePlacingMode? m_PlacingMode;
-    public int m_ID = -1;
     public RackData? m_RackData;
     public List<RackSlot> m_RackSlots = new();
 
-    public int ID => m_ID;
     public FurniturePlacingMode? PlacingMode => m_PlacingMode;
 
     /// <summary>Being moved by the player (between a hold and its placing or packing up).</summary>
@@ -100,11 +98,7 @@ public partial class Rack : Component, IInteractable, IPoolable
         return true;
     }
 
-    // Found at the first use: a rack is filled from its record while the scene that restores it is built.
-    private RackManager? racks;
-    private RackManager? Racks => Require(ref racks);
-    private FurniturePlacer? placer;
-    private FurniturePlacer? Placer => Require(ref placer);
+    private RackManager? Racks => Manager;
 
     protected override void OnCreate()
     {
@@ -126,22 +120,17 @@ public partial class Rack : Component, IInteractable, IPoolable
     /// The rack starts moving: it leaves the manager's list (its record stays saved, so a save during the move
     /// keeps the rack and its boxes), the placer takes it, its slots leave the index and its boxes cannot be aimed at.
     /// </summary>
-    public void StartPlacingMode()
+    public override void StartPlacingMode()
     {
         IsMoving = true;
         Racks?.RemoveRack(this, keepRecord: true);
-        if (Placer is { } placer && m_PlacingMode is not null)
-        {
-            placer.CurrentPlacingTag = m_PlacingMode.m_PlacingTag;
-            placer.CurrentPlacingMode = m_PlacingMode;
-            placer.StartPlacingMode();
-        }
+        Placer?.StartMoving(m_PlacingMode);
         RemoveFromRackManagerWhileCarrying();
         EnableBoxColliders = false;
     }
 
     /// <summary>Put down: listed again, the record takes the new pose, the slots return to the index, the boxes can be aimed at.</summary>
-    public void Place()
+    public override void Place()
     {
         IsMoving = false;
         Racks?.AddRack(this);
@@ -157,7 +146,7 @@ public partial class Rack : Component, IInteractable, IPoolable
     /// Shrinks away and returns to the pool; the manager drops it and its record at once. A box still on it is
     /// taken off first and left standing free, its record back among the loose boxes, so nothing on it is lost.
     /// </summary>
-    public void Despawn()
+    public override void Despawn()
     {
         GatherSlots();
         foreach (var slot in m_RackSlots) slot.ReleaseBoxes();
