@@ -33,7 +33,8 @@ public static class BoxTemplates
                 ProductModel.ParseColor(box.BoxPrefab.Color), ProductModel.ParseColor(box.BoxPrefab.TapeColor), 0.012f, 0.06f);
             shell.Names.SetActive(false);
             // An open preview box shows the units inside it through its sides.
-            if (key.Item2) shell.Body.Color = shell.Body.Color.WithAlpha(0.35f);
+            if (key.Item2)
+                foreach (var wall in shell.Body) wall.Color = wall.Color.WithAlpha(0.35f);
             float angle = key.Item2 ? BoxLid.OpenAngle : 0f;
             shell.LeftFlap.LocalEulerAngles = new Vector3(0f, 0f, angle);
             shell.RightFlap.LocalEulerAngles = new Vector3(0f, 0f, -angle);

@@ -9,33 +9,51 @@ internal static class CardboardParts
 {
     public static readonly Color Ink = Color.FromBytes(60, 40, 20);
 
-    /// <summary>What <see cref="Shell"/> builds: the body, the two flaps on their pivots and the printed names.</summary>
-    public sealed record Cardboard(MeshRenderer Body, Transform LeftFlap, Transform RightFlap, MeshRenderer Left,
+    /// <summary>Thickness of the cardboard: the body's walls and bottom, and the lid flaps.</summary>
+    public const float Thickness = 0.006f;
+
+    /// <summary>What <see cref="Shell"/> builds: the body's bottom and walls, the two flaps on their pivots and the printed names.</summary>
+    public sealed record Cardboard(MeshRenderer[] Body, Transform LeftFlap, Transform RightFlap, MeshRenderer Left,
         MeshRenderer Right, Entity Names, WorldText Front, WorldText Back)
     {
-        public MeshRenderer[] Renderers => new[] { Body, Left, Right };
+        public MeshRenderer[] Renderers => [.. Body, Left, Right];
     }
 
     /// <summary>
     /// A cardboard box of <paramref name="size"/> under <paramref name="root"/>, its pivot at the bottom centre:
     /// the body, two lid flaps hinged at the long top edges and the name printed on both long sides (under one
-    /// object, so it can be hidden as a whole).
+    /// object, so it can be hidden as a whole). The body is a bottom and four walls, open at the top where the
+    /// flaps close it, so what lies inside an open box shows.
     /// </summary>
     public static Cardboard Shell(World world, Transform root, Vector3 size, Color cardboard, Color tape, float minLabel, float maxLabel)
     {
-        var body = Mesh(world, root, "Body", new Vector3(0f, size.Y / 2f, 0f), size, cardboard);
-        var flapSize = new Vector3(size.X / 2f, 0.006f, size.Z);
+        var body = Body(world, root, size, cardboard);
+        var flapSize = new Vector3(size.X / 2f, Thickness, size.Z);
         var leftPivot = world.CreateEntity("Lid Left", root);
         leftPivot.Transform.LocalPosition = new Vector3(-size.X / 2f, size.Y, 0f);
-        var left = Mesh(world, leftPivot.Transform, "Flap", new Vector3(size.X / 4f, 0.003f, 0f), flapSize, tape);
+        var left = Mesh(world, leftPivot.Transform, "Flap", new Vector3(size.X / 4f, Thickness / 2f, 0f), flapSize, tape);
         var rightPivot = world.CreateEntity("Lid Right", root);
         rightPivot.Transform.LocalPosition = new Vector3(size.X / 2f, size.Y, 0f);
-        var right = Mesh(world, rightPivot.Transform, "Flap", new Vector3(-size.X / 4f, 0.003f, 0f), flapSize, tape);
+        var right = Mesh(world, rightPivot.Transform, "Flap", new Vector3(-size.X / 4f, Thickness / 2f, 0f), flapSize, tape);
 
         var names = world.CreateEntity("Icon", root);
         var front = Label(world, names.Transform, new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.002f), 0f, size, minLabel, maxLabel);
         var back = Label(world, names.Transform, new Vector3(0f, size.Y / 2f, size.Z / 2f + 0.002f), 180f, size, minLabel, maxLabel);
         return new Cardboard(body, leftPivot.Transform, rightPivot.Transform, left, right, names, front, back);
+    }
+
+    private static MeshRenderer[] Body(World world, Transform root, Vector3 size, Color cardboard)
+    {
+        const float t = Thickness;
+        float h = size.Y / 2f;
+        return
+        [
+            Mesh(world, root, "Bottom", new Vector3(0f, t / 2f, 0f), new Vector3(size.X, t, size.Z), cardboard),
+            Mesh(world, root, "Front", new Vector3(0f, h, -(size.Z - t) / 2f), new Vector3(size.X, size.Y, t), cardboard),
+            Mesh(world, root, "Back", new Vector3(0f, h, (size.Z - t) / 2f), new Vector3(size.X, size.Y, t), cardboard),
+            Mesh(world, root, "Left", new Vector3(-(size.X - t) / 2f, h, 0f), new Vector3(t, size.Y, size.Z - 2f * t), cardboard),
+            Mesh(world, root, "Right", new Vector3((size.X - t) / 2f, h, 0f), new Vector3(t, size.Y, size.Z - 2f * t), cardboard),
+        ];
     }
 
     public static MeshRenderer Mesh(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color) =>

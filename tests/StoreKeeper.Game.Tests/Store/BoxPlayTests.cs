@@ -5,6 +5,7 @@ using StoreKeeper.Engine.Input;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Storage;
+using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Store;
@@ -63,6 +64,59 @@ public class BoxPlayTests
         room.StepSeconds(0.8f);
         Assert.Empty(box.m_Products);
         Assert.Equal(8, box.Data.ProductCount);
+    }
+
+    [Fact]
+    public void An_open_box_in_the_hands_shows_its_products_from_above_and_its_shut_lid_covers_them()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Press(Key.E);
+        room.Press(Key.E);
+        room.StepSeconds(0.8f);
+        Assert.True(box.IsOpen);
+        Assert.NotEmpty(box.m_Products);
+        var products = box.m_Products.SelectMany(p => p.Entity.GetComponentsInChildren<MeshRenderer>()).ToHashSet();
+        var cardboard = box.Entity.GetComponentsInChildren<MeshRenderer>().Where(r => !products.Contains(r) && r.Color.A >= 1f).ToList();
+        var up = box.Transform.Up;
+        foreach (var product in products)
+        {
+            // Looking straight down on the product, nothing of the box is in the way, nor is its middle buried in cardboard.
+            var middle = product.Transform.Position;
+            Assert.DoesNotContain(cardboard, r => Inside(r, middle) || Crosses(r, middle + up * 0.01f, middle + up * 2f));
+        }
+
+        room.Press(Key.C);
+        room.StepSeconds(0.8f);
+        var flaps = box.m_Animation!;
+        Assert.Equal(0f, flaps.Openness);
+        var inside = box.Transform.Position + up * 0.05f;
+        Assert.Contains(cardboard, r => Crosses(r, inside, inside + up * 2f));
+    }
+
+    /// <summary>Whether the point lies within the renderer's block.</summary>
+    private static bool Inside(MeshRenderer r, Vector3 point) => Crosses(r, point, point);
+
+    /// <summary>Whether the segment from a to b passes through the renderer's block (a unit cube under its model).</summary>
+    private static bool Crosses(MeshRenderer r, Vector3 a, Vector3 b)
+    {
+        Matrix4x4.Invert(Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix, out var inverse);
+        var from = Vector3.Transform(a, inverse);
+        var to = Vector3.Transform(b, inverse);
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float f = from[axis], d = to[axis] - f;
+            if (MathF.Abs(d) < 1e-9f)
+            {
+                if (f < -0.5f || f > 0.5f) return false;
+                continue;
+            }
+            float t0 = (-0.5f - f) / d, t1 = (0.5f - f) / d;
+            enter = MathF.Max(enter, MathF.Min(t0, t1));
+            leave = MathF.Min(leave, MathF.Max(t0, t1));
+        }
+        return enter <= leave;
     }
 
     [Fact]
