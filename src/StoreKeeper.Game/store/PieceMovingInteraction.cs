@@ -5,7 +5,7 @@ using EngineCamera = StoreKeeper.Engine.Visuals.Camera;
 namespace StoreKeeper.Game.Store;
 
 /// <summary>
-/// The mode while a placed piece is being moved (a display, a decorative piece; racks are the next): the piece
+/// The mode while a placed piece is being moved (a display, a rack, a decorative piece): the piece
 /// follows the placer's hologram, USE puts it down where the hologram is green, the wheel turns it, and the pack-up
 /// key packs it into its flat-pack box, which the player then holds. A piece that refuses to be packed (products
 /// on it) says why and keeps moving. The work is the piece's (<see cref="IPlacedPiece"/>); the mode maps keys to it.
@@ -111,7 +111,7 @@ public abstract class PieceMovingInteraction : Interaction
         else Enable = false;
     }
 
-    private void ShowHints()
+    protected virtual void ShowHints()
     {
         if (InteractionHintsManager.Instance is not { } hints) return;
         AddPlacingHints(hints);
@@ -121,7 +121,7 @@ public abstract class PieceMovingInteraction : Interaction
         if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = false;
     }
 
-    private void HideHints()
+    protected virtual void HideHints()
     {
         if (InteractionHintsManager.Instance is not { } hints) return;
         hints.Clear();
