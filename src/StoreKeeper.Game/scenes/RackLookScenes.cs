@@ -54,23 +54,23 @@ public static class RackLookScenes
             switch (shot)
             {
                 case Shot.Stocked:
-                    Stand(player, new Vector3(6f, 0f, -1.6f), RackAt + new Vector3(0f, 0.9f, 0f));
+                    StoreLookScene.Stand(player, new Vector3(6f, 0f, -1.6f), RackAt + new Vector3(0f, 0.9f, 0f));
                     break;
                 case Shot.BoxInHands:
                     var box = NewBox(1, new Vector3(5f, 0f, -0.8f));
                     yield return null;
                     hub.CurrentInteractable = box;
                     hub.Interact(false);
-                    Stand(player, new Vector3(6.3f, 0f, -0.9f), 
+                    StoreLookScene.Stand(player, new Vector3(6.3f, 0f, -0.9f), 
                         slots[0].Transform.Position + rack.Transform.Forward * 0.26f + new Vector3(0f, 0.2f, 0f));
                     break;
                 case Shot.Moving:
-                    Stand(player, new Vector3(6f, 0f, -1.4f), RackAt + new Vector3(0f, 0.5f, 0f));
+                    StoreLookScene.Stand(player, new Vector3(6f, 0f, -1.4f), RackAt + new Vector3(0f, 0.5f, 0f));
                     yield return null;
                     hub.CurrentInteractable = rack;
                     hub.Interact(true);
                     // The hologram follows the aim onto the floor to the left.
-                    Stand(player, new Vector3(6f, 0f, -1.4f), new Vector3(4.2f, 0f, 0.9f));
+                    StoreLookScene.Stand(player, new Vector3(6f, 0f, -1.4f), new Vector3(4.2f, 0f, 0.9f));
                     break;
             }
         }
@@ -110,17 +110,6 @@ public static class RackLookScenes
             var empty = generator.SpawnBox(at, Quaternion.Identity, record);
             if (empty is not null) InventoryManager.Instance?.AddBox(record);
             return empty;
-        }
-
-        /// <summary>The player at <paramref name="at"/>, the view on <paramref name="target"/>.</summary>
-        private static void Stand(PlayerController player, Vector3 at, Vector3 target)
-        {
-            player.Transform.Position = at;
-            var eye = at + new Vector3(0f, PlayerRig.EyeHeight, 0f);
-            var d = target - eye;
-            float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-            float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-            player.Look(yaw, pitch);
         }
     }
 }
