@@ -5,7 +5,7 @@ using StoreKeeper.Engine.Input;
 
 namespace StoreKeeper.Desktop.Tests;
 
-/// <summary>Letters typed on the X server's keyboard reach the game's input, all of them and in order.</summary>
+/// <summary>Letters typed on the X server's keyboard reach the game's input, all of them and in order, and the pointer's motion once.</summary>
 [Collection("Window")]
 public sealed class KeyboardTypingTests
 {
@@ -44,7 +44,7 @@ public sealed class KeyboardTypingTests
     }
 
     [SkippableFact]
-    public void Letters_gathered_while_a_frame_is_shown_are_still_read_by_the_next_poll()
+    public void Letters_and_motion_gathered_while_a_frame_is_shown_are_read_by_the_next_poll_and_motion_only_once()
     {
         Skip.IfNot(DisplayProbe.HasDisplay() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 },
             "No X display; run under xvfb-run to include window tests.");
@@ -79,6 +79,22 @@ public sealed class KeyboardTypingTests
             source.Fill(snapshot);
 
             Assert.Equal("Fresh", snapshot.TypedText);
+
+            // The pointer's motion too: gathered while the frame is shown, then read again without a poll.
+            var moved = new InputSnapshot();
+            XTestFakeMotionEvent(display, -1, (int)at.X + 150, (int)at.Y + 80, 0);
+            XSync(display, false);
+            Thread.Sleep(100);
+            ShowFrame();
+            source.PollBetween(moved);
+            source.Fill(moved);
+            Assert.Equal(30f, moved.MouseDelta.X);
+            XTestFakeMotionEvent(display, -1, (int)at.X + 170, (int)at.Y + 80, 0);
+            XSync(display, false);
+            Thread.Sleep(100);
+            source.PollBetween(moved);
+            source.Fill(moved);
+            Assert.Equal(50f, moved.MouseDelta.X);
         }
         finally
         {

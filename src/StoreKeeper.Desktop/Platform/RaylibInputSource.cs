@@ -13,7 +13,7 @@ namespace StoreKeeper.Desktop.Platform;
 /// the bottom-left origin, the wheel, and pad 0 with stick Y turned up-positive and triggers mapped from
 /// -1..1 to 0..1. raylib keeps only each button's latest state per poll of the window events, so the frame
 /// also polls in between (<see cref="PollBetween"/>): a short tap then falls between two polls and is kept.
-/// Motion and wheel add up over the polls of a frame. The stick dead zone is applied by the engine's
+/// Motion and wheel add up over the polls of a frame, each poll's motion counted once. The stick dead zone is applied by the engine's
 /// <see cref="InputState"/>, so it is the same under test.
 /// </summary>
 public sealed class RaylibInputSource : IDisposable
@@ -63,8 +63,25 @@ public sealed class RaylibInputSource : IDisposable
         // A poll begins by emptying raylib's key and character queues, so what the last poll gathered (the one
         // inside showing the frame, too) is read first: else letters typed then never arrive.
         ReadQueues(snapshot);
+        ReadMotion(snapshot);
         PollInputEvents();
         Fill(snapshot);
+    }
+
+    private Vector2 motionReadAt = new(float.NaN);
+
+    /// <summary>
+    /// Adds the motion of the window's last poll, once: raylib keeps it until the next poll, which a frame being
+    /// shown also makes. A poll that brought motion moved the pointer, so a pointer where the last read left it
+    /// means that motion is counted already (or there was none).
+    /// </summary>
+    private void ReadMotion(InputSnapshot snapshot)
+    {
+        var position = GetMousePosition();
+        if (position == motionReadAt) return;
+        motionReadAt = position;
+        var delta = GetMouseDelta();
+        snapshot.MouseDelta += new Vector2(delta.X, -delta.Y);
     }
 
     // Where the X server reports raw button events, the mouse buttons come from there, every one in order.
@@ -97,9 +114,8 @@ public sealed class RaylibInputSource : IDisposable
         snapshot.ScreenWidth = GetScreenWidth();
         snapshot.ScreenHeight = height;
         var position = GetMousePosition();
-        var delta = GetMouseDelta();
         snapshot.MousePosition = new Vector2(position.X, height - position.Y);
-        snapshot.MouseDelta += new Vector2(delta.X, -delta.Y);
+        ReadMotion(snapshot);
         snapshot.MouseWheel += GetMouseWheelMoveV();
         if (rawButtons is not null)
         {
