@@ -33,11 +33,7 @@ internal static class DisplayModels
         var main = ProductModel.ParseColor(look.PrimaryColor);
         var accent = ProductModel.ParseColor(look.SecondaryColor);
         int cols = Math.Max(1, look.SlotColumns), levels = Math.Max(1, look.SlotLevels);
-        // Modelled facing -Z, then turned so the front is the piece's forward: a piece spawned facing the
-        // player shows its front.
-        var model = world.CreateEntity("Model", root.Transform);
-        model.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        var t = model.Transform;
+        var t = ModelParts.FrontTurnedModel(world, root);
         float baseHeight, levelPitch;
         switch (look.Model)
         {

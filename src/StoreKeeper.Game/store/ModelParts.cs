@@ -25,4 +25,15 @@ internal static class ModelParts
         if (solid) entity.AddComponent<BoxCollider>().Size = size;
         return mesh;
     }
+
+    /// <summary>
+    /// The parent of a piece's blocks: a piece is modelled facing -Z, and this turns it so its front is the piece's
+    /// forward (+Z), so a piece spawned facing the player shows its front.
+    /// </summary>
+    public static Transform FrontTurnedModel(World world, Entity root)
+    {
+        var model = world.CreateEntity("Model", root.Transform);
+        model.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        return model.Transform;
+    }
 }

@@ -23,10 +23,7 @@ internal static class RackModels
         var steel = ProductModel.ParseColor(look.PrimaryColor);
         var beam = ProductModel.ParseColor(look.SecondaryColor);
         int cols = Math.Max(1, look.SlotColumns), levels = Math.Max(1, look.SlotLevels);
-        // Modelled facing -Z, then turned so the front is the piece's forward, as the displays are.
-        var model = world.CreateEntity("Model", root.Transform);
-        model.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        var t = model.Transform;
+        var t = ModelParts.FrontTurnedModel(world, root);
 
         float bayWidth = (size.X - (cols + 1) * Post) / cols;
         for (int c = 0; c <= cols; c++)
