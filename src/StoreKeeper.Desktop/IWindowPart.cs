@@ -16,4 +16,7 @@ public interface IWindowPart : IDisposable
 
     /// <summary>After the 3D world was drawn, inside the same frame: draw on top of it.</summary>
     void DrawOverlay(int width, int height);
+
+    /// <summary>Right after the frame was shown, which also polled the window's events.</summary>
+    void AfterFrameShown() { }
 }

@@ -38,6 +38,8 @@ public sealed class RaylibInputPart : IWindowPart
 
     public void DrawOverlay(int width, int height) { }
 
+    public void AfterFrameShown() => source.FrameShown();
+
     public void Dispose()
     {
         FollowCaptureRequest(false);

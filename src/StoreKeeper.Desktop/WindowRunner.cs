@@ -73,6 +73,7 @@ public static class WindowRunner
                 bool last = frames is not null && frame >= frames;
                 if (last && screenshotPath is not null && !WriteScreenshot(screenshotPath, world.Log)) exitCode = 1;
                 Raylib.EndDrawing();
+                foreach (var part in parts) part.AfterFrameShown();
                 if (frames is null) WaitForNextFrame(pacer, parts);
                 if (stats is not null && timer.IsRunning)
                 {

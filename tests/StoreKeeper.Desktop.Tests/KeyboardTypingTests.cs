@@ -5,7 +5,7 @@ using StoreKeeper.Engine.Input;
 
 namespace StoreKeeper.Desktop.Tests;
 
-/// <summary>Letters typed on the X server's keyboard reach the game's input, all of them and in order, and the pointer's motion once.</summary>
+/// <summary>Letters typed on the X server's keyboard reach the game's input, all of them and in order, and the pointer's motion and the wheel once.</summary>
 [Collection("Window")]
 public sealed class KeyboardTypingTests
 {
@@ -19,6 +19,7 @@ public sealed class KeyboardTypingTests
     [DllImport(X11)] private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
     [DllImport(X11)] private static extern int XSetInputFocus(IntPtr display, IntPtr focus, int revertTo, ulong time);
     [DllImport(Xtst)] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool press, ulong delay);
+    [DllImport(Xtst)] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
     [DllImport(Xtst)] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
 
     private static void Type(IntPtr display, string text)
@@ -44,7 +45,7 @@ public sealed class KeyboardTypingTests
     }
 
     [SkippableFact]
-    public void Letters_and_motion_gathered_while_a_frame_is_shown_are_read_by_the_next_poll_and_motion_only_once()
+    public void Letters_motion_and_wheel_gathered_while_a_frame_is_shown_are_read_by_the_next_poll_and_motion_and_wheel_only_once()
     {
         Skip.IfNot(DisplayProbe.HasDisplay() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 },
             "No X display; run under xvfb-run to include window tests.");
@@ -95,6 +96,25 @@ public sealed class KeyboardTypingTests
             source.PollBetween(moved);
             source.Fill(moved);
             Assert.Equal(50f, moved.MouseDelta.X);
+
+            // And the wheel: one notch up, gathered while the frame is shown, then one read while polling between.
+            const uint wheelUp = 4;
+            XTestFakeButtonEvent(display, wheelUp, true, 0);
+            XTestFakeButtonEvent(display, wheelUp, false, 0);
+            XSync(display, false);
+            Thread.Sleep(100);
+            ShowFrame();
+            source.FrameShown();
+            source.PollBetween(moved);
+            source.Fill(moved);
+            Assert.Equal(1f, moved.MouseWheel.Y);
+            XTestFakeButtonEvent(display, wheelUp, true, 0);
+            XTestFakeButtonEvent(display, wheelUp, false, 0);
+            XSync(display, false);
+            Thread.Sleep(100);
+            source.PollBetween(moved);
+            source.Fill(moved);
+            Assert.Equal(2f, moved.MouseWheel.Y);
         }
         finally
         {

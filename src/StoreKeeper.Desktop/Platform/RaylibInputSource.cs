@@ -13,7 +13,7 @@ namespace StoreKeeper.Desktop.Platform;
 /// the bottom-left origin, the wheel, and pad 0 with stick Y turned up-positive and triggers mapped from
 /// -1..1 to 0..1. raylib keeps only each button's latest state per poll of the window events, so the frame
 /// also polls in between (<see cref="PollBetween"/>): a short tap then falls between two polls and is kept.
-/// Motion and wheel add up over the polls of a frame, each poll's motion counted once. The stick dead zone is applied by the engine's
+/// Motion and wheel add up over the polls of a frame, each poll's motion and wheel counted once. The stick dead zone is applied by the engine's
 /// <see cref="InputState"/>, so it is the same under test.
 /// </summary>
 public sealed class RaylibInputSource : IDisposable
@@ -64,8 +64,23 @@ public sealed class RaylibInputSource : IDisposable
         // inside showing the frame, too) is read first: else letters typed then never arrive.
         ReadQueues(snapshot);
         ReadMotion(snapshot);
+        ReadWheel(snapshot);
         PollInputEvents();
+        wheelRead = false;
         Fill(snapshot);
+    }
+
+    /// <summary>Showing a frame polled the window's events: the wheel's turn it gathered is still to be read.</summary>
+    public void FrameShown() => wheelRead = false;
+
+    private bool wheelRead;
+
+    /// <summary>Adds the wheel's turn of the window's last poll, once: raylib keeps it until the next poll.</summary>
+    private void ReadWheel(InputSnapshot snapshot)
+    {
+        if (wheelRead) return;
+        wheelRead = true;
+        snapshot.MouseWheel += GetMouseWheelMoveV();
     }
 
     private Vector2 motionReadAt = new(float.NaN);
@@ -116,7 +131,7 @@ public sealed class RaylibInputSource : IDisposable
         var position = GetMousePosition();
         snapshot.MousePosition = new Vector2(position.X, height - position.Y);
         ReadMotion(snapshot);
-        snapshot.MouseWheel += GetMouseWheelMoveV();
+        ReadWheel(snapshot);
         if (rawButtons is not null)
         {
             // Captured for mouse look the cursor is the game's even where it may sit outside the window.
