@@ -29,7 +29,12 @@ public class DayCycleManager : Singleton<DayCycleManager>
     public NextDayInteraction? m_NextDayInteraction;
     public float m_DayDurationInGameTimeInSeconds;
     public float m_DayDurationInReelTimeInSeconds;
-    public float m_GameTimeScale;
+    /// <summary>Game seconds per real second, derived from the two lengths of the day; the clock's own time
+    /// scale belongs to the stopped-time owner alone.</summary>
+    public float m_GameTimeScale
+    {
+        get { return m_DayDurationInReelTimeInSeconds > 0 ? m_DayDurationInGameTimeInSeconds / m_DayDurationInReelTimeInSeconds : 0f; }
+    }
     public float m_CurrentTimeInFloat;
     public int m_CurrentTimeInSeconds;
     public int m_CurrentTimeInMinutes;
@@ -126,7 +131,6 @@ public class DayCycleManager : Singleton<DayCycleManager>
         m_SkyboxMaterial ??= World.FindFirst<SkySettings>();
         m_DayDurationInGameTimeInSeconds = m_DayDurationInGameTime * 60f * 60f;
         m_DayDurationInReelTimeInSeconds = m_DayDurationInRealtime * 60f;
-        m_GameTimeScale = m_DayDurationInReelTimeInSeconds > 0 ? m_DayDurationInGameTimeInSeconds / m_DayDurationInReelTimeInSeconds : 0f;
         m_CurrentTimeInFloat = 0f;
         m_CurrentTimeInHours = m_DayStartingTime;
         m_AM = true;

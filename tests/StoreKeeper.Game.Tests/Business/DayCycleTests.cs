@@ -22,7 +22,7 @@ public class DayCycleTests : IDisposable
         game.Load(StoreScene.Name);
         game.Step(2);
         var day = DayCycleManager.Instance!;
-        day.m_GameTimeScale = day.m_DayDurationInGameTimeInSeconds / 30f;
+        day.m_DayDurationInReelTimeInSeconds = 30f;
         return game;
     }
 
