@@ -55,7 +55,7 @@ public class MoneyText : Component
             label.Color = Colour(Color);
             Punch(label);
         }
-        if (amount == 0) return;
+        if (MoneyRounding.ToCents(amount) == 0) return; // a movement under a cent would float "+$0.00"
         bool gain = amount > 0;
         InGameTextIndicator.Show(World, m_IndicatorPosition, gain ? "+" + Extensions.ToMoneyText(amount) : Extensions.ToMoneyText(amount), gain);
     }

@@ -114,6 +114,19 @@ public class MoneyManagerTests
     }
 
     [Fact]
+    public void A_movement_of_less_than_a_cent_floats_no_zero_text()
+    {
+        using var host = new HeadlessHost();
+        var money = Build(10);
+        new Entity("MoneyText").AddComponent<MoneyText>();
+        host.Step();
+
+        money.MoneyTransition(0.004, MoneyManager.TransitionType.CHECKOUT_INCOME);
+
+        Assert.Empty(host.World.FindAll<InGameTextIndicator>());
+    }
+
+    [Fact]
     public void A_movement_without_a_saved_game_is_lost_with_one_warning()
     {
         using var host = new HeadlessHost();
