@@ -73,6 +73,8 @@ public sealed class StaffRow
     private readonly Button fire;
     private readonly int id;
     private readonly bool cashier;
+    private StaffNeeds shownNeeds;
+    private bool needsShown;
 
     private StaffRow(UiWidget window, string name, double wage, double cost, int id, bool cashier, float y)
     {
@@ -86,6 +88,9 @@ public sealed class StaffRow
         hire = MarketRows.Button(window, "Hire " + kind + " " + id, "HIRE", new Vector2(1130, y + 10), new Vector2(200, 64), Hire, MenuStyle.ButtonColor);
         fire = MarketRows.Button(window, "Fire " + kind + " " + id, "FIRE", new Vector2(1130, y + 10), new Vector2(200, 64), Fire, MenuStyle.ButtonColor);
     }
+
+    /// <summary>What the person needs, as shown.</summary>
+    public string NeedsText => requirement.Text;
 
     public static StaffRow Cashier(UiWidget window, CashierSO d, float y) => new(window, d.CashierName, d.DailyWage, d.HiringCost, d.ID, true, y);
     public static StaffRow Restocker(UiWidget window, RestockerSO d, float y) => new(window, d.RestockerName, d.DailyWage, d.HiringCost, d.ID, false, y);
@@ -114,8 +119,11 @@ public sealed class StaffRow
         fire.Active = hired;
         var verdict = cashier ? staff.CanHireCashier(id) : staff.CanHireRestocker(id);
         hire.Interactable = verdict == HireResult.Hired;
-        string text = staff.Requirements(id, cashier);
-        if (requirement.Text != text) requirement.Text = text;
+        // The page refreshes every frame; the text is built only when a need or the store's standing on it moves.
+        var needs = staff.Needs(id, cashier);
+        if (!needsShown || needs != shownNeeds) requirement.Text = needs.Text;
+        shownNeeds = needs;
+        needsShown = true;
         requirement.Color = verdict is HireResult.LevelTooLow or HireResult.GoalNotMet ? MenuStyle.BadText : MenuStyle.GoodText;
     }
 }

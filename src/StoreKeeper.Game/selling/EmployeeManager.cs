@@ -153,19 +153,17 @@ public class EmployeeManager : Singleton<EmployeeManager>
         return cashier;
     }
 
-    /// <summary>What the person's row says they need, each need with where the store stands.</summary>
-    public string Requirements(int id, bool cashier)
+    /// <summary>What the person's row says they need, each need with where the store stands, as values (a row builds its text only when they change).</summary>
+    public StaffNeeds Needs(int id, bool cashier)
     {
         if (cashier)
         {
-            if (ids?.CashierSO(id) is not { } c) return "";
+            if (ids?.CashierSO(id) is not { } c) return default;
             int done = SaveManager.Instance?.Progression.CompletedCheckoutCount ?? 0;
-            return "Required checkouts: " + Math.Min(done, c.CheckoutGoalToUnlock) + "/" + c.CheckoutGoalToUnlock
-                + "\nRequired store level: " + c.RequiredStoreLevel;
+            return new StaffNeeds(StaffNeeds.Kind.Cashier, Math.Min(done, c.CheckoutGoalToUnlock), c.CheckoutGoalToUnlock, false, c.RequiredStoreLevel);
         }
-        if (ids?.RestockerSO(id) is not { } r) return "";
-        return "Required storage: " + (StoragePurchased ? "1/1" : "0/1") + "   Required rack: " + Math.Min(RackCount, r.RackGoalToUnlock) + "/" + r.RackGoalToUnlock
-            + "\nRequired store level: " + r.RequiredStoreLevel;
+        if (ids?.RestockerSO(id) is not { } r) return default;
+        return new StaffNeeds(StaffNeeds.Kind.Restocker, Math.Min(RackCount, r.RackGoalToUnlock), r.RackGoalToUnlock, StoragePurchased, r.RequiredStoreLevel);
     }
 
     // ---- restockers ----

@@ -163,6 +163,26 @@ public sealed class StaffTests : IDisposable
         Assert.False(page.Licence.Button.Interactable);
     }
 
+    [Fact]
+    public void The_staff_rows_follow_the_stores_standing_and_build_no_text_while_it_stands_still()
+    {
+        using var game = Store();
+        var staff = EmployeeManager.Instance!;
+        var row = game.World.FindFirst<StaffPage>()!.Rows[0];
+        var goal = IDManager.Instance!.CashierSO(1)!.CheckoutGoalToUnlock;
+        Assert.Equal($"Required checkouts: 0/{goal}\nRequired store level: {IDManager.Instance.CashierSO(1)!.RequiredStoreLevel}", row.NeedsText);
+
+        // The page refreshes every frame whether or not the computer shows it.
+        row.Refresh(staff);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) row.Refresh(staff);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        SaveManager.Instance!.Progression.CompletedCheckoutCount = 1;
+        row.Refresh(staff);
+        Assert.StartsWith($"Required checkouts: 1/{goal}", row.NeedsText);
+    }
+
     /// <summary>A shopper with three units queued at the counter.</summary>
     private static Customer QueueAt(GameHost game, Checkout counter)
     {
