@@ -43,9 +43,12 @@ public class ComputerInteraction : Interaction
             m_PlacingMode = value;
             if (hints is not null)
             {
-                hints.Clear();
-                if (value) AddPlacingHints(hints, "Use");
-                else hints.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
+                if (value) ShowMovingHints(hints);
+                else
+                {
+                    HideHintsAndPlacing(hints);
+                    hints.AddHint((int)InputActionID.CANCEL, "Exit", "_back");
+                }
             }
             (Hub ?? PlayerInteraction.Instance)?.onStartedMovingFurniture?.Invoke(value);
         }

@@ -10,7 +10,9 @@ namespace StoreKeeper.Game.Foundation;
 /// A short text that rises from a place on the screen and fades: a change of money or of store points. It comes
 /// from the object pool (<see cref="Show"/>); its label joins the anchor widget it is shown at, waits half a second
 /// of real time, then fades while it rises, and goes back to the pool when the rise ends. The rise and the fade
-/// run on game time, so a text shown while the game is paused stands still until it resumes.
+/// run on game time, so a text shown while the game is paused stands still until it resumes. A text shown at an
+/// anchor where others are still near their start (several bookings at once) starts a line below the lowest of
+/// them, so they rise as a column instead of drawing over each other.
 /// </summary>
 public class InGameTextIndicator : Component, IPoolable
 {
@@ -21,6 +23,9 @@ public class InGameTextIndicator : Component, IPoolable
     /// <summary>Real seconds before the fade begins.</summary>
     public const float m_FadeOutDelay = 0.5f;
     public const float FadeOutDuration = 0.9f;
+    /// <summary>How far apart texts at one anchor start when they are shown together.</summary>
+    public const float LineHeight = 40f;
+    private const string GroupName = "Text Indicator";
 
     public UiColor m_SuccessColor = MenuStyle.GoodText;
     public UiColor m_FailColor = MenuStyle.BadText;
@@ -28,6 +33,7 @@ public class InGameTextIndicator : Component, IPoolable
 
     private PanelGroup? group;
     private DelayedCall? fadeWait;
+    private float start;
 
     /// <summary>The pool's recipe: one per game, each world keeps its own instances.</summary>
     public static readonly EntityTemplate Template = new("In Game Text Indicator", Build);
@@ -38,16 +44,30 @@ public class InGameTextIndicator : Component, IPoolable
     public float Alpha => group?.Alpha ?? 0f;
 
     /// <summary>How far the text has risen from where it was shown.</summary>
-    public float Risen => m_Text is null ? 0f : -m_Text.Offset.Y;
+    public float Risen => m_Text is null ? 0f : start - m_Text.Offset.Y;
+
+    /// <summary>How far below its anchor the text started, to stay clear of the texts shown with it.</summary>
+    public float StartedBelow => start;
 
     /// <summary>Takes an indicator from the pool and shows the text at the anchor (none: it is only kept, not drawn).</summary>
     public static InGameTextIndicator? Show(World world, UiWidget? anchor, string text, bool success)
     {
         var indicator = ObjectPool.Of(world).Spawn(Template)?.GetComponent<InGameTextIndicator>();
         if (indicator is null) return null;
+        indicator.start = anchor is null ? 0f : BelowTheOthers(anchor);
         if (anchor is not null && indicator.group is { } g) anchor.Add(g);
         indicator.Setup(text, success);
         return indicator;
+    }
+
+    /// <summary>Where a new text at the anchor starts: at the anchor, or a line below the lowest text still within a line of it.</summary>
+    private static float BelowTheOthers(UiWidget anchor)
+    {
+        float below = 0f;
+        foreach (var child in anchor.Children)
+            if (child is PanelGroup { Name: GroupName } other && other.Children.Count > 0 && other.Children[0] is Label label)
+                below = MathF.Max(below, label.Offset.Y + LineHeight);
+        return below;
     }
 
     private static Entity Build(World world, Transform? parent)
@@ -55,7 +75,7 @@ public class InGameTextIndicator : Component, IPoolable
         var entity = world.CreateEntity("In Game Text Indicator");
         if (parent is not null) entity.Transform.SetParent(parent, worldPositionStays: false);
         var indicator = entity.AddComponent<InGameTextIndicator>();
-        indicator.group = new PanelGroup("Text Indicator") { BlocksPointer = false };
+        indicator.group = new PanelGroup(GroupName) { BlocksPointer = false };
         indicator.m_Text = indicator.group.Add(new Label("Indicator Text", "") { FontSize = 34, Alignment = UiAlignment.Center });
         indicator.m_Text.Stretch();
         return entity;
@@ -80,7 +100,9 @@ public class InGameTextIndicator : Component, IPoolable
             fadeWait = null;
             tweens.Fade(g, () => g.Alpha, a => g.Alpha = a, 0f, FadeOutDuration);
         }, this, realTime: true);
-        tweens.Float(0f, m_HeightIncrease, m_Duration, y => label.Offset = new Vector2(0f, -y)).SetTarget(label).OnComplete(() =>
+        float from = start;
+        label.Offset = new Vector2(0f, from);
+        tweens.Float(0f, m_HeightIncrease, m_Duration, y => label.Offset = new Vector2(0f, from - y)).SetTarget(label).OnComplete(() =>
         {
             g.Alpha = 1f;
             label.Offset = Vector2.Zero;
@@ -105,6 +127,7 @@ public class InGameTextIndicator : Component, IPoolable
         StopEffect();
         if (group is null) return;
         group.Alpha = 1f;
+        start = 0f;
         if (m_Text is not null) m_Text.Offset = Vector2.Zero;
         group.Parent?.Remove(group);
     }

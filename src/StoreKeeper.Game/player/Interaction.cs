@@ -54,13 +54,27 @@ public abstract class Interaction : Component
     /// The hints while a carried box is positioned to be set down: USE puts it down, the wheel turns it, CANCEL
     /// takes it back into the hands; the touch placing panel shows.
     /// </summary>
-    protected static void ShowSetDownHints(InteractionHintsManager hints)
+    protected static void ShowSetDownHints(InteractionHintsManager hints) =>
+        ShowPlacingHints(hints, InputActionID.CANCEL, "Cancel", "_cancel");
+
+    /// <summary>
+    /// The hints while a placed piece is moved (a display, a rack, a piece of furniture, a counter): USE puts it
+    /// down, the wheel turns it, and its pack-up key packs it; the touch placing panel shows. Every moved piece
+    /// shows its keys this one way, in the hint window like any other hints.
+    /// </summary>
+    protected static void ShowMovingHints(InteractionHintsManager hints, InputActionID packUp) =>
+        ShowPlacingHints(hints, packUp, "Pack up", "_boxUp");
+
+    private static void ShowPlacingHints(InteractionHintsManager hints, InputActionID? other, string label, string key)
     {
         hints.Clear();
         AddPlacingHints(hints);
-        hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_cancel");
+        if (other is { } action) hints.AddHint((int)action, label, key);
         if (hints.placeUI is not null) hints.placeUI.Active = true;
     }
+
+    /// <summary>The hints while the computer is moved: it is put down and turned, never packed up.</summary>
+    protected static void ShowMovingHints(InteractionHintsManager hints) => ShowPlacingHints(hints, null, "", "");
 
     /// <summary>Clears every hint and puts the touch placing panel away.</summary>
     protected static void HideHintsAndPlacing(InteractionHintsManager hints)

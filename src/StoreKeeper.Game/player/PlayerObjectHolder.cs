@@ -41,6 +41,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
     public Rigidbody? m_Rigidbody;
 
     private bool holding;
+    private readonly HeldLook look = new();
     private readonly List<(Collider Collider, bool WasTrigger)> colliders = new();
     private readonly List<(Entity Entity, int Layer)> layers = new();
 
@@ -90,6 +91,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         m_CurrentObject = obj;
         m_CurrentObjectsLayer = obj.Layer;
         RecordLayers(obj);
+        look.Take(obj);
         m_CurrentPlacingMode = obj.GetComponent<IPlacingMode>();
         if (m_CurrentPlacingMode is null) World.Log.Error(obj.Name + " doesn't have IPlacingMode", this);
         m_PositionOffset = positionOffset;
@@ -138,7 +140,19 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         TweenSystem.Of(World).Kill(t);
         t.SetParent(null, worldPositionStays: true);
         FullSize();
+        look.PullBy(0f);
         m_PlacingMode = true;
+    }
+
+    /// <summary>
+    /// While carried, the object's look is drawn in front of whatever stands between the eye and it (a shelf the
+    /// player stands against); the object itself, whose pose a throw starts from and whose trigger says whether it
+    /// may be thrown, stays where it is carried.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!IsHolding || m_CurrentObject!.Transform.Parent is null || Cam is not { } cam) return;
+        look.KeepInFront(cam.Transform.Position, m_PlacingLayer);
     }
 
     protected override void Update()
@@ -242,6 +256,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         TweenSystem.Of(World).Kill(m_CurrentObject!.Transform);
         m_CurrentObject.Transform.SetParent(null, worldPositionStays: true);
         FullSize();
+        look.Give();
         m_CurrentPlacingMode?.PlacingMode(false, null);
         RestoreLayers();
         holding = false;
@@ -254,6 +269,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         if (!IsHolding) return;
         TweenSystem.Of(World).Kill(m_CurrentObject!.Transform);
         FullSize();
+        look.Give();
         m_CurrentPlacingMode?.PlacingMode(false, null);
         RestoreLayers();
         RestoreColliders();
@@ -275,6 +291,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         TweenSystem.Of(World).Kill(t);
         t.SetParent(null, worldPositionStays: true);
         t.LocalScale = Vector3.One;
+        look.Give();
         RestoreLayers();
         m_CurrentPlacingMode?.PlacingMode(false, null);
         RestoreColliders();

@@ -66,7 +66,7 @@ public class CheckoutInteraction : Interaction
             if (m_PlacingMode == value) return;
             m_PlacingMode = value;
             if (value) MovingHints();
-            else hints?.Clear();
+            else if (hints is not null) HideHintsAndPlacing(hints);
             PlayerInteraction.instacne?.onStartedMovingFurniture?.Invoke(value);
         }
     }
@@ -399,8 +399,7 @@ public class CheckoutInteraction : Interaction
     private void MovingHints()
     {
         if (Hints is not { } hints) return;
-        AddPlacingHints(hints);
-        hints.AddHint((int)InputActionID.CLOSE, "Close", "_boxUp");
+        ShowMovingHints(hints, InputActionID.CLOSE);
     }
 
     private void Toggle(bool add, bool show, InputActionID action, string label, string key)

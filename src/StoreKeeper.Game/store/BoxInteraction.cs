@@ -205,7 +205,6 @@ public class BoxInteraction : Interaction
     {
         if (hints is null) return;
         if (hints.placeUI is not null) hints.placeUI.Active = false;
-        if (hints.m_HintsWindow is not null && hints.Hints.Count > 0) hints.m_HintsWindow.Active = true;
         hints.AddHint((int)InputActionID.DROP, "Drop", "_drop");
         hints.AddHint((int)InputActionID.THROW, "Throw", "_throw");
         OpeningHint();

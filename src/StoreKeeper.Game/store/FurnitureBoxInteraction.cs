@@ -253,7 +253,6 @@ public class FurnitureBoxInteraction : Interaction
     {
         if (InteractionHintsManager.Instance is not { } hints) return;
         if (hints.placeUI is not null) hints.placeUI.Active = false;
-        if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = true;
         hints.AddHint((int)InputActionID.DROP, "Drop", "_drop");
         hints.AddHint((int)InputActionID.THROW, "Throw", "_throw");
         hints.AddHint((int)InputActionID.SELL, "Sell", "_sellHold");
@@ -264,13 +263,11 @@ public class FurnitureBoxInteraction : Interaction
     {
         if (InteractionHintsManager.Instance is not { } hints) return;
         ShowSetDownHints(hints);
-        if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = false;
     }
 
     private static void HideHints()
     {
         if (InteractionHintsManager.Instance is not { } hints) return;
         HideHintsAndPlacing(hints);
-        if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = true;
     }
 }

@@ -111,22 +111,14 @@ public abstract class PieceMovingInteraction : Interaction
         else Enable = false;
     }
 
-    protected virtual void ShowHints()
+    private void ShowHints()
     {
-        if (InteractionHintsManager.Instance is not { } hints) return;
-        AddPlacingHints(hints);
-        hints.AddHint((int)(PacksOnCancel ? InputActionID.CANCEL : InputActionID.CLOSE), "Pack up", "_boxUp");
-        if (!PacksOnCancel) return;
-        if (hints.placeUI is not null) hints.placeUI.Active = true;
-        if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = false;
+        if (InteractionHintsManager.Instance is { } hints)
+            ShowMovingHints(hints, PacksOnCancel ? InputActionID.CANCEL : InputActionID.CLOSE);
     }
 
-    protected virtual void HideHints()
+    private void HideHints()
     {
-        if (InteractionHintsManager.Instance is not { } hints) return;
-        hints.Clear();
-        if (!PacksOnCancel) return;
-        if (hints.placeUI is not null) hints.placeUI.Active = false;
-        if (hints.m_HintsWindow is not null) hints.m_HintsWindow.Active = true;
+        if (InteractionHintsManager.Instance is { } hints) HideHintsAndPlacing(hints);
     }
 }

@@ -1,4 +1,3 @@
-using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
 
 namespace StoreKeeper.Game.Store;
@@ -20,24 +19,5 @@ public class RackInteraction : PieceMovingInteraction
     {
         base.OnCreate();
         Type = InteractactableType.RACK;
-    }
-
-    // The rack keeps its hints in view while it moves (the display's mode trades them for the touch panel), so
-    // the player sees how to put it down and pack it up.
-    protected override void ShowHints()
-    {
-        if (InteractionHintsManager.Instance is not { } hints) return;
-        hints.Clear();
-        // "Place" rather than "Use": a hint named "Use" is never shown, and the player needs to see how to put it down.
-        AddPlacingHints(hints);
-        hints.AddHint((int)InputActionID.CANCEL, "Cancel", "_boxUp");
-        if (hints.placeUI is not null) hints.placeUI.Active = true;
-    }
-
-    protected override void HideHints()
-    {
-        if (InteractionHintsManager.Instance is not { } hints) return;
-        hints.Clear();
-        if (hints.placeUI is not null) hints.placeUI.Active = false;
     }
 }

@@ -64,6 +64,34 @@ public class InGameTextIndicatorTests
     }
 
     [Fact]
+    public void Texts_shown_together_stack_a_line_apart_and_rise_so_while_one_shown_after_they_have_risen_starts_at_the_anchor()
+    {
+        using var host = new HeadlessHost();
+        var anchor = Anchor(host);
+        var elsewhere = Anchor(host);
+        var texts = new[] { "-$10.00", "-$0.50", "+$2.25" }.Select(t => InGameTextIndicator.Show(host.World, anchor, t, success: false)!).ToArray();
+        var alone = InGameTextIndicator.Show(host.World, elsewhere, "+5 SP", success: true)!;
+        Assert.Equal(new[] { 0f, InGameTextIndicator.LineHeight, 2 * InGameTextIndicator.LineHeight }, texts.Select(t => t.StartedBelow));
+        Assert.Equal(0f, alone.StartedBelow);
+
+        for (int frame = 0; frame < 80; frame++)
+        {
+            host.Step();
+            var heights = texts.Select(t => t.Text!.Offset.Y).ToArray();
+            for (int i = 1; i < heights.Length; i++)
+                Assert.InRange(heights[i] - heights[i - 1], InGameTextIndicator.LineHeight - 0.01f, InGameTextIndicator.LineHeight + 0.01f);
+            Assert.Equal(texts[0].Risen, texts[2].Risen, 3);
+        }
+
+        // One shown while they still rise starts a line below the lowest of them; one shown once they have gone, at the anchor.
+        var late = InGameTextIndicator.Show(host.World, anchor, "-$1.00", success: false)!;
+        Assert.Equal(texts[2].Text!.Offset.Y + InGameTextIndicator.LineHeight, late.StartedBelow, 3);
+        host.StepSeconds(3f);
+        Assert.Empty(anchor.Children);
+        Assert.Equal(0f, InGameTextIndicator.Show(host.World, anchor, "+$1.00", success: true)!.StartedBelow);
+    }
+
+    [Fact]
     public void A_text_put_back_early_neither_finishes_its_rise_nor_goes_back_twice()
     {
         using var host = new HeadlessHost();

@@ -219,6 +219,46 @@ public class BoxPlayTests
     }
 
     [Fact]
+    public void A_carried_box_is_drawn_in_front_of_a_wall_it_reaches_into_while_it_stays_where_it_is_carried()
+    {
+        var (room, box) = RoomWithBox();
+        using var _room = room;
+        room.Press(Key.E);
+        room.Pitch(0f);
+        room.Step(30);
+        var carriedAt = box.Transform.Position;
+        var parts = box.Transform.Children.Select(c => (Part: c, At: c.LocalPosition)).ToList();
+        float farthest = box.m_RenderersToHighlight.Max(r => Corners(r).Max(c => c.Z));
+        Assert.True(farthest > 0.6f, "the box is carried beyond where the wall will stand");
+
+        // The player stands against a wall whose face is nearer than the far side of the carried box.
+        var wall = room.World.CreateEntity("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, 0.55f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(3f, 3f, 0.1f);
+        room.Step(3);
+
+        Assert.All(box.m_RenderersToHighlight, r => Assert.True(Corners(r).Max(c => c.Z) < 0.5f, r.Entity.Name + " is drawn inside the wall"));
+        Assert.True(Vector3.Distance(carriedAt, box.Transform.Position) < 1e-4f, "the box itself moved");
+        // It overlaps the wall where it is carried, so it is not thrown into it.
+        room.Press(Key.Q);
+        Assert.True(room.Holder.IsHolding);
+
+        // The hologram shows the box as it will stand, every part in its place.
+        room.Press(Key.G);
+        room.Step(3);
+        Assert.True(room.Holder.IsPlacing);
+        Assert.All(parts, p => Assert.True(Vector3.Distance(p.At, p.Part.LocalPosition) < 1e-4f, p.Part.Entity.Name + " is not back in its place"));
+    }
+
+    /// <summary>The world corners of a renderer's block (a unit cube under its model).</summary>
+    private static IEnumerable<Vector3> Corners(MeshRenderer r)
+    {
+        var model = Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix;
+        for (int i = 0; i < 8; i++)
+            yield return Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), model);
+    }
+
+    [Fact]
     public void A_thrown_box_lands_and_comes_to_rest_on_the_floor()
     {
         var (room, box) = RoomWithBox();

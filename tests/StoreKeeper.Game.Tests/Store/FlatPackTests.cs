@@ -35,11 +35,12 @@ public class FlatPackTests
     private static SaveManager.ProgressionContainer Saved => SaveManager.Instance!.Progression;
 
     [Theory]
-    [InlineData(Plant, InteractactableType.FURNITURE)]
-    [InlineData(SmallShelf, InteractactableType.DISPLAY)]
-    [InlineData(Counter, InteractactableType.CHECKOUT)]
-    [InlineData(Rack, InteractactableType.RACK)]
-    public void Opening_a_flat_pack_brings_its_furniture_out_moving_at_once_saved_from_the_start_and_E_sets_it_down(int furnitureID, InteractactableType kind)
+    [InlineData(Plant, InteractactableType.FURNITURE, InputActionID.CLOSE)]
+    [InlineData(SmallShelf, InteractactableType.DISPLAY, InputActionID.CANCEL)]
+    [InlineData(Counter, InteractactableType.CHECKOUT, InputActionID.CLOSE)]
+    [InlineData(Rack, InteractactableType.RACK, InputActionID.CANCEL)]
+    public void Opening_a_flat_pack_brings_its_furniture_out_moving_at_once_saved_from_the_start_and_E_sets_it_down(
+        int furnitureID, InteractactableType kind, InputActionID packUp)
     {
         using var room = new PlayerRoom();
         var box = PickUp(room, furnitureID);
@@ -51,12 +52,19 @@ public class FlatPackTests
         Assert.Equal(1, SavedCount(furnitureID));
         Assert.True(FurniturePlacer.Instance!.IsPlacing);
         Assert.Contains(room.Player.GetComponents<Interaction>(), m => m.Enabled && m.Type == kind);
+        // Whatever the piece, the hint window shows how to put it down, turn it and pack it up.
+        room.Step();
+        Assert.True(room.Hints.m_HintsWindow!.ActiveInHierarchy);
+        Assert.Equal(new[] { InputActionID.USE, InputActionID.SCROLLRIGHT, InputActionID.SCROLLLEFT, packUp }, room.Hints.Hints.Keys.Select(k => (InputActionID)k));
+        Assert.Equal("Place", room.Hints.HintText(InputActionID.USE));
+        Assert.Equal("Pack up", room.Hints.HintText(packUp));
 
         room.Pitch(35f);
         room.Step(60);
         room.Press(Key.E);
         Assert.False(FurniturePlacer.Instance.IsPlacing);
         Assert.False(room.Hub.InInteraction);
+        Assert.Empty(room.Hints.Hints);
         Assert.Equal(1, SavedCount(furnitureID));
         var piece = room.World.FindAll<IPlacedPiece>().Cast<Component>().Single(p => p.Entity.ActiveInHierarchy && ((IPlacedPiece)p).FurnitureID == furnitureID);
         Assert.Equal(1f, piece.Transform.LocalScale.X, 3);
