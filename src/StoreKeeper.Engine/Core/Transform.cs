@@ -1,4 +1,5 @@
 using System.Numerics;
+using StoreKeeper.Engine.Numerics;
 
 namespace StoreKeeper.Engine;
 
@@ -38,19 +39,35 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (SameBits.Of(localPosition, value)) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Normalized(value); MarkDirty(); }
+        set
+        {
+            var normalized = Normalized(value);
+            if (SameBits.Of(localRotation, normalized)) return;
+            localRotation = normalized;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (SameBits.Of(localScale, value)) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -101,8 +118,10 @@ public sealed class Transform
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var normalized = Normalized(rotation);
+        if (SameBits.Of(localPosition, position) && SameBits.Of(localRotation, normalized)) return;
         localPosition = position;
-        localRotation = Normalized(rotation);
+        localRotation = normalized;
         MarkDirty();
     }
 

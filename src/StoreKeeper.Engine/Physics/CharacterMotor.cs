@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using StoreKeeper.Engine.Numerics;
 
 namespace StoreKeeper.Engine.Physics;
 
@@ -74,6 +75,13 @@ public sealed class CharacterMotor
         get => position;
         set
         {
+            // Standing still writes back the same centre every frame; the body is left alone then, so a character
+            // at rest does not wake the solver or the trigger pass.
+            if (SameBits.Of(position, value))
+            {
+                return;
+            }
+
             position = value;
             Body.Position = value;
         }

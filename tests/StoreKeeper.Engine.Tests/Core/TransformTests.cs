@@ -89,4 +89,30 @@ public class TransformTests
         Assert.False(child.ActiveInHierarchy);
         Assert.Same(child.Transform, parent.Transform.Find("child"));
     }
+
+    [Fact]
+    public void Writing_back_the_same_pose_changes_nothing_and_any_real_change_counts()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Entity("parent");
+        var child = new Entity("child", parent.Transform);
+        parent.Transform.SetLocalPositionAndRotation(new Vector3(1, 2, 3), EulerMath.FromEuler(0, 30, 0));
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        long parentVersion = parent.Transform.Version, childVersion = child.Transform.Version;
+
+        parent.Transform.LocalPosition = new Vector3(1, 2, 3);
+        parent.Transform.Position = parent.Transform.Position;
+        parent.Transform.LocalRotation = EulerMath.FromEuler(0, 30, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        parent.Transform.SetLocalPositionAndRotation(new Vector3(1, 2, 3), EulerMath.FromEuler(0, 30, 0));
+        Assert.Equal(parentVersion, parent.Transform.Version);
+        Assert.Equal(childVersion, child.Transform.Version);
+
+        // 0 and -0 compare equal but are different values; the child hears every real change of its parent.
+        parent.Transform.LocalPosition = new Vector3(1, 2, 3) with { X = 0f };
+        parent.Transform.LocalPosition = new Vector3(1, 2, 3) with { X = -0f };
+        Assert.Equal(parentVersion + 2, parent.Transform.Version);
+        Assert.Equal(childVersion + 2, child.Transform.Version);
+        Near(new Vector3(0, 2, 3), child.Transform.Position);
+    }
 }

@@ -103,6 +103,27 @@ public class CharacterMotorTests
     }
 
     [Fact]
+    public void A_character_standing_still_lets_its_body_sleep_and_wakes_it_by_walking()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var walker = new Walker(world, Vector3.Zero);
+        for (var i = 0; i < 240; i++)
+        {
+            walker.Frame(Vector3.Zero);
+            world.Step(Frame);
+        }
+
+        Assert.True(walker.Motor.Body.IsSleeping, "standing still kept the body awake");
+        var before = walker.Motor.Position;
+
+        walker.Frame(new Vector3(3f, 0f, 0f));
+        world.Step(Frame);
+        Assert.True(walker.Motor.Body.Position.X > before.X, "the body stayed behind the character");
+        Assert.False(walker.Motor.Body.IsSleeping);
+    }
+
+    [Fact]
     public void Walking_off_a_ledge_falls_to_the_floor_below()
     {
         using var world = new PhysicsWorld();
