@@ -132,18 +132,20 @@ internal sealed class EntryByEntryCollections : JsonConverterFactory
             if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("Expected a map.");
             var keys = (JsonConverter<TKey>)options.GetConverter(typeof(TKey));
             var map = new TMap();
+            TKey? key = default;
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
-                string name = reader.GetString() ?? "";
-                bool keyFits = TryReadKey(reader, keys, options, out TKey? key);
+                // A key whose escapes make no text costs its own entry, as any other key that does not fit.
+                bool named = StoredText.TryRead(reader, out string name);
+                bool keyFits = named && TryReadKey(reader, keys, options, out key);
                 reader.Read();
-                ReadScope.Enter($"[\"{name}\"]");
+                ReadScope.Enter(named ? $"[\"{name}\"]" : "[?]");
                 try
                 {
                     if (!keyFits)
                     {
                         reader.Skip();
-                        Dropped($"the key \"{name}\"", typeof(TKey));
+                        Dropped(named ? $"the key \"{name}\"" : "a key with a broken escape", typeof(TKey));
                     }
                     else if (StoredPart.TryRead(ref reader, options, null, out TValue? value, out string found) && value is not null)
                         map[key!] = value;

@@ -45,6 +45,10 @@ public sealed class SaveFile
 
     public bool IsCacheOpen => cache is not null;
 
+    /// <summary>How many keys of the file could not be read when it was opened (a name with a broken escape);
+    /// they are left out, so the next write loses them unless a copy of the file is kept first.</summary>
+    public int KeysLeftOut { get; private set; }
+
     public bool KeyExists(string key) => entries.ContainsKey(key);
 
     /// <summary>Stores the value under the key and writes the file. False when it could not be written; the file
@@ -226,7 +230,15 @@ public sealed class SaveFile
         using JsonDocument? document = StoredDocument.Read(Path, files);
         if (document is null) return;
         foreach (JsonProperty member in document.RootElement.EnumerateObject())
-            entries[member.Name] = JsonMarshal.GetRawUtf8Value(member.Value).ToArray();
+        {
+            if (StoredText.TryReadName(member, out string key))
+            {
+                entries[key] = JsonMarshal.GetRawUtf8Value(member.Value).ToArray();
+                continue;
+            }
+            KeysLeftOut++;
+            logger.Warning($"A key of {Path} has a name with a broken character (a lone surrogate) and was left out.", this);
+        }
     }
 
     private bool WriteFile()

@@ -115,8 +115,10 @@ public sealed class SettingsStore
         if (document is null) return;
         foreach (JsonProperty member in document.RootElement.EnumerateObject())
         {
-            if (TryReadValue(member.Value, out SettingValue value)) values[member.Name] = value;
-            else logger.Warning($"The stored setting \"{member.Name}\" in {Path} is malformed and was skipped.", this);
+            if (!StoredText.TryReadName(member, out string key))
+                logger.Warning($"A stored setting in {Path} has a name with a broken character (a lone surrogate) and was skipped.", this);
+            else if (TryReadValue(member.Value, out SettingValue value)) values[key] = value;
+            else logger.Warning($"The stored setting \"{key}\" in {Path} is malformed and was skipped.", this);
         }
     }
 
@@ -127,10 +129,10 @@ public sealed class SettingsStore
         using var members = element.EnumerateObject();
         if (!members.MoveNext()) return false;
         JsonProperty only = members.Current;
-        if (members.MoveNext()) return false;
+        if (members.MoveNext() || !StoredText.TryReadName(only, out string marker)) return false;
 
         JsonElement stored = only.Value;
-        switch (only.Name)
+        switch (marker)
         {
             case IntMarker when stored.ValueKind == JsonValueKind.Number && stored.TryGetInt32(out int number):
                 value = SettingValue.Of(number);
@@ -139,7 +141,8 @@ public sealed class SettingsStore
                                   && float.IsFinite(real):
                 value = SettingValue.Of(real);
                 return true;
-            case FloatMarker when stored.ValueKind == JsonValueKind.String && JsonFloat.TryParseName(stored.GetString(), out float named):
+            case FloatMarker when stored.ValueKind == JsonValueKind.String && StoredText.TryRead(stored, out string name)
+                                  && JsonFloat.TryParseName(name, out float named):
                 value = SettingValue.Of(named);
                 return true;
             case StringMarker when stored.ValueKind == JsonValueKind.String && StoredText.TryRead(stored, out string text):

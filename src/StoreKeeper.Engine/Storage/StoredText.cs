@@ -38,6 +38,21 @@ public static class StoredText
         }
     }
 
+    /// <summary>The name of a stored member; false when its escapes make no valid text.</summary>
+    internal static bool TryReadName(JsonProperty member, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
     /// <summary>True when the text is whole: every surrogate stands in a high-low pair.</summary>
     public static bool IsWellFormed(string text)
     {

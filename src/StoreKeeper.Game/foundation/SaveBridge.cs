@@ -121,6 +121,9 @@ public static class SaveBridge
 
     public static bool ES3KeyExists(string key) => Store.KeyExists(key);
 
+    /// <summary>How many keys of the save file could not be read when it was opened (and are left out).</summary>
+    public static int ES3KeysLeftOut => Store.KeysLeftOut;
+
     public static bool ES3DeleteKey(string key) => Store.DeleteKey(key);
 
     /// <summary>
@@ -134,7 +137,7 @@ public static class SaveBridge
         string path = Store.Path;
         if (!File.Exists(path)) return;
         string aside = path + AtomicFile.DamagedSuffix;
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.{n}{AtomicFile.DamagedSuffix}";
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.{n}{AtomicFile.DamagedSuffix}";
         try
         {
             File.Copy(path, aside);

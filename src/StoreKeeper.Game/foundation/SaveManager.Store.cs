@@ -39,6 +39,9 @@ public partial class SaveManager
     /// </summary>
     public void Load()
     {
+        // A key left out of the file is gone at the next save unless the file as it was is kept.
+        if (SaveBridge.ES3KeysLeftOut > 0)
+            SaveBridge.KeepDamagedCopy("The save file held a key whose name could not be read; it was left out.");
         Progression = LoadRecord(ProgressionKey, Progression);
         Settings = LoadRecord(QualityKey, Settings);
         Onboarding = LoadRecord(OnboardingKey, Onboarding);

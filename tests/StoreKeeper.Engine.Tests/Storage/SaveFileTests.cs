@@ -42,6 +42,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("\"Items\": [{ \"Id\": 1, \"Weights\": [0.5, \"heavy\"] }]", "\"Items\": [{ \"Id\": 1, \"Weights\": [0.5] }]", "at Items[0].Weights[1]")]
     [InlineData("\"ById\": { \"3\": { \"Id\": 3 }, \"x\": { \"Id\": 4 }, \"5\": \"five\" }", "\"ById\": { \"3\": { \"Id\": 3 } }", "at ById[\"x\"] (the key \"x\")")]
     [InlineData("\"Ordered\": { \"b\": 1, \"a\": [] }", "\"Ordered\": { \"b\": 1 }", "at Ordered[\"a\"] (a list)")]
+    [InlineData("\"Ordered\": { \"b\": 1, \"\\ud800\": 2, \"c\": 3 }", "\"Ordered\": { \"b\": 1, \"c\": 3 }", "at Ordered[?] (a key with a broken escape)")]
     public void One_part_that_does_not_fit_costs_only_itself_with_a_warning_naming_it(string bad, string instead, string warning)
     {
         string Record(string part) => "{ \"Name\": \"kept\", \"Ratio\": 0.5" + (part.Length > 0 ? ", " + part : "") + " }";
@@ -221,6 +222,21 @@ public sealed class SaveFileTests : IDisposable
         file.Save("New", 2);
         Assert.Equal(["Good", "Bad", "Volume", "Broken", "New"], Open().Keys);
         Assert.Contains("\"many\"", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void A_key_whose_name_has_a_broken_escape_is_left_out_and_counted_and_the_others_load()
+    {
+        File.WriteAllText(SavePath, """{ "Good": { "Count": 5 }, "\ud800": 1, "Volume": 2 }""");
+
+        SaveFile file = Open();
+
+        Assert.Equal(["Good", "Volume"], file.Keys);
+        Assert.Equal(1, file.KeysLeftOut);
+        Assert.Equal(5, file.Load("Good", new SampleRecord()).Count);
+        Assert.Equal(2, file.Load("Volume", 0));
+        Assert.True(logger.Contains(LogLevel.Warning, "broken character"));
+        Assert.Equal(0, new SaveFile(temp.File("other.json"), logger).KeysLeftOut);
     }
 
     [Theory]

@@ -149,6 +149,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{ \"float\": \"0.5\" }")]
     [InlineData("{ \"string\": 3 }")]
     [InlineData("{ \"string\": \"a\\ud800b\" }")]
+    [InlineData("{ \"\\ud800\": 1 }")]
+    [InlineData("{ \"float\": \"\\ud800\" }")]
     [InlineData("{ \"colour\": 1 }")]
     [InlineData("{ \"int\": 1, \"float\": 2 }")]
     public void A_malformed_entry_is_skipped_with_a_warning_and_the_others_load(string entry)
@@ -162,6 +164,17 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("ok", store.GetString("After"));
         Assert.True(logger.Contains(LogLevel.Warning, "\"Bad\""));
         Assert.True(File.Exists(SettingsPath));
+    }
+
+    [Fact]
+    public void A_setting_whose_name_has_a_broken_escape_is_skipped_with_a_warning_and_the_others_load()
+    {
+        File.WriteAllText(SettingsPath, """{ "Before": { "int": 3 }, "\ud800x": { "int": 4 }, "After": { "string": "ok" } }""");
+
+        SettingsStore store = Open();
+
+        Assert.Equal(["Before", "After"], store.Keys);
+        Assert.True(logger.Contains(LogLevel.Warning, "broken character"));
     }
 
     [Theory]

@@ -119,6 +119,22 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_key_whose_name_cannot_be_read_is_left_out_the_records_load_and_a_copy_of_the_file_is_kept()
+    {
+        WriteSave("""{ "Progression": { "Money": 55.5 }, "\udc00Name": "x", "Settings": { "x\ud800": 1 } }""");
+        var settings = folder.File(DataFolder.SettingsFileName);
+        File.WriteAllText(settings, """{ "\ud800": { "int": 1 }, "Energy": { "int": 9 } }""");
+        Start((game, save) =>
+        {
+            Assert.Equal(55.5, save.Progression.Money);
+            Assert.Equal(9, GameStorage.Of(game.World).Settings.GetInt("Energy"));
+            Assert.Contains("\\udc00Name", File.ReadAllText(SavePath + AtomicFile.DamagedSuffix));
+            Assert.True(save.Save());
+        });
+        Start((_, save) => Assert.Equal(55.5, save.Progression.Money));
+    }
+
+    [Fact]
     public void No_cut_of_a_good_file_crashes_the_load_or_spoils_the_next_save()
     {
         Start((_, save) =>
