@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace StoreKeeper.Engine.UI;
@@ -117,12 +118,15 @@ internal sealed class TextLayout
             if (wrap is float limit && x > 0 && x + w > limit) NewLine(fromWrap: true);
             if (wrap is float lim && w > lim)
             {
-                // A word longer than the line breaks between characters.
-                for (int k = 0; k < text.Length; k++)
+                // A word longer than the line breaks between characters as a reader sees them: a surrogate pair or a
+                // letter with its accents stays whole on one line.
+                for (int k = 0; k < text.Length;)
                 {
-                    float cw = m.MeasureWidth(text.Slice(k, 1), size);
+                    int n = Math.Max(1, StringInfo.GetNextTextElementLength(text[k..]));
+                    float cw = m.MeasureWidth(text.Slice(k, n), size);
                     if (x > 0 && x + cw > lim) NewLine(fromWrap: true);
-                    Append(source, start + k, 1, cw, color, size);
+                    Append(source, start + k, n, cw, color, size);
+                    k += n;
                 }
                 return;
             }

@@ -101,6 +101,29 @@ public class RichTextTests
         Assert.Equal(3 * 24, new Label("L", "abcdefgh") { FontSize = 20, Wrap = true }.PreferredHeight(m, 30), 0.01f);
     }
 
+    /// <summary>A word broken across lines keeps each pair of surrogates and each letter with its accents whole.</summary>
+    [Theory]
+    [InlineData("\ud83d\ude00\ud83d\ude00\ud83d\ude00\ud83d\ude00", 30)]
+    [InlineData("ae\u0301e\u0301\u0308oe\u0301", 20)]
+    [InlineData("a\ud83d\ude00b\ud83d\ude00\u0301c", 20)]
+    [InlineData("\ud83d\ude00\ud83d\ude00", 5)]
+    public void A_long_word_breaks_only_between_whole_characters(string word, float width)
+    {
+        var ui = new UiDriver();
+        var label = ui.Root.Add(new Label("L", word) { FontSize = 20, Wrap = true, RichText = false });
+        label.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, 500));
+        ui.Root.Layout();
+
+        var texts = label.PlacedRuns.Select(r => r.Text).ToList();
+        Assert.True(label.LineCount > 1);
+        Assert.Equal(word, string.Concat(texts));
+        foreach (string text in texts)
+        {
+            Assert.True(StoreKeeper.Engine.Storage.StoredText.IsWellFormed(text), text);
+            Assert.NotEqual(System.Globalization.UnicodeCategory.NonSpacingMark, char.GetUnicodeCategory(text, 0));
+        }
+    }
+
     [Fact]
     public void A_label_laid_out_again_after_each_change_of_text_matches_a_new_label_with_that_text()
     {
