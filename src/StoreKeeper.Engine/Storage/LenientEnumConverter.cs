@@ -29,8 +29,10 @@ internal sealed class LenientEnumConverter : JsonConverterFactory
                 }
                 case JsonTokenType.Number when reader.TryGetInt64(out long number):
                 {
+                    // A number beyond the enum's own type would wrap round to some other member.
                     var value = (T)Enum.ToObject(typeof(T), number);
-                    return Enum.IsDefined(value) ? value : Unknown(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    bool fits = Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture) == number;
+                    return fits && Enum.IsDefined(value) ? value : Unknown(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 }
                 default:
                     throw new JsonException($"A {typeof(T).Name} must be a name or a number.");

@@ -20,6 +20,7 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("1", SampleKind.Second)]
     [InlineData("\"Fourth\"", SampleKind.Second)]
     [InlineData("99", SampleKind.Second)]
+    [InlineData("4294967298", SampleKind.Second)]
     public void An_enum_reads_by_name_or_number_and_an_unknown_one_keeps_the_records_default_and_the_rest(string stored, SampleKind expected)
     {
         File.WriteAllText(SavePath, "{ \"Record\": { \"Count\": 42, \"Kind\": " + stored + " } }");
