@@ -100,9 +100,9 @@ public class ComputerOperatingSystem : Component
     {
         if (save is null || !MoneyRounding.AtLeast(save.Progression.Money, RenameFee)) return;
         string? name = StoreNames.Clean(nameInput?.Text);
-        if (name is null) return;
+        // Charged only for a name the file keeps: one that could not be written would be gone at the next start.
+        if (name is null || !ChangeStoreName(name)) return;
         if (music?.Prosoundeffects is not null) music.Prosoundeffects.PlayOneShot(music.Reward);
-        ChangeStoreName(name);
         money?.MoneyTransition(-RenameFee, MoneyManager.TransitionType.UPGRADE_COSTS);
         save.Save();
     }
@@ -124,14 +124,17 @@ public class ComputerOperatingSystem : Component
             adNotAvailable: () => ShowRenameNotice("No advertisement available"));
     }
 
-    /// <summary>Stores the name at once and tells the store's title.</summary>
-    public void ChangeStoreName(string name)
+    /// <summary>Stores the name at once and tells the store's title; false, with the failed-save notice, when the file
+    /// could not keep it, and the store keeps its name.</summary>
+    public bool ChangeStoreName(string name)
     {
         string? clean = StoreNames.Clean(name);
-        if (clean is null) return;
-        SaveBridge.ES3Save(StoreNameKey, clean);
+        if (clean is null) return false;
+        bool stored = save is not null ? save.SaveKey(StoreNameKey, clean) : SaveBridge.ES3Save(StoreNameKey, clean);
+        if (!stored) return false;
         StoreTitle.RaiseRename(clean);
         if (nameInput is not null) nameInput.SetTextWithoutNotify(clean);
+        return true;
     }
 
     private void PutOnMonitor()

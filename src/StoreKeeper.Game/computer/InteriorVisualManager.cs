@@ -103,8 +103,9 @@ public class InteriorVisualManager : Singleton<InteriorVisualManager>
         var decoration = Find(kind, id);
         if (decoration is null || money is null || save is null || IsOwned(kind, id)) return false;
         if (!money.HasMoney(decoration.Cost)) return false;
+        // Owned on disk before it is charged: a charge whose decoration the file never kept would be money lost.
+        if (!save.SaveKey(OwnedKey(kind, id), true)) return false;
         money.MoneyTransition(-decoration.Cost, MoneyManager.TransitionType.UPGRADE_COSTS);
-        SaveBridge.ES3Save(OwnedKey(kind, id), true);
         save.Save();
         return true;
     }
@@ -115,7 +116,8 @@ public class InteriorVisualManager : Singleton<InteriorVisualManager>
         var decoration = Find(kind, id);
         if (decoration is null || !IsOwned(kind, id)) return false;
         Apply(kind, decoration);
-        SaveBridge.ES3Save(ChosenKey(kind), id);
+        if (save is not null) save.SaveKey(ChosenKey(kind), id);
+        else SaveBridge.ES3Save(ChosenKey(kind), id);
         return true;
     }
 

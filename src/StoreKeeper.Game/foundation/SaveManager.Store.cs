@@ -65,6 +65,14 @@ public partial class SaveManager
         return false;
     }
 
+    /// <summary>Writes one key of the save file at once; a failed write raises the notice as every failed save does.</summary>
+    public bool SaveKey<T>(string key, T value)
+    {
+        if (SaveBridge.ES3Save(key, value)) return true;
+        FailedNotice?.Show();
+        return false;
+    }
+
     /// <summary>The game records were deleted (the store went bankrupt): saves write only the settings from now on.</summary>
     public bool m_GameRecordsLost;
 

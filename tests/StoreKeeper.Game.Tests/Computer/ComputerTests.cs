@@ -242,6 +242,20 @@ public sealed class ComputerTests : GameTest
     }
 
     [Fact]
+    public void A_rename_the_save_file_cannot_keep_changes_nothing_charges_nothing_and_says_so()
+    {
+        Directory.CreateDirectory(game.SavePath + StoreKeeper.Engine.Storage.AtomicFile.TemporarySuffix);
+        Os.nameInput!.SetTextWithoutNotify("Corner Shop");
+
+        Os.ChangeStoreNameWithMoney();
+
+        Assert.Equal(3_000_000, MoneyManager.Instance!.Money);
+        Assert.NotEqual("Corner Shop", StoreTitle.Instance!.TitleText);
+        Assert.False(SaveBridge.ES3KeyExists(ComputerOperatingSystem.StoreNameKey));
+        Assert.True(SaveManager.Instance!.FailedNotice!.IsShown);
+    }
+
+    [Fact]
     public void A_rename_shows_on_the_store_front()
     {
         Os.nameInput!.SetTextWithoutNotify("Corner Shop");

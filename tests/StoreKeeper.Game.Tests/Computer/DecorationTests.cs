@@ -78,6 +78,30 @@ public sealed class DecorationTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_the_save_file_cannot_keep_is_not_charged_and_says_so()
+    {
+        using (var game = Store(balance: 1_000))
+        {
+            Assert.True(SaveManager.Instance!.Save());
+            var blocked = Directory.CreateDirectory(game.SavePath + StoreKeeper.Engine.Storage.AtomicFile.TemporarySuffix);
+            var notice = SaveManager.Instance!.FailedNotice!;
+
+            Assert.False(InteriorVisualManager.Instance!.Buy(SalesType.FLOOR, 3));
+            Assert.Equal(1_000, MoneyManager.Instance!.Money, 6);
+            Assert.False(InteriorVisualManager.Instance.IsOwned(SalesType.FLOOR, 3));
+            Assert.True(notice.IsShown);
+
+            blocked.Delete();
+            Assert.True(SaveManager.Instance!.Save());
+        }
+        using var again = new GameHost(folder.Path);
+        again.Load(StoreScene.Name);
+        again.Step(2);
+        Assert.Equal(1_000, MoneyManager.Instance!.Money, 6);
+        Assert.False(InteriorVisualManager.Instance!.IsOwned(SalesType.FLOOR, 3));
+    }
+
+    [Fact]
     public void The_choice_is_on_from_the_stores_first_frame_after_a_restart_and_a_new_game_shows_the_defaults_again()
     {
         using (var first = Store(balance: 10_000))
