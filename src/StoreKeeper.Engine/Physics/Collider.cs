@@ -31,7 +31,7 @@ public abstract class Collider : Component, ITransformFollower
     }
 
     /// <summary>The body this shape belongs to (its own, or its rigidbody's), or null while disabled.</summary>
-    public PhysicsBody? Body => AttachedRigidbody?.Body ?? ownBody;
+    public PhysicsBody? Body => AttachedRigidbody?.Body ?? (ownBody is { Enabled: true } own ? own : null);
 
     public Rigidbody? AttachedRigidbody
     {
@@ -47,16 +47,25 @@ public abstract class Collider : Component, ITransformFollower
 
     protected override void OnEnable() => Rebuild();
 
+    // A disabled collider parks its own body, so an entity taken from a pool again (a shopper, a car) gets it
+    // back instead of making a new one; destroyed, it is removed for good.
     protected override void OnDisable()
     {
-        RemoveOwnBody();
+        ParkOwnBody();
         AttachedRigidbody?.Rebuild();
     }
+
+    protected override void OnDestroy() => RemoveOwnBody();
 
     /// <summary>Recreates the body after a change of shape.</summary>
     protected void Rebuild()
     {
-        if (!IsActiveAndEnabled) return;
+        if (!IsActiveAndEnabled)
+        {
+            // A change of shape while disabled: the parked body no longer fits.
+            RemoveOwnBody();
+            return;
+        }
         var rb = AttachedRigidbody;
         if (rb is not null)
         {
@@ -65,6 +74,15 @@ public abstract class Collider : Component, ITransformFollower
             return;
         }
         var system = PhysicsSystem.Of(World);
+        if (ownBody is { Enabled: false } parked && Transform.LossyScale == builtScale)
+        {
+            parked.Layer = Math.Clamp(Entity.Layer, 0, 31);
+            if (system.Physics.TryRevive(parked, Transform.Position, Transform.Rotation))
+            {
+                Follow(system);
+                return;
+            }
+        }
         RemoveOwnBody();
         var body = system.Physics.CreateBody(BodyMotion.Static, Transform.Position, Transform.Rotation);
         builtScale = Transform.LossyScale;
@@ -73,9 +91,23 @@ public abstract class Collider : Component, ITransformFollower
         body.Layer = Math.Clamp(Entity.Layer, 0, 31);
         body.Owner = this;
         ownBody = body;
+        Follow(system);
+    }
+
+    private void Follow(PhysicsSystem system)
+    {
         syncedVersion = Transform.Version;
         system.Register(this);
         Transform.AddFollower(this);
+    }
+
+    private void ParkOwnBody()
+    {
+        if (ownBody is null) return;
+        Transform.RemoveFollower(this);
+        var system = PhysicsSystem.Of(World);
+        system.Unregister(this);
+        system.Physics.Park(ownBody);
     }
 
     void ITransformFollower.TransformMoved()

@@ -34,8 +34,11 @@ public sealed class PhysicsBody
 
     public PhysicsWorld World { get; }
 
-    /// <summary>Rises with creation order; events and query results are sorted by it.</summary>
-    public int Id { get; }
+    /// <summary>Rises with creation order (a parked body taken again counts as made then); events and query results are sorted by it.</summary>
+    public int Id { get; internal set; }
+
+    /// <summary>The trigger passes the world had run when the body was parked (see <see cref="PhysicsWorld.Park"/>).</summary>
+    internal long ParkedAtPass { get; set; } = -1;
 
     /// <summary>The component or entity this body belongs to, handed back by hits and trigger events.</summary>
     public object? Owner { get; set; }

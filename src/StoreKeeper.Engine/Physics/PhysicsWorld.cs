@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> moved = new();
     private readonly List<IDynamicTreeProxy> solverCandidates = new();
     private int nextId = 1;
+    private long triggerPasses;
     private int visitStamp;
     private bool disposed;
 
@@ -114,6 +115,48 @@ public sealed partial class PhysicsWorld : IDisposable
         body.IsRemoved = true;
     }
 
+    /// <summary>
+    /// Disables a body to be taken again by <see cref="TryRevive"/> instead of removed and made anew: a pooled
+    /// shopper or car leaving and coming back keeps its solver body and shapes. Triggers report it as exited
+    /// after the next step, as for a removed body.
+    /// </summary>
+    internal void Park(PhysicsBody body)
+    {
+        if (body.IsRemoved || body.World != this) return;
+        body.Enabled = false;
+        body.ParkedAtPass = triggerPasses;
+    }
+
+    /// <summary>
+    /// Enables a parked body at a pose as if it were made now: it takes the next id and goes to the end of the
+    /// creation order, so ids, trigger events and query orders are those of a new body. Refused (false) while
+    /// the last trigger pass may still list it under its old id, that is before a step has run since it was
+    /// parked; the caller then makes a new body.
+    /// </summary>
+    internal bool TryRevive(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        if (body.IsRemoved || body.World != this || body.Enabled || body.ParkedAtPass < 0 || body.ParkedAtPass >= triggerPasses)
+        {
+            return false;
+        }
+
+        ThrowIfDisposed();
+        body.ParkedAtPass = -1;
+        body.Id = nextId++;
+        bodies.Remove(body);
+        bodies.Add(body);
+        if (body.IsTrigger)
+        {
+            triggers.Remove(body);
+            OnTriggerFlagChanged(body);
+        }
+
+        body.Rigid.Position = position;
+        body.Rigid.Orientation = Quaternion.Normalize(rotation);
+        body.Enabled = true;
+        return true;
+    }
+
     public void SetLayerCollision(int layerA, int layerB, bool collide)
     {
         layers.Set(layerA, layerB, collide);
@@ -157,6 +200,7 @@ public sealed partial class PhysicsWorld : IDisposable
         RefreshWokeOrSlept();
 
         triggerTracker.Update(this, triggers, moved);
+        triggerPasses++;
         ForgetMoves();
         RaiseEvents();
     }

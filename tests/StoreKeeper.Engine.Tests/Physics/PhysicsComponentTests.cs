@@ -127,6 +127,81 @@ public class PhysicsComponentTests
         Assert.False(physics.Raycast(new Vector3(5, 0, -5), Vector3.UnitZ, out _, 10f));
     }
 
+    /// <summary>A trigger zone with its log and a shopper-like solid standing in it.</summary>
+    private static (TriggerLog Zone, Entity Guest, CapsuleCollider Shape) GuestInZone()
+    {
+        var zone = new Entity("zone");
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(4, 4, 4);
+        trigger.IsTrigger = true;
+        var log = zone.AddComponent<TriggerLog>();
+        var guest = new Entity("guest") { Layer = 3 };
+        var shape = guest.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.3f;
+        return (log, guest, shape);
+    }
+
+    [Fact]
+    public void A_static_collider_enabled_again_after_a_step_takes_its_old_body_back_as_a_new_body_would_be()
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsSystem.Of(host.World);
+        var (zone, guest, shape) = GuestInZone();
+        host.Step(3);
+        var body = shape.Body!;
+
+        guest.SetActive(false);
+        Assert.Null(shape.Body);
+        Assert.False(physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out _, 10f, 1 << 3));
+        host.Step(3);
+        var later = new Entity("later").AddComponent<BoxCollider>();
+        later.Transform.Position = new Vector3(20, 0, 0);
+        guest.Transform.Position = new Vector3(1, 0, 0);
+        guest.SetActive(true);
+
+        // The same body, with the id and place in the creation order a body made now would have.
+        Assert.Same(body, shape.Body);
+        Assert.True(body.Id > later.Body!.Id);
+        Assert.Same(body, physics.Physics.Bodies[^1]);
+        Assert.True(physics.Raycast(new Vector3(1, 0, -5), Vector3.UnitZ, out var hit, 10f, 1 << 3));
+        Assert.Same(shape, hit.Owner);
+        host.Step(3);
+        Assert.Equal(new[] { "enter guest", "exit guest", "enter guest" }, zone.Events);
+    }
+
+    [Fact]
+    public void A_static_collider_enabled_again_before_a_step_or_resized_while_disabled_gets_a_new_body_and_a_destroyed_one_leaves()
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsSystem.Of(host.World);
+        var (zone, guest, shape) = GuestInZone();
+        host.Step(3);
+        var first = shape.Body!;
+
+        // Within one frame the last trigger pass still lists the old body: it goes, a new one comes.
+        guest.SetActive(false);
+        guest.SetActive(true);
+        Assert.NotSame(first, shape.Body);
+        Assert.True(first.IsRemoved);
+        host.Step(3);
+        Assert.Equal(new[] { "enter guest", "exit guest", "enter guest" }, zone.Events);
+
+        var second = shape.Body!;
+        guest.SetActive(false);
+        host.Step(3);
+        shape.Radius = 1.5f;
+        guest.SetActive(true);
+        Assert.NotSame(second, shape.Body);
+        Assert.True(physics.Raycast(new Vector3(1.2f, 0, -5), Vector3.UnitZ, out _, 10f, 1 << 3));
+
+        var third = shape.Body!;
+        guest.SetActive(false);
+        guest.Destroy();
+        host.Step(3);
+        Assert.True(third.IsRemoved);
+        Assert.DoesNotContain(third, physics.Physics.Bodies);
+    }
+
     [Fact]
     public void A_ray_sees_a_static_child_where_its_moved_parent_put_it_before_any_physics_step()
     {
