@@ -9,7 +9,8 @@ namespace StoreKeeper.Engine;
 public sealed class Logger
 {
     private const int MaxKept = 2000;
-    private readonly List<LogEntry> entries = new();
+    // Sized for every line it keeps, so a long session's log grows no list while it plays.
+    private readonly List<LogEntry> entries = new(MaxKept);
     private readonly object gate = new();
     private StreamWriter? file;
 
@@ -47,8 +48,12 @@ public sealed class Logger
             entries.Add(entry);
             try
             {
-                file?.WriteLine(entry.ToString());
-                if (level >= EchoLevel) Echo?.WriteLine(entry.ToString());
+                if (file is not null)
+                {
+                    entry.WriteLineTo(file);
+                    file.Flush();
+                }
+                if (level >= EchoLevel && Echo is { } echo) entry.WriteLineTo(echo);
             }
             catch (IOException) { }
             catch (ObjectDisposedException) { }
@@ -74,10 +79,8 @@ public sealed class Logger
         {
             CloseFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), Encoding.UTF8)
-            {
-                AutoFlush = true,
-            };
+            // Flushed after each whole line (a line is written in pieces).
+            file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

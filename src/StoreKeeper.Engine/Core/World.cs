@@ -95,6 +95,17 @@ public sealed class World : IDisposable
         return service;
     }
 
+    /// <summary>
+    /// The world's service of this type, made from the world on first use. Given a static lambda, finding the
+    /// service again allocates nothing, where a lambda that captures the world is a new delegate at every call.
+    /// </summary>
+    public T GetOrAddService<T>(Func<World, T> create) where T : class
+    {
+        var service = GetService<T>();
+        if (service is null) SetService(service = create(this));
+        return service;
+    }
+
     // ---- structure ----
 
     public Entity CreateEntity(string name, Transform? parent = null) => new(this, name, parent);

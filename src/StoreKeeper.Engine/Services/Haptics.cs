@@ -7,6 +7,8 @@ namespace StoreKeeper.Engine.Services;
 public sealed class Haptics
 {
     private readonly Logger log;
+    // The log line of each effect, made once: effects are a handful of names played again and again.
+    private readonly Dictionary<string, string> lines = new();
 
     public Haptics(Logger log) => this.log = log;
 
@@ -18,9 +20,10 @@ public sealed class Haptics
     {
         PlayedCount++;
         LastEffect = effect;
-        log.Info($"Haptics: {effect}");
+        if (!lines.TryGetValue(effect, out var line)) lines[effect] = line = "Haptics: " + effect;
+        log.Info(line);
     }
 
     /// <summary>The world's haptics, made on first use.</summary>
-    public static Haptics Of(World world) => world.GetOrAddService(() => new Haptics(world.Log));
+    public static Haptics Of(World world) => world.GetOrAddService(static w => new Haptics(w.Log));
 }

@@ -77,8 +77,18 @@ public static class MoneyRounding
             return (rounded < 0 ? "-$" : "$") + Math.Abs(rounded).ToString("0.00", CultureInfo.InvariantCulture);
         }
         long cents = ToCents(amount);
-        long magnitude = Math.Abs(cents);
-        return (cents < 0 ? "-$" : "$") + (magnitude / 100).ToString(CultureInfo.InvariantCulture) + "."
-            + (magnitude % 100).ToString("00", CultureInfo.InvariantCulture);
+        // Written straight into the one string it returns: money texts change with every sale.
+        Span<char> buffer = stackalloc char[32];
+        int length = 0;
+        if (cents < 0) buffer[length++] = '-';
+        buffer[length++] = '$';
+        ulong magnitude = (ulong)Math.Abs(cents);
+        (magnitude / 100).TryFormat(buffer[length..], out int written, default, CultureInfo.InvariantCulture);
+        length += written;
+        buffer[length++] = '.';
+        ulong fraction = magnitude % 100;
+        buffer[length++] = (char)('0' + fraction / 10);
+        buffer[length++] = (char)('0' + fraction % 10);
+        return new string(buffer[..length]);
     }
 }

@@ -41,7 +41,7 @@ public sealed class StoppedTime
         world.Scenes.SceneBuilding += _ => Clear();
     }
 
-    public static StoppedTime Of(World world) => world.GetOrAddService(() => new StoppedTime(world));
+    public static StoppedTime Of(World world) => world.GetOrAddService(static w => new StoppedTime(w));
 
     /// <summary>Raised after the held effects changed.</summary>
     public Signal Changed { get; } = new();

@@ -55,6 +55,8 @@ public class MoneyRoundingTests
     [InlineData(-3.456, "-$3.46")]
     [InlineData(-0.004, "$0.00")]   // no cents either way: never "-$0.00"
     [InlineData(-0.005, "-$0.01")]
+    [InlineData(0.07, "$0.07")]
+    [InlineData(1234567.8, "$1234567.80")]
     [InlineData(90.1 - (0.2 + 89.9), "$0.00")]
     [InlineData(1e14, "$100000000000000.00")]
     [InlineData(-1e14, "-$100000000000000.00")]
