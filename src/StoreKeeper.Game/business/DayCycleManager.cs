@@ -196,6 +196,8 @@ public class DayCycleManager : Singleton<DayCycleManager>
             UpdateLighting();
             yield return null;
         }
+        // The last frame's step went past closing time; the day ends at it, as the saved time must.
+        if (m_DayDurationInGameTimeInSeconds > 0f) CurrentTime = MathF.Min(CurrentTime, m_DayDurationInGameTimeInSeconds);
         m_CurrentTimeInMinutes = 0;
         m_CurrentTimeInHours = ClosingHour(m_DayStartingTime, m_DayDurationInGameTime);
         OnFullHour.Raise();

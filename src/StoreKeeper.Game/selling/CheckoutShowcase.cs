@@ -133,15 +133,14 @@ public class CheckoutShowcase : Component
             .Select(id => Foundation.IDManager.Instance?.ProductSO(id)).OfType<Store.ProductSO>().ToList() ?? new();
         int next = 0;
         foreach (var display in Store.DisplayManager.Instance?.Displays ?? new List<Store.Display>())
-        foreach (var slot in display.Slots)
+        for (int i = 0; i < display.Slots.Count; i++)
         {
             var fitting = licensed.Where(p => p.ProductDisplayType == display.DisplayType).ToList();
             if (fitting.Count == 0) continue;
             var product = fitting[next++ % fitting.Count];
             int count = Math.Max(1, product.GridLayoutInStorage.productCount);
-            var record = new Store.ItemQuantity();
-            record.Products[product.ID] = count;
-            slot.Data = record;
+            // The display's record holds the units too, so the store saved after this comes back stocked.
+            display.SetSlotData(i, Store.ItemQuantity.Of(product.ID, count));
             var units = new Store.ItemQuantity();
             units.Products[product.ID] = count;
             Store.InventoryManager.Instance?.AddProductToDisplay(units);

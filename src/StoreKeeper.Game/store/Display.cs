@@ -115,6 +115,15 @@ public class Display : SlottedPiece<DisplayManager>, IInteractable, IPoolable
         }
     }
 
+    /// <summary>Gives slot <paramref name="index"/> a quantity that is also its record's entry, so a save keeps what the slot holds.</summary>
+    public void SetSlotData(int index, ItemQuantity units)
+    {
+        var data = Data;
+        while (data.DisplaySlots.Count <= index) data.DisplaySlots.Add(new ItemQuantity());
+        data.DisplaySlots[index] = units;
+        Slots[index].Data = units;
+    }
+
     /// <summary>Slots of the given product that hold no units.</summary>
     public List<DisplaySlot> LabeledEmptySlots(int productID) =>
         m_DisplaySlots.FindAll(s => s.ProductID == productID && !s.HasProduct);

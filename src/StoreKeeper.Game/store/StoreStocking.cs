@@ -18,15 +18,11 @@ public static class StoreStocking
         {
             var kind = registry.Products.FindAll(p => p.ProductDisplayType == display.DisplayType);
             if (kind.Count == 0) continue;
-            var data = display.Data;
             for (int i = 0; i < display.Slots.Count; i++)
             {
                 var product = kind[next++ % kind.Count];
                 int count = product.GridLayoutInStorage.productCount;
-                var slot = ItemQuantity.Of(product.ID, count);
-                while (data.DisplaySlots.Count <= i) data.DisplaySlots.Add(new ItemQuantity());
-                data.DisplaySlots[i] = slot;
-                display.Slots[i].Data = slot;
+                display.SetSlotData(i, ItemQuantity.Of(product.ID, count));
                 InventoryManager.Instance?.AddProductToDisplay(ItemQuantity.Of(product.ID, count));
                 units += count;
             }

@@ -122,6 +122,8 @@ public class DayCycleTests : IDisposable
         Assert.Equal("09:00<size=17.6>PM", game.World.FindFirst<TimeText>()!.m_TimeText!.Text);
         Assert.True(game.World.FindFirst<DayCycleCanvas>()!.m_FinishTheDayIndicator!.Active);
         Assert.NotNull(game.SaveJson()); // closing time saves
+        // ...at closing time, not the last frame's step past it, which the next load would take for damage.
+        Assert.Equal(13 * 3600f, game.SaveJson()!["Progression"]!["CurrentTime"]!.GetValue<float>());
 
         game.Press(Key.N);
         Assert.Equal(1, finished);

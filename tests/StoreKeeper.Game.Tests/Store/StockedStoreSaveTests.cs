@@ -1,0 +1,43 @@
+using StoreKeeper.Engine;
+using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Scenes;
+using StoreKeeper.Game.Selling;
+using StoreKeeper.Game.Store;
+using StoreKeeper.Game.Tests.Scenes;
+
+namespace StoreKeeper.Game.Tests.Store;
+
+/// <summary>The development aids that stock every display leave a store that saves and comes back as it stood.</summary>
+public sealed class StockedStoreSaveTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private static List<(int, int)> SlotsHeld() =>
+        DisplayManager.Instance!.Displays.SelectMany(d => d.Slots).Select(s => (s.ProductID, s.Count)).ToList();
+
+    [Theory]
+    [InlineData("showcase")]
+    [InlineData("every display")]
+    public void A_store_stocked_for_a_look_reloads_with_its_stock_and_no_warning(string stocker)
+    {
+        List<(int, int)> stocked;
+        using (var game = new GameHost(folder.Path))
+        {
+            game.Load(StoreScene.Name);
+            game.Step(2);
+            if (stocker == "showcase") CheckoutShowcase.Stock(game.World);
+            else StoreStocking.FillEveryDisplay();
+            stocked = SlotsHeld();
+            Assert.Contains(stocked, s => s.Item2 > 0);
+            Assert.True(SaveManager.Instance!.Save());
+        }
+
+        using var again = new GameHost(folder.Path);
+        again.Load(StoreScene.Name);
+        again.Step(2);
+        Assert.Equal(stocked, SlotsHeld());
+        Assert.DoesNotContain(again.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+}
