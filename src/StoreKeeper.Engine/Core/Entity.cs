@@ -77,11 +77,21 @@ public sealed class Entity : IHasName
         component.Entity = this;
         component.id = World.NextId();
         components.Add(component);
+        if (component is Physics.ITriggerListener && TriggerListenerCount++ == 0)
+        {
+            World.GetSystem<Physics.PhysicsSystem>()?.HearingBegan(this);
+        }
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentRecord(Component component) => components.Remove(component);
+    internal void RemoveComponentRecord(Component component)
+    {
+        if (components.Remove(component) && component is Physics.ITriggerListener) TriggerListenerCount--;
+    }
+
+    /// <summary>How many of the components hear trigger enters and exits; the trigger pass skips pairs no side hears.</summary>
+    internal int TriggerListenerCount { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

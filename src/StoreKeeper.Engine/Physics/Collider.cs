@@ -1,4 +1,5 @@
 using System.Numerics;
+using StoreKeeper.Engine.Numerics;
 
 namespace StoreKeeper.Engine.Physics;
 
@@ -7,7 +8,7 @@ namespace StoreKeeper.Engine.Physics;
 /// with a <see cref="Rigidbody"/> on the same entity it is one of that body's shapes. The entity's layer is the
 /// body's layer.
 /// </summary>
-public abstract class Collider : Component, ITransformFollower
+public abstract class Collider : Component, ITransformFollower, IHearsTriggers
 {
     private Vector3 center;
     private bool isTrigger;
@@ -41,6 +42,9 @@ public abstract class Collider : Component, ITransformFollower
             return rb is not null && rb.IsActiveAndEnabled ? rb : null;
         }
     }
+
+    /// <summary>Whether a component of this entity hears trigger enters and exits (<see cref="ITriggerListener"/>).</summary>
+    bool IHearsTriggers.HearsTriggers => Entity.TriggerListenerCount > 0;
 
     /// <summary>Adds this shape, scaled by the entity's scale, to a body.</summary>
     internal abstract void AddShapeTo(PhysicsBody body, Vector3 scale);
@@ -139,8 +143,12 @@ public abstract class Collider : Component, ITransformFollower
             Rebuild();
             return;
         }
-        ownBody.Position = Transform.Position;
-        ownBody.Rotation = Transform.Rotation;
+        // Each write re-places the shapes in the broad phase, so a walker going straight or turning on the spot
+        // pays for one, not two.
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (!SameBits.Of(ownBody.Position, position)) ownBody.Position = position;
+        if (!SameBits.Of(ownBody.Rotation, rotation)) ownBody.Rotation = rotation;
         if (ownBody.Layer != Entity.Layer) ownBody.Layer = Math.Clamp(Entity.Layer, 0, 31);
         syncedVersion = Transform.Version;
     }

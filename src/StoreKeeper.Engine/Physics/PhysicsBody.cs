@@ -63,6 +63,9 @@ public sealed class PhysicsBody
     /// <summary>Set when the body was placed, changed, woke or fell asleep since the last trigger pass.</summary>
     internal bool MovedSinceTriggerPass { get; set; }
 
+    /// <summary>Whether anything on this body's side hears its trigger enters and exits (true unless its owner says no).</summary>
+    internal bool HearsTriggers => Owner is not IHearsTriggers owner || owner.HearsTriggers;
+
     /// <summary>
     /// Static or asleep, and untouched since the last trigger pass: whatever it overlapped then, it overlaps now.
     /// </summary>

@@ -82,6 +82,19 @@ public sealed class PhysicsSystem : WorldSystem
         toSync.Clear();
     }
 
+    /// <summary>
+    /// The entity's first trigger listener arrived: its bodies look around again at the next step, so the
+    /// overlaps they are already in, which no one heard until now, are reported to it as entered.
+    /// </summary>
+    internal void HearingBegan(Entity entity)
+    {
+        var components = entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Body: { IsRemoved: false } body }) body.MarkMoved();
+        }
+    }
+
     private void Dispatch(PhysicsBody trigger, PhysicsBody other, bool entered)
     {
         if (trigger.Owner is not Collider a || other.Owner is not Collider b) return;

@@ -10,7 +10,8 @@ namespace StoreKeeper.Engine.Physics;
 /// The work follows what moved, not how much is in the world: a pair whose trigger and body are both settled
 /// (static or asleep, untouched since the last pass) keeps last step's answer without a look, a trigger that
 /// moved looks around itself, and each body that moved looks for the settled triggers around it. The answer
-/// is the one a full look at every trigger would give, in the same order.
+/// is the one a full look at every trigger would give, in the same order, leaving out the pairs that neither
+/// side hears (<see cref="PhysicsBody.HearsTriggers"/>), which are not looked for at all.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -140,6 +141,7 @@ internal sealed class TriggerTracker
         foreach (var other in moving)
         {
             var stamp = world.NextVisitStamp();
+            bool otherHears = other.HearsTriggers;
             foreach (var otherShape in other.Shapes)
             {
                 candidates.Clear();
@@ -148,7 +150,7 @@ internal sealed class TriggerTracker
                 {
                     if (proxy is not RigidBodyShape { RigidBody.Tag: PhysicsBody trigger } triggerShape ||
                         !trigger.IsTrigger || trigger.VisitStamp == stamp || !trigger.IsSettled ||
-                        !world.Layers.Collides(trigger.Layer, other.Layer))
+                        !world.Layers.Collides(trigger.Layer, other.Layer) || !(otherHears || trigger.HearsTriggers))
                     {
                         continue;
                     }
@@ -169,6 +171,7 @@ internal sealed class TriggerTracker
     private void Collect(PhysicsWorld world, PhysicsBody trigger)
     {
         var stamp = world.NextVisitStamp();
+        bool triggerHears = trigger.HearsTriggers;
         foreach (var triggerShape in trigger.Shapes)
         {
             candidates.Clear();
@@ -177,7 +180,7 @@ internal sealed class TriggerTracker
             {
                 if (proxy is not RigidBodyShape { RigidBody.Tag: PhysicsBody other } otherShape ||
                     other == trigger || other.IsTrigger || other.VisitStamp == stamp ||
-                    !world.Layers.Collides(trigger.Layer, other.Layer))
+                    !world.Layers.Collides(trigger.Layer, other.Layer) || !(triggerHears || other.HearsTriggers))
                 {
                     continue;
                 }

@@ -87,6 +87,57 @@ public class PhysicsComponentTests
         Assert.Equal(new[] { "enter zone", "exit zone" }, probeLog.Events);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_pair_is_heard_whole_by_whichever_side_listens(bool zoneListens, bool walkerListens)
+    {
+        using var host = new HeadlessHost();
+        var zone = new Entity("zone");
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2, 2, 2);
+        trigger.IsTrigger = true;
+        var zoneLog = zoneListens ? zone.AddComponent<TriggerLog>() : null;
+        // A static walker moved by game code, as a shopper's body is, through the zone and another trigger no one hears.
+        var unheard = new Entity("unheard") { Transform = { Position = new Vector3(3, 0, 0) } };
+        var other = unheard.AddComponent<BoxCollider>();
+        other.Size = new Vector3(1, 2, 2);
+        other.IsTrigger = true;
+        var walker = new Entity("walker");
+        walker.AddComponent<SphereCollider>().Radius = 0.2f;
+        var walkerLog = walkerListens ? walker.AddComponent<TriggerLog>() : null;
+
+        for (int i = 0; i <= 100; i++)
+        {
+            walker.Transform.Position = new Vector3(-5 + i * 0.1f, 0, 0);
+            host.Step();
+        }
+        Assert.Equal(zoneListens ? new[] { "enter walker", "exit walker" } : null, zoneLog?.Events);
+        Assert.Equal(walkerListens ? new[] { "enter zone", "exit zone", "enter unheard", "exit unheard" } : null, walkerLog?.Events);
+    }
+
+    [Fact]
+    public void A_listener_that_arrives_inside_a_trigger_hears_it_entered_at_the_next_step()
+    {
+        using var host = new HeadlessHost();
+        var zone = new Entity("zone");
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2, 2, 2);
+        trigger.IsTrigger = true;
+        var crate = new Entity("crate");
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        host.Step(5);
+
+        // Two frames hold at least one fixed step.
+        var log = crate.AddComponent<TriggerLog>();
+        host.Step(2);
+        Assert.Equal(new[] { "enter zone" }, log.Events);
+        crate.Transform.Position = new Vector3(5, 0, 0);
+        host.Step(2);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, log.Events);
+    }
+
     [Fact]
     public void A_static_collider_that_grows_is_as_large_to_rays_as_it_looks()
     {
