@@ -22,6 +22,15 @@ public class PhysicsComponentTests
         return floor;
     }
 
+    private static Entity TriggerZone()
+    {
+        var zone = new Entity("zone");
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(2, 2, 2);
+        trigger.IsTrigger = true;
+        return zone;
+    }
+
     [Fact]
     public void A_thrown_box_entity_lands_on_the_floor_and_its_transform_follows_the_body()
     {
@@ -65,10 +74,7 @@ public class PhysicsComponentTests
     public void A_kinematic_probe_moved_through_a_trigger_is_heard_on_both_sides_once_each()
     {
         using var host = new HeadlessHost();
-        var zone = new Entity("zone");
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(2, 2, 2);
-        trigger.IsTrigger = true;
+        var zone = TriggerZone();
         var zoneLog = zone.AddComponent<TriggerLog>();
 
         var probe = new Entity("probe");
@@ -94,10 +100,7 @@ public class PhysicsComponentTests
     public void A_pair_is_heard_whole_by_whichever_side_listens(bool zoneListens, bool walkerListens)
     {
         using var host = new HeadlessHost();
-        var zone = new Entity("zone");
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(2, 2, 2);
-        trigger.IsTrigger = true;
+        var zone = TriggerZone();
         var zoneLog = zoneListens ? zone.AddComponent<TriggerLog>() : null;
         // A static walker moved by game code, as a shopper's body is, through the zone and another trigger no one hears.
         var unheard = new Entity("unheard") { Transform = { Position = new Vector3(3, 0, 0) } };
@@ -121,10 +124,7 @@ public class PhysicsComponentTests
     public void A_listener_that_arrives_inside_a_trigger_hears_it_entered_at_the_next_step()
     {
         using var host = new HeadlessHost();
-        var zone = new Entity("zone");
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(2, 2, 2);
-        trigger.IsTrigger = true;
+        var zone = TriggerZone();
         var crate = new Entity("crate");
         crate.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
         host.Step(5);
