@@ -10,7 +10,8 @@ public sealed class Label : UiWidget
 {
     private string text = "";
     private bool richText = true;
-    private List<TextRun>? runs;
+    private readonly List<TextRun> parsedRuns = new();
+    private bool parsedRunsFresh;
     private TextLayout? layout;
     private bool layoutStale = true;
     private TextRun[]? plainRun;
@@ -26,14 +27,14 @@ public sealed class Label : UiWidget
     public string Text
     {
         get => text;
-        set { value ??= ""; if (value == text) return; text = value; runs = null; layoutStale = true; }
+        set { value ??= ""; if (value == text) return; text = value; parsedRunsFresh = false; layoutStale = true; }
     }
 
     /// <summary>When false the text is shown exactly as written, tags and all.</summary>
     public bool RichText
     {
         get => richText;
-        set { if (value == richText) return; richText = value; runs = null; layoutStale = true; }
+        set { if (value == richText) return; richText = value; parsedRunsFresh = false; layoutStale = true; }
     }
 
     public float FontSize { get; set; } = 32;
@@ -44,12 +45,18 @@ public sealed class Label : UiWidget
     public bool Wrap { get; set; }
 
     /// <summary>The parsed runs of <see cref="Text"/>.</summary>
-    public IReadOnlyList<TextRun> Runs => (IReadOnlyList<TextRun>?)runs ?? PlainOrParsed();
+    public IReadOnlyList<TextRun> Runs => parsedRunsFresh ? parsedRuns : PlainOrParsed();
 
-    // Text without markup (most texts: prices, the clock, counts) is one run, kept in one array the next text reuses.
+    // Text without markup (most texts: prices, the clock, counts) is one run, kept in one array the next text
+    // reuses; text with markup is parsed into the label's own list, filled again for the next text.
     private IReadOnlyList<TextRun> PlainOrParsed()
     {
-        if (richText && text.Contains('<')) return runs = UI.RichText.Parse(text);
+        if (richText && text.Contains('<'))
+        {
+            UI.RichText.Parse(text, parsedRuns);
+            parsedRunsFresh = true;
+            return parsedRuns;
+        }
         plainRun ??= new TextRun[1];
         plainRun[0] = new TextRun(text);
         return plainRun;

@@ -15,54 +15,124 @@ public static class RichText
     public static List<TextRun> Parse(string? text)
     {
         var runs = new List<TextRun>();
-        if (string.IsNullOrEmpty(text)) return runs;
-        var colors = new List<UiColor>();
-        var sizes = new List<float>();
-        var pending = new StringBuilder();
+        Parse(text, runs);
+        return runs;
+    }
 
-        void Flush()
+    /// <summary>Parses into <paramref name="runs"/> (emptied first), so a label whose text changes keeps its list.</summary>
+    public static void Parse(string? text, List<TextRun> runs)
+    {
+        runs.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        (parser ??= new Parser()).Run(text, runs);
+    }
+
+    // One per thread, its open tags and pending text kept between parses: a parse makes only its runs' texts.
+    [ThreadStatic] private static Parser? parser;
+
+    private sealed class Parser
+    {
+        private readonly List<UiColor> colors = new();
+        private readonly List<float> sizes = new();
+        private readonly StringBuilder pending = new();
+        private List<TextRun> runs = null!;
+
+        public void Run(string text, List<TextRun> into)
+        {
+            runs = into;
+            colors.Clear();
+            sizes.Clear();
+            pending.Clear();
+            int i = 0;
+            while (i < text.Length)
+            {
+                char ch = text[i];
+                int close = ch == '<' ? text.IndexOf('>', i + 1) : -1;
+                if (close < 0)
+                {
+                    pending.Append(ch);
+                    i++;
+                    continue;
+                }
+                var tag = text.AsSpan(i + 1, close - i - 1);
+                if (tag.IndexOf('<') >= 0)
+                {
+                    // "a < b <color=...>": the first '<' is plain text.
+                    pending.Append(ch);
+                    i++;
+                    continue;
+                }
+                if (TryApply(tag, out var sprite))
+                {
+                    if (sprite is { } s)
+                    {
+                        Flush();
+                        runs.Add(s with { Color = colors.Count > 0 ? colors[^1] : null, Size = sizes.Count > 0 ? sizes[^1] : null });
+                    }
+                    i = close + 1;
+                }
+                else
+                {
+                    pending.Append(ch);
+                    i++;
+                }
+            }
+            Flush();
+            runs = null!;
+        }
+
+        private void Flush()
         {
             if (pending.Length == 0) return;
             runs.Add(new TextRun(pending.ToString(), colors.Count > 0 ? colors[^1] : null, sizes.Count > 0 ? sizes[^1] : null));
             pending.Clear();
         }
 
-        int i = 0;
-        while (i < text.Length)
+        private bool TryApply(ReadOnlySpan<char> tag, out TextRun? sprite)
         {
-            char ch = text[i];
-            int close = ch == '<' ? text.IndexOf('>', i + 1) : -1;
-            if (close < 0)
+            sprite = null;
+            if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
             {
-                pending.Append(ch);
-                i++;
-                continue;
+                Flush();
+                if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
+                return true;
             }
-            var tag = text.AsSpan(i + 1, close - i - 1);
-            if (tag.IndexOf('<') >= 0)
+            if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
             {
-                // "a < b <color=...>": the first '<' is plain text.
-                pending.Append(ch);
-                i++;
-                continue;
+                Flush();
+                if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
+                return true;
             }
-            if (TryApply(tag, colors, sizes, out var sprite, Flush))
+            if (StartsWith(tag, "color="))
             {
-                if (sprite is { } s)
-                {
-                    Flush();
-                    runs.Add(s with { Color = colors.Count > 0 ? colors[^1] : null, Size = sizes.Count > 0 ? sizes[^1] : null });
-                }
-                i = close + 1;
+                if (!UiColor.TryParseHex(Unquote(tag[6..]), out var c)) return false;
+                Flush();
+                colors.Add(c);
+                return true;
             }
-            else
+            if (StartsWith(tag, "size="))
             {
-                pending.Append(ch);
-                i++;
+                if (!float.TryParse(Unquote(tag[5..]), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s)
+                    || s <= 0 || s > MaxSize) return false;
+                Flush();
+                sizes.Add(s);
+                return true;
             }
+            if (StartsWith(tag, "sprite="))
+            {
+                if (!int.TryParse(Unquote(tag[7..]), NumberStyles.None, CultureInfo.InvariantCulture, out int index)) return false;
+                sprite = new TextRun("", SpriteIndex: index);
+                return true;
+            }
+            if (StartsWith(tag, "sprite name="))
+            {
+                var name = Unquote(tag[12..]).Trim();
+                if (name.IsEmpty) return false;
+                sprite = new TextRun("", SpriteName: name.ToString());
+                return true;
+            }
+            return false;
         }
-        Flush();
-        return runs;
     }
 
     /// <summary>The text with every tag that parses removed (sprites dropped too), as a reader would see it.</summary>
@@ -71,52 +141,6 @@ public static class RichText
         var sb = new StringBuilder();
         foreach (var r in Parse(text)) sb.Append(r.Text);
         return sb.ToString();
-    }
-
-    private static bool TryApply(ReadOnlySpan<char> tag, List<UiColor> colors, List<float> sizes, out TextRun? sprite, Action flush)
-    {
-        sprite = null;
-        if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
-        {
-            flush();
-            if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
-            return true;
-        }
-        if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
-        {
-            flush();
-            if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
-            return true;
-        }
-        if (StartsWith(tag, "color="))
-        {
-            if (!UiColor.TryParseHex(Unquote(tag[6..]), out var c)) return false;
-            flush();
-            colors.Add(c);
-            return true;
-        }
-        if (StartsWith(tag, "size="))
-        {
-            if (!float.TryParse(Unquote(tag[5..]), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s)
-                || s <= 0 || s > MaxSize) return false;
-            flush();
-            sizes.Add(s);
-            return true;
-        }
-        if (StartsWith(tag, "sprite="))
-        {
-            if (!int.TryParse(Unquote(tag[7..]), NumberStyles.None, CultureInfo.InvariantCulture, out int index)) return false;
-            sprite = new TextRun("", SpriteIndex: index);
-            return true;
-        }
-        if (StartsWith(tag, "sprite name="))
-        {
-            var name = Unquote(tag[12..]).Trim();
-            if (name.IsEmpty) return false;
-            sprite = new TextRun("", SpriteName: name.ToString());
-            return true;
-        }
-        return false;
     }
 
     private static bool StartsWith(ReadOnlySpan<char> tag, string prefix) =>

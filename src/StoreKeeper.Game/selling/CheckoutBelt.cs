@@ -85,8 +85,10 @@ public class CheckoutBelt : Component
             for (int x = 0; x < m_LineSize.X; x++)
             {
                 if (m_Grid[x][y].Occupied) continue;
-                foreach (int id in shoppingCart.Products.Keys.ToList())
+                // By index: placing a unit may take its product out of the cart, and the loop stops right there.
+                for (int k = 0; k < shoppingCart.Products.Count; k++)
                 {
+                    int id = shoppingCart.Products.GetAt(k).Key;
                     var product = ids?.ProductSO(id);
                     if (product is null || !Fits(x, y, product.ItemGridSize)) continue;
                     Place(product, x, y, shoppingCart);
@@ -97,13 +99,21 @@ public class CheckoutBelt : Component
         return refused;
     }
 
+    // What the last cart laid here could not have: the belt's own, emptied for each cart.
+    private readonly ItemQuantity refused = new();
+
     private ItemQuantity TakeOutWhatNeverFits(ItemQuantity cart)
     {
-        var refused = new ItemQuantity();
-        foreach (var (id, count) in cart.Products.ToList())
+        refused.Clear();
+        for (int k = 0; k < cart.Products.Count;)
         {
+            var (id, count) = cart.Products.GetAt(k);
             var product = ids?.ProductSO(id);
-            if (product is null || FitsABelt(product.ItemGridSize, m_LineSize)) continue;
+            if (product is null || FitsABelt(product.ItemGridSize, m_LineSize))
+            {
+                k++;
+                continue;
+            }
             World.Log.Warning($"{product.ProductName} needs {product.ItemGridSize.X} x {product.ItemGridSize.Y} belt cells and "
                 + $"the belt has {m_LineSize.X} x {m_LineSize.Y}: it cannot be sold at this counter.", this);
             refused.Products[id] = count;
@@ -152,8 +162,10 @@ public class CheckoutBelt : Component
     {
         if (!occupied)
         {
-            foreach (var at in product.OccupiedGrids)
+            var grids = product.OccupiedGrids;
+            for (int i = 0; i < grids.Count; i++)
             {
+                var at = grids[i];
                 var cell = m_Grid[at.X][at.Y];
                 cell.Occupied = false;
                 if (ReferenceEquals(cell.Product, product)) cell.Product = null;

@@ -27,7 +27,12 @@ public class CheckoutItem : Component
 
     public void Setup(Product product)
     {
-        m_Product = new ItemQuantity(product.ProductSO?.ID ?? 0, product.Price);
+        // The line is pooled: its quantity is filled again rather than made anew.
+        m_Product ??= new ItemQuantity();
+        m_Product.Clear();
+        int id = product.ProductSO?.ID ?? 0;
+        m_Product.Products.Add(id, 1);
+        m_Product.ProductPrice.Add(id, product.Price);
         UpdateUI(true);
     }
 

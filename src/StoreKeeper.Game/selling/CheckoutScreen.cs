@@ -32,7 +32,13 @@ public class CheckoutScreen : Component
     public void AddProduct(Product product)
     {
         int id = product.ProductSO?.ID ?? 0;
-        var line = m_CheckoutItems.Find(i => i.Product?.FirstItemID == id);
+        CheckoutItem? line = null;
+        foreach (var item in m_CheckoutItems)
+        {
+            if (item.Product?.FirstItemID != id) continue;
+            line = item;
+            break;
+        }
         if (line is not null) line.AddProduct(product);
         else
         {

@@ -127,9 +127,7 @@ public partial class Customer
         if (!PurchasedProductOnce(productID)) m_ShoppingCart.ProductPrice[productID] = prices?.SellingPrice(productID) ?? 0;
         IsShopping = m_ShoppingCart.Products.Count > 0;
         m_IsPickingUp = true;
-        var taken = new ItemQuantity();
-        taken.Products.Add(productID, 1);
-        inventory?.RemoveProductFromDisplay(taken);
+        inventory?.RemoveProductFromDisplay(productID, 1);
         TookUnpaid(displaySlot, productID);
         return true;
     }

@@ -25,7 +25,8 @@ public partial class Customer
 
     public void StartShopping()
     {
-        m_ShoppingList = customers?.CreateShoppingList() ?? new ItemQuantity();
+        if (customers is not null) customers.CreateShoppingList(m_ShoppingList);
+        else m_ShoppingList.Clear();
         World.Log.Info("customer start shopping", this);
         generator?.CustomerEnteredStore();
         m_Inside = true;

@@ -161,8 +161,9 @@ public partial class Customer : Component, IPoolable
         DropHeldObjects();
         PaidForEverything();
         m_IsSatisfiedCustomer = true;
-        m_ShoppingCart = new ItemQuantity();
-        m_ShoppingList = new ItemQuantity();
+        // Emptied, not replaced: the counter took a copy of the cart, and the next visit fills the same two.
+        m_ShoppingCart.Clear();
+        m_ShoppingList.Clear();
         IsShopping = false;
         m_StartedShopping = false;
         m_InCheckout = false;

@@ -134,6 +134,14 @@ public partial class CustomerManager : Singleton<CustomerManager>
 
     public ItemQuantity CreateShoppingList()
     {
+        var list = new ItemQuantity();
+        CreateShoppingList(list);
+        return list;
+    }
+
+    /// <summary>Draws a shopper's list into <paramref name="into"/> (cleared first), the shopper's own, kept across visits.</summary>
+    public void CreateShoppingList(ItemQuantity into)
+    {
         m_CurrentStrategy = strategies?.CurrentStrategy ?? new CustomerStrategySO();
         var random = World.Random;
         int n = random.Range(1, Math.Max(1, m_CurrentStrategy.MaxProductVariantsCountToBuy) + 1);
@@ -144,24 +152,36 @@ public partial class CustomerManager : Singleton<CustomerManager>
         m_ProductCount_ToBePickedFrom_DisplayedProducts = (int)MathF.Ceiling(m_CurrentStrategy.DisplayedProductsRate * n / 100f);
         m_ProductCount_ToBePickedFrom_UnlockedProducts = (int)MathF.Floor(m_CurrentStrategy.UnlockedProductsRate * n / 100f);
         m_ProductCount_ToBePickedFrom_ExpectedProducts = (int)MathF.Floor(m_CurrentStrategy.ExpectedProductsRate * n / 100f);
-        Draw(inventory?.DisplayedProducts, m_ProductCount_ToBePickedFrom_DisplayedProducts);
+        drawLeft.Clear();
+        inventory?.CollectDisplayedProducts(drawLeft);
+        DrawLeft(m_ProductCount_ToBePickedFrom_DisplayedProducts);
         Draw(licences?.UnlockedProducts, m_ProductCount_ToBePickedFrom_UnlockedProducts);
         Draw(licences?.ProductsExpectedByLevel, m_ProductCount_ToBePickedFrom_ExpectedProducts);
         foreach (int id in m_ProductsToBuy)
             m_ShoppingList.Products[id] = random.Range(1, Math.Max(1, m_CurrentStrategy.MaxProductCountToBuy) + 1);
-        return new ItemQuantity(m_ShoppingList);
+        into.CopyFrom(m_ShoppingList);
     }
 
     /// <summary>k distinct ids of a source, each drawn uniformly from those not yet drawn in this draw.</summary>
     private void Draw(List<int>? source, int k)
     {
         if (k < 1 || source is null || source.Count == 0) return;
-        var left = new List<int>(source);
-        for (int i = 0; i < k && left.Count > 0; i++)
+        drawLeft.Clear();
+        drawLeft.AddRange(source);
+        DrawLeft(k);
+    }
+
+    // The ids not yet drawn, kept between draws so a shopper's list makes no list of its own.
+    private readonly List<int> drawLeft = new();
+
+    /// <summary>k distinct ids of <see cref="drawLeft"/>, each drawn uniformly from those left.</summary>
+    private void DrawLeft(int k)
+    {
+        for (int i = 0; i < k && drawLeft.Count > 0; i++)
         {
-            int at = World.Random.Range(0, left.Count);
-            int id = left[at];
-            left.RemoveAt(at);
+            int at = World.Random.Range(0, drawLeft.Count);
+            int id = drawLeft[at];
+            drawLeft.RemoveAt(at);
             if (!m_ProductsToBuy.Contains(id)) m_ProductsToBuy.Add(id);
         }
     }

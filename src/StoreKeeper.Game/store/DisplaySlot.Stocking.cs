@@ -43,7 +43,7 @@ public partial class DisplaySlot
         var unit = TakeProductFromDisplay();
         if (unit is null) return StockResult.Nothing;
         box.AddProduct(id, unit);
-        Inventory?.RemoveProductFromDisplay(ItemQuantity.Of(id, 1));
+        Inventory?.RemoveProductFromDisplay(id, 1);
         return StockResult.Done;
     }
 }

@@ -83,7 +83,12 @@ public class InventoryManager : Singleton<InventoryManager>
 
     public void RemoveProductFromDisplay(ItemQuantity quantity)
     {
-        if (!First(quantity, out int id, out int count)) return;
+        if (First(quantity, out int id, out int count)) RemoveProductFromDisplay(id, count);
+    }
+
+    /// <summary>Units of one product taken off the displays (a shopper's pick, a unit put back in a box).</summary>
+    public void RemoveProductFromDisplay(int id, int count)
+    {
         if (!m_DisplayedProducts.TryGetValue(id, out int stored))
         {
             World.Log.Error("Can't remove a product that doesn't exist inside inventory", this);
@@ -105,10 +110,16 @@ public class InventoryManager : Singleton<InventoryManager>
         get
         {
             var ids = new List<int>();
-            foreach (var (id, count) in m_DisplayedProducts)
-                if (count > 0) ids.Add(id);
+            CollectDisplayedProducts(ids);
             return ids;
         }
+    }
+
+    /// <summary>Adds the ids of the products on display, in the ledger's order, to a list the caller keeps.</summary>
+    public void CollectDisplayedProducts(List<int> ids)
+    {
+        foreach (var (id, count) in m_DisplayedProducts)
+            if (count > 0) ids.Add(id);
     }
 
     public OrderedDictionary<int, int> Products => m_DisplayedProducts;

@@ -13,10 +13,21 @@ public class ItemQuantity
 
     public ItemQuantity() { }
 
-    public ItemQuantity(ItemQuantity other)
+    public ItemQuantity(ItemQuantity other) => CopyFrom(other);
+
+    /// <summary>Becomes a copy of <paramref name="other"/>, in its order, keeping its own maps (a cart reused visit after visit).</summary>
+    public void CopyFrom(ItemQuantity other)
     {
+        if (ReferenceEquals(other, this)) return;
+        Clear();
         foreach (var pair in other.Products) Products.Add(pair.Key, pair.Value);
         foreach (var pair in other.ProductPrice) ProductPrice.Add(pair.Key, pair.Value);
+    }
+
+    public void Clear()
+    {
+        Products.Clear();
+        ProductPrice.Clear();
     }
 
     public ItemQuantity(int id, double price)

@@ -112,5 +112,14 @@ public partial class Product : Component, IInteractable
         if (Entity.GetComponent<Outline>() is { } outline) outline.Enabled = true;
     }
 
-    public void ResetProduct() => m_OccupiedGrids = new List<Vector2Int>();
+    public void ResetProduct() => m_OccupiedGrids.Clear();
+
+    private Action? bagged;
+
+    /// <summary>What a scanned unit does once it reached the bag: forgets its cells and goes back to the pool. Made once per unit.</summary>
+    public Action WhenBagged => bagged ??= () =>
+    {
+        ResetProduct();
+        Engine.Pooling.ObjectPool.Of(World).DespawnIfSpawned(Entity);
+    };
 }

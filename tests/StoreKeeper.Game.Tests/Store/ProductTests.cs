@@ -42,7 +42,7 @@ public class ProductTests
     }
 
     [Fact]
-    public void Belt_cells_are_collected_with_a_touch_and_an_outline_and_reset_to_a_fresh_list()
+    public void Belt_cells_are_collected_with_a_touch_and_an_outline_and_reset_to_none()
     {
         using var room = new PlayerRoom();
         var item = SpawnProduct(room.World, new Vector3(0, 1, 3));
@@ -56,10 +56,10 @@ public class ProductTests
         Assert.Equal(played + 2, Haptics.Of(room.World).PlayedCount);
         Assert.True(outline.Enabled);
 
-        var before = item.OccupiedGrids;
         item.ResetProduct();
         Assert.Empty(item.OccupiedGrids);
-        Assert.NotSame(before, item.OccupiedGrids);
+        item.AddOccupiedGrid(new Vector2Int(0, 1));
+        Assert.Equal(new[] { new Vector2Int(0, 1) }, item.OccupiedGrids);
     }
 
     [Fact]
