@@ -40,6 +40,9 @@ public sealed class SaveFile
 
     public string Path { get; }
 
+    /// <summary>Where the file was moved when it could not be read at all (the store then starts empty); null when it read.</summary>
+    public string? MovedAsideTo { get; private set; }
+
     /// <summary>The keys the file holds, in file order.</summary>
     public IReadOnlyList<string> Keys => entries.Keys.ToArray();
 
@@ -227,7 +230,8 @@ public sealed class SaveFile
 
     private void ReadFile()
     {
-        using JsonDocument? document = StoredDocument.Read(Path, files);
+        using JsonDocument? document = StoredDocument.Read(Path, files, out string? aside);
+        MovedAsideTo = aside;
         if (document is null) return;
         foreach (JsonProperty member in document.RootElement.EnumerateObject())
         {

@@ -33,6 +33,9 @@ public sealed class SettingsStore
 
     public string Path { get; }
 
+    /// <summary>Where the file was moved when it could not be read at all (the store then starts empty); null when it read.</summary>
+    public string? MovedAsideTo { get; private set; }
+
     /// <summary>The keys, in the order they were first set.</summary>
     public IReadOnlyList<string> Keys => values.Keys.ToArray();
 
@@ -111,7 +114,8 @@ public sealed class SettingsStore
 
     private void ReadFile()
     {
-        using JsonDocument? document = StoredDocument.Read(Path, files);
+        using JsonDocument? document = StoredDocument.Read(Path, files, out string? aside);
+        MovedAsideTo = aside;
         if (document is null) return;
         foreach (JsonProperty member in document.RootElement.EnumerateObject())
         {

@@ -6,9 +6,13 @@ namespace StoreKeeper.Engine.Storage;
 /// <summary>Reads one of our own JSON files whose top level is an object; a damaged one is moved aside.</summary>
 internal static class StoredDocument
 {
-    /// <summary>The parsed file, or null when there is none or it was damaged (and has been moved aside).</summary>
-    public static JsonDocument? Read(string path, AtomicFile files)
+    /// <summary>
+    /// The parsed file, or null when there is none or it was damaged (and has been moved aside: <paramref name="movedAside"/>
+    /// is where to, so the player can be told).
+    /// </summary>
+    public static JsonDocument? Read(string path, AtomicFile files, out string? movedAside)
     {
+        movedAside = null;
         if (!File.Exists(path)) return null;
 
         byte[] bytes;
@@ -18,7 +22,7 @@ internal static class StoredDocument
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            files.MoveAside(path, e.Message);
+            movedAside = files.MoveAside(path, e.Message);
             return null;
         }
 
@@ -26,7 +30,7 @@ internal static class StoredDocument
         // The parser checks the encoding of a string only when the string is read, which would be too late.
         if (!Utf8.IsValid(json.Span))
         {
-            files.MoveAside(path, "it is not UTF-8 text");
+            movedAside = files.MoveAside(path, "it is not UTF-8 text");
             return null;
         }
 
@@ -37,14 +41,14 @@ internal static class StoredDocument
         }
         catch (JsonException e)
         {
-            files.MoveAside(path, Describe(e));
+            movedAside = files.MoveAside(path, Describe(e));
             return null;
         }
 
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             document.Dispose();
-            files.MoveAside(path, "its top level is not an object");
+            movedAside = files.MoveAside(path, "its top level is not an object");
             return null;
         }
         return document;

@@ -17,6 +17,8 @@ public static class SaveBridge
         public bool CacheIsLoaded;
         public bool CacheCleared;
         public bool DamagedCopyKept;
+        public string? DamagedCopy;
+        public bool DamageTold;
         public SaveFile? Settings;
     }
 
@@ -142,12 +144,28 @@ public static class SaveBridge
         {
             File.Copy(path, aside);
             s.DamagedCopyKept = true;
+            s.DamagedCopy = aside;
             CurrentWorld.Log.Warning($"{reason} A copy of the save file was kept at {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             CurrentWorld.Log.Error($"{reason} The save file could not be copied aside ({e.Message}).");
         }
+    }
+
+    /// <summary>
+    /// What the player must be told about the files of this run, once: the save file or the settings moved aside
+    /// because they could not be read at all, or a copy kept because part of the save did not load. Null when
+    /// nothing was damaged or it has been told already.
+    /// </summary>
+    public static DamagedFiles? TakeDamageToTell()
+    {
+        var s = state.Value;
+        if (s.DamageTold) return null;
+        var damage = new DamagedFiles(Store.MovedAsideTo, s.DamagedCopy, Prefs.MovedAsideTo);
+        if (!damage.Any) return null;
+        s.DamageTold = true;
+        return damage;
     }
 
     public static bool HasKeyPP(string key) => Prefs.HasKey(key);

@@ -26,7 +26,12 @@ public partial class SaveManager
         if (!IsAlive) return;
         FailedNotice = World.CreateEntity("Save Failed Notice", Transform).AddComponent<SaveFailedNotice>();
         Load();
+        DamageNotice = World.CreateEntity("Damaged Files Notice", Transform).AddComponent<DamagedFilesNotice>();
+        DamageNotice.TellDamage();
     }
+
+    /// <summary>The notice telling the player, once a run, what of the save file and the settings could not be read.</summary>
+    public DamagedFilesNotice? DamageNotice { get; private set; }
 
     /// <summary>The on-screen notice that every failed save raises (closing time, renaming, the menus, quitting).</summary>
     public SaveFailedNotice? FailedNotice { get; private set; }

@@ -7,84 +7,83 @@ namespace StoreKeeper.Game.Player;
 /// <summary>
 /// The drawn part of a carried object: the children of its root, which hold its meshes, its printed names and
 /// its contents, while the root keeps its collider. When something stands between the eye and the object (a
-/// shelf the player stands against), the children are drawn pulled toward the eye until they are in front of
-/// it; the root stays where it is carried, so a throw starts from the same pose and is refused by the same
-/// overlaps as before, and the drawn parts are back in their places whenever the object leaves the hands.
+/// shelf the player stands against), the children are drawn shrunk toward the eye, every point along its own line
+/// of sight, until the farthest is in front of what is in the way: the box looks just as it did on the screen but
+/// no longer reaches into the shelf. The root stays where it is carried, so a throw starts from the same pose and
+/// is refused by the same overlaps as before, and the drawn parts are back as they were whenever the object
+/// leaves the hands.
 /// </summary>
 internal sealed class HeldLook
 {
     /// <summary>The look comes no nearer the eye than this (the view's near plane is closer still).</summary>
-    public const float Nearest = 0.12f;
+    public const float Nearest = 0.1f;
     /// <summary>How far in front of what is in the way the look's far side is drawn.</summary>
     public const float Clearance = 0.02f;
 
     private const int RaysPerSide = 3;
 
-    private readonly List<(Transform Part, Vector3 At)> parts = new();
+    private readonly List<(Transform Part, Vector3 At, Vector3 Scale)> parts = new();
     private Transform? root;
     private BoxCollider? bounds;
-    private Vector3 pulledBy;
+    private float shrunkTo = 1f;
 
-    /// <summary>How far the look is drawn toward the eye, in the world.</summary>
-    public Vector3 PulledBy => pulledBy;
+    /// <summary>The share of its carried distance from the eye the look is drawn at (1: where it is carried).</summary>
+    public float ShrunkTo => shrunkTo;
 
     public void Take(Entity obj)
     {
         Give();
         root = obj.Transform;
         bounds = obj.GetComponent<BoxCollider>();
-        foreach (var child in root.Children) parts.Add((child, child.LocalPosition));
+        foreach (var child in root.Children) parts.Add((child, child.LocalPosition, child.LocalScale));
     }
 
-    /// <summary>Puts every drawn part back in its place and lets the object go.</summary>
+    /// <summary>Puts every drawn part back as it was and lets the object go.</summary>
     public void Give()
     {
-        PullBy(0f);
+        ShrinkTo(1f, Vector3.Zero);
         parts.Clear();
         root = null;
         bounds = null;
     }
 
     /// <summary>
-    /// Looks from the eye at points spread through the object's bounds and pulls the look toward the eye by as
-    /// much as the farthest point lies behind what the rays meet, never nearer the eye than <see cref="Nearest"/>.
+    /// Looks from the eye at points spread through the object's bounds and draws the look at the share of its
+    /// distance that brings the farthest point in front of what the rays meet, the nearest point never nearer
+    /// the eye than <see cref="Nearest"/>.
     /// </summary>
     public void KeepInFront(Vector3 eye, int layerMask)
     {
         if (root is null || bounds is not { IsAlive: true } box) return;
         var physics = PhysicsSystem.Of(root.Entity.World);
-        var centre = root.TransformPoint(box.Center);
-        var toCentre = centre - eye;
-        float centreDistance = toCentre.Length();
-        if (centreDistance < 1e-4f) return;
-        var along = toCentre / centreDistance;
-
-        float behind = 0f, reach = 0f;
+        float share = 1f, nearest = float.MaxValue;
         for (int i = 0; i < RaysPerSide; i++)
         for (int j = 0; j < RaysPerSide; j++)
         for (int k = 0; k < RaysPerSide; k++)
         {
-            var share = new Vector3(i, j, k) / (RaysPerSide - 1) - new Vector3(0.5f);
-            var point = root.TransformPoint(box.Center + share * box.Size);
-            reach = MathF.Max(reach, Vector3.Dot(point - centre, -along));
-            var ray = point - eye;
+            var spread = new Vector3(i, j, k) / (RaysPerSide - 1) - new Vector3(0.5f);
+            var ray = root.TransformPoint(box.Center + spread * box.Size) - eye;
             float length = ray.Length();
             if (length < 1e-4f) continue;
+            nearest = MathF.Min(nearest, length);
             if (physics.Raycast(eye, ray / length, out var hit, length, layerMask))
-                behind = MathF.Max(behind, length - hit.Distance + Clearance);
+                share = MathF.Min(share, MathF.Max(0f, hit.Distance - Clearance) / length);
         }
-        float most = MathF.Max(0f, centreDistance - reach - Nearest);
-        PullBy(MathF.Min(behind, most), along);
+        if (nearest == float.MaxValue) return;
+        ShrinkTo(MathF.Max(share, MathF.Min(1f, Nearest / nearest)), eye);
     }
 
-    /// <summary>Draws the look <paramref name="distance"/> nearer the eye along <paramref name="toward"/>'s opposite.</summary>
-    public void PullBy(float distance, Vector3 toward = default)
+    /// <summary>Draws every part at <paramref name="share"/> of its distance from the eye, and as much smaller.</summary>
+    public void ShrinkTo(float share, Vector3 eye)
     {
-        var pull = distance > 0f ? -toward * distance : Vector3.Zero;
-        if (pull == pulledBy || root is null) return;
-        pulledBy = pull;
-        var local = root.InverseTransformPoint(root.Position + pull);
-        foreach (var (part, at) in parts)
-            if (part.Entity.IsAlive && ReferenceEquals(part.Parent, root)) part.LocalPosition = at + local;
+        if (share == shrunkTo || root is null) return;
+        shrunkTo = share;
+        var eyeInRoot = root.InverseTransformPoint(eye);
+        foreach (var (part, at, scale) in parts)
+        {
+            if (!part.Entity.IsAlive || !ReferenceEquals(part.Parent, root)) continue;
+            part.LocalPosition = share == 1f ? at : eyeInRoot + (at - eyeInRoot) * share;
+            part.LocalScale = scale * share;
+        }
     }
 }

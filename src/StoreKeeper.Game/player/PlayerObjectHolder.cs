@@ -140,13 +140,13 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         TweenSystem.Of(World).Kill(t);
         t.SetParent(null, worldPositionStays: true);
         FullSize();
-        look.PullBy(0f);
+        look.ShrinkTo(1f, Vector3.Zero);
         m_PlacingMode = true;
     }
 
     /// <summary>
-    /// While carried, the object's look is drawn in front of whatever stands between the eye and it (a shelf the
-    /// player stands against); the object itself, whose pose a throw starts from and whose trigger says whether it
+    /// While carried, the object's look is drawn shrunk toward the eye in front of whatever stands between the eye
+    /// and it (a shelf the player stands against); the object itself, whose pose a throw starts from and whose trigger says whether it
     /// may be thrown, stays where it is carried.
     /// </summary>
     protected override void LateUpdate()

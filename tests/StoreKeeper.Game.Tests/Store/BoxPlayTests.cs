@@ -227,7 +227,9 @@ public class BoxPlayTests
         room.Pitch(0f);
         room.Step(30);
         var carriedAt = box.Transform.Position;
-        var parts = box.Transform.Children.Select(c => (Part: c, At: c.LocalPosition)).ToList();
+        var parts = box.Transform.Children.Select(c => (Part: c, At: c.LocalPosition, Scale: c.LocalScale)).ToList();
+        var eye = () => room.Holder.m_Camera!.Transform.Position;
+        var sightLines = box.m_RenderersToHighlight.Select(r => Vector3.Normalize(r.Transform.Position - eye())).ToList();
         float farthest = box.m_RenderersToHighlight.Max(r => Corners(r).Max(c => c.Z));
         Assert.True(farthest > 0.6f, "the box is carried beyond where the wall will stand");
 
@@ -239,6 +241,9 @@ public class BoxPlayTests
 
         Assert.All(box.m_RenderersToHighlight, r => Assert.True(Corners(r).Max(c => c.Z) < 0.5f, r.Entity.Name + " is drawn inside the wall"));
         Assert.True(Vector3.Distance(carriedAt, box.Transform.Position) < 1e-4f, "the box itself moved");
+        // It looks as it did: every part on its own line of sight, only nearer and smaller.
+        for (int i = 0; i < sightLines.Count; i++)
+            Assert.True(Vector3.Dot(sightLines[i], Vector3.Normalize(box.m_RenderersToHighlight[i].Transform.Position - eye())) > 0.9999f);
         // It overlaps the wall where it is carried, so it is not thrown into it.
         room.Press(Key.Q);
         Assert.True(room.Holder.IsHolding);
@@ -247,7 +252,8 @@ public class BoxPlayTests
         room.Press(Key.G);
         room.Step(3);
         Assert.True(room.Holder.IsPlacing);
-        Assert.All(parts, p => Assert.True(Vector3.Distance(p.At, p.Part.LocalPosition) < 1e-4f, p.Part.Entity.Name + " is not back in its place"));
+        Assert.All(parts, p => Assert.True(Vector3.Distance(p.At, p.Part.LocalPosition) < 1e-4f && p.Scale == p.Part.LocalScale,
+            p.Part.Entity.Name + " is not back as it was"));
     }
 
     /// <summary>The world corners of a renderer's block (a unit cube under its model).</summary>
