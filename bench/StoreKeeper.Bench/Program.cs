@@ -29,6 +29,7 @@ public static class Program
         ("game", WholeGameBench.Run),
         ("day", WholeGameBench.RunDays),
         ("crowds", WholeGameBench.RunCrowds),
+        ("heap", WholeGameBench.RunHeap),
         ("tendays", Business.TenDaysBench.Run),
         ("staff", StaffBench.Run),
     };

@@ -11,7 +11,7 @@ namespace StoreKeeper.Bench.Game;
 
 /// <summary>
 /// The whole game's figures in one run, each beside its figure from before the performance work
-/// (<see cref="Before"/>): a busy day headless cold and warm, a save, the heap after each of 30 days, crowds of
+/// (<see cref="Before"/>): a busy day headless cold and warm, a save, the heap after each of 30 days and its growth, crowds of
 /// 15 to 240 shoppers, and, when a display exists, the stocked shelf and the busiest selling scene in the window
 /// at 2, 4 and all raster threads (each in a process of its own, since software GL reads its thread count once).
 /// </summary>
@@ -72,19 +72,17 @@ public static class WholeGameBench
 
     private static void Heap()
     {
-        using var day = new BusyDay(ShortDayMinutes);
-        var heaps = new double[Days];
-        for (int d = 0; d < Days; d++)
-        {
-            day.PlayDay(null, out _);
-            day.NextDay();
-            heaps[d] = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
-        }
-        // Growth from day 5 on, once every cache the first days fill is full.
-        double perDay = (heaps[^1] - heaps[4]) / (Days - 5);
+        var heaps = HeapOverDays.Measure(ShortDayMinutes, Days);
+        var (leastSquares, median) = HeapOverDays.GrowthPerDay(heaps);
+        var settled = heaps[(HeapOverDays.SettledFromDay - 1)..];
         Console.WriteLine($"  heap after each of {Days} headless {ShortDayMinutes:0}-minute busy days, MiB: {string.Join(" ", heaps.Select(h => h.ToString("0.00")))}");
-        Console.WriteLine($"  heap growth from day 5 to {Days}: {perDay * 1024:0.0} KiB a day ({Before.HeapKiBPerDay:0.0})");
+        Console.WriteLine($"  heap growth from day {HeapOverDays.SettledFromDay} to {Days}: {median * 1024:0.0} KiB a day as the median of the slopes between two days, " +
+            $"{leastSquares * 1024:0.0} as the least-squares slope ({Before.HeapKiBPerDay:0.0}, from day 5 to 30); " +
+            $"within {(settled.Max() - settled.Min()) * 1024:0} KiB from day {HeapOverDays.SettledFromDay} on");
     }
+
+    /// <summary>Only the heap over 30 days.</summary>
+    public static void RunHeap() => Heap();
 
     private static void Crowd(int count)
     {

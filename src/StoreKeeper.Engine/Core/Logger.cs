@@ -3,14 +3,17 @@ using System.Text;
 namespace StoreKeeper.Engine;
 
 /// <summary>
-/// Collects log lines: keeps the recent ones in memory (tests read them), echoes them to an optional
-/// console writer and appends them to an optional log file. Writing never throws.
+/// Collects log lines: keeps the most recent <see cref="MaxKept"/> in memory (tests read them), echoes them to
+/// an optional console writer and appends them to an optional log file. Writing never throws.
 /// </summary>
 public sealed class Logger
 {
-    private const int MaxKept = 2000;
-    // Sized for every line it keeps, so a long session's log grows no list while it plays.
-    private readonly List<LogEntry> entries = new(MaxKept);
+    public const int MaxKept = 2000;
+    // A ring of the latest lines: once full, each new line takes the oldest one's place, so a long session
+    // holds the same number of lines (and the objects they name) from then on, and grows no list while it plays.
+    private readonly LogEntry[] kept = new LogEntry[MaxKept];
+    private int oldest;
+    private int count;
     private readonly object gate = new();
     private StreamWriter? file;
 
@@ -31,7 +34,15 @@ public sealed class Logger
 
     public IReadOnlyList<LogEntry> Entries
     {
-        get { lock (gate) return entries.ToArray(); }
+        get
+        {
+            lock (gate)
+            {
+                var lines = new LogEntry[count];
+                for (int i = 0; i < count; i++) lines[i] = kept[(oldest + i) % MaxKept];
+                return lines;
+            }
+        }
     }
 
     public void Info(string message, object? context = null) => Write(LogLevel.Information, message, context);
@@ -44,8 +55,15 @@ public sealed class Logger
         var entry = new LogEntry(level, message, context);
         lock (gate)
         {
-            if (entries.Count >= MaxKept) entries.RemoveRange(0, MaxKept / 2);
-            entries.Add(entry);
+            if (count < MaxKept)
+            {
+                kept[(oldest + count++) % MaxKept] = entry;
+            }
+            else
+            {
+                kept[oldest] = entry;
+                oldest = (oldest + 1) % MaxKept;
+            }
             try
             {
                 if (file is not null)
@@ -64,12 +82,25 @@ public sealed class Logger
     /// <summary>True when a line of this level contains the text.</summary>
     public bool Contains(LogLevel level, string text)
     {
-        lock (gate) return entries.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+        lock (gate)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var entry = kept[(oldest + i) % MaxKept];
+                if (entry.Level == level && entry.Message.Contains(text, StringComparison.Ordinal)) return true;
+            }
+            return false;
+        }
     }
 
     public void Clear()
     {
-        lock (gate) entries.Clear();
+        lock (gate)
+        {
+            Array.Clear(kept);
+            oldest = 0;
+            count = 0;
+        }
     }
 
     /// <summary>Starts appending lines to a file; a file that cannot be opened is reported and skipped.</summary>

@@ -40,4 +40,35 @@ public class LoggerTests
             File.Delete(path);
         }
     }
+
+    [Fact]
+    public void A_full_log_keeps_exactly_its_latest_lines_in_order_and_lets_go_of_what_older_lines_named()
+    {
+        var log = new Logger();
+        var first = WriteNamedLine(log);
+        for (int i = 1; i < Logger.MaxKept + 500; i++) log.Info($"line {i}");
+
+        var entries = log.Entries;
+        Assert.Equal(Logger.MaxKept, entries.Count);
+        Assert.Equal("line 500", entries[0].Message);
+        Assert.Equal($"line {Logger.MaxKept + 499}", entries[^1].Message);
+        Assert.True(log.Contains(LogLevel.Information, "line 500"));
+        Assert.False(log.Contains(LogLevel.Information, "line 499"));
+        Assert.False(log.Contains(LogLevel.Warning, "first"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(first.TryGetTarget(out _));
+
+        log.Clear();
+        log.Info("after");
+        Assert.Equal("after", Assert.Single(log.Entries).Message);
+    }
+
+    // Apart, so no local of the test holds the named object alive.
+    private static WeakReference<Named> WriteNamedLine(Logger log)
+    {
+        var named = new Named();
+        log.Warning("first", named);
+        return new WeakReference<Named>(named);
+    }
 }
