@@ -16,6 +16,7 @@ internal sealed class X11RawButtons : IDisposable
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
+    private const int MappingNotify = 34, MappingRequest = 40, MappingPointer = 2;
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
@@ -34,13 +35,22 @@ internal sealed class X11RawButtons : IDisposable
     private readonly IntPtr eventBuffer = Marshal.AllocHGlobal(EventSize);
     private readonly bool[] down = new bool[Buttons.Length];
     private readonly bool[] counted = new bool[Buttons.Length];
+    // Raw events name the device's own buttons; the pointer mapping (a left-handed swap) says which button each is.
+    private readonly byte[] pointerMap = new byte[256];
+    private int pointerMapLength;
     private bool disposed;
 
     private X11RawButtons(IntPtr display, int opcode)
     {
         this.display = display;
         this.opcode = opcode;
+        ReadPointerMapping();
     }
+
+    private void ReadPointerMapping() => pointerMapLength = Math.Clamp(XGetPointerMapping(display, pointerMap, pointerMap.Length), 0, pointerMap.Length);
+
+    /// <summary>The button a device button stands for under the pointer mapping; 0 for one mapped to none.</summary>
+    private int Mapped(int physical) => physical >= 1 && physical <= pointerMapLength ? pointerMap[physical - 1] : physical;
 
     public static X11RawButtons? TryOpen()
     {
@@ -95,14 +105,20 @@ internal sealed class X11RawButtons : IDisposable
         while (XPending(display) > 0)
         {
             XNextEvent(display, eventBuffer);
-            if (Marshal.ReadInt32(eventBuffer) != GenericEvent || Marshal.ReadInt32(eventBuffer, CookieExtension) != opcode) continue;
+            int kind = Marshal.ReadInt32(eventBuffer);
+            if (kind == MappingNotify)
+            {
+                if (Marshal.ReadInt32(eventBuffer, MappingRequest) == MappingPointer) ReadPointerMapping();
+                continue;
+            }
+            if (kind != GenericEvent || Marshal.ReadInt32(eventBuffer, CookieExtension) != opcode) continue;
             if (!XGetEventData(display, eventBuffer)) continue;
             try
             {
                 int type = Marshal.ReadInt32(eventBuffer, CookieEvType);
                 var data = Marshal.ReadIntPtr(eventBuffer, CookieData);
                 if ((type != XIRawButtonPress && type != XIRawButtonRelease) || data == IntPtr.Zero) continue;
-                int detail = Marshal.ReadInt32(data, RawDetail);
+                int detail = Mapped(Marshal.ReadInt32(data, RawDetail));
                 int index = Array.FindIndex(Buttons, b => b.XButton == detail);
                 if (index < 0) continue;
                 bool pressed = type == XIRawButtonPress;
@@ -145,6 +161,7 @@ internal sealed class X11RawButtons : IDisposable
     [DllImport(X11)] private static extern int XPending(IntPtr display);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr eventReturn);
     [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, IntPtr cookie);
+    [DllImport(X11)] private static extern int XGetPointerMapping(IntPtr display, byte[] map, int count);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11, CharSet = CharSet.Ansi)]
     private static extern bool XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
