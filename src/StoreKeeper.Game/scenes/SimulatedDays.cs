@@ -94,6 +94,8 @@ public sealed class SimulatedDays
         var clock = DayCycleManager.Instance!;
         int guard = (int)(clock.m_DayDurationInRealtime * 60f * 90f) + 6000;
         while (!clock.m_EndOfDay && guard-- > 0) Step(1);
+        // A day that never reached closing time would be filed as if it had been played.
+        if (!clock.m_EndOfDay) throw new InvalidOperationException($"Day {day.Number} did not reach closing time in {Frames} frames.");
         Step(2);
         day.Sales = player.Sales.Count - sales;
         var statistics = DailyStatisticsManager.Instance!.DailyStatisticsData;

@@ -15,6 +15,21 @@ public class TenDaysTests
     private static string Shown(string line) => System.Text.RegularExpressions.Regex.Replace(line, "<[^>]*>", "").TrimStart('+');
 
     [Fact]
+    public void A_day_whose_clock_never_reaches_closing_time_is_not_filed_as_played()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameHost(folder.Path, seed: 1010);
+        game.Load(StoreScene.Name);
+        DayCycleManager.Instance!.m_DayDurationInRealtime = 0.01f;
+        game.Host.Step(2, Frame);
+        StoppedTime.Of(game.World).Stop(StopReason.Pause);
+        var days = new SimulatedDays(game.World, () => game.Host.Step(1, Frame));
+
+        Assert.Throws<InvalidOperationException>(() => days.Play(1));
+        Assert.Empty(days.Days);
+    }
+
+    [Fact]
     public void Ten_seeded_days_book_every_movement_and_file_each_day_by_its_kinds()
     {
         using var folder = new TempFolder();
