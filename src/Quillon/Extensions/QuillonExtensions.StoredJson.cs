@@ -34,9 +34,10 @@ public static partial class QuillonExtensions
             int count = Math.Min(keys.Count, values.Count);
             for (int i = 0; i < count; i++)
             {
-                var key = JsonSerializer.Deserialize<TKey>(keys[i], JsonOptions);
-                if (key is null) continue;
-                dictionary[key] = JsonSerializer.Deserialize<TValue>(values[i], JsonOptions)!;
+                if (TryRead(keys[i], out TKey? key) && key is not null && TryRead(values[i], out TValue? value))
+                    dictionary[key] = value!;
+                else
+                    Log.Error($"Entry {i} of a stored dictionary cannot be read and is left out.");
             }
         }
         catch (JsonException e)
@@ -59,6 +60,22 @@ public static partial class QuillonExtensions
         {
             Log.Error("The stored value " + key + " is not readable JSON: " + e.Message);
             return default;
+        }
+    }
+
+    /// <summary>One entry's JSON text as a <typeparamref name="T"/>; false for no text or text that makes none.</summary>
+    private static bool TryRead<T>(string? json, out T? value)
+    {
+        value = default;
+        if (json is null) return false;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(json, JsonOptions);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 }

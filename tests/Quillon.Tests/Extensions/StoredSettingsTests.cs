@@ -258,6 +258,10 @@ public class StoredSettingsTests
         var shortValues = LoadDictionaryJson<string, int>("{\"keyList\":[\"\\\"a\\\"\",\"\\\"b\\\"\"],\"valueList\":[\"1\"]}");
         Assert.Equal(new Dictionary<string, int> { ["a"] = 1 }, shortValues);
         Assert.Empty(LoadDictionaryJson<string, int>("{ not json"));
+        // An entry that is no text, or whose text is no whole key, is damage too: what can be read still is.
+        Assert.Equal(new Dictionary<string, int> { ["b"] = 2 }, LoadDictionaryJson<string, int>("{\"keyList\":[null,\"\\\"b\\\"\"],\"valueList\":[\"1\",\"2\"]}"));
+        Assert.Equal(new Dictionary<string, int> { ["b"] = 2 }, LoadDictionaryJson<string, int>("{\"keyList\":[\"\\\"\\\\ud800\\\"\",\"\\\"b\\\"\"],\"valueList\":[\"1\",\"2\"]}"));
+        Assert.Equal(new Dictionary<string, int> { ["b"] = 2 }, LoadDictionaryJson<string, int>("{\"keyList\":[\"\\\"a\\\"\",\"\\\"b\\\"\"],\"valueList\":[null,\"2\"]}"));
 
         w.Prefs.SetString("rec", "{\"x\":4}");
         Assert.Equal(4, w.Prefs.GetJsonFromPrefs<Dictionary<string, int>>("rec")!["x"]);
