@@ -8,16 +8,27 @@ namespace StoreKeeper.Engine;
 /// </summary>
 public sealed class Routine : IRoutineWait
 {
-    private readonly Stack<IEnumerator> stack = new();
+    // Borrowed from the runner's spares and handed back once the routine is over, so starting one makes no stack.
+    private Stack<IEnumerator>? stack;
     private double resumeAt;
     private bool waitReal;
     private bool hasDeadline;
     private IRoutineWait? waitingOn;
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(Component owner, IEnumerator body, Stack<IEnumerator> stack)
     {
         Owner = owner;
+        this.stack = stack;
         stack.Push(body);
+    }
+
+    /// <summary>The routine's stack once it is over (emptied), for the runner to lend again; null if already given.</summary>
+    internal Stack<IEnumerator>? GiveBackStack()
+    {
+        var s = stack;
+        stack = null;
+        s?.Clear();
+        return s;
     }
 
     public Component Owner { get; }
@@ -31,7 +42,7 @@ public sealed class Routine : IRoutineWait
     /// <summary>Runs steps until the routine waits or ends; false once it ended.</summary>
     internal bool Step(Clock clock, World world)
     {
-        if (!IsRunning) return false;
+        if (!IsRunning || stack is null) return false;
         if (!Owner.IsAlive) { IsRunning = false; return false; }
         if (hasDeadline)
         {

@@ -8,7 +8,7 @@ public sealed class RoutineRunner
     private readonly World world;
     private readonly List<Routine> running = new();
     private readonly List<Routine> started = new();
-    private readonly Predicate<Routine> finished = r => !r.IsRunning;
+    private readonly Stack<Stack<IEnumerator>> spareStacks = new();
     private bool resuming;
 
     internal RoutineRunner(World world) => this.world = world;
@@ -17,16 +17,36 @@ public sealed class RoutineRunner
 
     public Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>());
         if (!owner.IsAlive || !owner.Entity.ActiveInHierarchy)
         {
             world.Log.Warning($"Routine couldn't be started because the entity '{owner.Entity.Name}' is not active.", owner);
             routine.Stop();
+            GiveBack(routine);
             return routine;
         }
         // The first step runs at once; it joins the frame's list only if it waits.
         if (routine.Step(world.Clock, world)) (resuming ? started : running).Add(routine);
+        else GiveBack(routine);
         return routine;
+    }
+
+    private void GiveBack(Routine routine)
+    {
+        if (routine.GiveBackStack() is { } stack) spareStacks.Push(stack);
+    }
+
+    /// <summary>Drops the routines that are over from a list, in place, handing their stacks back.</summary>
+    private void RemoveFinished(List<Routine> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var routine = list[i];
+            if (routine.IsRunning) list[kept++] = routine;
+            else GiveBack(routine);
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     public void StopAll(Component owner)
@@ -37,7 +57,7 @@ public sealed class RoutineRunner
 
     internal void ResumeAll()
     {
-        running.RemoveAll(finished);
+        RemoveFinished(running);
         // Routines started while resuming wait for the next frame.
         resuming = true;
         int count = running.Count;
@@ -45,6 +65,6 @@ public sealed class RoutineRunner
         resuming = false;
         running.AddRange(started);
         started.Clear();
-        running.RemoveAll(finished);
+        RemoveFinished(running);
     }
 }

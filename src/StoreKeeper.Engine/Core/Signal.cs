@@ -118,8 +118,10 @@ internal sealed class ListenerList<THandler> where THandler : Delegate
 
     public void Remove(Component owner, THandler handler)
     {
-        int i = entries.FindIndex(e => ReferenceEquals(e.Owner, owner) && e.Handler is not null && e.Handler.Equals(handler));
-        if (i < 0) return;
+        // A loop, not FindIndex with a lambda that would capture both arguments at every call.
+        int i = 0;
+        while (i < entries.Count && !(ReferenceEquals(entries[i].Owner, owner) && entries[i].Handler is { } h && h.Equals(handler))) i++;
+        if (i == entries.Count) return;
         if (raising > 0)
         {
             // The walk in progress keeps its indices; the entry goes when it ends.

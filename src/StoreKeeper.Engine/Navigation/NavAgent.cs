@@ -43,6 +43,28 @@ public sealed class NavAgent
 
     public NavGrid Grid => grid;
 
+    /// <summary>The queue that searches this agent's paths (null when it plans at once).</summary>
+    internal NavPathQueue? Queue => queue;
+
+    /// <summary>
+    /// Makes a used agent what a new one at <paramref name="position"/> would be, so a walker taken from a pool
+    /// again keeps its agent. Refused (false) while a stale entry of it still waits in the path queue's line: a
+    /// new request would keep that old place, where a new agent would go to the back.
+    /// </summary>
+    internal bool TryRenew(Vector3 position)
+    {
+        if (Queued || SearchRunning) return false;
+        ResetPath();
+        requestedDestination = default;
+        pathVersion = 0;
+        displaced = false;
+        IsStopped = false;
+        Yaw = 0f;
+        Position = new Vector3(0f, grid.FloorHeight, 0f);
+        Warp(position);
+        return true;
+    }
+
     /// <summary>Where the agent stands, at floor height.</summary>
     public Vector3 Position { get; private set; }
 

@@ -9,6 +9,7 @@ namespace StoreKeeper.Engine.Navigation;
 public sealed class NavigationAgent : Component
 {
     private NavAgent? agent;
+    private NavAgent? parked;
     private float speed = 1.5f, angularSpeed = 360f, acceleration = 8f, stoppingDistance = 0.1f, radius = 0.3f;
 
     public float Speed { get => speed; set { speed = value; if (agent is not null) agent.Speed = value; } }
@@ -76,7 +77,14 @@ public sealed class NavigationAgent : Component
         if (agent is not null) return;
         var crowd = NavigationSystem.Of(World).Crowd;
         if (crowd is null) return;
-        agent = crowd.CreateAgent(Transform.Position);
+        // The agent it walked with before it was disabled (a pooled shopper back on the street) is renewed.
+        if (parked is not null && parked.Queue == crowd.PathQueue && parked.TryRenew(Transform.Position))
+        {
+            agent = parked;
+            crowd.Add(agent);
+        }
+        else agent = crowd.CreateAgent(Transform.Position);
+        parked = null;
         agent.Speed = speed;
         agent.AngularSpeed = angularSpeed;
         agent.Acceleration = acceleration;
@@ -89,6 +97,7 @@ public sealed class NavigationAgent : Component
     {
         if (agent is null) return;
         NavigationSystem.Of(World).Crowd?.Remove(agent);
+        parked = agent;
         agent = null;
     }
 }

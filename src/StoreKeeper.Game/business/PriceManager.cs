@@ -78,7 +78,13 @@ public class PriceManager : Singleton<PriceManager>
         if (record is not null) record.Prices = m_CurrentCosts;
     }
 
-    private static Pricing? Find(List<Pricing> list, int id) => list.Find(p => p.ProductID == id);
+    // A loop, not List.Find with a lambda: prices are looked up for every unit a shopper takes.
+    private static Pricing? Find(List<Pricing> list, int id)
+    {
+        foreach (var pricing in list)
+            if (pricing.ProductID == id) return pricing;
+        return null;
+    }
 
     public double CurrentCost(int id)
     {

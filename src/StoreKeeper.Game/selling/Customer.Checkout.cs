@@ -136,11 +136,14 @@ public partial class Customer
     }
 
     /// <summary>Hears (or stops hearing) its counter being moved or packed away.</summary>
+    private Action<Checkout>? counterGone;
+
     private void ListenToCounter(bool listen)
     {
-        counterHeard?.Left.Unlisten(this, OnCounterGone);
+        counterGone ??= OnCounterGone;
+        counterHeard?.Left.Unlisten(this, counterGone);
         counterHeard = listen ? m_Checkout : null;
-        counterHeard?.Left.Listen(this, OnCounterGone);
+        counterHeard?.Left.Listen(this, counterGone);
     }
 
     /// <summary>The shopper's counter is being moved or packed up: it looks for another.</summary>

@@ -31,16 +31,24 @@ public partial class Customer
         yield return new WaitForSeconds(m_IdleWaitingDuration);
     }
 
+    // The list's ids as the walk began and the slots holding the one sought: the shopper's own, filled again each time.
+    private readonly List<int> listIds = new();
+    private readonly List<DisplaySlot> stockedSlots = new();
+
     public IEnumerator ProcessShoppingList()
     {
-        var ids = m_ShoppingList.Products.Keys.ToList();
-        foreach (int id in ids)
+        listIds.Clear();
+        listIds.AddRange(m_ShoppingList.Products.Keys);
+        for (int n = 0; n < listIds.Count; n++)
         {
+            int id = listIds[n];
             if (!(inventory?.IsProductDisplayed(id) ?? false)) continue;
             while (m_ShoppingList.Products.TryGetValue(id, out int wanted) && wanted > 0)
             {
-                var slots = displays?.GetDisplaySlots(id, true);
-                if (slots is null || slots.Count == 0) break;
+                if (displays is null) break;
+                displays.CollectStockedSlots(id, stockedSlots);
+                var slots = stockedSlots;
+                if (slots.Count == 0) break;
                 var slot = slots[World.Random.Range(0, slots.Count)];
                 m_TargetDisplay = slot.m_Display;
                 yield return MoveTo(slot.InteractionPosition);

@@ -142,9 +142,15 @@ public partial class Customer : Component, IPoolable
     {
         hub = PlayerInteraction.instacne;
         if (hub is null) return;
-        hub.onDisplayMoved += OnDisplayMoved;
-        hub.onDisable += OnPlayerInteractionDisabled;
+        // Made once per shopper: a method group is a new delegate each time it is named.
+        displayMoved ??= OnDisplayMoved;
+        interactionDisabled ??= OnPlayerInteractionDisabled;
+        hub.onDisplayMoved += displayMoved;
+        hub.onDisable += interactionDisabled;
     }
+
+    private Action<Component>? displayMoved;
+    private Action? interactionDisabled;
 
     /// <summary>
     /// Back in the pool: the shopper forgets its visit. A shopper sent back at the day's end also leaves the
@@ -175,8 +181,8 @@ public partial class Customer : Component, IPoolable
         m_Animator?.ResetPose();
         if (hub is not null)
         {
-            hub.onDisplayMoved -= OnDisplayMoved;
-            hub.onDisable -= OnPlayerInteractionDisabled;
+            hub.onDisplayMoved -= displayMoved;
+            hub.onDisable -= interactionDisabled;
             hub = null;
         }
     }

@@ -16,7 +16,13 @@ public class CustomerSpawnSettingManager : Component
     {
         if (m_SpawnSettings.Count == 0) return 30f;
         int level = storeLevel?.CurrentLevel ?? 1;
-        var setting = m_SpawnSettings.Find(s => s.PlayerLevelRange.X <= level && level <= s.PlayerLevelRange.Y) ?? m_SpawnSettings[^1];
+        var setting = m_SpawnSettings[^1];
+        foreach (var s in m_SpawnSettings)
+        {
+            if (s.PlayerLevelRange.X > level || level > s.PlayerLevelRange.Y) continue;
+            setting = s;
+            break;
+        }
         return World.Random.Range(setting.SpawnTimeRange.X, setting.SpawnTimeRange.Y);
     }
 }

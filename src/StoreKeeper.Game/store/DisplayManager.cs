@@ -84,7 +84,19 @@ public class DisplayManager : PlacedPieceManager<DisplayManager>
     public List<DisplaySlot>? GetDisplaySlots(int productID, bool hasProduct)
     {
         if (!m_DisplayedProducts.TryGetValue(productID, out var slots)) return null;
-        return hasProduct ? slots.FindAll(s => s.HasProduct) : slots;
+        if (!hasProduct) return slots;
+        var stocked = new List<DisplaySlot>();
+        CollectStockedSlots(productID, stocked);
+        return stocked;
+    }
+
+    /// <summary>Puts the labelled slots holding units of the product into a list the caller keeps (emptied first).</summary>
+    public void CollectStockedSlots(int productID, List<DisplaySlot> into)
+    {
+        into.Clear();
+        if (!m_DisplayedProducts.TryGetValue(productID, out var slots)) return;
+        foreach (var slot in slots)
+            if (slot.HasProduct) into.Add(slot);
     }
 
     public List<DisplaySlot> GetLabeledEmptyDisplaySlots(int productID)

@@ -118,6 +118,30 @@ public class RoutineAndTimeTests
         Assert.False(r.IsRunning);
     }
 
+    [Fact]
+    public void A_routine_stopped_inside_a_nested_one_leaves_nothing_to_the_routines_started_after_it()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var log = new List<string>();
+        var stopped = c.StartRoutine(c.Outer(log));
+        var ended = c.StartRoutine(c.After(0f, false, () => log.Add("done")));
+        stopped.Stop();
+        host.Step(2);
+        Assert.Equal(new[] { "outer start", "inner", "done" }, log);
+
+        // Started after both are over, each new routine runs its own body only, nested or not, and so do later ones.
+        log.Clear();
+        var next = c.StartRoutine(c.Outer(log));
+        var ticking = c.StartRoutine(c.EveryFrame());
+        host.Step(3);
+        Assert.Equal(new[] { "outer start", "inner", "inner end", "outer end" }, log);
+        Assert.False(next.IsRunning);
+        Assert.Equal(4, c.Ticks);
+        Assert.True(ticking.IsRunning);
+        Assert.False(stopped.IsRunning || ended.IsRunning);
+    }
+
     private sealed class FixedCounter : Component
     {
         public int Steps;

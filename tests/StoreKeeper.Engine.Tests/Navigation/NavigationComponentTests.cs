@@ -36,4 +36,48 @@ public class NavigationComponentTests
         host.StepUntil(() => agent.Arrived, 900);
         Assert.True(Vector3.Distance(new Vector3(0, 0, 0), walker.Transform.Position) < 0.3f);
     }
+
+    [Fact]
+    public void A_walker_enabled_again_keeps_its_agent_and_walks_as_a_new_walker_would()
+    {
+        using var host = new HeadlessHost();
+        NavigationSystem.Of(host.World).SetFloor(new Vector2(-5, -5), new Vector2(10, 10));
+        var shelf = new Entity("shelf").AddComponent<NavigationObstacle>();
+        shelf.Size = new Vector2(6, 0.5f);
+        var crowd = NavigationSystem.Of(host.World).Crowd!;
+
+        var used = new Entity("used");
+        used.Transform.Position = new Vector3(-3, 0, -3);
+        var walker = used.AddComponent<NavigationAgent>();
+        walker.Speed = 2f;
+        walker.SetDestination(new Vector3(3, 0, 3));
+        host.Step(20);
+        var agent = crowd.Agents[^1];
+        walker.IsStopped = true;
+        used.SetActive(false);
+        Assert.Empty(crowd.Agents);
+        host.Step();
+
+        // Back at a new start: the same agent, with nothing of its last walk, beside a walker made now.
+        used.Transform.Position = new Vector3(-4, 0, -4);
+        used.SetActive(true);
+        var fresh = new Entity("fresh");
+        fresh.Transform.Position = new Vector3(4, 0, -4);
+        var other = fresh.AddComponent<NavigationAgent>();
+        other.Speed = 2f;
+        Assert.Same(agent, crowd.Agents[0]);
+        Assert.False(walker.HasPath);
+        Assert.False(walker.IsStopped);
+        Assert.Equal(new Vector3(-4, 0, -4), walker.Destination);
+
+        walker.SetDestination(new Vector3(-4, 0, 4));
+        other.SetDestination(new Vector3(4, 0, 4));
+        for (int i = 0; i < 400; i++)
+        {
+            host.Step();
+            var mirrored = fresh.Transform.Position with { X = -fresh.Transform.Position.X };
+            Assert.True(Vector3.Distance(mirrored, used.Transform.Position) < 1e-4f, $"frame {i}: {used.Transform.Position} and {fresh.Transform.Position}");
+        }
+        Assert.True(walker.Arrived && other.Arrived);
+    }
 }
