@@ -114,14 +114,19 @@ public sealed class SaveFile
     }
 
     /// <summary>Removes the key and writes the file (no file remains when no key does).</summary>
-    public bool DeleteKey(string key)
+    public bool DeleteKey(string key) => DeleteKeys([key]);
+
+    /// <summary>Removes the keys in one write of the file, so they go together or not at all: when the write
+    /// fails every key keeps what it held.</summary>
+    public bool DeleteKeys(IReadOnlyList<string> keys)
     {
-        if (!entries.TryGetValue(key, out byte[]? previous)) return true;
-        int index = entries.IndexOf(key);
-        entries.Remove(key);
+        if (!keys.Any(entries.ContainsKey)) return true;
+        var previous = new OrderedDictionary<string, byte[]>(entries, StringComparer.Ordinal);
+        foreach (string key in keys) entries.Remove(key);
         if (WriteFile()) return true;
 
-        entries.Insert(index, key, previous);
+        entries.Clear();
+        foreach (var (key, json) in previous) entries.Add(key, json);
         return false;
     }
 

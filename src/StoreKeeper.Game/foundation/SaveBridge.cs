@@ -128,6 +128,9 @@ public static class SaveBridge
 
     public static bool ES3DeleteKey(string key) => Store.DeleteKey(key);
 
+    /// <summary>Deletes several keys in one write: all of them go, or none does.</summary>
+    public static bool ES3DeleteKeys(IReadOnlyList<string> keys) => Store.DeleteKeys(keys);
+
     /// <summary>
     /// Keeps a copy of the save file beside it (as "save.json.damaged", numbered when that exists) before a
     /// value that did not wholly load is overwritten by the next save; once per run.

@@ -94,14 +94,16 @@ public partial class SaveManager
         (VolumeKey, Settings.Volume),
     ];
 
-    /// <summary>Deletes the six game records from the file and renews them; the settings record stays. Saves nothing.</summary>
-    public void Clear()
+    /// <summary>
+    /// Deletes the six game records from the file in one write and renews them; the settings record stays. When
+    /// the write fails the file keeps them all, the "COULD NOT SAVE" notice shows and false says so.
+    /// </summary>
+    public bool Clear()
     {
-        foreach (string key in GameRecordKeys)
-        {
-            if (SaveBridge.ES3KeyExists(key)) SaveBridge.ES3DeleteKey(key);
-        }
+        bool deleted = SaveBridge.ES3DeleteKeys(GameRecordKeys);
+        if (!deleted) FailedNotice?.Show();
         RenewGameRecords();
+        return deleted;
     }
 
     /// <summary>

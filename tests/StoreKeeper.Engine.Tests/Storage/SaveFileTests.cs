@@ -297,6 +297,7 @@ public sealed class SaveFileTests : IDisposable
         // A key given twice in one save still goes back to what it held, and a new one given twice goes again.
         Assert.False(failing.SaveAll(new (string, object?)[] { ("New", 7), ("Record", new SampleRecord { Count = 3 }), ("New", 8), ("Record", new SampleRecord { Count = 4 }) }));
         Assert.False(failing.DeleteKey("Record"));
+        Assert.False(failing.DeleteKeys(["Record", "Missing"]));
         Assert.False(failing.ReplaceAll(new (string, object?)[] { ("New", 7) }));
 
         Assert.Equal(before, File.ReadAllBytes(SavePath));
@@ -347,10 +348,13 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(file.DeleteKey("B"));
         Assert.False(File.Exists(SavePath));
 
-        file.Save("C", 3);
+        file.SaveAll([("C", 3), ("D", 4), ("E", 5)]);
+        Assert.True(file.DeleteKeys(["E", "Missing", "C"]));
+        Assert.Equal(["D"], Open().Keys);
+        Assert.True(file.DeleteKeys(["Missing"]));
         Assert.True(file.DeleteFile());
         Assert.False(File.Exists(SavePath));
-        Assert.False(file.KeyExists("C"));
+        Assert.False(file.KeyExists("D"));
         Assert.True(file.DeleteFile());
     }
 

@@ -50,6 +50,21 @@ public class AutoPaymentAndBankruptcyTests
         Assert.Equal(0, countAtPayment);
     }
 
+    [Fact]
+    public void A_bankruptcy_whose_saved_store_cannot_be_deleted_says_so_and_leaves_the_file_whole()
+    {
+        using var books = new StoreBooks(balance: -5);
+        books.Save.Save();
+        string before = File.ReadAllText(books.Game.SavePath);
+        Directory.CreateDirectory(books.Game.SavePath + StoreKeeper.Engine.Storage.AtomicFile.TemporarySuffix);
+
+        books.Day.FinishTheDay();
+
+        Assert.True(BankruptcyManager.Instance!.Bankrupt);
+        Assert.True(books.Save.FailedNotice!.IsShown);
+        Assert.Equal(before, File.ReadAllText(books.Game.SavePath));
+    }
+
     [Theory]
     [InlineData(-0.01, true)]
     [InlineData(0, false)]
