@@ -21,10 +21,19 @@ public sealed class CharacterMotor
     // Extra reach of the ground probe below the skin gap; small enough not to snap to a ledge below.
     private const float GroundProbe = 0.03f;
 
+    private const float RestingMargin = 0.05f;
+
     private readonly PhysicsWorld world;
     private readonly List<RigidBodyShape> nearby = new();
     private readonly float halfLength;
     private Vector3 position;
+
+    // The last move that left the character where it was, and the solid bodies its sweeps could meet: the same
+    // move again with none of them changed comes out the same, so a character standing still sweeps once.
+    private readonly SolidNeighbourhood restingPlace = new();
+    private RestingMove? resting;
+    private bool touching;
+    private JBoundingBox touched;
 
     public CharacterMotor(PhysicsWorld world, float radius, float height, Vector3 position, int layer = 0)
     {
@@ -98,6 +107,34 @@ public sealed class CharacterMotor
     /// <summary>Moves by <paramref name="displacement"/> as far as the world allows and reports what it touched.</summary>
     public CharacterCollisionFlags Move(Vector3 displacement)
     {
+        var asked = new RestingMove(position, displacement, IsGrounded, CollisionMask, StepOffset, SkinWidth, SlopeLimit, default);
+        if (resting is { } last && last.SameAsked(asked) && restingPlace.Unchanged(world, Body))
+        {
+            return last.Flags;
+        }
+
+        touching = true;
+        touched = new JBoundingBox(position, position);
+        var flags = Sweep(displacement);
+        touching = false;
+        if (SameBits.Of(position, asked.Start) && IsGrounded == asked.Grounded)
+        {
+            resting = asked with { Flags = flags };
+            // A little wider than what was looked at, so nothing the queries' tolerances could still reach is left out.
+            var margin = new Vector3(RestingMargin);
+            restingPlace.Record(world, new JBoundingBox(touched.Min - margin, touched.Max + margin), Body);
+        }
+        else
+        {
+            resting = null;
+            restingPlace.Forget();
+        }
+
+        return flags;
+    }
+
+    private CharacterCollisionFlags Sweep(Vector3 displacement)
+    {
         var flags = CharacterCollisionFlags.None;
         var pos = PushOut(position);
 
@@ -125,7 +162,24 @@ public sealed class CharacterMotor
         var probeRadius = Radius * 0.9f;
         var bottomCentre = position - new Vector3(0f, halfLength, 0f);
         var lowered = Radius - probeRadius + SkinWidth + GroundProbe;
-        return world.CheckSphere(bottomCentre - new Vector3(0f, lowered, 0f), probeRadius, CollisionMask, QueryTriggers.Ignore, Body);
+        var centre = bottomCentre - new Vector3(0f, lowered, 0f);
+        Touch(centre - new Vector3(probeRadius), centre + new Vector3(probeRadius));
+        return world.CheckSphere(centre, probeRadius, CollisionMask, QueryTriggers.Ignore, Body);
+    }
+
+    /// <summary>Widens the box of what the move running now looked at.</summary>
+    private void Touch(Vector3 min, Vector3 max)
+    {
+        if (touching)
+        {
+            touched = JBoundingBox.CreateMerged(touched, new JBoundingBox(min, max));
+        }
+    }
+
+    private void TouchCapsule(Vector3 centre)
+    {
+        var reach = new Vector3(Radius, halfLength + Radius, Radius);
+        Touch(centre - reach, centre + reach);
     }
 
     private Vector3 Slide(Vector3 pos, Vector3 move, ref CharacterCollisionFlags flags, bool stopOnGround)
@@ -140,6 +194,8 @@ public sealed class CharacterMotor
             }
 
             var dir = move / distance;
+            TouchCapsule(pos);
+            TouchCapsule(pos + dir * (distance + SkinWidth));
             if (!world.SweepCapsule(Radius, halfLength, pos, dir, distance + SkinWidth, CollisionMask, Body, out var hitDistance, out var towardHit))
             {
                 pos += move;
@@ -188,6 +244,7 @@ public sealed class CharacterMotor
         for (var i = 0; i < PushOutIterations; i++)
         {
             var reach = new Vector3(Radius + SkinWidth, Height / 2f + SkinWidth, Radius + SkinWidth);
+            Touch(pos - reach, pos + reach);
             world.CollectSolidShapes(new JBoundingBox(pos - reach, pos + reach), CollisionMask, Body, nearby);
             var moved = false;
             foreach (var shape in nearby)
@@ -215,4 +272,15 @@ public sealed class CharacterMotor
         surface.Y >= minGround ? CharacterCollisionFlags.Below
         : surface.Y <= -minGround ? CharacterCollisionFlags.Above
         : CharacterCollisionFlags.Sides;
+
+    /// <summary>What a move was asked with (where from, how far, standing or not, the settings) and what it reported.</summary>
+    private readonly record struct RestingMove(
+        Vector3 Start, Vector3 Displacement, bool Grounded, int Mask, float StepOffset, float SkinWidth, float SlopeLimit,
+        CharacterCollisionFlags Flags)
+    {
+        public bool SameAsked(in RestingMove other) =>
+            SameBits.Of(Start, other.Start) && SameBits.Of(Displacement, other.Displacement) && Grounded == other.Grounded &&
+            Mask == other.Mask && StepOffset.Equals(other.StepOffset) && SkinWidth.Equals(other.SkinWidth) &&
+            SlopeLimit.Equals(other.SlopeLimit);
+    }
 }

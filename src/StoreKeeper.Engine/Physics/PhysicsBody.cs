@@ -63,6 +63,12 @@ public sealed class PhysicsBody
     /// <summary>Set when the body was placed, changed, woke or fell asleep since the last trigger pass.</summary>
     internal bool MovedSinceTriggerPass { get; set; }
 
+    /// <summary>The world's <see cref="PhysicsWorld.ChangeStamp"/> when this body last changed.</summary>
+    internal long ChangedAt { get; private set; }
+
+    /// <summary>A dynamic or kinematic body awake in the solver, whose pose a step may change without a word.</summary>
+    internal bool IsMovedBySolver => motion != BodyMotion.Static && enabled && !IsRemoved && Rigid.IsActive;
+
     /// <summary>Whether anything on this body's side hears its trigger enters and exits (true unless its owner says no).</summary>
     internal bool HearsTriggers => Owner is not IHearsTriggers owner || owner.HearsTriggers;
 
@@ -420,6 +426,7 @@ public sealed class PhysicsBody
 
     internal void MarkMoved()
     {
+        ChangedAt = World.NextChangeStamp();
         if (!MovedSinceTriggerPass)
         {
             MovedSinceTriggerPass = true;

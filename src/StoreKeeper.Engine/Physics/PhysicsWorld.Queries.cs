@@ -188,6 +188,23 @@ public sealed partial class PhysicsWorld
         candidates.Clear();
     }
 
+    /// <summary>The solid bodies whose bounds touch the box, whatever their layer, each once per shape, in the tree's order.</summary>
+    internal void CollectSolidBodies(in JBoundingBox box, PhysicsBody? ignoreBody, List<PhysicsBody> results)
+    {
+        results.Clear();
+        candidates.Clear();
+        jitter.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is RigidBodyShape { RigidBody.Tag: PhysicsBody body } && !body.IsTrigger && body != ignoreBody)
+            {
+                results.Add(body);
+            }
+        }
+
+        candidates.Clear();
+    }
+
     private int Overlap<T>(
         in T query,
         Quaternion rotation,

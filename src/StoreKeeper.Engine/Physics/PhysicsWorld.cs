@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> moved = new();
     private readonly List<IDynamicTreeProxy> solverCandidates = new();
     private int nextId = 1;
+    private long changeStamp;
     private long triggerPasses;
     private int visitStamp;
     private bool disposed;
@@ -113,6 +114,7 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Remove(body);
         triggers.Remove(body);
         body.IsRemoved = true;
+        LastRemovalStamp = NextChangeStamp();
     }
 
     /// <summary>
@@ -270,6 +272,14 @@ public sealed partial class PhysicsWorld : IDisposable
     internal int NextVisitStamp() => ++visitStamp;
 
     internal void NoteMoved(PhysicsBody body) => moved.Add(body);
+
+    /// <summary>Rises with every change to any body (placed, reshaped, woken, put to sleep, enabled or not).</summary>
+    internal long ChangeStamp => changeStamp;
+
+    /// <summary>The <see cref="ChangeStamp"/> of the latest removal of a body.</summary>
+    internal long LastRemovalStamp { get; private set; }
+
+    internal long NextChangeStamp() => ++changeStamp;
 
     private void ForgetMoves()
     {

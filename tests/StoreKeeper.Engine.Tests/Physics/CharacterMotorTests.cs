@@ -123,6 +123,56 @@ public class CharacterMotorTests
         Assert.False(walker.Motor.Body.IsSleeping);
     }
 
+    public enum AroundChange { FloorRemoved, FloorDisabled, FloorLowered, FloorMadeTrigger, FloorOnAnotherLayer, BoxPlacedInIt, CrateAddedUnderIt }
+
+    [Theory]
+    [InlineData(AroundChange.FloorRemoved)]
+    [InlineData(AroundChange.FloorDisabled)]
+    [InlineData(AroundChange.FloorLowered)]
+    [InlineData(AroundChange.FloorMadeTrigger)]
+    [InlineData(AroundChange.FloorOnAnotherLayer)]
+    [InlineData(AroundChange.BoxPlacedInIt)]
+    [InlineData(AroundChange.CrateAddedUnderIt)]
+    public void A_character_at_rest_answers_any_change_around_it_at_its_next_move(AroundChange change)
+    {
+        using var world = new PhysicsWorld();
+        var floor = Floor(world);
+        var walker = new Walker(world, Vector3.Zero);
+        for (var i = 0; i < 30; i++)
+        {
+            walker.Frame(Vector3.Zero);
+        }
+
+        var rest = walker.Motor.Position;
+        Assert.True(walker.Motor.IsGrounded);
+        switch (change)
+        {
+            case AroundChange.FloorRemoved: world.Remove(floor); break;
+            case AroundChange.FloorDisabled: floor.Enabled = false; break;
+            case AroundChange.FloorLowered: floor.Position -= new Vector3(0f, 0.5f, 0f); break;
+            case AroundChange.FloorMadeTrigger: floor.IsTrigger = true; break;
+            case AroundChange.FloorOnAnotherLayer: floor.Layer = PlayerLayer; break;
+            case AroundChange.BoxPlacedInIt: StaticBox(world, new Vector3(0.5f, 1f, 0f), new Vector3(1f, 2f, 2f), FloorLayer); break;
+            case AroundChange.CrateAddedUnderIt: StaticBox(world, new Vector3(0f, 0.05f, 0f), new Vector3(1f, 0.1f, 1f), FloorLayer); break;
+        }
+
+        walker.Frame(Vector3.Zero);
+        Assert.NotEqual(rest, walker.Motor.Position);
+        for (var i = 0; i < 60; i++)
+        {
+            walker.Frame(Vector3.Zero);
+        }
+
+        var feet = walker.Motor.FootPosition;
+        switch (change)
+        {
+            case AroundChange.FloorLowered: Assert.Equal(-0.5f, feet.Y, 1); break;
+            case AroundChange.BoxPlacedInIt: Assert.True(feet.X <= -Radius + 1e-3f, $"x {feet.X}"); break;
+            case AroundChange.CrateAddedUnderIt: Assert.Equal(0.1f, feet.Y, 1); break;
+            default: Assert.True(feet.Y < -1f, $"still standing at {feet.Y}"); break;
+        }
+    }
+
     [Fact]
     public void Walking_off_a_ledge_falls_to_the_floor_below()
     {
