@@ -126,7 +126,7 @@ public class CheckoutShowcase : Component
         }
     }
 
-    /// <summary>Fills every slot of every display with a licensed product of its type.</summary>
+    /// <summary>Fills every slot of every display with a licensed product of its type, in place of what it held.</summary>
     public static void Stock(World world)
     {
         var licensed = Business.ProductLicenseManager.Instance?.UnlockedProducts.Distinct()
@@ -139,11 +139,7 @@ public class CheckoutShowcase : Component
             if (fitting.Count == 0) continue;
             var product = fitting[next++ % fitting.Count];
             int count = Math.Max(1, product.GridLayoutInStorage.productCount);
-            // The display's record holds the units too, so the store saved after this comes back stocked.
-            display.SetSlotData(i, Store.ItemQuantity.Of(product.ID, count));
-            var units = new Store.ItemQuantity();
-            units.Products[product.ID] = count;
-            Store.InventoryManager.Instance?.AddProductToDisplay(units);
+            display.StockSlot(i, product.ID, count);
         }
     }
 

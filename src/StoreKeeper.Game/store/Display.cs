@@ -115,13 +115,22 @@ public class Display : SlottedPiece<DisplayManager>, IInteractable, IPoolable
         }
     }
 
-    /// <summary>Gives slot <paramref name="index"/> a quantity that is also its record's entry, so a save keeps what the slot holds.</summary>
-    public void SetSlotData(int index, ItemQuantity units)
+    /// <summary>
+    /// Fills slot <paramref name="index"/> with <paramref name="count"/> units of a product in place of what it
+    /// held, as a development aid's stocking does: the ledger loses what stood there and gains what stands now,
+    /// and the slot's quantity is its record's entry too, so a save keeps what the slot holds.
+    /// </summary>
+    public void StockSlot(int index, int productID, int count)
     {
+        var ledger = InventoryManager.Instance;
+        var slot = Slots[index];
+        if (slot.HasProduct) ledger?.RemoveProductFromDisplay(slot.ProductID, slot.Count);
+        var units = ItemQuantity.Of(productID, count);
         var data = Data;
         while (data.DisplaySlots.Count <= index) data.DisplaySlots.Add(new ItemQuantity());
         data.DisplaySlots[index] = units;
-        Slots[index].Data = units;
+        slot.Data = units;
+        ledger?.AddProductToDisplay(ItemQuantity.Of(productID, count));
     }
 
     /// <summary>Slots of the given product that hold no units.</summary>

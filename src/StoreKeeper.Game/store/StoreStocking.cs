@@ -22,8 +22,7 @@ public static class StoreStocking
             {
                 var product = kind[next++ % kind.Count];
                 int count = product.GridLayoutInStorage.productCount;
-                display.SetSlotData(i, ItemQuantity.Of(product.ID, count));
-                InventoryManager.Instance?.AddProductToDisplay(ItemQuantity.Of(product.ID, count));
+                display.StockSlot(i, product.ID, count);
                 units += count;
             }
         }

@@ -20,17 +20,23 @@ public sealed class StockedStoreSaveTests : IDisposable
     [Theory]
     [InlineData("showcase")]
     [InlineData("every display")]
-    public void A_store_stocked_for_a_look_reloads_with_its_stock_and_no_warning(string stocker)
+    public void A_store_stocked_for_a_look_counts_its_units_once_and_reloads_with_its_stock_and_no_warning(string stocker)
     {
         List<(int, int)> stocked;
         using (var game = new GameHost(folder.Path))
         {
             game.Load(StoreScene.Name);
             game.Step(2);
-            if (stocker == "showcase") CheckoutShowcase.Stock(game.World);
-            else StoreStocking.FillEveryDisplay();
+            // Twice, as every simulated day stocks the store again over what is left of the last.
+            for (int day = 0; day < 2; day++)
+            {
+                if (stocker == "showcase") CheckoutShowcase.Stock(game.World);
+                else StoreStocking.FillEveryDisplay();
+            }
             stocked = SlotsHeld();
             Assert.Contains(stocked, s => s.Item2 > 0);
+            foreach (var (id, units) in InventoryManager.Instance!.Products)
+                Assert.Equal(stocked.Where(s => s.Item1 == id).Sum(s => s.Item2), units);
             Assert.True(SaveManager.Instance!.Save());
         }
 
