@@ -63,6 +63,12 @@ public sealed class PhysicsBody
     /// <summary>Set when the body was placed, changed, woke or fell asleep since the last trigger pass.</summary>
     internal bool MovedSinceTriggerPass { get; set; }
 
+    /// <summary>While a trigger: the solid bodies it overlapped at the last trigger pass, in id order.</summary>
+    internal List<PhysicsBody> TriggerHolds { get; } = new();
+
+    /// <summary>The triggers that held this body at the last trigger pass.</summary>
+    internal List<PhysicsBody> HeldByTriggers { get; } = new();
+
     /// <summary>The world's <see cref="PhysicsWorld.ChangeStamp"/> when this body last changed.</summary>
     internal long ChangedAt { get; private set; }
 

@@ -113,6 +113,8 @@ public sealed partial class PhysicsWorld : IDisposable
         jitter.Remove(body.Rigid);
         bodies.Remove(body);
         triggers.Remove(body);
+        // Noted as moved, so the next trigger pass lets go of the pairs it was in on either side.
+        body.MarkMoved();
         body.IsRemoved = true;
         LastRemovalStamp = NextChangeStamp();
     }

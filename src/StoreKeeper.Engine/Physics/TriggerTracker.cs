@@ -7,23 +7,24 @@ namespace StoreKeeper.Engine.Physics;
 /// <summary>
 /// Finds which solid bodies overlap each trigger after a step and compares with the step before. Works from the
 /// shapes' current poses, so sleeping, kinematic and carried bodies count the same as moving ones.
-/// The work follows what moved, not how much is in the world: a pair whose trigger and body are both settled
-/// (static or asleep, untouched since the last pass) keeps last step's answer without a look, a trigger that
-/// moved looks around itself, and each body that moved looks for the settled triggers around it. The answer
-/// is the one a full look at every trigger would give, in the same order, leaving out the pairs that neither
-/// side hears (<see cref="PhysicsBody.HearsTriggers"/>), which are not looked for at all.
+/// The work follows what moved, not how much is in the world: each trigger keeps the bodies it holds, and only
+/// the triggers something happened to are looked at again: one that moved looks around itself, one that a moving
+/// body reached or one holding a body that moved, went or changed is brought up to date, and every other trigger
+/// keeps its list without a look. The answer is the one a full look at every trigger would give, in the same
+/// order, leaving out the pairs that neither side hears (<see cref="PhysicsBody.HearsTriggers"/>), which are
+/// not looked for at all.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<PhysicsBody> moving = new();
     private readonly List<TriggerPair> reached = new();
+    private readonly List<PhysicsBody> touched = new();
+    private readonly List<PhysicsBody> fresh = new();
     private readonly List<TriggerPair> exited = new();
     private readonly List<TriggerPair> entered = new();
     // A cached Comparison: sorting through an IComparer allocates a delegate on every call.
     private readonly Comparison<TriggerPair> order = Compare;
-    private List<TriggerPair> current = new();
-    private List<TriggerPair> previous = new();
 
     /// <summary>Pairs that ended this step, sorted by trigger id then other id.</summary>
     public List<TriggerPair> Exited => exited;
@@ -32,76 +33,41 @@ internal sealed class TriggerTracker
     public List<TriggerPair> Entered => entered;
 
     /// <summary>
-    /// <paramref name="triggers"/> in id order; <paramref name="moved"/> the bodies placed, changed, woken or put
-    /// to sleep since the last pass (the solver's awake bodies are added to them here).
+    /// <paramref name="triggers"/> in id order; <paramref name="moved"/> the bodies placed, changed, woken, put
+    /// to sleep or removed since the last pass (the solver's awake bodies are added to them here).
     /// </summary>
     public void Update(PhysicsWorld world, List<PhysicsBody> triggers, List<PhysicsBody> moved)
     {
-        (previous, current) = (current, previous);
-        current.Clear();
+        exited.Clear();
+        entered.Clear();
         GatherMoving(world, moved);
         ReachSettledTriggers(world);
+        GatherTouched(world, triggers, moved);
 
-        int kept = 0, extra = 0;
-        foreach (var trigger in triggers)
+        int extra = 0;
+        foreach (var trigger in touched)
         {
-            if (!trigger.Enabled)
-            {
-                continue;
-            }
-
-            // previous and reached are sorted by trigger id, as the triggers are: walk each along.
-            while (kept < previous.Count && previous[kept].Trigger.Id < trigger.Id)
-            {
-                kept++;
-            }
-
             while (extra < reached.Count && reached[extra].Trigger.Id < trigger.Id)
             {
                 extra++;
             }
 
-            if (!trigger.IsSettled)
+            fresh.Clear();
+            if (trigger.IsTrigger && trigger.Enabled && !trigger.IsRemoved)
             {
-                int start = current.Count;
-                Collect(world, trigger);
-                SortByOther(start);
-                continue;
-            }
-
-            // Settled pairs as they were, merged with what moved into reach, both in other-id order.
-            while (true)
-            {
-                bool hasKept = false;
-                while (kept < previous.Count && previous[kept].Trigger == trigger)
+                if (trigger.IsSettled)
                 {
-                    if (previous[kept].Other.IsSettled)
-                    {
-                        hasKept = true;
-                        break;
-                    }
-
-                    kept++;
-                }
-
-                bool hasExtra = extra < reached.Count && reached[extra].Trigger == trigger;
-                if (!hasKept && !hasExtra)
-                {
-                    break;
-                }
-
-                if (hasKept && (!hasExtra || previous[kept].Other.Id < reached[extra].Other.Id))
-                {
-                    current.Add(previous[kept++]);
+                    extra = KeepSettled(trigger, extra);
                 }
                 else
                 {
-                    current.Add(reached[extra++]);
+                    Collect(world, trigger);
+                    SortById(fresh);
                 }
             }
-        }
 
-        Diff();
+            Replace(trigger);
+        }
     }
 
     /// <summary>The solid bodies that are not settled: moved since the last pass, or awake in the solver.</summary>
@@ -167,7 +133,97 @@ internal sealed class TriggerTracker
         reached.Sort(order);
     }
 
-    /// <summary>Every body overlapping a trigger that moved.</summary>
+    /// <summary>
+    /// The triggers whose lists may differ from the last pass, in id order: those that are not settled (moved,
+    /// or disabled while holding bodies), those a moving body reached, those holding a body that is not settled,
+    /// and those that stopped being triggers (removed, or made solid) while holding bodies.
+    /// </summary>
+    private void GatherTouched(PhysicsWorld world, List<PhysicsBody> triggers, List<PhysicsBody> moved)
+    {
+        touched.Clear();
+        var stamp = world.NextVisitStamp();
+        foreach (var trigger in triggers)
+        {
+            if (trigger.Enabled ? !trigger.IsSettled : trigger.TriggerHolds.Count > 0)
+            {
+                Touch(trigger, stamp);
+            }
+        }
+
+        foreach (var pair in reached)
+        {
+            Touch(pair.Trigger, stamp);
+        }
+
+        foreach (var body in moving)
+        {
+            TouchHolders(body, stamp);
+        }
+
+        foreach (var body in moved)
+        {
+            TouchHolders(body, stamp);
+            if (body.TriggerHolds.Count > 0)
+            {
+                Touch(body, stamp);
+            }
+        }
+
+        SortById(touched);
+    }
+
+    private void TouchHolders(PhysicsBody body, int stamp)
+    {
+        var holders = body.HeldByTriggers;
+        for (var i = 0; i < holders.Count; i++)
+        {
+            Touch(holders[i], stamp);
+        }
+    }
+
+    private void Touch(PhysicsBody trigger, int stamp)
+    {
+        if (trigger.VisitStamp != stamp)
+        {
+            trigger.VisitStamp = stamp;
+            touched.Add(trigger);
+        }
+    }
+
+    /// <summary>
+    /// A settled trigger's settled bodies as they were, merged with what moved into reach, both in id order.
+    /// Returns where the next trigger's reached pairs begin.
+    /// </summary>
+    private int KeepSettled(PhysicsBody trigger, int extra)
+    {
+        var held = trigger.TriggerHolds;
+        int kept = 0;
+        while (true)
+        {
+            while (kept < held.Count && !held[kept].IsSettled)
+            {
+                kept++;
+            }
+
+            bool hasKept = kept < held.Count;
+            bool hasExtra = extra < reached.Count && reached[extra].Trigger == trigger;
+            if (!hasKept && !hasExtra)
+            {
+                return extra;
+            }
+
+            if (hasKept && (!hasExtra || held[kept].Id < reached[extra].Other.Id))
+            {
+                fresh.Add(held[kept++]);
+            }
+            else
+            {
+                fresh.Add(reached[extra++].Other);
+            }
+        }
+    }
+
+    /// <summary>Every body overlapping a trigger that moved, into <see cref="fresh"/>.</summary>
     private void Collect(PhysicsWorld world, PhysicsBody trigger)
     {
         var stamp = world.NextVisitStamp();
@@ -188,48 +244,29 @@ internal sealed class TriggerTracker
                 if (Overlap(triggerShape, trigger.Rigid, otherShape, other.Rigid))
                 {
                     other.VisitStamp = stamp;
-                    current.Add(new TriggerPair(trigger, other));
+                    fresh.Add(other);
                 }
             }
         }
     }
 
-    /// <summary>Sorts one trigger's few pairs, from <paramref name="start"/> to the end, by the other body's id.</summary>
-    private void SortByOther(int start)
+    /// <summary>Compares a trigger's new bodies with its old ones, reports the difference and keeps the new.</summary>
+    private void Replace(PhysicsBody trigger)
     {
-        for (int i = start + 1; i < current.Count; i++)
-        {
-            var pair = current[i];
-            int j = i - 1;
-            while (j >= start && current[j].Other.Id > pair.Other.Id)
-            {
-                current[j + 1] = current[j];
-                j--;
-            }
-
-            current[j + 1] = pair;
-        }
-    }
-
-    // Always the trigger's shape first, whichever side looked, so both ways give the same answer.
-    private static bool Overlap(RigidBodyShape triggerShape, RigidBody trigger, RigidBodyShape otherShape, RigidBody other) =>
-        NarrowPhase.Overlap(triggerShape, otherShape, trigger.Orientation, other.Orientation, trigger.Position, other.Position);
-
-    private void Diff()
-    {
-        exited.Clear();
-        entered.Clear();
+        var held = trigger.TriggerHolds;
         int i = 0, j = 0;
-        while (i < previous.Count || j < current.Count)
+        while (i < held.Count || j < fresh.Count)
         {
-            var c = i == previous.Count ? 1 : j == current.Count ? -1 : Compare(previous[i], current[j]);
+            var c = i == held.Count ? 1 : j == fresh.Count ? -1 : held[i].Id.CompareTo(fresh[j].Id);
             if (c < 0)
             {
-                exited.Add(previous[i++]);
+                held[i].HeldByTriggers.Remove(trigger);
+                exited.Add(new TriggerPair(trigger, held[i++]));
             }
             else if (c > 0)
             {
-                entered.Add(current[j++]);
+                fresh[j].HeldByTriggers.Add(trigger);
+                entered.Add(new TriggerPair(trigger, fresh[j++]));
             }
             else
             {
@@ -237,7 +274,31 @@ internal sealed class TriggerTracker
                 j++;
             }
         }
+
+        held.Clear();
+        held.AddRange(fresh);
     }
+
+    /// <summary>Sorts a short list by id (a few bodies, or the few triggers touched this step).</summary>
+    private static void SortById(List<PhysicsBody> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var body = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Id > body.Id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = body;
+        }
+    }
+
+    // Always the trigger's shape first, whichever side looked, so both ways give the same answer.
+    private static bool Overlap(RigidBodyShape triggerShape, RigidBody trigger, RigidBodyShape otherShape, RigidBody other) =>
+        NarrowPhase.Overlap(triggerShape, otherShape, trigger.Orientation, other.Orientation, trigger.Position, other.Position);
 
     private static int Compare(TriggerPair x, TriggerPair y)
     {

@@ -8,7 +8,7 @@ namespace StoreKeeper.Engine.Tests.Physics;
 /// <summary>
 /// The trigger pass looks only at what moved; these runs check it against a full look at every trigger and
 /// every solid body after each step, through walking triggers, teleported and sleeping bodies, falling boxes,
-/// disabled bodies and layer changes.
+/// disabled and removed bodies, triggers turned solid and back, and layer changes.
 /// </summary>
 public class TriggerFullLookTests
 {
@@ -68,7 +68,7 @@ public class TriggerFullLookTests
             }
 
             probe.MovePosition(new Vector3(-5f + 0.025f * step, 0.5f, MathF.Sin(t)));
-            switch (random.Next(40))
+            switch (random.Next(30))
             {
                 case 0: solids[random.Next(solids.Count)].Position = new Vector3(random.Next(-4, 5), 0.5f, random.Next(-4, 5)); break;
                 case 1: solids[random.Next(solids.Count)].Enabled ^= true; break;
@@ -76,6 +76,22 @@ public class TriggerFullLookTests
                 case 3: solids[random.Next(10)].ApplyImpulse(new Vector3(0f, 4f, 1f)); break;
                 case 4: probe.Layer = probe.Layer == PlayerLayer ? ProductLayer : PlayerLayer; break;
                 case 5: zones[random.Next(zones.Count)].Enabled ^= true; break;
+                case 6:
+                    // A static block taken away for good and another put somewhere else.
+                    var gone = 10 + random.Next(5);
+                    world.Remove(solids[gone]);
+                    solids[gone] = StaticBox(world, new Vector3(random.Next(-4, 5), 0.5f, random.Next(-4, 5)), new Vector3(0.5f, 1f, 0.5f));
+                    break;
+                case 7:
+                    var zone = random.Next(zones.Count);
+                    world.Remove(zones[zone]);
+                    zones[zone] = TriggerBox(world, new Vector3(random.Next(-4, 5), 0.5f, random.Next(-4, 5)), new Vector3(1.5f, 1f, 1.5f));
+                    break;
+                case 8:
+                    // A zone turned solid, or a static block turned into a zone, and back later.
+                    var turned = random.Next(2) == 0 ? zones[random.Next(zones.Count)] : solids[10 + random.Next(5)];
+                    turned.IsTrigger ^= true;
+                    break;
             }
 
             world.Step(Step);
