@@ -107,7 +107,7 @@ public partial class SaveManager
     }
 
     /// <summary>
-    /// The save of a new game: only the settings record survives. The file is replaced by the fresh records, the
+    /// The save of a new game: only the settings record survives (a run that leaves the tutorial out stores it done). The file is replaced by the fresh records, the
     /// kept settings, "Volume" and the "HasSave" mark in one write, so every other key of the old game (its store
     /// name, its decorations) goes with it. When that write fails nothing changes, on disk or here, and false
     /// says so.
@@ -116,6 +116,8 @@ public partial class SaveManager
     {
         var old = (Progression, Onboarding, Price, Expenses, Employees, Storage);
         RenewGameRecords();
+        // A store begun with its tutorial left out keeps it out, whether or not the next run asks again.
+        if (World.GetService<OnboardingSwitch>() is { SkipOnboarding: true }) Onboarding.Step = (int)Business.OnboardingStep.Done;
         if (SaveBridge.ES3ReplaceAll([.. SavedKeys(), (HasSaveKey, true)])) return true;
 
         (Progression, Onboarding, Price, Expenses, Employees, Storage) = old;

@@ -98,6 +98,29 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal([.. SaveManager.RecordKeys, "Volume", "HasSave"], game.SavedKeys());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_store_begun_with_its_tutorial_left_out_keeps_it_out_when_a_later_run_would_play_it(bool leftOut)
+    {
+        using (var first = new GameHost(folder.Path, tutorial: !leftOut))
+        {
+            first.Load(MainMenuScene.Name);
+            first.Click("Continue");
+            Assert.True(first.StepUntil(() => first.Scene == StoreScene.Name, 30));
+            SaveManager.Instance!.Save();
+        }
+
+        using var later = new GameHost(folder.Path, tutorial: true);
+        later.Load(MainMenuScene.Name);
+        later.Click("Continue");
+        Assert.True(later.StepUntil(() => later.Scene == StoreScene.Name, 30));
+        later.Step(120);
+        var tutorial = StoreKeeper.Game.Business.OnboardingManager.Instance!;
+        Assert.Equal(leftOut, tutorial.OutOfTheWay);
+        Assert.Equal(leftOut ? (int)StoreKeeper.Game.Business.OnboardingStep.Done : 0, tutorial.Step);
+    }
+
     [Fact]
     public void New_game_with_a_save_warns_first_then_wipes_the_game_and_the_stored_settings_but_keeps_the_settings_record()
     {
