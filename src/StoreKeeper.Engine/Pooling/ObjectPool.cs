@@ -97,6 +97,12 @@ public sealed class ObjectPool : WorldSystem
     /// <summary>Live instances of the template that are out.</summary>
     public int SpawnedCount(EntityTemplate template) => Count(template, spawned: true);
 
+    /// <summary>
+    /// Instances built so far because none was put away to take: a pool filling up while play finds how many it
+    /// needs. Once play is steady it stops rising (allocation checks leave out the frames where it rose).
+    /// </summary>
+    public int Built { get; private set; }
+
     /// <summary>Live instances of the template put away, ready for reuse.</summary>
     public int DespawnedCount(EntityTemplate template) => Count(template, spawned: false);
 
@@ -160,6 +166,7 @@ public sealed class ObjectPool : WorldSystem
                 return null;
             }
             instance = Register(built, template);
+            Built++;
             if (pose is { } p) built.Transform.SetPositionAndRotation(p.Position, p.Rotation);
         }
 

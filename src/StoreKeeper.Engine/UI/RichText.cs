@@ -22,8 +22,11 @@ public static class RichText
     /// <summary>Parses into <paramref name="runs"/> (emptied first), so a label whose text changes keeps its list.</summary>
     public static void Parse(string? text, List<TextRun> runs)
     {
-        runs.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text))
+        {
+            runs.Clear();
+            return;
+        }
         (parser ??= new Parser()).Run(text, runs);
     }
 
@@ -36,10 +39,14 @@ public static class RichText
         private readonly List<float> sizes = new();
         private readonly StringBuilder pending = new();
         private List<TextRun> runs = null!;
+        private int count;
 
+        // The list's old runs are written over one by one; a run whose text is the one it replaces keeps that
+        // string, so a clock's "AM" or a hint's key name is not made again each time the text around it changes.
         public void Run(string text, List<TextRun> into)
         {
             runs = into;
+            count = 0;
             colors.Clear();
             sizes.Clear();
             pending.Clear();
@@ -67,7 +74,7 @@ public static class RichText
                     if (sprite is { } s)
                     {
                         Flush();
-                        runs.Add(s with { Color = colors.Count > 0 ? colors[^1] : null, Size = sizes.Count > 0 ? sizes[^1] : null });
+                        Put(s with { Color = colors.Count > 0 ? colors[^1] : null, Size = sizes.Count > 0 ? sizes[^1] : null });
                     }
                     i = close + 1;
                 }
@@ -78,14 +85,37 @@ public static class RichText
                 }
             }
             Flush();
+            runs.RemoveRange(count, runs.Count - count);
             runs = null!;
+        }
+
+        private void Put(TextRun run)
+        {
+            if (count < runs.Count) runs[count] = run;
+            else runs.Add(run);
+            count++;
+        }
+
+        /// <summary>The sprite name of the run about to be written over, when it is this one.</summary>
+        private string? KeptSpriteName(ReadOnlySpan<char> name)
+        {
+            // The sprite's run comes after the text still pending before it.
+            int at = count + (pending.Length > 0 ? 1 : 0);
+            return at < runs.Count && runs[at].SpriteName is { } old && name.SequenceEqual(old) ? old : null;
         }
 
         private void Flush()
         {
             if (pending.Length == 0) return;
-            runs.Add(new TextRun(pending.ToString(), colors.Count > 0 ? colors[^1] : null, sizes.Count > 0 ? sizes[^1] : null));
+            string text = KeptPending() ?? pending.ToString();
+            Put(new TextRun(text, colors.Count > 0 ? colors[^1] : null, sizes.Count > 0 ? sizes[^1] : null));
             pending.Clear();
+        }
+
+        private string? KeptPending()
+        {
+            if (count >= runs.Count || runs[count].IsSprite || runs[count].Text.Length != pending.Length) return null;
+            return pending.Equals(runs[count].Text.AsSpan()) ? runs[count].Text : null;
         }
 
         private bool TryApply(ReadOnlySpan<char> tag, out TextRun? sprite)
@@ -128,7 +158,7 @@ public static class RichText
             {
                 var name = Unquote(tag[12..]).Trim();
                 if (name.IsEmpty) return false;
-                sprite = new TextRun("", SpriteName: name.ToString());
+                sprite = new TextRun("", SpriteName: KeptSpriteName(name) ?? name.ToString());
                 return true;
             }
             return false;

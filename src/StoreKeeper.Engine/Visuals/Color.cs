@@ -23,7 +23,9 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     {
         color = White;
         if (text is null) return false;
-        var s = text.StartsWith('#') ? text[1..] : text;
+        // On a span: product colours and the till's change colour are read again and again.
+        var s = text.AsSpan();
+        if (s.StartsWith('#')) s = s[1..];
         if ((s.Length != 6 && s.Length != 8)
             || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;

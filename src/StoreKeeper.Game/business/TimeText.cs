@@ -22,14 +22,35 @@ public class TimeText : Component
         m_DayCycle = null;
     }
 
+    // What the shown text was made from: the day's clock is heard every game minute, the text only changes with it.
+    private (int Hour, int Minute, bool Am, float Size, Label? Label) shown;
+
     public void UpdateTimeText()
     {
         if (m_TimeText is null || m_DayCycle is null) return;
-        m_TimeText.Text = Format(m_DayCycle.CurrentHour, m_DayCycle.CurrentMinute, m_DayCycle.AM, m_TimeText.FontSize);
+        var now = (m_DayCycle.CurrentHour, m_DayCycle.CurrentMinute, m_DayCycle.AM, m_TimeText.FontSize, m_TimeText);
+        if (now == shown) return;
+        shown = now;
+        m_TimeText.Text = Format(now.CurrentHour, now.CurrentMinute, now.AM, now.FontSize);
     }
 
-    /// <summary>The clock's text; the size tag's number always has a point, or the tag would break.</summary>
-    public static string Format(int hour, int minute, bool am, float fontSize) =>
-        hour.ToString("00", CultureInfo.CurrentCulture) + ":" + minute.ToString("00", CultureInfo.CurrentCulture)
-        + "<size=" + Math.Round(fontSize * 0.4, 3).ToString(CultureInfo.InvariantCulture) + ">" + (am ? "AM" : "PM");
+    /// <summary>The clock's text, made as one string; the size tag's number always has a point, or the tag would break.</summary>
+    public static string Format(int hour, int minute, bool am, float fontSize)
+    {
+        Span<char> text = stackalloc char[64];
+        int n = 0;
+        hour.TryFormat(text, out int written, "00", CultureInfo.CurrentCulture);
+        n += written;
+        text[n++] = ':';
+        minute.TryFormat(text[n..], out written, "00", CultureInfo.CurrentCulture);
+        n += written;
+        "<size=".AsSpan().CopyTo(text[n..]);
+        n += 6;
+        Math.Round(fontSize * 0.4, 3).TryFormat(text[n..], out written, default, CultureInfo.InvariantCulture);
+        n += written;
+        text[n++] = '>';
+        (am ? "AM" : "PM").AsSpan().CopyTo(text[n..]);
+        n += 2;
+        return new string(text[..n]);
+    }
 }

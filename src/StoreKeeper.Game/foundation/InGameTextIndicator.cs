@@ -92,22 +92,44 @@ public class InGameTextIndicator : Component, IPoolable
 
     public void PlayEffect()
     {
-        if (m_Text is not { } label || group is not { } g) return;
-        var tweens = TweenSystem.Of(World);
+        if (m_Text is not { } label || group is null) return;
         StopEffect();
-        fadeWait = World.DelayedCalls.Schedule(m_FadeOutDelay, () =>
-        {
-            fadeWait = null;
-            tweens.Fade(g, () => g.Alpha, a => g.Alpha = a, 0f, FadeOutDuration);
-        }, this, realTime: true);
-        float from = start;
-        label.Offset = new Vector2(0f, from);
-        tweens.Float(0f, m_HeightIncrease, m_Duration, y => label.Offset = new Vector2(0f, from - y)).SetTarget(label).OnComplete(() =>
-        {
-            g.Alpha = 1f;
-            label.Offset = Vector2.Zero;
-            ObjectPool.Of(World).DespawnIfSpawned(Entity);
-        });
+        // The steps of the effect are made once per text: a pooled text floats again with every booking.
+        fadeOut ??= FadeOut;
+        rise ??= Rise;
+        risen ??= HasRisen;
+        fadeWait = World.DelayedCalls.Schedule(m_FadeOutDelay, fadeOut, this, realTime: true);
+        riseFrom = start;
+        label.Offset = new Vector2(0f, riseFrom);
+        TweenSystem.Of(World).Float(0f, m_HeightIncrease, m_Duration, rise).SetTarget(label).OnComplete(risen);
+    }
+
+    private float riseFrom;
+    private Action? fadeOut;
+    private Action<float>? rise;
+    private Action? risen;
+    private Func<float>? alpha;
+    private Action<float>? setAlpha;
+
+    private void FadeOut()
+    {
+        fadeWait = null;
+        if (group is not { } g) return;
+        alpha ??= () => group!.Alpha;
+        setAlpha ??= a => group!.Alpha = a;
+        TweenSystem.Of(World).Fade(g, alpha, setAlpha, 0f, FadeOutDuration);
+    }
+
+    private void Rise(float y)
+    {
+        if (m_Text is { } label) label.Offset = new Vector2(0f, riseFrom - y);
+    }
+
+    private void HasRisen()
+    {
+        if (group is { } g) g.Alpha = 1f;
+        if (m_Text is { } label) label.Offset = Vector2.Zero;
+        ObjectPool.Of(World).DespawnIfSpawned(Entity);
     }
 
     /// <summary>A text put back by other means (the scene going) must not finish its rise and put itself back again.</summary>

@@ -69,17 +69,23 @@ public static class MoneyRounding
     /// Money as the game shows it: whole cents as "0.00" with a point whatever the culture, no thousands
     /// grouping, "-$" before a negative number of cents and "$" otherwise (an amount that rounds to no cents is $0.00).
     /// </summary>
-    public static string Text(double amount)
+    public static string Text(double amount) => Text(amount, "");
+
+    /// <summary>
+    /// <paramref name="caption"/> and the amount as <see cref="Text(double)"/> shows it, in one string
+    /// ("TOTAL $12.50" with the caption "TOTAL "): money texts change with every sale.
+    /// </summary>
+    public static string Text(double amount, string caption)
     {
         if (!double.IsFinite(amount) || Math.Abs(amount) >= ExactLimit)
         {
             double rounded = Math.Round(amount, 2, MidpointRounding.ToEven);
-            return (rounded < 0 ? "-$" : "$") + Math.Abs(rounded).ToString("0.00", CultureInfo.InvariantCulture);
+            return caption + (rounded < 0 ? "-$" : "$") + Math.Abs(rounded).ToString("0.00", CultureInfo.InvariantCulture);
         }
         long cents = ToCents(amount);
-        // Written straight into the one string it returns: money texts change with every sale.
-        Span<char> buffer = stackalloc char[32];
-        int length = 0;
+        Span<char> buffer = stackalloc char[32 + caption.Length];
+        caption.AsSpan().CopyTo(buffer);
+        int length = caption.Length;
         if (cents < 0) buffer[length++] = '-';
         buffer[length++] = '$';
         ulong magnitude = (ulong)Math.Abs(cents);

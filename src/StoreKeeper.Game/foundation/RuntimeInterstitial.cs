@@ -36,11 +36,15 @@ public sealed class RuntimeInterstitial : Component
 
     private static bool Online => AdsWrapper.GetInstance()?.isOnline == true;
 
+    // Waits are only read when yielded, so the same ones serve every turn of the countdown.
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds TwoSeconds = new(2f);
+
     private IEnumerator Run()
     {
         while (true)
         {
-            for (int waited = 0; waited < seconds; waited++) yield return new WaitForSeconds(1f);
+            for (int waited = 0; waited < seconds; waited++) yield return OneSecond;
             for (int c = 3; c > 0; c--)
             {
                 if (Online && text is not null)
@@ -48,14 +52,14 @@ public sealed class RuntimeInterstitial : Component
                     text.Text = string.Format(CultureInfo.InvariantCulture, CountdownText, c);
                     Show(true);
                 }
-                yield return new WaitForSeconds(1f);
+                yield return OneSecond;
             }
             if (Online)
             {
                 Show(false);
                 AdsWrapper.GetInstance()?.ShowInterstitial();
             }
-            yield return new WaitForSeconds(2f);
+            yield return TwoSeconds;
         }
     }
 

@@ -61,8 +61,8 @@ public partial class PlayerInteraction : Singleton<PlayerInteraction>
     public Action<bool>? onHoldingStateChanged;
     public Action<float>? onHolding;
     public Action<bool>? onStartedMovingFurniture;
-    /// <summary>Nobody raises it yet; the shoppers subscribe.</summary>
-    public Action<Component>? onDisplayMoved;
+    /// <summary>A display starts moving or is put away: the shoppers heading for it look elsewhere.</summary>
+    public Signal<Component> DisplayMoved { get; } = new();
     public Action? onDisable;
 
     /// <summary>The product info panel filled by the highlighter (image and text widgets).</summary>

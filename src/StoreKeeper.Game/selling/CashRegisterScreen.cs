@@ -18,10 +18,10 @@ public class CashRegisterScreen : Component
     public double Change { get; private set; }
     public string ChangeColor { get; private set; } = "#FFFFFF";
 
-    public double TotalText { set => Show(m_TotalText, "Total", Total = value); }
-    public double ReceivedText { set => Show(m_ReceivedText, "Received", Received = value); }
-    public double CorrectChangeText { set => Show(m_CorrectChangeText, "Change", CorrectChange = value); }
-    public double ChangeText { set => Show(m_ChangeText, "Given", Change = value); }
+    public double TotalText { set => Show(m_TotalText, "Total ", Total = value); }
+    public double ReceivedText { set => Show(m_ReceivedText, "Received ", Received = value); }
+    public double CorrectChangeText { set => Show(m_CorrectChangeText, "Change ", CorrectChange = value); }
+    public double ChangeText { set => Show(m_ChangeText, "Given ", Change = value); }
 
     public string ChangeTextColor
     {
@@ -34,6 +34,6 @@ public class CashRegisterScreen : Component
 
     private static void Show(WorldText? label, string caption, double amount)
     {
-        if (label is not null) label.Text = caption + " " + Extensions.ToMoneyText(amount);
+        if (label is not null) label.Text = MoneyRounding.Text(amount, caption);
     }
 }

@@ -46,7 +46,9 @@ public class CheckoutChangeManager : Component
     {
         if (m_MoneyPacks.Length == 0) m_MoneyPacks = Entity.GetComponentsInChildren<MoneyPack>(true).ToArray();
         long cents = MoneyRounding.ToCents(value);
-        return Array.Find(m_MoneyPacks, p => MoneyRounding.ToCents(p.Value) == cents);
+        foreach (var pack in m_MoneyPacks)
+            if (MoneyRounding.ToCents(pack.Value) == cents) return pack;
+        return null;
     }
 
     public bool AddOrRemoveMoney(MoneyPack pack, bool add)
@@ -94,17 +96,20 @@ public class CheckoutChangeManager : Component
     {
         Haptics.Of(World).Play(HapticEffect);
         var pool = ObjectPool.Of(World);
-        foreach (var piece in m_SpawnedMoney.Concat(m_SpawnedCoin))
-        {
-            TweenSystem.Of(World).Kill(piece.Transform);
-            pool.DespawnIfSpawned(piece.Entity);
-        }
+        foreach (var piece in m_SpawnedMoney) PutAway(piece, pool);
+        foreach (var piece in m_SpawnedCoin) PutAway(piece, pool);
         m_SpawnedMoney.Clear();
         m_SpawnedCoin.Clear();
         moneyarray.Clear();
         lastpack = null;
         cashIndex = 0;
         m_Checkout?.ResetChange();
+    }
+
+    private void PutAway(Money piece, ObjectPool pool)
+    {
+        TweenSystem.Of(World).Kill(piece.Transform);
+        pool.DespawnIfSpawned(piece.Entity);
     }
 
     public void SpawnMoney(MoneyPack pack, bool isCoin)

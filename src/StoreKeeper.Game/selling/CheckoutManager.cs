@@ -30,12 +30,17 @@ public class CheckoutManager : Singleton<CheckoutManager>
     public IReadOnlyList<Checkout> Checkouts => m_Checkouts;
 
     /// <summary>A random counter with room in its queue that is not being moved; none when there is no such counter.</summary>
+    // Kept between asks: every shopper done shopping asks for a counter.
+    private readonly List<Checkout> openCounters = new();
+
     public Checkout? GetAvailableCheckout
     {
         get
         {
-            var open = m_Checkouts.Where(c => c.IsAlive && !c.Full && c.CurrentState != Checkout.State.PLACING).ToList();
-            return open.Count == 0 ? null : open[World.Random.Range(0, open.Count)];
+            openCounters.Clear();
+            foreach (var c in m_Checkouts)
+                if (c.IsAlive && !c.Full && c.CurrentState != Checkout.State.PLACING) openCounters.Add(c);
+            return openCounters.Count == 0 ? null : openCounters[World.Random.Range(0, openCounters.Count)];
         }
     }
 

@@ -65,7 +65,7 @@ public class CheckoutScreen : Component
 
     public void UpdateTotalPrice()
     {
-        if (m_TotalPriceText is not null) m_TotalPriceText.Text = "TOTAL " + Extensions.ToMoneyText(m_Checkout?.TotalPrice ?? 0);
+        if (m_TotalPriceText is not null) m_TotalPriceText.Text = MoneyRounding.Text(m_Checkout?.TotalPrice ?? 0, "TOTAL ");
     }
 
     private void LayOutLines()

@@ -144,13 +144,10 @@ public partial class Customer : Component, IPoolable
         if (hub is null) return;
         // Made once per shopper: a method group is a new delegate each time it is named.
         displayMoved ??= OnDisplayMoved;
-        interactionDisabled ??= OnPlayerInteractionDisabled;
-        hub.onDisplayMoved += displayMoved;
-        hub.onDisable += interactionDisabled;
+        hub.DisplayMoved.Listen(this, displayMoved);
     }
 
     private Action<Component>? displayMoved;
-    private Action? interactionDisabled;
 
     /// <summary>
     /// Back in the pool: the shopper forgets its visit. A shopper sent back at the day's end also leaves the
@@ -181,8 +178,7 @@ public partial class Customer : Component, IPoolable
         m_Animator?.ResetPose();
         if (hub is not null)
         {
-            hub.onDisplayMoved -= displayMoved;
-            hub.onDisable -= interactionDisabled;
+            if (displayMoved is not null) hub.DisplayMoved.Unlisten(this, displayMoved);
             hub = null;
         }
     }
@@ -202,14 +198,6 @@ public partial class Customer : Component, IPoolable
     private void OnDisplayMoved(Component display)
     {
         if (ReferenceEquals(display, m_TargetDisplay)) m_TargetDisplay = null;
-    }
-
-    private void OnPlayerInteractionDisabled()
-    {
-        if (hub is null) return;
-        hub.onDisplayMoved -= OnDisplayMoved;
-        hub.onDisable -= OnPlayerInteractionDisabled;
-        hub = null;
     }
 
     // ---- walking ----

@@ -20,14 +20,18 @@ public class CustomerAnimationEventListener : Component
     {
         var animator = m_Animator?.Animator;
         if (animator is null || ReferenceEquals(animator, listening)) return;
-        if (listening is not null) listening.ClipEvent -= OnClipEvent;
+        clipEvent ??= OnClipEvent;
+        if (listening is not null) listening.ClipEvent -= clipEvent;
         listening = animator;
-        listening.ClipEvent += OnClipEvent;
+        listening.ClipEvent += clipEvent;
     }
+
+    // Made once: a pooled shopper hooks its animator's events each time it comes back.
+    private Action<AnimatorEvent>? clipEvent;
 
     protected override void OnDisable()
     {
-        if (listening is not null) listening.ClipEvent -= OnClipEvent;
+        if (listening is not null && clipEvent is not null) listening.ClipEvent -= clipEvent;
         listening = null;
     }
 

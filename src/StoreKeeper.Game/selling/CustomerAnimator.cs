@@ -96,12 +96,14 @@ public class CustomerAnimator : Component
     }
 
     /// <summary>Back to standing still, for the shopper's next visit.</summary>
+    private static readonly string[] PoseFlags = { "Shopping", "Handing Money", "Angry", "Happy" };
+
     public void ResetPose()
     {
         m_Bending = false;
         var animator = Animator;
         if (animator is null) return;
         animator.Play(Locomotion);
-        foreach (var flag in new[] { "Shopping", "Handing Money", "Angry", "Happy" }) animator.SetBool(flag, false);
+        foreach (var flag in PoseFlags) animator.SetBool(flag, false);
     }
 }

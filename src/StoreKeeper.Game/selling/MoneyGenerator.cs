@@ -47,11 +47,18 @@ public class MoneyGenerator : Singleton<MoneyGenerator>
         return payment;
     }
 
+    private static bool IsChangeValue(long cents)
+    {
+        foreach (var v in ChangeValues)
+            if (MoneyRounding.ToCents(v) == cents) return true;
+        return false;
+    }
+
     /// <summary>A note or coin of exactly this value (matched in cents), or none with an error.</summary>
     public Money? SpawnMoney(double value, Transform parent)
     {
         long cents = MoneyRounding.ToCents(value);
-        if (!ChangeValues.Any(v => MoneyRounding.ToCents(v) == cents))
+        if (!IsChangeValue(cents))
         {
             World.Log.Error("There's no such money note with value of " + value.ToString(System.Globalization.CultureInfo.InvariantCulture), this);
             return null;

@@ -148,7 +148,7 @@ public class Display : SlottedPiece<DisplayManager>, IInteractable, IPoolable
         RemoveFromDisplayManagerWhileCarrying();
         EnablePriceTagColliders = false;
         EnableLabelColliders = false;
-        PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);
+        PlayerInteraction.instacne?.DisplayMoved.Raise(this);
     }
 
     /// <summary>Put down: the record takes the new pose, the labelled slots return to the index.</summary>
@@ -168,7 +168,7 @@ public class Display : SlottedPiece<DisplayManager>, IInteractable, IPoolable
         FurniturePlacer.ShrinkAway(Placer, Entity);
         Displays?.RemoveDisplay(this, keepRecord: false);
         RemoveFromDisplayManagerWhileCarrying();
-        PlayerInteraction.instacne?.onDisplayMoved?.Invoke(this);
+        PlayerInteraction.instacne?.DisplayMoved.Raise(this);
     }
 
     // ---- as a placed piece ----

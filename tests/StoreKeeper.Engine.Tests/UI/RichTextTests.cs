@@ -153,4 +153,21 @@ public class RichTextTests
             ui.Root.Canvas.Remove(fresh);
         }
     }
+
+    [Fact]
+    public void Parsing_again_into_the_same_runs_keeps_the_texts_that_did_not_change()
+    {
+        var runs = new List<TextRun>();
+        RichText.Parse("08:05<size=16>AM <sprite name=\"Use\"> Scan", runs);
+        var am = runs[1].Text;
+        var sprite = runs[2].SpriteName;
+        RichText.Parse("08:06<size=16>AM <sprite name=\"Use\"> Scan", runs);
+        Assert.Equal(new[] { "08:06", "AM ", "", " Scan" }, runs.Select(r => r.Text));
+        Assert.Same(am, runs[1].Text);
+        Assert.Same(sprite, runs[2].SpriteName);
+        Assert.Equal(16f, runs[3].Size);
+
+        RichText.Parse("<color=#FF0000>x", runs);
+        Assert.Equal(new[] { new TextRun("x", new UiColor(255, 0, 0)) }, runs);
+    }
 }

@@ -63,6 +63,7 @@ public class MoneyRoundingTests
     public void Money_text_is_the_whole_cents(double amount, string text)
     {
         Assert.Equal(text, MoneyRounding.Text(amount));
+        Assert.Equal("TOTAL " + text, MoneyRounding.Text(amount, "TOTAL "));
     }
 
     // The game's money boundaries: amounts reached by different float sums that are the same cents compare equal.

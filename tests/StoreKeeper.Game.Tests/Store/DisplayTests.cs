@@ -207,7 +207,7 @@ public class DisplayTests
         var display = manager.Displays[0];
         var record = display.Data;
         Component? moved = null;
-        room.Hub.onDisplayMoved += c => moved = c;
+        room.Hub.DisplayMoved.Listen(Listener.In(room.World), c => moved = c);
 
         display.StartPlacingMode();
         Assert.Same(display, moved);
