@@ -99,11 +99,21 @@ public static class WholeGameBench
             FrameTiming.WarmUp(session, 1800);
             var crowd = NavigationSystem.Of(session.World).Crowd!;
             const int frames = 1200;
-            double crowdMs = 0;
-            var (times, bytes) = FrameTiming.Measure(session, frames, () => crowdMs += crowd.LastStepTime.TotalMilliseconds);
+            double crowdMs = 0, pushed = 0;
+            var (times, bytes) = FrameTiming.Measure(session, frames, () =>
+            {
+                crowdMs += crowd.LastStepTime.TotalMilliseconds;
+                pushed += crowd.LastPushed;
+            });
             var was = Before.Crowd(count);
-            Console.WriteLine($"  crowd of {count} sent in at once ({crowd.Agents.Count} agents): crowd step {crowdMs / frames:0.000} ms ({was.CrowdMs:0.000}), " +
-                $"frame logic {times.Average():0.000} ms ({was.FrameMs:0.000}), {bytes:0} bytes a frame ({was.Bytes:0})");
+            double step = crowdMs / frames, logic = times.Average();
+            int agents = crowd.Agents.Count;
+            // Microseconds a shopper: flat from crowd to crowd is linear. All crowds share one store, so a larger one
+            // stands closer: the share of walkers pushed each frame says how much more each of them has to do.
+            Console.WriteLine($"  crowd of {count} sent in at once ({agents} agents): crowd step {step:0.000} ms ({was.CrowdMs:0.000}), " +
+                $"{step * 1000 / count:0.00} us a shopper ({was.CrowdMs * 1000 / count:0.00}); frame logic {logic:0.000} ms ({was.FrameMs:0.000}), " +
+                $"{logic * 1000 / count:0.00} us a shopper ({was.FrameMs * 1000 / count:0.00}); {pushed / frames / agents:0%} of the walkers pushed a frame; " +
+                $"{bytes:0} bytes a frame ({was.Bytes:0})");
         }
         finally
         {

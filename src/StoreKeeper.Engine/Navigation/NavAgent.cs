@@ -26,6 +26,10 @@ public sealed class NavAgent
     private float currentSpeed;
     private bool finished;
     private bool displaced;
+    // The legs after this corner were found clear while the grid stood at laterLegsVersion; -1 when not known.
+    // A push moves only the agent, so until the grid or the path changes only its first leg needs a look.
+    private int laterLegsClearAfter = -1;
+    private int laterLegsVersion;
 
     public NavAgent(NavGrid grid, NavPathfinder pathfinder)
     {
@@ -163,6 +167,7 @@ public sealed class NavAgent
         queue?.Cancel(this);
         corners.Clear();
         nextCorner = 0;
+        laterLegsClearAfter = -1;
         finished = false;
         PathPartial = false;
         Destination = Position;
@@ -293,6 +298,7 @@ public sealed class NavAgent
         PathPartial = partial;
         Destination = corners[^1];
         nextCorner = 1;
+        laterLegsClearAfter = -1;
         pathVersion = version;
         displaced = false;
     }
@@ -315,10 +321,13 @@ public sealed class NavAgent
         int next = Math.Min(nextCorner, corners.Count - 1);
         // Stepping out of a freshly placed obstacle crosses blocked cells by design; judge only what follows.
         if (grid.IsWalkable(Position) && !grid.IsSegmentClear(Position, corners[next])) return false;
+        if (laterLegsClearAfter >= 0 && laterLegsClearAfter <= next && laterLegsVersion == grid.Version) return true;
         for (int i = next + 1; i < corners.Count; i++)
         {
             if (!grid.IsSegmentClear(corners[i - 1], corners[i])) return false;
         }
+        laterLegsClearAfter = next;
+        laterLegsVersion = grid.Version;
         return true;
     }
 

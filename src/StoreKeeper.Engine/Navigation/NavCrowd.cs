@@ -63,6 +63,9 @@ public sealed class NavCrowd
         return true;
     }
 
+    /// <summary>How many agents the last separation pushed: in a dense crowd most are, each pushed one moving on.</summary>
+    public int LastPushed { get; private set; }
+
     /// <summary>Time the last <see cref="Step"/> took: searching, walking and separating.</summary>
     public TimeSpan LastStepTime { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class NavCrowd
     {
         int count = agents.Count;
         float strength = Math.Clamp(SeparationStrength, 0f, 1f);
+        LastPushed = 0;
         if (count < 2 || strength <= 0f) return;
         if (pushes.Length < count) pushes = new Vector3[Math.Max(count, pushes.Length * 2)];
         Array.Clear(pushes, 0, count);
@@ -135,6 +139,7 @@ public sealed class NavCrowd
         {
             Vector3 push = pushes[i];
             if (push.X == 0f && push.Z == 0f) continue;
+            LastPushed++;
             var agent = agents[i];
             Vector3 at = agent.Position;
             if (Grid.IsWalkable(at + push)) agent.Displace(push);

@@ -144,11 +144,14 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers
             return;
         }
         // Each write re-places the shapes in the broad phase, so a walker going straight or turning on the spot
-        // pays for one, not two.
+        // pays for one, and one doing both at once for one too.
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        if (!SameBits.Of(ownBody.Position, position)) ownBody.Position = position;
-        if (!SameBits.Of(ownBody.Rotation, rotation)) ownBody.Rotation = rotation;
+        bool moved = !SameBits.Of(ownBody.Position, position);
+        bool turned = !SameBits.Of(ownBody.Rotation, rotation);
+        if (moved && turned) ownBody.SetPose(position, rotation);
+        else if (moved) ownBody.Position = position;
+        else if (turned) ownBody.Rotation = rotation;
         if (ownBody.Layer != Entity.Layer) ownBody.Layer = Math.Clamp(Entity.Layer, 0, 31);
         syncedVersion = Transform.Version;
     }

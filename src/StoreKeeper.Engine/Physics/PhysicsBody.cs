@@ -128,6 +128,22 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Teleports the body to a whole pose. Each of the two setters re-places the shapes in the broad phase, a look
+    /// through everything around them; this re-places them once.
+    /// </summary>
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        if (IsRemoved)
+        {
+            return;
+        }
+
+        Rigid.Data.Orientation = Quaternion.Normalize(rotation);
+        Rigid.Position = position;
+        MarkMoved();
+    }
+
     /// <summary>Always zero for a static body; a disabled body keeps the value it had for when it is enabled.</summary>
     public Vector3 Velocity
     {

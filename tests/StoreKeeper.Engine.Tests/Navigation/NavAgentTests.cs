@@ -71,6 +71,31 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void AWalkerPushedEveryStepStillReplansWhenAShelfLandsOnALaterLegOfItsPath()
+    {
+        var grid = Room();
+        grid.AddObstacle(1, new Vector3(6f, 0f, 3f), new Vector2(0.25f, 3f), 0f);
+        var agent = AgentAt(grid, new Vector3(2f, 0f, 2f));
+        var goal = new Vector3(10f, 0f, 2f);
+        Assert.True(agent.SetDestination(goal));
+        Assert.True(agent.Corners.Count >= 3, "the path goes round the shelf's end");
+        var before = agent.Corners.ToArray();
+
+        // A crowd's nudge each step moves only the first leg; a shelf across the last one is seen at once, not
+        // only once that leg comes to be walked.
+        int replannedAt = -1;
+        WalkUntilArrived(agent, 3000, step =>
+        {
+            if (replannedAt < 0 && !agent.Corners.SequenceEqual(before)) replannedAt = step;
+            agent.Displace(new Vector3(0f, 0f, step % 2 == 0 ? 0.002f : -0.002f));
+            if (step == 40) grid.AddObstacle(2, new Vector3(9f, 0f, 3.5f), new Vector2(0.2f, 2.5f), 0f);
+        });
+
+        Assert.Equal(41, replannedAt);
+        Assert.True(Vector3.Distance(agent.Position, goal) <= agent.StoppingDistance + 0.01f);
+    }
+
+    [Fact]
     public void KeepsItsPathWhenTheChangeIsElsewhere()
     {
         var grid = Room();

@@ -178,6 +178,32 @@ public class PhysicsComponentTests
         Assert.False(physics.Raycast(new Vector3(5, 0, -5), Vector3.UnitZ, out _, 10f));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_static_bar_moved_turned_or_both_in_one_frame_is_where_rays_look_for_it(bool move, bool turn)
+    {
+        using var host = new HeadlessHost();
+        var bar = new Entity("bar");
+        bar.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 0.2f);
+        bar.Transform.Position = new Vector3(10f, 0f, 0f);
+        host.Step();
+        var physics = PhysicsSystem.Of(host.World);
+        bool Hits(float x, float z) => physics.Raycast(new Vector3(x, 5f, z), -Vector3.UnitY, out _, 10f);
+        Assert.True(Hits(11.5f, 0f));
+
+        var at = move ? Vector3.Zero : new Vector3(10f, 0f, 0f);
+        if (move) bar.Transform.Position = at;
+        if (turn) bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        host.Step();
+
+        // Turned, the bar runs along Z; moved, it stands at the origin.
+        Assert.Equal(turn, Hits(at.X, at.Z + 1.5f));
+        Assert.Equal(!turn, Hits(at.X + 1.5f, at.Z));
+        Assert.Equal(!move && !turn, Hits(11.5f, 0f));
+    }
+
     /// <summary>A trigger zone with its log and a shopper-like solid standing in it.</summary>
     private static (TriggerLog Zone, Entity Guest, CapsuleCollider Shape) GuestInZone()
     {
