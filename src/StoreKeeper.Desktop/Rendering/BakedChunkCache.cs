@@ -34,7 +34,7 @@ internal sealed class BakedChunkCache : IDisposable
     /// </summary>
     public const int RelightVerticesPerFrame = 12000;
 
-    private readonly Dictionary<(SurfaceKey Surface, int X, int Z), Cell> cells = new();
+    private readonly Dictionary<(SurfaceKey Surface, int X, int Z, byte Side), Cell> cells = new();
     private readonly List<Cell> all = new();
     private readonly List<Cell> touched = new();
     private readonly BakeBuffers scratch = new();
@@ -81,8 +81,9 @@ internal sealed class BakedChunkCache : IDisposable
             // Floors and walls stand over many cells and are mostly hidden: they keep to a cell of their own, so
             // the meshes around their middle are still culled and drawn in their turn.
             var place = BakedChunk.LargestEdge(item.Model) > BigSurface
-                ? (new SurfaceKey(key.Texture, key.Emission), int.MaxValue, int.MaxValue)
-                : (new SurfaceKey(key.Texture, key.Emission), (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize));
+                ? (new SurfaceKey(key.Texture, key.Emission), int.MaxValue, int.MaxValue, OpenSide.None)
+                : (new SurfaceKey(key.Texture, key.Emission), (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize),
+                    OpenSide.Of(item.Source.SeenFromFrontOf));
             if (!cells.TryGetValue(place, out var cell))
             {
                 cell = new Cell(place);
@@ -136,11 +137,14 @@ internal sealed class BakedChunkCache : IDisposable
         private int lastCount = -1;
         private int litVersion = -1;
 
-        public Cell((SurfaceKey, int, int) place) => Place = place;
+        public Cell((SurfaceKey, int, int, byte) place) => Place = place;
 
-        public (SurfaceKey Surface, int X, int Z) Place { get; }
+        public (SurfaceKey Surface, int X, int Z, byte Side) Place { get; }
 
         public SurfaceKey Surface => Place.Surface;
+
+        /// <summary>Which way the pieces its meshes lie inside open (<see cref="OpenSide"/>).</summary>
+        public byte Side => Place.Side;
 
         public List<BakeItem> Pending { get; } = new();
         public List<BakedChunk> Chunks { get; } = new();

@@ -200,7 +200,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             for (int c = 0; c < count; c++)
             {
                 var chunk = chunks[c];
-                if (chunk.IsEmpty || !frustum.Sees(chunk.Min, chunk.Max)) continue;
+                if (chunk.IsEmpty || !frustum.Sees(chunk.Min, chunk.Max) || OpenSide.Hides(cell.Side, eye, chunk.Min, chunk.Max)) continue;
                 var nearest = Vector3.Clamp(eye, chunk.Min, chunk.Max);
                 visible.Add(new VisibleChunk(chunk, cell.Surface, chunk.LargestMesh > BakedChunkCache.BigSurface, Vector3.DistanceSquared(eye, nearest), visible.Count));
             }

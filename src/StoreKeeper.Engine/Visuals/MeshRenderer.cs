@@ -17,6 +17,7 @@ public sealed class MeshRenderer : Component
     private Vector4 textureRect = FullTexture;
     private int lodGroup;
     private bool lodHidden;
+    private Transform? seenFromFrontOf;
     private SharedMaterial? material;
     private float textureTile;
 
@@ -113,6 +114,22 @@ public sealed class MeshRenderer : Component
         {
             if (lodHidden == value) return;
             lodHidden = value;
+            Version++;
+        }
+    }
+
+    /// <summary>
+    /// Set when the mesh lies inside a piece closed on every side but its front, the forward of this transform
+    /// (a shelf's boards, tags and stock): from behind that piece's back nothing of it can be seen, so the host
+    /// may skip it there (the other side of two shelves standing back to back). Null: seen from anywhere.
+    /// </summary>
+    public Transform? SeenFromFrontOf
+    {
+        get => seenFromFrontOf;
+        set
+        {
+            if (seenFromFrontOf == value) return;
+            seenFromFrontOf = value;
             Version++;
         }
     }

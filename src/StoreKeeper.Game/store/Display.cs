@@ -15,6 +15,8 @@ public class Display : SlottedPiece<DisplayManager>, IInteractable, IPoolable
     public FurniturePlacingMode? m_PlacingMode;
     public DisplayData? m_DisplayData;
     public List<DisplaySlot> m_DisplaySlots = new();
+    /// <summary>A cabinet closed on every side but its front (a shelf, a fridge): what its slots hold is seen only from the front.</summary>
+    public bool m_ClosedButFront;
 
     public DisplayType DisplayType => m_Type;
 

@@ -35,6 +35,8 @@ internal static class DisplayModels
         int cols = Math.Max(1, look.SlotColumns), levels = Math.Max(1, look.SlotLevels);
         var t = ModelParts.FrontTurnedModel(world, root);
         float baseHeight, levelPitch;
+        // A cabinet's outer parts; what lies inside it (boards, tags, stock) is seen only from its open front.
+        List<MeshRenderer>? outside = null;
         switch (look.Model)
         {
             case "freezer":
@@ -57,20 +59,23 @@ internal static class DisplayModels
             default:
                 // Shelf and fridge: a cabinet with a plinth, back, sides, top and a board under each level.
                 baseHeight = 0.1f;
-                Part(world, t, "Plinth", new Vector3(0f, baseHeight / 2f, 0f), new Vector3(size.X, baseHeight, size.Z), accent, true);
-                Part(world, t, "Back", new Vector3(0f, size.Y / 2f, size.Z / 2f - Panel / 2f), new Vector3(size.X, size.Y, Panel), main, true);
-                Part(world, t, "Side Left", new Vector3(-size.X / 2f + Panel / 2f, size.Y / 2f, 0f), new Vector3(Panel, size.Y, size.Z), main, true);
-                Part(world, t, "Side Right", new Vector3(size.X / 2f - Panel / 2f, size.Y / 2f, 0f), new Vector3(Panel, size.Y, size.Z), main, true);
-                Part(world, t, "Top", new Vector3(0f, size.Y - Panel / 2f, 0f), new Vector3(size.X, Panel, size.Z), main, true);
+                outside = new List<MeshRenderer>
+                {
+                    Part(world, t, "Plinth", new Vector3(0f, baseHeight / 2f, 0f), new Vector3(size.X, baseHeight, size.Z), accent, true),
+                    Part(world, t, "Back", new Vector3(0f, size.Y / 2f, size.Z / 2f - Panel / 2f), new Vector3(size.X, size.Y, Panel), main, true),
+                    Part(world, t, "Side Left", new Vector3(-size.X / 2f + Panel / 2f, size.Y / 2f, 0f), new Vector3(Panel, size.Y, size.Z), main, true),
+                    Part(world, t, "Side Right", new Vector3(size.X / 2f - Panel / 2f, size.Y / 2f, 0f), new Vector3(Panel, size.Y, size.Z), main, true),
+                    Part(world, t, "Top", new Vector3(0f, size.Y - Panel / 2f, 0f), new Vector3(size.X, Panel, size.Z), main, true),
+                };
                 levelPitch = (size.Y - baseHeight - Panel) / levels;
                 for (int l = 1; l < levels; l++)
                     Part(world, t, "Board " + l, new Vector3(0f, baseHeight + l * levelPitch - 0.01f, 0f),
                         new Vector3(size.X - 2 * Panel, 0.02f, size.Z - Panel), main, true);
                 if (look.Model == "fridge")
                 {
-                    Part(world, t, "Header", new Vector3(0f, size.Y - 0.08f, -size.Z / 2f - 0.01f), new Vector3(size.X, 0.16f, 0.02f), accent, false);
-                    Part(world, t, "Glass Door", new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.012f), new Vector3(size.X - 0.04f, size.Y - 0.2f, 0.01f), Glass, false);
-                    Part(world, t, "Handle", new Vector3(size.X / 2f - 0.06f, size.Y / 2f, -size.Z / 2f - 0.03f), new Vector3(0.025f, 0.5f, 0.025f), accent, false);
+                    outside.Add(Part(world, t, "Header", new Vector3(0f, size.Y - 0.08f, -size.Z / 2f - 0.01f), new Vector3(size.X, 0.16f, 0.02f), accent, false));
+                    outside.Add(Part(world, t, "Glass Door", new Vector3(0f, size.Y / 2f, -size.Z / 2f - 0.012f), new Vector3(size.X - 0.04f, size.Y - 0.2f, 0.01f), Glass, false));
+                    outside.Add(Part(world, t, "Handle", new Vector3(size.X / 2f - 0.06f, size.Y / 2f, -size.Z / 2f - 0.03f), new Vector3(0.025f, 0.5f, 0.025f), accent, false));
                 }
                 break;
         }
@@ -102,6 +107,12 @@ internal static class DisplayModels
                 Slot(world, t, "Slot " + (levels - 1 - l) + "-" + c, new Vector3(x, y, z), new Vector3(slotWidth - 0.01f, slotHeight, slotDepth),
                     look.Model == "freezer");
             }
+        }
+        if (outside is null) return;
+        display.m_ClosedButFront = true;
+        foreach (var part in t.Entity.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (!outside.Contains(part)) part.SeenFromFrontOf = root.Transform;
         }
     }
 

@@ -182,10 +182,12 @@ public partial class DisplaySlot : Component
     {
         m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, held);
         int group = held ? (int)Entity.Id : 0;
+        var cabinet = held && Display is { m_ClosedButFront: true } display ? display.Transform : null;
         foreach (var r in item.Entity.GetComponentsInChildren<MeshRenderer>(true))
         {
             r.LodGroup = group;
             r.LodHidden = false;
+            r.SeenFromFrontOf = cabinet;
         }
     }
 

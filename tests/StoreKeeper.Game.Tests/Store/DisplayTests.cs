@@ -1,5 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Foundation;
 using StoreKeeper.Game.Player;
@@ -12,7 +13,7 @@ namespace StoreKeeper.Game.Tests.Store;
 
 public class DisplayTests
 {
-    private const int SmallShelf = 1, LargeFridge = 4, CornFlakes = 1, Spaghetti = 2, Milk = 7;
+    private const int SmallShelf = 1, LargeFridge = 4, Freezer = 5, Crates = 6, CornFlakes = 1, Spaghetti = 2, Milk = 7;
 
     /// <summary>A room with a small shelf right in front of the player (its front toward the player).</summary>
     internal static PlayerRoom RoomWithShelf(params ItemQuantity[] slots) => RoomWith(SmallShelf, slots);
@@ -111,6 +112,37 @@ public class DisplayTests
         Assert.Equal(0, Group(unit));
         slots[1].AddProduct(Spaghetti, unit);
         Assert.Equal(Group(slots[1].m_Products[0]), Group(unit));
+    }
+
+    [Theory]
+    [InlineData(SmallShelf, true)]
+    [InlineData(LargeFridge, true)]
+    [InlineData(Freezer, false)]
+    [InlineData(Crates, false)]
+    public void What_a_cabinet_holds_is_seen_only_from_its_front_and_its_outside_from_everywhere(int furnitureID, bool closed)
+    {
+        int product = furnitureID == SmallShelf ? CornFlakes : furnitureID == LargeFridge ? Milk : 0;
+        using var room = product == 0 ? RoomWith(furnitureID) : RoomWith(furnitureID, Slot(product, 2));
+        var display = DisplayManager.Instance!.Displays[0];
+        var parts = display.Entity.GetComponentsInChildren<MeshRenderer>(true);
+        var inside = parts.Where(r => r.SeenFromFrontOf is not null).ToList();
+        if (!closed)
+        {
+            Assert.Empty(inside);
+            return;
+        }
+
+        Assert.All(inside, r => Assert.Same(display.Transform, r.SeenFromFrontOf));
+        string[] outside = { "Plinth", "Back", "Side Left", "Side Right", "Top" };
+        Assert.All(parts.Where(r => outside.Contains(r.Entity.Name)), r => Assert.Null(r.SeenFromFrontOf));
+        Assert.Contains(inside, r => r.Entity.Name.StartsWith("Board", StringComparison.Ordinal));
+        Assert.Contains(inside, r => r.Entity.Name == "Plate");
+        var slot = display.Slots[0];
+        Assert.All(slot.m_Products.SelectMany(p => p.m_Renderers), r => Assert.Same(display.Transform, r.SeenFromFrontOf));
+
+        // A unit taken out can be seen from anywhere again.
+        var unit = slot.TakeProductFromDisplay()!;
+        Assert.All(unit.m_Renderers, r => Assert.Null(r.SeenFromFrontOf));
     }
 
     [Theory]
