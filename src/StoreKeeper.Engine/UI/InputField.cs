@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace StoreKeeper.Engine.UI;
@@ -60,7 +61,8 @@ public class InputField : Selectable
     public void SetTextWithoutNotify(string value)
     {
         value ??= "";
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+            value = value[..(char.IsHighSurrogate(value[CharacterLimit - 1]) ? CharacterLimit - 1 : CharacterLimit)];
         text = value;
         caret = anchor = text.Length;
     }
@@ -115,13 +117,27 @@ public class InputField : Selectable
         var m = Root?.Measurer;
         if (m == null) return text.Length;
         float acc = Rect.X + Padding - scroll + alignOffset;
-        for (int i = 0; i < text.Length; i++)
+        for (int i = 0; i < text.Length;)
         {
-            float w = m.MeasureWidth(text.AsSpan(i, 1), TextLabel.FontSize);
+            int next = NextBoundary(i);
+            float w = m.MeasureWidth(text.AsSpan(i, next - i), TextLabel.FontSize);
             if (x < acc + w / 2) return i;
             acc += w;
+            i = next;
         }
         return text.Length;
+    }
+
+    // The caret steps, and Backspace and Delete take, whole characters as a reader sees them: an emoji's two
+    // halves or a letter with its accents, so no edit leaves half a character behind.
+    private int NextBoundary(int at) =>
+        at >= text.Length ? text.Length : at + Math.Max(1, StringInfo.GetNextTextElementLength(text.AsSpan(at)));
+
+    private int PreviousBoundary(int at)
+    {
+        int previous = 0;
+        for (int i = 0; i < at; i = NextBoundary(i)) previous = i;
+        return previous;
     }
 
     internal void TypeCharacter(char c)
@@ -133,6 +149,10 @@ public class InputField : Selectable
         int pos = start;
 
         if (CharacterLimit > 0 && work.Length >= CharacterLimit) return;
+        // A character beyond the first plane comes as two halves, one call each: the first goes in only with room
+        // for the second, and a second half goes in only after a first.
+        if (char.IsHighSurrogate(c) && CharacterLimit > 0 && work.Length + 2 > CharacterLimit) return;
+        if (char.IsLowSurrogate(c) && !(pos > 0 && char.IsHighSurrogate(work[pos - 1]))) return;
         if (!PassesContentType(work, pos, c)) return;
         if (EditValidator != null)
         {
@@ -172,14 +192,20 @@ public class InputField : Selectable
         {
             case UiKey.Backspace:
                 if (HasSelection) DeleteSelection();
-                else if (caret > 0) { text = text.Remove(caret - 1, 1); caret = anchor = caret - 1; OnValueChanged.Invoke(text); }
+                else if (caret > 0)
+                {
+                    int from = PreviousBoundary(caret);
+                    text = text.Remove(from, caret - from);
+                    caret = anchor = from;
+                    OnValueChanged.Invoke(text);
+                }
                 break;
             case UiKey.Delete:
                 if (HasSelection) DeleteSelection();
-                else if (caret < text.Length) { text = text.Remove(caret, 1); OnValueChanged.Invoke(text); }
+                else if (caret < text.Length) { text = text.Remove(caret, NextBoundary(caret) - caret); OnValueChanged.Invoke(text); }
                 break;
-            case UiKey.Left: MoveCaret(HasSelection && !shift ? SelectionStart : caret - 1, shift); break;
-            case UiKey.Right: MoveCaret(HasSelection && !shift ? SelectionEnd : caret + 1, shift); break;
+            case UiKey.Left: MoveCaret(HasSelection && !shift ? SelectionStart : PreviousBoundary(caret), shift); break;
+            case UiKey.Right: MoveCaret(HasSelection && !shift ? SelectionEnd : NextBoundary(caret), shift); break;
             case UiKey.Home: MoveCaret(0, shift); break;
             case UiKey.End: MoveCaret(text.Length, shift); break;
             case UiKey.Enter:

@@ -119,6 +119,31 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Editing_takes_and_steps_over_whole_characters_and_the_limit_never_cuts_one()
+    {
+        const string Smile = "\ud83d\ude00", Accented = "e\u0301";
+        var (ui, field, _, _) = Make(f => f.CharacterLimit = 6);
+        ui.Type("a" + Smile + Accented + Smile);
+        // Six units hold "a", the emoji and the accented letter; the second emoji's first half alone would not be a character.
+        Assert.Equal("a" + Smile + Accented, field.Text);
+
+        ui.Key(UiKey.Backspace);
+        Assert.Equal("a" + Smile, field.Text);
+        ui.Key(UiKey.Left);
+        ui.Type("b");
+        Assert.Equal("ab" + Smile, field.Text);
+        ui.Key(UiKey.Delete);
+        Assert.Equal("ab", field.Text);
+        ui.Key(UiKey.Left);
+        ui.Key(UiKey.Left);
+        ui.Key(UiKey.Right);
+        Assert.Equal(1, field.CaretPosition);
+
+        field.SetTextWithoutNotify("abcde" + Smile);
+        Assert.Equal("abcde", field.Text);
+    }
+
+    [Fact]
     public void Enter_submits_and_ends_editing_once_and_a_click_elsewhere_ends_it_too()
     {
         var (ui, field, _, ends) = Make();
