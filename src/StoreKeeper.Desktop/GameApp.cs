@@ -44,8 +44,9 @@ public static class GameApp
             errors.WriteLine(failure);
             return ExitStartFailed;
         }
+        using var quit = new QuitSignals();
         return options.Headless
-            ? HeadlessRunner.Run(session, options.Frames)
-            : WindowRunner.Run(session, options.Frames, options.ScreenshotPath);
+            ? HeadlessRunner.Run(session, options.Frames, quit)
+            : WindowRunner.Run(session, options.Frames, options.ScreenshotPath, quit: quit);
     }
 }

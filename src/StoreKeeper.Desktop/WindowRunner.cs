@@ -6,7 +6,8 @@ namespace StoreKeeper.Desktop;
 
 /// <summary>
 /// Runs the game in a 1280x720 resizable window until it is closed (or for a set number of fixed 1/60 s frames),
-/// then quits the world as closing the window does. Everything here runs on the calling thread, which owns the
+/// then quits the world as closing the window does; the system's request to end the program
+/// (<see cref="QuitSignals"/>) ends it the same way. Everything here runs on the calling thread, which owns the
 /// GL context from InitWindow to CloseWindow.
 /// </summary>
 public static class WindowRunner
@@ -15,7 +16,7 @@ public static class WindowRunner
     public const int Height = 720;
     public const string Title = "StoreKeeper";
 
-    public static int Run(GameSession session, int? frames, string? screenshotPath, WindowRunStats? stats = null)
+    public static int Run(GameSession session, int? frames, string? screenshotPath, WindowRunStats? stats = null, QuitSignals? quit = null)
     {
         var world = session.World;
         if (!NativeWindow.TryOpen(Width, Height, Title, ConfigFlags.ResizableWindow, out var failure))
@@ -55,7 +56,7 @@ public static class WindowRunner
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     timer.Start();
                 }
-                if (Raylib.WindowShouldClose() || world.IsQuitting) break;
+                if (Raylib.WindowShouldClose() || world.IsQuitting || quit?.Requested == true) break;
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
                 world.MakeCurrent();
                 Screen.SetSize(width, height);
