@@ -28,6 +28,7 @@ public sealed class StaffApp : DesktopApp
     {
         var window = context.Widget;
         var page = context.Os.Entity.AddComponent<StaffPage>();
+        page.Window = context.Window;
         MarketRows.Text(window, "Title", 44, MenuStyle.Accent, new Vector2(40, 20), new Vector2(900, 60)).Text = "Staff";
         var content = GameContent.ForWorld(context.Os.World);
         float y = 90;
@@ -50,17 +51,21 @@ public sealed class StaffApp : DesktopApp
 public sealed class StaffPage : Component
 {
     public List<StaffRow> Rows { get; } = new();
+    /// <summary>The app's window: the rows' needs are written while it is open.</summary>
+    public AppWindow? Window { get; set; }
     public LicenceRow? Licence { get; set; }
     public CashCounterRow? Counter { get; set; }
 
     // A row taken in an earlier session applies again when the store loads.
     protected override void OnStart() => Counter?.ApplyIfTaken(World);
 
-    protected override void Update()
+    // Late in the frame, so a window opened by this frame's click shows its rows' needs at once.
+    protected override void LateUpdate()
     {
         Counter?.Refresh(World);
         if (EmployeeManager.Instance is not { } staff) return;
-        foreach (var row in Rows) row.Refresh(staff);
+        bool open = Window?.IsOpen ?? true;
+        foreach (var row in Rows) row.Refresh(staff, open);
         Licence?.Refresh(staff, World);
     }
 }
@@ -112,18 +117,23 @@ public sealed class StaffRow
         else staff.FireRestocker(id);
     }
 
-    public void Refresh(EmployeeManager staff)
+    /// <summary>Keeps the buttons true; the needs' text only while it can be read (<paramref name="shown"/>), and then only when a need moved.</summary>
+    public void Refresh(EmployeeManager staff, bool shown = true)
     {
         bool hired = cashier ? staff.IsCashierHired(id) : staff.IsRestockerHired(id);
         hire.Active = !hired;
         fire.Active = hired;
         var verdict = cashier ? staff.CanHireCashier(id) : staff.CanHireRestocker(id);
         hire.Interactable = verdict == HireResult.Hired;
-        // The page refreshes every frame; the text is built only when a need or the store's standing on it moves.
-        var needs = staff.Needs(id, cashier);
-        if (!needsShown || needs != shownNeeds) requirement.Text = needs.Text;
-        shownNeeds = needs;
-        needsShown = true;
+        // The page refreshes every frame; the text is built only when a need or the store's standing on it moves,
+        // and not at all while the window is closed (each sale moves a cashier's checkouts).
+        if (shown)
+        {
+            var needs = staff.Needs(id, cashier);
+            if (!needsShown || needs != shownNeeds) requirement.Text = needs.Text;
+            shownNeeds = needs;
+            needsShown = true;
+        }
         requirement.Color = verdict is HireResult.LevelTooLow or HireResult.GoalNotMet ? MenuStyle.BadText : MenuStyle.GoodText;
     }
 }

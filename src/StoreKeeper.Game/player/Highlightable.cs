@@ -30,9 +30,13 @@ public class Highlightable : Component
             if (m_Highlighted) HighlightManager.Instance?.AddOrRemoveRenderer(renderers, true);
             return;
         }
-        var removed = new List<MeshRenderer>();
-        foreach (var r in renderers)
-            if (m_RenderersToHighlight.Remove(r)) removed.Add(r);
+        removed.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+            if (m_RenderersToHighlight.Remove(renderers[i])) removed.Add(renderers[i]);
         if (m_Highlighted && removed.Count > 0) HighlightManager.Instance?.AddOrRemoveRenderer(removed, false);
+        removed.Clear();
     }
+
+    // Kept between calls: a shopper's every pick takes a unit's renderers out of its slot's highlight.
+    private readonly List<MeshRenderer> removed = new();
 }

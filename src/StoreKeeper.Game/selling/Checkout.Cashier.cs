@@ -66,7 +66,7 @@ public partial class Checkout
         if (m_State == State.PLACING) return;
         var rest = m_HasCashier ? State.CASHIER : State.IDLE;
         if (m_State != rest && !ChangeState(rest)) return;
-        if (inSale) StartCheckout(new Store.ItemQuantity(front!.ShoppingCart));
+        if (inSale) StartCheckout(front!.ShoppingCart);
         else m_ShoppingBag?.SetActive(false);
     }
 
@@ -87,7 +87,7 @@ public partial class Checkout
         Unsubscribe(customer);
         ResetCashRegister();
         m_CheckoutScreen?.Clear();
-        m_CurrentShoppingCart = new Store.ItemQuantity();
+        m_CurrentShoppingCart.Clear();
         AskForCustomer();
         StoreLevel?.AddPoint(m_StorePointPerCheckout);
         customer.LeaveStoreCount();

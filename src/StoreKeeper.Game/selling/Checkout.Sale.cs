@@ -10,9 +10,10 @@ namespace StoreKeeper.Game.Selling;
 public partial class Checkout
 {
     /// <summary>The front shopper reached the counter with a copy of its cart.</summary>
+    /// <summary>Lays a copy of the shopper's cart on the belt (the counter's own copy, emptied after each sale).</summary>
     public void StartCheckout(ItemQuantity shoppingCart)
     {
-        m_CurrentShoppingCart = shoppingCart;
+        m_CurrentShoppingCart.CopyFrom(shoppingCart);
         var refused = m_Belt?.PlaceProducts(m_CurrentShoppingCart);
         if (refused is { Products.Count: > 0 })
         {
@@ -116,7 +117,7 @@ public partial class Checkout
     private void ClearSale()
     {
         m_Belt?.ClearBelt();
-        m_CurrentShoppingCart = new ItemQuantity();
+        m_CurrentShoppingCart.Clear();
         ResetCashRegister();
         m_CheckoutScreen?.Clear();
         CloseRegister();
@@ -144,7 +145,7 @@ public partial class Checkout
         else ChangeState(rest);
         m_CheckoutScreen?.Clear();
         CloseRegister();
-        m_CurrentShoppingCart = new ItemQuantity();
+        m_CurrentShoppingCart.Clear();
         if (PosInteraction) PosInteraction = false;
         Show(cashUi, false);
         Show(cardui, false);

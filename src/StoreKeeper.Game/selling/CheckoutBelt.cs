@@ -36,7 +36,16 @@ public class CheckoutBelt : Component
     public List<Product> Products => m_Products;
 
     /// <summary>Units still waiting in the cart copy for room on the belt.</summary>
-    public int WaitingUnits => remainder is null ? 0 : remainder.Products.Values.Sum();
+    public int WaitingUnits
+    {
+        get
+        {
+            int units = 0;
+            if (remainder is not null)
+                for (int i = 0; i < remainder.Products.Count; i++) units += remainder.Products.GetAt(i).Value;
+            return units;
+        }
+    }
 
     /// <summary>Whether a block of this size fits an empty belt of the given size.</summary>
     public static bool FitsABelt(Vector2Int size, Vector2Int belt) => size.X <= belt.X && size.Y <= belt.Y;

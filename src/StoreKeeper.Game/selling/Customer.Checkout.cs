@@ -76,7 +76,7 @@ public partial class Customer
             return;
         }
         m_InCheckout = true;
-        m_Checkout.StartCheckout(new ItemQuantity(m_ShoppingCart));
+        m_Checkout.StartCheckout(m_ShoppingCart);
     }
 
     public void DoPayment(bool viaCreditCard)

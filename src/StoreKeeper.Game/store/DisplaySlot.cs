@@ -183,13 +183,19 @@ public partial class DisplaySlot : Component
         m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, held);
         int group = held ? (int)Entity.Id : 0;
         var cabinet = held && Display is { m_ClosedButFront: true } display ? display.Transform : null;
-        foreach (var r in item.Entity.GetComponentsInChildren<MeshRenderer>(true))
+        heldRenderers.Clear();
+        item.Entity.GetComponentsInChildren(heldRenderers, true);
+        foreach (var r in heldRenderers)
         {
             r.LodGroup = group;
             r.LodHidden = false;
             r.SeenFromFrontOf = cabinet;
         }
+        heldRenderers.Clear();
     }
+
+    // Filled for each unit put in or taken out: a shopper's every pick passes through here.
+    private readonly List<MeshRenderer> heldRenderers = new();
 
     /// <summary>
     /// Marks the units nobody can see: one behind another (the first row is the front one and a slot fills from

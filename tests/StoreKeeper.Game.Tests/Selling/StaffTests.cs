@@ -170,6 +170,7 @@ public sealed class StaffTests : IDisposable
         var staff = EmployeeManager.Instance!;
         var row = game.World.FindFirst<StaffPage>()!.Rows[0];
         var goal = IDManager.Instance!.CashierSO(1)!.CheckoutGoalToUnlock;
+        row.Refresh(staff);
         Assert.Equal($"Required checkouts: 0/{goal}\nRequired store level: {IDManager.Instance.CashierSO(1)!.RequiredStoreLevel}", row.NeedsText);
 
         // The page refreshes every frame whether or not the computer shows it.
@@ -179,8 +180,19 @@ public sealed class StaffTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         SaveManager.Instance!.Progression.CompletedCheckoutCount = 1;
+        row.Refresh(staff, shown: false);
+        Assert.StartsWith("Required checkouts: 0/", row.NeedsText);
         row.Refresh(staff);
         Assert.StartsWith($"Required checkouts: 1/{goal}", row.NeedsText);
+
+        // The page writes the needs while its window is open, from the frame it opens.
+        var page = game.World.FindFirst<StaffPage>()!;
+        SaveManager.Instance.Progression.CompletedCheckoutCount = 2;
+        game.Step();
+        Assert.StartsWith($"Required checkouts: 1/{goal}", row.NeedsText);
+        page.Window!.Open();
+        game.Step();
+        Assert.StartsWith($"Required checkouts: 2/{goal}", row.NeedsText);
     }
 
     /// <summary>A shopper with three units queued at the counter.</summary>
