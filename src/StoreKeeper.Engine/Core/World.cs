@@ -35,7 +35,13 @@ public sealed class World : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     internal Lifecycle Lifecycle { get; }
-    internal Dictionary<object, object?> Locals { get; } = new();
+    /// <summary>The values of the <see cref="WorldLocal{T}"/> slots in this world, by slot (null: not set yet).</summary>
+    internal object?[] LocalSlots = Array.Empty<object?>();
+
+    private static int localSlotCount;
+
+    /// <summary>A place of its own in every world's <see cref="LocalSlots"/>, whatever the slot's value type.</summary>
+    internal static int NewLocalSlot() => Interlocked.Increment(ref localSlotCount) - 1;
 
     /// <summary>True once the application began to quit.</summary>
     public bool IsQuitting { get; private set; }

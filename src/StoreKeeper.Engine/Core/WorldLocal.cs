@@ -6,6 +6,10 @@ namespace StoreKeeper.Engine;
 /// </summary>
 public sealed class WorldLocal<T>
 {
+    // Each slot has its own place in every world's array, so the game's many lookups a frame read an array
+    // instead of a map. A world only ever runs on one flow at a time, so its array needs no lock.
+    private static readonly object NullValue = new();
+    private readonly int slot = World.NewLocalSlot();
     private readonly Func<T> initial;
 
     public WorldLocal(Func<T> initial) => this.initial = initial;
@@ -18,16 +22,23 @@ public sealed class WorldLocal<T>
         {
             var world = World.Current;
             if (world is null) return initial();
-            if (world.Locals.TryGetValue(this, out var boxed)) return (T)boxed!;
+            var stored = world.LocalSlots;
+            if (slot < stored.Length && stored[slot] is { } boxed) return ReferenceEquals(boxed, NullValue) ? default! : (T)boxed;
             T value = initial();
-            world.Locals[this] = value;
+            Store(world, value);
             return value;
         }
         set
         {
             var world = World.Current;
             if (world is null) return;
-            world.Locals[this] = value;
+            Store(world, value);
         }
+    }
+
+    private void Store(World world, T value)
+    {
+        if (slot >= world.LocalSlots.Length) Array.Resize(ref world.LocalSlots, Math.Max(slot + 1, world.LocalSlots.Length * 2));
+        world.LocalSlots[slot] = (object?)value ?? NullValue;
     }
 }

@@ -57,6 +57,33 @@ public class FindAndWorldTests
         Assert.Same(second.World, World.Current);
     }
 
+    private static readonly WorldLocal<int> cachedNumber = new(() => -1);
+
+    [Fact]
+    public void Worlds_used_in_turn_or_side_by_side_each_read_their_own_value()
+    {
+        using (var a = new World())
+        using (var b = new World())
+        {
+            a.MakeCurrent();
+            cachedNumber.Value = 1;
+            b.MakeCurrent();
+            Assert.Equal(-1, cachedNumber.Value);
+            cachedNumber.Value = 2;
+            a.MakeCurrent();
+            Assert.Equal(1, cachedNumber.Value);
+            b.MakeCurrent();
+            Assert.Equal(2, cachedNumber.Value);
+        }
+
+        Parallel.For(0, 8, i =>
+        {
+            using var world = new World();
+            cachedNumber.Value = i;
+            for (int read = 0; read < 20000; read++) Assert.Equal(i, cachedNumber.Value);
+        });
+    }
+
     [Fact]
     public void Seeded_worlds_repeat_their_random_numbers_and_ranges_hold()
     {
