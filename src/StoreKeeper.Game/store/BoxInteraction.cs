@@ -173,19 +173,16 @@ public class BoxInteraction : Interaction
             m_CurrentDisplaySlot = slot;
             if (m_Box is { IsOpen: true }) ProductHint();
         }
-        if (!ReferenceEquals(bin, m_CurrentTrashBin))
+        if (!ReferenceEquals(bin, m_CurrentTrashBin) || !ReferenceEquals(rackSlot, m_CurrentRackSlot))
         {
-            bool left = m_CurrentTrashBin is not null;
+            bool left = m_CurrentTrashBin is not null || m_CurrentRackSlot is not null;
             m_CurrentTrashBin = bin;
-            // USE throws the box away here, full or not, so the hint must not still say it opens the box.
-            if (bin is not null) hints?.AddHint((int)InputActionID.USE, "Throw away", "_trash");
-            else if (left) LeftTarget();
-        }
-        if (!ReferenceEquals(rackSlot, m_CurrentRackSlot))
-        {
-            bool left = m_CurrentRackSlot is not null;
             m_CurrentRackSlot = rackSlot;
-            if (left) LeftTarget();
+            // USE throws the box away over the bin and puts it onto a rack slot, full or not, so the hint must
+            // not still say it opens the box.
+            if (bin is not null) hints?.AddHint((int)InputActionID.USE, "Throw away", "_trash");
+            else if (rackSlot is not null) hints?.AddHint((int)InputActionID.USE, "Place", "_place");
+            else if (left) LeftTarget();
         }
     }
 

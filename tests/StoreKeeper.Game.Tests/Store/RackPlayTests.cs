@@ -42,8 +42,15 @@ public class RackPlayTests
         var warnings = Warnings();
 
         var flakes = PickUp(room, CornFlakes);
+        var hints = InteractionHintsManager.Instance!;
+        Assert.Equal("Open", hints.HintText(InputActionID.USE));
         room.Drive.AimAt(SlotPoint(slots[0]));
         Assert.Same(slots[0], mode.m_CurrentRackSlot);
+        // USE puts the box onto the slot here, so its hint says so rather than that it opens the box.
+        Assert.Equal("Place", hints.HintText(InputActionID.USE));
+        room.Drive.AimAt(SlotPoint(slots[0]) + new Vector3(0f, 3f, 0f));
+        Assert.Equal("Open", hints.HintText(InputActionID.USE));
+        room.Drive.AimAt(SlotPoint(slots[0]));
         room.Press(Key.E);
         Assert.False(mode.Enable);
         Assert.Same(flakes, slots[0].Boxes[^1]);
