@@ -10,7 +10,24 @@ public interface IRoutineWait
 public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+    public float Seconds { get; internal set; }
+}
+
+/// <summary>Waits made without allocating, for routines that wait again and again (a shopper's every errand).</summary>
+public static class Wait
+{
+    [ThreadStatic] private static WaitForSeconds? seconds;
+
+    /// <summary>
+    /// A wait of this many seconds of game time, to yield at once: <c>yield return Wait.Seconds(2f)</c>. It is one
+    /// instance reused by every call (a routine reads the seconds the moment it is yielded), so never keep it.
+    /// </summary>
+    public static WaitForSeconds Seconds(float duration)
+    {
+        var wait = seconds ??= new WaitForSeconds(0f);
+        wait.Seconds = duration;
+        return wait;
+    }
 }
 
 /// <summary>Waits this many seconds of real time, paused or not. Reusable.</summary>

@@ -80,7 +80,7 @@ public class AutomatedCheckout : Component
     {
         while (checkout.Belt is { Products.Count: > 0 } belt)
         {
-            yield return new WaitForSeconds(m_ScanningInterval);
+            yield return Wait.Seconds(m_ScanningInterval);
             if (belt.Products.Count == 0) break;
             m_Cashier?.ScanAnimation();
             Sfx?.PlayScanningProductSFX();
@@ -92,11 +92,11 @@ public class AutomatedCheckout : Component
 
     private IEnumerator Paying(Checkout checkout, bool viaCard)
     {
-        yield return new WaitForSeconds(m_IntervalAfterScanningAll);
+        yield return Wait.Seconds(m_IntervalAfterScanningAll);
         m_Cashier?.TakePaymentAnimation();
-        yield return new WaitForSeconds(m_TakingPaymentInterval);
+        yield return Wait.Seconds(m_TakingPaymentInterval);
         checkout.CashierTookPayment(viaCard);
-        yield return new WaitForSeconds(m_FinishingPaymentDuration);
+        yield return Wait.Seconds(m_FinishingPaymentDuration);
         m_Cashier?.ScanAnimation();
         paying = null;
         checkout.CashierCompletedCheckout();

@@ -32,7 +32,7 @@ public partial class Customer
         while (true)
         {
             yield return WalkToRandomDisplay();
-            yield return new WaitForSeconds(World.Random.Range(m_WaitingIdleRange.X, m_WaitingIdleRange.Y));
+            yield return Wait.Seconds(World.Random.Range(m_WaitingIdleRange.X, m_WaitingIdleRange.Y));
         }
     }
 
@@ -52,11 +52,11 @@ public partial class Customer
 
     private IEnumerator WalkToQueuePlace(TransformData place, bool firstCustomer)
     {
-        if (m_Checkout is { animationToplay: true }) yield return new WaitForSeconds(1f);
+        if (m_Checkout is { animationToplay: true }) yield return Wait.Seconds(1f);
         yield return MoveTo(place.Position);
         yield return TurnTo(place.Rotation, m_RotatingToDisplayTime);
         if (!firstCustomer) yield break;
-        yield return new WaitForSeconds(0.3f);
+        yield return Wait.Seconds(0.3f);
         if (!m_InCheckout) InteractWithCheckout();
         else if (m_HandingPayment) m_Animator?.HandPayment(true);
         if (m_Checkout is { m_InInteraction: false, m_HasCashier: false }) warnings?.RaiseCheckoutWarning();
@@ -196,7 +196,7 @@ public partial class Customer
 
     private IEnumerator BeginExit(float delay)
     {
-        if (delay > 0f) yield return new WaitForSeconds(delay);
+        if (delay > 0f) yield return Wait.Seconds(delay);
         var stats = DailyStatisticsManager.Instance;
         if (m_IsSatisfiedCustomer) stats?.AddSatisfiedCustomer();
         stats?.AddCustomer();

@@ -28,7 +28,7 @@ public partial class Customer
         yield return MoveTo(slot.InteractionPosition);
         yield return TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime);
         m_Animator?.LookForProduct();
-        yield return new WaitForSeconds(m_IdleWaitingDuration);
+        yield return Wait.Seconds(m_IdleWaitingDuration);
     }
 
     // The list's ids as the walk began and the slots holding the one sought: the shopper's own, filled again each time.
@@ -80,7 +80,7 @@ public partial class Customer
                 statistics?.AddExpensiveProducts();
             m_ShoppingList.Products.Remove(productID);
             m_Animator?.ExpensiveProduct();
-            yield return new WaitForSeconds(m_ExpensiveProductAnimationDuration);
+            yield return Wait.Seconds(m_ExpensiveProductAnimationDuration);
             yield break;
         }
 

@@ -77,7 +77,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
         while (true)
         {
             SpawnCustomer();
-            yield return new WaitForSeconds(m_SpawnSetting?.GetCustomerSpawningTime() ?? 30f);
+            yield return Wait.Seconds(m_SpawnSetting?.GetCustomerSpawningTime() ?? 30f);
         }
     }
 

@@ -55,7 +55,7 @@ public partial class Restocker
         m_Box = box;
         box.Racked = false;
         CarryingBox = true;
-        yield return new WaitForSeconds(m_BoxTransitionTime);
+        yield return Wait.Seconds(m_BoxTransitionTime);
     }
 
     /// <summary>A carried box is still in the hands, on the layer rays ignore, its colliders triggers; put down, it is a box again.</summary>
@@ -82,12 +82,12 @@ public partial class Restocker
         if (!box.IsOpen)
         {
             box.OpenBox();
-            yield return new WaitForSeconds(m_OpeningBoxTime);
+            yield return Wait.Seconds(m_OpeningBoxTime);
         }
         while (m_TargetDisplaySlot is { } slot && slot.IsAlive && !slot.Full && box.HasProducts)
         {
             if (!slot.StockFrom(box).IsDone) yield break;
-            yield return new WaitForSeconds(m_PlacingProductsInterval);
+            yield return Wait.Seconds(m_PlacingProductsInterval);
         }
     }
 

@@ -36,7 +36,7 @@ public static class Walking
         TweenSystem.Of(world).Kill(transform);
         var euler = EulerMath.ToEuler(rotation);
         transform.RotateTo(new Vector3(0f, euler.Y, 0f), seconds);
-        yield return new WaitForSeconds(seconds);
+        yield return Wait.Seconds(seconds);
     }
 
     public static float FlatDistance(Vector3 a, Vector3 b)

@@ -18,6 +18,13 @@ public class RoutineAndTimeTests
             yield return real ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
             done();
         }
+        public IEnumerator Waits(List<string> log, string name, float first, float second)
+        {
+            yield return Wait.Seconds(first);
+            log.Add(name + " " + first);
+            yield return Wait.Seconds(second);
+            log.Add(name + " " + second);
+        }
         public IEnumerator Outer(List<string> log)
         {
             log.Add("outer start");
@@ -66,6 +73,22 @@ public class RoutineAndTimeTests
         c.DestroySelf();
         host.Step(3);
         Assert.Equal(1, c.Ticks);
+    }
+
+    [Fact]
+    public void Routines_sharing_the_reused_wait_each_wait_their_own_seconds()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var log = new List<string>();
+        c.StartRoutine(c.Waits(log, "a", 0.3f, 0.5f));
+        c.StartRoutine(c.Waits(log, "b", 0.1f, 0.1f));
+        host.StepSeconds(0.25f);
+        Assert.Equal(new[] { "b 0.1", "b 0.1" }, log);
+        host.StepSeconds(0.1f);
+        Assert.Equal(new[] { "b 0.1", "b 0.1", "a 0.3" }, log);
+        host.StepSeconds(0.6f);
+        Assert.Equal(new[] { "b 0.1", "b 0.1", "a 0.3", "a 0.5" }, log);
     }
 
     [Fact]
