@@ -110,10 +110,15 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Both at once, so children and followers hear of the move once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        var local = parent is null ? position : parent.InverseTransformPoint(position);
+        var turned = Normalized(parent is null ? rotation : Quaternion.Inverse(parent.Rotation) * rotation);
+        if (SameBits.Of(localPosition, local) && SameBits.Of(localRotation, turned)) return;
+        localPosition = local;
+        localRotation = turned;
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

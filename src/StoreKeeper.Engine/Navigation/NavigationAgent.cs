@@ -59,10 +59,14 @@ public sealed class NavigationAgent : Component
     {
         if (agent is null) return;
         var p = agent.Position;
-        Transform.Position = new Vector3(p.X, Transform.Position.Y, p.Z);
+        var position = new Vector3(p.X, Transform.Position.Y, p.Z);
         if (UpdateRotation && agent.Velocity.LengthSquared() > 1e-6f)
         {
-            Transform.Rotation = EulerMath.FromEuler(0f, agent.Yaw, 0f);
+            Transform.SetPositionAndRotation(position, EulerMath.FromEuler(0f, agent.Yaw, 0f));
+        }
+        else
+        {
+            Transform.Position = position;
         }
     }
 

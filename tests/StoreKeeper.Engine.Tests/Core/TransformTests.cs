@@ -115,4 +115,29 @@ public class TransformTests
         Assert.Equal(childVersion + 2, child.Transform.Version);
         Near(new Vector3(0, 2, 3), child.Transform.Position);
     }
+
+    [Fact]
+    public void Setting_position_and_rotation_together_lands_as_one_after_the_other_does_and_is_heard_once()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Entity("parent");
+        parent.Transform.SetLocalPositionAndRotation(new Vector3(1, 2, 3), EulerMath.FromEuler(10, 40, 0));
+        parent.Transform.LocalScale = new Vector3(2, 1, 0.5f);
+        var apart = new Entity("apart", parent.Transform);
+        var together = new Entity("together", parent.Transform);
+        var grandchild = new Entity("grandchild", together.Transform);
+        var position = new Vector3(-4, 5, 6);
+        var rotation = EulerMath.FromEuler(0, 75, 20);
+
+        apart.Transform.Rotation = rotation;
+        apart.Transform.Position = position;
+        long childVersion = grandchild.Transform.Version;
+        together.Transform.SetPositionAndRotation(position, rotation);
+
+        Assert.Equal(apart.Transform.LocalPosition, together.Transform.LocalPosition);
+        Assert.Equal(apart.Transform.LocalRotation, together.Transform.LocalRotation);
+        Assert.Equal(childVersion + 1, grandchild.Transform.Version);
+        together.Transform.SetPositionAndRotation(position, rotation);
+        Assert.Equal(childVersion + 1, grandchild.Transform.Version);
+    }
 }
