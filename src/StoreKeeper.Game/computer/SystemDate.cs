@@ -15,6 +15,9 @@ public class SystemDate : Component
     /// <summary>The device's local clock (a test sets its own).</summary>
     public Func<DateTime> m_Now = () => DateTime.Now;
 
+    private DateTime? shownDate;
+    private WaitForSecondsRealtime wait = new(0f);
+
     protected override void OnStart() => StartRoutine(Run());
 
     private IEnumerator Run()
@@ -22,8 +25,13 @@ public class SystemDate : Component
         while (true)
         {
             m_Time = m_Now();
-            if (m_DateText is not null) m_DateText.Text = m_Time.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
-            yield return new WaitForSecondsRealtime(m_UpdateInterval);
+            // Written when the day turns, not each time the clock is read.
+            if (m_DateText is not null && m_Time.Date != shownDate)
+            {
+                shownDate = m_Time.Date;
+                m_DateText.Text = m_Time.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
+            }
+            yield return wait.Seconds == m_UpdateInterval ? wait : wait = new WaitForSecondsRealtime(m_UpdateInterval);
         }
     }
 }

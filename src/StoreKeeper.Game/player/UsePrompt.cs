@@ -18,6 +18,7 @@ public class UsePrompt : Component
     private string shownText = "";
     private bool shownOffers;
     private string shownPress = "", shownHold = "";
+    private (InteractionType, string, string, bool, bool) shownKey;
 
     protected override void Update()
     {
@@ -33,7 +34,11 @@ public class UsePrompt : Component
             shownOffers = offers;
             shownPress = press;
             shownHold = hold;
-            shownText = !offers ? "" : PromptFor(target!, InputSystem.Of(World).Actions.State.PadConnected, hub!.OffersHold(target!));
+            // Another target offering the same (the next unit on the belt) reads the same: its text is not made again.
+            var key = offers ? (target!.InteractionType, Text(press), Text(hold), InputSystem.Of(World).Actions.State.PadConnected, hub!.OffersHold(target)) : default;
+            if (!offers) shownText = "";
+            else if (key != shownKey || shownText.Length == 0) shownText = PromptFor(target!, key.Item4, key.Item5);
+            shownKey = key;
             if (m_Text is not null) m_Text.Text = shownText;
         }
         // A target with nothing to offer yet (its mode is missing) shows no empty prompt.

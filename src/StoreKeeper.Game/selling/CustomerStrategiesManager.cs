@@ -22,7 +22,9 @@ public class CustomerStrategiesManager : Singleton<CustomerStrategiesManager>
         {
             if (m_CustomerStrategies.Count == 0) return new CustomerStrategySO();
             int level = storeLevel?.CurrentLevel ?? 1;
-            return m_CustomerStrategies.Find(s => s.LevelRange.X <= level && level <= s.LevelRange.Y) ?? m_CustomerStrategies[^1];
+            foreach (var s in m_CustomerStrategies)
+                if (s.LevelRange.X <= level && level <= s.LevelRange.Y) return s;
+            return m_CustomerStrategies[^1];
         }
     }
 }
