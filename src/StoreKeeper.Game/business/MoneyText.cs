@@ -66,9 +66,16 @@ public class MoneyText : Component
         var tweens = TweenSystem.Of(World);
         tweens.Kill(label);
         label.FontSize = restingFontSize;
-        float rest = restingFontSize;
-        tweens.Punch(label, offset => label.FontSize = rest * (1f + offset), m_AnimationScale, m_AnimationDuration, vibrato: 0, elasticity: 1f);
+        punchedLabel = label;
+        punchedRest = restingFontSize;
+        // Made once: the balance punches at every booking.
+        punchStep ??= offset => { if (punchedLabel is { } l) l.FontSize = punchedRest * (1f + offset); };
+        tweens.Punch(label, punchStep, m_AnimationScale, m_AnimationDuration, vibrato: 0, elasticity: 1f);
     }
+
+    private Label? punchedLabel;
+    private float punchedRest;
+    private Action<float>? punchStep;
 
     private static UiColor Colour(string hex)
     {

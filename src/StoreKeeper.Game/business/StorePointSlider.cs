@@ -75,21 +75,31 @@ public class StorePointSlider : Component
         if (m_StoreLevelManager is null) return;
         m_FillingTween?.Kill();
         m_FillingBar = true;
-        TweenTo(m_StoreLevelManager.Progress, () => m_FillingBar = false);
+        filled ??= () => m_FillingBar = false;
+        TweenTo(m_StoreLevelManager.Progress, filled);
     }
+
+    // Made once: the bar fills after every sale's points.
+    private Action? filled;
+    private Action<float>? setValue;
+    private Action? tweenDone;
+    private Action? afterTween;
 
     /// <summary>Moves the bar to <paramref name="target"/> at the fill speed, on game time.</summary>
     private void TweenTo(float target, Action done)
     {
         float from = Value;
+        setValue ??= SetValue;
+        tweenDone ??= () =>
+        {
+            m_FillingTween = null;
+            afterTween?.Invoke();
+        };
+        afterTween = done;
         m_FillingTween = TweenSystem.Of(World)
-            .Float(from, target, MathF.Abs(target - from) / m_FillSpeed, SetValue)
+            .Float(from, target, MathF.Abs(target - from) / m_FillSpeed, setValue)
             .SetTarget(this)
-            .OnComplete(() =>
-            {
-                m_FillingTween = null;
-                done();
-            });
+            .OnComplete(tweenDone);
     }
 
     private void SetValue(float value)

@@ -206,8 +206,7 @@ public partial class Checkout : Component, IInteractable, IPlacedPiece
     {
         m_Customers.Add(customer);
         int n = m_Customers.Count;
-        var place = m_Queue?.GetQueuePosition(n - 1);
-        if (place is null) return;
+        if (m_Queue?.GetQueuePosition(n - 1) is not { } place) return;
         customer.MoveCheckoutPosition(this, place, n == 1);
     }
 
@@ -225,8 +224,7 @@ public partial class Checkout : Component, IInteractable, IPlacedPiece
     {
         for (int i = 0; i < m_Customers.Count; i++)
         {
-            var place = m_Queue?.GetQueuePosition(i);
-            if (place is not null) m_Customers[i].MoveCheckoutPosition(this, place, i == 0);
+            if (m_Queue?.GetQueuePosition(i) is { } place) m_Customers[i].MoveCheckoutPosition(this, place, i == 0);
         }
     }
 

@@ -36,7 +36,7 @@ public partial class Customer
         }
     }
 
-    public void MoveCheckoutPosition(Checkout checkout, TransformData queuePosition, bool firstCustomer)
+    public void MoveCheckoutPosition(Checkout checkout, (Vector3 Position, Quaternion Rotation) queuePosition, bool firstCustomer)
     {
         if (m_InCheckout && m_HandingPayment) m_Animator?.HandPayment(false);
         StopAllRoutines();
@@ -50,7 +50,7 @@ public partial class Customer
         StartRoutine(WalkToQueuePlace(queuePosition, firstCustomer));
     }
 
-    private IEnumerator WalkToQueuePlace(TransformData place, bool firstCustomer)
+    private IEnumerator WalkToQueuePlace((Vector3 Position, Quaternion Rotation) place, bool firstCustomer)
     {
         if (m_Checkout is { animationToplay: true }) yield return Wait.Seconds(1f);
         yield return MoveTo(place.Position);

@@ -17,7 +17,7 @@ public class Queue : Component
     public int Length => m_QueueLength;
 
     /// <summary>Place i lies at the curve's fraction 0.25 i and faces the place ahead; none past the last place.</summary>
-    public TransformData? GetQueuePosition(int queueIndex)
+    public (Vector3 Position, Quaternion Rotation)? GetQueuePosition(int queueIndex)
     {
         var curve = Curve();
         if (curve is null || queueIndex < 0 || m_QueueLength <= 0)
@@ -27,14 +27,14 @@ public class Queue : Component
         }
         if (queueIndex >= m_QueueLength) return null;
         var position = Transform.TransformPoint(curve.GetPoint(0.25f * queueIndex));
-        if (queueIndex == 0) return new TransformData(position, Transform.Rotation);
+        if (queueIndex == 0) return (position, Transform.Rotation);
         float ahead = m_QueueLength > 1 ? (queueIndex - 1) / (float)(m_QueueLength - 1) : 0f;
         var look = Transform.TransformPoint(curve.GetPoint(ahead)) - position;
         look.Y = 0f;
         // Facing one's own spot has no direction: keep the queue's own facing.
-        if (look.LengthSquared() < 1e-8f) return new TransformData(position, Transform.Rotation);
+        if (look.LengthSquared() < 1e-8f) return (position, Transform.Rotation);
         float yaw = MathF.Atan2(look.X, look.Z) * (180f / MathF.PI);
-        return new TransformData(position, EulerMath.FromEuler(0f, yaw, 0f));
+        return (position, EulerMath.FromEuler(0f, yaw, 0f));
     }
 
     private Spline? Curve()

@@ -93,7 +93,7 @@ public class SpawningAndPlacesTests
     {
         using var room = new CheckoutRoom();
         var queue = room.Counter.m_Queue!;
-        var places = Enumerable.Range(0, queue.Length).Select(i => queue.GetQueuePosition(i)!).ToList();
+        var places = Enumerable.Range(0, queue.Length).Select(i => queue.GetQueuePosition(i)!.Value).ToList();
         Assert.Null(queue.GetQueuePosition(queue.Length));
         Assert.Equal(queue.Transform.Position, places[0].Position);
         Assert.Equal(queue.Transform.Rotation, places[0].Rotation);
