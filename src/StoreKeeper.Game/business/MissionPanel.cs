@@ -8,7 +8,7 @@ namespace StoreKeeper.Game.Business;
 /// <summary>
 /// The missions' small panel on the store's HUD, at the right, under the delivery panel: one row per
 /// goal, its task on the left and its counter ("3/20") on the right, only the current one shown. The seated
-/// desktop hides it with the rest of the HUD.
+/// desktop hides it with the rest of the HUD, and it steps aside while the player stands at a counter.
 /// </summary>
 public static class MissionPanel
 {
@@ -16,6 +16,7 @@ public static class MissionPanel
     {
         var canvas = MenuStyle.Canvas(world, "Missions", ScreenLayers.WorldHud);
         var missions = canvas.Entity.AddComponent<MissionSystem>();
+        canvas.Entity.AddComponent<Selling.AsideAtCounter>();
         (missions.m_CheckoutObjectiveCanvas, missions.m_CheckoutObjectiveCounter) = Row(canvas, "Checkout Objective", "COMPLETE CHECKOUTS");
         (missions.m_LicenseObjectiveCanvas, missions.m_LicenseObjectiveCounter) = Row(canvas, "License Objective", "BUY PRODUCT LICENSES");
         (missions.m_ShelfObjectiveCanvas, missions.m_ShelfObjectiveCounter) = Row(canvas, "Shelf Objective", "BUY A DISPLAY");

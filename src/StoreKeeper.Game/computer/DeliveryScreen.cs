@@ -27,6 +27,8 @@ public static class DeliveryScreen
         var canvas = world.CreateEntity("Delivery Screen").AddComponent<UiCanvas>();
         canvas.SortOrder = ScreenLayers.WorldHud;
         var handler = canvas.Entity.AddComponent<DeliveryHandler>();
+        // The delivery panel would cover the receipt at a counter.
+        canvas.Entity.AddComponent<Selling.AsideAtCounter>();
 
         var energyPanel = canvas.Add(new Image("Energy") { Color = MenuStyle.StripColor.WithAlpha(220) });
         energyPanel.Place(UiAlignment.TopRight, new Vector2(-24, 24), new Vector2(220, 64));

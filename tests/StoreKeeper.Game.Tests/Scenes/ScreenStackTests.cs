@@ -156,6 +156,41 @@ public sealed class ScreenStackTests : GameTest
     }
 
     [Fact]
+    public void At_a_counter_no_heads_up_panel_covers_the_registers_total_or_the_receipt_and_they_come_back_on_leaving()
+    {
+        game.Load(RoadLookScenes.Counter);
+        Assert.True(game.StepUntil(() => CheckoutInteraction.Instance is { Enable: true }, 900), "the player never stepped up to the counter");
+        var checkout = game.World.FindFirst<Checkout>()!;
+        var mission = game.Widget<UiWidget>("Checkout Objective");
+        var delivery = game.Widget<UiWidget>("Delivery");
+        delivery.Active = true; // a delivery on its way
+        game.Step(2);
+
+        var camera = StoreKeeper.Engine.Visuals.Camera.Main!;
+        var points = new[]
+        {
+            checkout.m_RegisterScreen!.m_TotalText!.Transform.Position,
+            checkout.m_RegisterScreen.m_ChangeText!.Transform.Position,
+            checkout.m_CheckoutScreen!.m_TotalPriceText!.Transform.Position,
+            checkout.m_CheckoutScreen.m_ContentParent!.Position,
+        };
+        foreach (var point in points)
+        {
+            var view = camera.WorldToViewportPoint(point);
+            Assert.InRange(view.Z, 0.01f, 100f);
+            var onScreen = new Vector2(view.X * 1920f, (1f - view.Y) * 1080f);
+            var covering = ScreenBoxes.Drawn(game.World).Where(b => b.Layer == ScreenLayers.WorldHud && b.Rect.Contains(onScreen)).ToList();
+            Assert.True(covering.Count == 0, $"{string.Join(", ", covering)} covers the counter's screen at {onScreen}");
+        }
+
+        game.Press(Key.Escape);
+        Assert.False(CheckoutInteraction.Instance!.Enable);
+        game.Step(2);
+        Assert.True(ScreenBoxes.Shows(mission));
+        Assert.True(ScreenBoxes.Shows(delivery));
+    }
+
+    [Fact]
     public void At_a_counter_the_leave_button_shows_the_hint_bar_hides_and_a_click_on_leave_brings_the_bar_back()
     {
         game.Load(RoadLookScenes.Counter);
