@@ -17,6 +17,12 @@ public sealed class WindowRunStats
     /// <summary>Each measured frame's time, for medians and worst frames.</summary>
     public List<double> FrameMilliseconds { get; } = new();
     public long AllocatedBytes { get; internal set; }
+
+    /// <summary>
+    /// Of <see cref="AllocatedBytes"/>, those of the window host and the renderer: everything but the game's own
+    /// frames (and <see cref="BeforeFrame"/>).
+    /// </summary>
+    public long HostAllocatedBytes { get; internal set; }
     public int Meshes { get; internal set; }
     public int DrawCalls { get; internal set; }
 

@@ -43,7 +43,7 @@ public static class WindowRunner
             world.SetService<Engine.Services.LinkOpener>(new Platform.BrowserLinkOpener(world.Log));
             session.Begin();
             var timer = new System.Diagnostics.Stopwatch();
-            long allocatedBefore = 0;
+            long allocatedBefore = 0, gameBytes = 0;
             int redrawsBefore = 0;
             double frameStart = 0;
             for (long frame = 1; ; frame++)
@@ -61,8 +61,10 @@ public static class WindowRunner
                 world.MakeCurrent();
                 Screen.SetSize(width, height);
                 foreach (var part in parts) part.BeforeFrame();
+                long gameFrom = GC.GetAllocatedBytesForCurrentThread();
                 stats?.BeforeFrame?.Invoke(frame);
                 session.Frame(frames is null ? Raylib.GetFrameTime() : GameSession.FixedFrameSeconds);
+                if (timer.IsRunning) gameBytes += GC.GetAllocatedBytesForCurrentThread() - gameFrom;
                 foreach (var part in parts) part.BetweenWork();
 
                 Raylib.BeginDrawing();
@@ -90,6 +92,7 @@ public static class WindowRunner
                 stats.Frames = (int)Math.Max(0, (frames ?? 0) - stats.WarmUpFrames);
                 stats.Milliseconds = timer.Elapsed.TotalMilliseconds;
                 stats.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                stats.HostAllocatedBytes = stats.AllocatedBytes - gameBytes;
                 stats.Meshes = renderer.Queue.Items.Count;
                 stats.DrawCalls = renderer.DrawCallsLastFrame;
                 stats.BakedTriangles = renderer.BakedTrianglesLastFrame;

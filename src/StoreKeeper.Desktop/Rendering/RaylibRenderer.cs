@@ -174,6 +174,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private static readonly Comparison<VisibleChunk> NearestFirst = (a, b) =>
         a.Big != b.Big ? (a.Big ? 1 : -1) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 
+    // What lies inside a shelf reaches as near as the shelf's own sides, top and plinth but stands in front of its
+    // back: drawn first, it spares the back panel's hidden pixels their shading.
+    private const float InsideFirst = 0.1f;
+
     // Software GL rasterises only what was flushed; handing it the nearest chunks early lets its raster threads
     // draw them while this thread still submits the rest (every flush also costs a load and store of the tiles).
     private const int FlushEveryChunks = 8;
@@ -201,8 +205,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             {
                 var chunk = chunks[c];
                 if (chunk.IsEmpty || !frustum.Sees(chunk.Min, chunk.Max) || OpenSide.Hides(cell.Side, eye, chunk.Min, chunk.Max)) continue;
-                var nearest = Vector3.Clamp(eye, chunk.Min, chunk.Max);
-                visible.Add(new VisibleChunk(chunk, cell.Surface, chunk.LargestMesh > BakedChunkCache.BigSurface, Vector3.DistanceSquared(eye, nearest), visible.Count));
+                float distance = Vector3.Distance(eye, Vector3.Clamp(eye, chunk.Min, chunk.Max));
+                if (cell.Side != OpenSide.None) distance = MathF.Max(0f, distance - InsideFirst);
+                visible.Add(new VisibleChunk(chunk, cell.Surface, chunk.LargestMesh > BakedChunkCache.BigSurface, distance, visible.Count));
             }
         }
         visible.Sort(NearestFirst);

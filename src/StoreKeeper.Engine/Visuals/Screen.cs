@@ -9,5 +9,10 @@ public static class Screen
 
     public static int Height => size.Value.Height;
 
-    public static void SetSize(int width, int height) => size.Value = (Math.Max(1, width), Math.Max(1, height));
+    // Set every frame by the host: the value is stored (boxed) only when it changes.
+    public static void SetSize(int width, int height)
+    {
+        var now = (Math.Max(1, width), Math.Max(1, height));
+        if (size.Value != now) size.Value = now;
+    }
 }
