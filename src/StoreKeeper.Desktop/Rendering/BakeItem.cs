@@ -27,4 +27,7 @@ internal struct BakeItem
 
     /// <summary>Covered by the group's other meshes: drawn near as part of one block with the group's other covered meshes.</summary>
     public bool Hidden;
+
+    /// <summary>Faces left out because the group's other meshes lie against them (<see cref="HiddenFaces"/>).</summary>
+    public byte Hide;
 }

@@ -80,7 +80,7 @@ internal sealed unsafe class BakedChunk : IDisposable
         {
             ref readonly var item = ref source[i];
             ref readonly var m = ref item.Model;
-            meshes.Geometry(item.Shape)[item.Level].Bake(m, scratch);
+            meshes.Geometry(item.Shape)[item.Level].Bake(m, scratch, item.Hide);
             if (item.Tile > 0f) scratch.TileSince(item.Tile);
             if (item.Printed) scratch.PaintSince(item.Color, item.Cell);
             else scratch.PaintSince(item.Color);

@@ -216,7 +216,7 @@ internal sealed class BakedChunkCache : IDisposable
                 while (end < span.Length && end - start < MaxMeshesPerChunk)
                 {
                     ref readonly var item = ref span[end];
-                    int v = meshes.Geometry(item.Shape)[item.Level].Count(item.Model).Vertices;
+                    int v = meshes.Geometry(item.Shape)[item.Level].Count(item.Model, item.Hide).Vertices;
                     if (end > start && vertices + v > MaxVerticesPerChunk) break;
                     vertices += v;
                     end++;

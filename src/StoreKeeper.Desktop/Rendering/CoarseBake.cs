@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using StoreKeeper.Engine.Visuals;
 
 namespace StoreKeeper.Desktop.Rendering;
@@ -14,6 +15,16 @@ internal sealed class CoarseBake
 {
     private readonly Dictionary<int, int> slotOf = new();
     private readonly List<GroupBounds> groups = new();
+    // Near: every grouped mesh's bounds, chained by group, to find the faces its neighbours lie against.
+    private readonly List<Member> members = new();
+    private readonly List<int> firstMember = new();
+
+    private struct Member
+    {
+        public Vector3 Min, Max;
+        public int Output; // its place in the output, or -1 when it is part of the block
+        public int Next;
+    }
 
     private struct GroupBounds
     {
@@ -26,29 +37,37 @@ internal sealed class CoarseBake
 
     /// <summary>
     /// Fills <paramref name="output"/> with <paramref name="items"/>, grouped meshes merged (only the covered ones
-    /// when <paramref name="coveredOnly"/>); false when nothing was merged.
+    /// when <paramref name="coveredOnly"/>, and then the faces of the others that their group's meshes lie against
+    /// are left out: <see cref="BakeItem.Hide"/>); false when the output is the input as it was.
     /// </summary>
     public bool Build(ReadOnlySpan<BakeItem> items, List<BakeItem> output, bool coveredOnly = false)
     {
         output.Clear();
         slotOf.Clear();
         groups.Clear();
+        members.Clear();
+        firstMember.Clear();
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Group == 0 || (coveredOnly && !item.Hidden))
+            if (item.Group == 0)
             {
                 output.Add(item);
                 continue;
             }
-            if (!slotOf.TryGetValue(item.Group, out int slot))
+            int slot = SlotOf(item.Group);
+            Bounds(item.Model, out var min, out var max);
+            if (coveredOnly)
             {
-                slot = groups.Count;
-                slotOf.Add(item.Group, slot);
-                groups.Add(new GroupBounds { Group = item.Group, Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) });
+                members.Add(new Member { Min = min, Max = max, Output = item.Hidden ? -1 : output.Count, Next = firstMember[slot] });
+                firstMember[slot] = members.Count - 1;
+                if (!item.Hidden)
+                {
+                    output.Add(item);
+                    continue;
+                }
             }
             var g = groups[slot];
-            Bounds(item.Model, out var min, out var max);
             g.Min = Vector3.Min(g.Min, min);
             g.Max = Vector3.Max(g.Max, max);
             // Flat meshes have no volume; the tiny floor keeps a group of only flat meshes a plain mean.
@@ -59,8 +78,11 @@ internal sealed class CoarseBake
             g.Printed |= item.Printed;
             groups[slot] = g;
         }
+        bool merged = coveredOnly && HideFacesAgainstNeighbours(output);
         foreach (var g in groups)
         {
+            if (g.Count == 0) continue;
+            merged = true;
             output.Add(new BakeItem
             {
                 Model = Matrix4x4.CreateScale(g.Max - g.Min) * Matrix4x4.CreateTranslation((g.Min + g.Max) * 0.5f),
@@ -72,8 +94,50 @@ internal sealed class CoarseBake
                 Printed = g.Printed,
             });
         }
-        return groups.Count > 0;
+        return merged;
     }
+
+    private int SlotOf(int group)
+    {
+        if (slotOf.TryGetValue(group, out int slot)) return slot;
+        slot = groups.Count;
+        slotOf.Add(group, slot);
+        groups.Add(new GroupBounds { Group = group, Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) });
+        firstMember.Add(-1);
+        return slot;
+    }
+
+    // Each mesh drawn as itself against every other mesh of its group, block members included (the block spans
+    // them); true when a face was left out.
+    private bool HideFacesAgainstNeighbours(List<BakeItem> output)
+    {
+        bool any = false;
+        var all = CollectionsMarshal.AsSpan(members);
+        var drawn = CollectionsMarshal.AsSpan(output);
+        foreach (int first in firstMember)
+        {
+            for (int a = first; a >= 0; a = all[a].Next)
+            {
+                ref readonly var mesh = ref all[a];
+                if (mesh.Output < 0) continue;
+                byte hidden = 0;
+                for (int b = first; b >= 0; b = all[b].Next)
+                {
+                    ref readonly var other = ref all[b];
+                    if (b == a || !Near(mesh, other)) continue;
+                    hidden |= HiddenFaces.CoveredBy(mesh.Min, mesh.Max, other.Min, other.Max);
+                }
+                drawn[mesh.Output].Hide = hidden;
+                any |= hidden != 0;
+            }
+        }
+        return any;
+    }
+
+    private static bool Near(in Member a, in Member b) =>
+        a.Min.X <= b.Max.X + HiddenFaces.Gap && b.Min.X <= a.Max.X + HiddenFaces.Gap
+        && a.Min.Y <= b.Max.Y + HiddenFaces.Gap && b.Min.Y <= a.Max.Y + HiddenFaces.Gap
+        && a.Min.Z <= b.Max.Z + HiddenFaces.Gap && b.Min.Z <= a.Max.Z + HiddenFaces.Gap;
 
     /// <summary>World bounds of the unit shape (within ±0.5 on each axis) moved by <paramref name="model"/>.</summary>
     private static void Bounds(in Matrix4x4 model, out Vector3 min, out Vector3 max)

@@ -19,14 +19,19 @@ internal sealed class ShapeGeometry
     private readonly Vector3[] normals;
     private readonly Vector2[] texCoords;
     private readonly ushort[] indices;
+    // A cylinder's caps, as ranges of its indices: the end at -Y, then the one at +Y (empty for other shapes).
+    private readonly int bottomCapStart, topCapStart;
 
-    private ShapeGeometry(FlatQuad[] quads, Vector3[] positions, Vector3[] normals, Vector2[] texCoords, ushort[] indices)
+    private ShapeGeometry(FlatQuad[] quads, Vector3[] positions, Vector3[] normals, Vector2[] texCoords, ushort[] indices,
+        int bottomCapStart = -1, int topCapStart = -1)
     {
         this.quads = quads;
         this.positions = positions;
         this.normals = normals;
         this.texCoords = texCoords;
         this.indices = indices;
+        this.bottomCapStart = bottomCapStart < 0 ? indices.Length : bottomCapStart;
+        this.topCapStart = topCapStart < 0 ? indices.Length : topCapStart;
     }
 
     private readonly record struct FlatQuad(Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3, Vector2 T0, Vector2 T1, Vector2 T2, Vector2 T3, Vector3 Normal);
@@ -118,8 +123,11 @@ internal sealed class ShapeGeometry
             Outward(idx, p, n, a, b, c);
             Outward(idx, p, n, a, c, d);
         }
+        int[] capStarts = new int[2];
+        int capIndex = 0;
         foreach (float y in stackalloc float[] { -0.5f, 0.5f })
         {
+            capStarts[capIndex++] = idx.Count;
             var up = new Vector3(0f, MathF.Sign(y), 0f);
             int centre = p.Count;
             p.Add(new Vector3(0f, y, 0f)); n.Add(up); t.Add(new Vector2(0.5f, 0.5f));
@@ -131,7 +139,7 @@ internal sealed class ShapeGeometry
             }
             for (int s = 0; s < slices; s++) Outward(idx, p, n, centre, centre + 1 + s, centre + 2 + s);
         }
-        return new ShapeGeometry(Array.Empty<FlatQuad>(), p.ToArray(), n.ToArray(), t.ToArray(), idx.ToArray());
+        return new ShapeGeometry(Array.Empty<FlatQuad>(), p.ToArray(), n.ToArray(), t.ToArray(), idx.ToArray(), capStarts[0], capStarts[1]);
     }
 
     // Counter-clockwise seen from outside (right-handed), as raylib's own meshes are wound.
@@ -142,13 +150,15 @@ internal sealed class ShapeGeometry
         idx.Add((ushort)a); idx.Add((ushort)b); idx.Add((ushort)c);
     }
 
-    /// <summary>Vertices and indices this shape takes when baked with <paramref name="model"/>.</summary>
-    public (int Vertices, int Indices) Count(in Matrix4x4 model)
+    /// <summary>Vertices and indices this shape takes when baked with <paramref name="model"/>, its <paramref name="hidden"/> faces left out.</summary>
+    public (int Vertices, int Indices) Count(in Matrix4x4 model, byte hidden = 0)
     {
         if (quads.Length == 0) return (positions.Length, indices.Length);
         int vertices = 0, cells = 0;
+        var normalMatrix = hidden == 0 ? default : NormalMatrix(model);
         foreach (ref readonly var q in quads.AsSpan())
         {
+            if (hidden != 0 && HiddenFaces.Has(hidden, TransformNormal(q.Normal, normalMatrix))) continue;
             var (nu, nv) = Cuts(q, model);
             vertices += (nu + 1) * (nv + 1);
             cells += nu * nv;
@@ -165,8 +175,11 @@ internal sealed class ShapeGeometry
 
     private static int CutsAlong(float length) => Math.Clamp((int)MathF.Ceiling(length / CellSize), 1, MaxCellsPerEdge);
 
-    /// <summary>Writes the shape moved by <paramref name="model"/> into the buffers at their current fill.</summary>
-    public void Bake(in Matrix4x4 model, BakeBuffers into)
+    /// <summary>
+    /// Writes the shape moved by <paramref name="model"/> into the buffers at their current fill, leaving out the
+    /// faces turned the ways <paramref name="hidden"/> names (<see cref="HiddenFaces"/>): a box's sides, a cylinder's ends.
+    /// </summary>
+    public void Bake(in Matrix4x4 model, BakeBuffers into, byte hidden = 0)
     {
         var normalMatrix = NormalMatrix(model);
         if (quads.Length == 0)
@@ -185,13 +198,19 @@ internal sealed class ShapeGeometry
             }
             texCoords.CopyTo(t);
             into.Include(min, max);
-            into.AddIndices(indices, start);
+            var all = indices.AsSpan();
+            bool bottom = hidden != 0 && HiddenFaces.Has(hidden, TransformNormal(-Vector3.UnitY, normalMatrix));
+            bool top = hidden != 0 && HiddenFaces.Has(hidden, TransformNormal(Vector3.UnitY, normalMatrix));
+            into.AddIndices(all[..bottomCapStart], start);
+            if (!bottom) into.AddIndices(all[bottomCapStart..topCapStart], start);
+            if (!top) into.AddIndices(all[topCapStart..], start);
             return;
         }
         foreach (ref readonly var q in quads.AsSpan())
         {
-            var (nu, nv) = Cuts(q, model);
             var normal = TransformNormal(q.Normal, normalMatrix);
+            if (hidden != 0 && HiddenFaces.Has(hidden, normal)) continue;
+            var (nu, nv) = Cuts(q, model);
             int start = into.VertexCount;
             for (int j = 0; j <= nv; j++)
             {

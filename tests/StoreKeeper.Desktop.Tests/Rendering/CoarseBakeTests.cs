@@ -80,6 +80,45 @@ public class CoarseBakeTests
     }
 
     [Fact]
+    public void Near_the_faces_a_groups_meshes_lie_against_are_left_out_and_the_rest_kept()
+    {
+        // Two boxes side by side 5 mm apart with a covered one behind the left; a third box stands 5 cm off to
+        // the right, and a box of another group touches the left one's left side.
+        var size = new Vector3(0.2f, 0.25f, 0.06f);
+        var left = Item(new Vector3(0, 0, 0), size, Vector3.One, 5, PrimitiveShape.Box);
+        var right = Item(new Vector3(0.205f, 0, 0), size, Vector3.One, 5, PrimitiveShape.Box);
+        var apart = Item(new Vector3(0.455f, 0, 0), size, Vector3.One, 5, PrimitiveShape.Box);
+        var behind = Item(new Vector3(0, 0, 0.065f), size, Vector3.One, 5, PrimitiveShape.Box);
+        behind.Hidden = true;
+        var stranger = Item(new Vector3(-0.2f, 0, 0), size, Vector3.One, 6, PrimitiveShape.Box);
+        var output = new List<BakeItem>();
+
+        Assert.True(new CoarseBake().Build(new[] { left, right, apart, behind, stranger }, output, coveredOnly: true));
+
+        Assert.Equal(HiddenFaces.PlusX | HiddenFaces.PlusZ, output[0].Hide);
+        Assert.Equal(HiddenFaces.MinusX, output[1].Hide);
+        Assert.Equal(0, output[2].Hide);
+        Assert.Equal(0, output[3].Hide);
+        Assert.Equal(0, output.Last().Hide); // the block
+    }
+
+    [Fact]
+    public void A_stack_hides_the_ends_between_its_layers_and_a_smaller_neighbour_hides_nothing()
+    {
+        var can = new Vector3(0.07f, 0.12f, 0.07f);
+        var lower = Item(new Vector3(0, 0.06f, 0), can, Vector3.One, 5);
+        var upper = Item(new Vector3(0, 0.182f, 0), can, Vector3.One, 5);
+        var small = Item(new Vector3(0.07f, 0.06f, 0), can * 0.5f, Vector3.One, 5);
+        var output = new List<BakeItem>();
+
+        Assert.True(new CoarseBake().Build(new[] { lower, upper, small }, output, coveredOnly: true));
+
+        Assert.Equal(HiddenFaces.PlusY, output[0].Hide);
+        Assert.Equal(HiddenFaces.MinusY, output[1].Hide);
+        Assert.Equal(0, output[2].Hide);
+    }
+
+    [Fact]
     public void Meshes_without_a_group_have_no_far_version()
     {
         var output = new List<BakeItem>();
