@@ -10,11 +10,30 @@ public sealed partial class UiRoot
     /// </summary>
     public string? TextureName { get; set; }
 
+    private int version;
+
     /// <summary>
     /// Grows whenever what the canvas shows changed (found by <see cref="CheckForChanges"/>), so a host redraws
-    /// a texture canvas only when its drawing would differ.
+    /// a texture canvas only when its drawing would differ. Until someone first asks, nothing is checked: a
+    /// headless game, where nothing draws, lays out and fingerprints no monitor. The first read checks at once,
+    /// and the frames after it check at their end.
     /// </summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            if (!Watched)
+            {
+                Watched = true;
+                CheckForChanges();
+            }
+
+            return version;
+        }
+    }
+
+    /// <summary>Whether anyone reads <see cref="Version"/>, so the frame's end must check this canvas.</summary>
+    internal bool Watched { get; private set; }
 
     /// <summary>Lays the tree out and bumps <see cref="Version"/> when anything drawn differs from the last check.</summary>
     public bool CheckForChanges()
@@ -29,7 +48,7 @@ public sealed partial class UiRoot
         if (fingerprinted && now == fingerprint) return false;
         fingerprinted = true;
         fingerprint = now;
-        Version++;
+        version++;
         return true;
     }
 

@@ -62,10 +62,16 @@ public sealed class UiSystem : WorldSystem
         Screen.Update(input);
     }
 
-    /// <summary>After the frame's changes, each texture canvas notes whether its drawing differs (the host redraws only then).</summary>
+    /// <summary>
+    /// After the frame's changes, each texture canvas a host watches notes whether its drawing differs (the host
+    /// redraws only then).
+    /// </summary>
     protected internal override void EndFrame()
     {
-        foreach (var canvas in textureCanvases) canvas.CheckForChanges();
+        foreach (var canvas in textureCanvases)
+        {
+            if (canvas.Watched) canvas.CheckForChanges();
+        }
     }
 
     /// <summary>Turns the frame's input into what a canvas reads; the pointer is given in canvas units.</summary>

@@ -39,6 +39,28 @@ public class TextureCanvasTests
     }
 
     [Fact]
+    public void A_texture_canvas_no_one_reads_is_not_laid_out_until_first_asked_and_counts_from_then()
+    {
+        using var host = new HeadlessHost();
+        var ui = UiSystem.Of(host.World);
+        var canvas = new UiRoot();
+        canvas.ShowInTexture(512, 288);
+        var panel = canvas.Add(new Image("Panel") { Color = UiColor.Black });
+        ui.AddTextureCanvas(canvas);
+
+        host.Step(10);
+        Assert.Equal(default, panel.Rect);
+
+        int first = canvas.Version;
+        Assert.NotEqual(default, panel.Rect);
+        host.Step(5);
+        Assert.Equal(first, canvas.Version);
+        panel.Color = UiColor.White;
+        host.Step();
+        Assert.Equal(first + 1, canvas.Version);
+    }
+
+    [Fact]
     public void Frames_in_which_nothing_on_the_screen_or_a_texture_canvas_changes_allocate_nothing()
     {
         using var host = new HeadlessHost();

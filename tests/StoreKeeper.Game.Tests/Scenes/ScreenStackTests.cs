@@ -68,7 +68,9 @@ public sealed class ScreenStackTests : GameTest
         Assert.True(computer.OpenPC);
         Assert.All(Hud(), c => Assert.False(c.Root.ActiveInHierarchy, c.Entity.Name));
         NothingOverlaps();
-        // A click in the desktop's margin lands on the desktop, never on the store's HUD under it.
+        // A click in the desktop's margin lands on the desktop, never on the store's HUD under it. A click is read
+        // at the start of a frame, after the screen is laid out, so the hit is tested as the next frame sees it.
+        game.Step();
         Assert.Equal(ScreenLayers.Desktop, LayerOfWidget(game.Ui.HitTest(new Vector2(1900, 40))!));
 
         game.Press(Key.Escape);
