@@ -30,24 +30,35 @@ internal sealed class BusyDay : IDisposable
     public AutoPlayer Player { get; }
     public double Balance => MoneyManager.Instance!.Money;
 
-    /// <summary>Stocks every display, opens the store and plays to closing time; each frame's milliseconds into <paramref name="times"/> when given.</summary>
-    public int PlayDay(List<double>? times, out long bytes)
+    /// <summary>The most frames a day of <paramref name="realMinutes"/> can play, for records sized up front.</summary>
+    public static int MostFrames(float realMinutes) => (int)(realMinutes * 60f * 60f) + 6000;
+
+    /// <summary>
+    /// Stocks every display, opens the store and plays to closing time and the frames that close the day (its
+    /// save), each frame noted in <paramref name="record"/> when given; the bytes the day's frames allocated.
+    /// </summary>
+    public int PlayDay(DayFrames? record, out long bytes)
     {
         CheckoutShowcase.Stock(Session.World);
         StoreStatus.Instance!.IsOpen = true;
         var clock = DayCycleManager.Instance!;
-        int guard = (int)(clock.m_DayDurationInRealtime * 60f * 60f) + 6000, frames = 0;
+        int guard = MostFrames(clock.m_DayDurationInRealtime), frames = 0, closing = 2;
+        string saveFile = Session.DataFolder.SaveFilePath;
+        var savedAt = File.GetLastWriteTimeUtc(saveFile);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var timer = new System.Diagnostics.Stopwatch();
-        while (!clock.m_EndOfDay && guard-- > 0)
+        while ((!clock.m_EndOfDay || closing-- > 0) && guard-- > 0)
         {
+            record?.Begin();
             timer.Restart();
             Session.Frame(GameSession.FixedFrameSeconds);
-            times?.Add(timer.Elapsed.TotalMilliseconds);
+            record?.End(timer.Elapsed.TotalMilliseconds);
+            // The day saves once the clock reaches closing time: look for it only in those last few frames.
+            if (record is { SaveFrame: < 0 } && clock.m_EndOfDay && File.GetLastWriteTimeUtc(saveFile) != savedAt)
+                record.SaveFrame = record.Count - 1;
             frames++;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        for (int i = 0; i < 2; i++) Session.Frame(GameSession.FixedFrameSeconds);
         clock.FinishTheDay();
         for (int i = 0; i < 2; i++) Session.Frame(GameSession.FixedFrameSeconds);
         return frames;

@@ -46,15 +46,22 @@ public static class WholeGameBench
         foreach (var (what, before) in new[] { ("cold", Before.DayCold), ("warm", Before.DayWarm) })
         {
             using var day = new BusyDay(DayMinutes);
-            var times = new List<double>(DayMinutes is var m ? (int)(m * 3700) : 0);
+            var record = new DayFrames(BusyDay.MostFrames(DayMinutes));
             // A save before the day, so the one measured after it writes a day's changes with warm buffers.
             if (what == "warm") SaveManager.Instance!.Save();
             var wall = Stopwatch.StartNew();
-            int frames = day.PlayDay(times, out long bytes);
+            int frames = day.PlayDay(record, out long bytes);
             wall.Stop();
             double speed = frames * GameSession.FixedFrameSeconds * 1000.0 / wall.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"  busy day headless, {what}: {speed:0}x real time ({before.Speed:0}x); frames mean {times.Average():0.000} ms ({before.Mean:0.000}), " +
-                $"worst {times.Max():0.00} ms ({before.Worst:0.00}), {bytes / (double)frames:0} bytes a frame ({before.Bytes:0}); " +
+            var times = record.Milliseconds;
+            double mean = 0;
+            foreach (var t in times) mean += t / times.Length;
+            int worst = record.Worst();
+            string save = record.SaveFrame < 0 ? "; no save at closing time"
+                : record.SaveFrame != worst ? $"; the closing-time save's frame {times[record.SaveFrame]:0.00} ms"
+                : $"; the worst but it {record.WorstBut(worst):0.00} ms";
+            Console.WriteLine($"  busy day headless, {what}: {speed:0}x real time ({before.Speed:0}x); frames mean {mean:0.000} ms ({before.Mean:0.000}), " +
+                $"worst {times[worst]:0.00} ms ({before.Worst:0.00}) [frame {worst + 1} of {times.Length}: {record.Cause(worst)}{save}], {bytes / (double)frames:0} bytes a frame ({before.Bytes:0}); " +
                 $"played {day.Player.Sales.Count} sales to a balance of {day.Balance:0.00} (the code of then: {Before.DaySales} sales, {Before.DayBalance:0.00})");
             if (what == "warm") Save(day);
         }
@@ -64,10 +71,13 @@ public static class WholeGameBench
     {
         var save = SaveManager.Instance!;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        var timer = Stopwatch.StartNew();
         save.Save();
+        timer.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         long size = new FileInfo(day.Session.DataFolder.SaveFilePath).Length;
-        Console.WriteLine($"  a save after the day: {bytes / 1024.0:0.0} KiB allocated ({Before.SaveKiB:0}) for a file of {size / 1024.0:0.0} KiB");
+        Console.WriteLine($"  a save after the day: {bytes / 1024.0:0.0} KiB allocated ({Before.SaveKiB:0}) for a file of {size / 1024.0:0.0} KiB, " +
+            $"{timer.Elapsed.TotalMilliseconds:0.00} ms with its flush to disk");
     }
 
     private static void Heap()
@@ -142,15 +152,21 @@ public static class WholeGameBench
     private static string RunChild(string scene, string threads)
     {
         var self = Environment.ProcessPath!;
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(WholeGameBench).Assembly.Location);
         start.ArgumentList.Add(WindowChild);
         start.ArgumentList.Add(scene);
         start.Environment["LP_NUM_THREADS"] = threads;
         using var child = Process.Start(start)!;
+        // The sound and window libraries talk on both streams (a machine without a sound card says so at length):
+        // the figures are the child's last line; the rest is shown only when it failed.
+        var errors = child.StandardError.ReadToEndAsync();
         string output = child.StandardOutput.ReadToEnd().Trim();
         child.WaitForExit();
-        return child.ExitCode == 0 ? output : $"failed ({child.ExitCode}): {output}";
+        string figures = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "";
+        if (child.ExitCode == 0) return figures;
+        var said = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).TakeLast(3);
+        return $"failed ({child.ExitCode}): {figures} {string.Join(" / ", said)}";
     }
 
     /// <summary>The name a child process is started with to measure one scene in the window.</summary>

@@ -114,12 +114,26 @@ public partial class Product : Component, IInteractable
 
     public void ResetProduct() => m_OccupiedGrids.Clear();
 
-    private Action? bagged;
+    // What a unit keeps for its trips over a belt is made with the unit. A store holds thousands of units and
+    // each is bought only now and then: made at a unit's first trip, it added to the heap day after day until
+    // every unit had been bought once.
+    private readonly Action bagged;
 
-    /// <summary>What a scanned unit does once it reached the bag: forgets its cells and goes back to the pool. Made once per unit.</summary>
-    public Action WhenBagged => bagged ??= () =>
+    public Product() => bagged = Bagged;
+
+    /// <summary>Room for the belt cells of a unit that covers <paramref name="cells"/> of them (width by length).</summary>
+    public void MakeBeltRoom(Vector2Int cells)
+    {
+        int count = Math.Max(1, cells.X) * Math.Max(1, cells.Y);
+        if (m_OccupiedGrids.Capacity < count) m_OccupiedGrids.Capacity = count;
+    }
+
+    /// <summary>What a scanned unit does once it reached the bag: forgets its cells and goes back to the pool.</summary>
+    public Action WhenBagged => bagged;
+
+    private void Bagged()
     {
         ResetProduct();
         Engine.Pooling.ObjectPool.Of(World).DespawnIfSpawned(Entity);
-    };
+    }
 }

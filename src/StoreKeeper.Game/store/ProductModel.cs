@@ -37,7 +37,9 @@ public static class ProductModel
         renderer.CastShadows = false;
         root.AddComponent<Player.Highlightable>();
         // Added last: it gathers the renderers above when it is created.
-        root.AddComponent<Product>().m_ProductSO = product;
+        var unit = root.AddComponent<Product>();
+        unit.m_ProductSO = product;
+        unit.MakeBeltRoom(product.ItemGridSize);
         return root;
     }
 

@@ -63,6 +63,31 @@ public class ProductTests
     }
 
     [Fact]
+    public void A_units_first_trip_over_the_belt_makes_nothing_it_keeps_afterwards()
+    {
+        using var room = new PlayerRoom();
+        var warm = SpawnProduct(room.World, new Vector3(0, 1, 3));
+        var item = SpawnProduct(room.World, new Vector3(1, 1, 3));
+        var cells = item.ProductSO!.ItemGridSize;
+        void Trip(Product unit)
+        {
+            for (int x = 0; x < cells.X; x++)
+            for (int y = 0; y < cells.Y; y++)
+                unit.AddOccupiedGrid(new Vector2Int(x, y));
+            _ = unit.WhenBagged;
+            unit.ResetProduct();
+        }
+        Trip(warm);
+
+        // A store's thousands of units are each bought now and then: what a first trip made would stay, a few
+        // more units' worth every day, until every unit had been bought once.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Trip(item);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(item.WhenBagged, item.WhenBagged);
+    }
+
+    [Fact]
     public void A_scan_without_a_checkout_warns_and_a_press_away_from_a_checkout_does_nothing()
     {
         using var room = new PlayerRoom();
