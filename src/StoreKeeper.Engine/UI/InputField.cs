@@ -208,6 +208,7 @@ public class InputField : Selectable
             case UiKey.Right: MoveCaret(HasSelection && !shift ? SelectionEnd : NextBoundary(caret), shift); break;
             case UiKey.Home: MoveCaret(0, shift); break;
             case UiKey.End: MoveCaret(text.Length, shift); break;
+            case UiKey.SelectAll: SelectAll(); break;
             case UiKey.Enter:
                 OnSubmit.Invoke(text);
                 Root?.EndEditing();

@@ -11,4 +11,6 @@ public enum UiKey
     End,
     Enter,
     Escape,
+    /// <summary>Ctrl+A: the whole text selected.</summary>
+    SelectAll,
 }

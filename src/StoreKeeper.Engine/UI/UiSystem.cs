@@ -93,6 +93,7 @@ public sealed class UiSystem : WorldSystem
         AddKey(input, actions, Key.KeypadEnter, UiKey.Enter);
         AddKey(input, actions, Key.Escape, UiKey.Escape);
         input.Shift = actions.GetKey(Key.LeftShift) || actions.GetKey(Key.RightShift);
+        if ((actions.GetKey(Key.LeftCtrl) || actions.GetKey(Key.RightCtrl)) && actions.GetKeyDown(Key.A)) input.Keys.Add(UiKey.SelectAll);
         var state = actions.State;
         input.Navigate =
             state.GetPadButtonDown(PadButton.DpadUp) ? UiDirection.Up :

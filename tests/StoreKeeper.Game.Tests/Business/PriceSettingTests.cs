@@ -126,6 +126,25 @@ public sealed class PriceSettingTests : IDisposable
     }
 
     [Fact]
+    public void Ctrl_A_in_the_price_field_selects_the_whole_price_so_what_is_typed_replaces_it()
+    {
+        var store = Store();
+        store.Press(Key.E);
+        var field = Menu.m_PriceInput!;
+        store.Click(field); // the caret lands in the middle of "$4.20"
+        store.Host.Input.SetKey(Key.LeftCtrl, true);
+        store.Press(Key.A);
+        store.Host.Input.SetKey(Key.LeftCtrl, false);
+        Assert.Equal((0, field.Text.Length), (field.SelectionStart, field.SelectionEnd));
+        store.Host.Input.AddText("6");
+        store.Step();
+        Assert.Equal("6", field.Text);
+        store.Press(Key.Enter);
+        Assert.Equal(6.0, PlayerPrice);
+        Assert.Equal("$6.00", field.Text);
+    }
+
+    [Fact]
     public void Plus_moves_the_slider_by_one_opening_twice_sets_nothing_and_a_price_at_cost_shows_no_profit()
     {
         var store = Store();
