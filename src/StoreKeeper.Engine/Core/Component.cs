@@ -89,7 +89,7 @@ public abstract class Component : IHasName
     /// A manager this component needs, found in its world (see <see cref="World.Require{T}"/>): called from
     /// OnCreate, its answer kept, a missing one is logged once as this component's error.
     /// </summary>
-    protected T? Require<T>() where T : class => World.Require<T>($"{GetType().Name} on \"{Name}\"");
+    protected T? Require<T>() where T : class => World.Require<T>(this);
 
     /// <summary>
     /// The same, for a component its creator sets up before the creation calls run (a piece filled as it is

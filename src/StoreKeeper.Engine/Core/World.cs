@@ -62,6 +62,10 @@ public sealed class World : IDisposable
     /// manager), looked up now: call it once when the needer is created and keep the answer. None is an error in
     /// the log naming both, and <see cref="RequirementMissing"/> is raised.
     /// </summary>
+    /// <summary>The same for a component: its name goes into the message only when the manager is missing.</summary>
+    public T? Require<T>(Component needer) where T : class =>
+        FindFirst<T>() ?? Require<T>($"{needer.GetType().Name} on \"{needer.Name}\"");
+
     public T? Require<T>(string needer) where T : class
     {
         var found = FindFirst<T>();

@@ -7,10 +7,16 @@ namespace StoreKeeper.Engine;
 public sealed class WorldLocal<T>
 {
     // Each slot has its own place in every world's array, so the game's many lookups a frame read an array
-    // instead of a map. A world only ever runs on one flow at a time, so its array needs no lock.
-    private static readonly object NullValue = new();
+    // instead of a map. A world only ever runs on one flow at a time, so its array needs no lock. The value sits
+    // in a box of the slot's own, made once per world and written in place, so setting a value-typed slot (a
+    // flag set while the player types) boxes nothing.
     private readonly int slot = World.NewLocalSlot();
     private readonly Func<T> initial;
+
+    private sealed class Box
+    {
+        public T Value = default!;
+    }
 
     public WorldLocal(Func<T> initial) => this.initial = initial;
 
@@ -23,7 +29,7 @@ public sealed class WorldLocal<T>
             var world = World.Current;
             if (world is null) return initial();
             var stored = world.LocalSlots;
-            if (slot < stored.Length && stored[slot] is { } boxed) return ReferenceEquals(boxed, NullValue) ? default! : (T)boxed;
+            if (slot < stored.Length && stored[slot] is Box box) return box.Value;
             T value = initial();
             Store(world, value);
             return value;
@@ -39,6 +45,7 @@ public sealed class WorldLocal<T>
     private void Store(World world, T value)
     {
         if (slot >= world.LocalSlots.Length) Array.Resize(ref world.LocalSlots, Math.Max(slot + 1, world.LocalSlots.Length * 2));
-        world.LocalSlots[slot] = (object?)value ?? NullValue;
+        if (world.LocalSlots[slot] is Box box) box.Value = value;
+        else world.LocalSlots[slot] = new Box { Value = value };
     }
 }

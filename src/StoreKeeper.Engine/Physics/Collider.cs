@@ -78,14 +78,19 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers
             return;
         }
         var system = PhysicsSystem.Of(World);
-        if (ownBody is { Enabled: false } parked && Transform.LossyScale == builtScale)
+        if (ownBody is { Enabled: false } parked && system.Physics.CanRevive(parked))
         {
-            parked.Layer = Math.Clamp(Entity.Layer, 0, 31);
-            if (system.Physics.TryRevive(parked, Transform.Position, Transform.Rotation))
+            // Back under a parent of another size (money in the hand of a taller shopper): shaped again, kept.
+            if (Transform.LossyScale != builtScale)
             {
-                Follow(system);
-                return;
+                parked.ClearShapes();
+                builtScale = Transform.LossyScale;
+                AddShapeTo(parked, builtScale);
             }
+            parked.Layer = Math.Clamp(Entity.Layer, 0, 31);
+            system.Physics.TryRevive(parked, Transform.Position, Transform.Rotation);
+            Follow(system);
+            return;
         }
         RemoveOwnBody();
         var body = system.Physics.CreateBody(BodyMotion.Static, Transform.Position, Transform.Rotation);

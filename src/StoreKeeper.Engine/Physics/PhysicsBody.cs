@@ -313,6 +313,13 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>Drops the shapes of a disabled body, for a parked body to be shaped again before it is taken back.</summary>
+    internal void ClearShapes()
+    {
+        if (enabled) throw new InvalidOperationException("Only a disabled body's shapes can be dropped.");
+        shapes.Clear();
+    }
+
     /// <summary>True for a dynamic or kinematic body the solver has put to sleep.</summary>
     public bool IsSleeping => enabled && motion != BodyMotion.Static && !Rigid.IsActive;
 

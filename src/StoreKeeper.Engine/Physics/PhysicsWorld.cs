@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     internal bool TryRevive(PhysicsBody body, Vector3 position, Quaternion rotation)
     {
-        if (body.IsRemoved || body.World != this || body.Enabled || body.ParkedAtPass < 0 || body.ParkedAtPass >= triggerPasses)
+        if (!CanRevive(body))
         {
             return false;
         }
@@ -160,6 +160,10 @@ public sealed partial class PhysicsWorld : IDisposable
         body.Enabled = true;
         return true;
     }
+
+    /// <summary>Whether <see cref="TryRevive"/> would take the parked body back now.</summary>
+    internal bool CanRevive(PhysicsBody body) =>
+        !body.IsRemoved && body.World == this && !body.Enabled && body.ParkedAtPass >= 0 && body.ParkedAtPass < triggerPasses;
 
     public void SetLayerCollision(int layerA, int layerB, bool collide)
     {

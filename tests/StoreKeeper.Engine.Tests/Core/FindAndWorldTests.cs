@@ -82,6 +82,15 @@ public class FindAndWorldTests
             cachedNumber.Value = i;
             for (int read = 0; read < 20000; read++) Assert.Equal(i, cachedNumber.Value);
         });
+
+        // Written again and again (a flag set while the player types), a value-typed slot allocates nothing.
+        using var c = new World();
+        c.MakeCurrent();
+        cachedNumber.Value = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 1; n <= 100; n++) cachedNumber.Value = n;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(100, cachedNumber.Value);
     }
 
     [Fact]

@@ -234,13 +234,14 @@ public class PhysicsComponentTests
         var later = new Entity("later").AddComponent<BoxCollider>();
         later.Transform.Position = new Vector3(20, 0, 0);
         guest.Transform.Position = new Vector3(1, 0, 0);
+        guest.Transform.LocalScale = new Vector3(3f);
         guest.SetActive(true);
 
-        // The same body, with the id and place in the creation order a body made now would have.
+        // The same body, at its new size, with the id and place in the creation order a body made now would have.
         Assert.Same(body, shape.Body);
         Assert.True(body.Id > later.Body!.Id);
         Assert.Same(body, physics.Physics.Bodies[^1]);
-        Assert.True(physics.Raycast(new Vector3(1, 0, -5), Vector3.UnitZ, out var hit, 10f, 1 << 3));
+        Assert.True(physics.Raycast(new Vector3(1.7f, 0, -5), Vector3.UnitZ, out var hit, 10f, 1 << 3));
         Assert.Same(shape, hit.Owner);
         host.Step(3);
         Assert.Equal(new[] { "enter guest", "exit guest", "enter guest" }, zone.Events);
