@@ -54,7 +54,7 @@ public partial class SaveManager
             rules.InRange(ref CurrentStorePoint, 0, int.MaxValue);
             rules.InRange(ref CurrentStoreLevel, 0, int.MaxValue);
             rules.InRange(ref StoreUpgradeLevel, 0, rules.Context.Content.Sections.Count);
-            rules.Entries(LoanDatas);
+            KeepLoans(rules);
             KeepLicences(rules);
             rules.Record(DailyStatisticsData);
             rules.Record(CartData);
@@ -67,6 +67,17 @@ public partial class SaveManager
             // A computer never placed has no pose to mend.
             if (ComputerTransform.Position != System.Numerics.Vector3.Zero) rules.Record(ComputerTransform);
             StockLedger.Recount(this, rules);
+        }
+
+        /// <summary>One record per loan offer: a second one of a taken loan would bill each day's repayment twice.</summary>
+        private void KeepLoans(SavedRules<RuleBook> rules)
+        {
+            var seen = new HashSet<int>();
+            rules.Entries(LoanDatas, loan =>
+            {
+                if (!seen.Add(loan.LoanID)) rules.Reject($"loan {loan.LoanID} has a record already");
+                else loan.KeepRules(rules);
+            });
         }
 
         /// <summary>Each unlocked licence once, and only licences the content has: a repeat would list its products twice.</summary>
