@@ -18,10 +18,13 @@ public class CashRegisterScreen : Component
     public double Change { get; private set; }
     public string ChangeColor { get; private set; } = "#FFFFFF";
 
-    public double TotalText { set => Show(m_TotalText, "Total ", Total = value); }
-    public double ReceivedText { set => Show(m_ReceivedText, "Received ", Received = value); }
-    public double CorrectChangeText { set => Show(m_CorrectChangeText, "Change ", CorrectChange = value); }
-    public double ChangeText { set => Show(m_ChangeText, "Given ", Change = value); }
+    public double TotalText { set => Show(m_TotalText, "Total ", Total = value, ref totalShown); }
+    public double ReceivedText { set => Show(m_ReceivedText, "Received ", Received = value, ref receivedShown); }
+    public double CorrectChangeText { set => Show(m_CorrectChangeText, "Change ", CorrectChange = value, ref correctChangeShown); }
+    public double ChangeText { set => Show(m_ChangeText, "Given ", Change = value, ref changeShown); }
+
+    // The cents each line shows: the register is reset to zeros after every sale, mostly over zeros already shown.
+    private long? totalShown, receivedShown, correctChangeShown, changeShown;
 
     public string ChangeTextColor
     {
@@ -32,8 +35,12 @@ public class CashRegisterScreen : Component
         }
     }
 
-    private static void Show(WorldText? label, string caption, double amount)
+    private static void Show(WorldText? label, string caption, double amount, ref long? shown)
     {
-        if (label is not null) label.Text = MoneyRounding.Text(amount, caption);
+        if (label is null) return;
+        long? cents = double.IsFinite(amount) && Math.Abs(amount) < 1e12 ? MoneyRounding.ToCents(amount) : null;
+        if (cents is not null && cents == shown) return;
+        shown = cents;
+        label.Text = MoneyRounding.Text(amount, caption);
     }
 }
