@@ -53,9 +53,14 @@ internal sealed class BusyDay : IDisposable
             timer.Restart();
             Session.Frame(GameSession.FixedFrameSeconds);
             record?.End(timer.Elapsed.TotalMilliseconds);
-            // The day saves once the clock reaches closing time: look for it only in those last few frames.
-            if (record is { SaveFrame: < 0 } && clock.m_EndOfDay && File.GetLastWriteTimeUtc(saveFile) != savedAt)
-                record.SaveFrame = record.Count - 1;
+            // The day saves once the clock reaches closing time: look for it only in those last few frames, and
+            // leave what the look allocates out of the frames' bytes.
+            if (record is { SaveFrame: < 0 } && clock.m_EndOfDay)
+            {
+                long looking = GC.GetAllocatedBytesForCurrentThread();
+                if (File.GetLastWriteTimeUtc(saveFile) != savedAt) record.SaveFrame = record.Count - 1;
+                before += GC.GetAllocatedBytesForCurrentThread() - looking;
+            }
             frames++;
         }
         bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -9,11 +9,15 @@ internal static class HeapOverDays
 {
     public const int SettledFromDay = 10;
 
-    /// <summary>Mebibytes live after each day, each read after two full, compacting collections.</summary>
-    public static double[] Measure(float dayMinutes, int days)
+    /// <summary>
+    /// Mebibytes live after each day, each read after two full, compacting collections, and the size in bytes of
+    /// the save file the day's closing time wrote.
+    /// </summary>
+    public static (double[] Heaps, long[] SaveBytes) Measure(float dayMinutes, int days)
     {
         using var day = new BusyDay(dayMinutes);
         var heaps = new double[days];
+        var saves = new long[days];
         for (int d = 0; d < days; d++)
         {
             day.PlayDay(null, out _);
@@ -21,8 +25,9 @@ internal static class HeapOverDays
             // The scripted cashier's list of every sale is the benchmark's own record, not the game's.
             day.Player.Sales.Clear();
             heaps[d] = LiveMebibytes();
+            saves[d] = new FileInfo(day.Session.DataFolder.SaveFilePath).Length;
         }
-        return heaps;
+        return (heaps, saves);
     }
 
     /// <summary>

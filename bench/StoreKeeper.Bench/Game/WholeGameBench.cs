@@ -82,13 +82,14 @@ public static class WholeGameBench
 
     private static void Heap()
     {
-        var heaps = HeapOverDays.Measure(ShortDayMinutes, Days);
+        var (heaps, saves) = HeapOverDays.Measure(ShortDayMinutes, Days);
         var (leastSquares, median) = HeapOverDays.GrowthPerDay(heaps);
         var settled = heaps[(HeapOverDays.SettledFromDay - 1)..];
         Console.WriteLine($"  heap after each of {Days} headless {ShortDayMinutes:0}-minute busy days, MiB: {string.Join(" ", heaps.Select(h => h.ToString("0.00")))}");
         Console.WriteLine($"  heap growth from day {HeapOverDays.SettledFromDay} to {Days}: {median * 1024:0.0} KiB a day as the median of the slopes between two days, " +
             $"{leastSquares * 1024:0.0} as the least-squares slope ({Before.HeapKiBPerDay:0.0}, from day 5 to 30); " +
-            $"within {(settled.Max() - settled.Min()) * 1024:0} KiB from day {HeapOverDays.SettledFromDay} on");
+            $"within {(settled.Max() - settled.Min()) * 1024:0} KiB from day {HeapOverDays.SettledFromDay} on; " +
+            $"the save file after day 1, {HeapOverDays.SettledFromDay} and {Days}: {saves[0] / 1024.0:0.0}, {saves[HeapOverDays.SettledFromDay - 1] / 1024.0:0.0} and {saves[^1] / 1024.0:0.0} KiB");
     }
 
     /// <summary>Only the heap over 30 days.</summary>
