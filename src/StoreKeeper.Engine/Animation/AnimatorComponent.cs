@@ -16,7 +16,9 @@ public sealed class AnimatorComponent : Component
     private readonly float[] rotationWeights = new float[GoalCount];
     private readonly Vector3[] goalPositions = new Vector3[GoalCount];
     private readonly Quaternion[] goalRotations = new Quaternion[GoalCount];
+    // The entity's listeners, gathered again only when its components change: a pass every frame per shopper.
     private readonly List<IAnimatorIKListener> listeners = new();
+    private int listenersVersion = -1;
 
     public Animator Animator { get; set; } = new();
 
@@ -32,14 +34,21 @@ public sealed class AnimatorComponent : Component
     {
         Array.Clear(positionWeights);
         Array.Clear(rotationWeights);
-        listeners.Clear();
-        Entity.GetComponents(listeners);
-        foreach (var listener in listeners)
+        if (listenersVersion != Entity.ComponentsVersion)
         {
+            listeners.Clear();
+            Entity.GetComponents(listeners);
+            listenersVersion = Entity.ComponentsVersion;
+        }
+
+        // Counted first: a listener that adds or takes off a component changes the list only at the next pass.
+        int count = listeners.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var listener = listeners[i];
             if (listener is Component { IsActiveAndEnabled: false }) continue;
             listener.OnAnimatorIK(0);
         }
-        listeners.Clear();
     }
 
     public void SetIKPositionWeight(AvatarIKGoal goal, float weight) => positionWeights[(int)goal] = Math.Clamp(weight, 0f, 1f);

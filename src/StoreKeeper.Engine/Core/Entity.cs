@@ -77,6 +77,7 @@ public sealed class Entity : IHasName
         component.Entity = this;
         component.id = World.NextId();
         components.Add(component);
+        ComponentsVersion++;
         if (component is Physics.ITriggerListener && TriggerListenerCount++ == 0)
         {
             World.GetSystem<Physics.PhysicsSystem>()?.HearingBegan(this);
@@ -87,8 +88,13 @@ public sealed class Entity : IHasName
 
     internal void RemoveComponentRecord(Component component)
     {
-        if (components.Remove(component) && component is Physics.ITriggerListener) TriggerListenerCount--;
+        if (!components.Remove(component)) return;
+        ComponentsVersion++;
+        if (component is Physics.ITriggerListener) TriggerListenerCount--;
     }
+
+    /// <summary>Grows whenever a component is added or taken off, so a list gathered from them can be kept until then.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     /// <summary>How many of the components hear trigger enters and exits; the trigger pass skips pairs no side hears.</summary>
     internal int TriggerListenerCount { get; private set; }

@@ -41,5 +41,15 @@ public class LimbGoalPassTests
         pinner.Enabled = false;
         host.Step();
         Assert.Equal(2, pinner.passes);
+
+        // A listener added later joins the next pass; one destroyed leaves it.
+        var late = figure.AddComponent<Pinner>();
+        host.Step();
+        Assert.Equal(1, late.passes);
+        Assert.Equal(1f, animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+        late.DestroySelf();
+        host.Step(2);
+        Assert.Equal(1, late.passes);
+        Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
     }
 }
