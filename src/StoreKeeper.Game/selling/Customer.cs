@@ -203,8 +203,10 @@ public partial class Customer : Component, IPoolable
     // ---- walking ----
 
     /// <summary>Walks to the target; ends on arrival, or where the shopper stands when no way leads there.</summary>
-    public IEnumerator MoveTo(Vector3 target) => Walking.To(m_Agent, target, WalkPatience);
+    public IRoutineWait MoveTo(Vector3 target) => walk.To(m_Agent, target, WalkPatience);
+
+    private readonly Walking.Walk walk = new();
 
     /// <summary>Turns to a rotation over the given time.</summary>
-    private IEnumerator TurnTo(Quaternion rotation, float seconds) => Walking.Turn(Transform, World, rotation, seconds);
+    private WaitForSeconds TurnTo(Quaternion rotation, float seconds) => Walking.Turn(Transform, World, rotation, seconds);
 }

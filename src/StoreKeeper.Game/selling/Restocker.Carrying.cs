@@ -19,9 +19,11 @@ public partial class Restocker
     /// <summary>The carried box's colliders that were solid, made triggers while it is in the hands.</summary>
     private readonly List<Collider> solidColliders = new();
 
-    public IEnumerator MoveTo(Vector3 target) => Walking.To(m_Agent, target, WalkPatience);
+    public IRoutineWait MoveTo(Vector3 target) => walk.To(m_Agent, target, WalkPatience);
 
-    public IEnumerator RotateTo(Quaternion rotation) => Walking.Turn(Transform, World, rotation, m_RotatingTime);
+    private readonly Walking.Walk walk = new();
+
+    public WaitForSeconds RotateTo(Quaternion rotation) => Walking.Turn(Transform, World, rotation, m_RotatingTime);
 
     public IEnumerator GoTo(Vector3 target, Quaternion rotation)
     {

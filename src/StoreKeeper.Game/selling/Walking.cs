@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Navigation;
@@ -10,33 +9,52 @@ namespace StoreKeeper.Game.Selling;
 public static class Walking
 {
     /// <summary>
-    /// Walks the agent's entity to the target; ends on arrival, or where it stands when no way leads there or the
-    /// walk takes <paramref name="patience"/> seconds longer than the straight line would.
+    /// A walk of the agent's entity to a target, as a wait a routine yields: <c>yield return walk.To(agent, target,
+    /// patience)</c>. It ends on arrival, or where the walker stands when no way leads there or the walk takes
+    /// <paramref name="patience"/> seconds longer than the straight line would. A walker keeps one and starts it
+    /// again for each walk (it walks one way at a time), so walking makes no routine of its own.
     /// </summary>
-    public static IEnumerator To(NavigationAgent? agent, Vector3 target, float patience)
+    public sealed class Walk : IRoutineWait
     {
-        if (agent is null || !agent.SetDestination(target)) yield break;
-        var walker = agent.Transform;
-        patience += Vector3.Distance(walker.Position, target) / MathF.Max(agent.Speed, 0.1f);
-        while (patience > 0f)
+        private NavigationAgent? agent;
+        private float patience;
+        private bool walking;
+
+        public Walk To(NavigationAgent? walker, Vector3 target, float patience)
         {
-            if (!agent.PathPending)
-            {
-                if (!agent.HasPath) yield break;
-                if (FlatDistance(walker.Position, agent.Destination) <= agent.StoppingDistance + 0.01f || agent.Arrived) yield break;
-            }
-            patience -= agent.World.Clock.DeltaTime;
-            yield return null;
+            agent = walker;
+            walking = walker is not null && walker.SetDestination(target);
+            if (walking) this.patience = patience + Vector3.Distance(walker!.Transform.Position, target) / MathF.Max(walker.Speed, 0.1f);
+            return this;
         }
+
+        /// <summary>Checked once a frame by the routine that yielded it: false once the walk is over.</summary>
+        public bool KeepWaiting
+        {
+            get
+            {
+                if (!walking || agent is null) return false;
+                if (!(patience > 0f) || Over(agent))
+                {
+                    walking = false;
+                    return false;
+                }
+                patience -= agent.World.Clock.DeltaTime;
+                return true;
+            }
+        }
+
+        private static bool Over(NavigationAgent agent) =>
+            !agent.PathPending && (!agent.HasPath || FlatDistance(agent.Transform.Position, agent.Destination) <= agent.StoppingDistance + 0.01f || agent.Arrived);
     }
 
-    /// <summary>Turns the entity about its upright to the rotation's heading over the given time.</summary>
-    public static IEnumerator Turn(Transform transform, World world, Quaternion rotation, float seconds)
+    /// <summary>Turns the entity about its upright to the rotation's heading over the given time: yield the wait it returns.</summary>
+    public static WaitForSeconds Turn(Transform transform, World world, Quaternion rotation, float seconds)
     {
         TweenSystem.Of(world).Kill(transform);
         var euler = EulerMath.ToEuler(rotation);
         transform.RotateTo(new Vector3(0f, euler.Y, 0f), seconds);
-        yield return Wait.Seconds(seconds);
+        return Wait.Seconds(seconds);
     }
 
     public static float FlatDistance(Vector3 a, Vector3 b)
