@@ -25,10 +25,11 @@ internal sealed unsafe class BakedChunk : IDisposable
     private int indexCapacity;
     private int indexCount;
     private int vertexCount;
-    private Vector3[] normals = Array.Empty<Vector3>();
-    private Vector3[] colors = Array.Empty<Vector3>();
+    // What relighting needs of each vertex, and the meshes last baked (to tell whether they changed).
+    private readonly NativeBuffer<Vector3> normals = new();
+    private readonly NativeBuffer<Vector3> colors = new();
     private int litVersion = -1;
-    private BakeItem[] items = new BakeItem[16];
+    private readonly NativeBuffer<BakeItem> items = new();
     private int itemCount;
 
     public Vector3 Min { get; private set; }
@@ -68,10 +69,9 @@ internal sealed unsafe class BakedChunk : IDisposable
     private bool Bake(ReadOnlySpan<BakeItem> source, PrimitiveMeshes meshes, BakeBuffers scratch)
     {
         if (source.Length == itemCount
-            && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(items.AsSpan(0, itemCount)))) return false;
+            && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(items.Read(itemCount)))) return false;
 
-        if (items.Length < source.Length) items = new BakeItem[Math.Max(source.Length, items.Length * 2)];
-        source.CopyTo(items);
+        source.CopyTo(items.Take(source.Length));
         itemCount = source.Length;
 
         scratch.Clear();
@@ -128,13 +128,8 @@ internal sealed unsafe class BakedChunk : IDisposable
     {
         int vertices = data.VertexCount;
         data.Positions.AsSpan(0, vertices).CopyTo(new Span<Vector3>(mesh.Vertices, vertices));
-        if (normals.Length < vertices)
-        {
-            normals = new Vector3[mesh.VertexCount];
-            colors = new Vector3[mesh.VertexCount];
-        }
-        data.Normals.AsSpan(0, vertices).CopyTo(normals);
-        data.Colors.AsSpan(0, vertices).CopyTo(colors);
+        data.Normals.AsSpan(0, vertices).CopyTo(normals.Take(vertices));
+        data.Colors.AsSpan(0, vertices).CopyTo(colors.Take(vertices));
         data.TexCoords.AsSpan(0, vertices).CopyTo(new Span<Vector2>(mesh.TexCoords, vertices));
         data.Indices.AsSpan(0, indexCount).CopyTo(new Span<ushort>(mesh.Indices, indexCount));
     }
@@ -143,7 +138,9 @@ internal sealed unsafe class BakedChunk : IDisposable
     {
         var positions = new ReadOnlySpan<Vector3>(mesh.Vertices, vertexCount);
         var light = new Span<Vector4>(mesh.Tangents, vertexCount);
-        for (int i = 0; i < vertexCount; i++) light[i] = new Vector4(colors[i] * lights.At(positions[i], normals[i]), 1f);
+        var normal = normals.Read(vertexCount);
+        var color = colors.Read(vertexCount);
+        for (int i = 0; i < vertexCount; i++) light[i] = new Vector4(color[i] * lights.At(positions[i], normal[i]), 1f);
         Raylib.UpdateMeshBuffer(mesh, LightBuffer, mesh.Tangents, vertexCount * sizeof(Vector4), 0);
         litVersion = lights.Version;
     }
@@ -161,5 +158,11 @@ internal sealed unsafe class BakedChunk : IDisposable
         uploaded = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        normals.Dispose();
+        colors.Dispose();
+        items.Dispose();
+    }
 }

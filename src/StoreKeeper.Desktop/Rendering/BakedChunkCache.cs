@@ -133,7 +133,7 @@ internal sealed class BakedChunkCache : IDisposable
 
     internal sealed class Cell : IDisposable
     {
-        private BakeItem[] last = Array.Empty<BakeItem>();
+        private readonly NativeBuffer<BakeItem> last = new();
         private int lastCount = -1;
         private int litVersion = -1;
 
@@ -146,7 +146,8 @@ internal sealed class BakedChunkCache : IDisposable
         /// <summary>Which way the pieces its meshes lie inside open (<see cref="OpenSide"/>).</summary>
         public byte Side => Place.Side;
 
-        public List<BakeItem> Pending { get; } = new();
+        /// <summary>This frame's meshes of the cell, gathered before <see cref="Refresh"/>.</summary>
+        public NativeBuffer<BakeItem> Pending { get; } = new();
         public List<BakedChunk> Chunks { get; } = new();
         public int Count { get; private set; }
         public long LastUsed { get; set; }
@@ -167,8 +168,8 @@ internal sealed class BakedChunkCache : IDisposable
         public int Refresh(PrimitiveMeshes meshes, BakeBuffers scratch, LightRig lights, CoarseBake coarse, List<BakeItem> coarseItems,
             List<BakeItem> nearItems, ref int relight)
         {
-            var span = CollectionsMarshal.AsSpan(Pending);
-            if (span.Length == lastCount && MemoryMarshal.AsBytes(span).SequenceEqual(MemoryMarshal.AsBytes(last.AsSpan(0, lastCount))))
+            var span = Pending.Items;
+            if (span.Length == lastCount && MemoryMarshal.AsBytes(span).SequenceEqual(MemoryMarshal.AsBytes(last.Read(lastCount))))
             {
                 if (litVersion != lights.Version && relight > 0)
                 {
@@ -178,8 +179,7 @@ internal sealed class BakedChunkCache : IDisposable
                 }
                 return 0;
             }
-            if (last.Length < span.Length) last = new BakeItem[Math.Max(span.Length, last.Length * 2)];
-            span.CopyTo(last);
+            span.CopyTo(last.Take(span.Length));
             lastCount = span.Length;
             litVersion = lights.Version;
 
@@ -243,6 +243,8 @@ internal sealed class BakedChunkCache : IDisposable
 
         public void Dispose()
         {
+            last.Dispose();
+            Pending.Dispose();
             foreach (var c in Chunks) c.Dispose();
             foreach (var c in CoarseChunks) c.Dispose();
             Chunks.Clear();
