@@ -134,7 +134,8 @@ public static class PlayerHud
         buttons.m_PlayerInteraction = hub;
         buttons.interactButton = use;
 
-        var cancel = Button(layer, "Cancel", UiAlignment.TopRight, new Vector2(-80, 160));
+        // Beside Use, above Run: the top right holds the delivery and mission panels.
+        var cancel = Button(layer, "Cancel", UiAlignment.BottomRight, new Vector2(-300, -260));
         var cancelButton = hudEntity.AddComponent<CancelButton>();
         cancelButton.button = cancel;
         cancelButton.m_PlayerInteraction = hub;

@@ -193,6 +193,26 @@ public sealed class ScreenStackTests : GameTest
     }
 
     [Fact]
+    public void With_touch_controls_no_touch_button_lies_over_the_delivery_or_mission_panels()
+    {
+        GameStorage.Of(game.World).Settings.SetInt(PlayerRig.TouchControlsKey, 1);
+        game.Load(StoreScene.Name);
+        game.Step(2);
+        // What can show at the right at once: a delivery on its way and a mission.
+        game.Widget<UiWidget>("Delivery").Active = true;
+        game.Widget<UiWidget>("Checkout Objective").Active = true;
+        game.Step(2);
+        var boxes = ScreenBoxes.Drawn(game.World).Where(b => b.Layer == ScreenLayers.WorldHud).ToList();
+        // Each touch button where it stands, shown or not yet (Use shows whenever there is something to use).
+        var touch = new[] { "Use", "Cancel", "Jump", "Run" }.Select(name => game.Ui.Find<TouchButton>(name)!).ToList();
+        var touchCanvas = boxes.Single(b => ReferenceEquals(b.Widget, touch[1])).Canvas;
+        var overlaps = (from t in touch from o in boxes
+                        where !ReferenceEquals(o.Canvas, touchCanvas) && ScreenBoxes.Overlap(t.Rect, o.Rect)
+                        select $"{t.Name} at {t.Rect} lies over {o}").ToList();
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
+    [Fact]
     public void At_a_counter_the_leave_button_shows_the_hint_bar_hides_and_a_click_on_leave_brings_the_bar_back()
     {
         game.Load(RoadLookScenes.Counter);
