@@ -63,11 +63,24 @@ public sealed class LoanItem
     private LoanStatus StatusNow() => m_Data.Taken ? LoanStatus.TAKEN : m_Locked ? LoanStatus.LOCKED : LoanStatus.AVAILABLE;
 
     /// <summary>The store's level changed or a loan was taken or completed: the row takes the layout that fits now.</summary>
-    public void Refresh() => SetStatus(StatusNow());
+    public void Refresh()
+    {
+        // The store's level moves with the day's sales; a row whose layout stays writes no texts again.
+        var now = StatusNow();
+        if (statusShown && now == m_LoanStatus && now != LoanStatus.TAKEN)
+        {
+            UpdateButtons();
+            return;
+        }
+        SetStatus(now);
+    }
+
+    private bool statusShown;
 
     public void SetStatus(LoanStatus status)
     {
         m_LoanStatus = status;
+        statusShown = true;
         if (m_LockedLayout is not null) m_LockedLayout.Active = status == LoanStatus.LOCKED;
         if (m_AvailableLayout is not null) m_AvailableLayout.Active = status == LoanStatus.AVAILABLE;
         if (m_TakenLayout is not null) m_TakenLayout.Active = status == LoanStatus.TAKEN;
