@@ -28,10 +28,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly LightRig lightRig = new();
     private readonly List<VisibleChunk> visible = new();
     private Material litMaterial;
+    private Material movingMaterial;
     private Material bakedMaterial;
     private Material bakedPlainMaterial;
     private Material flatMaterial;
     private readonly LitUniforms litUniforms;
+    private readonly LitUniforms movingUniforms;
     private readonly LitUniforms bakedUniforms;
     private readonly LitUniforms bakedPlainUniforms;
     private bool disposed;
@@ -46,16 +48,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var bakedShader = Raylib.LoadShaderFromMemory(ShaderSources.BakedVertex, ShaderSources.BakedFragment);
         var bakedPlain = Raylib.LoadShaderFromMemory(ShaderSources.BakedVertex, ShaderSources.BakedUntexturedFragment);
         var flat = Raylib.LoadShaderFromMemory(ShaderSources.FlatVertex, ShaderSources.FlatFragment);
-        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(bakedShader) || !Raylib.IsShaderValid(bakedPlain) || !Raylib.IsShaderValid(flat))
+        var moving = Raylib.LoadShaderFromMemory(ShaderSources.MovingVertex, ShaderSources.BakedFragment);
+        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(bakedShader) || !Raylib.IsShaderValid(bakedPlain) || !Raylib.IsShaderValid(flat)
+            || !Raylib.IsShaderValid(moving))
         {
             log.Warning("A world shader failed to compile; surfaces are drawn unlit.");
         }
 
         litMaterial = MakeMaterial(lit);
+        movingMaterial = MakeMaterial(moving);
         bakedMaterial = MakeMaterial(bakedShader);
         bakedPlainMaterial = MakeMaterial(bakedPlain);
         flatMaterial = MakeMaterial(flat);
         litUniforms = new LitUniforms(lit);
+        movingUniforms = new LitUniforms(moving);
         bakedUniforms = new LitUniforms(bakedShader);
         bakedPlainUniforms = new LitUniforms(bakedPlain);
     }
@@ -100,6 +106,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var (frustum, aspect, farClip) = Begin3D(camera, width, height);
         var eye = camera.Transform.Position;
         litUniforms.SetFrame(litMaterial.Shader, queue, eye);
+        movingUniforms.SetFrame(movingMaterial.Shader, queue, eye);
         bakedUniforms.SetFrame(bakedMaterial.Shader, queue, eye);
         bakedPlainUniforms.SetFrame(bakedPlainMaterial.Shader, queue, eye);
 
@@ -243,7 +250,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         DrawMoving(frustum);
     }
 
-    // Meshes on the move, lit per pixel like see-through ones; they are few (shoppers, cars, what the player carries).
+    // Meshes on the move, one draw each, lit per vertex; they are few (shoppers, cars, what the player carries).
     private void DrawMoving(in ViewFrustum frustum)
     {
         var moving = baked.Moving;
@@ -257,9 +264,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var key = item.Key;
             // A mesh wearing an atlas cell is drawn in its own colour while it moves: the plain mesh would show the whole atlas.
             string? texture = item.Source.ShowsTextureCell ? null : key.Texture;
-            PrepareMaterial(ref litMaterial, key.Color, textures.Resolve(texture));
-            litUniforms.SetEmission(litMaterial.Shader, key.Emission);
-            Raylib.DrawMesh(meshes.Plain(key.Shape), litMaterial, Matrix4x4.Transpose(meshes.Base(key.Shape) * model));
+            PrepareMaterial(ref movingMaterial, key.Color, textures.Resolve(texture));
+            movingUniforms.SetEmission(movingMaterial.Shader, key.Emission);
+            Raylib.DrawMesh(meshes.Plain(key.Shape), movingMaterial, Matrix4x4.Transpose(meshes.Base(key.Shape) * model));
             DrawCallsLastFrame++;
         }
     }
@@ -331,6 +338,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         baked.Dispose();
         meshes.Dispose();
         UnloadMaterial(ref litMaterial);
+        UnloadMaterial(ref movingMaterial);
         UnloadMaterial(ref bakedMaterial);
         UnloadMaterial(ref bakedPlainMaterial);
         UnloadMaterial(ref flatMaterial);

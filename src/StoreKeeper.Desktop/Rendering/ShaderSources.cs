@@ -1,6 +1,6 @@
 namespace StoreKeeper.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources: baked chunks lit per vertex, a surface lit per pixel (see-through meshes) and a flat colour for outline hulls.</summary>
+/// <summary>GLSL 330 sources: baked chunks and moving meshes lit per vertex, a surface lit per pixel (see-through meshes) and a flat colour for outline hulls.</summary>
 internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
@@ -21,6 +21,52 @@ internal static class ShaderSources
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Meshes on the move (shoppers, cars, what the player carries) are lit per vertex too, here on the GPU side:
+    // software GL runs the vertex stage once per vertex on the drawing thread, a few hundred a mesh, where the
+    // light loop per pixel of a shopper close up cost the raster threads more than the shelf behind it.
+    // Shaded by BakedFragment.
+    public const string MovingVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform int pointCount;
+        uniform vec3 pointPositions[8];
+        uniform vec3 pointColors[8];
+        uniform float pointRanges[8];
+        uniform vec3 viewPosition;
+        uniform int fogEnabled;
+        uniform vec2 fogRange;
+        out vec2 fragTexCoord;
+        out vec3 fragLight;
+        out float fragFog;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 toLight = pointPositions[i] - position;
+                float dist = length(toLight);
+                float fade = clamp(1.0 - dist / pointRanges[i], 0.0, 1.0);
+                light += pointColors[i] * fade * fade * max(dot(n, toLight / max(dist, 0.0001)), 0.0);
+            }
+            fragLight = light;
+            fragFog = fogEnabled == 1
+                ? clamp((length(viewPosition - position) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0)
+                : 0.0;
+            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
