@@ -55,5 +55,25 @@ public static class TransformTweens
     public static Tween LocalJumpTo(this Transform transform, Vector3 localPosition, float jumpPower, int jumps, float duration) =>
         Play(transform, new JumpTween(transform, localPosition, jumpPower, jumps, duration, local: true));
 
+    // The same moves for a caller that keeps no hold of the tween: nothing is given back, so once the move is over
+    // (ended or killed, by TweenSystem.Kill(transform) as any other) its tween serves the next one. Shoppers move
+    // something with every pick, turn and scan.
+
+    /// <summary>As <see cref="MoveTo"/>, for a caller that keeps no hold of the tween; <paramref name="onComplete"/> runs at its end.</summary>
+    public static void MoveToAndForget(this Transform transform, Vector3 position, float duration, Action? onComplete = null) =>
+        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, VectorProperty.Position, position, duration, onComplete);
+
+    /// <summary>As <see cref="LocalMoveTo"/>, for a caller that keeps no hold of the tween.</summary>
+    public static void LocalMoveToAndForget(this Transform transform, Vector3 localPosition, float duration) =>
+        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, VectorProperty.LocalPosition, localPosition, duration, null);
+
+    /// <summary>As <see cref="RotateTo(Transform, Quaternion, float)"/>, for a caller that keeps no hold of the tween.</summary>
+    public static void RotateToAndForget(this Transform transform, Quaternion rotation, float duration) =>
+        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, rotation, duration, local: false);
+
+    /// <summary>As <see cref="RotateTo(Transform, Vector3, float)"/>, for a caller that keeps no hold of the tween.</summary>
+    public static void RotateToAndForget(this Transform transform, Vector3 eulerAngles, float duration) =>
+        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, EulerMath.FromEuler(eulerAngles), duration, local: false);
+
     private static Tween Play(Transform transform, Tween tween) => TweenSystem.Of(transform.Entity.World).Play(tween);
 }

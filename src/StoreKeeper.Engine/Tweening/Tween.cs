@@ -26,11 +26,32 @@ public abstract class Tween : IRoutineWait
     private bool started;
     private long lastLoop = -1;
 
-    private protected Tween(object? target, float duration, Ease defaultEase)
+    private protected Tween(object? target, float duration, Ease defaultEase) => Restart(target, duration, defaultEase);
+
+    /// <summary>
+    /// Set on a tween nobody outside the tween system holds (see <see cref="TransformTweens.LocalMoveToAndForget"/>):
+    /// once it is over the system uses the object again for the next such tween.
+    /// </summary>
+    internal bool forgotten;
+
+    /// <summary>A new tween's state: what the constructor sets, and what a forgotten tween is given again when reused.</summary>
+    private protected void Restart(object? target, float duration, Ease defaultEase)
     {
+        world = null;
+        parent = null;
+        ease = defaultEase;
+        delay = 0f;
+        loops = 1;
+        loopType = default;
+        realTime = false;
+        onComplete = onUpdate = onKill = null;
+        killed = false;
+        elapsed = 0;
+        started = false;
+        lastLoop = -1;
+        IsComplete = false;
         Target = target;
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
-        ease = defaultEase;
     }
 
     /// <summary>What the tween animates (a transform, the object given, or null); <see cref="TweenSystem.Kill"/> matches it.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace StoreKeeper.Engine.Tweening;
 
 /// <summary>
@@ -7,7 +9,9 @@ namespace StoreKeeper.Engine.Tweening;
 public sealed class TweenSystem : WorldSystem
 {
     private readonly List<Tween> running = new();
-    private readonly Predicate<Tween> gone = t => t.killed || t.parent is not null;
+    // Forgotten tweens that are over, ready for the next move or turn nobody keeps a hold of.
+    private readonly Stack<VectorTween> spareMoves = new();
+    private readonly Stack<RotationTween> spareTurns = new();
 
     /// <summary>The tween system of <paramref name="world"/>, added on first use.</summary>
     public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem());
@@ -87,6 +91,23 @@ public sealed class TweenSystem : WorldSystem
         return false;
     }
 
+    /// <summary>A move whose tween the caller never sees, made from a spare one when there is one.</summary>
+    internal void PlayForgotten(Transform transform, VectorProperty property, Vector3 to, float duration, Action? onComplete)
+    {
+        var tween = spareMoves.TryPop(out var spare) ? spare.Reuse(transform, property, to, duration) : new VectorTween(transform, property, to, duration);
+        tween.forgotten = true;
+        tween.onComplete = onComplete;
+        Play(tween);
+    }
+
+    /// <summary>A turn whose tween the caller never sees, made from a spare one when there is one.</summary>
+    internal void PlayForgotten(Transform transform, Quaternion to, float duration, bool local)
+    {
+        var tween = spareTurns.TryPop(out var spare) ? spare.Reuse(transform, to, duration, local) : new RotationTween(transform, to, duration, local);
+        tween.forgotten = true;
+        Play(tween);
+    }
+
     internal T Play<T>(T tween) where T : Tween
     {
         tween.world = World;
@@ -107,7 +128,21 @@ public sealed class TweenSystem : WorldSystem
             if (tween.killed || tween.parent is not null) continue;
             tween.Advance(tween.realTime ? real : scaled);
         }
-        running.RemoveAll(gone);
+        // Over ones leave the list in place; a forgotten one becomes a spare, since nothing outside holds it.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (!tween.killed && tween.parent is null)
+            {
+                running[kept++] = tween;
+                continue;
+            }
+            if (!tween.forgotten) continue;
+            if (tween is VectorTween move) spareMoves.Push(move);
+            else if (tween is RotationTween turn) spareTurns.Push(turn);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     protected internal override void Dispose() => running.Clear();

@@ -22,7 +22,7 @@ public class CashRegister : Component
             open = value;
             if (m_Drawer is null) return;
             TweenSystem.Of(World).Kill(m_Drawer);
-            m_Drawer.LocalMoveTo(value ? m_OpenPosition : m_ClosedPosition, 0.25f);
+            m_Drawer.LocalMoveToAndForget(value ? m_OpenPosition : m_ClosedPosition, 0.25f);
         }
     }
 }

@@ -58,7 +58,7 @@ public partial class Checkout
         var entity = product.Entity;
         TweenSystem.Of(World).Kill(entity.Transform);
         var bag = m_ShoppingBag?.Transform.Position ?? Transform.Position;
-        entity.Transform.MoveTo(bag, m_MovingProductToBagTime).OnComplete(product.WhenBagged);
+        entity.Transform.MoveToAndForget(bag, m_MovingProductToBagTime, product.WhenBagged);
         if (!cashier) Sfx?.PlayScanningProductSFX();
     }
 

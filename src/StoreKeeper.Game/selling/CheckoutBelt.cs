@@ -227,7 +227,7 @@ public class CheckoutBelt : Component
             product.BaseGrid = new Vector2Int(product.BaseGrid.X, product.BaseGrid.Y - emptyLineCount);
             SetOccupied(product, true);
             tweens.Kill(product.Transform);
-            product.Transform.LocalMoveTo(GetLocalProductPosition(product.BaseGrid, product.Size), m_SlidingTime);
+            product.Transform.LocalMoveToAndForget(GetLocalProductPosition(product.BaseGrid, product.Size), m_SlidingTime);
         }
     }
 

@@ -152,7 +152,7 @@ public class CheckoutChangeManager : Component
     private void Restack(List<Money> list, int from, float gap)
     {
         for (int i = from; i < list.Count; i++)
-            list[i].Transform.LocalMoveTo(Vector3.UnitY * gap * (i + 1), 0.3f);
+            list[i].Transform.LocalMoveToAndForget(Vector3.UnitY * gap * (i + 1), 0.3f);
     }
 
     private void PlaySound(bool coin)

@@ -128,8 +128,8 @@ public partial class Customer
         var t = m_CurrentItem.Transform;
         t.SetParent(m_RightHand, worldPositionStays: true);
         TweenSystem.Of(World).Kill(t);
-        t.LocalMoveTo(Vector3.Zero, m_TakingProductTime);
-        t.RotateTo(m_RightHand.Rotation, m_TakingProductTime);
+        t.LocalMoveToAndForget(Vector3.Zero, m_TakingProductTime);
+        t.RotateToAndForget(m_RightHand.Rotation, m_TakingProductTime);
     }
 
     /// <summary>The pick-up clip's release moment: the unit goes into the bag.</summary>

@@ -74,7 +74,7 @@ public class MainDoorHandler : Component
         foreach (var leaf in doors)
         {
             tweens.Kill(leaf.transform);
-            leaf.transform.LocalMoveTo(open ? leaf.traget : leaf.original, speed);
+            leaf.transform.LocalMoveToAndForget(open ? leaf.traget : leaf.original, speed);
         }
     }
 }

@@ -169,8 +169,8 @@ public class PosTerminal : Component
         if (m_CreditCardPlacedPosition is null) return;
         card.Transform.SetParent(m_CreditCardPlacedPosition, worldPositionStays: true);
         TweenSystem.Of(World).Kill(card.Transform);
-        card.Transform.LocalMoveTo(System.Numerics.Vector3.Zero, m_CreditCardPlacingAnimDuration);
-        card.Transform.RotateTo(m_CreditCardPlacedPosition.Rotation, m_CreditCardPlacingAnimDuration);
+        card.Transform.LocalMoveToAndForget(System.Numerics.Vector3.Zero, m_CreditCardPlacingAnimDuration);
+        card.Transform.RotateToAndForget(m_CreditCardPlacedPosition.Rotation, m_CreditCardPlacingAnimDuration);
     }
 
     public void RefreshTerminal()

@@ -52,7 +52,7 @@ public partial class Restocker
         var t = box.Transform;
         t.SetParent(m_BoxHolder ?? Transform, worldPositionStays: true);
         TweenSystem.Of(World).Kill(t);
-        t.LocalMoveTo(Vector3.Zero, m_BoxTransitionTime);
+        t.LocalMoveToAndForget(Vector3.Zero, m_BoxTransitionTime);
         t.LocalRotateTo(Vector3.Zero, m_BoxTransitionTime);
         m_Box = box;
         box.Racked = false;

@@ -53,7 +53,7 @@ public static class Walking
     {
         TweenSystem.Of(world).Kill(transform);
         var euler = EulerMath.ToEuler(rotation);
-        transform.RotateTo(new Vector3(0f, euler.Y, 0f), seconds);
+        transform.RotateToAndForget(new Vector3(0f, euler.Y, 0f), seconds);
         return Wait.Seconds(seconds);
     }
 

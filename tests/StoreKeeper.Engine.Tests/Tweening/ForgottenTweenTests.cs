@@ -1,0 +1,74 @@
+using System.Numerics;
+using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Engine.Tweening;
+
+namespace StoreKeeper.Engine.Tests.Tweening;
+
+/// <summary>Moves and turns whose tween the caller never holds: they play as kept ones and their tweens serve again.</summary>
+public class ForgottenTweenTests
+{
+    private const float Frame = 0.05f;
+
+    [Fact]
+    public void A_forgotten_move_or_turn_plays_frame_by_frame_as_a_kept_one_and_runs_its_end()
+    {
+        using var host = new HeadlessHost();
+        var parent = new Entity("parent");
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        var kept = new Entity("kept", parent.Transform);
+        var forgotten = new Entity("forgotten", parent.Transform);
+        var turn = Quaternion.CreateFromYawPitchRoll(1.2f, 0f, 0f);
+        int ended = 0;
+
+        // Played twice each, so the second round runs on the first round's tweens.
+        for (int round = 0; round < 2; round++)
+        {
+            kept.Transform.LocalMoveTo(new Vector3(round, 1, 4), 0.4f);
+            kept.Transform.RotateTo(turn, 0.4f);
+            forgotten.Transform.LocalMoveToAndForget(new Vector3(round, 1, 4), 0.4f);
+            forgotten.Transform.RotateToAndForget(turn, 0.4f);
+            for (int i = 0; i < 10; i++)
+            {
+                host.Step(1, Frame);
+                Assert.Equal(kept.Transform.LocalPosition, forgotten.Transform.LocalPosition);
+                Assert.Equal(kept.Transform.Rotation, forgotten.Transform.Rotation);
+            }
+            kept.Transform.MoveTo(new Vector3(-2, 0, round), 0.3f).OnComplete(() => ended++);
+            forgotten.Transform.MoveToAndForget(new Vector3(-2, 0, round), 0.3f, () => ended++);
+            host.Step(8, Frame);
+            Assert.Equal(kept.Transform.Position, forgotten.Transform.Position);
+            Assert.Equal(2 * (round + 1), ended);
+        }
+    }
+
+    [Fact]
+    public void A_killed_forgotten_move_stops_and_its_tween_starts_the_next_move_afresh_without_allocating()
+    {
+        using var host = new HeadlessHost();
+        var a = new Entity("a");
+        var b = new Entity("b");
+        var tweens = TweenSystem.Of(host.World);
+        a.Transform.LocalMoveToAndForget(new Vector3(10, 0, 0), 1f);
+        host.Step(4, Frame);
+        var stoppedAt = a.Transform.LocalPosition;
+        Assert.Equal(1, tweens.Kill(a.Transform));
+        host.Step(4, Frame);
+        Assert.Equal(stoppedAt, a.Transform.LocalPosition);
+        Assert.Equal(0, tweens.Count);
+
+        // The next move reads its own start and ends where it was sent, whatever the killed one left.
+        b.Transform.LocalPosition = new Vector3(0, 5, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        b.Transform.LocalMoveToAndForget(new Vector3(0, 5, 2), 0.5f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Step(12, Frame);
+        Assert.Equal(new Vector3(0, 5, 2), b.Transform.LocalPosition);
+        Assert.Equal(stoppedAt, a.Transform.LocalPosition);
+        Assert.False(tweens.IsTweening(b.Transform));
+        Assert.Equal(0, bytes);
+        b.Transform.LocalMoveToAndForget(new Vector3(0, 5, 3), 0.5f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        b.Transform.LocalMoveToAndForget(new Vector3(0, 5, 4), 0.5f);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 0, "a second move while the first still plays needs a tween of its own");
+    }
+}
