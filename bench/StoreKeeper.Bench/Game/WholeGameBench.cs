@@ -141,7 +141,7 @@ public static class WholeGameBench
             return;
         }
         string all = Environment.ProcessorCount.ToString();
-        foreach (var scene in new[] { DisplayLookScenes.Shelf, SellingLookScenes.Busy })
+        foreach (var scene in new[] { DisplayLookScenes.Shelf, SellingLookScenes.Busy, SellingLookScenes.Stocked })
         foreach (var threads in new[] { "2", "4", all })
         {
             var line = RunChild(scene, threads);

@@ -14,12 +14,14 @@ public static class SellingLookScenes
     public const string Cash = "CheckoutCash";
     public const string Card = "CheckoutCard";
     public const string Aisle = "ShoppersAisle";
+    /// <summary>Every slot of every display full and shoppers walking in along the aisle: the window's stocked store with shoppers.</summary>
+    public const string Stocked = "ShoppersStocked";
     /// <summary>The busiest store the rules allow, and two crowds beyond them, for the benchmarks.</summary>
     public const string Busy = "SellingBusy";
     public const string Crowd30 = "SellingCrowd30";
     public const string Crowd60 = "SellingCrowd60";
 
-    public static bool IsDemo(string scene) => scene is Queue or Cash or Card or Aisle or Busy or Crowd30 or Crowd60;
+    public static bool IsDemo(string scene) => scene is Queue or Cash or Card or Aisle or Stocked or Busy or Crowd30 or Crowd60;
 
     public static void Register(World world)
     {
@@ -27,6 +29,7 @@ public static class SellingLookScenes
         Register(world, Cash, CheckoutShowcase.Moment.Cash);
         Register(world, Card, CheckoutShowcase.Moment.Card);
         Register(world, Aisle, CheckoutShowcase.Moment.Aisle);
+        Register(world, Stocked, CheckoutShowcase.Moment.Stocked);
         Register(world, Busy, CheckoutShowcase.Moment.Busy);
         Register(world, Crowd30, CheckoutShowcase.Moment.Busy, limit: 30, crowd: 30);
         Register(world, Crowd60, CheckoutShowcase.Moment.Busy, limit: 60, crowd: 60);

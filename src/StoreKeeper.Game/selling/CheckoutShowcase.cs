@@ -11,7 +11,7 @@ namespace StoreKeeper.Game.Selling;
 /// </summary>
 public class CheckoutShowcase : Component
 {
-    public enum Moment { Queue, Cash, Card, Aisle, Busy }
+    public enum Moment { Queue, Cash, Card, Aisle, Busy, Stocked }
 
     public Moment m_Moment;
     /// <summary>For the busy store: how many may be inside, and how many come at once from the street (0: the spawn loop, quickly).</summary>
@@ -27,7 +27,7 @@ public class CheckoutShowcase : Component
         var manager = CheckoutManager.Instance;
         if (manager is null || manager.Checkouts.Count == 0) return;
         var counter = manager.Checkouts[0];
-        if (m_Moment == Moment.Aisle)
+        if (m_Moment is Moment.Aisle or Moment.Stocked)
         {
             PlayAisle();
             return;
@@ -105,13 +105,17 @@ public class CheckoutShowcase : Component
         }
     }
 
-    /// <summary>Stocks every display, opens the store and lets shoppers in, the player watching an aisle.</summary>
+    /// <summary>
+    /// Stocks every display (with licensed products, or for the stocked store every slot full of any product of
+    /// its kind), opens the store and lets shoppers in, the player watching an aisle.
+    /// </summary>
     private void PlayAisle()
     {
         clock += World.Clock.DeltaTime;
         if (step == 0)
         {
-            Stock(World);
+            if (m_Moment == Moment.Stocked) Store.StoreStocking.FillEveryDisplay();
+            else Stock(World);
             LookFrom(new Vector3(4.5f, 0f, -1.2f), -75f, 10f);
             var manager = CustomerManager.Instance;
             var door = SellingLayout.Find(World)?.Door?.Position ?? Vector3.Zero;
