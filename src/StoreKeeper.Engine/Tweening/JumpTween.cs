@@ -9,21 +9,32 @@ namespace StoreKeeper.Engine.Tweening;
 /// </summary>
 internal sealed class JumpTween : Tween
 {
-    private readonly Transform transform;
-    private readonly Vector3 to;
-    private readonly float power;
-    private readonly int jumps;
-    private readonly bool local;
+    private Transform transform = null!;
+    private Vector3 to;
+    private float power;
+    private int jumps;
+    private bool local;
     private Vector3 from;
 
     public JumpTween(Transform transform, Vector3 to, float power, int jumps, float duration, bool local = false)
-        : base(transform, duration, Ease.Linear)
+        : base(transform, duration, Ease.Linear) => Set(transform, to, power, jumps, local);
+
+    /// <summary>The tween made again as new (a forgotten tween reused).</summary>
+    internal JumpTween Reuse(Transform transform, Vector3 to, float power, int jumps, float duration, bool local)
+    {
+        Restart(transform, duration, Ease.Linear);
+        Set(transform, to, power, jumps, local);
+        return this;
+    }
+
+    private void Set(Transform transform, Vector3 to, float power, int jumps, bool local)
     {
         this.transform = transform;
         this.local = local;
         this.to = to;
         this.power = float.IsFinite(power) ? power : 0f;
         this.jumps = Math.Max(1, jumps);
+        from = default;
     }
 
     private protected override void Begin() => from = local ? transform.LocalPosition : transform.Position;

@@ -12,6 +12,8 @@ public sealed class TweenSystem : WorldSystem
     // Forgotten tweens that are over, ready for the next move or turn nobody keeps a hold of.
     private readonly Stack<VectorTween> spareMoves = new();
     private readonly Stack<RotationTween> spareTurns = new();
+    private readonly Stack<JumpTween> spareJumps = new();
+    private readonly Stack<FloatTween> spareFloats = new();
 
     /// <summary>The tween system of <paramref name="world"/>, added on first use.</summary>
     public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem());
@@ -108,6 +110,35 @@ public sealed class TweenSystem : WorldSystem
         Play(tween);
     }
 
+    /// <summary>A jump whose tween the caller never sees, made from a spare one when there is one.</summary>
+    internal void PlayForgotten(Transform transform, Vector3 to, float power, int jumps, float duration)
+    {
+        var tween = spareJumps.TryPop(out var spare) ? spare.Reuse(transform, to, power, jumps, duration, local: false) : new JumpTween(transform, to, power, jumps, duration);
+        tween.forgotten = true;
+        Play(tween);
+    }
+
+    /// <summary>
+    /// As <see cref="Float"/> for a caller that keeps no hold of the tween: killed with <paramref name="target"/>,
+    /// <paramref name="onComplete"/> at its end, and its tween used again once it is over.
+    /// </summary>
+    public void FloatAndForget(object target, float from, float to, float duration, Action<float> onUpdate, Action? onComplete = null) =>
+        PlayForgotten(target, null, from, onUpdate, to, duration, clampToUnit: false, onComplete);
+
+    /// <summary>As <see cref="Fade"/> for a caller that keeps no hold of the tween (see <see cref="FloatAndForget"/>).</summary>
+    public void FadeAndForget(object target, Func<float> get, Action<float> set, float to, float duration, Action? onComplete = null) =>
+        PlayForgotten(target, get, 0f, set, to, duration, clampToUnit: true, onComplete);
+
+    private void PlayForgotten(object target, Func<float>? get, float from, Action<float> set, float to, float duration, bool clampToUnit, Action? onComplete)
+    {
+        var tween = spareFloats.TryPop(out var spare)
+            ? spare.Reuse(target, get, from, set, to, duration, clampToUnit)
+            : new FloatTween(target, get, from, set, to, duration, clampToUnit);
+        tween.forgotten = true;
+        tween.onComplete = onComplete;
+        Play(tween);
+    }
+
     internal T Play<T>(T tween) where T : Tween
     {
         tween.world = World;
@@ -139,8 +170,13 @@ public sealed class TweenSystem : WorldSystem
                 continue;
             }
             if (!tween.forgotten) continue;
-            if (tween is VectorTween move) spareMoves.Push(move);
-            else if (tween is RotationTween turn) spareTurns.Push(turn);
+            switch (tween)
+            {
+                case VectorTween move: spareMoves.Push(move); break;
+                case RotationTween turn: spareTurns.Push(turn); break;
+                case JumpTween jump: spareJumps.Push(jump); break;
+                case FloatTween number: spareFloats.Push(number); break;
+            }
         }
         running.RemoveRange(kept, running.Count - kept);
     }

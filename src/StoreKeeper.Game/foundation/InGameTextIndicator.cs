@@ -101,7 +101,7 @@ public class InGameTextIndicator : Component, IPoolable
         fadeWait = World.DelayedCalls.Schedule(m_FadeOutDelay, fadeOut, this, realTime: true);
         riseFrom = start;
         label.Offset = new Vector2(0f, riseFrom);
-        TweenSystem.Of(World).Float(0f, m_HeightIncrease, m_Duration, rise).SetTarget(label).OnComplete(risen);
+        TweenSystem.Of(World).FloatAndForget(label, 0f, m_HeightIncrease, m_Duration, rise, risen);
     }
 
     private float riseFrom;
@@ -117,7 +117,7 @@ public class InGameTextIndicator : Component, IPoolable
         if (group is not { } g) return;
         alpha ??= () => group!.Alpha;
         setAlpha ??= a => group!.Alpha = a;
-        TweenSystem.Of(World).Fade(g, alpha, setAlpha, 0f, FadeOutDuration);
+        TweenSystem.Of(World).FadeAndForget(g, alpha, setAlpha, 0f, FadeOutDuration);
     }
 
     private void Rise(float y)

@@ -122,7 +122,7 @@ public class CheckoutChangeManager : Component
         if (startPos is not null) piece.Transform.Position = startPos.Position;
         float gap = isCoin ? m_GapBetweenCoin : m_GapBetweenPaperMoney;
         var target = anchor.TransformPoint(Vector3.UnitY * gap * list.Count);
-        piece.Transform.JumpTo(target, m_MoneyJumpPower, 1, 1f);
+        piece.Transform.JumpToAndForget(target, m_MoneyJumpPower, 1, 1f);
     }
 
     public bool DespawnMoney(MoneyPack pack, bool isCoin)

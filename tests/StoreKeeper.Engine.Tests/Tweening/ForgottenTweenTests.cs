@@ -71,4 +71,39 @@ public class ForgottenTweenTests
         b.Transform.LocalMoveToAndForget(new Vector3(0, 5, 4), 0.5f);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before > 0, "a second move while the first still plays needs a tween of its own");
     }
+
+    [Fact]
+    public void Forgotten_numbers_fades_and_jumps_play_as_kept_ones_and_die_with_their_target()
+    {
+        using var host = new HeadlessHost();
+        var tweens = TweenSystem.Of(host.World);
+        var (kept, forgotten) = (new Entity("kept"), new Entity("forgotten"));
+        float keptValue = 0f, forgottenValue = 0f, keptAlpha = 1f, forgottenAlpha = 1f;
+        int ended = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            tweens.Float(0f, 3f, 0.4f, v => keptValue = v).SetTarget(kept).OnComplete(() => ended++);
+            tweens.FloatAndForget(forgotten, 0f, 3f, 0.4f, v => forgottenValue = v, () => ended++);
+            tweens.Fade(kept, () => keptAlpha, a => keptAlpha = a, 0f, 0.3f);
+            tweens.FadeAndForget(forgotten, () => forgottenAlpha, a => forgottenAlpha = a, 0f, 0.3f);
+            kept.Transform.JumpTo(new Vector3(2, 0, round), 1f, 2, 0.4f);
+            forgotten.Transform.JumpToAndForget(new Vector3(2, 0, round), 1f, 2, 0.4f);
+            for (int i = 0; i < 10; i++)
+            {
+                host.Step(1, Frame);
+                Assert.Equal(keptValue, forgottenValue);
+                Assert.Equal(keptAlpha, forgottenAlpha);
+                Assert.Equal(kept.Transform.Position, forgotten.Transform.Position);
+            }
+            Assert.Equal(2 * (round + 1), ended);
+            (keptAlpha, forgottenAlpha) = (1f, 1f);
+        }
+
+        tweens.FloatAndForget(forgotten, 0f, 1f, 1f, v => forgottenValue = v, () => ended++);
+        host.Step(2, Frame);
+        Assert.Equal(1, tweens.Kill(forgotten));
+        host.Step(30, Frame);
+        Assert.True(forgottenValue < 0.5f);
+        Assert.Equal(4, ended);
+    }
 }
