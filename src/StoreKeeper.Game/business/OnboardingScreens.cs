@@ -22,6 +22,15 @@ public static class OnboardingScreens
     public static readonly Vector2 PanelAt = new(-24, 280);
     public static readonly Vector2 PanelSize = new(560, 210);
 
+    /// <summary>
+    /// Where the panel of a step played at the counter stands: low on the right, above the LEAVE button, since the
+    /// counter's view has the register's screen and the receipt where the other steps' panel stands.
+    /// </summary>
+    public static readonly Vector2 CounterPanelAt = new(-24, -140);
+
+    /// <summary>The steps the player plays standing at the counter: from scanning the first sale to approving the card.</summary>
+    public static bool AtCounter(OnboardingStep step) => step is >= OnboardingStep.Scan and <= OnboardingStep.ApproveCardReader;
+
     /// <summary>Builds every screen for the scene's tutorial and hands them to it.</summary>
     public static void Build(World world, OnboardingManager manager)
     {
@@ -44,7 +53,8 @@ public static class OnboardingScreens
     {
         var canvas = MenuStyle.Canvas(world, "Tutorial Step " + (int)step, ScreenLayers.WorldHud, overlay);
         var panel = canvas.Add(new Image("Tutorial Panel") { Color = MenuStyle.HudPanel, RaycastTarget = false });
-        panel.Place(UiAlignment.TopRight, PanelAt, PanelSize);
+        if (AtCounter(step)) panel.Place(UiAlignment.BottomRight, CounterPanelAt, PanelSize);
+        else panel.Place(UiAlignment.TopRight, PanelAt, PanelSize);
         string title = string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(world, "StepTitle"), (int)step + 1, OnboardingManager.StepCount);
         var heading = panel.Add(new Label("Tutorial Title", title) { FontSize = 30, Color = MenuStyle.Accent, Alignment = UiAlignment.Left });
         heading.Place(UiAlignment.TopLeft, new Vector2(24, 18), new Vector2(PanelSize.X - 48, 40));

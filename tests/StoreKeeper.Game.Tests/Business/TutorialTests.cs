@@ -109,6 +109,9 @@ public sealed class TutorialTests : IDisposable
         WaitForStep(OnboardingStep.InteractCheckout);
         StepUpToTheCounter(counter);
         ShowsOnly(OnboardingStep.Scan);
+        // The step's panel leaves the register's total and the receipt in view.
+        var covering = ScreenBoxes.CoveringCounterScreens(game.World, counter);
+        Assert.True(covering.Count == 0, string.Join("\n", covering));
         ScanAll(counter);
         Assert.Equal(Checkout.State.CUSTOMER_HANDING_CASH, counter.CurrentState); // the first tutorial sale is paid in cash
         ShowsOnly(OnboardingStep.TakePayment);

@@ -43,6 +43,33 @@ internal static class ScreenBoxes
     public static bool Overlap(UiRect a, UiRect b) =>
         a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom && a.Width > 0 && a.Height > 0 && b.Width > 0 && b.Height > 0;
 
+    /// <summary>
+    /// The heads-up pieces drawn over what the player reads on a counter from its view (the register's total and
+    /// change, the receipt's first line and total), each named with the point it covers.
+    /// </summary>
+    public static List<string> CoveringCounterScreens(World world, StoreKeeper.Game.Selling.Checkout checkout)
+    {
+        var camera = StoreKeeper.Engine.Visuals.Camera.Main!;
+        var points = new[]
+        {
+            checkout.m_RegisterScreen!.m_TotalText!.Transform.Position,
+            checkout.m_RegisterScreen.m_ChangeText!.Transform.Position,
+            checkout.m_CheckoutScreen!.m_TotalPriceText!.Transform.Position,
+            checkout.m_CheckoutScreen.m_ContentParent!.Position,
+        };
+        var found = new List<string>();
+        foreach (var point in points)
+        {
+            var view = camera.WorldToViewportPoint(point);
+            if (view.Z <= 0.01f) { found.Add($"{point} is behind the counter's view"); continue; }
+            var onScreen = new System.Numerics.Vector2(view.X * 1920f, (1f - view.Y) * 1080f);
+            foreach (var box in Drawn(world))
+                if (box.Layer == StoreKeeper.Game.Foundation.ScreenLayers.WorldHud && box.Rect.Contains(onScreen))
+                    found.Add($"{box} covers the counter's screen at {onScreen}");
+        }
+        return found;
+    }
+
     /// <summary>Whether a shown canvas draws the widget.</summary>
     public static bool Shows(UiWidget widget) => widget.ActiveInHierarchy && widget.EffectiveAlpha > 0;
 

@@ -168,22 +168,8 @@ public sealed class ScreenStackTests : GameTest
         delivery.Active = true; // a delivery on its way
         game.Step(2);
 
-        var camera = StoreKeeper.Engine.Visuals.Camera.Main!;
-        var points = new[]
-        {
-            checkout.m_RegisterScreen!.m_TotalText!.Transform.Position,
-            checkout.m_RegisterScreen.m_ChangeText!.Transform.Position,
-            checkout.m_CheckoutScreen!.m_TotalPriceText!.Transform.Position,
-            checkout.m_CheckoutScreen.m_ContentParent!.Position,
-        };
-        foreach (var point in points)
-        {
-            var view = camera.WorldToViewportPoint(point);
-            Assert.InRange(view.Z, 0.01f, 100f);
-            var onScreen = new Vector2(view.X * 1920f, (1f - view.Y) * 1080f);
-            var covering = ScreenBoxes.Drawn(game.World).Where(b => b.Layer == ScreenLayers.WorldHud && b.Rect.Contains(onScreen)).ToList();
-            Assert.True(covering.Count == 0, $"{string.Join(", ", covering)} covers the counter's screen at {onScreen}");
-        }
+        var covering = ScreenBoxes.CoveringCounterScreens(game.World, checkout);
+        Assert.True(covering.Count == 0, string.Join("\n", covering));
 
         game.Press(Key.Escape);
         Assert.False(CheckoutInteraction.Instance!.Enable);
