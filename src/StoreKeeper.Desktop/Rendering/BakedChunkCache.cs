@@ -41,6 +41,20 @@ internal sealed class BakedChunkCache : IDisposable
     private readonly CoarseBake coarse = new();
     private readonly List<BakeItem> coarseItems = new();
     private readonly List<BakeItem> nearItems = new();
+
+    // What each of the queue's meshes was found to be last frame, by its place in the queue: one unchanged since
+    // (same renderer, settings, pose and key) keeps its square and its bake item, and only its level of detail is
+    // worked out again. Most of a store stands still, and finding its square cost more than the rest of a frame's bake.
+    private Seen[] seen = Array.Empty<Seen>();
+
+    private struct Seen
+    {
+        public MeshRenderer? Source;
+        public long Version;
+        public DrawKey Key;
+        public Cell? Cell;
+        public BakeItem Bake;
+    }
     private long frame;
 
     /// <summary>Chunks baked during the last frame (zero once a still scene has settled).</summary>
@@ -66,6 +80,7 @@ internal sealed class BakedChunkCache : IDisposable
         touched.Clear();
         Moving.Clear();
         var items = queue.Items;
+        if (seen.Length < items.Count) Array.Resize(ref seen, (int)BitOperations.RoundUpToPowerOf2((uint)items.Count));
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -77,37 +92,22 @@ internal sealed class BakedChunkCache : IDisposable
                 continue;
             }
             var levels = meshes.Geometry(key.Shape);
-            var at = item.Model.Translation;
-            // Floors and walls stand over many cells and are mostly hidden: they keep to a cell of their own, so
-            // the meshes around their middle are still culled and drawn in their turn.
-            var place = BakedChunk.LargestEdge(item.Model) > BigSurface
-                ? (new SurfaceKey(key.Texture, key.Emission), int.MaxValue, int.MaxValue, OpenSide.None)
-                : (new SurfaceKey(key.Texture, key.Emission), (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize),
-                    OpenSide.Of(item.Source.SeenFromFrontOf));
-            if (!cells.TryGetValue(place, out var cell))
+            ref var was = ref seen[i];
+            if (was.Source != item.Source || was.Version != item.Source.Version || was.Cell is not { Removed: false }
+                || was.Key != key || was.Bake.Model != item.Model)
             {
-                cell = new Cell(place);
-                cells.Add(place, cell);
-                all.Add(cell);
+                was = new Seen { Source = item.Source, Version = item.Source.Version, Key = key, Cell = CellFor(item), Bake = BakeItemOf(item) };
             }
+            var cell = was.Cell!;
             if (cell.LastUsed != frame)
             {
                 cell.LastUsed = frame;
                 cell.Pending.Clear();
                 touched.Add(cell);
             }
-            cell.Pending.Add(new BakeItem
-            {
-                Model = item.Model,
-                Color = key.Color.ToVector3(),
-                Shape = key.Shape,
-                Group = item.Source.LodGroup,
-                Hidden = item.Source.LodHidden,
-                Cell = item.Source.TextureRect,
-                Printed = item.Source.ShowsTextureCell,
-                Tile = item.Source.TextureTile,
-                Level = levels.Length > 1 ? (byte)view.LevelFor(item.Model, levels.Length) : (byte)0,
-            });
+            var bake = was.Bake;
+            if (levels.Length > 1) bake.Level = (byte)view.LevelFor(item.Model, levels.Length);
+            cell.Pending.Add(bake);
         }
         int relight = RelightVerticesPerFrame;
         foreach (var cell in touched) BakedLastFrame += cell.Refresh(meshes, scratch, lights, coarse, coarseItems, nearItems, ref relight);
@@ -118,11 +118,44 @@ internal sealed class BakedChunkCache : IDisposable
             cell.Empty();
             if (frame - cell.LastUsed <= FramesKeptUnused) continue;
             cells.Remove(cell.Place);
+            cell.Removed = true;
             cell.Dispose();
             all[i] = all[^1];
             all.RemoveAt(all.Count - 1);
         }
     }
+
+    // The square a mesh belongs to, made when first needed.
+    private Cell CellFor(in MeshDraw item)
+    {
+        var key = item.Key;
+        var at = item.Model.Translation;
+        // Floors and walls stand over many cells and are mostly hidden: they keep to a cell of their own, so
+        // the meshes around their middle are still culled and drawn in their turn.
+        var place = BakedChunk.LargestEdge(item.Model) > BigSurface
+            ? (new SurfaceKey(key.Texture, key.Emission), int.MaxValue, int.MaxValue, OpenSide.None)
+            : (new SurfaceKey(key.Texture, key.Emission), (int)MathF.Floor(at.X / CellSize), (int)MathF.Floor(at.Z / CellSize),
+                OpenSide.Of(item.Source.SeenFromFrontOf));
+        if (!cells.TryGetValue(place, out var cell))
+        {
+            cell = new Cell(place);
+            cells.Add(place, cell);
+            all.Add(cell);
+        }
+        return cell;
+    }
+
+    private static BakeItem BakeItemOf(in MeshDraw item) => new()
+    {
+        Model = item.Model,
+        Color = item.Key.Color.ToVector3(),
+        Shape = item.Key.Shape,
+        Group = item.Source.LodGroup,
+        Hidden = item.Source.LodHidden,
+        Cell = item.Source.TextureRect,
+        Printed = item.Source.ShowsTextureCell,
+        Tile = item.Source.TextureTile,
+    };
 
     public void Dispose()
     {
@@ -151,6 +184,9 @@ internal sealed class BakedChunkCache : IDisposable
         public List<BakedChunk> Chunks { get; } = new();
         public int Count { get; private set; }
         public long LastUsed { get; set; }
+
+        /// <summary>Let go of (unused too long): a mesh that last belonged here looks its square up again.</summary>
+        public bool Removed { get; set; }
 
         /// <summary>The far version of this cell's meshes (see <see cref="CoarseBake"/>); those of the cell itself when none has a group.</summary>
         public List<BakedChunk> CoarseChunks { get; } = new();

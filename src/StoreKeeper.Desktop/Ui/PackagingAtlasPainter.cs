@@ -26,7 +26,10 @@ internal sealed class PackagingAtlasPainter : IDisposable
         texture = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Each pixel reads the nearer of the levels (bilinear within it) rather than blending two: software GL
+        // samples every pixel of the stock on the CPU, and the blend cost the stocked shelf some 5% of its frame
+        // for a change hardly seen on packs a few centimetres wide.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         // Clamped, so a coordinate at the very corner reads the white cell and never the far edge.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         SurfaceTextures.Set(PackagingAtlas.TextureName, texture.Id);
