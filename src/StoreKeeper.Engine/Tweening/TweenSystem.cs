@@ -122,20 +122,22 @@ public sealed class TweenSystem : WorldSystem
     /// As <see cref="Float"/> for a caller that keeps no hold of the tween: killed with <paramref name="target"/>,
     /// <paramref name="onComplete"/> at its end, and its tween used again once it is over.
     /// </summary>
-    public void FloatAndForget(object target, float from, float to, float duration, Action<float> onUpdate, Action? onComplete = null) =>
-        PlayForgotten(target, null, from, onUpdate, to, duration, clampToUnit: false, onComplete);
+    public void FloatAndForget(object target, float from, float to, float duration, Action<float> onUpdate, Action? onComplete = null, bool realTime = false) =>
+        PlayForgotten(target, null, from, onUpdate, to, duration, clampToUnit: false, onComplete, realTime);
 
     /// <summary>As <see cref="Fade"/> for a caller that keeps no hold of the tween (see <see cref="FloatAndForget"/>).</summary>
     public void FadeAndForget(object target, Func<float> get, Action<float> set, float to, float duration, Action? onComplete = null) =>
-        PlayForgotten(target, get, 0f, set, to, duration, clampToUnit: true, onComplete);
+        PlayForgotten(target, get, 0f, set, to, duration, clampToUnit: true, onComplete, realTime: false);
 
-    private void PlayForgotten(object target, Func<float>? get, float from, Action<float> set, float to, float duration, bool clampToUnit, Action? onComplete)
+    private void PlayForgotten(object target, Func<float>? get, float from, Action<float> set, float to, float duration, bool clampToUnit, Action? onComplete,
+        bool realTime)
     {
         var tween = spareFloats.TryPop(out var spare)
             ? spare.Reuse(target, get, from, set, to, duration, clampToUnit)
             : new FloatTween(target, get, from, set, to, duration, clampToUnit);
         tween.forgotten = true;
         tween.onComplete = onComplete;
+        tween.realTime = realTime;
         Play(tween);
     }
 

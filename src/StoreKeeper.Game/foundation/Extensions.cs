@@ -82,18 +82,58 @@ public static class Extensions
     /// during a pause is still taken down on time. A new fade on the same panel replaces the one running, so an
     /// old notice's end never cuts a newer one short.
     /// </summary>
-    public static PanelGroup OpenAnimation(this PanelGroup canvasGroup, float fadeIn, float fadeOut, float lifetime, ResetDelegate? resetFunction)
+    public static PanelGroup OpenAnimation(this PanelGroup canvasGroup, float fadeIn, float fadeOut, float lifetime, ResetDelegate? resetFunction,
+        bool hideAfter = false)
     {
         var tweens = TweenSystem.Current;
         tweens.Kill(canvasGroup);
         canvasGroup.Alpha = 0f;
         canvasGroup.Active = true;
-        tweens.Fade(canvasGroup, () => canvasGroup.Alpha, a => canvasGroup.Alpha = a, 1f, fadeIn);
+        var run = PanelShowings.GetValue(canvasGroup, static g => new PanelShowing(g));
+        run.Start(tweens, fadeOut, resetFunction, hideAfter);
+        tweens.FadeAndForget(canvasGroup, run.Alpha, run.SetAlpha, 1f, fadeIn);
         // The lifetime is a real-time timer on the panel, so the next fade's kill takes it too.
-        tweens.Float(0f, 1f, lifetime, _ => { }).SetTarget(canvasGroup).SetRealTime().OnComplete(() =>
-            tweens.Fade(canvasGroup, () => canvasGroup.Alpha, a => canvasGroup.Alpha = a, 0f, fadeOut)
-                .OnComplete(() => resetFunction?.Invoke()));
+        tweens.FloatAndForget(canvasGroup, 0f, 1f, lifetime, PanelShowing.Wait, run.LifetimeOver, realTime: true);
         return canvasGroup;
+    }
+
+    // A panel's one showing at a time, its steps made once: warnings show again at every shopper's pick.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<PanelGroup, PanelShowing> PanelShowings = new();
+
+    private sealed class PanelShowing
+    {
+        public static readonly Action<float> Wait = static _ => { };
+        private readonly PanelGroup group;
+        private TweenSystem? tweens;
+        private float fadeOut;
+        private ResetDelegate? reset;
+        private bool hideAfter;
+
+        public PanelShowing(PanelGroup group)
+        {
+            this.group = group;
+            Alpha = () => group.Alpha;
+            SetAlpha = a => group.Alpha = a;
+            LifetimeOver = () => tweens?.FadeAndForget(group, Alpha, SetAlpha, 0f, fadeOut, FadedOut);
+            FadedOut = () =>
+            {
+                if (hideAfter) group.Active = false;
+                reset?.Invoke();
+            };
+        }
+
+        public Func<float> Alpha { get; }
+        public Action<float> SetAlpha { get; }
+        public Action LifetimeOver { get; }
+        private Action FadedOut { get; }
+
+        public void Start(TweenSystem system, float fadeOutSeconds, ResetDelegate? whenFaded, bool hide)
+        {
+            tweens = system;
+            fadeOut = fadeOutSeconds;
+            reset = whenFaded;
+            hideAfter = hide;
+        }
     }
 
     public static bool HasHoldingInteraction(InteractionType interactionType) =>

@@ -95,7 +95,7 @@ public class WarningCanvas : Component
         m_InteractionWarningNotification is { Active: true } ? m_InteractionWarningText?.Text ?? "" : "";
 
     private static void OpenAnimation(PanelGroup? panel, float fadeIn, float fadeOut, float lifetime) =>
-        panel?.OpenAnimation(fadeIn, fadeOut, lifetime, () => panel.Active = false);
+        panel?.OpenAnimation(fadeIn, fadeOut, lifetime, null, hideAfter: true);
 
     /// <summary>A notice panel: a dark strip with a line of text, hidden until raised.</summary>
     public static PanelGroup NoticePanel(string name, string text, Vector2 offset, out Label label)

@@ -92,6 +92,9 @@ public class HintsAndWarningsTests
         warnings.RaiseInteractionWarning(InteractionWarningType.PRODUCT_PLACEMENT_DISPLAY_TYPE, new[] { "Freezer" });
         room.Step();
         Assert.Equal("This product goes on a Freezer.", canvas.ShownInteractionWarning);
+        // Shown again, the panel fades out and hides again.
+        room.StepSeconds(3f);
+        Assert.Equal("", canvas.ShownInteractionWarning);
     }
 
     [Fact]
