@@ -41,7 +41,23 @@ public sealed class Entity : IHasName
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and ray layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            // The entity's bodies take its layer now: they follow its pose only when it really moves, so a layer
+            // changed on an entity standing still would otherwise never reach them.
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Physics.IFollowsEntityLayer follower && components[i].IsAlive) follower.EntityLayerChanged();
+            }
+        }
+    }
+
+    private int layer;
 
     public long Id { get; }
 

@@ -8,7 +8,7 @@ namespace StoreKeeper.Engine.Physics;
 /// with a <see cref="Rigidbody"/> on the same entity it is one of that body's shapes. The entity's layer is the
 /// body's layer.
 /// </summary>
-public abstract class Collider : Component, ITransformFollower, IHearsTriggers
+public abstract class Collider : Component, ITransformFollower, IHearsTriggers, IFollowsEntityLayer
 {
     private Vector3 center;
     private bool isTrigger;
@@ -126,6 +126,12 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers
 
     internal void RebuildAlone() => Rebuild();
 
+    // A body of its own only: a rigidbody's shapes are on the rigidbody's body, which follows that entity's layer.
+    void IFollowsEntityLayer.EntityLayerChanged()
+    {
+        if (ownBody is { Enabled: true, IsRemoved: false } body) body.Layer = Math.Clamp(Entity.Layer, 0, 31);
+    }
+
     internal void RemoveOwnBody()
     {
         if (ownBody is null) return;
@@ -157,7 +163,6 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers
         if (moved && turned) ownBody.SetPose(position, rotation);
         else if (moved) ownBody.Position = position;
         else if (turned) ownBody.Rotation = rotation;
-        if (ownBody.Layer != Entity.Layer) ownBody.Layer = Math.Clamp(Entity.Layer, 0, 31);
         syncedVersion = Transform.Version;
     }
 }

@@ -7,7 +7,7 @@ namespace StoreKeeper.Engine.Physics;
 /// code, pushes dynamic bodies aside). The entity follows a dynamic body after every physics step; moving the
 /// entity by hand teleports the body.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IFollowsEntityLayer
 {
     private bool isKinematic;
     private bool useGravity = true;
@@ -135,8 +135,12 @@ public sealed class Rigidbody : Component
             body.Position = Transform.Position;
             body.Rotation = Transform.Rotation;
         }
-        if (body.Layer != Entity.Layer) body.Layer = Math.Clamp(Entity.Layer, 0, 31);
         syncedVersion = Transform.Version;
+    }
+
+    void IFollowsEntityLayer.EntityLayerChanged()
+    {
+        if (body is { IsRemoved: false } b) b.Layer = Math.Clamp(Entity.Layer, 0, 31);
     }
 
     internal void SyncToTransform()
