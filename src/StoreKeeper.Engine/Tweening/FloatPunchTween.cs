@@ -6,13 +6,23 @@ namespace StoreKeeper.Engine.Tweening;
 /// </summary>
 internal sealed class FloatPunchTween : Tween
 {
-    private readonly Action<float> set;
-    private readonly float punch;
-    private readonly int vibrato;
-    private readonly float elasticity;
+    private Action<float> set = null!;
+    private float punch;
+    private int vibrato;
+    private float elasticity;
 
     public FloatPunchTween(object target, Action<float> set, float punch, float duration, int vibrato, float elasticity)
-        : base(target, duration, Ease.Linear)
+        : base(target, duration, Ease.Linear) => Set(set, punch, vibrato, elasticity);
+
+    /// <summary>The tween made again as new (a forgotten tween reused).</summary>
+    internal FloatPunchTween Reuse(object target, Action<float> set, float punch, float duration, int vibrato, float elasticity)
+    {
+        Restart(target, duration, Ease.Linear);
+        Set(set, punch, vibrato, elasticity);
+        return this;
+    }
+
+    private void Set(Action<float> set, float punch, int vibrato, float elasticity)
     {
         this.set = set;
         this.punch = punch;

@@ -14,6 +14,7 @@ public sealed class TweenSystem : WorldSystem
     private readonly Stack<RotationTween> spareTurns = new();
     private readonly Stack<JumpTween> spareJumps = new();
     private readonly Stack<FloatTween> spareFloats = new();
+    private readonly Stack<FloatPunchTween> sparePunches = new();
 
     /// <summary>The tween system of <paramref name="world"/>, added on first use.</summary>
     public static TweenSystem Of(World world) => world.GetSystem<TweenSystem>() ?? world.AddSystem(new TweenSystem());
@@ -125,6 +126,16 @@ public sealed class TweenSystem : WorldSystem
     public void FloatAndForget(object target, float from, float to, float duration, Action<float> onUpdate, Action? onComplete = null, bool realTime = false) =>
         PlayForgotten(target, null, from, onUpdate, to, duration, clampToUnit: false, onComplete, realTime);
 
+    /// <summary>As <see cref="Punch"/> for a caller that keeps no hold of the tween (see <see cref="FloatAndForget"/>).</summary>
+    public void PunchAndForget(object target, Action<float> setOffset, float punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var tween = sparePunches.TryPop(out var spare)
+            ? spare.Reuse(target, setOffset, punch, duration, vibrato, elasticity)
+            : new FloatPunchTween(target, setOffset, punch, duration, vibrato, elasticity);
+        tween.forgotten = true;
+        Play(tween);
+    }
+
     /// <summary>As <see cref="Fade"/> for a caller that keeps no hold of the tween (see <see cref="FloatAndForget"/>).</summary>
     public void FadeAndForget(object target, Func<float> get, Action<float> set, float to, float duration, Action? onComplete = null) =>
         PlayForgotten(target, get, 0f, set, to, duration, clampToUnit: true, onComplete, realTime: false);
@@ -178,6 +189,7 @@ public sealed class TweenSystem : WorldSystem
                 case RotationTween turn: spareTurns.Push(turn); break;
                 case JumpTween jump: spareJumps.Push(jump); break;
                 case FloatTween number: spareFloats.Push(number); break;
+                case FloatPunchTween punch: sparePunches.Push(punch); break;
             }
         }
         running.RemoveRange(kept, running.Count - kept);

@@ -70,7 +70,7 @@ public class MoneyText : Component
         punchedRest = restingFontSize;
         // Made once: the balance punches at every booking.
         punchStep ??= offset => { if (punchedLabel is { } l) l.FontSize = punchedRest * (1f + offset); };
-        tweens.Punch(label, punchStep, m_AnimationScale, m_AnimationDuration, vibrato: 0, elasticity: 1f);
+        tweens.PunchAndForget(label, punchStep, m_AnimationScale, m_AnimationDuration, vibrato: 0, elasticity: 1f);
     }
 
     private Label? punchedLabel;

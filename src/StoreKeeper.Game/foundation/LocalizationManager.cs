@@ -110,8 +110,11 @@ public class LocalizationManager : Singleton<LocalizationManager>
     public string GetText(LocalizationEntry? entry)
     {
         if (entry is null) return "";
-        return strings?.GetText(entry.TableCollection, entry.TableEntry) ?? entry.TableEntry;
+        return GetText(entry.TableCollection, entry.TableEntry);
     }
+
+    /// <summary>The text of a table's entry, without making an entry to ask with (hints are read at every aim).</summary>
+    public string GetText(string table, string entry) => strings?.GetText(table, entry) ?? entry;
 
     private LocalizationEntry? Missing(string prefix, string member)
     {

@@ -108,7 +108,7 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
     {
         if (string.IsNullOrEmpty(hintKey)) return fallback;
         var manager = LocalizationManager.Instance;
-        return manager is null ? fallback : manager.GetText(new LocalizationEntry(HintTable, hintKey));
+        return manager is null ? fallback : manager.GetText(HintTable, hintKey);
     }
 
     /// <summary>The label of a shown hint, or null.</summary>

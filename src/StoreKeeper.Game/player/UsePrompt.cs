@@ -19,6 +19,7 @@ public class UsePrompt : Component
     private bool shownOffers;
     private string shownPress = "", shownHold = "";
     private (InteractionType, string, string, bool, bool) shownKey;
+    private readonly Dictionary<(InteractionType, string, string, bool, bool), string> prompts = new();
 
     protected override void Update()
     {
@@ -37,7 +38,12 @@ public class UsePrompt : Component
             // Another target offering the same (the next unit on the belt) reads the same: its text is not made again.
             var key = offers ? (target!.InteractionType, Text(press), Text(hold), InputSystem.Of(World).Actions.State.PadConnected, hub!.OffersHold(target)) : default;
             if (!offers) shownText = "";
-            else if (key != shownKey || shownText.Length == 0) shownText = PromptFor(target!, key.Item4, key.Item5);
+            else if (key != shownKey || shownText.Length == 0)
+            {
+                // The few prompts there are (by kind, texts and keys), each made once.
+                if (!prompts.TryGetValue(key, out var text)) prompts[key] = text = PromptFor(target!, key.Item4, key.Item5);
+                shownText = text;
+            }
             shownKey = key;
             if (m_Text is not null) m_Text.Text = shownText;
         }

@@ -73,12 +73,12 @@ public class ForgottenTweenTests
     }
 
     [Fact]
-    public void Forgotten_numbers_fades_and_jumps_play_as_kept_ones_and_die_with_their_target()
+    public void Forgotten_numbers_fades_punches_and_jumps_play_as_kept_ones_and_die_with_their_target()
     {
         using var host = new HeadlessHost();
         var tweens = TweenSystem.Of(host.World);
         var (kept, forgotten) = (new Entity("kept"), new Entity("forgotten"));
-        float keptValue = 0f, forgottenValue = 0f, keptAlpha = 1f, forgottenAlpha = 1f;
+        float keptValue = 0f, forgottenValue = 0f, keptAlpha = 1f, forgottenAlpha = 1f, keptPunch = 0f, forgottenPunch = 0f;
         int ended = 0;
         for (int round = 0; round < 2; round++)
         {
@@ -86,6 +86,8 @@ public class ForgottenTweenTests
             tweens.FloatAndForget(forgotten, 0f, 3f, 0.4f, v => forgottenValue = v, () => ended++);
             tweens.Fade(kept, () => keptAlpha, a => keptAlpha = a, 0f, 0.3f);
             tweens.FadeAndForget(forgotten, () => forgottenAlpha, a => forgottenAlpha = a, 0f, 0.3f);
+            tweens.Punch(kept.Transform, o => keptPunch = o, 0.5f, 0.4f, vibrato: 3);
+            tweens.PunchAndForget(forgotten.Transform, o => forgottenPunch = o, 0.5f, 0.4f, vibrato: 3);
             kept.Transform.JumpTo(new Vector3(2, 0, round), 1f, 2, 0.4f);
             forgotten.Transform.JumpToAndForget(new Vector3(2, 0, round), 1f, 2, 0.4f);
             for (int i = 0; i < 10; i++)
@@ -93,6 +95,7 @@ public class ForgottenTweenTests
                 host.Step(1, Frame);
                 Assert.Equal(keptValue, forgottenValue);
                 Assert.Equal(keptAlpha, forgottenAlpha);
+                Assert.Equal(keptPunch, forgottenPunch);
                 Assert.Equal(kept.Transform.Position, forgotten.Transform.Position);
             }
             Assert.Equal(2 * (round + 1), ended);
