@@ -189,6 +189,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // draw them while this thread still submits the rest (every flush also costs a load and store of the tiles).
     private const int FlushEveryChunks = 8;
 
+    // The nearest chunks cover the most pixels (the shelf in front, its stock): each is handed over on its own, so
+    // the raster threads start on them while the rest are submitted.
+    private const int FlushEachOfFirst = 4;
+
     // Beyond this (metres) a shelf slot's units are a few pixels each at 720 lines, so a cell draws its far
     // version, where each slot is one box in the units' colour (the small units, not the box, were most of the
     // triangles of a full store).
@@ -245,7 +249,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             v.Chunk.Draw(textured ? bakedMaterial : bakedPlainMaterial);
             DrawCallsLastFrame++;
             BakedTrianglesLastFrame += v.Chunk.TriangleCount;
-            if ((i + 1) % FlushEveryChunks == 0) GlFlush.Now();
+            if (i < FlushEachOfFirst || (i + 1) % FlushEveryChunks == 0) GlFlush.Now();
         }
         DrawMoving(frustum);
     }
