@@ -126,6 +126,8 @@ public static class StaffBench
             }
             timer.Restart();
             for (int i = 0; i < searching; i++) team[i].TryRestocking().MoveNext();
+            // The frame's end puts their information lines into the log file: part of what the frame pays.
+            team[0].World.Log.FlushFile();
             timer.Stop();
             if (trial >= 0) frames[trial] = timer.Elapsed.TotalMilliseconds;
         }

@@ -16,6 +16,7 @@ public sealed class Logger
     private int count;
     private readonly object gate = new();
     private StreamWriter? file;
+    private bool fileBehind;
 
     /// <summary>Echo target for every line (the desktop app sets standard error); null for silence.</summary>
     public TextWriter? Echo { get; set; }
@@ -69,7 +70,10 @@ public sealed class Logger
                 if (file is not null)
                 {
                     entry.WriteLineTo(file);
-                    file.Flush();
+                    // A warning or an error reaches the disk at once; information lines wait for the frame's end
+                    // (FlushFile), since a busy frame writes dozens and a flush each is a system call each.
+                    if (level >= LogLevel.Warning) file.Flush();
+                    else fileBehind = true;
                 }
                 if (level >= EchoLevel && Echo is { } echo) entry.WriteLineTo(echo);
             }
@@ -110,7 +114,8 @@ public sealed class Logger
         {
             CloseFile();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            // Flushed after each whole line (a line is written in pieces).
+            // Warnings and errors are flushed after each whole line (a line is written in pieces), the rest at
+            // each frame's end.
             file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -120,12 +125,27 @@ public sealed class Logger
         }
     }
 
+    /// <summary>Puts the information lines written since the last flush into the file; the frame loop calls it.</summary>
+    public void FlushFile()
+    {
+        lock (gate)
+        {
+            if (!fileBehind || file is null) return;
+            fileBehind = false;
+            try { file.Flush(); }
+            catch (IOException) { }
+            catch (ObjectDisposedException) { }
+        }
+    }
+
     public void CloseFile()
     {
         lock (gate)
         {
-            file?.Dispose();
+            try { file?.Dispose(); }
+            catch (IOException) { }
             file = null;
+            fileBehind = false;
         }
     }
 }

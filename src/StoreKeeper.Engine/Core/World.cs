@@ -167,6 +167,7 @@ public sealed class World : IDisposable
         Scenes.ApplyPendingLoad();
         Lifecycle.FlushDestroys();
         Lifecycle.RunPendingStarts();
+        Log.FlushFile();
     }
 
     private enum SystemPhase { BeginFrame, FixedStep, AfterUpdate, EndFrame }

@@ -21,7 +21,9 @@ public class LoggerTests
             log.Info("Opened");
             log.Warning("Till short", new Named());
             log.Error("Broken", new object());
-            for (int i = 0; i < 3; i++) log.Info("Scanned", log);
+            // Enough to fill the writer's buffer once, which makes its byte buffer the first time.
+            for (int i = 0; i < 100; i++) log.Info("Scanned", log);
+            log.FlushFile();
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++) log.Info("Scanned", log);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -62,6 +64,37 @@ public class LoggerTests
         log.Clear();
         log.Info("after");
         Assert.Equal("after", Assert.Single(log.Entries).Message);
+    }
+
+    [Fact]
+    public void Warnings_reach_the_file_at_once_and_information_lines_by_the_end_of_the_frame_that_wrote_them()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "storekeeper-log-" + Guid.NewGuid().ToString("N") + ".log");
+        var log = new Logger();
+        using var world = new World(1, log);
+        try
+        {
+            log.OpenFile(path);
+            log.Info("Restocker looking for work");
+            Assert.DoesNotContain("Restocker looking for work", ReadShared(path));
+            log.Warning("Till short");
+            Assert.Contains("[warning] Till short", ReadShared(path));
+
+            log.Info("Restocker took a box");
+            world.Frame(1f / 60);
+            Assert.Contains("[info] Restocker took a box", ReadShared(path));
+        }
+        finally
+        {
+            log.CloseFile();
+            File.Delete(path);
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
     }
 
     // Apart, so no local of the test holds the named object alive.
