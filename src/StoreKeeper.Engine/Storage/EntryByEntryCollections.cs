@@ -77,10 +77,15 @@ internal sealed class EntryByEntryCollections : JsonConverterFactory
         }
     }
 
+    /// <summary>Writes the entries in order; a list or an array is walked by index, since walking it through its
+    /// interface would box an enumerator for every list of every save.</summary>
     private static void WriteEntries<T>(Utf8JsonWriter writer, IEnumerable<T> items, JsonSerializerOptions options)
     {
         writer.WriteStartArray();
-        foreach (T item in items) StoredPart.Write(writer, item, options);
+        if (items is IList<T> indexed)
+            for (int i = 0; i < indexed.Count; i++) StoredPart.Write(writer, indexed[i], options);
+        else
+            foreach (T item in items) StoredPart.Write(writer, item, options);
         writer.WriteEndArray();
     }
 
@@ -178,12 +183,24 @@ internal sealed class EntryByEntryCollections : JsonConverterFactory
         {
             var keys = (JsonConverter<TKey>)options.GetConverter(typeof(TKey));
             writer.WriteStartObject();
-            foreach (var (key, item) in value)
-            {
-                keys.WriteAsPropertyName(writer, key, options);
-                StoredPart.Write(writer, item, options);
-            }
+            // The game's maps are walked without boxing an enumerator (a display's slots hold one map each).
+            if (value is OrderedDictionary<TKey, TValue> ordered)
+                for (int i = 0; i < ordered.Count; i++)
+                {
+                    var (key, item) = ordered.GetAt(i);
+                    WriteEntry(writer, keys, key, item, options);
+                }
+            else if (value is Dictionary<TKey, TValue> plain)
+                foreach (var (key, item) in plain) WriteEntry(writer, keys, key, item, options);
+            else
+                foreach (var (key, item) in value) WriteEntry(writer, keys, key, item, options);
             writer.WriteEndObject();
+        }
+
+        private static void WriteEntry(Utf8JsonWriter writer, JsonConverter<TKey> keys, TKey key, TValue item, JsonSerializerOptions options)
+        {
+            keys.WriteAsPropertyName(writer, key, options);
+            StoredPart.Write(writer, item, options);
         }
     }
 }

@@ -9,19 +9,23 @@ namespace StoreKeeper.Engine.Storage;
 /// each value kept as its own JSON text so one value that no longer loads never spoils the others. Save, delete
 /// and the cache's sync rewrite the file at once (atomically); loading deserializes a new object each time.
 /// One instance per file: it keeps what the file holds in memory (each value's UTF-8 text) and is the file's only
-/// writer. A save allocates little more than the text of the values that changed: they are written through
-/// writers and buffers kept from save to save, and only the keys a save stores are set aside in case the write fails.
+/// writer. A save allocates next to nothing once warm: values are written through writers and buffers kept from
+/// save to save, an unchanged value keeps its stored text, a changed one is copied into the buffer its key's
+/// text before last held (kept spare once no one holds it), and only the keys a save stores are set aside in case
+/// the write fails.
 /// </summary>
 public sealed class SaveFile
 {
     private readonly Logger logger;
     private readonly AtomicFile files;
-    private readonly OrderedDictionary<string, byte[]> entries = new(StringComparer.Ordinal);
-    private OrderedDictionary<string, byte[]>? cache;
+    private readonly OrderedDictionary<string, ReadOnlyMemory<byte>> entries = new(StringComparer.Ordinal);
+    private OrderedDictionary<string, ReadOnlyMemory<byte>>? cache;
     private readonly ArrayBufferWriter<byte> valueBuffer = new();
     private readonly ArrayBufferWriter<byte> fileBuffer = new();
-    private readonly List<(string Key, byte[] Json)> staged = new();
-    private readonly List<(string Key, byte[]? Json)> setAside = new();
+    private readonly List<(string Key, ReadOnlyMemory<byte> Json)> staged = new();
+    private readonly List<(string Key, ReadOnlyMemory<byte>? Json)> setAside = new();
+    /// <summary>Per key, a buffer its text no longer needs: the next change of that key's text is copied into it.</summary>
+    private readonly Dictionary<string, byte[]> spares = new(StringComparer.Ordinal);
     private Utf8JsonWriter? valueWriter;
     private Utf8JsonWriter? fileWriter;
 
@@ -60,8 +64,8 @@ public sealed class SaveFile
     {
         ArgumentNullException.ThrowIfNull(key);
         staged.Clear();
-        if (!TrySerialize(key, value, typeof(T), out byte[]? json)) return false;
-        staged.Add((key, json!));
+        if (!TrySerialize(key, value, typeof(T), out ReadOnlyMemory<byte> json)) return false;
+        staged.Add((key, json));
         return Commit(replaceAll: false);
     }
 
@@ -96,11 +100,11 @@ public sealed class SaveFile
     public T Load<T>(string key, T defaultValue, out bool damaged)
     {
         damaged = false;
-        if (!entries.TryGetValue(key, out byte[]? json)) return defaultValue;
+        if (!entries.TryGetValue(key, out ReadOnlyMemory<byte> json)) return defaultValue;
         using var read = ReadScope.Begin(key, logger);
         try
         {
-            T? loaded = JsonSerializer.Deserialize<T>(json, StorageJson.Options);
+            T? loaded = JsonSerializer.Deserialize<T>(json.Span, StorageJson.Options);
             damaged = read.Problems > 0;
             return loaded ?? defaultValue;
         }
@@ -121,7 +125,7 @@ public sealed class SaveFile
     public bool DeleteKeys(IReadOnlyList<string> keys)
     {
         if (!keys.Any(entries.ContainsKey)) return true;
-        var previous = new OrderedDictionary<string, byte[]>(entries, StringComparer.Ordinal);
+        var previous = new OrderedDictionary<string, ReadOnlyMemory<byte>>(entries, StringComparer.Ordinal);
         foreach (string key in keys) entries.Remove(key);
         if (WriteFile()) return true;
 
@@ -139,10 +143,10 @@ public sealed class SaveFile
     }
 
     /// <summary>Opens the cache as a copy of the whole file. Later saves go to the file, not to the cache.</summary>
-    public void OpenCache() => cache = new OrderedDictionary<string, byte[]>(entries, StringComparer.Ordinal);
+    public void OpenCache() => cache = new OrderedDictionary<string, ReadOnlyMemory<byte>>(entries, StringComparer.Ordinal);
 
     /// <summary>Empties the cache (opening it empty if it was not open).</summary>
-    public void ClearCache() => cache = new OrderedDictionary<string, byte[]>(StringComparer.Ordinal);
+    public void ClearCache() => cache = new OrderedDictionary<string, ReadOnlyMemory<byte>>(StringComparer.Ordinal);
 
     /// <summary>
     /// Rewrites the file to hold exactly the cache's keys; an empty cache leaves no file. A cache that was not
@@ -156,7 +160,7 @@ public sealed class SaveFile
         return Commit(replaceAll: true);
     }
 
-    private bool TrySerialize(string key, object? value, Type type, out byte[]? json)
+    private bool TrySerialize(string key, object? value, Type type, out ReadOnlyMemory<byte> json)
     {
         try
         {
@@ -165,15 +169,22 @@ public sealed class SaveFile
             JsonSerializer.Serialize(writer, value, type, StorageJson.Options);
             writer.Flush();
             // Most records are as they were at the last save: their stored text is kept rather than copied again.
-            json = entries.TryGetValue(key, out byte[]? stored) && valueBuffer.WrittenSpan.SequenceEqual(stored)
-                ? stored
-                : valueBuffer.WrittenSpan.ToArray();
+            ReadOnlySpan<byte> written = valueBuffer.WrittenSpan;
+            if (entries.TryGetValue(key, out ReadOnlyMemory<byte> stored) && written.SequenceEqual(stored.Span))
+            {
+                json = stored;
+                return true;
+            }
+            if (!spares.Remove(key, out byte[]? buffer) || buffer.Length < written.Length)
+                buffer = new byte[written.Length + written.Length / 8];
+            written.CopyTo(buffer);
+            json = buffer.AsMemory(0, written.Length);
             return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             logger.Error($"Could not save \"{key}\": {e.Message}", this);
-            json = null;
+            json = default;
             return false;
         }
     }
@@ -192,8 +203,8 @@ public sealed class SaveFile
         {
             var (key, value) = values[i];
             ArgumentNullException.ThrowIfNull(key);
-            if (!TrySerialize(key, value, value?.GetType() ?? typeof(object), out byte[]? json)) return false;
-            staged.Add((key, json!));
+            if (!TrySerialize(key, value, value?.GetType() ?? typeof(object), out ReadOnlyMemory<byte> json)) return false;
+            staged.Add((key, json));
         }
         return true;
     }
@@ -206,24 +217,40 @@ public sealed class SaveFile
         setAside.Clear();
         foreach (var (key, json) in staged)
         {
-            setAside.Add((key, entries.TryGetValue(key, out byte[]? old) ? old : null));
+            setAside.Add((key, entries.TryGetValue(key, out ReadOnlyMemory<byte> old) ? old : (ReadOnlyMemory<byte>?)null));
             entries[key] = json;
         }
-        if (WriteFile()) return true;
+        if (WriteFile())
+        {
+            KeepSpares();
+            return true;
+        }
 
         // Back to what each key held, in reverse so a key staged twice ends as it began; a new key goes again.
         for (int i = setAside.Count - 1; i >= 0; i--)
         {
             var (key, old) = setAside[i];
             if (old is null) entries.Remove(key);
-            else entries[key] = old;
+            else entries[key] = old.Value;
         }
         return false;
     }
 
+    /// <summary>The buffers of the texts a save replaced, kept for their keys' next change; never one that the
+    /// file's store or the cache still holds.</summary>
+    private void KeepSpares()
+    {
+        foreach (var (key, old) in setAside)
+        {
+            if (old is not { } text || text.Equals(entries[key])) continue;
+            if (cache is not null && cache.TryGetValue(key, out ReadOnlyMemory<byte> cached) && text.Equals(cached)) continue;
+            if (MemoryMarshal.TryGetArray(text, out ArraySegment<byte> segment) && segment.Offset == 0) spares[key] = segment.Array!;
+        }
+    }
+
     private bool CommitReplacingAll()
     {
-        var previous = new OrderedDictionary<string, byte[]>(entries, StringComparer.Ordinal);
+        var previous = new OrderedDictionary<string, ReadOnlyMemory<byte>>(entries, StringComparer.Ordinal);
         entries.Clear();
         foreach (var (key, json) in staged) entries[key] = json;
         if (WriteFile()) return true;
@@ -261,7 +288,7 @@ public sealed class SaveFile
         foreach (var (key, json) in entries)
         {
             writer.WritePropertyName(key);
-            writer.WriteRawValue(json, skipInputValidation: true);
+            writer.WriteRawValue(json.Span, skipInputValidation: true);
         }
         writer.WriteEndObject();
         writer.Flush();

@@ -40,7 +40,8 @@ internal static class StoredPart
     public static void Write<T>(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
     {
         var how = Reading<T>.For(options);
-        if (how.Direct is { } direct && value is not null) direct.Write(writer, value, options);
+        // A value type is never null: asked first, so an unoptimised build boxes no number to find that out.
+        if (how.Direct is { } direct && (typeof(T).IsValueType || value is not null)) direct.Write(writer, value, options);
         else JsonSerializer.Serialize(writer, value, how.Info);
     }
 

@@ -392,4 +392,73 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(1, reopened.Load("A", 0));
         Assert.Equal(["A", "B"], file.Keys);
     }
+    /// <summary>A store's worth of slots, each holding its maps and lists, as the displays' records do.</summary>
+    public sealed class Shelves
+    {
+        public List<Slot> Slots = new();
+        public double Money;
+    }
+
+    public sealed class Slot
+    {
+        public OrderedDictionary<int, int> Units = new();
+        public Dictionary<int, double> Prices = new();
+        public List<int> Ids = new();
+        public int[] Marks = [1, 2];
+    }
+
+    [Fact]
+    public void A_save_allocates_far_less_than_the_file_it_writes_changed_or_not_and_keeps_what_it_wrote()
+    {
+        var shelves = new Shelves();
+        for (int i = 0; i < 200; i++)
+        {
+            var slot = new Slot();
+            slot.Units.Add(i, 3);
+            slot.Prices.Add(i, 1.5);
+            slot.Ids.Add(i);
+            shelves.Slots.Add(slot);
+        }
+        var file = Open();
+        (string, object?)[] keys = [("Shelves", shelves), ("Volume", 1)];
+        // Warm: the first saves make the buffers, and a change hands the text it replaced on to the next one.
+        Assert.True(file.SaveAll(keys));
+        shelves.Money = 1;
+        Assert.True(file.SaveAll(keys));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(file.SaveAll(keys));
+        long unchanged = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        shelves.Money = 12.5;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(file.SaveAll(keys));
+        long changed = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        long size = new FileInfo(SavePath).Length;
+        Assert.True(unchanged < size / 4, $"an unchanged save allocated {unchanged} bytes for a file of {size}");
+        Assert.True(changed < size / 4, $"a changed save allocated {changed} bytes for a file of {size}");
+        Assert.Equal(12.5, file.Load("Shelves", new Shelves()).Money);
+        Assert.Equal(12.5, Open().Load("Shelves", new Shelves()).Money);
+        Assert.Equal(200, Open().Load("Shelves", new Shelves()).Slots.Count);
+    }
+
+    [Fact]
+    public void A_reused_buffer_never_changes_what_the_cache_or_a_failed_save_keeps()
+    {
+        var file = Open();
+        file.Save("Record", new SampleRecord { Count = 1 });
+        file.OpenCache();
+        // Each change hands the text it replaced on as the next change's buffer, but not the one the cache holds.
+        for (int count = 2; count <= 5; count++) Assert.True(file.Save("Record", new SampleRecord { Count = count }));
+        Assert.Equal(5, file.Load("Record", new SampleRecord()).Count);
+        Assert.True(file.SyncCache());
+        Assert.Equal(1, Open().Load("Record", new SampleRecord()).Count);
+
+        for (int count = 6; count <= 8; count++) Assert.True(file.Save("Record", new SampleRecord { Count = count }));
+        var failing = new SaveFile(SavePath, logger, new AtomicFile(logger, path => new FailingStream(path, 10)));
+        for (int count = 9; count <= 11; count++) Assert.False(failing.Save("Record", new SampleRecord { Count = count }));
+        Assert.Equal(8, failing.Load("Record", new SampleRecord()).Count);
+        Assert.Equal(8, Open().Load("Record", new SampleRecord()).Count);
+    }
 }
