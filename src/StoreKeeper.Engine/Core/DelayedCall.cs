@@ -3,18 +3,25 @@ namespace StoreKeeper.Engine;
 /// <summary>A call scheduled for later; cancel it through this handle. Dies with its owner.</summary>
 public sealed class DelayedCall
 {
-    internal DelayedCall(double dueAt, bool realTime, Action action, object? owner)
+    internal DelayedCall(double dueAt, bool realTime, Action action, object? owner) => Set(dueAt, realTime, action, owner);
+
+    /// <summary>The call made again as new: a forgotten one, which no caller holds, is used again once it is over.</summary>
+    internal DelayedCall Set(double dueAt, bool realTime, Action action, object? owner)
     {
         DueAt = dueAt;
         RealTime = realTime;
         Action = action;
         Owner = owner;
+        IsPending = true;
+        return this;
     }
 
-    internal double DueAt { get; }
-    internal bool RealTime { get; }
-    internal Action Action { get; }
-    internal object? Owner { get; }
+    internal double DueAt { get; private set; }
+    internal bool RealTime { get; private set; }
+    internal Action Action { get; private set; } = null!;
+    internal object? Owner { get; private set; }
+    /// <summary>No handle was handed out, so the call is used again once it has run or been cancelled.</summary>
+    internal bool Forgotten { get; set; }
 
     public bool IsPending { get; internal set; } = true;
 

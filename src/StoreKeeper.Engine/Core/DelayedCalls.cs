@@ -8,7 +8,7 @@ public sealed class DelayedCalls
 {
     private readonly World world;
     private readonly List<DelayedCall> calls = new();
-    private readonly Predicate<DelayedCall> done = c => !c.IsPending;
+    private readonly Stack<DelayedCall> spares = new();
 
     internal DelayedCalls(World world) => this.world = world;
 
@@ -22,6 +22,21 @@ public sealed class DelayedCalls
         var call = new DelayedCall(now + Math.Max(0f, seconds), realTime, action, owner);
         calls.Add(call);
         return call;
+    }
+
+    /// <summary>
+    /// As <see cref="Schedule"/> for a caller that keeps no handle (it cancels through <see cref="CancelAll"/>
+    /// or its owner's end): the call is used again once it is over, so a call scheduled at every event
+    /// allocates nothing.
+    /// </summary>
+    public void ScheduleAndForget(float seconds, Action action, object? owner = null, bool realTime = false)
+    {
+        var clock = world.Clock;
+        double now = realTime ? clock.UnscaledTime : clock.Time;
+        double due = now + Math.Max(0f, seconds);
+        var call = spares.TryPop(out var spare) ? spare.Set(due, realTime, action, owner) : new DelayedCall(due, realTime, action, owner);
+        call.Forgotten = true;
+        calls.Add(call);
     }
 
     /// <summary>Cancels every pending call of an owner.</summary>
@@ -51,8 +66,25 @@ public sealed class DelayedCalls
                 world.ReportException(e, "delayed call", call.Owner);
             }
         }
-        calls.RemoveAll(done);
+        // Over calls leave the list in order; a forgotten one becomes a spare, since nothing outside holds it.
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var call = calls[i];
+            if (call.IsPending)
+            {
+                calls[kept++] = call;
+                continue;
+            }
+            if (!call.Forgotten) continue;
+            // What it would have called is let go while it waits.
+            call.Set(0, false, NoAction, null).IsPending = false;
+            spares.Push(call);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
+
+    private static readonly Action NoAction = static () => { };
 
     private static bool OwnerAlive(object? owner) => owner switch
     {

@@ -23,7 +23,6 @@ public class StorePointSlider : Component
     public StoreLevelManager? m_StoreLevelManager;
     public bool m_ChangingBarForNewLevel;
     public bool m_FillingBar;
-    private Tween? m_FillingTween;
 
     /// <summary>The bar's value as shown now.</summary>
     public float Value => m_StorePointSlider?.FillAmount ?? 0f;
@@ -57,7 +56,7 @@ public class StorePointSlider : Component
 
     private void StoreLevelChanged(bool levelUp)
     {
-        m_FillingTween?.Kill();
+        TweenSystem.Of(World).Kill(this);
         m_FillingBar = false;
         m_ChangingBarForNewLevel = true;
         float end = levelUp ? 1f : 0f;
@@ -73,7 +72,7 @@ public class StorePointSlider : Component
     private void Fill()
     {
         if (m_StoreLevelManager is null) return;
-        m_FillingTween?.Kill();
+        TweenSystem.Of(World).Kill(this);
         m_FillingBar = true;
         filled ??= () => m_FillingBar = false;
         TweenTo(m_StoreLevelManager.Progress, filled);
@@ -82,24 +81,14 @@ public class StorePointSlider : Component
     // Made once: the bar fills after every sale's points.
     private Action? filled;
     private Action<float>? setValue;
-    private Action? tweenDone;
-    private Action? afterTween;
 
-    /// <summary>Moves the bar to <paramref name="target"/> at the fill speed, on game time.</summary>
+    /// <summary>Moves the bar to <paramref name="target"/> at the fill speed, on game time; its tween is the
+    /// bar's only one (killed with the bar) and is used again once over, since the bar moves after every sale.</summary>
     private void TweenTo(float target, Action done)
     {
         float from = Value;
         setValue ??= SetValue;
-        tweenDone ??= () =>
-        {
-            m_FillingTween = null;
-            afterTween?.Invoke();
-        };
-        afterTween = done;
-        m_FillingTween = TweenSystem.Of(World)
-            .Float(from, target, MathF.Abs(target - from) / m_FillSpeed, setValue)
-            .SetTarget(this)
-            .OnComplete(tweenDone);
+        TweenSystem.Of(World).FloatAndForget(this, from, target, MathF.Abs(target - from) / m_FillSpeed, setValue, done);
     }
 
     private void SetValue(float value)

@@ -32,7 +32,6 @@ public class InGameTextIndicator : Component, IPoolable
     public Label? m_Text;
 
     private PanelGroup? group;
-    private DelayedCall? fadeWait;
     private float start;
 
     /// <summary>The pool's recipe: one per game, each world keeps its own instances.</summary>
@@ -98,7 +97,7 @@ public class InGameTextIndicator : Component, IPoolable
         fadeOut ??= FadeOut;
         rise ??= Rise;
         risen ??= HasRisen;
-        fadeWait = World.DelayedCalls.Schedule(m_FadeOutDelay, fadeOut, this, realTime: true);
+        World.DelayedCalls.ScheduleAndForget(m_FadeOutDelay, fadeOut, this, realTime: true);
         riseFrom = start;
         label.Offset = new Vector2(0f, riseFrom);
         TweenSystem.Of(World).FloatAndForget(label, 0f, m_HeightIncrease, m_Duration, rise, risen);
@@ -113,7 +112,6 @@ public class InGameTextIndicator : Component, IPoolable
 
     private void FadeOut()
     {
-        fadeWait = null;
         if (group is not { } g) return;
         alpha ??= () => group!.Alpha;
         setAlpha ??= a => group!.Alpha = a;
@@ -135,8 +133,7 @@ public class InGameTextIndicator : Component, IPoolable
     /// <summary>A text put back by other means (the scene going) must not finish its rise and put itself back again.</summary>
     private void StopEffect()
     {
-        fadeWait?.Cancel();
-        fadeWait = null;
+        World.DelayedCalls.CancelAll(this);
         var tweens = TweenSystem.Of(World);
         if (group is not null) tweens.Kill(group);
         if (m_Text is not null) tweens.Kill(m_Text);

@@ -154,11 +154,14 @@ public partial class Checkout
         {
             Show(cashUi, false);
             m_RegisterScreen?.Entity.SetActive(false);
-            Delay(0.5f, ResetCash);
+            // Made once: the register resets after every cash sale.
+            World.DelayedCalls.ScheduleAndForget(0.5f, resetCash ??= ResetCash, this);
         }
         served?.LeaveStoreCount();
         return CounterResult.Done;
     }
+
+    private Action? resetCash;
 
     /// <summary>Change given back to nothing, in the colour of "not yet enough".</summary>
     public void ResetChange()

@@ -129,6 +129,34 @@ public class RoutineAndTimeTests
     }
 
     [Fact]
+    public void A_forgotten_delayed_call_runs_in_order_is_cancelled_with_its_owner_and_is_used_again_once_over()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var calls = host.World.DelayedCalls;
+        var log = new List<string>();
+        Action first = () => log.Add("first"), second = () => log.Add("second"), cancelled = () => log.Add("cancelled");
+        calls.ScheduleAndForget(0.1f, first, c);
+        c.Delay(0.1f, second);
+        host.StepSeconds(0.5f);
+        Assert.Equal(["first", "second"], log);
+        Assert.Equal(0, calls.Count);
+
+        // Warm: the spare is there now, so scheduling again makes nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        calls.ScheduleAndForget(0.1f, cancelled, c);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        calls.CancelAll(c);
+        calls.ScheduleAndForget(0.2f, first, c);
+        host.StepSeconds(0.1f);
+        // The cancelled call's spare is not the pending one: the pending one still runs, once.
+        calls.ScheduleAndForget(0.05f, second, c);
+        host.StepSeconds(0.5f);
+        Assert.Equal(["first", "second", "second", "first"], log);
+        Assert.Equal(0, calls.Count);
+    }
+
+    [Fact]
     public void Nested_routines_run_inside_their_parent_in_order()
     {
         using var host = new HeadlessHost();
