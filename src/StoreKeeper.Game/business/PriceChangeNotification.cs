@@ -31,7 +31,8 @@ public class PriceChangeNotification : Component
         if (m_NotificationWindow is not null || Entity.GetComponent<UiCanvas>() is not { } canvas) return;
         m_NotificationWindow = canvas.Add(new PanelGroup("Price Change Notification") { Alpha = 0f, BlocksPointer = false, Active = false });
         var panel = m_NotificationWindow.Add(new Image("Background") { Color = MenuStyle.HudPanel.WithAlpha(220) });
-        panel.Place(UiAlignment.TopLeft, new Vector2(32, 264), new Vector2(560, 60));
+        // Under the left column of the HUD (balance, finish-the-day offer, empty boxes), so it covers none of them.
+        panel.Place(UiAlignment.TopLeft, new Vector2(32, 362), new Vector2(560, 60));
         panel.Layout = new VerticalLayout { Spacing = 4, Padding = new UiPadding(12, 8, 12, 8), FitHeight = true };
         panel.Add(new Label("Title", "Market costs changed") { FontSize = 28, Size = new Vector2(520, 40), Color = MenuStyle.NoticeText });
         m_FirstProduct = panel.Add(new DynamicPriceProduct("First Product"));

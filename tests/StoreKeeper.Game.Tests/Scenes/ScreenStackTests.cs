@@ -179,6 +179,33 @@ public sealed class ScreenStackTests : GameTest
     }
 
     [Fact]
+    public void The_market_cost_notice_lies_over_no_other_heads_up_panel_at_closing_time()
+    {
+        game.Load(StoreScene.Name);
+        game.Step(2);
+        // A new day's notice with several changed products, beside the finish-the-day offer and the empty boxes.
+        game.Widget<UiWidget>("Finish The Day").Active = true;
+        game.World.FindFirst<PriceChangeNotification>()!.OnCostsChanged(new List<int> { 1, 2, 3 });
+        game.Step(60);
+        var notice = game.Widget<UiWidget>("Price Change Notification");
+        Assert.True(ScreenBoxes.Shows(notice));
+        var boxes = ScreenBoxes.Drawn(game.World).Where(b => b.Layer == ScreenLayers.WorldHud).ToList();
+        var shown = boxes.Where(b => IsIn(b.Widget, notice)).ToList();
+        Assert.NotEmpty(shown);
+        var overlaps = (from n in shown from o in boxes
+                        where !IsIn(o.Widget, notice) && ScreenBoxes.Overlap(n.Rect, o.Rect)
+                        select $"{n} lies over {o}").ToList();
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
+    private static bool IsIn(UiWidget widget, UiWidget ancestor)
+    {
+        for (var w = widget; w is not null; w = w.Parent)
+            if (ReferenceEquals(w, ancestor)) return true;
+        return false;
+    }
+
+    [Fact]
     public void With_touch_controls_no_touch_button_lies_over_the_delivery_or_mission_panels()
     {
         GameStorage.Of(game.World).Settings.SetInt(PlayerRig.TouchControlsKey, 1);
