@@ -101,6 +101,10 @@ public abstract class Component : IHasName
     /// <summary>Starts a routine owned by this component; its first step runs now.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>Starts a routine owned by this component, keeping no handle to it (it stops with
+    /// <see cref="StopAllRoutines"/> or its owner); its object is used again once it is over.</summary>
+    public void StartRoutineAndForget(IEnumerator routine) => World.Routines.StartAndForget(this, routine);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => World.Routines.StopAll(this);

@@ -15,11 +15,30 @@ public sealed class Routine : IRoutineWait
     private bool hasDeadline;
     private IRoutineWait? waitingOn;
 
-    internal Routine(Component owner, IEnumerator body, Stack<IEnumerator> stack)
+    internal Routine(Component owner, IEnumerator body, Stack<IEnumerator> stack) => Set(owner, body, stack);
+
+    /// <summary>The routine made again as new: a forgotten one, which no caller holds, is used again once it is over.</summary>
+    internal Routine Set(Component owner, IEnumerator body, Stack<IEnumerator> stack)
     {
         Owner = owner;
         this.stack = stack;
         stack.Push(body);
+        resumeAt = 0;
+        waitReal = false;
+        hasDeadline = false;
+        waitingOn = null;
+        IsRunning = true;
+        return this;
+    }
+
+    /// <summary>No handle was handed out (nothing can wait on it or stop it but its owner), so the runner uses it again once it is over.</summary>
+    internal bool Forgotten { get; set; }
+
+    /// <summary>What it held let go while it waits to be used again.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        waitingOn = null;
     }
 
     /// <summary>The routine's stack once it is over (emptied), for the runner to lend again; null if already given.</summary>
@@ -31,7 +50,7 @@ public sealed class Routine : IRoutineWait
         return s;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; } = null!;
 
     public bool IsRunning { get; private set; } = true;
 

@@ -9,15 +9,31 @@ public sealed class RoutineRunner
     private readonly List<Routine> running = new();
     private readonly List<Routine> started = new();
     private readonly Stack<Stack<IEnumerator>> spareStacks = new();
+    private readonly Stack<Routine> spareRoutines = new();
     private bool resuming;
 
     internal RoutineRunner(World world) => this.world = world;
 
     public int Count => running.Count + started.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) =>
+        Run(owner, new Routine(owner, body, spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>()));
+
+    /// <summary>
+    /// As <see cref="Start"/> for a caller that keeps no handle (it stops the routine through its owner's
+    /// <see cref="StopAll"/> or end): the routine object is used again once it is over, so an errand started
+    /// at every event makes no routine.
+    /// </summary>
+    public void StartAndForget(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body, spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>());
+        var stack = spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>();
+        var routine = spareRoutines.TryPop(out var kept) ? kept.Set(owner, body, stack) : new Routine(owner, body, stack);
+        routine.Forgotten = true;
+        Run(owner, routine);
+    }
+
+    private Routine Run(Component owner, Routine routine)
+    {
         if (!owner.IsAlive || !owner.Entity.ActiveInHierarchy)
         {
             world.Log.Warning($"Routine couldn't be started because the entity '{owner.Entity.Name}' is not active.", owner);
@@ -33,7 +49,11 @@ public sealed class RoutineRunner
 
     private void GiveBack(Routine routine)
     {
-        if (routine.GiveBackStack() is { } stack) spareStacks.Push(stack);
+        if (routine.GiveBackStack() is not { } stack) return;
+        spareStacks.Push(stack);
+        if (!routine.Forgotten) return;
+        routine.Release();
+        spareRoutines.Push(routine);
     }
 
     /// <summary>Drops the routines that are over from a list, in place, handing their stacks back.</summary>

@@ -23,7 +23,7 @@ public partial class Customer
         m_Checkout = null;
         Say(CustomerSpeechType.FULL_CHECKOUTS);
         checkouts?.AddAwaitingCustomer(this);
-        StartRoutine(WaitForCheckout());
+        StartRoutineAndForget(WaitForCheckout());
     }
 
     /// <summary>Wanders among the displays until a counter that has just finished a sale pulls the shopper in.</summary>
@@ -47,7 +47,7 @@ public partial class Customer
             m_Checkout = checkout;
             ListenToCounter(true);
         }
-        StartRoutine(WalkToQueuePlace(queuePosition, firstCustomer));
+        StartRoutineAndForget(WalkToQueuePlace(queuePosition, firstCustomer));
     }
 
     private IEnumerator WalkToQueuePlace((Vector3 Position, Quaternion Rotation) place, bool firstCustomer)
@@ -191,7 +191,7 @@ public partial class Customer
         // heard then would send it back to queue with the cart it has just paid for.
         ListenToCounter(false);
         StopAllRoutines();
-        StartRoutine(BeginExit(delay));
+        StartRoutineAndForget(BeginExit(delay));
     }
 
     private IEnumerator BeginExit(float delay)

@@ -12,7 +12,7 @@ namespace StoreKeeper.Game.Selling;
 // From the street to the door, and along the displays.
 public partial class Customer
 {
-    public void GoToStore(Vector3 doorPosition) => StartRoutine(Arrive(doorPosition));
+    public void GoToStore(Vector3 doorPosition) => StartRoutineAndForget(Arrive(doorPosition));
 
     private IEnumerator Arrive(Vector3 door)
     {
@@ -20,7 +20,7 @@ public partial class Customer
         var generator = CustomerGenerator.Instance;
         bool open = StoreIsOpen;
         if (generator is not null && generator.noofActivecus < generator.maxActiveCus && open) StartShopping();
-        else StartRoutine(ExitStore());
+        else StartRoutineAndForget(ExitStore());
     }
 
     public void StartShopping()
@@ -30,7 +30,7 @@ public partial class Customer
         World.Log.Info("customer start shopping", this);
         generator?.CustomerEnteredStore();
         m_Inside = true;
-        StartRoutine(Shopping());
+        StartRoutineAndForget(Shopping());
     }
 
     private IEnumerator Shopping()

@@ -55,7 +55,7 @@ public class PosTerminal : Component
             ui.EnterSubmits = !value;
             StoppedTime.Of(World).Set(StopReason.Terminal, value);
             StopAllRoutines();
-            StartRoutine(EnableKeypadNextFrame(value));
+            StartRoutineAndForget(EnableKeypadNextFrame(value));
             if (value)
             {
                 Panels?.SelectFirst(card: true);

@@ -156,6 +156,52 @@ public class RoutineAndTimeTests
         Assert.Equal(0, calls.Count);
     }
 
+    /// <summary>A body that can run again: waits a frame, then counts.</summary>
+    private sealed class Again : IEnumerator
+    {
+        private int step;
+        public int Runs;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            if (step++ == 0) return true;
+            Runs++;
+            return false;
+        }
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void A_forgotten_routine_runs_stops_with_its_owner_and_is_used_again_but_a_held_one_never_is()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var body = new Again();
+        c.StartRoutineAndForget(body);
+        host.Step();
+        Assert.Equal(1, body.Runs);
+
+        var held = c.StartRoutine(c.EveryFrame());
+        held.Stop();
+        host.Step();
+        // Warm: a routine and its stack are spare now, so the same errand starts again making nothing.
+        body.Reset();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        c.StartRoutineAndForget(body);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(held.IsRunning);
+        host.Step();
+        Assert.Equal(2, body.Runs);
+
+        body.Reset();
+        c.StartRoutineAndForget(body);
+        c.StopAllRoutines();
+        host.Step();
+        Assert.Equal(2, body.Runs);
+        Assert.Equal(0, host.World.Routines.Count);
+        Assert.False(held.IsRunning);
+    }
+
     [Fact]
     public void Nested_routines_run_inside_their_parent_in_order()
     {
