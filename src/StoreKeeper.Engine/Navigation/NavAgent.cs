@@ -187,12 +187,14 @@ public sealed class NavAgent
         if (!PathPending && (pathVersion != grid.Version || displaced))
         {
             pathVersion = grid.Version;
+            bool pushed = displaced;
             displaced = false;
             if (!RemainingPathClear() && !Replan())
             {
                 Halt();
                 return;
             }
+            if (pushed) PassCornerPushedRound();
         }
 
         float toStop = RemainingDistance - StoppingDistance;
@@ -330,6 +332,21 @@ public sealed class NavAgent
         laterLegsVersion = grid.Version;
         return true;
     }
+
+    /// <summary>
+    /// Two walkers bound for the same corner from opposite sides push each other round it and would circle it for
+    /// ever: one pushed near its corner heads for the corner after it as soon as that is in plain sight.
+    /// </summary>
+    private void PassCornerPushedRound()
+    {
+        if (PathPending || nextCorner + 1 >= corners.Count) return;
+        if (FlatDistance(Position, corners[nextCorner]) > CornerPassDistance) return;
+        if (!grid.IsWalkable(Position) || !grid.IsSegmentClear(Position, corners[nextCorner + 1])) return;
+        nextCorner++;
+    }
+
+    /// <summary>How near its corner a pushed walker must be to take the one after it.</summary>
+    private const float CornerPassDistance = 1f;
 
     private void WalkAlongPath(float travel)
     {

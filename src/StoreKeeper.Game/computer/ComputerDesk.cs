@@ -33,6 +33,7 @@ public static class ComputerDesk
         solid.Size = DeskSize;
         solid.Center = new Vector3(0, DeskSize.Y / 2f, 0);
         var desk = Part(world, root, "Desk", new Vector3(0, DeskSize.Y / 2f, 0), DeskSize, Color.FromBytes(112, 84, 60));
+        PieceFootprint.Add(root, new Vector2(DeskSize.X, DeskSize.Z));
 
         var model = world.CreateEntity("PC Model", root.Transform);
         model.Transform.LocalPosition = new Vector3(0, ScreenHeight, -0.12f);

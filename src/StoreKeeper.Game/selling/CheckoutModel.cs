@@ -1,6 +1,5 @@
 using System.Numerics;
 using StoreKeeper.Engine;
-using StoreKeeper.Engine.Navigation;
 using StoreKeeper.Engine.Physics;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Visuals;
@@ -35,8 +34,7 @@ public static class CheckoutModel
         checkout.m_ID = definition.ID;
         root.AddComponent<BoxCollider>().Size = new Vector3(Depth, Height, Length);
         root.GetComponent<BoxCollider>()!.Center = new Vector3(0f, Height / 2f, 0f);
-        var obstacle = root.AddComponent<NavigationObstacle>();
-        obstacle.Size = new Vector2(Depth, Length);
+        PieceFootprint.Add(root, new Vector2(Depth, Length));
 
         Mesh(world, root, "Body", new Vector3(0f, Height / 2f - 0.02f, 0f), new Vector3(Depth, Height - 0.04f, Length), dark);
         Mesh(world, root, "Top", new Vector3(0f, Height - 0.02f, 0f), new Vector3(Depth + 0.04f, 0.04f, Length + 0.04f), light);

@@ -31,6 +31,8 @@ public static class FlatPacks
         if (box is null) return default;
         box.Setup(placed.FurnitureID, newBox: true);
         StopMoving(piece);
+        // Packed away, it blocks nobody while it shrinks into its box.
+        if (PieceFootprint.Of(piece.Entity) is { } footprint) footprint.Blocking = false;
         placed.PackAway();
         return new PackResult(box, null);
     }

@@ -84,6 +84,8 @@ public class FurniturePlacingMode : IPlacingMode
         if (value) CollectColliders();
         base.PlacingMode(value, hologramMaterial);
         Enabled = value;
+        // A piece on the move is no obstacle; where it is set down it is one again.
+        if (PieceFootprint.Of(m_Furniture) is { } footprint) footprint.Blocking = !value;
         if (!value || m_PlacingCollider is not { IsAlive: true } probe) return;
         // A fresh probe body makes the physics report the overlaps that are already there.
         probe.Enabled = false;

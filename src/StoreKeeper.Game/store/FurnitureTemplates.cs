@@ -43,6 +43,8 @@ public static class FurnitureTemplates
             Part(world, root.Transform, "Trim", new Vector3(0f, trim.Y / 2f, 0f), trim, ProductModel.ParseColor(look.SecondaryColor), solid: false);
             root.AddComponent<Furniture>().m_ID = furniture.ID;
         }
+        // Walkers go round the piece's base; every model's base is its whole footprint.
+        PieceFootprint.Add(root, new Vector2(look.Size.X, look.Size.Z));
         AddPlacing(world, root, look.Size);
         // The outline is the piece's own body: a display's and a rack's slots outline what they hold themselves.
         var highlight = root.AddComponent<Highlightable>();

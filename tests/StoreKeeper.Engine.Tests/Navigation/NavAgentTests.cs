@@ -201,6 +201,42 @@ public class NavAgentTests
         Assert.All(crowd.Agents, a => Assert.True(Vector3.Distance(a.Position, a.Destination) <= a.StoppingDistance));
     }
 
+    [Theory]
+    [InlineData(1.40f)]
+    [InlineData(1.41f)]
+    [InlineData(1.45f)]
+    [InlineData(1.55f)]
+    public void TwoAgentsReachingOneCornerFromTwoSidesAtOnceGetRoundIt(float fromCorner)
+    {
+        // The end of an island of back-to-back shelves, two chest freezers beyond it. One walker comes along the
+        // island's side bound round its corner and down its end, the other comes up the end bound round the same
+        // corner toward the freezers; arriving together, each pushed the other round the corner point for ever.
+        var grid = new NavGrid(new Vector2(-10f, -7f), new Vector2(20f, 14f), cellSize: 0.25f, agentRadius: 0.3f);
+        int id = 1;
+        foreach (float x in new[] { -3f, -1f, 1f })
+        {
+            grid.AddObstacle(id++, new Vector3(x, 0f, 1.2f), new Vector2(1f, 0.225f), 180f);
+            grid.AddObstacle(id++, new Vector3(x, 0f, 1.7f), new Vector2(1f, 0.225f), 0f);
+        }
+        grid.AddObstacle(id++, new Vector3(-7.2f, 0f, 4.2f), new Vector2(0.75f, 0.4f), 180f);
+        grid.AddObstacle(id, new Vector3(-5.4f, 0f, 4.2f), new Vector2(0.75f, 0.4f), 180f);
+        var crowd = new NavCrowd(grid);
+        var round = crowd.CreateAgent(new Vector3(-4.38f + fromCorner * 0.9953f, 0f, 2.38f + fromCorner * 0.0969f));
+        var back = crowd.CreateAgent(new Vector3(-4.38f, 0f, 0.88f));
+        foreach (var agent in new[] { round, back })
+        {
+            agent.Speed = 1.3f;
+            agent.Radius = 0.28f;
+            agent.StoppingDistance = 0.15f;
+        }
+        Assert.True(round.SetDestination(new Vector3(-0.29f, 0f, 0.43f)));
+        Assert.True(back.SetDestination(new Vector3(-6.74f, 0f, 5.84f)));
+
+        for (int i = 0; i < 1200 && !(round.Arrived && back.Arrived); i++) crowd.Step(1f / 30f);
+
+        Assert.True(round.Arrived && back.Arrived, $"still walking at {round.Position} and {back.Position}");
+    }
+
     [Fact]
     public void TwoAgentsMeetingHeadOnInAGapBetweenShelvesPassEachOther()
     {
