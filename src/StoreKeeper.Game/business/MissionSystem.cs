@@ -84,7 +84,8 @@ public sealed class MissionSystem : Component
         if (!CompletedCheckoutObjective) Begin(Mission.Checkouts, CheckoutCount);
         else if (!CompletedLicenseObjective) Begin(Mission.Licenses, LicenseCount);
         else if (!CompletedShelfObjective) Begin(Mission.Display, 0);
-        else if (!CompletedSectionObjective) Begin(Mission.Sections, 0);
+        // Sections bought before their goal showed count toward it, so its counter starts from them.
+        else if (!CompletedSectionObjective) Begin(Mission.Sections, SectionCount);
         else Entity.SetActive(false);
     }
 

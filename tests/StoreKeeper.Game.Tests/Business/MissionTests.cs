@@ -144,6 +144,26 @@ public sealed class MissionTests : IDisposable
     }
 
     [Fact]
+    public void The_section_goal_counts_the_sections_bought_before_it_showed()
+    {
+        // Every earlier goal reached and one floor section bought along the way.
+        Open(before: save =>
+        {
+            save.Progression.CompletedCheckoutCount = 50;
+            save.Progression.UnlockedLicenses.AddRange(new[] { 2, 3 });
+            save.Onboarding.CompletedShelfObjective = true;
+            save.Progression.StoreUpgradeLevel = 1;
+        });
+        Assert.Equal(MissionSystem.Mission.Sections, Missions.Current);
+        Assert.Equal("1/2", Counter);
+        SaveManager.Instance!.Progression.StoreUpgradeLevel = 2;
+        Missions.OnSectionPurchased(2);
+        Assert.Equal("2/2", Counter);
+        WaitOutTheReachedGoal(MissionSystem.Mission.Sections);
+        Assert.False(Missions.Entity.ActiveSelf);
+    }
+
+    [Fact]
     public void The_seated_desktop_hides_the_mission_with_the_rest_of_the_hud()
     {
         Open();
