@@ -81,7 +81,7 @@ public sealed class SteadyFramesAllocationTests : IDisposable
             // enumerator, a log line) empties the frames that allocate nothing.
             Assert.True(share >= 0.90, "Frames allocate in steady state: " + seen);
             // What is left comes with a shopper's errands and the texts that change with them.
-            Assert.True(mean <= 17, "A shopper's visit allocates more than it did: " + seen);
+            Assert.True(mean <= 12, "A shopper's visit allocates more than it did: " + seen);
         }
         finally
         {
