@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> pendingMoves = new();
     private readonly TriggerTracker triggerTracker = new();
     private readonly ContactLog contactLog = new();
+    // Made once: naming the method again would make a new delegate for every body made and removed.
+    private readonly Action<Arbiter> recordContact;
     private readonly List<PhysicsBody> wokeOrSlept = new();
     private readonly List<PhysicsBody> moved = new();
     private readonly List<IDynamicTreeProxy> solverCandidates = new();
@@ -40,6 +42,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </param>
     public PhysicsWorld(bool multiThreaded = false)
     {
+        recordContact = contactLog.Record;
         MultiThreaded = multiThreaded;
         jitter = new JitterWorld
         {
@@ -91,7 +94,7 @@ public sealed partial class PhysicsWorld : IDisposable
         // Placed before any shape goes in, so the shapes enter the tree where they belong.
         rigid.Position = position;
         rigid.Orientation = Quaternion.Normalize(rotation);
-        rigid.BeginCollide += contactLog.Record;
+        rigid.BeginCollide += recordContact;
         var body = new PhysicsBody(this, rigid, nextId++, motion);
         bodies.Add(body);
         return body;
@@ -109,7 +112,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ThrowIfDisposed();
         body.Freeze();
         body.HasPendingMove = false;
-        body.Rigid.BeginCollide -= contactLog.Record;
+        body.Rigid.BeginCollide -= recordContact;
         jitter.Remove(body.Rigid);
         bodies.Remove(body);
         triggers.Remove(body);

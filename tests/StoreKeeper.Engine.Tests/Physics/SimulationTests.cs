@@ -176,6 +176,25 @@ public class SimulationTests
     }
 
     [Fact]
+    public void A_removed_body_reports_no_more_contacts_and_its_removal_allocates_nothing()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var contacts = 0;
+        world.ContactBegan += (_, _) => contacts++;
+        world.Remove(StaticBox(world, new Vector3(5f, 0.5f, 0f), Vector3.One));
+        var box = DynamicBox(world, new Vector3(0f, 1f, 0f));
+        var other = StaticBox(world, new Vector3(-5f, 0.5f, 0f), Vector3.One);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Remove(other);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        world.Remove(box);
+        Run(world, 1f);
+        Assert.Equal(0, contacts);
+    }
+
+    [Fact]
     public void The_same_scene_stepped_twice_gives_identical_poses()
     {
         Assert.Equal(SimulatePile(), SimulatePile());
