@@ -57,7 +57,8 @@ public class MoneyText : Component
         }
         if (MoneyRounding.ToCents(amount) == 0) return; // a movement under a cent would float "+$0.00"
         bool gain = amount > 0;
-        InGameTextIndicator.Show(World, m_IndicatorPosition, gain ? "+" + Extensions.ToMoneyText(amount) : Extensions.ToMoneyText(amount), gain);
+        // The sign made with the amount, one string a booking.
+        InGameTextIndicator.Show(World, m_IndicatorPosition, MoneyRounding.Text(amount, gain ? "+" : ""), gain);
     }
 
     /// <summary>Grows the label by a tenth and lets it spring back; a new change restarts it from rest.</summary>

@@ -49,7 +49,7 @@ public class StorePointSlider : Component
 
     private void StorePointChanged(int amount, bool increased)
     {
-        InGameTextIndicator.Show(World, m_IndicatorPosition, (increased ? "+" : "-") + amount + " SP", increased);
+        InGameTextIndicator.Show(World, m_IndicatorPosition, $"{(increased ? '+' : '-')}{amount} SP", increased);
         if (m_ChangingBarForNewLevel) return;
         Fill();
     }
