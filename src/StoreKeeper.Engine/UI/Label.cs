@@ -6,9 +6,16 @@ namespace StoreKeeper.Engine.UI;
 /// Text, with the rich-text markup of <see cref="RichText"/> unless <see cref="RichText"/> is off (use that for
 /// anything a player typed). Sizes are in canvas units. After layout, <see cref="PlacedRuns"/> holds what to draw.
 /// </summary>
-public sealed class Label : UiWidget
+public sealed class Label : UiWidget, ICharacterText
 {
-    private string text = "";
+    // The text as a string; null while it is held only in `chars` (set from characters), until it is read.
+    private string? text = "";
+    private char[]? chars;
+    private int charCount;
+    // What the last layout was made from when the text was set from characters, and its string once read.
+    private char[]? laidOut;
+    private int laidOutCount;
+    private string? laidOutText;
     private bool richText = true;
     private readonly List<TextRun> parsedRuns = new();
     private bool parsedRunsFresh;
@@ -26,9 +33,42 @@ public sealed class Label : UiWidget
 
     public string Text
     {
-        get => text;
-        set { value ??= ""; if (value == text) return; text = value; parsedRunsFresh = false; layoutStale = true; }
+        get => text ??= new string(chars!, 0, charCount);
+        set
+        {
+            value ??= "";
+            if (text is not null ? value == text : value.AsSpan().SequenceEqual(Shown)) return;
+            text = value;
+            Changed();
+        }
     }
+
+    /// <summary>
+    /// Sets the text from characters (a number formatted on the stack), kept in the label's own buffer: a text
+    /// without markup is laid out from it and made a string only when something reads it, so a shown number
+    /// changing allocates nothing on a label nobody draws and one string on a drawn one.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Shown)) return;
+        if (chars is null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        text = null;
+        Changed();
+    }
+
+    /// <summary>The text as it stands, without making it a string.</summary>
+    private ReadOnlySpan<char> Shown => text is not null ? text.AsSpan() : chars.AsSpan(0, charCount);
+
+    private void Changed()
+    {
+        parsedRunsFresh = false;
+        layoutStale = true;
+    }
+
+    /// <summary>The text of the last layout made from characters, as a string (made once, when first read).</summary>
+    internal string LaidOutText => laidOutText ??= new string(laidOut!, 0, laidOutCount);
 
     /// <summary>When false the text is shown exactly as written, tags and all.</summary>
     public bool RichText
@@ -51,14 +91,14 @@ public sealed class Label : UiWidget
     // reuses; text with markup is parsed into the label's own list, filled again for the next text.
     private IReadOnlyList<TextRun> PlainOrParsed()
     {
-        if (richText && text.Contains('<'))
+        if (richText && Shown.Contains('<'))
         {
-            UI.RichText.Parse(text, parsedRuns);
+            UI.RichText.Parse(Text, parsedRuns);
             parsedRunsFresh = true;
             return parsedRuns;
         }
         plainRun ??= new TextRun[1];
-        plainRun[0] = new TextRun(text);
+        plainRun[0] = new TextRun(Text);
         return plainRun;
     }
 
@@ -72,7 +112,7 @@ public sealed class Label : UiWidget
 
     internal override void AddDrawnState(ref HashCode hash)
     {
-        hash.Add(text);
+        hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(Shown));
         hash.Add(richText);
         hash.Add(FontSize);
         hash.Add(Color);
@@ -89,10 +129,27 @@ public sealed class Label : UiWidget
     {
         var key = (FontSize, Color, wrap, m);
         if (layout != null && !layoutStale && layoutKey == key) return layout;
-        layout = (layout ?? new TextLayout()).Rebuild(Runs, FontSize, Color, m, wrap);
+        layout ??= new TextLayout();
+        if (text is null && !(richText && Shown.Contains('<'))) LayOutCharacters(layout, m, wrap);
+        else layout.Rebuild(Runs, FontSize, Color, m, wrap);
         layoutStale = false;
         layoutKey = key;
         return layout;
+    }
+
+    /// <summary>Lays out the text held as characters, keeping a copy of them for the runs to read back later
+    /// (the text may change again before they are drawn).</summary>
+    private void LayOutCharacters(TextLayout into, ITextMeasurer m, float? wrap)
+    {
+        var shown = Shown;
+        if (laidOut is null || !shown.SequenceEqual(laidOut.AsSpan(0, laidOutCount)))
+        {
+            if (laidOut is null || laidOut.Length < shown.Length) laidOut = new char[Math.Max(16, shown.Length * 2)];
+            shown.CopyTo(laidOut);
+            laidOutCount = shown.Length;
+            laidOutText = null;
+        }
+        into.RebuildWhole(this, laidOut.AsSpan(0, laidOutCount), FontSize, Color, m, wrap);
     }
 
     protected internal override void OnLayout(ITextMeasurer measurer)

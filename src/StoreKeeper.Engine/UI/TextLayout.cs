@@ -32,6 +32,35 @@ internal sealed class TextLayout
     /// <summary>Lays the runs out again into this layout, reusing what it held.</summary>
     public TextLayout Rebuild(IReadOnlyList<TextRun> runs, float baseSize, UiColor baseColor, ITextMeasurer m, float? wrapWidth)
     {
+        var b = Begin(m, wrapWidth, baseSize);
+        for (int n = 0; n < runs.Count; n++)
+        {
+            var r = runs[n];
+            float size = r.Size ?? baseSize;
+            var color = r.Color ?? baseColor;
+            if (r.IsSprite)
+            {
+                b.AddAtom(new PlacedRun(0, 0, size, "", color, size, r.SpriteName, r.SpriteIndex), breakable: true);
+                continue;
+            }
+            b.BeginRun(r.Text, null);
+            Lay(b, r.Text, color, size);
+        }
+        return b.Finish();
+    }
+
+    /// <summary>Lays out a label's whole text without markup, read from its characters: a piece that is all of it
+    /// reads it back from the label (<see cref="PlacedRun.Text"/>) instead of being made a string.</summary>
+    public TextLayout RebuildWhole(Label label, ReadOnlySpan<char> text, float size, UiColor color, ITextMeasurer m, float? wrapWidth)
+    {
+        var b = Begin(m, wrapWidth, size);
+        b.BeginRun(null, label);
+        Lay(b, text, color, size);
+        return b.Finish();
+    }
+
+    private Builder Begin(ITextMeasurer m, float? wrapWidth, float baseSize)
+    {
         foreach (var old in Lines)
         {
             old.Runs.Clear();
@@ -44,30 +73,23 @@ internal sealed class TextLayout
         Height = 0;
         var b = builder ??= new Builder(this);
         b.Start(m, wrapWidth, baseSize);
-        for (int n = 0; n < runs.Count; n++)
+        return b;
+    }
+
+    private static void Lay(Builder b, ReadOnlySpan<char> text, UiColor color, float size)
+    {
+        b.RunLength = text.Length;
+        int i = 0;
+        while (i < text.Length)
         {
-            var r = runs[n];
-            float size = r.Size ?? baseSize;
-            var color = r.Color ?? baseColor;
-            if (r.IsSprite)
-            {
-                b.AddAtom(new PlacedRun(0, 0, size, "", color, size, r.SpriteName, r.SpriteIndex), breakable: true);
-                continue;
-            }
-            var text = r.Text;
-            int i = 0;
-            while (i < text.Length)
-            {
-                if (text[i] == '\n') { b.HardBreak(); i++; continue; }
-                if (text[i] == '\r') { i++; continue; }
-                bool space = text[i] == ' ';
-                int j = i;
-                while (j < text.Length && text[j] != '\n' && text[j] != '\r' && (text[j] == ' ') == space) j++;
-                b.AddText(text, i, j - i, space, color, size);
-                i = j;
-            }
+            if (text[i] == '\n') { b.HardBreak(); i++; continue; }
+            if (text[i] == '\r') { i++; continue; }
+            bool space = text[i] == ' ';
+            int j = i;
+            while (j < text.Length && text[j] != '\n' && text[j] != '\r' && (text[j] == ' ') == space) j++;
+            b.AddText(text, i, j - i, space, color, size);
+            i = j;
         }
-        return b.Finish();
     }
 
     private Line TakeLine()
@@ -89,9 +111,19 @@ internal sealed class TextLayout
         private readonly StringBuilder piece = new();
         private float pieceX, pieceWidth, pieceSize;
         private UiColor pieceColor;
-        // The string the piece was cut from and where, while it is one stretch of it.
-        private string? pieceSource;
-        private int pieceStart;
+        // The run the piece was cut from (its string, or the label whose whole text it is) and where, while
+        // it is one stretch of it; runs are numbered so a piece running on into the next one is told apart.
+        private string? runString, pieceString;
+        private Label? runLabel, pieceLabel;
+        private int runNumber, pieceRun = -1, pieceStart, pieceRunLength;
+        public int RunLength;
+
+        public void BeginRun(string? text, Label? whole)
+        {
+            runNumber++;
+            runString = text;
+            runLabel = whole;
+        }
 
         public void Start(ITextMeasurer measurer, float? wrapWidth, float size)
         {
@@ -102,12 +134,12 @@ internal sealed class TextLayout
             x = 0;
             lineFromWrap = false;
             piece.Clear();
-            pieceSource = null;
+            pieceRun = -1;
         }
 
-        public void AddText(string source, int start, int length, bool space, UiColor color, float size)
+        public void AddText(ReadOnlySpan<char> source, int start, int length, bool space, UiColor color, float size)
         {
-            var text = source.AsSpan(start, length);
+            var text = source.Slice(start, length);
             float w = m.MeasureWidth(text, size);
             if (space)
             {
@@ -144,12 +176,16 @@ internal sealed class TextLayout
 
         public void HardBreak() => NewLine(fromWrap: false);
 
-        private void Append(string source, int start, int length, float w, UiColor color, float size)
+        private void Append(ReadOnlySpan<char> source, int start, int length, float w, UiColor color, float size)
         {
-            var text = source.AsSpan(start, length);
+            var text = source.Slice(start, length);
             if (piece.Length > 0 && (color != pieceColor || size != pieceSize)) FlushPiece();
-            if (piece.Length == 0) { pieceX = x; pieceWidth = 0; pieceColor = color; pieceSize = size; pieceSource = source; pieceStart = start; }
-            else if (!ReferenceEquals(source, pieceSource) || start != pieceStart + piece.Length) pieceSource = null;
+            if (piece.Length == 0)
+            {
+                pieceX = x; pieceWidth = 0; pieceColor = color; pieceSize = size;
+                pieceRun = runNumber; pieceStart = start; pieceString = runString; pieceLabel = runLabel; pieceRunLength = RunLength;
+            }
+            else if (pieceRun != runNumber || start != pieceStart + piece.Length) pieceRun = -1;
             piece.Append(text);
             pieceWidth += w;
             x += w;
@@ -159,10 +195,11 @@ internal sealed class TextLayout
         private void FlushPiece()
         {
             if (piece.Length == 0) return;
-            string text = pieceSource is not null && pieceStart == 0 && piece.Length == pieceSource.Length ? pieceSource : piece.ToString();
-            line.Runs.Add(new PlacedRun(pieceX, 0, pieceWidth, text, pieceColor, pieceSize));
+            bool whole = pieceRun >= 0 && pieceStart == 0 && piece.Length == pieceRunLength;
+            if (whole && pieceLabel is not null) line.Runs.Add(new PlacedRun(pieceX, pieceWidth, pieceLabel, pieceColor, pieceSize));
+            else line.Runs.Add(new PlacedRun(pieceX, 0, pieceWidth, whole && pieceString is not null ? pieceString : piece.ToString(), pieceColor, pieceSize));
             piece.Clear();
-            pieceSource = null;
+            pieceRun = -1;
         }
 
         private void NewLine(bool fromWrap)

@@ -1,9 +1,29 @@
 namespace StoreKeeper.Engine.Visuals;
 
 /// <summary>A line of text in the world (price tags, labels), centred on the entity.</summary>
-public sealed class WorldText : Component
+public sealed class WorldText : Component, UI.ICharacterText
 {
-    public string Text { get; set; } = "";
+    // The text as a string; null while it is held only in `chars` (set from characters), until it is read.
+    private string? text = "";
+    private char[]? chars;
+    private int charCount;
+
+    public string Text
+    {
+        get => text ??= new string(chars!, 0, charCount);
+        set => text = value ?? "";
+    }
+
+    /// <summary>Sets the text from characters, kept in a buffer of its own: the string is made only when the text
+    /// is read (drawn), so a total changing on a receipt nobody looks at allocates nothing.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(text is not null ? text.AsSpan() : chars.AsSpan(0, charCount))) return;
+        if (chars is null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        text = null;
+    }
 
     /// <summary>Height of a line in metres.</summary>
     public float Size { get; set; } = 0.1f;

@@ -25,8 +25,10 @@ public class MoneyText : Component
     private MoneyManager? subscribed;
     private float restingFontSize;
 
-    /// <summary>The label's text.</summary>
-    public string Text { get; private set; } = "";
+    /// <summary>The label's text (made when read: the label itself keeps the characters).</summary>
+    public string Text => MoneyRounding.Text(shownMoney);
+
+    private double shownMoney;
 
     /// <summary>The label's colour.</summary>
     public string Color { get; private set; } = "#FFFFFF";
@@ -48,10 +50,10 @@ public class MoneyText : Component
     {
         double money = subscribed?.Money ?? 0;
         Color = MoneyRounding.ToCents(money) >= 0 ? m_PositiveBalanceColor : m_NegativeBalanceColor;
-        Text = Extensions.ToMoneyText(money);
+        shownMoney = money;
         if (m_MoneyText is { } label)
         {
-            label.Text = Text;
+            MoneyRounding.Show(label, money);
             label.Color = Colour(Color);
             Punch(label);
         }

@@ -77,15 +77,35 @@ public static class MoneyRounding
     /// </summary>
     public static string Text(double amount, string caption)
     {
+        Span<char> buffer = stackalloc char[TextRoom(caption)];
+        return new string(buffer[..Write(buffer, amount, caption)]);
+    }
+
+    /// <summary>Shows the money text of <see cref="Text(double, string)"/> on a label without making a string
+    /// (the label keeps the characters): balances and totals change with every sale.</summary>
+    public static void Show(StoreKeeper.Engine.UI.ICharacterText label, double amount, string caption = "")
+    {
+        Span<char> buffer = stackalloc char[TextRoom(caption)];
+        label.SetText(buffer[..Write(buffer, amount, caption)]);
+    }
+
+    // Room for the caption, a sign, "$", the largest whole amount (a double's up to 309 digits) and the cents.
+    private static int TextRoom(string caption) => caption.Length + 320;
+
+    /// <summary>Writes the caption and the amount as money text; the characters written.</summary>
+    private static int Write(Span<char> buffer, double amount, string caption)
+    {
+        caption.AsSpan().CopyTo(buffer);
+        int length = caption.Length;
         if (!double.IsFinite(amount) || Math.Abs(amount) >= ExactLimit)
         {
             double rounded = Math.Round(amount, 2, MidpointRounding.ToEven);
-            return caption + (rounded < 0 ? "-$" : "$") + Math.Abs(rounded).ToString("0.00", CultureInfo.InvariantCulture);
+            if (rounded < 0) buffer[length++] = '-';
+            buffer[length++] = '$';
+            Math.Abs(rounded).TryFormat(buffer[length..], out int digits, "0.00", CultureInfo.InvariantCulture);
+            return length + digits;
         }
         long cents = ToCents(amount);
-        Span<char> buffer = stackalloc char[32 + caption.Length];
-        caption.AsSpan().CopyTo(buffer);
-        int length = caption.Length;
         if (cents < 0) buffer[length++] = '-';
         buffer[length++] = '$';
         ulong magnitude = (ulong)Math.Abs(cents);
@@ -95,6 +115,6 @@ public static class MoneyRounding
         ulong fraction = magnitude % 100;
         buffer[length++] = (char)('0' + fraction / 10);
         buffer[length++] = (char)('0' + fraction % 10);
-        return new string(buffer[..length]);
+        return length;
     }
 }

@@ -58,9 +58,14 @@ public class CheckoutItem : Component
         {
             if (m_ProductNameText is not null)
                 m_ProductNameText.Text = IDManager.Instance?.ProductSO(m_Product.FirstItemID)?.ProductName ?? "";
-            if (m_PriceText is not null) m_PriceText.Text = Extensions.ToMoneyText(m_Price);
+            if (m_PriceText is not null) MoneyRounding.Show(m_PriceText, m_Price);
         }
-        if (m_UnitCountText is not null) m_UnitCountText.Text = Count.ToString(CultureInfo.InvariantCulture);
-        if (m_TotalText is not null) m_TotalText.Text = Extensions.ToMoneyText(m_Price * Count);
+        if (m_UnitCountText is not null)
+        {
+            Span<char> count = stackalloc char[11];
+            Count.TryFormat(count, out int written, default, CultureInfo.InvariantCulture);
+            m_UnitCountText.SetText(count[..written]);
+        }
+        if (m_TotalText is not null) MoneyRounding.Show(m_TotalText, m_Price * Count);
     }
 }

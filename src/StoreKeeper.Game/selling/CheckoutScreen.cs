@@ -65,7 +65,7 @@ public class CheckoutScreen : Component
 
     public void UpdateTotalPrice()
     {
-        if (m_TotalPriceText is not null) m_TotalPriceText.Text = MoneyRounding.Text(m_Checkout?.TotalPrice ?? 0, "TOTAL ");
+        if (m_TotalPriceText is not null) MoneyRounding.Show(m_TotalPriceText, m_Checkout?.TotalPrice ?? 0, "TOTAL ");
     }
 
     private void LayOutLines()

@@ -130,6 +130,9 @@ public class RichTextTests
         var ui = new UiDriver();
         var kept = ui.Root.Add(new Label("Kept") { FontSize = 20, Wrap = true });
         kept.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(65, 300));
+        // The same texts set from characters, as numbers are.
+        var typed = ui.Root.Add(new Label("Typed") { FontSize = 20, Wrap = true });
+        typed.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(65, 300));
         var rng = new Random(11);
         const string alphabet = "ab <>/=#colrsize0123456789F\n";
         var texts = new List<string> { "aaa bbb ccc", "08:05<size=16><color=#FF0000>AM", "", "abcdefgh", "a\nb\n\nc", "x" };
@@ -143,6 +146,7 @@ public class RichTextTests
         foreach (var text in texts)
         {
             kept.Text = text;
+            typed.SetText(text.AsSpan());
             var fresh = ui.Root.Add(new Label("Fresh", text) { FontSize = 20, Wrap = true });
             fresh.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(65, 300));
             ui.Root.Layout();
@@ -150,8 +154,46 @@ public class RichTextTests
             Assert.Equal(fresh.PlacedRuns.ToList(), kept.PlacedRuns.ToList());
             Assert.Equal(fresh.LineCount, kept.LineCount);
             Assert.Equal(fresh.TextSize, kept.TextSize);
+            Assert.Equal(Drawn(fresh), Drawn(typed));
+            Assert.Equal(fresh.TextSize, typed.TextSize);
+            Assert.Equal(text, typed.Text);
             ui.Root.Canvas.Remove(fresh);
         }
+    }
+
+    private static List<(float, float, float, string, UiColor, float)> Drawn(Label label) =>
+        label.PlacedRuns.Select(r => (r.X, r.Y, r.Width, r.Text, r.Color, r.FontSize)).ToList();
+
+    [Fact]
+    public void A_number_set_from_characters_makes_no_string_until_read_and_its_runs_keep_the_text_they_were_laid_out_with()
+    {
+        var ui = new UiDriver();
+        var balance = ui.Root.Add(new Label("Balance") { FontSize = 20 });
+        balance.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 50));
+        Span<char> text = stackalloc char[16];
+        for (int cents = 100; cents < 104; cents++)
+        {
+            cents.TryFormat(text, out int warm);
+            balance.SetText(text[..warm]);
+            ui.Root.Layout();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int cents = 1000; cents < 1100; cents++)
+        {
+            cents.TryFormat(text, out int written);
+            balance.SetText(text[..written]);
+            ui.Root.Layout();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Drawn: read as it was laid out, even once the text has changed again before the next layout.
+        Assert.Equal("1099", Assert.Single(balance.PlacedRuns).Text);
+        balance.SetText("7 apples");
+        Assert.Equal("1099", Assert.Single(balance.PlacedRuns).Text);
+        Assert.Equal("7 apples", balance.Text);
+        ui.Root.Layout();
+        Assert.Equal("7 apples", Assert.Single(balance.PlacedRuns).Text);
     }
 
     [Fact]

@@ -297,6 +297,23 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void World_text_set_from_characters_is_made_a_string_once_when_read_and_again_only_when_it_changes()
+    {
+        using var host = new HeadlessHost();
+        var total = new Entity("total").AddComponent<WorldText>();
+        total.SetText("$4.20");
+        string shown = total.Text;
+        Assert.Equal("$4.20", shown);
+        total.SetText("$4.20");
+        Assert.Same(shown, total.Text);
+        total.SetText("$10.05");
+        Assert.Equal("$10.05", total.Text);
+        total.Text = "free";
+        total.SetText("$1");
+        Assert.Equal("$1", total.Text);
+    }
+
+    [Fact]
     public void Text_that_cannot_be_read_is_not_drawn_behind_the_camera_from_its_back_or_too_small_to_make_out()
     {
         using var host = new HeadlessHost();
