@@ -44,10 +44,10 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
         }
         if (m_CashPanel is { Active: true })
         {
-            Set(m_Total, "Total", counter.TotalPrice);
-            Set(m_Received, "Received", counter.m_ReceivedPayment);
-            Set(m_ChangeDue, "Change due", counter.m_CorrectChange);
-            Set(m_ChangeGiven, "Change given", counter.m_CollectedChange);
+            Set(m_Total, "Total  ", counter.TotalPrice);
+            Set(m_Received, "Received  ", counter.m_ReceivedPayment);
+            Set(m_ChangeDue, "Change due  ", counter.m_CorrectChange);
+            Set(m_ChangeGiven, "Change given  ", counter.m_CollectedChange);
             if (m_ChangeGiven is not null && counter.m_RegisterScreen is { } screen && UiColor.TryParseHex(screen.ChangeColor, out var c))
                 m_ChangeGiven.Color = c;
         }
@@ -70,9 +70,10 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
         ui.Select(card ? m_FirstKey : m_FirstCashButton);
     }
 
+    /// <summary>Written every frame the panel shows: set from characters, so an unchanged amount makes no string.</summary>
     private static void Set(Label? label, string caption, double amount)
     {
-        if (label is not null) label.Text = caption + "  " + Extensions.ToMoneyText(amount);
+        if (label is not null) MoneyRounding.Show(label, amount, caption);
     }
 
     // ---- actions of the buttons, on the bound counter ----

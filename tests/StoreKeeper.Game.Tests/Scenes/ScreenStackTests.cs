@@ -104,7 +104,13 @@ public sealed class ScreenStackTests : GameTest
         Assert.NotEmpty(hints);
         foreach (var hint in hints) Assert.DoesNotContain("_", hint.label!.Text);
         if (panel == "Cash Panel")
+        {
             Assert.Equal(new[] { "Approve", "Give change", "Take back" }, hints.Select(h => h.label!.Text).Order());
+            // The amounts follow their captions, as written from characters every frame the panel shows.
+            var panels = CheckoutPanels.Instance!;
+            Assert.Matches(@"^Total  \$\d+\.\d\d$", panels.m_Total!.Text);
+            Assert.Matches(@"^Change given  \$\d+\.\d\d$", panels.m_ChangeGiven!.Text);
+        }
         // The balance stays in view, so a sale's income shows as it is booked.
         Assert.True(ScreenBoxes.Shows(game.Widget<UiWidget>("Balance Panel")));
         // At closing time the day's finish notice joins the top left corner, and the notices the top middle:
