@@ -131,6 +131,34 @@ public sealed class KeyboardTypingTests
         Assert.Equal(2f, moved.MouseWheel.Y);
     });
 
+    [SkippableFact]
+    public void A_press_made_with_a_move_before_the_window_library_saw_the_move_lands_where_the_pointer_went() => InWindow((display, at) =>
+    {
+        using var source = new RaylibInputSource();
+        source.Fill(new InputSnapshot());
+        try
+        {
+            // A script's "move there and click": the window library has not polled since, so only the X
+            // server knows where the pointer went.
+            XTestFakeMotionEvent(display, -1, (int)at.X + 200, (int)at.Y + 40, 0);
+            XTestFakeButtonEvent(display, 1, true, 0);
+            XSync(display, false);
+            Thread.Sleep(100);
+            var pressed = new InputSnapshot();
+            source.Fill(pressed);
+
+            Assert.True(Held(pressed, EngineButton.Left));
+            Assert.Equal(new System.Numerics.Vector2(200, 160 - 40), pressed.MousePosition);
+        }
+        finally
+        {
+            XTestFakeButtonEvent(display, 1, false, 0);
+            XSync(display, false);
+            Thread.Sleep(100);
+            source.PollBetween(new InputSnapshot());
+        }
+    });
+
     private static bool Held(InputSnapshot snapshot, EngineButton button)
     {
         var state = new InputState();

@@ -135,7 +135,19 @@ public sealed class RaylibInputSource : IDisposable
         if (rawButtons is not null)
         {
             // Captured for mouse look the cursor is the game's even where it may sit outside the window.
-            bool windowHasPointer = IsWindowFocused() && (IsCursorOnScreen() || IsCursorHidden());
+            bool cursorHidden = IsCursorHidden();
+            bool onScreen = IsCursorOnScreen();
+            // A press waiting on the raw connection may have come after the window library's last look at the
+            // pointer (a move and a click made at once, as a script does): the press happened where the pointer
+            // is now, not where that look left it, so the frame takes the pointer from the X server.
+            if (!cursorHidden && rawButtons.Pending && rawButtons.TryPointerOnScreen(out int screenX, out int screenY))
+            {
+                var window = GetWindowPosition();
+                float x = screenX - window.X, y = screenY - window.Y;
+                onScreen = x >= 0 && y >= 0 && x < snapshot.ScreenWidth && y < height;
+                if (onScreen) snapshot.MousePosition = new Vector2(x, height - y);
+            }
+            bool windowHasPointer = IsWindowFocused() && (onScreen || cursorHidden);
             rawButtons.Drain(windowHasPointer, addMouseEvent ??= (button, down) => target?.AddMouseButtonEvent(button, down));
         }
         for (int i = 0; i < MouseTable.Length; i++)

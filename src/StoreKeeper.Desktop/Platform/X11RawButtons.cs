@@ -89,6 +89,20 @@ internal sealed class X11RawButtons : IDisposable
         }
     }
 
+    /// <summary>Whether presses or releases (or other events of this connection) wait to be read.</summary>
+    public bool Pending => !disposed && XPending(display) > 0;
+
+    /// <summary>
+    /// Where the pointer is on the screen now, asked of the X server on this connection: its answer comes after
+    /// every event the server sent here before it, so it is at least as new as the presses waiting here.
+    /// </summary>
+    public bool TryPointerOnScreen(out int x, out int y)
+    {
+        x = y = 0;
+        if (disposed) return false;
+        return XQueryPointer(display, XDefaultRootWindow(display), out _, out _, out x, out y, out _, out _, out _);
+    }
+
     /// <summary>Whether the button is held, as its raw events left it.</summary>
     public bool IsDown(EngineMouseButton button)
     {
@@ -161,6 +175,9 @@ internal sealed class X11RawButtons : IDisposable
     [DllImport(X11)] private static extern int XPending(IntPtr display);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, IntPtr eventReturn);
     [DllImport(X11)] private static extern bool XGetEventData(IntPtr display, IntPtr cookie);
+    [DllImport(X11)]
+    private static extern bool XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
     [DllImport(X11)] private static extern int XGetPointerMapping(IntPtr display, byte[] map, int count);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, IntPtr cookie);
     [DllImport(X11, CharSet = CharSet.Ansi)]
