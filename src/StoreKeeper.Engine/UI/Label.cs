@@ -93,7 +93,7 @@ public sealed class Label : UiWidget, ICharacterText
     {
         if (richText && Shown.Contains('<'))
         {
-            UI.RichText.Parse(Text, parsedRuns);
+            UI.RichText.Parse(Shown, parsedRuns);
             parsedRunsFresh = true;
             return parsedRuns;
         }

@@ -20,9 +20,12 @@ public static class RichText
     }
 
     /// <summary>Parses into <paramref name="runs"/> (emptied first), so a label whose text changes keeps its list.</summary>
-    public static void Parse(string? text, List<TextRun> runs)
+    public static void Parse(string? text, List<TextRun> runs) => Parse(text.AsSpan(), runs);
+
+    /// <summary>Parses characters (a label's text set from characters) without making them one string first.</summary>
+    public static void Parse(ReadOnlySpan<char> text, List<TextRun> runs)
     {
-        if (string.IsNullOrEmpty(text))
+        if (text.IsEmpty)
         {
             runs.Clear();
             return;
@@ -43,7 +46,7 @@ public static class RichText
 
         // The list's old runs are written over one by one; a run whose text is the one it replaces keeps that
         // string, so a clock's "AM" or a hint's key name is not made again each time the text around it changes.
-        public void Run(string text, List<TextRun> into)
+        public void Run(ReadOnlySpan<char> text, List<TextRun> into)
         {
             runs = into;
             count = 0;
@@ -54,14 +57,14 @@ public static class RichText
             while (i < text.Length)
             {
                 char ch = text[i];
-                int close = ch == '<' ? text.IndexOf('>', i + 1) : -1;
+                int close = ch == '<' ? IndexAfter(text, '>', i + 1) : -1;
                 if (close < 0)
                 {
                     pending.Append(ch);
                     i++;
                     continue;
                 }
-                var tag = text.AsSpan(i + 1, close - i - 1);
+                var tag = text.Slice(i + 1, close - i - 1);
                 if (tag.IndexOf('<') >= 0)
                 {
                     // "a < b <color=...>": the first '<' is plain text.
@@ -87,6 +90,12 @@ public static class RichText
             Flush();
             runs.RemoveRange(count, runs.Count - count);
             runs = null!;
+        }
+
+        private static int IndexAfter(ReadOnlySpan<char> text, char ch, int from)
+        {
+            int at = text[from..].IndexOf(ch);
+            return at < 0 ? -1 : from + at;
         }
 
         private void Put(TextRun run)

@@ -31,13 +31,22 @@ public class TimeText : Component
         var now = (m_DayCycle.CurrentHour, m_DayCycle.CurrentMinute, m_DayCycle.AM, m_TimeText.FontSize, m_TimeText);
         if (now == shown) return;
         shown = now;
-        m_TimeText.Text = Format(now.CurrentHour, now.CurrentMinute, now.AM, now.FontSize);
+        Span<char> text = stackalloc char[64];
+        // Set from characters: the markup is parsed from the label's own copy, and only the changed digits' run is made.
+        m_TimeText.SetText(text[..Format(text, now.CurrentHour, now.CurrentMinute, now.AM, now.FontSize)]);
     }
 
-    /// <summary>The clock's text, made as one string; the size tag's number always has a point, or the tag would break.</summary>
+    /// <summary>The clock's text as one string.</summary>
     public static string Format(int hour, int minute, bool am, float fontSize)
     {
         Span<char> text = stackalloc char[64];
+        return new string(text[..Format(text, hour, minute, am, fontSize)]);
+    }
+
+    /// <summary>Writes the clock's text into <paramref name="text"/> and gives its length; the size tag's number
+    /// always has a point, or the tag would break.</summary>
+    private static int Format(Span<char> text, int hour, int minute, bool am, float fontSize)
+    {
         int n = 0;
         hour.TryFormat(text, out int written, "00", CultureInfo.CurrentCulture);
         n += written;
@@ -51,6 +60,6 @@ public class TimeText : Component
         text[n++] = '>';
         (am ? "AM" : "PM").AsSpan().CopyTo(text[n..]);
         n += 2;
-        return new string(text[..n]);
+        return n;
     }
 }

@@ -197,6 +197,37 @@ public class RichTextTests
     }
 
     [Fact]
+    public void Markup_set_from_characters_makes_only_the_changed_runs_text()
+    {
+        var ui = new UiDriver();
+        var clock = ui.Root.Add(new Label("Clock") { FontSize = 20 });
+        clock.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 50));
+        var text = new char[15];
+        ReadOnlySpan<char> Clock(int minute)
+        {
+            "08:00<size=8>AM".AsSpan().CopyTo(text);
+            text[3] = (char)('0' + minute / 10);
+            text[4] = (char)('0' + minute % 10);
+            return text;
+        }
+        for (int minute = 0; minute < 4; minute++)
+        {
+            clock.SetText(Clock(minute));
+            ui.Root.Layout();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int minute = 10; minute < 60; minute++)
+        {
+            clock.SetText(Clock(minute));
+            ui.Root.Layout();
+        }
+        // One "08:mm" a minute (32 bytes); the whole text as a string as well would be about three times that.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 50 * 32);
+        Assert.Equal(new[] { ("08:59", (float?)null), ("AM", 8f) }, clock.Runs.Select(r => (r.Text, r.Size)));
+    }
+
+    [Fact]
     public void Parsing_again_into_the_same_runs_keeps_the_texts_that_did_not_change()
     {
         var runs = new List<TextRun>();
