@@ -27,6 +27,13 @@ public static class Extensions
     /// </summary>
     public static double TryParseToFloat(string? text) => TryParseMoney(text, out double value) ? value : 0;
 
+    /// <summary>Typed characters as money by the same rules, read without a string when there is nothing to drop.</summary>
+    public static double TryParseToFloat(ReadOnlySpan<char> text)
+    {
+        if (text.IndexOfAny(",$<>") >= 0) return TryParseToFloat(new string(text));
+        return double.TryParse(text, NumberStyles.Any, TypedMoneyFormat, out double parsed) && double.IsFinite(parsed) ? parsed : 0;
+    }
+
     /// <summary>
     /// Whether the text is typed money by the rules of <see cref="TryParseToFloat"/>, and its value: every
     /// screen that reads typed money reads it through here, so "$3.5" means 3.5 wherever it is typed.

@@ -99,11 +99,13 @@ public class AutoPlayer : Component
     {
         var terminal = counter.m_PosTerminal;
         if (terminal is null) return;
-        string total = MoneyRounding.RoundToCents(counter.TotalPrice).ToString("0.00", CultureInfo.InvariantCulture);
-        if (terminal.Display != total)
+        Span<char> total = stackalloc char[32];
+        MoneyRounding.RoundToCents(counter.TotalPrice).TryFormat(total, out int written, "0.00", CultureInfo.InvariantCulture);
+        total = total[..written];
+        if (!terminal.Typed.SequenceEqual(total))
         {
-            if (!terminal.m_DeleteOnEdit) while (terminal.Display.Length > 0) terminal.RemoveCharacter();
-            foreach (char c in total) terminal.AddChar(c.ToString());
+            if (!terminal.m_DeleteOnEdit) while (terminal.Typed.Length > 0) terminal.RemoveCharacter();
+            foreach (char c in total) terminal.AddChar(c);
             return;
         }
         double income = counter.TotalPrice;

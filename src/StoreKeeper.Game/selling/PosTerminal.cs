@@ -32,10 +32,40 @@ public class PosTerminal : Component
     public Entity? m_CurrentCard;
     public bool m_CheckKeyInput;
 
-    private string display = Placeholder;
+    // What is typed, kept as characters: a typed key changes it without making a string, the string being
+    // made only when something reads Display.
+    private char[] typed = new char[16];
+    private int typedLength;
+    private string? display = Placeholder;
 
     /// <summary>What the terminal's display shows.</summary>
-    public string Display => display;
+    public string Display => display ??= new string(typed, 0, typedLength);
+
+    /// <summary>What the terminal's display shows, without making it a string.</summary>
+    public ReadOnlySpan<char> Typed => display is not null ? display.AsSpan() : typed.AsSpan(0, typedLength);
+
+    private void SetTyped(ReadOnlySpan<char> text)
+    {
+        if (typed.Length < text.Length) typed = new char[text.Length * 2];
+        text.CopyTo(typed);
+        typedLength = text.Length;
+        display = null;
+    }
+
+    private void Append(ReadOnlySpan<char> text)
+    {
+        var now = Typed;
+        if (typed.Length < now.Length + text.Length)
+        {
+            var grown = new char[(now.Length + text.Length) * 2];
+            now.CopyTo(grown);
+            typed = grown;
+        }
+        else if (display is not null) now.CopyTo(typed);
+        text.CopyTo(typed.AsSpan(now.Length));
+        typedLength = now.Length + text.Length;
+        display = null;
+    }
 
     public double TypedTotal => m_Total;
 
@@ -96,8 +126,8 @@ public class PosTerminal : Component
     protected override void Update()
     {
         if (m_CheckKeyInput) ReadKeyboard(InputSystem.Of(World).Actions);
-        if (m_InputText is not null) m_InputText.Text = display;
-        if (m_newinputTxt is not null) m_newinputTxt.Text = display;
+        m_InputText?.SetText(Typed);
+        m_newinputTxt?.SetText(Typed);
     }
 
     private void ReadKeyboard(InputMap keys)
@@ -107,29 +137,33 @@ public class PosTerminal : Component
         else if (keys.AnyKeyDown && keys.InputString.Length == 1)
         {
             char c = keys.InputString[0];
-            if (char.IsAsciiDigit(c) || c == '.' || c == ',') AddChar(c.ToString());
+            if (char.IsAsciiDigit(c) || c == '.' || c == ',') AddChar(c);
         }
     }
 
-    public void AddChar(string character)
+    public void AddChar(char character) => AddChar(new ReadOnlySpan<char>(in character));
+
+    public void AddChar(string character) => AddChar(character.AsSpan());
+
+    public void AddChar(ReadOnlySpan<char> character)
     {
-        if (character == ",") character = ".";
+        if (character.SequenceEqual(",")) character = ".";
         if (m_DeleteOnEdit)
         {
-            display = character == "." ? "0." : character;
+            SetTyped(character.SequenceEqual(".") ? "0." : character);
             m_DeleteOnEdit = false;
-            m_Total = Extensions.TryParseToFloat(display);
+            m_Total = Extensions.TryParseToFloat(Typed);
             return;
         }
-        if (display.Length >= m_MaxCharLimit) return;
-        int point = display.IndexOf('.');
+        if (Typed.Length >= m_MaxCharLimit) return;
+        int point = Typed.IndexOf('.');
         if (point >= 0)
         {
-            if (character == ".") return;
-            if (display.Length - point - 1 >= m_MaxFloatingPointCharLimit) return;
+            if (character.SequenceEqual(".")) return;
+            if (Typed.Length - point - 1 >= m_MaxFloatingPointCharLimit) return;
         }
-        display += character;
-        m_Total = MoneyRounding.RoundToCents(Extensions.TryParseToFloat(display));
+        Append(character);
+        m_Total = MoneyRounding.RoundToCents(Extensions.TryParseToFloat(Typed));
         if (m_Checkout is not null && MoneyRounding.SameCents(m_Total, m_Checkout.TotalPrice)) Tutorial.AdvanceFrom(OnboardingStep.EnterExactTotal);
     }
 
@@ -137,14 +171,14 @@ public class PosTerminal : Component
     {
         if (m_DeleteOnEdit)
         {
-            display = "";
+            SetTyped("");
             m_DeleteOnEdit = false;
             m_Total = 0;
             return;
         }
-        if (display.Length == 0) return;
-        display = display[..^1];
-        m_Total = display.Length == 0 ? 0 : Extensions.TryParseToFloat(display);
+        if (Typed.Length == 0) return;
+        SetTyped(Typed[..^1]);
+        m_Total = Typed.Length == 0 ? 0 : Extensions.TryParseToFloat(Typed);
     }
 
     /// <summary>The placeholder is never an amount: approving it only says the amount is wrong.</summary>
