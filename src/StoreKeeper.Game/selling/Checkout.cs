@@ -232,9 +232,23 @@ public partial class Checkout : Component, IInteractable, IPlacedPiece
     {
         var manager = CheckoutManager.Instance;
         if (manager is null || m_Queue is null) return;
-        var waiting = manager.GetAwaitingCustomer(m_Queue.Length - m_Customers.Count);
-        foreach (var customer in waiting) Subscribe(customer);
+        // All are taken before any is subscribed; the list is kept for the next call, and a call made while
+        // subscribing (none is expected) takes into a list of its own.
+        var waiting = takingCustomers ?? new List<Customer>();
+        takingCustomers = null;
+        try
+        {
+            manager.TakeAwaitingCustomers(m_Queue.Length - m_Customers.Count, waiting);
+            foreach (var customer in waiting) Subscribe(customer);
+        }
+        finally
+        {
+            waiting.Clear();
+            takingCustomers = waiting;
+        }
     }
+
+    private List<Customer>? takingCustomers = new();
 
     /// <summary>Shows or hides one of the counter's screen panels.</summary>
     private static void Show(UiWidget? panel, bool on)

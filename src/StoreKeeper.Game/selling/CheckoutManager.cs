@@ -62,10 +62,17 @@ public class CheckoutManager : Singleton<CheckoutManager>
     /// <summary>Takes the oldest waiting shoppers, as many as asked (none for a negative amount).</summary>
     public List<Customer> GetAwaitingCustomer(int amount)
     {
-        int count = Math.Min(Math.Max(amount, 0), m_CustomersAwaiting.Count);
-        var taken = m_CustomersAwaiting.GetRange(0, count);
-        m_CustomersAwaiting.RemoveRange(0, count);
+        var taken = new List<Customer>();
+        TakeAwaitingCustomers(amount, taken);
         return taken;
+    }
+
+    /// <summary>Takes the oldest waiting shoppers, as many as asked, into a list the caller keeps.</summary>
+    public void TakeAwaitingCustomers(int amount, List<Customer> into)
+    {
+        int count = Math.Min(Math.Max(amount, 0), m_CustomersAwaiting.Count);
+        for (int i = 0; i < count; i++) into.Add(m_CustomersAwaiting[i]);
+        m_CustomersAwaiting.RemoveRange(0, count);
     }
 
     public void AddAwaitingCustomer(Customer customer)
