@@ -79,9 +79,9 @@ public sealed class SteadyFramesAllocationTests : IDisposable
                 + string.Join(", ", worst.Select(f => $"{f.bytes} bytes at frame {f.frame}"));
             // Something allocating every frame (a text built each frame, a lambda or LINQ in an Update, a boxed
             // enumerator, a log line) empties the frames that allocate nothing.
-            Assert.True(share >= 0.91, "Frames allocate in steady state: " + seen);
+            Assert.True(share >= 0.92, "Frames allocate in steady state: " + seen);
             // What is left comes with a shopper's errands and the texts that change with them.
-            Assert.True(mean <= 10, "A shopper's visit allocates more than it did: " + seen);
+            Assert.True(mean <= 8.5, "A shopper's visit allocates more than it did: " + seen);
         }
         finally
         {

@@ -42,9 +42,17 @@ public partial class ProductSO
     /// <summary>The rich-text name line: brand, then the name in its own size and colour.</summary>
     public string ComplexName(float fontSize)
     {
-        string size = (ProductNameSizeRatio * fontSize).ToString(CultureInfo.InvariantCulture).Replace(',', '.');
         string name = LocalizationManager.Instance?.LocalizedProductName(ID) ?? ProductName;
-        return ProductBrand + "<size=" + size + ">" + "<color=#" + ColorHex.ToRrggbb(ProductNameColor) + "> "
+        // A shopper names the product each time it says it is missing or dear: the line is made again only when
+        // something it is made from changed (another size, language, brand or colour).
+        var key = (fontSize, ProductNameSizeRatio, name, ProductBrand, ProductNameColor);
+        if (complexName is not null && complexNameKey == key) return complexName;
+        string size = (ProductNameSizeRatio * fontSize).ToString(CultureInfo.InvariantCulture).Replace(',', '.');
+        complexNameKey = key;
+        return complexName = ProductBrand + "<size=" + size + ">" + "<color=#" + ColorHex.ToRrggbb(ProductNameColor) + "> "
             + name + "</color>";
     }
+
+    private string? complexName;
+    private (float, float, string, string, string) complexNameKey;
 }

@@ -64,6 +64,12 @@ public class ItemQuantityTests
                 ID = 3, ProductName = "Cola", ProductBrand = "Fizzup", ProductNameSizeRatio = 0.5f, ProductNameColor = "#c62828",
             };
             Assert.Equal("Fizzup<size=12.5><color=#C62828> Cola</color>", product.ComplexName(25));
+            // Made once while nothing it is made from changes, and again when something does.
+            Assert.Same(product.ComplexName(25), product.ComplexName(25));
+            Assert.Equal("Fizzup<size=5><color=#C62828> Cola</color>", product.ComplexName(10));
+            product.ProductBrand = "Pop";
+            product.ProductNameColor = "#FFFFFF";
+            Assert.Equal("Pop<size=5><color=#FFFFFF> Cola</color>", product.ComplexName(10));
         }
         finally
         {
