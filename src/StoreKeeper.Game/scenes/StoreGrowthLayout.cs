@@ -138,7 +138,7 @@ public static class StoreGrowthLayout
         }
 
         var door = Door(world, "Storage Door", StorageDoorX).AddComponent<StorageDoor>();
-        door.m_LockedText = LockedSign(world, door.Transform, "STORAGE - BUY ON THE COMPUTER");
+        door.m_LockedText = LockedSign(world, door.Transform, "STORAGE", "BUY ON THE COMPUTER");
         var second = Door(world, "Door To Store", DoorToStoreX).AddComponent<DoorToStore>();
         second.m_SectionIndexToOpenDoor = DoorToStoreLevel;
         second.m_LockedText = LockedSign(world, second.Transform, "LOCKED");
@@ -168,15 +168,24 @@ public static class StoreGrowthLayout
         return lamp;
     }
 
-    private static Entity LockedSign(World world, Transform door, string text)
+    // Two lines, each narrower than the doorway, so neither reaches into the wall beside the door.
+    private static Entity LockedSign(World world, Transform door, string title, string? line = null)
     {
         var sign = world.CreateEntity("Locked Sign", door);
-        sign.Transform.LocalPosition = new Vector3(DoorwayWidth / 2f, 1.55f, -0.08f);
-        var label = sign.AddComponent<WorldText>();
-        label.Text = text;
-        label.Size = 0.11f;
-        label.Color = Color.FromBytes(178, 44, 40);
+        sign.Transform.LocalPosition = new Vector3(DoorwayWidth / 2f, line is null ? 1.55f : 1.6f, -0.08f);
+        SignLine(sign.AddComponent<WorldText>(), title);
+        if (line is null) return sign;
+        var second = world.CreateEntity("Locked Sign Line", sign.Transform);
+        second.Transform.LocalPosition = new Vector3(0f, -0.14f, 0f);
+        SignLine(second.AddComponent<WorldText>(), line);
         return sign;
+    }
+
+    private static void SignLine(WorldText label, string text)
+    {
+        label.Text = text;
+        label.Size = 0.09f;
+        label.Color = Color.FromBytes(178, 44, 40);
     }
 
     /// <summary>A wall along X from <paramref name="x0"/> to <paramref name="x1"/>, its centre line at <paramref name="z"/>.</summary>
