@@ -154,7 +154,7 @@ public partial class DeliveryHandler : Component
     private void StartProcessing()
     {
         if (deliveryScreen is not null) deliveryScreen.Active = deliveryQueue.Count > 0;
-        if (!isProcessingDelivery) StartRoutine(ProcessDeliveries());
+        if (!isProcessingDelivery) StartRoutineAndForget(ProcessDeliveries());
     }
 
     public IEnumerator ProcessDeliveries()

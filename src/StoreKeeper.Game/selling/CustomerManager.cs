@@ -35,7 +35,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
         {
             m_SpawnCustomer = value;
             StopAllRoutines();
-            if (value && !TooLateToSpawnCustomers) StartRoutine(SpawnLoop());
+            if (value && !TooLateToSpawnCustomers) StartRoutineAndForget(SpawnLoop());
         }
     }
 
