@@ -116,17 +116,6 @@ public class DailyStatisticsScreen : Singleton<DailyStatisticsScreen>
     /// <summary>The New Game button after a bankruptcy: the store starts again from a new game's records.</summary>
     public void StartNewGame() => World.Scenes.Load(GameKeys.Scene_GamePlay);
 
-    /// <summary>Opens or closes the report without filling it.</summary>
-    public bool EnableStatisticsScreen
-    {
-        set
-        {
-            if (m_ScreenAnimation is null) return;
-            if (value) m_ScreenAnimation.Open();
-            else m_ScreenAnimation.Close();
-        }
-    }
-
     /// <summary>The report is on screen.</summary>
     public bool Shown => m_ScreenAnimation is { IsOpen: true };
 }

@@ -57,17 +57,6 @@ public abstract class DecorationSaleItem : SalesUIElement
     public void Select() => m_ProductViewer?.Manager?.Select(m_SalesType, id);
 }
 
-public sealed class WallpaperSaleItem() : DecorationSaleItem(SalesType.WALLPAPER)
-{
-    public void SetWallpaper() => Select();
-}
-
-public sealed class FloorSaleItem() : DecorationSaleItem(SalesType.FLOOR)
-{
-    public void SetFloor() => Select();
-}
-
-public sealed class CeilingSaleItem() : DecorationSaleItem(SalesType.CEILING)
-{
-    public void SetCeiling() => Select();
-}
+public sealed class WallpaperSaleItem() : DecorationSaleItem(SalesType.WALLPAPER);
+public sealed class FloorSaleItem() : DecorationSaleItem(SalesType.FLOOR);
+public sealed class CeilingSaleItem() : DecorationSaleItem(SalesType.CEILING);

@@ -19,7 +19,6 @@ public abstract class PaymentItem
     public PlayerPaymentData m_Data = new();
 
     public PlayerPaymentData Data => m_Data;
-    public bool m_IsDueDateClose => m_TimeToPaymentDueDate <= m_DaysForCloseDueDate;
 
     protected static int Today => DayCycleManager.Instance?.CurrentDay ?? 1;
 
