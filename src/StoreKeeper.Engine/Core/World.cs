@@ -62,10 +62,6 @@ public sealed class World : IDisposable
     /// manager), looked up now: call it once when the needer is created and keep the answer. None is an error in
     /// the log naming both, and <see cref="RequirementMissing"/> is raised.
     /// </summary>
-    /// <summary>The same for a component: its name goes into the message only when the manager is missing.</summary>
-    public T? Require<T>(Component needer) where T : class =>
-        FindFirst<T>() ?? Require<T>($"{needer.GetType().Name} on \"{needer.Name}\"");
-
     public T? Require<T>(string needer) where T : class
     {
         var found = FindFirst<T>();
@@ -75,6 +71,10 @@ public sealed class World : IDisposable
         RequirementMissing?.Invoke(message);
         return null;
     }
+
+    /// <summary>The same for a component: its name goes into the message only when the manager is missing.</summary>
+    public T? Require<T>(Component needer) where T : class =>
+        FindFirst<T>() ?? Require<T>($"{needer.GetType().Name} on \"{needer.Name}\"");
 
     /// <summary>Makes this world current for the calling flow (hosts stepping from elsewhere).</summary>
     public void MakeCurrent() => current.Value = this;
