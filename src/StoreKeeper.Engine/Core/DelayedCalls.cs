@@ -17,9 +17,7 @@ public sealed class DelayedCalls
     /// <summary>Owner may be a component or an entity (the call is dropped once it is destroyed) or null.</summary>
     public DelayedCall Schedule(float seconds, Action action, object? owner = null, bool realTime = false)
     {
-        var clock = world.Clock;
-        double now = realTime ? clock.UnscaledTime : clock.Time;
-        var call = new DelayedCall(now + Math.Max(0f, seconds), realTime, action, owner);
+        var call = new DelayedCall(DueAt(seconds, realTime), realTime, action, owner);
         calls.Add(call);
         return call;
     }
@@ -31,12 +29,16 @@ public sealed class DelayedCalls
     /// </summary>
     public void ScheduleAndForget(float seconds, Action action, object? owner = null, bool realTime = false)
     {
-        var clock = world.Clock;
-        double now = realTime ? clock.UnscaledTime : clock.Time;
-        double due = now + Math.Max(0f, seconds);
+        double due = DueAt(seconds, realTime);
         var call = spares.TryPop(out var spare) ? spare.Set(due, realTime, action, owner) : new DelayedCall(due, realTime, action, owner);
         call.Forgotten = true;
         calls.Add(call);
+    }
+
+    private double DueAt(float seconds, bool realTime)
+    {
+        var clock = world.Clock;
+        return (realTime ? clock.UnscaledTime : clock.Time) + Math.Max(0f, seconds);
     }
 
     /// <summary>Cancels every pending call of an owner.</summary>

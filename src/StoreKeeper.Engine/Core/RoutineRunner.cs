@@ -17,7 +17,7 @@ public sealed class RoutineRunner
     public int Count => running.Count + started.Count;
 
     public Routine Start(Component owner, IEnumerator body) =>
-        Run(owner, new Routine(owner, body, spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>()));
+        Run(owner, new Routine(owner, body, BorrowStack()));
 
     /// <summary>
     /// As <see cref="Start"/> for a caller that keeps no handle (it stops the routine through its owner's
@@ -26,11 +26,13 @@ public sealed class RoutineRunner
     /// </summary>
     public void StartAndForget(Component owner, IEnumerator body)
     {
-        var stack = spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>();
+        var stack = BorrowStack();
         var routine = spareRoutines.TryPop(out var kept) ? kept.Set(owner, body, stack) : new Routine(owner, body, stack);
         routine.Forgotten = true;
         Run(owner, routine);
     }
+
+    private Stack<IEnumerator> BorrowStack() => spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>();
 
     private Routine Run(Component owner, Routine routine)
     {
