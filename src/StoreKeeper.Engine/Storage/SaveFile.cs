@@ -127,11 +127,7 @@ public sealed class SaveFile
         if (!keys.Any(entries.ContainsKey)) return true;
         var previous = new OrderedDictionary<string, ReadOnlyMemory<byte>>(entries, StringComparer.Ordinal);
         foreach (string key in keys) entries.Remove(key);
-        if (WriteFile()) return true;
-
-        entries.Clear();
-        foreach (var (key, json) in previous) entries.Add(key, json);
-        return false;
+        return WriteFileOrGoBackTo(previous);
     }
 
     /// <summary>Deletes the file and every key in it.</summary>
@@ -253,6 +249,13 @@ public sealed class SaveFile
         var previous = new OrderedDictionary<string, ReadOnlyMemory<byte>>(entries, StringComparer.Ordinal);
         entries.Clear();
         foreach (var (key, json) in staged) entries[key] = json;
+        return WriteFileOrGoBackTo(previous);
+    }
+
+    /// <summary>Writes the file; when it cannot be written, every key goes back to what it held in
+    /// <paramref name="previous"/> (a copy of the store taken before the change), in its order.</summary>
+    private bool WriteFileOrGoBackTo(OrderedDictionary<string, ReadOnlyMemory<byte>> previous)
+    {
         if (WriteFile()) return true;
 
         entries.Clear();
