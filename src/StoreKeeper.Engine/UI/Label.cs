@@ -61,6 +61,9 @@ public sealed class Label : UiWidget, ICharacterText
     /// <summary>The text as it stands, without making it a string.</summary>
     private ReadOnlySpan<char> Shown => text is not null ? text.AsSpan() : chars.AsSpan(0, charCount);
 
+    /// <summary>Whether the text is read as markup: rich text on and a tag possible in it.</summary>
+    private bool HasMarkup => richText && Shown.Contains('<');
+
     private void Changed()
     {
         parsedRunsFresh = false;
@@ -74,7 +77,7 @@ public sealed class Label : UiWidget, ICharacterText
     public bool RichText
     {
         get => richText;
-        set { if (value == richText) return; richText = value; parsedRunsFresh = false; layoutStale = true; }
+        set { if (value == richText) return; richText = value; Changed(); }
     }
 
     public float FontSize { get; set; } = 32;
@@ -91,7 +94,7 @@ public sealed class Label : UiWidget, ICharacterText
     // reuses; text with markup is parsed into the label's own list, filled again for the next text.
     private IReadOnlyList<TextRun> PlainOrParsed()
     {
-        if (richText && Shown.Contains('<'))
+        if (HasMarkup)
         {
             UI.RichText.Parse(Shown, parsedRuns);
             parsedRunsFresh = true;
@@ -130,7 +133,7 @@ public sealed class Label : UiWidget, ICharacterText
         var key = (FontSize, Color, wrap, m);
         if (layout != null && !layoutStale && layoutKey == key) return layout;
         layout ??= new TextLayout();
-        if (text is null && !(richText && Shown.Contains('<'))) LayOutCharacters(layout, m, wrap);
+        if (text is null && !HasMarkup) LayOutCharacters(layout, m, wrap);
         else layout.Rebuild(Runs, FontSize, Color, m, wrap);
         layoutStale = false;
         layoutKey = key;
