@@ -59,6 +59,9 @@ public sealed class Entity : IHasName
 
     private int layer;
 
+    /// <summary>The layer as a physics body takes it: held to 0 to 31 whatever was set.</summary>
+    internal int BodyLayer => Math.Clamp(layer, 0, 31);
+
     public long Id { get; }
 
     public Transform Transform { get; }

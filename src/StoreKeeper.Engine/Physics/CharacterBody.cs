@@ -33,7 +33,7 @@ public sealed class CharacterBody : Component
     {
         var system = PhysicsSystem.Of(World);
         var feet = Transform.Position;
-        motor = new CharacterMotor(system.Physics, Radius, Height, feet + new Vector3(0, Height / 2f, 0), Math.Clamp(Entity.Layer, 0, 31))
+        motor = new CharacterMotor(system.Physics, Radius, Height, feet + new Vector3(0, Height / 2f, 0), Entity.BodyLayer)
         {
             CollisionMask = CollisionMask,
         };

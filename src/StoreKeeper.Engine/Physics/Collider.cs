@@ -87,7 +87,7 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers, 
                 builtScale = Transform.LossyScale;
                 AddShapeTo(parked, builtScale);
             }
-            parked.Layer = Math.Clamp(Entity.Layer, 0, 31);
+            parked.Layer = Entity.BodyLayer;
             system.Physics.TryRevive(parked, Transform.Position, Transform.Rotation);
             Follow(system);
             return;
@@ -97,7 +97,7 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers, 
         builtScale = Transform.LossyScale;
         AddShapeTo(body, builtScale);
         body.IsTrigger = isTrigger;
-        body.Layer = Math.Clamp(Entity.Layer, 0, 31);
+        body.Layer = Entity.BodyLayer;
         body.Owner = this;
         ownBody = body;
         Follow(system);
@@ -129,7 +129,7 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers, 
     // A body of its own only: a rigidbody's shapes are on the rigidbody's body, which follows that entity's layer.
     void IFollowsEntityLayer.EntityLayerChanged()
     {
-        if (ownBody is { Enabled: true, IsRemoved: false } body) body.Layer = Math.Clamp(Entity.Layer, 0, 31);
+        if (ownBody is { Enabled: true, IsRemoved: false } body) body.Layer = Entity.BodyLayer;
     }
 
     internal void RemoveOwnBody()

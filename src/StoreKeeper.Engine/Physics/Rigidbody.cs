@@ -105,7 +105,7 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
         }
         b.Mass = mass;
         b.UseGravity = useGravity;
-        b.Layer = Math.Clamp(Entity.Layer, 0, 31);
+        b.Layer = Entity.BodyLayer;
         b.Owner = first;
         if (!isKinematic) b.Velocity = velocity;
         body = b;
@@ -140,7 +140,7 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
 
     void IFollowsEntityLayer.EntityLayerChanged()
     {
-        if (body is { IsRemoved: false } b) b.Layer = Math.Clamp(Entity.Layer, 0, 31);
+        if (body is { IsRemoved: false } b) b.Layer = Entity.BodyLayer;
     }
 
     internal void SyncToTransform()
