@@ -9,33 +9,26 @@ public sealed class TextureSlots
 
     public void SetTexture(string slot, string? texture)
     {
-        for (int i = 0; i < slots.Count; i++)
-        {
-            if (slots[i].Key == slot)
-            {
-                slots[i] = new(slot, texture);
-                return;
-            }
-        }
-        slots.Add(new(slot, texture));
+        int i = IndexOf(slot);
+        if (i >= 0) slots[i] = new(slot, texture);
+        else slots.Add(new(slot, texture));
     }
 
     /// <summary>The texture in the slot, or null when the slot is empty or unknown.</summary>
     public string? GetTexture(string slot)
     {
-        for (int i = 0; i < slots.Count; i++)
-        {
-            if (slots[i].Key == slot) return slots[i].Value;
-        }
-        return null;
+        int i = IndexOf(slot);
+        return i >= 0 ? slots[i].Value : null;
     }
 
-    public bool HasSlot(string slot)
+    public bool HasSlot(string slot) => IndexOf(slot) >= 0;
+
+    private int IndexOf(string slot)
     {
         for (int i = 0; i < slots.Count; i++)
         {
-            if (slots[i].Key == slot) return true;
+            if (slots[i].Key == slot) return i;
         }
-        return false;
+        return -1;
     }
 }
