@@ -77,7 +77,7 @@ public static class RichText
                     if (sprite is { } s)
                     {
                         Flush();
-                        Put(s with { Color = colors.Count > 0 ? colors[^1] : null, Size = sizes.Count > 0 ? sizes[^1] : null });
+                        Put(s with { Color = OpenColor, Size = OpenSize });
                     }
                     i = close + 1;
                 }
@@ -91,6 +91,10 @@ public static class RichText
             runs.RemoveRange(count, runs.Count - count);
             runs = null!;
         }
+
+        // The innermost open colour and size tags, which the next run takes; null outside any.
+        private UiColor? OpenColor => colors.Count > 0 ? colors[^1] : null;
+        private float? OpenSize => sizes.Count > 0 ? sizes[^1] : null;
 
         private static int IndexAfter(ReadOnlySpan<char> text, char ch, int from)
         {
@@ -117,7 +121,7 @@ public static class RichText
         {
             if (pending.Length == 0) return;
             string text = KeptPending() ?? pending.ToString();
-            Put(new TextRun(text, colors.Count > 0 ? colors[^1] : null, sizes.Count > 0 ? sizes[^1] : null));
+            Put(new TextRun(text, OpenColor, OpenSize));
             pending.Clear();
         }
 
