@@ -24,8 +24,6 @@ public class AutoPaymentManager : Singleton<AutoPaymentManager>
         if (!IsAlive) return;
         expenses = Require<ExpensesManager>();
         bank = Require<BankManager>();
-        // A room without staff (a test of the bills alone) pays no wages.
-        staff = World.FindFirst<Selling.EmployeeManager>();
     }
 
     // The pop-up lives on the store's screens, built with the room after the managers.
@@ -37,6 +35,8 @@ public class AutoPaymentManager : Singleton<AutoPaymentManager>
         var paid = new List<PlayerPaymentData>();
         if (expenses is not null) paid.AddRange(expenses.OverdueBills);
         if (bank is not null) paid.AddRange(bank.OverdueRepayments);
+        // The staff's manager is built after this one, so it is found at the first payday; a room without staff
+        // (a test of the bills alone) pays no wages.
         staff ??= World.FindFirst<Selling.EmployeeManager>();
         if (staff is not null) paid.AddRange(staff.PayDailyWages());
         m_AutoPaidBillsCanvas?.ShowAutoPaidBills(paid);
