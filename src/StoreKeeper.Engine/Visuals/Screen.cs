@@ -9,10 +9,6 @@ public static class Screen
 
     public static int Height => size.Value.Height;
 
-    // Set every frame by the host: the value is stored (boxed) only when it changes.
-    public static void SetSize(int width, int height)
-    {
-        var now = (Math.Max(1, width), Math.Max(1, height));
-        if (size.Value != now) size.Value = now;
-    }
+    // Set every frame by the host; a world-local value is written into its own box in place, so this allocates nothing.
+    public static void SetSize(int width, int height) => size.Value = (Math.Max(1, width), Math.Max(1, height));
 }
