@@ -98,25 +98,22 @@ public sealed class TweenSystem : WorldSystem
     internal void PlayForgotten(Transform transform, VectorProperty property, Vector3 to, float duration, Action? onComplete)
     {
         var tween = spareMoves.TryPop(out var spare) ? spare.Reuse(transform, property, to, duration) : new VectorTween(transform, property, to, duration);
-        tween.forgotten = true;
         tween.onComplete = onComplete;
-        Play(tween);
+        PlayAsForgotten(tween);
     }
 
     /// <summary>A turn whose tween the caller never sees, made from a spare one when there is one.</summary>
     internal void PlayForgotten(Transform transform, Quaternion to, float duration, bool local)
     {
         var tween = spareTurns.TryPop(out var spare) ? spare.Reuse(transform, to, duration, local) : new RotationTween(transform, to, duration, local);
-        tween.forgotten = true;
-        Play(tween);
+        PlayAsForgotten(tween);
     }
 
     /// <summary>A jump whose tween the caller never sees, made from a spare one when there is one.</summary>
     internal void PlayForgotten(Transform transform, Vector3 to, float power, int jumps, float duration)
     {
         var tween = spareJumps.TryPop(out var spare) ? spare.Reuse(transform, to, power, jumps, duration, local: false) : new JumpTween(transform, to, power, jumps, duration);
-        tween.forgotten = true;
-        Play(tween);
+        PlayAsForgotten(tween);
     }
 
     /// <summary>
@@ -132,8 +129,7 @@ public sealed class TweenSystem : WorldSystem
         var tween = sparePunches.TryPop(out var spare)
             ? spare.Reuse(target, setOffset, punch, duration, vibrato, elasticity)
             : new FloatPunchTween(target, setOffset, punch, duration, vibrato, elasticity);
-        tween.forgotten = true;
-        Play(tween);
+        PlayAsForgotten(tween);
     }
 
     /// <summary>As <see cref="Fade"/> for a caller that keeps no hold of the tween (see <see cref="FloatAndForget"/>).</summary>
@@ -146,9 +142,15 @@ public sealed class TweenSystem : WorldSystem
         var tween = spareFloats.TryPop(out var spare)
             ? spare.Reuse(target, get, from, set, to, duration, clampToUnit)
             : new FloatTween(target, get, from, set, to, duration, clampToUnit);
-        tween.forgotten = true;
         tween.onComplete = onComplete;
         tween.realTime = realTime;
+        PlayAsForgotten(tween);
+    }
+
+    // Nothing outside holds it: once it is over, AfterUpdate makes it a spare of its kind.
+    private void PlayAsForgotten(Tween tween)
+    {
+        tween.forgotten = true;
         Play(tween);
     }
 
