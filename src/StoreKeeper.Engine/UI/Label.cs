@@ -10,11 +10,9 @@ public sealed class Label : UiWidget, ICharacterText
 {
     // The text as a string; null while it is held only in `chars` (set from characters), until it is read.
     private string? text = "";
-    private char[]? chars;
-    private int charCount;
+    private CharacterBuffer chars;
     // What the last layout was made from when the text was set from characters, and its string once read.
-    private char[]? laidOut;
-    private int laidOutCount;
+    private CharacterBuffer laidOut;
     private string? laidOutText;
     private bool richText = true;
     private readonly List<TextRun> parsedRuns = new();
@@ -33,7 +31,7 @@ public sealed class Label : UiWidget, ICharacterText
 
     public string Text
     {
-        get => text ??= new string(chars!, 0, charCount);
+        get => text ??= chars.ToString();
         set
         {
             value ??= "";
@@ -51,15 +49,13 @@ public sealed class Label : UiWidget, ICharacterText
     public void SetText(ReadOnlySpan<char> value)
     {
         if (value.SequenceEqual(Shown)) return;
-        if (chars is null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
-        value.CopyTo(chars);
-        charCount = value.Length;
+        chars.Set(value);
         text = null;
         Changed();
     }
 
     /// <summary>The text as it stands, without making it a string.</summary>
-    private ReadOnlySpan<char> Shown => text is not null ? text.AsSpan() : chars.AsSpan(0, charCount);
+    private ReadOnlySpan<char> Shown => text is not null ? text.AsSpan() : chars.Span;
 
     /// <summary>Whether the text is read as markup: rich text on and a tag possible in it.</summary>
     private bool HasMarkup => richText && Shown.Contains('<');
@@ -71,7 +67,7 @@ public sealed class Label : UiWidget, ICharacterText
     }
 
     /// <summary>The text of the last layout made from characters, as a string (made once, when first read).</summary>
-    internal string LaidOutText => laidOutText ??= new string(laidOut!, 0, laidOutCount);
+    internal string LaidOutText => laidOutText ??= laidOut.ToString();
 
     /// <summary>When false the text is shown exactly as written, tags and all.</summary>
     public bool RichText
@@ -145,14 +141,12 @@ public sealed class Label : UiWidget, ICharacterText
     private void LayOutCharacters(TextLayout into, ITextMeasurer m, float? wrap)
     {
         var shown = Shown;
-        if (laidOut is null || !shown.SequenceEqual(laidOut.AsSpan(0, laidOutCount)))
+        if (!shown.SequenceEqual(laidOut.Span))
         {
-            if (laidOut is null || laidOut.Length < shown.Length) laidOut = new char[Math.Max(16, shown.Length * 2)];
-            shown.CopyTo(laidOut);
-            laidOutCount = shown.Length;
+            laidOut.Set(shown);
             laidOutText = null;
         }
-        into.RebuildWhole(this, laidOut.AsSpan(0, laidOutCount), FontSize, Color, m, wrap);
+        into.RebuildWhole(this, laidOut.Span, FontSize, Color, m, wrap);
     }
 
     protected internal override void OnLayout(ITextMeasurer measurer)

@@ -5,12 +5,11 @@ public sealed class WorldText : Component, UI.ICharacterText
 {
     // The text as a string; null while it is held only in `chars` (set from characters), until it is read.
     private string? text = "";
-    private char[]? chars;
-    private int charCount;
+    private UI.CharacterBuffer chars;
 
     public string Text
     {
-        get => text ??= new string(chars!, 0, charCount);
+        get => text ??= chars.ToString();
         set => text = value ?? "";
     }
 
@@ -18,10 +17,8 @@ public sealed class WorldText : Component, UI.ICharacterText
     /// is read (drawn), so a total changing on a receipt nobody looks at allocates nothing.</summary>
     public void SetText(ReadOnlySpan<char> value)
     {
-        if (value.SequenceEqual(text is not null ? text.AsSpan() : chars.AsSpan(0, charCount))) return;
-        if (chars is null || chars.Length < value.Length) chars = new char[Math.Max(16, value.Length * 2)];
-        value.CopyTo(chars);
-        charCount = value.Length;
+        if (value.SequenceEqual(text is not null ? text.AsSpan() : chars.Span)) return;
+        chars.Set(value);
         text = null;
     }
 
