@@ -63,7 +63,7 @@ public static class StoreGrowthLayout
         {
             InteriorMaterials.DressWalls(world, Wall(world, "Wall Back", from, door - DoorwayWidth / 2f, BackZ, WallColor));
             float lintel = StoreScene.WallHeight - DoorHeight;
-            InteriorMaterials.DressWalls(world, Solid(world, "Lintel", new Vector3(door, DoorHeight + lintel / 2f, BackZ), new Vector3(DoorwayWidth, lintel, T), WallColor));
+            InteriorMaterials.DressWalls(world, StoreScene.Solid(world, "Lintel", new Vector3(door, DoorHeight + lintel / 2f, BackZ), new Vector3(DoorwayWidth, lintel, T), WallColor));
             from = door + DoorwayWidth / 2f;
         }
         InteriorMaterials.DressWalls(world, Wall(world, "Wall Back", from, right, BackZ, WallColor));
@@ -83,7 +83,7 @@ public static class StoreGrowthLayout
             var barrier = SideWall(world, i == 0 ? "Wall Right" : "Section Wall " + i, x0 + H, -StoreScene.HalfDepth, StoreScene.HalfDepth, WallColor);
             InteriorMaterials.DressWalls(world, barrier);
             section.m_ToBeDisabled.Add(barrier);
-            var floor = Solid(world, "Section Floor " + (i + 1), new Vector3(x0 + SectionWidth / 2f + H, -H, 0f), new Vector3(SectionWidth, T, depth + T * 2f), Color.White);
+            var floor = StoreScene.Solid(world, "Section Floor " + (i + 1), new Vector3(x0 + SectionWidth / 2f + H, -H, 0f), new Vector3(SectionWidth, T, depth + T * 2f), Color.White);
             floor.Tag = "Floor";
             InteriorMaterials.Dress(floor.GetComponent<MeshRenderer>()!, InteriorMaterials.Of(world).Floor);
             floor.SetActive(false);
@@ -97,10 +97,10 @@ public static class StoreGrowthLayout
             SideWall(world, "Wall Outer Right", outer + H, -StoreScene.HalfDepth - T, StoreScene.HalfDepth + T, WallColor),
             Wall(world, "Wall Front Sections", shellX0, outer + T, frontZ, WallColor),
             Wall(world, "Wall Back Sections", shellX0, outer + T, BackZ, WallColor));
-        var ceiling = Look(world, "Sections Ceiling", new Vector3(shellX0 + shellWidth / 2f, StoreScene.WallHeight + H, 0f), new Vector3(shellWidth, T, depth + T * 2f), Color.FromBytes(236, 234, 228));
+        var ceiling = StoreScene.Look(world, "Sections Ceiling", new Vector3(shellX0 + shellWidth / 2f, StoreScene.WallHeight + H, 0f), new Vector3(shellWidth, T, depth + T * 2f), Color.FromBytes(236, 234, 228));
         ceiling.CastShadows = false;
         InteriorMaterials.Dress(ceiling, InteriorMaterials.Of(world).Ceiling);
-        Look(world, "Sections Pavement", new Vector3(shellX0 + shellWidth / 2f, -H, frontZ - H - 3f), new Vector3(shellWidth, T, 6f), Color.FromBytes(112, 112, 116));
+        StoreScene.Look(world, "Sections Pavement", new Vector3(shellX0 + shellWidth / 2f, -H, frontZ - H - 3f), new Vector3(shellWidth, T, 6f), Color.FromBytes(112, 112, 116));
     }
 
     /// <summary>
@@ -112,11 +112,11 @@ public static class StoreGrowthLayout
         var manager = StorageSectionManager.Instance!;
         float backZ = StorageMinZ + StorageDepth + H, depth = StorageDepth, midZ = StorageMinZ + depth / 2f;
         float left = StorageRoomMinX - T, right = StoreScene.HalfWidth + T;
-        Solid(world, "Storage Floor", new Vector3((StorageRoomMinX + StorageRoomMaxX) / 2f, -H, midZ + H / 2f), new Vector3(StorageRoomMaxX - StorageRoomMinX + T * 2f, T, depth + T), StorageFloor).Tag = "Floor";
+        StoreScene.Solid(world, "Storage Floor", new Vector3((StorageRoomMinX + StorageRoomMaxX) / 2f, -H, midZ + H / 2f), new Vector3(StorageRoomMaxX - StorageRoomMinX + T * 2f, T, depth + T), StorageFloor).Tag = "Floor";
         Wall(world, "Storage Wall Back", left, right, backZ, StorageWall);
         SideWall(world, "Storage Wall Left", StorageRoomMinX - H, StorageMinZ, StorageMinZ + depth, StorageWall);
         SideWall(world, "Storage Wall Right", StoreScene.HalfWidth + H, StorageMinZ, StorageMinZ + depth, StorageWall);
-        Look(world, "Storage Ceiling", new Vector3((left + right) / 2f, StoreScene.WallHeight + H, midZ), new Vector3(right - left, T, depth + T * 2f), Color.FromBytes(228, 228, 226));
+        StoreScene.Look(world, "Storage Ceiling", new Vector3((left + right) / 2f, StoreScene.WallHeight + H, midZ), new Vector3(right - left, T, depth + T * 2f), Color.FromBytes(228, 228, 226));
         manager.m_RoomFittings.Add(Lamp(world, "Storage Lamp", new Vector3((StorageRoomMinX + StorageRoomMaxX) / 2f, 0f, midZ)));
         manager.m_AreaMin = new Vector2(StorageRoomMinX, StoreScene.HalfDepth);
         manager.m_AreaSize = new Vector2(StorageRoomMaxX - StorageRoomMinX, depth + T);
@@ -128,7 +128,7 @@ public static class StoreGrowthLayout
             float x0 = StorageRoomMaxX + j * width;
             var section = world.CreateEntity("Storage Section " + (j + 1), manager.Transform).AddComponent<StorageSection>();
             section.m_ToBeDisabled.Add(SideWall(world, "Storage Partition " + (j + 1), x0 + H, StorageMinZ, StorageMinZ + depth, StorageWall));
-            var floor = Solid(world, "Storage Section Floor " + (j + 1), new Vector3(x0 + width / 2f + H, -H, midZ + H / 2f), new Vector3(width, T, depth + T), StorageFloor);
+            var floor = StoreScene.Solid(world, "Storage Section Floor " + (j + 1), new Vector3(x0 + width / 2f + H, -H, midZ + H / 2f), new Vector3(width, T, depth + T), StorageFloor);
             floor.Tag = "Floor";
             floor.SetActive(false);
             section.m_ToBeEnabled.Add(floor);
@@ -191,7 +191,7 @@ public static class StoreGrowthLayout
     /// <summary>A wall along X from <paramref name="x0"/> to <paramref name="x1"/>, its centre line at <paramref name="z"/>.</summary>
     private static Entity Wall(World world, string name, float x0, float x1, float z, Color color)
     {
-        var wall = Solid(world, name, new Vector3((x0 + x1) / 2f, Y, z), new Vector3(x1 - x0, StoreScene.WallHeight, T), color);
+        var wall = StoreScene.Solid(world, name, new Vector3((x0 + x1) / 2f, Y, z), new Vector3(x1 - x0, StoreScene.WallHeight, T), color);
         wall.AddComponent<NavigationObstacle>().Size = new Vector2(x1 - x0, T);
         return wall;
     }
@@ -199,14 +199,8 @@ public static class StoreGrowthLayout
     /// <summary>A wall along Z from <paramref name="z0"/> to <paramref name="z1"/>, its centre line at <paramref name="x"/>.</summary>
     private static Entity SideWall(World world, string name, float x, float z0, float z1, Color color)
     {
-        var wall = Solid(world, name, new Vector3(x, Y, (z0 + z1) / 2f), new Vector3(T, StoreScene.WallHeight, z1 - z0), color);
+        var wall = StoreScene.Solid(world, name, new Vector3(x, Y, (z0 + z1) / 2f), new Vector3(T, StoreScene.WallHeight, z1 - z0), color);
         wall.AddComponent<NavigationObstacle>().Size = new Vector2(T, z1 - z0);
         return wall;
     }
-
-    private static Entity Solid(World world, string name, Vector3 center, Vector3 size, Color color) =>
-        ModelParts.Block(world, null, name, center, size, color, solid: true).Entity;
-
-    private static MeshRenderer Look(World world, string name, Vector3 center, Vector3 size, Color color) =>
-        ModelParts.Block(world, null, name, center, size, color);
 }

@@ -254,8 +254,8 @@ public static class StoreScene
     private static MeshRenderer Look(World world, Transform parent, string name, Vector3 center, Vector3 size, Color color) =>
         ModelParts.Block(world, parent, name, center, size, color);
 
-    /// <summary>A block that is only seen (no collider).</summary>
-    private static MeshRenderer Look(World world, string name, Vector3 center, Vector3 size, Color color) =>
+    /// <summary>A block that is only seen (no collider); the store's growth builds with it too.</summary>
+    internal static MeshRenderer Look(World world, string name, Vector3 center, Vector3 size, Color color) =>
         ModelParts.Block(world, null, name, center, size, color);
 
     /// <summary>Path search work per frame in the store: about 0.1 ms on the benchmark's machine.</summary>
@@ -269,6 +269,7 @@ public static class StoreScene
         entity.AddComponent<BoxCollider>().Size = size;
     }
 
-    private static Entity Solid(World world, string name, Vector3 center, Vector3 size, Color color) =>
+    /// <summary>A block that is seen and stops things; the store's growth builds with it too.</summary>
+    internal static Entity Solid(World world, string name, Vector3 center, Vector3 size, Color color) =>
         ModelParts.Block(world, null, name, center, size, color, solid: true).Entity;
 }
