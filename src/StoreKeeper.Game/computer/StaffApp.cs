@@ -207,14 +207,17 @@ public sealed class CashCounterRow
     {
         if (!LevelReached || CustomerGenerator.Instance is not { } generator) return;
         SFXManager.Instance?.PlayMouseClickSFX();
-        generator.maxActiveCus = Math.Max(generator.maxActiveCus, StaffApp.CounterShoppers);
+        LetMoreIn(generator);
         generator.World.GetService<SettingsStore>()?.SetInt(StaffApp.CounterKey, 1);
     }
 
     public void ApplyIfTaken(World world)
     {
-        if (Taken(world) && CustomerGenerator.Instance is { } generator) generator.maxActiveCus = Math.Max(generator.maxActiveCus, StaffApp.CounterShoppers);
+        if (Taken(world) && CustomerGenerator.Instance is { } generator) LetMoreIn(generator);
     }
+
+    private static void LetMoreIn(CustomerGenerator generator) =>
+        generator.maxActiveCus = Math.Max(generator.maxActiveCus, StaffApp.CounterShoppers);
 
     public void Refresh(World world) => button.Interactable = LevelReached && !Taken(world);
 }

@@ -51,8 +51,7 @@ public static class GrowthLookScenes
             os.OpenApp(GrowthApp.WindowName);
             var window = os.m_AppWindows.Find(w => w.WindowName == GrowthApp.WindowName)!.Widget;
             if (script is Script.Storage or Script.Doors) window.Find<Button>(GrowthApp.StoragePage + " Tab")!.Click();
-            if (script == Script.Storage) yield break;
-            if (script == Script.Floor) yield break;
+            if (script is Script.Storage or Script.Floor) yield break;
 
             // Bought through the app's own buttons, then the player stands up and looks at what opens.
             if (script == Script.Opening) window.Find<Button>("Purchase")!.Click();
