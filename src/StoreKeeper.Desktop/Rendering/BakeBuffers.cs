@@ -61,11 +61,6 @@ internal sealed class BakeBuffers
         VertexCount += count;
     }
 
-    /// <summary>Gives every vertex added since the last call this colour.</summary>
-    /// <summary>
-    /// Colours the vertices added since the last paint and maps their coordinates into <paramref name="cell"/>; a
-    /// cell with an area wears its own colours (the vertices white), one of no size keeps <paramref name="color"/>.
-    /// </summary>
     /// <summary>
     /// Lays the texture on the vertices added since the last paint by their place in the world, one repeat every
     /// <paramref name="tile"/> metres: a face lying flat by X and Z, one facing along X by Z and height, one facing
@@ -86,6 +81,10 @@ internal sealed class BakeBuffers
         }
     }
 
+    /// <summary>
+    /// Colours the vertices added since the last paint and maps their coordinates into <paramref name="cell"/>; a
+    /// cell with an area wears its own colours (the vertices white), one of no size keeps <paramref name="color"/>.
+    /// </summary>
     public void PaintSince(Vector3 color, Vector4 cell)
     {
         var t = TexCoords.AsSpan(painted, VertexCount - painted);
@@ -95,6 +94,7 @@ internal sealed class BakeBuffers
         PaintSince(cell.Z > 0f && cell.W > 0f ? Vector3.One : color);
     }
 
+    /// <summary>Gives every vertex added since the last call this colour.</summary>
     public void PaintSince(Vector3 color)
     {
         Colors.AsSpan(painted, VertexCount - painted).Fill(color);
