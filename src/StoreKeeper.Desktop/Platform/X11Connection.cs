@@ -12,7 +12,7 @@ public sealed class X11Connection : IDisposable
 
     private X11Connection(IntPtr display) => this.display = display;
 
-    /// <summary>Whether this is an X session at all: Linux with DISPLAY set and the X library present.</summary>
+    /// <summary>Whether this is an X session at all: Linux with DISPLAY set (whether the X library loads is <see cref="LibraryPresent"/>).</summary>
     public static bool Applies => OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Connects to the display; null when it does not answer or there is no X library to ask with.</summary>

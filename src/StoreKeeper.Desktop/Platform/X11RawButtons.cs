@@ -54,7 +54,7 @@ internal sealed class X11RawButtons : IDisposable
 
     public static X11RawButtons? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!X11Connection.Applies) return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
