@@ -55,13 +55,11 @@ public class FurnitureBoxInteraction : Interaction
         sfx = Require<SFXManager>();
         highlights = Require<HighlightManager>();
         holder = Require<PlayerObjectHolder>();
-        hints = Require<InteractionHintsManager>();
     }
 
     private SFXManager? sfx;
     private HighlightManager? highlights;
     private PlayerObjectHolder? holder;
-    private InteractionHintsManager? hints;
 
     protected override void Listen(PlayerInteraction hub, bool on)
     {
