@@ -49,9 +49,11 @@ public sealed class SteadyFramesAllocationTests : IDisposable
             int salesBefore = cashier.Sales.Count;
 
             var pool = ObjectPool.Of(session.World);
+            var sites = session.World.AllocationSites;
             var perFrame = new long[MeasuredFrames];
             long total = 0;
             int none = 0, filling = 0;
+            sites.Start();
             for (int i = 0; i < MeasuredFrames; i++)
             {
                 int built = pool.Built;
@@ -69,6 +71,7 @@ public sealed class SteadyFramesAllocationTests : IDisposable
                 if (bytes == 0) none++;
             }
 
+            sites.Stop();
             int sales = cashier.Sales.Count - salesBefore;
             Assert.True(sales >= 40, $"only {sales} sales in the measured stretch: the stretch no longer plays a busy store");
             int counted = MeasuredFrames - filling;
@@ -76,7 +79,9 @@ public sealed class SteadyFramesAllocationTests : IDisposable
             double share = none / (double)counted;
             var worst = perFrame.Select((bytes, frame) => (bytes, frame)).OrderByDescending(f => f.bytes).Take(5);
             string seen = $"{mean:0.0} bytes a frame, {share:P1} of frames allocating nothing, {sales} sales ({filling} frames left out as pools filled); the largest frames: "
-                + string.Join(", ", worst.Select(f => $"{f.bytes} bytes at frame {f.frame}"));
+                + string.Join(", ", worst.Select(f => $"{f.bytes} bytes at frame {f.frame}"))
+                + "; where they were allocated (pool-filling frames too): "
+                + string.Join(", ", sites.Largest(8).Select(s => $"{s.Name} {s.Bytes} bytes in {s.Times} calls"));
             // Something allocating every frame (a text built each frame, a lambda or LINQ in an Update, a boxed
             // enumerator, a log line) empties the frames that allocate nothing.
             Assert.True(share >= 0.92, "Frames allocate in steady state: " + seen);

@@ -61,7 +61,14 @@ public sealed class DelayedCalls
             call.IsPending = false;
             try
             {
-                call.Action();
+                var sites = world.AllocationSites;
+                if (sites.Recording)
+                {
+                    sites.Enter();
+                    try { call.Action(); }
+                    finally { sites.Leave(call.Action.Target?.GetType() ?? typeof(DelayedCalls), "delayed call"); }
+                }
+                else call.Action();
             }
             catch (Exception e)
             {

@@ -8,6 +8,7 @@ namespace StoreKeeper.Engine;
 internal sealed class Lifecycle
 {
     private enum Hook { Create, Enable, Start, Update, LateUpdate, FixedUpdate, Disable, Destroy, Quit }
+    private static readonly string[] HookNames = Enum.GetNames<Hook>();
 
     private readonly World world;
     private readonly List<Component> all = new();
@@ -354,6 +355,19 @@ internal sealed class Lifecycle
     }
 
     private void Invoke(Component c, Hook hook)
+    {
+        var sites = world.AllocationSites;
+        if (!sites.Recording)
+        {
+            InvokeHook(c, hook);
+            return;
+        }
+        sites.Enter();
+        InvokeHook(c, hook);
+        sites.Leave(c.GetType(), HookNames[(int)hook]);
+    }
+
+    private void InvokeHook(Component c, Hook hook)
     {
         try
         {

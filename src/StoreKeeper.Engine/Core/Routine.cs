@@ -81,7 +81,14 @@ public sealed class Routine : IRoutineWait
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                var sites = world.AllocationSites;
+                if (sites.Recording)
+                {
+                    sites.Enter();
+                    try { moved = top.MoveNext(); }
+                    finally { sites.Leave(top.GetType(), "step"); }
+                }
+                else moved = top.MoveNext();
             }
             catch (Exception e)
             {

@@ -35,6 +35,8 @@ public sealed class World : IDisposable
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     internal Lifecycle Lifecycle { get; }
+    /// <summary>Counts what each hook, routine step and system phase allocates, while recording (a tool for benches and guards).</summary>
+    public AllocationSites AllocationSites { get; } = new();
     /// <summary>The values of the <see cref="WorldLocal{T}"/> slots in this world, by slot (null: not set yet).</summary>
     internal object?[] LocalSlots = Array.Empty<object?>();
 
@@ -171,6 +173,7 @@ public sealed class World : IDisposable
     }
 
     private enum SystemPhase { BeginFrame, FixedStep, AfterUpdate, EndFrame }
+    private static readonly string[] PhaseNames = Enum.GetNames<SystemPhase>();
 
     /// <summary>
     /// Runs one phase of every system. A system added during the phase (systems are added on first use) joins
@@ -182,6 +185,8 @@ public sealed class World : IDisposable
         for (int i = 0; i < count; i++)
         {
             var system = systems[i];
+            bool recording = AllocationSites.Recording;
+            if (recording) AllocationSites.Enter();
             try
             {
                 switch (phase)
@@ -196,6 +201,7 @@ public sealed class World : IDisposable
             {
                 ReportException(e, $"{system.GetType().Name}.{phase}", system);
             }
+            if (recording) AllocationSites.Leave(system.GetType(), PhaseNames[(int)phase]);
         }
     }
 

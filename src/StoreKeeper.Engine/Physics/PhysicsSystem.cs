@@ -110,6 +110,9 @@ public sealed class PhysicsSystem : WorldSystem
         foreach (var l in listeners)
         {
             if (l is Component c && !c.IsActiveAndEnabled) continue;
+            var sites = World.AllocationSites;
+            bool recording = sites.Recording;
+            if (recording) sites.Enter();
             try
             {
                 if (entered) l.OnTriggerEnter(other);
@@ -119,6 +122,7 @@ public sealed class PhysicsSystem : WorldSystem
             {
                 World.Log.Error($"Trigger handler {l.GetType().Name} threw {e.GetType().Name}: {e.Message}", l);
             }
+            if (recording) sites.Leave(l.GetType(), entered ? "OnTriggerEnter" : "OnTriggerExit");
         }
     }
 

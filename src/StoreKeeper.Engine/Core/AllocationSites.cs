@@ -1,0 +1,91 @@
+namespace StoreKeeper.Engine;
+
+/// <summary>
+/// While recording, counts the bytes the game thread allocates in each component hook, routine step, delayed call,
+/// trigger handler and system phase, by the type that ran it and the step. A frame that should allocate nothing
+/// but does is then found by its site instead of by guessing. Each site counts only its own bytes: what a hook
+/// allocates inside another site (an enable inside an update) goes to that inner site. Off, a site costs one check.
+/// </summary>
+public sealed class AllocationSites
+{
+    private const int MaxDepth = 64;
+
+    private readonly Dictionary<(Type Type, string Step), (long Bytes, int Times)> sites = new();
+    private readonly long[] enteredAt = new long[MaxDepth];
+    private readonly long[] innerBytes = new long[MaxDepth];
+    private int depth;
+
+    public bool Recording { get; private set; }
+
+    /// <summary>Starts counting. Room for the sites is made here so that recording itself allocates nothing.</summary>
+    public void Start()
+    {
+        sites.EnsureCapacity(1024);
+        depth = 0;
+        Recording = true;
+    }
+
+    public void Stop() => Recording = false;
+
+    public void Clear() => sites.Clear();
+
+    /// <summary>The bytes counted so far in every site.</summary>
+    public long TotalBytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var site in sites.Values) total += site.Bytes;
+            return total;
+        }
+    }
+
+    /// <summary>The sites that allocated most, largest first.</summary>
+    public IReadOnlyList<AllocationSite> Largest(int count)
+    {
+        var list = new List<AllocationSite>(sites.Count);
+        foreach (var (key, value) in sites) list.Add(new AllocationSite($"{Describe(key.Type)}.{key.Step}", value.Bytes, value.Times));
+        list.Sort((a, b) => b.Bytes.CompareTo(a.Bytes));
+        if (list.Count > count) list.RemoveRange(count, list.Count - count);
+        return list;
+    }
+
+    /// <summary>"Customer.Arrive" for a routine's compiler-made type, "Customer" for the type itself.</summary>
+    private static string Describe(Type type)
+    {
+        string name = type.Name;
+        if (type.DeclaringType is { } owner && name.StartsWith('<'))
+        {
+            int end = name.IndexOf('>');
+            string member = end > 1 ? name[1..end] : "";
+            return member.Length > 0 ? $"{Describe(owner)}.{member}" : $"{Describe(owner)}.(lambda)";
+        }
+        return type.DeclaringType is { } outer ? $"{Describe(outer)}.{name}" : name;
+    }
+
+    internal void Enter()
+    {
+        if (depth < MaxDepth)
+        {
+            enteredAt[depth] = GC.GetAllocatedBytesForCurrentThread();
+            innerBytes[depth] = 0;
+        }
+        depth++;
+    }
+
+    internal void Leave(Type type, string step)
+    {
+        if (depth == 0) return;
+        depth--;
+        if (depth >= MaxDepth) return;
+        long all = GC.GetAllocatedBytesForCurrentThread() - enteredAt[depth];
+        if (depth > 0) innerBytes[depth - 1] += all;
+        long own = all - innerBytes[depth];
+        if (own <= 0) return;
+        sites.TryGetValue((type, step), out var site);
+        sites[(type, step)] = (site.Bytes + own, site.Times + 1);
+    }
+}
+
+/// <summary>Where bytes were allocated: the site's name, its bytes, and in how many calls it allocated.</summary>
+public readonly record struct AllocationSite(string Name, long Bytes, int Times);
