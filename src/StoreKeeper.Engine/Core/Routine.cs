@@ -41,12 +41,16 @@ public sealed class Routine : IRoutineWait
         waitingOn = null;
     }
 
-    /// <summary>The routine's stack once it is over (emptied), for the runner to lend again; null if already given.</summary>
+    /// <summary>
+    /// The routine's stack once it is over (emptied), for the runner to lend again; null if already given. The
+    /// errands still on it (a stopped routine's) are let go only now, so none is started again while it is held.
+    /// </summary>
     internal Stack<IEnumerator>? GiveBackStack()
     {
         var s = stack;
         stack = null;
-        s?.Clear();
+        if (s is null) return null;
+        while (s.TryPop(out var body)) (body as Errand)?.LetGo();
         return s;
     }
 
@@ -100,6 +104,7 @@ public sealed class Routine : IRoutineWait
             if (!moved)
             {
                 stack.Pop();
+                (top as Errand)?.LetGo();
                 continue;
             }
             switch (top.Current)

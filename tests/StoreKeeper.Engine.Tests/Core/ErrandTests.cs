@@ -1,0 +1,207 @@
+using System.Collections;
+using StoreKeeper.Engine;
+using StoreKeeper.Engine.Hosting;
+
+namespace StoreKeeper.Engine.Tests.Core;
+
+public class ErrandTests
+{
+    /// <summary>Notes what it does with the frame it does it in, so two runs compare frame for frame.</summary>
+    private sealed class Walker : Component
+    {
+        // Kept as values with room made up front, so noting a step allocates nothing.
+        public readonly List<(int Frame, string Name, string What)> Log = new(64);
+        public readonly Errands<Visit> Visits = new();
+        public readonly Errands<Glance> Glances = new();
+        public int Frame;
+
+        protected override void Update() => Frame++;
+
+        public void Note(string name, string what) => Log.Add((Frame, name, what));
+
+        public List<string> Seen() => Log.Select(e => $"{e.Frame}:{e.Name} {e.What}").ToList();
+
+        /// <summary>The iterator the errands below are written after.</summary>
+        public IEnumerator VisitIterator(string name, float seconds)
+        {
+            Note(name, "start");
+            yield return Wait.Seconds(seconds);
+            Note(name, "waited");
+            yield return GlanceIterator(name);
+            Note(name, "end");
+        }
+
+        private IEnumerator GlanceIterator(string name)
+        {
+            Note(name, "glance");
+            yield return null;
+            Note(name, "glance end");
+        }
+    }
+
+    private sealed class Visit : Errand
+    {
+        private enum State { Start, Waited, Glanced }
+
+        private Walker walker = null!;
+        private string name = "";
+        private float seconds;
+        private State state;
+        public Action? DuringStart;
+
+        public Visit For(Walker who, string visit, float wait)
+        {
+            Restart();
+            walker = who;
+            name = visit;
+            seconds = wait;
+            state = State.Start;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            switch (state)
+            {
+                case State.Start:
+                    walker.Note(name, "start");
+                    DuringStart?.Invoke();
+                    state = State.Waited;
+                    return Yield(Wait.Seconds(seconds));
+                case State.Waited:
+                    walker.Note(name, "waited");
+                    state = State.Glanced;
+                    return Yield(walker.Glances.Free().For(walker, name));
+                default:
+                    walker.Note(name, "end");
+                    return false;
+            }
+        }
+    }
+
+    private sealed class Glance : Errand
+    {
+        private Walker walker = null!;
+        private string name = "";
+        private bool looked;
+
+        public Glance For(Walker who, string visit)
+        {
+            Restart();
+            walker = who;
+            name = visit;
+            looked = false;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (looked)
+            {
+                walker.Note(name, "glance end");
+                return false;
+            }
+            walker.Note(name, "glance");
+            looked = true;
+            return Yield(null);
+        }
+    }
+
+    private static List<string> Play(HeadlessHost host, Walker walker, Action start)
+    {
+        walker.Log.Clear();
+        walker.Frame = 0;
+        start();
+        host.StepSeconds(1f);
+        return walker.Seen();
+    }
+
+    [Fact]
+    public void A_reused_errand_runs_the_same_steps_in_the_same_frames_as_a_new_iterator_and_makes_nothing()
+    {
+        using var host = new HeadlessHost();
+        var walker = new Entity("e").AddComponent<Walker>();
+        var asIterator = Play(host, walker, () => walker.StartRoutineAndForget(walker.VisitIterator("a", 0.25f)));
+        Assert.Equal(5, asIterator.Count);
+        Assert.Equal(asIterator, Play(host, walker, () => walker.StartRoutineAndForget(walker.Visits.Free().For(walker, "a", 0.25f))));
+        var visit = walker.Visits.Free();
+        Assert.False(visit.InUse);
+
+        // Warm: the errand, its nested one and a routine are free, so starting again makes nothing.
+        long made = -1;
+        var again = Play(host, walker, () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            walker.StartRoutineAndForget(walker.Visits.Free().For(walker, "a", 0.25f));
+            made = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, made);
+        Assert.Equal(asIterator, again);
+
+        // Started again with other arguments, it runs as a new iterator given those.
+        var longer = Play(host, walker, () => walker.StartRoutineAndForget(walker.VisitIterator("b", 0.5f)));
+        Assert.NotEqual(asIterator, longer);
+        Assert.Equal(longer, Play(host, walker, () => walker.StartRoutineAndForget(walker.Visits.Free().For(walker, "b", 0.5f))));
+        Assert.Same(visit, walker.Visits.Free());
+        Assert.Equal(1, walker.Visits.Count);
+        Assert.Equal(1, walker.Glances.Count);
+    }
+
+    [Fact]
+    public void An_errand_a_routine_still_holds_is_never_restarted_under_it()
+    {
+        using var host = new HeadlessHost();
+        var walker = new Entity("e").AddComponent<Walker>();
+        var held = walker.Visits.Free().For(walker, "held", 0.25f);
+        walker.StartRoutineAndForget(held);
+        Assert.Throws<InvalidOperationException>(() => held.For(walker, "again", 0.1f));
+
+        // Stopped, its routine keeps it until the runner removes it next frame: a start in between gets another.
+        walker.StopAllRoutines();
+        Assert.True(held.InUse);
+        var other = walker.Visits.Free();
+        Assert.NotSame(held, other);
+        walker.StartRoutineAndForget(other.For(walker, "other", 0.1f));
+        host.StepSeconds(1f);
+        Assert.Equal(["0:held start", "0:other start", "6:other waited", "6:other glance", "7:other glance end", "7:other end"], walker.Seen());
+        Assert.False(held.InUse || other.InUse);
+        Assert.Same(held, walker.Visits.Free());
+
+        // Started again from inside its own first step (a shopper sent on at once), the running one is left alone.
+        walker.Log.Clear();
+        walker.Frame = 0;
+        held.DuringStart = () =>
+        {
+            held.DuringStart = null;
+            walker.StartRoutineAndForget(walker.Visits.Free().For(walker, "inner", 0.1f));
+        };
+        walker.StartRoutineAndForget(held.For(walker, "outer", 0.25f));
+        host.StepSeconds(1f);
+        Assert.Equal(["0:outer start", "0:inner start", "6:inner waited", "6:inner glance", "7:inner glance end", "7:inner end",
+            "15:outer waited", "15:outer glance", "16:outer glance end", "16:outer end"], walker.Seen());
+        Assert.Equal(2, walker.Visits.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dead_or_deactivated_owners_errand_does_nothing_more_and_is_free_again(bool destroy)
+    {
+        using var host = new HeadlessHost();
+        var walker = new Entity("e").AddComponent<Walker>();
+        var visit = walker.Visits.Free();
+        walker.StartRoutineAndForget(visit.For(walker, "a", 0.25f));
+        if (destroy) walker.Entity.Destroy();
+        else walker.Entity.SetActive(false);
+        host.StepSeconds(1f);
+        Assert.Equal(["0:a start"], walker.Seen());
+        Assert.False(visit.InUse);
+        Assert.Equal(0, host.World.Routines.Count);
+
+        // Refused at the start (its owner is gone or asleep), the errand runs nothing and is let go at once.
+        walker.StartRoutineAndForget(visit.For(walker, "b", 0.25f));
+        host.StepSeconds(1f);
+        Assert.Equal(["0:a start"], walker.Seen());
+        Assert.False(visit.InUse);
+    }
+}
