@@ -205,10 +205,39 @@ public partial class Customer
     }
 
     /// <summary>Walks to a street point and goes back to the pool there.</summary>
-    public IEnumerator ExitStore()
+    public IEnumerator ExitStore() => exits.Free().For(this);
+
+    private readonly Errands<Exit> exits = new();
+
+    private sealed class Exit : Errand
     {
-        var points = generator?.SpawningTransforms;
-        if (points is { Length: > 0 }) yield return MoveTo(points[World.Random.Range(0, points.Length)].Position);
-        ObjectPool.Of(World).DespawnIfSpawned(Entity);
+        private enum State { WalkToStreet, OnStreet }
+
+        private Customer shopper = null!;
+        private State state;
+
+        public Exit For(Customer who)
+        {
+            Restart();
+            shopper = who;
+            state = State.WalkToStreet;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            switch (state)
+            {
+                case State.WalkToStreet: // to a random street point, if the street has any
+                    state = State.OnStreet;
+                    var points = shopper.generator?.SpawningTransforms;
+                    if (points is { Length: > 0 })
+                        return Yield(shopper.MoveTo(points[shopper.World.Random.Range(0, points.Length)].Position));
+                    goto default;
+                default: // there (or nowhere to go): back to the pool
+                    ObjectPool.Of(shopper.World).DespawnIfSpawned(shopper.Entity);
+                    return false;
+            }
+        }
     }
 }

@@ -12,11 +12,45 @@ namespace StoreKeeper.Game.Selling;
 // From the street to the door, and along the displays.
 public partial class Customer
 {
-    public void GoToStore(Vector3 doorPosition) => StartRoutineAndForget(Arrive(doorPosition));
+    public void GoToStore(Vector3 doorPosition) => StartRoutineAndForget(arrivals.Free().For(this, doorPosition));
 
-    private IEnumerator Arrive(Vector3 door)
+    private readonly Errands<Arrive> arrivals = new();
+
+    /// <summary>From the street to the door, then in to shop or back to the street.</summary>
+    private sealed class Arrive : Errand
     {
-        yield return MoveTo(door);
+        private enum State { WalkToDoor, AtDoor }
+
+        private Customer shopper = null!;
+        private Vector3 door;
+        private State state;
+
+        public Arrive For(Customer who, Vector3 doorPosition)
+        {
+            Restart();
+            shopper = who;
+            door = doorPosition;
+            state = State.WalkToDoor;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            switch (state)
+            {
+                case State.WalkToDoor:
+                    state = State.AtDoor;
+                    return Yield(shopper.MoveTo(door));
+                default: // at the door
+                    shopper.AtTheDoor();
+                    return false;
+            }
+        }
+    }
+
+    /// <summary>In to shop if there is room inside and the store is open, else back to the street.</summary>
+    private void AtTheDoor()
+    {
         var generator = CustomerGenerator.Instance;
         bool open = StoreIsOpen;
         if (generator is not null && generator.noofActivecus < generator.maxActiveCus && open) StartShopping();
