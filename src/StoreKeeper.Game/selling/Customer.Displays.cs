@@ -14,112 +14,303 @@ public partial class Customer
     private bool AnythingDisplayed => displays?.HasAnythingDisplayed ?? false;
 
     /// <summary>Walks to a random slot of a random display (nothing without displays).</summary>
-    private IEnumerator WalkToRandomDisplay()
-    {
-        var slot = displays?.GetRandomDisplaySlot();
-        if (slot is not null) yield return MoveTo(slot.InteractionPosition);
-    }
+    private IEnumerator WalkToRandomDisplay() => strolls.Free().For(this);
 
     /// <summary>Looks around at a random slot for a while (skipped without displays).</summary>
-    private IEnumerator LookAround()
-    {
-        var slot = displays?.GetRandomDisplaySlot();
-        if (slot is null) yield break;
-        yield return MoveTo(slot.InteractionPosition);
-        yield return TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime);
-        m_Animator?.LookForProduct();
-        yield return Wait.Seconds(m_IdleWaitingDuration);
-    }
+    private IEnumerator LookAround() => lookArounds.Free().For(this);
 
-    // The list's ids as the walk began and the slots holding the one sought: the shopper's own, filled again each time.
-    private readonly List<int> listIds = new();
-    private readonly List<DisplaySlot> stockedSlots = new();
+    /// <summary>Walks the shopping list: for each product the displays hold, to its slots until it has what it wants.</summary>
+    public IEnumerator ProcessShoppingList() => listWalks.Free().For(this);
 
-    public IEnumerator ProcessShoppingList()
-    {
-        listIds.Clear();
-        listIds.AddRange(m_ShoppingList.Products.Keys);
-        for (int n = 0; n < listIds.Count; n++)
-        {
-            int id = listIds[n];
-            if (!(inventory?.IsProductDisplayed(id) ?? false)) continue;
-            while (m_ShoppingList.Products.TryGetValue(id, out int wanted) && wanted > 0)
-            {
-                if (displays is null) break;
-                displays.CollectStockedSlots(id, stockedSlots);
-                var slots = stockedSlots;
-                if (slots.Count == 0) break;
-                var slot = slots[World.Random.Range(0, slots.Count)];
-                m_TargetDisplay = slot.m_Display;
-                yield return MoveTo(slot.InteractionPosition);
-                // Every visit waits at least a frame, so a slot that gives nothing never spins this loop.
-                if (m_TargetDisplay is null)
-                {
-                    yield return null;
-                    continue;
-                }
-                int cart = m_ShoppingCart.Products.GetValueOrDefault(id);
-                yield return TakeProductsFromDisplay(slot, id);
-                // A slot that claims units but gives none up would keep the shopper at it for ever: try the next product.
-                if (m_ShoppingList.Products.ContainsKey(id) && m_ShoppingCart.Products.GetValueOrDefault(id) == cart
-                    && m_StartedShopping && m_TargetDisplay is not null) break;
-            }
-        }
-    }
-
-    public IEnumerator TakeProductsFromDisplay(DisplaySlot displaySlot, int productID)
-    {
-        if (m_TargetDisplay is null) yield break;
-        yield return TurnTo(displaySlot.InteractionRotation, m_RotatingToDisplayTime);
-        if (m_TargetDisplay is null) yield break;
-        m_StartedShopping = true;
-
-        if (!AcceptsPrice(productID))
-        {
-            m_IsSatisfiedCustomer = false;
-                statistics?.AddExpensiveProducts();
-            m_ShoppingList.Products.Remove(productID);
-            m_Animator?.ExpensiveProduct();
-            yield return Wait.Seconds(m_ExpensiveProductAnimationDuration);
-            yield break;
-        }
-
-        while (m_ShoppingList.Products.GetValueOrDefault(productID) > 0 && displaySlot.HasProduct
-               && displaySlot.ProductID == productID && m_TargetDisplay is not null)
-        {
-            if (!TakeProduct(displaySlot, productID)) break;
-            m_Animator?.PickUpProductFromDisplay(displaySlot.Transform.Position.Y - Transform.Position.Y);
-            m_IsPlayingAnimation = true;
-            yield return WaitForPickUpClip();
-            m_Animator?.FinishAnimation(false);
-            if (!m_ShoppingList.Products.ContainsKey(productID)) break;
-        }
-        if (m_IsPickingUp)
-        {
-            m_Animator?.FinishAnimation(true);
-            m_IsPickingUp = false;
-        }
-        if (!(prices?.HasPriceSetByPlayer(productID) ?? true)) warnings?.RaiseNoProfitWarning();
-    }
+    /// <summary>At the slot: turns to it, weighs the price, and takes units one pick-up clip at a time.</summary>
+    public IEnumerator TakeProductsFromDisplay(DisplaySlot displaySlot, int productID) => takes.Free().For(this, displaySlot, productID);
 
     /// <summary>
     /// Waits for the pick-up clip's finished event, but no longer than <see cref="PickUpPatience"/>: a missed event
     /// (a clip cut short, a pose changed under it) must not leave the shopper standing at the slot for ever.
     /// </summary>
-    private IEnumerator WaitForPickUpClip()
+    private IEnumerator WaitForPickUpClip() => pickUps.Free().For(this);
+
+    private readonly Errands<Stroll> strolls = new();
+    private readonly Errands<LookAroundErrand> lookArounds = new();
+    private readonly Errands<ListWalk> listWalks = new();
+    private readonly Errands<TakeProducts> takes = new();
+    private readonly Errands<PickUpWait> pickUps = new();
+
+    // The list's ids as the walk began and the slots holding the one sought: the shopper's own, filled again each time.
+    private readonly List<int> listIds = new();
+    private readonly List<DisplaySlot> stockedSlots = new();
+
+    private sealed class Stroll : Errand
     {
-        float waited = 0f;
-        while (m_IsPlayingAnimation)
+        private enum State { Start, Arrived }
+
+        private Customer shopper = null!;
+        private State state;
+
+        public Stroll For(Customer who)
         {
+            Restart();
+            shopper = who;
+            state = State.Start;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (state == State.Arrived) return false;
+            state = State.Arrived;
+            var slot = shopper.displays?.GetRandomDisplaySlot();
+            return slot is not null && Yield(shopper.MoveTo(slot.InteractionPosition));
+        }
+    }
+
+    private sealed class LookAroundErrand : Errand
+    {
+        private enum State { PickSlot, TurnToSlot, Look, Done }
+
+        private Customer shopper = null!;
+        private DisplaySlot slot = null!;
+        private State state;
+
+        public LookAroundErrand For(Customer who)
+        {
+            Restart();
+            shopper = who;
+            slot = null!;
+            state = State.PickSlot;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            switch (state)
+            {
+                case State.PickSlot: // a random slot to walk to; none without displays
+                    if (shopper.displays?.GetRandomDisplaySlot() is not { } picked) return false;
+                    slot = picked;
+                    state = State.TurnToSlot;
+                    return Yield(shopper.MoveTo(slot.InteractionPosition));
+                case State.TurnToSlot:
+                    state = State.Look;
+                    return Yield(shopper.TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime));
+                case State.Look: // looks for a product for a while
+                    shopper.m_Animator?.LookForProduct();
+                    state = State.Done;
+                    return Yield(Wait.Seconds(m_IdleWaitingDuration));
+                default:
+                    slot = null!;
+                    return false;
+            }
+        }
+    }
+
+    private sealed class ListWalk : Errand
+    {
+        private enum State { Start, AtSlot, WaitedAtMovedSlot, Took }
+
+        private Customer shopper = null!;
+        private State state;
+        // Where the walk stands: the list index, the product sought (if any), the slot gone to and the cart count before taking.
+        private int index;
+        private int id;
+        private bool seeking;
+        private DisplaySlot slot = null!;
+        private int cartBefore;
+
+        public ListWalk For(Customer who)
+        {
+            Restart();
+            shopper = who;
+            state = State.Start;
+            slot = null!;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var c = shopper;
+            switch (state)
+            {
+                case State.Start: // the list as it stands now; units added to it later wait for the next walk
+                    c.listIds.Clear();
+                    c.listIds.AddRange(c.m_ShoppingList.Products.Keys);
+                    index = -1;
+                    seeking = false;
+                    return VisitOrNextProduct();
+                case State.AtSlot:
+                    // Every visit waits at least a frame, so a slot that gives nothing never spins this loop.
+                    if (c.m_TargetDisplay is null)
+                    {
+                        state = State.WaitedAtMovedSlot;
+                        return Yield(null);
+                    }
+                    cartBefore = c.m_ShoppingCart.Products.GetValueOrDefault(id);
+                    state = State.Took;
+                    return Yield(c.TakeProductsFromDisplay(slot, id));
+                case State.WaitedAtMovedSlot:
+                    return VisitOrNextProduct();
+                default: // took what the slot gave
+                    // A slot that claims units but gives none up would keep the shopper at it for ever: try the next product.
+                    if (c.m_ShoppingList.Products.ContainsKey(id) && c.m_ShoppingCart.Products.GetValueOrDefault(id) == cartBefore
+                        && c.m_StartedShopping && c.m_TargetDisplay is not null) seeking = false;
+                    return VisitOrNextProduct();
+            }
+        }
+
+        /// <summary>
+        /// To a stocked slot of the product sought while the list still wants it, else on to the next product on the
+        /// list that the displays hold; false once the list is walked.
+        /// </summary>
+        private bool VisitOrNextProduct()
+        {
+            var c = shopper;
+            while (true)
+            {
+                if (seeking && c.HeadForStockedSlot(id) is { } stocked)
+                {
+                    slot = stocked;
+                    state = State.AtSlot;
+                    return Yield(c.MoveTo(slot.InteractionPosition));
+                }
+                seeking = false;
+                while (!seeking && ++index < c.listIds.Count)
+                {
+                    id = c.listIds[index];
+                    seeking = c.inventory?.IsProductDisplayed(id) ?? false;
+                }
+                if (!seeking)
+                {
+                    slot = null!;
+                    return false;
+                }
+            }
+        }
+    }
+
+    /// <summary>A random slot holding the product while the list still wants some, made the display headed for; null when none.</summary>
+    private DisplaySlot? HeadForStockedSlot(int id)
+    {
+        if (!(m_ShoppingList.Products.TryGetValue(id, out int wanted) && wanted > 0)) return null;
+        if (displays is null) return null;
+        displays.CollectStockedSlots(id, stockedSlots);
+        if (stockedSlots.Count == 0) return null;
+        var slot = stockedSlots[World.Random.Range(0, stockedSlots.Count)];
+        m_TargetDisplay = slot.m_Display;
+        return slot;
+    }
+
+    private sealed class TakeProducts : Errand
+    {
+        private enum State { TurnToSlot, Turned, Picked, Done }
+
+        private Customer shopper = null!;
+        private DisplaySlot slot = null!;
+        private int productID;
+        private State state;
+
+        public TakeProducts For(Customer who, DisplaySlot displaySlot, int product)
+        {
+            Restart();
+            shopper = who;
+            slot = displaySlot;
+            productID = product;
+            state = State.TurnToSlot;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var c = shopper;
+            switch (state)
+            {
+                case State.TurnToSlot: // the display may have been moved on the way
+                    if (c.m_TargetDisplay is null) return Over();
+                    state = State.Turned;
+                    return Yield(c.TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime));
+                case State.Turned: // weighs the price: too dear, it shows it and strikes the product off
+                    if (c.m_TargetDisplay is null) return Over();
+                    c.m_StartedShopping = true;
+                    if (!c.AcceptsPrice(productID))
+                    {
+                        c.m_IsSatisfiedCustomer = false;
+                        c.statistics?.AddExpensiveProducts();
+                        c.m_ShoppingList.Products.Remove(productID);
+                        c.m_Animator?.ExpensiveProduct();
+                        state = State.Done;
+                        return Yield(Wait.Seconds(m_ExpensiveProductAnimationDuration));
+                    }
+                    return PickNext();
+                case State.Picked: // one pick-up clip over
+                    c.m_Animator?.FinishAnimation(false);
+                    if (!c.m_ShoppingList.Products.ContainsKey(productID)) return DonePicking();
+                    return PickNext();
+                default:
+                    return Over();
+            }
+        }
+
+        /// <summary>One more unit while the list wants it and the slot still has it, else done picking.</summary>
+        private bool PickNext()
+        {
+            var c = shopper;
+            if (c.m_ShoppingList.Products.GetValueOrDefault(productID) > 0 && slot.HasProduct
+                && slot.ProductID == productID && c.m_TargetDisplay is not null && c.TakeProduct(slot, productID))
+            {
+                c.m_Animator?.PickUpProductFromDisplay(slot.Transform.Position.Y - c.Transform.Position.Y);
+                c.m_IsPlayingAnimation = true;
+                state = State.Picked;
+                return Yield(c.WaitForPickUpClip());
+            }
+            return DonePicking();
+        }
+
+        private bool DonePicking()
+        {
+            var c = shopper;
+            if (c.m_IsPickingUp)
+            {
+                c.m_Animator?.FinishAnimation(true);
+                c.m_IsPickingUp = false;
+            }
+            if (!(c.prices?.HasPriceSetByPlayer(productID) ?? true)) c.warnings?.RaiseNoProfitWarning();
+            return Over();
+        }
+
+        private bool Over()
+        {
+            slot = null!;
+            return false;
+        }
+    }
+
+    private sealed class PickUpWait : Errand
+    {
+        private Customer shopper = null!;
+        private float waited;
+
+        public PickUpWait For(Customer who)
+        {
+            Restart();
+            shopper = who;
+            waited = 0f;
+            return this;
+        }
+
+        /// <summary>A frame at a time while the clip plays, giving up once it has played too long.</summary>
+        protected override bool Step()
+        {
+            var c = shopper;
+            if (!c.m_IsPlayingAnimation) return false;
             if (waited >= PickUpPatience)
             {
-                World.Log.Info("The pick-up animation never said it finished; the shopper goes on.", this);
-                m_IsPlayingAnimation = false;
-                ReleaseProduct();
-                yield break;
+                c.World.Log.Info("The pick-up animation never said it finished; the shopper goes on.", c);
+                c.m_IsPlayingAnimation = false;
+                c.ReleaseProduct();
+                return false;
             }
-            waited += World.Clock.DeltaTime;
-            yield return null;
+            waited += c.World.Clock.DeltaTime;
+            return Yield(null);
         }
     }
 

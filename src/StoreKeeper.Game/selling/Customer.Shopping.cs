@@ -64,29 +64,64 @@ public partial class Customer
         World.Log.Info("customer start shopping", this);
         generator?.CustomerEnteredStore();
         m_Inside = true;
-        StartRoutineAndForget(Shopping());
+        StartRoutineAndForget(visits.Free().For(this));
     }
 
-    private IEnumerator Shopping()
+    private readonly Errands<Shopping> visits = new();
+
+    /// <summary>
+    /// The visit: a walk along the list, a second for what was missed once something is in the cart, or else a look
+    /// around and another walk; then to a counter with what it took, or out unserved.
+    /// </summary>
+    private sealed class Shopping : Errand
     {
-        yield return ProcessShoppingList();
-        if (IsShopping)
+        private enum State { FirstWalk, AfterFirstWalk, ToCheckout, LookedAround, AfterLastWalk }
+
+        private Customer shopper = null!;
+        private State state;
+
+        public Shopping For(Customer who)
         {
-            yield return ProcessShoppingList();
-            GoToCheckout();
-            yield break;
+            Restart();
+            shopper = who;
+            state = State.FirstWalk;
+            return this;
         }
-        if (!(m_StartedShopping && m_ShoppingList.Products.Count == 0))
+
+        protected override bool Step()
         {
-            yield return LookAround();
-            yield return ProcessShoppingList();
-            if (IsShopping)
+            switch (state)
             {
-                GoToCheckout();
-                yield break;
+                case State.FirstWalk:
+                    state = State.AfterFirstWalk;
+                    return Yield(shopper.ProcessShoppingList());
+                case State.AfterFirstWalk:
+                    // Something in the cart: once more along the list for what was missed, then to a counter.
+                    if (shopper.IsShopping)
+                    {
+                        state = State.ToCheckout;
+                        return Yield(shopper.ProcessShoppingList());
+                    }
+                    // Nothing taken, and not because the list is done: a look around, then the list again.
+                    if (!(shopper.m_StartedShopping && shopper.m_ShoppingList.Products.Count == 0))
+                    {
+                        state = State.LookedAround;
+                        return Yield(shopper.LookAround());
+                    }
+                    shopper.LeaveUnserved();
+                    return false;
+                case State.ToCheckout:
+                    shopper.GoToCheckout();
+                    return false;
+                case State.LookedAround:
+                    state = State.AfterLastWalk;
+                    return Yield(shopper.ProcessShoppingList());
+                default: // after the last walk along the list
+                    if (shopper.IsShopping) shopper.GoToCheckout();
+                    else shopper.LeaveUnserved();
+                    return false;
             }
         }
-        LeaveUnserved();
     }
 
     private void LeaveUnserved()
