@@ -148,7 +148,9 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers, 
     /// <summary>Follows the entity when game code moved it; a change of size makes the shape again at the new size.</summary>
     internal void SyncFromTransform()
     {
-        if (ownBody is null || Transform.Version == syncedVersion) return;
+        // A parked body waits for its entity to come back, which places it again: moved (or put under a
+        // parent of another size) in the frame it was put away, it is not rebuilt, only taken back later.
+        if (ownBody is not { Enabled: true } || Transform.Version == syncedVersion) return;
         if (Transform.LossyScale != builtScale)
         {
             Rebuild();

@@ -11,6 +11,9 @@ namespace StoreKeeper.Engine.Physics;
 public sealed class PhysicsBody
 {
     private readonly List<RigidBodyShape> shapes = new();
+    // Shapes a parked body dropped to be shaped again (money back in the hand of a taller shopper): the next
+    // shapes of their kind are these, resized, so a body taken back at another size makes no new ones.
+    private readonly List<RigidBodyShape> spareShapes = new();
     private BodyMotion motion;
     private float mass = 1f;
     private int layer;
@@ -317,6 +320,7 @@ public sealed class PhysicsBody
     internal void ClearShapes()
     {
         if (enabled) throw new InvalidOperationException("Only a disabled body's shapes can be dropped.");
+        spareShapes.AddRange(shapes);
         shapes.Clear();
     }
 
@@ -333,21 +337,60 @@ public sealed class PhysicsBody
             throw new ArgumentOutOfRangeException(nameof(size), size, "A box needs a positive size.");
         }
 
-        AddShape(new BoxShape(size.X, size.Y, size.Z), offset);
+        if (TakeSpare<BoxShape>(offset) is { } spare)
+        {
+            ((BoxShape)Inner(spare)).Size = size;
+            AddShape(spare);
+        }
+        else AddShape(new BoxShape(size.X, size.Y, size.Z), offset);
     }
 
     public void AddSphere(float radius, Vector3 offset = default)
     {
         CheckRadius(radius);
-        AddShape(new SphereShape(radius), offset);
+        if (TakeSpare<SphereShape>(offset) is { } spare)
+        {
+            ((SphereShape)Inner(spare)).Radius = radius;
+            AddShape(spare);
+        }
+        else AddShape(new SphereShape(radius), offset);
     }
 
     /// <summary>Adds an upright capsule; <paramref name="height"/> is end to end, caps included.</summary>
     public void AddCapsule(float radius, float height, Vector3 offset = default)
     {
         CheckRadius(radius);
-        AddShape(new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius)), offset);
+        float length = MathF.Max(0f, height - 2f * radius);
+        if (TakeSpare<CapsuleShape>(offset) is { } spare)
+        {
+            var capsule = (CapsuleShape)Inner(spare);
+            capsule.Radius = radius;
+            capsule.Length = length;
+            AddShape(spare);
+        }
+        else AddShape(new CapsuleShape(radius, length), offset);
     }
+
+    /// <summary>
+    /// The first spare shape of kind <typeparamref name="T"/> placed as <paramref name="offset"/> asks (moved
+    /// there when it is off the centre), taken out of the spares; null when there is none.
+    /// </summary>
+    private RigidBodyShape? TakeSpare<T>(Vector3 offset) where T : RigidBodyShape
+    {
+        bool centred = offset == Vector3.Zero;
+        for (int i = 0; i < spareShapes.Count; i++)
+        {
+            var spare = spareShapes[i];
+            bool fits = centred ? spare is T : spare is TransformedShape { OriginalShape: T };
+            if (!fits) continue;
+            spareShapes.RemoveAt(i);
+            if (spare is TransformedShape moved) moved.Translation = offset;
+            return spare;
+        }
+        return null;
+    }
+
+    private static RigidBodyShape Inner(RigidBodyShape shape) => shape is TransformedShape moved ? moved.OriginalShape : shape;
 
     /// <summary>Pushes a dynamic body; velocity changes by impulse / mass. Other bodies ignore it.</summary>
     public void ApplyImpulse(Vector3 impulse)
@@ -395,16 +438,14 @@ public sealed class PhysicsBody
         frozenRotation = Rigid.Orientation;
     }
 
-    private void AddShape(RigidBodyShape shape, Vector3 offset)
+    private void AddShape(RigidBodyShape shape, Vector3 offset) =>
+        AddShape(offset != Vector3.Zero ? new TransformedShape(shape, offset) : shape);
+
+    private void AddShape(RigidBodyShape shape)
     {
         if (IsRemoved)
         {
             throw new InvalidOperationException("The body was removed from its world.");
-        }
-
-        if (offset != Vector3.Zero)
-        {
-            shape = new TransformedShape(shape, offset);
         }
 
         shapes.Add(shape);

@@ -247,6 +247,57 @@ public class PhysicsComponentTests
         Assert.Equal(new[] { "enter guest", "exit guest", "enter guest" }, zone.Events);
     }
 
+    /// <summary>
+    /// Money in a shopper's hand: put away in the frame it moved, parked under the pool's root (another size),
+    /// then taken back in hands of other sizes. It keeps its body and its very shapes, each time as large as a
+    /// new one would be, however far from the entity's centre the shape sits.
+    /// </summary>
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void A_collider_put_away_as_it_moved_and_taken_back_at_other_sizes_keeps_its_body_and_shapes_at_each_size(string kind)
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsSystem.Of(host.World);
+        var root = new Entity("pool root").Transform;
+        var held = new Entity("held");
+        Collider shape = kind switch
+        {
+            "box" => held.AddComponent<BoxCollider>(),
+            "sphere" => held.AddComponent<SphereCollider>(),
+            _ => held.AddComponent<CapsuleCollider>(),
+        };
+        if (shape is BoxCollider box) box.Size = Vector3.One;
+        if (shape is SphereCollider sphere) sphere.Radius = 0.5f;
+        if (shape is CapsuleCollider capsule) { capsule.Radius = 0.5f; capsule.Height = 3f; }
+        shape.Center = new Vector3(1f, 0f, 0f);
+        host.Step();
+        var body = shape.Body!;
+        var shapes = body.Shapes.ToArray();
+
+        foreach (float size in new[] { 1.5f, 1f, 0.5f, 1.5f })
+        {
+            held.Transform.Position += new Vector3(0f, 0f, 0.01f);
+            held.SetActive(false);
+            held.Transform.SetParent(root, worldPositionStays: false);
+            host.Step(2);
+            var hand = new Entity("hand " + size).Transform;
+            hand.LocalScale = new Vector3(size);
+            held.Transform.SetParent(hand, worldPositionStays: false);
+            held.SetActive(true);
+
+            Assert.Same(body, shape.Body);
+            Assert.Equal(shapes, body.Shapes);
+            // The shape's middle is 1 m right of the entity at size 1, half a metre wide either way.
+            bool Hits(float x) => physics.Raycast(new Vector3(x * size, 0f, -5f), Vector3.UnitZ, out _, 10f);
+            Assert.True(Hits(1.45f));
+            Assert.True(Hits(0.55f));
+            Assert.False(Hits(1.55f));
+            Assert.False(Hits(0.45f));
+        }
+    }
+
     [Fact]
     public void A_static_collider_enabled_again_before_a_step_or_resized_while_disabled_gets_a_new_body_and_a_destroyed_one_leaves()
     {

@@ -1,0 +1,89 @@
+using System.Numerics;
+using StoreKeeper.Engine.Hosting;
+using StoreKeeper.Engine.Navigation;
+using StoreKeeper.Engine.Physics;
+using StoreKeeper.Engine.Pooling;
+
+namespace StoreKeeper.Engine.Tests.Pooling;
+
+/// <summary>
+/// A pooled walker coming back (a shopper from the street) is activated, its components enabled, its bodies
+/// and its agent taken back and sent on a walk: once the pool is warm, none of that allocates, nor do the
+/// frames of its walk. Bytes are counted, not time.
+/// </summary>
+public class PooledWakeUpAllocationTests
+{
+    private sealed class Visitor : Component, IPoolable
+    {
+        public int Spawns;
+        public void OnSpawned() => Spawns++;
+        public void OnDespawned() { }
+    }
+
+    private sealed class Doorway : Component, ITriggerListener
+    {
+        public int Enters, Exits;
+        public void OnTriggerEnter(Collider other) => Enters++;
+        public void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    private static EntityTemplate Walker() => new("walker", (world, parent) =>
+    {
+        var e = world.CreateEntity("walker", parent);
+        e.AddComponent<NavigationAgent>().Speed = 3f;
+        var trigger = e.AddComponent<CapsuleCollider>();
+        trigger.Radius = 0.25f;
+        trigger.Height = 1.8f;
+        trigger.Center = new Vector3(0, 0.9f, 0);
+        trigger.IsTrigger = true;
+        e.AddComponent<Visitor>();
+        // Something solid in its hand, as the cash or card a shopper holds out.
+        var held = world.CreateEntity("held", e.Transform);
+        held.Transform.LocalPosition = new Vector3(0.3f, 1f, 0);
+        held.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.05f, 0.2f);
+        return e;
+    });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_wake_up_of_a_pooled_walker_and_its_walk_allocate_nothing(bool everyOtherTimeUnderAnotherSize)
+    {
+        using var host = new HeadlessHost();
+        NavigationSystem.Of(host.World).SetFloor(new Vector2(-10, -10), new Vector2(20, 20));
+        var door = new Entity("door").AddComponent<BoxCollider>();
+        door.Size = new Vector3(3, 3, 3);
+        door.IsTrigger = true;
+        var doorway = door.AddComponent<Doorway>();
+        var street = new Entity("street").Transform;
+        var taller = new Entity("taller street").Transform;
+        taller.LocalScale = new Vector3(1.2f);
+        var template = Walker();
+        var pool = ObjectPool.Of(host.World);
+
+        int visit = 0;
+        long Visit()
+        {
+            var parent = everyOtherTimeUnderAnotherSize && visit++ % 2 == 1 ? taller : street;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var e = pool.Spawn(template, new Vector3(-4, 0, -4), Quaternion.Identity, parent)!;
+            var agent = e.GetComponent<NavigationAgent>()!;
+            agent.Warp(new Vector3(-4, 0, -4));
+            agent.SetDestination(new Vector3(4, 0, 4));
+            host.Step(400);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(agent.Arrived);
+            pool.Despawn(e);
+            host.Step(2);
+            return bytes;
+        }
+
+        for (int i = 0; i < 4; i++) Visit();
+        Assert.Equal(0, Visit());
+        var visitor = pool.Spawn(template)!.GetComponent<Visitor>()!;
+        Assert.Equal(1, pool.Built); // the same walker every time
+        Assert.Equal(6, visitor.Spawns);
+        // What it holds went through the door and out again on each walk, and the door heard it every time.
+        Assert.Equal((5, 5), (doorway.Enters, doorway.Exits));
+    }
+}
