@@ -33,6 +33,10 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so that many can be put under this one later (a
+    /// hand that will hold things, a pool's hidden root) without its list growing then.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     /// <summary>Raised after any change of this transform's world pose (its own or a parent's).</summary>
     public long Version { get; private set; }
 

@@ -178,7 +178,13 @@ public sealed class ObjectPool : WorldSystem
     {
         var instance = new PooledInstance(entity, template) { Spawned = true };
         instances.Add(entity, instance);
-        PoolOf(template).All.Add(instance);
+        var pool = PoolOf(template);
+        pool.All.Add(instance);
+        // Room to put away every instance there is, made as each one is built (the pool filling, itself warm-up):
+        // returning them later, however many at once and however late in a day, grows no list.
+        pool.Available.EnsureCapacity(pool.All.Count);
+        var root = template.Persistent ? persistentRoot : sceneRoot;
+        if (root is not null && root.IsAlive) root.Transform.EnsureChildCapacity(instances.Count);
         return instance;
     }
 
@@ -233,6 +239,8 @@ public sealed class ObjectPool : WorldSystem
     {
         var root = new Entity(World, name);
         root.SetActive(false);
+        // Room for every pooled object there is (those of the other root too, an upper bound): see Register.
+        root.Transform.EnsureChildCapacity(instances.Count);
         return root;
     }
 

@@ -69,6 +69,9 @@ public static class CustomerModel
         pose.RightArm = Limb(world, torso, "Right Arm", new Vector3(0.24f, 0.58f, 0f), new Vector3(0.1f, 0.62f, 0.11f), shirt, skin);
         var hand = world.CreateEntity("Right Hand", pose.RightArm);
         hand.Transform.LocalPosition = new Vector3(0f, -0.62f, 0.05f);
+        // The hand holds each product picked up: its room made with the model, so a pooled shopper's first pick-up,
+        // whenever it comes, grows no list.
+        hand.Transform.EnsureChildCapacity(1);
         var bagParent = world.CreateEntity("Left Hand", pose.LeftArm);
         bagParent.Transform.LocalPosition = new Vector3(0f, -0.65f, 0f);
         var bag = Part(world, bagParent, "Shopping Bag", new Vector3(0f, -0.12f, 0f), new Vector3(0.22f, 0.26f, 0.12f),

@@ -252,4 +252,40 @@ public class ObjectPoolTests
         Assert.Same(persistent ? f.World.Scenes.Persistent : f.World.Scenes.ActiveScene, root.Scene);
         Assert.Equal("menu", f.World.Scenes.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Putting_away_every_instance_built_allocates_nothing_however_many_come_back_at_once(bool persistent)
+    {
+        using var host = new HeadlessHost();
+        var pool = ObjectPool.Of(host.World);
+        // Two templates sharing one hidden root: each has its own list of put-away instances, the root's children are all of them.
+        var crates = new EntityTemplate("crate", (world, parent) => world.CreateEntity("crate", parent), persistent);
+        var jars = new EntityTemplate("jar", (world, parent) => world.CreateEntity("jar", parent), persistent);
+        var shelf = new Entity("shelf");
+        var taken = new List<Entity>();
+        void TakeAll()
+        {
+            taken.Clear();
+            for (int i = 0; i < 300; i++) taken.Add(pool.Spawn(i % 3 == 0 ? jars : crates, shelf.Transform)!);
+        }
+        long PutAllAway()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var e in taken) pool.Despawn(e);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        pool.Despawn(pool.Spawn(crates)!);
+
+        TakeAll();
+        Assert.Equal(0, PutAllAway());
+        Assert.Equal(200, pool.DespawnedCount(crates));
+        Assert.Equal(100, pool.DespawnedCount(jars));
+        // Taken again, the same instances come back and go away again with nothing built or grown.
+        int built = pool.Built;
+        TakeAll();
+        Assert.Equal(built, pool.Built);
+        Assert.Equal(0, PutAllAway());
+    }
 }

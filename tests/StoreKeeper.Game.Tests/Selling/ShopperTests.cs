@@ -127,4 +127,24 @@ public class ShopperTests
         Assert.Equal(enters ? inside + 1 : inside, generator.noofActivecus);
         Assert.Equal(enters, customer.m_Inside);
     }
+
+    [Fact]
+    public void A_shoppers_first_pick_up_puts_the_unit_in_its_hand_without_allocating()
+    {
+        using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(CornFlakes, 5));
+        var slot = DisplayManager.Instance!.Displays[0].Slots[0];
+        // Another shopper's whole pick-up first, so the code and the hand's tweens are warm.
+        var first = Shopper(room, (CornFlakes, 1));
+        first.StartRoutine(first.ProcessShoppingList());
+        Assert.True(room.Host.StepUntil(() => first.ShoppingCart.Products.Count == 1 && !first.IsPlayingAnimation, 600));
+        room.Step(30);
+
+        // A shopper the pool has just built, late in a day: its hand has never held anything.
+        var fresh = Shopper(room);
+        fresh.m_CurrentItem = slot.TakeProductFromDisplay()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.HoldProduct();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(fresh.m_RightHand, fresh.m_CurrentItem.Transform.Parent);
+    }
 }
