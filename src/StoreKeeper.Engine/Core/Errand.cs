@@ -90,3 +90,24 @@ public sealed class Errands<T> where T : Errand, new()
         return made;
     }
 }
+
+/// <summary>
+/// An errand of one owner that goes through named stages (an enum): restarted with its owner, it begins at the
+/// stage of value 0, so a subclass's begin method sets only its own arguments and each stage reads as one case of
+/// <see cref="Errand.Step"/>.
+/// </summary>
+public abstract class Errand<TOwner, TStage> : Errand where TOwner : class where TStage : struct, Enum
+{
+    /// <summary>Who runs the errand: the component that keeps it.</summary>
+    protected TOwner Owner { get; private set; } = null!;
+
+    /// <summary>The stage the next step runs.</summary>
+    protected TStage Next { get; set; }
+
+    protected void Restart(TOwner owner)
+    {
+        Restart();
+        Owner = owner;
+        Next = default;
+    }
+}

@@ -23,16 +23,33 @@ public partial class Customer
         m_Checkout = null;
         Say(CustomerSpeechType.FULL_CHECKOUTS);
         checkouts?.AddAwaitingCustomer(this);
-        StartRoutineAndForget(WaitForCheckout());
+        StartRoutineAndForget(counterWaits.Free().For(this));
     }
 
+    private readonly Errands<WaitForCheckout> counterWaits = new();
+
     /// <summary>Wanders among the displays until a counter that has just finished a sale pulls the shopper in.</summary>
-    private IEnumerator WaitForCheckout()
+    private sealed class WaitForCheckout : Errand<Customer, WaitForCheckout.Stage>
     {
-        while (true)
+        public enum Stage { Stroll, Idle }
+
+        public WaitForCheckout For(Customer who)
         {
-            yield return WalkToRandomDisplay();
-            yield return Wait.Seconds(World.Random.Range(m_WaitingIdleRange.X, m_WaitingIdleRange.Y));
+            Restart(who);
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            switch (Next)
+            {
+                case Stage.Stroll: // to a random display
+                    Next = Stage.Idle;
+                    return Yield(Owner.WalkToRandomDisplay());
+                default: // stands there a while, then strolls again
+                    Next = Stage.Stroll;
+                    return Yield(Wait.Seconds(Owner.World.Random.Range(Owner.m_WaitingIdleRange.X, Owner.m_WaitingIdleRange.Y)));
+            }
         }
     }
 
@@ -47,19 +64,53 @@ public partial class Customer
             m_Checkout = checkout;
             ListenToCounter(true);
         }
-        StartRoutineAndForget(WalkToQueuePlace(queuePosition, firstCustomer));
+        StartRoutineAndForget(queueWalks.Free().For(this, queuePosition, firstCustomer));
     }
 
-    private IEnumerator WalkToQueuePlace((Vector3 Position, Quaternion Rotation) place, bool firstCustomer)
+    private readonly Errands<WalkToQueuePlace> queueWalks = new();
+
+    /// <summary>To a place in a counter's queue; at the front, to the counter itself.</summary>
+    private sealed class WalkToQueuePlace : Errand<Customer, WalkToQueuePlace.Stage>
     {
-        if (m_Checkout is { animationToplay: true }) yield return Wait.Seconds(1f);
-        yield return MoveTo(place.Position);
-        yield return TurnTo(place.Rotation, m_RotatingToDisplayTime);
-        if (!firstCustomer) yield break;
-        yield return Wait.Seconds(0.3f);
-        if (!m_InCheckout) InteractWithCheckout();
-        else if (m_HandingPayment) m_Animator?.HandPayment(true);
-        if (m_Checkout is { m_InInteraction: false, m_HasCashier: false }) warnings?.RaiseCheckoutWarning();
+        public enum Stage { Start, Walk, Turn, Turned, AtFront }
+
+        private (Vector3 Position, Quaternion Rotation) place;
+        private bool first;
+
+        public WalkToQueuePlace For(Customer who, (Vector3 Position, Quaternion Rotation) queuePlace, bool firstCustomer)
+        {
+            Restart(who);
+            place = queuePlace;
+            first = firstCustomer;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var c = Owner;
+            switch (Next)
+            {
+                case Stage.Start: // a second's pause while the counter plays its animation
+                    Next = Stage.Walk;
+                    if (c.m_Checkout is { animationToplay: true }) return Yield(Wait.Seconds(1f));
+                    goto case Stage.Walk;
+                case Stage.Walk:
+                    Next = Stage.Turn;
+                    return Yield(c.MoveTo(place.Position));
+                case Stage.Turn:
+                    Next = Stage.Turned;
+                    return Yield(c.TurnTo(place.Rotation, m_RotatingToDisplayTime));
+                case Stage.Turned: // only the front of the queue goes on, after a moment
+                    if (!first) return false;
+                    Next = Stage.AtFront;
+                    return Yield(Wait.Seconds(0.3f));
+                default: // at the front: to the counter, or the payment held out again
+                    if (!c.m_InCheckout) c.InteractWithCheckout();
+                    else if (c.m_HandingPayment) c.m_Animator?.HandPayment(true);
+                    if (c.m_Checkout is { m_InInteraction: false, m_HasCashier: false }) c.warnings?.RaiseCheckoutWarning();
+                    return false;
+            }
+        }
     }
 
     private void InteractWithCheckout()
@@ -191,17 +242,45 @@ public partial class Customer
         // heard then would send it back to queue with the cart it has just paid for.
         ListenToCounter(false);
         StopAllRoutines();
-        StartRoutineAndForget(BeginExit(delay));
+        StartRoutineAndForget(leavings.Free().For(this, delay));
     }
 
-    private IEnumerator BeginExit(float delay)
+    private readonly Errands<BeginExit> leavings = new();
+
+    /// <summary>Lingers a moment if asked, is counted among the day's shoppers, and walks out.</summary>
+    private sealed class BeginExit : Errand<Customer, BeginExit.Stage>
     {
-        if (delay > 0f) yield return Wait.Seconds(delay);
-        var stats = DailyStatisticsManager.Instance;
-        if (m_IsSatisfiedCustomer) stats?.AddSatisfiedCustomer();
-        stats?.AddCustomer();
-        ListenToCounter(false);
-        yield return ExitStore();
+        public enum Stage { Linger, Counted, Gone }
+
+        private float delay;
+
+        public BeginExit For(Customer who, float lingering)
+        {
+            Restart(who);
+            delay = lingering;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var c = Owner;
+            switch (Next)
+            {
+                case Stage.Linger:
+                    Next = Stage.Counted;
+                    if (delay > 0f) return Yield(Wait.Seconds(delay));
+                    goto case Stage.Counted;
+                case Stage.Counted: // counted in the day's figures, then out to the street
+                    var stats = DailyStatisticsManager.Instance;
+                    if (c.m_IsSatisfiedCustomer) stats?.AddSatisfiedCustomer();
+                    stats?.AddCustomer();
+                    c.ListenToCounter(false);
+                    Next = Stage.Gone;
+                    return Yield(c.ExitStore());
+                default:
+                    return false;
+            }
+        }
     }
 
     /// <summary>Walks to a street point and goes back to the pool there.</summary>
@@ -209,33 +288,28 @@ public partial class Customer
 
     private readonly Errands<Exit> exits = new();
 
-    private sealed class Exit : Errand
+    private sealed class Exit : Errand<Customer, Exit.Stage>
     {
-        private enum State { WalkToStreet, OnStreet }
-
-        private Customer shopper = null!;
-        private State state;
+        public enum Stage { WalkToStreet, OnStreet }
 
         public Exit For(Customer who)
         {
-            Restart();
-            shopper = who;
-            state = State.WalkToStreet;
+            Restart(who);
             return this;
         }
 
         protected override bool Step()
         {
-            switch (state)
+            switch (Next)
             {
-                case State.WalkToStreet: // to a random street point, if the street has any
-                    state = State.OnStreet;
-                    var points = shopper.generator?.SpawningTransforms;
+                case Stage.WalkToStreet: // to a random street point, if the street has any
+                    Next = Stage.OnStreet;
+                    var points = Owner.generator?.SpawningTransforms;
                     if (points is { Length: > 0 })
-                        return Yield(shopper.MoveTo(points[shopper.World.Random.Range(0, points.Length)].Position));
+                        return Yield(Owner.MoveTo(points[Owner.World.Random.Range(0, points.Length)].Position));
                     goto default;
                 default: // there (or nowhere to go): back to the pool
-                    ObjectPool.Of(shopper.World).DespawnIfSpawned(shopper.Entity);
+                    ObjectPool.Of(Owner.World).DespawnIfSpawned(Owner.Entity);
                     return false;
             }
         }

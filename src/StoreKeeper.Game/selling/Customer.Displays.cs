@@ -41,62 +41,53 @@ public partial class Customer
     private readonly List<int> listIds = new();
     private readonly List<DisplaySlot> stockedSlots = new();
 
-    private sealed class Stroll : Errand
+    private sealed class Stroll : Errand<Customer, Stroll.Stage>
     {
-        private enum State { Start, Arrived }
-
-        private Customer shopper = null!;
-        private State state;
+        public enum Stage { Start, Arrived }
 
         public Stroll For(Customer who)
         {
-            Restart();
-            shopper = who;
-            state = State.Start;
+            Restart(who);
             return this;
         }
 
         protected override bool Step()
         {
-            if (state == State.Arrived) return false;
-            state = State.Arrived;
-            var slot = shopper.displays?.GetRandomDisplaySlot();
-            return slot is not null && Yield(shopper.MoveTo(slot.InteractionPosition));
+            if (Next == Stage.Arrived) return false;
+            Next = Stage.Arrived;
+            var slot = Owner.displays?.GetRandomDisplaySlot();
+            return slot is not null && Yield(Owner.MoveTo(slot.InteractionPosition));
         }
     }
 
-    private sealed class LookAroundErrand : Errand
+    private sealed class LookAroundErrand : Errand<Customer, LookAroundErrand.Stage>
     {
-        private enum State { PickSlot, TurnToSlot, Look, Done }
+        public enum Stage { PickSlot, TurnToSlot, Look, Done }
 
-        private Customer shopper = null!;
         private DisplaySlot slot = null!;
-        private State state;
 
         public LookAroundErrand For(Customer who)
         {
-            Restart();
-            shopper = who;
+            Restart(who);
             slot = null!;
-            state = State.PickSlot;
             return this;
         }
 
         protected override bool Step()
         {
-            switch (state)
+            switch (Next)
             {
-                case State.PickSlot: // a random slot to walk to; none without displays
-                    if (shopper.displays?.GetRandomDisplaySlot() is not { } picked) return false;
+                case Stage.PickSlot: // a random slot to walk to; none without displays
+                    if (Owner.displays?.GetRandomDisplaySlot() is not { } picked) return false;
                     slot = picked;
-                    state = State.TurnToSlot;
-                    return Yield(shopper.MoveTo(slot.InteractionPosition));
-                case State.TurnToSlot:
-                    state = State.Look;
-                    return Yield(shopper.TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime));
-                case State.Look: // looks for a product for a while
-                    shopper.m_Animator?.LookForProduct();
-                    state = State.Done;
+                    Next = Stage.TurnToSlot;
+                    return Yield(Owner.MoveTo(slot.InteractionPosition));
+                case Stage.TurnToSlot:
+                    Next = Stage.Look;
+                    return Yield(Owner.TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime));
+                case Stage.Look: // looks for a product for a while
+                    Owner.m_Animator?.LookForProduct();
+                    Next = Stage.Done;
                     return Yield(Wait.Seconds(m_IdleWaitingDuration));
                 default:
                     slot = null!;
@@ -105,12 +96,10 @@ public partial class Customer
         }
     }
 
-    private sealed class ListWalk : Errand
+    private sealed class ListWalk : Errand<Customer, ListWalk.Stage>
     {
-        private enum State { Start, AtSlot, WaitedAtMovedSlot, Took }
+        public enum Stage { Start, AtSlot, WaitedAtMovedSlot, Took }
 
-        private Customer shopper = null!;
-        private State state;
         // Where the walk stands: the list index, the product sought (if any), the slot gone to and the cart count before taking.
         private int index;
         private int id;
@@ -120,35 +109,34 @@ public partial class Customer
 
         public ListWalk For(Customer who)
         {
-            Restart();
-            shopper = who;
-            state = State.Start;
+            Restart(who);
+            Next = Stage.Start;
             slot = null!;
             return this;
         }
 
         protected override bool Step()
         {
-            var c = shopper;
-            switch (state)
+            var c = Owner;
+            switch (Next)
             {
-                case State.Start: // the list as it stands now; units added to it later wait for the next walk
+                case Stage.Start: // the list as it stands now; units added to it later wait for the next walk
                     c.listIds.Clear();
                     c.listIds.AddRange(c.m_ShoppingList.Products.Keys);
                     index = -1;
                     seeking = false;
                     return VisitOrNextProduct();
-                case State.AtSlot:
+                case Stage.AtSlot:
                     // Every visit waits at least a frame, so a slot that gives nothing never spins this loop.
                     if (c.m_TargetDisplay is null)
                     {
-                        state = State.WaitedAtMovedSlot;
+                        Next = Stage.WaitedAtMovedSlot;
                         return Yield(null);
                     }
                     cartBefore = c.m_ShoppingCart.Products.GetValueOrDefault(id);
-                    state = State.Took;
+                    Next = Stage.Took;
                     return Yield(c.TakeProductsFromDisplay(slot, id));
-                case State.WaitedAtMovedSlot:
+                case Stage.WaitedAtMovedSlot:
                     return VisitOrNextProduct();
                 default: // took what the slot gave
                     // A slot that claims units but gives none up would keep the shopper at it for ever: try the next product.
@@ -164,13 +152,13 @@ public partial class Customer
         /// </summary>
         private bool VisitOrNextProduct()
         {
-            var c = shopper;
+            var c = Owner;
             while (true)
             {
                 if (seeking && c.HeadForStockedSlot(id) is { } stocked)
                 {
                     slot = stocked;
-                    state = State.AtSlot;
+                    Next = Stage.AtSlot;
                     return Yield(c.MoveTo(slot.InteractionPosition));
                 }
                 seeking = false;
@@ -200,35 +188,31 @@ public partial class Customer
         return slot;
     }
 
-    private sealed class TakeProducts : Errand
+    private sealed class TakeProducts : Errand<Customer, TakeProducts.Stage>
     {
-        private enum State { TurnToSlot, Turned, Picked, Done }
+        public enum Stage { TurnToSlot, Turned, Picked, Done }
 
-        private Customer shopper = null!;
         private DisplaySlot slot = null!;
         private int productID;
-        private State state;
 
         public TakeProducts For(Customer who, DisplaySlot displaySlot, int product)
         {
-            Restart();
-            shopper = who;
+            Restart(who);
             slot = displaySlot;
             productID = product;
-            state = State.TurnToSlot;
             return this;
         }
 
         protected override bool Step()
         {
-            var c = shopper;
-            switch (state)
+            var c = Owner;
+            switch (Next)
             {
-                case State.TurnToSlot: // the display may have been moved on the way
+                case Stage.TurnToSlot: // the display may have been moved on the way
                     if (c.m_TargetDisplay is null) return Over();
-                    state = State.Turned;
+                    Next = Stage.Turned;
                     return Yield(c.TurnTo(slot.InteractionRotation, m_RotatingToDisplayTime));
-                case State.Turned: // weighs the price: too dear, it shows it and strikes the product off
+                case Stage.Turned: // weighs the price: too dear, it shows it and strikes the product off
                     if (c.m_TargetDisplay is null) return Over();
                     c.m_StartedShopping = true;
                     if (!c.AcceptsPrice(productID))
@@ -237,11 +221,11 @@ public partial class Customer
                         c.statistics?.AddExpensiveProducts();
                         c.m_ShoppingList.Products.Remove(productID);
                         c.m_Animator?.ExpensiveProduct();
-                        state = State.Done;
+                        Next = Stage.Done;
                         return Yield(Wait.Seconds(m_ExpensiveProductAnimationDuration));
                     }
                     return PickNext();
-                case State.Picked: // one pick-up clip over
+                case Stage.Picked: // one pick-up clip over
                     c.m_Animator?.FinishAnimation(false);
                     if (!c.m_ShoppingList.Products.ContainsKey(productID)) return DonePicking();
                     return PickNext();
@@ -253,13 +237,13 @@ public partial class Customer
         /// <summary>One more unit while the list wants it and the slot still has it, else done picking.</summary>
         private bool PickNext()
         {
-            var c = shopper;
+            var c = Owner;
             if (c.m_ShoppingList.Products.GetValueOrDefault(productID) > 0 && slot.HasProduct
                 && slot.ProductID == productID && c.m_TargetDisplay is not null && c.TakeProduct(slot, productID))
             {
                 c.m_Animator?.PickUpProductFromDisplay(slot.Transform.Position.Y - c.Transform.Position.Y);
                 c.m_IsPlayingAnimation = true;
-                state = State.Picked;
+                Next = Stage.Picked;
                 return Yield(c.WaitForPickUpClip());
             }
             return DonePicking();
@@ -267,7 +251,7 @@ public partial class Customer
 
         private bool DonePicking()
         {
-            var c = shopper;
+            var c = Owner;
             if (c.m_IsPickingUp)
             {
                 c.m_Animator?.FinishAnimation(true);

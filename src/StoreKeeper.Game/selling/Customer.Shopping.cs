@@ -17,32 +17,28 @@ public partial class Customer
     private readonly Errands<Arrive> arrivals = new();
 
     /// <summary>From the street to the door, then in to shop or back to the street.</summary>
-    private sealed class Arrive : Errand
+    private sealed class Arrive : Errand<Customer, Arrive.Stage>
     {
-        private enum State { WalkToDoor, AtDoor }
+        public enum Stage { WalkToDoor, AtDoor }
 
-        private Customer shopper = null!;
         private Vector3 door;
-        private State state;
 
         public Arrive For(Customer who, Vector3 doorPosition)
         {
-            Restart();
-            shopper = who;
+            Restart(who);
             door = doorPosition;
-            state = State.WalkToDoor;
             return this;
         }
 
         protected override bool Step()
         {
-            switch (state)
+            switch (Next)
             {
-                case State.WalkToDoor:
-                    state = State.AtDoor;
-                    return Yield(shopper.MoveTo(door));
+                case Stage.WalkToDoor:
+                    Next = Stage.AtDoor;
+                    return Yield(Owner.MoveTo(door));
                 default: // at the door
-                    shopper.AtTheDoor();
+                    Owner.AtTheDoor();
                     return false;
             }
         }
@@ -73,52 +69,47 @@ public partial class Customer
     /// The visit: a walk along the list, a second for what was missed once something is in the cart, or else a look
     /// around and another walk; then to a counter with what it took, or out unserved.
     /// </summary>
-    private sealed class Shopping : Errand
+    private sealed class Shopping : Errand<Customer, Shopping.Stage>
     {
-        private enum State { FirstWalk, AfterFirstWalk, ToCheckout, LookedAround, AfterLastWalk }
-
-        private Customer shopper = null!;
-        private State state;
+        public enum Stage { FirstWalk, AfterFirstWalk, ToCheckout, LookedAround, AfterLastWalk }
 
         public Shopping For(Customer who)
         {
-            Restart();
-            shopper = who;
-            state = State.FirstWalk;
+            Restart(who);
             return this;
         }
 
         protected override bool Step()
         {
-            switch (state)
+            switch (Next)
             {
-                case State.FirstWalk:
-                    state = State.AfterFirstWalk;
-                    return Yield(shopper.ProcessShoppingList());
-                case State.AfterFirstWalk:
+                case Stage.FirstWalk:
+                    Next = Stage.AfterFirstWalk;
+                    return Yield(Owner.ProcessShoppingList());
+                case Stage.AfterFirstWalk:
                     // Something in the cart: once more along the list for what was missed, then to a counter.
-                    if (shopper.IsShopping)
+                    if (Owner.IsShopping)
                     {
-                        state = State.ToCheckout;
-                        return Yield(shopper.ProcessShoppingList());
+                        Next = Stage.ToCheckout;
+                        return Yield(Owner.ProcessShoppingList());
                     }
                     // Nothing taken, and not because the list is done: a look around, then the list again.
-                    if (!(shopper.m_StartedShopping && shopper.m_ShoppingList.Products.Count == 0))
+                    if (!(Owner.m_StartedShopping && Owner.m_ShoppingList.Products.Count == 0))
                     {
-                        state = State.LookedAround;
-                        return Yield(shopper.LookAround());
+                        Next = Stage.LookedAround;
+                        return Yield(Owner.LookAround());
                     }
-                    shopper.LeaveUnserved();
+                    Owner.LeaveUnserved();
                     return false;
-                case State.ToCheckout:
-                    shopper.GoToCheckout();
+                case Stage.ToCheckout:
+                    Owner.GoToCheckout();
                     return false;
-                case State.LookedAround:
-                    state = State.AfterLastWalk;
-                    return Yield(shopper.ProcessShoppingList());
+                case Stage.LookedAround:
+                    Next = Stage.AfterLastWalk;
+                    return Yield(Owner.ProcessShoppingList());
                 default: // after the last walk along the list
-                    if (shopper.IsShopping) shopper.GoToCheckout();
-                    else shopper.LeaveUnserved();
+                    if (Owner.IsShopping) Owner.GoToCheckout();
+                    else Owner.LeaveUnserved();
                     return false;
             }
         }

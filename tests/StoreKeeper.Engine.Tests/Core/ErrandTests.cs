@@ -39,41 +39,37 @@ public class ErrandTests
         }
     }
 
-    private sealed class Visit : Errand
+    private sealed class Visit : Errand<Walker, Visit.Stage>
     {
-        private enum State { Start, Waited, Glanced }
+        public enum Stage { Start, Waited, Glanced }
 
-        private Walker walker = null!;
         private string name = "";
         private float seconds;
-        private State state;
         public Action? DuringStart;
 
         public Visit For(Walker who, string visit, float wait)
         {
-            Restart();
-            walker = who;
+            Restart(who);
             name = visit;
             seconds = wait;
-            state = State.Start;
             return this;
         }
 
         protected override bool Step()
         {
-            switch (state)
+            switch (Next)
             {
-                case State.Start:
-                    walker.Note(name, "start");
+                case Stage.Start:
+                    Owner.Note(name, "start");
                     DuringStart?.Invoke();
-                    state = State.Waited;
+                    Next = Stage.Waited;
                     return Yield(Wait.Seconds(seconds));
-                case State.Waited:
-                    walker.Note(name, "waited");
-                    state = State.Glanced;
-                    return Yield(walker.Glances.Free().For(walker, name));
+                case Stage.Waited:
+                    Owner.Note(name, "waited");
+                    Next = Stage.Glanced;
+                    return Yield(Owner.Glances.Free().For(Owner, name));
                 default:
-                    walker.Note(name, "end");
+                    Owner.Note(name, "end");
                     return false;
             }
         }
