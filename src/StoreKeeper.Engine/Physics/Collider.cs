@@ -156,8 +156,9 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers, 
             Rebuild();
             return;
         }
-        // Each write re-places the shapes in the broad phase, so a walker going straight or turning on the spot
-        // pays for one, and one doing both at once for one too.
+        // Each write may re-place the shapes in the broad phase (a trigger's only once it leaves the room it was
+        // given there), so a walker going straight or turning on the spot pays for one, and one doing both at
+        // once for one too.
         var position = Transform.Position;
         var rotation = Transform.Rotation;
         bool moved = !SameBits.Of(ownBody.Position, position);

@@ -110,11 +110,22 @@ public sealed class PhysicsBody
         get => IsRemoved ? frozenPosition : Rigid.Position;
         set
         {
-            if (!IsRemoved)
+            if (IsRemoved)
+            {
+                return;
+            }
+
+            if (PlacesLoosely)
+            {
+                Rigid.Data.Position = value;
+                PlaceLoosely();
+            }
+            else
             {
                 Rigid.Position = value;
-                MarkMoved();
             }
+
+            MarkMoved();
         }
     }
 
@@ -123,17 +134,28 @@ public sealed class PhysicsBody
         get => IsRemoved ? frozenRotation : Rigid.Orientation;
         set
         {
-            if (!IsRemoved)
+            if (IsRemoved)
+            {
+                return;
+            }
+
+            if (PlacesLoosely)
+            {
+                Rigid.Data.Orientation = Quaternion.Normalize(value);
+                PlaceLoosely();
+            }
+            else
             {
                 Rigid.Orientation = Quaternion.Normalize(value);
-                MarkMoved();
             }
+
+            MarkMoved();
         }
     }
 
     /// <summary>
-    /// Teleports the body to a whole pose. Each of the two setters re-places the shapes in the broad phase, a look
-    /// through everything around them; this re-places them once.
+    /// Teleports the body to a whole pose. Each of the two setters may re-place the shapes in the broad phase, a
+    /// look through everything around them; this does so at most once.
     /// </summary>
     public void SetPose(Vector3 position, Quaternion rotation)
     {
@@ -143,7 +165,16 @@ public sealed class PhysicsBody
         }
 
         Rigid.Data.Orientation = Quaternion.Normalize(rotation);
-        Rigid.Position = position;
+        if (PlacesLoosely)
+        {
+            Rigid.Data.Position = position;
+            PlaceLoosely();
+        }
+        else
+        {
+            Rigid.Position = position;
+        }
+
         MarkMoved();
     }
 
@@ -249,7 +280,7 @@ public sealed class PhysicsBody
 
             isTrigger = value;
             World.OnTriggerFlagChanged(this);
-            RefreshPairs();
+            RefreshPairs(rewrap: true);
         }
     }
 
@@ -381,16 +412,21 @@ public sealed class PhysicsBody
         for (int i = 0; i < spareShapes.Count; i++)
         {
             var spare = spareShapes[i];
-            bool fits = centred ? spare is T : spare is TransformedShape { OriginalShape: T };
+            var bare = spare is LooseShape loose ? loose.Inner : spare;
+            bool fits = centred ? bare is T : bare is TransformedShape { OriginalShape: T };
             if (!fits) continue;
             spareShapes.RemoveAt(i);
-            if (spare is TransformedShape moved) moved.Translation = offset;
+            if (bare is TransformedShape moved) moved.Translation = offset;
             return spare;
         }
         return null;
     }
 
-    private static RigidBodyShape Inner(RigidBodyShape shape) => shape is TransformedShape moved ? moved.OriginalShape : shape;
+    private static RigidBodyShape Inner(RigidBodyShape shape)
+    {
+        if (shape is LooseShape loose) shape = loose.Inner;
+        return shape is TransformedShape moved ? moved.OriginalShape : shape;
+    }
 
     /// <summary>Pushes a dynamic body; velocity changes by impulse / mass. Other bodies ignore it.</summary>
     public void ApplyImpulse(Vector3 impulse)
@@ -448,6 +484,7 @@ public sealed class PhysicsBody
             throw new InvalidOperationException("The body was removed from its world.");
         }
 
+        shape = AsPlaced(shape);
         shapes.Add(shape);
         MarkMoved();
         if (enabled)
@@ -505,10 +542,11 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Re-inserts the shapes so the broad phase re-filters every pair after a layer or trigger change.</summary>
-    internal void RefreshPairs()
+    internal void RefreshPairs(bool rewrap = false)
     {
         if (!enabled || IsRemoved)
         {
+            if (rewrap) Rewrap();
             return;
         }
 
@@ -517,6 +555,7 @@ public sealed class PhysicsBody
             Rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
+        if (rewrap) Rewrap();
         foreach (var shape in shapes)
         {
             Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -524,6 +563,52 @@ public sealed class PhysicsBody
 
         MarkMoved();
         WakeUp();
+    }
+
+    /// <summary>How far a static trigger may move from where the broad phase last placed it before it is placed again.</summary>
+    internal const float LooseMargin = 0.1f;
+
+    /// <summary>
+    /// A static trigger (a shopper's, following its walk) is moved without the solver's own placing: that takes
+    /// the shapes out of the broad phase's tree and puts them back, looking through everything around them, on
+    /// every move, however small, and wakes the body, though a trigger makes no contacts to wake or clear.
+    /// </summary>
+    private bool PlacesLoosely => isTrigger && motion == BodyMotion.Static && enabled;
+
+    /// <summary>A trigger's shapes go into the tree as <see cref="LooseShape"/>s, a solid body's as themselves.</summary>
+    private void Rewrap()
+    {
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            shapes[i] = AsPlaced(shapes[i]);
+        }
+    }
+
+    private RigidBodyShape AsPlaced(RigidBodyShape shape) =>
+        isTrigger ? shape as LooseShape ?? new LooseShape(shape) : shape is LooseShape loose ? loose.Inner : shape;
+
+    /// <summary>
+    /// After the pose was written: each shape whose box left the room the tree holds for it is put in the tree
+    /// again with <see cref="LooseMargin"/> of room on every side; the rest stay where they are, their own boxes
+    /// (what queries see) brought up to date.
+    /// </summary>
+    private void PlaceLoosely()
+    {
+        var tree = World.Jitter.DynamicTree;
+        foreach (var shape in shapes)
+        {
+            shape.UpdateWorldBoundingBox();
+            if (tree.Nodes[((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr].ExpandedBox.Contains(shape.WorldBoundingBox))
+            {
+                continue;
+            }
+
+            var loose = (LooseShape)shape;
+            loose.Margin = LooseMargin;
+            tree.Update(shape);
+            loose.Margin = 0f;
+            shape.UpdateWorldBoundingBox();
+        }
     }
 
     private static void CheckRadius(float radius)

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace StoreKeeper.Engine.Physics;
 
@@ -10,14 +11,20 @@ namespace StoreKeeper.Engine.Physics;
 /// The work follows what moved, not how much is in the world: each trigger keeps the bodies it holds, and only
 /// the triggers something happened to are looked at again: one that moved looks around itself, one that a moving
 /// body reached or one holding a body that moved, went or changed is brought up to date, and every other trigger
-/// keeps its list without a look. The answer is the one a full look at every trigger would give, in the same
-/// order, leaving out the pairs that neither side hears (<see cref="PhysicsBody.HearsTriggers"/>), which are
-/// not looked for at all.
+/// keeps its list without a look. A static trigger that moved within the room the broad phase gives it (see
+/// <see cref="LooseShape"/>) looks only at the solid shapes it found in that room when it last looked there, and
+/// at the solid bodies moving now, as long as no other solid body has come to rest since. The answer is the one
+/// a full look at every trigger would give, in the same order, leaving out the pairs that neither side hears
+/// (<see cref="PhysicsBody.HearsTriggers"/>), which are not looked for at all.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<PhysicsBody> moving = new();
+    private List<PhysicsBody> moving = new();
+    private List<PhysicsBody> movingBefore = new();
+    // Rises whenever a solid body that moved at the last pass does not now (it came to rest, went or turned
+    // into a trigger): the solid shapes the triggers found in their rooms are then looked for again.
+    private long settledEpoch;
     private readonly List<TriggerPair> reached = new();
     private readonly List<PhysicsBody> touched = new();
     private readonly List<PhysicsBody> fresh = new();
@@ -73,6 +80,7 @@ internal sealed class TriggerTracker
     /// <summary>The solid bodies that are not settled: moved since the last pass, or awake in the solver.</summary>
     private void GatherMoving(PhysicsWorld world, List<PhysicsBody> moved)
     {
+        (moving, movingBefore) = (movingBefore, moving);
         moving.Clear();
         var stamp = world.NextVisitStamp();
         foreach (var body in moved)
@@ -85,6 +93,15 @@ internal sealed class TriggerTracker
             if (rigid.Tag is PhysicsBody body)
             {
                 Consider(body, stamp);
+            }
+        }
+
+        foreach (var body in movingBefore)
+        {
+            if (body.VisitStamp != stamp)
+            {
+                settledEpoch++;
+                break;
             }
         }
     }
@@ -227,16 +244,40 @@ internal sealed class TriggerTracker
     private void Collect(PhysicsWorld world, PhysicsBody trigger)
     {
         var stamp = world.NextVisitStamp();
+        if (CanLookNearby(world, trigger))
+        {
+            CollectNearby(world, trigger, stamp);
+            return;
+        }
+
         bool triggerHears = trigger.HearsTriggers;
+        var tree = world.Jitter.DynamicTree;
         foreach (var triggerShape in trigger.Shapes)
         {
+            var loose = triggerShape as LooseShape;
+            var box = triggerShape.WorldBoundingBox;
+            var lookIn = box;
+            if (loose is not null)
+            {
+                loose.Nearby.Clear();
+                loose.NearbyBox = tree.Nodes[((IDynamicTreeProxy)triggerShape).NodePtr].ExpandedBox;
+                loose.NearbyEpoch = settledEpoch;
+                lookIn = loose.NearbyBox.AsJBoundingBox();
+            }
+
             candidates.Clear();
-            world.Jitter.DynamicTree.Query(candidates, triggerShape.WorldBoundingBox);
+            tree.Query(candidates, lookIn);
             foreach (var proxy in candidates)
             {
                 if (proxy is not RigidBodyShape { RigidBody.Tag: PhysicsBody other } otherShape ||
-                    other == trigger || other.IsTrigger || other.VisitStamp == stamp ||
-                    !world.Layers.Collides(trigger.Layer, other.Layer) || !(triggerHears || other.HearsTriggers))
+                    other == trigger || other.IsTrigger || !other.Enabled || other.IsRemoved)
+                {
+                    continue;
+                }
+
+                loose?.Nearby.Add(otherShape);
+                if (other.VisitStamp == stamp || !world.Layers.Collides(trigger.Layer, other.Layer) ||
+                    !(triggerHears || other.HearsTriggers) || JBoundingBox.Disjoint(otherShape.WorldBoundingBox, box))
                 {
                     continue;
                 }
@@ -248,6 +289,94 @@ internal sealed class TriggerTracker
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Whether every shape of the trigger still sits in the tree's box its nearby list was gathered for, with
+    /// the settled solid bodies as they stood then, and few enough bodies moving to look at one by one.
+    /// </summary>
+    private bool CanLookNearby(PhysicsWorld world, PhysicsBody trigger)
+    {
+        if (moving.Count > MostMovingLookedAtAlone)
+        {
+            return false;
+        }
+
+        var nodes = world.Jitter.DynamicTree.Nodes;
+        foreach (var shape in trigger.Shapes)
+        {
+            if (shape is not LooseShape loose || loose.NearbyEpoch != settledEpoch ||
+                !loose.NearbyBox.Equals(nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>More solid bodies moving than this, and a trigger that moved asks the tree again.</summary>
+    private const int MostMovingLookedAtAlone = 16;
+
+    /// <summary>
+    /// A moved trigger's bodies from what can have reached it: the solid bodies moving now, and the settled
+    /// ones on its shapes' nearby lists. Finds what a look in the tree would.
+    /// </summary>
+    private void CollectNearby(PhysicsWorld world, PhysicsBody trigger, int stamp)
+    {
+        bool triggerHears = trigger.HearsTriggers;
+        foreach (var other in moving)
+        {
+            other.VisitStamp = stamp;
+            if (other == trigger || !world.Layers.Collides(trigger.Layer, other.Layer) || !(triggerHears || other.HearsTriggers))
+            {
+                continue;
+            }
+
+            if (Touches(trigger, other))
+            {
+                fresh.Add(other);
+            }
+        }
+
+        foreach (var triggerShape in trigger.Shapes)
+        {
+            var box = triggerShape.WorldBoundingBox;
+            foreach (var otherShape in ((LooseShape)triggerShape).Nearby)
+            {
+                if (otherShape.RigidBody?.Tag is not PhysicsBody other || other.VisitStamp == stamp ||
+                    other.IsTrigger || !other.Enabled || other.IsRemoved ||
+                    !world.Layers.Collides(trigger.Layer, other.Layer) || !(triggerHears || other.HearsTriggers) ||
+                    JBoundingBox.Disjoint(otherShape.WorldBoundingBox, box))
+                {
+                    continue;
+                }
+
+                if (Overlap(triggerShape, trigger.Rigid, otherShape, other.Rigid))
+                {
+                    other.VisitStamp = stamp;
+                    fresh.Add(other);
+                }
+            }
+        }
+    }
+
+    private static bool Touches(PhysicsBody trigger, PhysicsBody other)
+    {
+        foreach (var triggerShape in trigger.Shapes)
+        {
+            var box = triggerShape.WorldBoundingBox;
+            foreach (var otherShape in other.Shapes)
+            {
+                if (!JBoundingBox.Disjoint(otherShape.WorldBoundingBox, box) &&
+                    Overlap(triggerShape, trigger.Rigid, otherShape, other.Rigid))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Compares a trigger's new bodies with its old ones, reports the difference and keeps the new.</summary>

@@ -202,6 +202,48 @@ public class TriggerTests
         Assert.True(product.IsSleeping);
     }
 
+    [Theory]
+    [InlineData("set down from far away")]
+    [InlineData("enabled again")]
+    [InlineData("kept moving there")]
+    public void A_walking_trigger_finds_a_block_that_came_near_it_after_it_last_looked_around(string how)
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        // Standing a little above the floor, so only the block can come to overlap it.
+        var walker = world.CreateBody(BodyMotion.Static, new Vector3(0f, 0.95f, 0f));
+        walker.AddCapsule(0.3f, 1.8f);
+        walker.Layer = ZoneLayer;
+        walker.IsTrigger = true;
+        // The block's near face lies within the room the broad phase gives the walker around where it stands, so
+        // the walker reaches it without leaving that room.
+        float face = 0.3f + PhysicsBody.LooseMargin / 2f;
+        var there = new Vector3(face + 0.1f, 0.5f, 0f);
+        var block = StaticBox(world, how == "enabled again" ? there : new Vector3(50f, 0.5f, 0f), new Vector3(0.2f, 1f, 1f));
+        if (how == "enabled again") block.Enabled = false;
+        (walker.Owner, block.Owner) = ("walker", "block");
+        var log = new EventLog(world);
+        // Two small moves: the walker looks around after each, the second time with everything else at rest.
+        walker.Position = new Vector3(0.001f, 0.95f, 0f);
+        log.Run(world, 1);
+        walker.Position = new Vector3(0.002f, 0.95f, 0f);
+        log.Run(world, 1);
+
+        if (how == "enabled again") block.Enabled = true;
+        else block.Position = there;
+        for (var i = 1; i <= 10; i++)
+        {
+            // Two steps for the block to come to rest, then a hundredth of a metre a step: the capsule touches
+            // the face once its centre is past face - 0.3.
+            if (i > 2) walker.Position = new Vector3(0.001f + 0.01f * (i - 2), 0.95f, 0f);
+            // Shuffled by a millimetre each step: it never rests, but stays where the walker finds it.
+            if (how == "kept moving there") block.Position = there + new Vector3(0f, 0f, 0.001f * (i % 2));
+            log.Run(world, 1);
+        }
+
+        Assert.Equal(["8 +walker:block"], log.Events);
+    }
+
     [Fact]
     public void A_trigger_never_blocks_what_falls_through_it()
     {

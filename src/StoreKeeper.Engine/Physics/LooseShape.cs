@@ -1,0 +1,56 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace StoreKeeper.Engine.Physics;
+
+/// <summary>
+/// A trigger's shape as the broad phase sees it: the same shape, whose box can be grown by a margin for the
+/// moment it is placed in the broad phase's tree, so small moves after that stay inside the box the tree holds
+/// and need no new place in it. Queries still see the shape's own box.
+/// </summary>
+internal sealed class LooseShape : RigidBodyShape
+{
+    public LooseShape(RigidBodyShape inner)
+    {
+        Inner = inner;
+        UpdateWorldBoundingBox();
+    }
+
+    public RigidBodyShape Inner { get; }
+
+    /// <summary>Added on every side of the box while set; zero but while the tree takes the box.</summary>
+    public float Margin { get; set; }
+
+    /// <summary>
+    /// The solid shapes whose boxes reached the box the tree holds for this one, gathered by the trigger pass
+    /// while the tree held <see cref="NearbyBox"/> and the settled solid bodies stood as at
+    /// <see cref="NearbyEpoch"/>; while both hold, nothing settled outside this list can reach the shape.
+    /// </summary>
+    public List<RigidBodyShape> Nearby { get; } = new();
+
+    public TreeBox NearbyBox { get; set; }
+
+    /// <summary>-1 while <see cref="Nearby"/> was never gathered.</summary>
+    public long NearbyEpoch { get; set; } = -1;
+
+    public override void SupportMap(in JVector direction, out JVector result) => Inner.SupportMap(direction, out result);
+
+    public override void GetCenter(out JVector point) => Inner.GetCenter(out point);
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        Inner.CalculateBoundingBox(orientation, position, out box);
+        if (Margin > 0f)
+        {
+            box.Min -= new JVector(Margin);
+            box.Max += new JVector(Margin);
+        }
+    }
+
+    public override void CalculateMassInertia(out JSymmetricMatrix inertia, out JVector com, out float mass) =>
+        Inner.CalculateMassInertia(out inertia, out com, out mass);
+
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
+        Inner.LocalRayCast(origin, direction, out normal, out lambda);
+}
