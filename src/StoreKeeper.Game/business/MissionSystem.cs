@@ -105,7 +105,7 @@ public sealed class MissionSystem : Component
         if (counter is not null)
         {
             counter.Color = MenuStyle.TextColor;
-            counter.Text = value + "/" + goal;
+            ShowCount(counter, value, goal);
         }
         switch (mission)
         {
@@ -129,8 +129,18 @@ public sealed class MissionSystem : Component
     {
         if (Current is not { } mission || finishing) return;
         var (_, counter, goal) = Goal(mission);
-        if (counter is not null) counter.Text = value + "/" + goal;
+        if (counter is not null) ShowCount(counter, value, goal);
         if (reached) Finish(mission);
+    }
+
+    /// <summary>"7/20", written from characters: the checkouts goal counts every sale.</summary>
+    private static void ShowCount(Label counter, int value, int goal)
+    {
+        Span<char> text = stackalloc char[24];
+        value.TryFormat(text, out int length);
+        text[length++] = '/';
+        goal.TryFormat(text[length..], out int digits);
+        counter.SetText(text[..(length + digits)]);
     }
 
     private void Finish(Mission mission)

@@ -59,8 +59,8 @@ public class MoneyText : Component
         }
         if (MoneyRounding.ToCents(amount) == 0) return; // a movement under a cent would float "+$0.00"
         bool gain = amount > 0;
-        // The sign made with the amount, one string a booking.
-        InGameTextIndicator.Show(World, m_IndicatorPosition, MoneyRounding.Text(amount, gain ? "+" : ""), gain);
+        // Written from characters, the sign with the amount: a booking comes with every sale.
+        if (InGameTextIndicator.Show(World, m_IndicatorPosition, gain)?.Text is { } floating) MoneyRounding.Show(floating, amount, gain ? "+" : "");
     }
 
     /// <summary>Grows the label by a tenth and lets it spring back; a new change restarts it from rest.</summary>

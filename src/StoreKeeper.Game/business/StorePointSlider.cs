@@ -1,3 +1,4 @@
+using System.Globalization;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Engine.UI;
@@ -49,7 +50,12 @@ public class StorePointSlider : Component
 
     private void StorePointChanged(int amount, bool increased)
     {
-        InGameTextIndicator.Show(World, m_IndicatorPosition, $"{(increased ? '+' : '-')}{amount} SP", increased);
+        // "+2 SP" written from characters: points change with every sale.
+        Span<char> text = stackalloc char[16];
+        text[0] = increased ? '+' : '-';
+        amount.TryFormat(text[1..], out int digits, default, CultureInfo.InvariantCulture);
+        " SP".CopyTo(text[(1 + digits)..]);
+        InGameTextIndicator.Show(World, m_IndicatorPosition, text[..(digits + 4)], increased);
         if (m_ChangingBarForNewLevel) return;
         Fill();
     }

@@ -286,11 +286,12 @@ public partial class MarketShoppingCart : Component
         double balance = money?.Money ?? 0;
         double cost = m_OrderTotalPrice + CurrentShippingCost;
         hasMoney = MoneyRounding.AtLeast(balance, cost);
-        if (m_BalanceText is not null) m_BalanceText.Text = Extensions.ToMoneyText(balance);
+        // From characters: the balance moves with every sale, whether or not the market is open on the screen.
+        if (m_BalanceText is not null) MoneyRounding.Show(m_BalanceText, balance);
         var color = hasMoney ? m_EnoughMoneyTextColor : m_NotEnoughMoneyTextColor;
         if (m_RemainingMoneyText is not null)
         {
-            m_RemainingMoneyText.Text = Extensions.ToMoneyText(MoneyRounding.Left(balance, cost));
+            MoneyRounding.Show(m_RemainingMoneyText, MoneyRounding.Left(balance, cost));
             m_RemainingMoneyText.Color = color;
         }
         foreach (var label in m_TotalPriceTexts) label.Color = color;

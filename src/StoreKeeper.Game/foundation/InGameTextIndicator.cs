@@ -49,13 +49,25 @@ public class InGameTextIndicator : Component, IPoolable
     public float StartedBelow => start;
 
     /// <summary>Takes an indicator from the pool and shows the text at the anchor (none: it is only kept, not drawn).</summary>
-    public static InGameTextIndicator? Show(World world, UiWidget? anchor, string text, bool success)
+    public static InGameTextIndicator? Show(World world, UiWidget? anchor, ReadOnlySpan<char> text, bool success)
+    {
+        var indicator = Show(world, anchor, success);
+        indicator?.m_Text?.SetText(text);
+        return indicator;
+    }
+
+    /// <summary>
+    /// Takes an indicator from the pool and starts its rise at the anchor, in the gain or the loss colour; the
+    /// caller writes its text on <see cref="Text"/> from characters (money through <see cref="MoneyRounding.Show"/>),
+    /// since the texts float with every booking and every sale's points.
+    /// </summary>
+    public static InGameTextIndicator? Show(World world, UiWidget? anchor, bool success)
     {
         var indicator = ObjectPool.Of(world).Spawn(Template)?.GetComponent<InGameTextIndicator>();
         if (indicator is null) return null;
         indicator.start = anchor is null ? 0f : BelowTheOthers(anchor);
         if (anchor is not null && indicator.group is { } g) anchor.Add(g);
-        indicator.Setup(text, success);
+        indicator.Setup(success);
         return indicator;
     }
 
@@ -80,11 +92,10 @@ public class InGameTextIndicator : Component, IPoolable
         return entity;
     }
 
-    /// <summary>Writes the text in the gain or the loss colour and plays the rise.</summary>
-    public void Setup(string text, bool success)
+    /// <summary>Colours the text for a gain or a loss and plays the rise.</summary>
+    private void Setup(bool success)
     {
         if (m_Text is null) return;
-        m_Text.Text = text;
         m_Text.Color = success ? m_SuccessColor : m_FailColor;
         PlayEffect();
     }

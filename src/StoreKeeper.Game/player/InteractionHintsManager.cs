@@ -98,10 +98,25 @@ public class InteractionHintsManager : Singleton<InteractionHintsManager>
 
     public void Clear()
     {
-        foreach (var button in Hints.Values.ToArray()) PutAway(button);
-        Hints.Clear();
+        // Put away from a copy, since a button let go may send the release of what it held. The copy is a list
+        // kept for the next clear (every sale ends with one); a clear heard while putting away takes one of its own.
+        var buttons = clearing ?? new List<HintInteractionButton>();
+        clearing = null;
+        try
+        {
+            buttons.AddRange(Hints.Values);
+            foreach (var button in buttons) PutAway(button);
+            Hints.Clear();
+        }
+        finally
+        {
+            buttons.Clear();
+            clearing = buttons;
+        }
         UpdateVisibility();
     }
+
+    private List<HintInteractionButton>? clearing = new();
 
     /// <summary>A hint's text in the player's language; the fallback when it has no key (or no table is loaded).</summary>
     public static string TextOf(string hintKey, string fallback = "")

@@ -18,8 +18,9 @@ public class AutoPlayer : Component
     private float wait;
     private Checkout? counter;
 
-    /// <summary>The income each completed sale should have booked, in order.</summary>
-    public List<double> Sales { get; } = new();
+    /// <summary>The income each completed sale should have booked, in order. Room for a few busy days is made up
+    /// front, so noting a sale allocates nothing in the days a run measures.</summary>
+    public List<double> Sales { get; } = new(1024);
 
     /// <summary>The counter it works, once it has taken its place.</summary>
     public Checkout? Counter => counter is { IsAlive: true } ? counter : null;

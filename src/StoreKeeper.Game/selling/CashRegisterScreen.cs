@@ -41,6 +41,7 @@ public class CashRegisterScreen : Component
         long? cents = double.IsFinite(amount) && Math.Abs(amount) < 1e12 ? MoneyRounding.ToCents(amount) : null;
         if (cents is not null && cents == shown) return;
         shown = cents;
-        label.Text = MoneyRounding.Text(amount, caption);
+        // Written from characters: the register changes with every sale and every piece of change given.
+        MoneyRounding.Show(label, amount, caption);
     }
 }

@@ -84,8 +84,11 @@ public class PosTerminal : Component
             var ui = UiSystem.Of(World).Screen;
             ui.EnterSubmits = !value;
             StoppedTime.Of(World).Set(StopReason.Terminal, value);
-            StopAllRoutines();
-            StartRoutineAndForget(EnableKeypadNextFrame(value));
+            // The keypad follows once this frame's input is read (a delayed call made once: the terminal is
+            // switched on and off with every card sale); switching again before then replaces it.
+            keypadOn = value;
+            World.DelayedCalls.CancelAll(this);
+            World.DelayedCalls.ScheduleAndForget(0f, enableKeypad ??= EnableKeypad, this, realTime: true);
             if (value)
             {
                 Panels?.SelectFirst(card: true);
@@ -96,11 +99,10 @@ public class PosTerminal : Component
         }
     }
 
-    private System.Collections.IEnumerator EnableKeypadNextFrame(bool on)
-    {
-        yield return null;
-        Panels?.EnableKeypad(on);
-    }
+    private bool keypadOn;
+    private Action? enableKeypad;
+
+    private void EnableKeypad() => Panels?.EnableKeypad(keypadOn);
 
     // Built with its counter, before its creation calls run: its managers are found at their first use.
     private CheckoutPanels? panels;
