@@ -49,7 +49,17 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers, 
     /// <summary>Adds this shape, scaled by the entity's scale, to a body.</summary>
     internal abstract void AddShapeTo(PhysicsBody body, Vector3 scale);
 
-    protected override void OnEnable() => Rebuild();
+    protected override void OnEnable()
+    {
+        // Woken with its entity (a pooled box taken back), the rigidbody makes its body once with every shape:
+        // at its own waking still to come, or at the one that already took this shape in.
+        if (AttachedRigidbody is { } rb && (!rb.enableCalled || rb.Holds(this)))
+        {
+            RemoveOwnBody();
+            return;
+        }
+        Rebuild();
+    }
 
     // A disabled collider parks its own body, so an entity taken from a pool again (a shopper, a car) gets it
     // back instead of making a new one; destroyed, it is removed for good.

@@ -14,6 +14,10 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
     private float mass = 1f;
     internal PhysicsBody? body;
     internal long syncedVersion = -1;
+    // The body it had before it was disabled (a pooled box put away), taken back when it is enabled again.
+    private PhysicsBody? parked;
+    // The colliders whose shapes the body is made of, gathered into a list kept for it.
+    private readonly List<Collider> shapedFrom = new();
 
     public PhysicsBody? Body => body;
 
@@ -74,10 +78,22 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
 
     protected override void OnDisable()
     {
-        RemoveBody();
+        ParkBody();
         // Its colliders stand alone again as static bodies.
-        foreach (var c in Entity.GetComponents<Collider>()) c.RebuildAlone();
+        shapedFrom.Clear();
+        Entity.GetComponents(shapedFrom);
+        for (int i = 0; i < shapedFrom.Count; i++) shapedFrom[i].RebuildAlone();
+        shapedFrom.Clear();
     }
+
+    protected override void OnDestroy()
+    {
+        if (parked is { IsRemoved: false } left) PhysicsSystem.Of(World).Physics.Remove(left);
+        parked = null;
+    }
+
+    /// <summary>Whether the body is made with this collider's shape, as the collider is now.</summary>
+    internal bool Holds(Collider collider) => body is { IsRemoved: false } && shapedFrom.Contains(collider);
 
     internal void Rebuild()
     {
@@ -85,33 +101,54 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
         var system = PhysicsSystem.Of(World);
         Vector3 velocity = body?.Velocity ?? Vector3.Zero;
         RemoveBody();
-        var colliders = Entity.GetComponents<Collider>();
-        var b = system.Physics.CreateBody(isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic,
-            Transform.Position, Transform.Rotation);
-        var scale = Transform.LossyScale;
-        Collider? first = null;
-        foreach (var c in colliders)
+        shapedFrom.Clear();
+        Entity.GetComponents(shapedFrom);
+        shapedFrom.RemoveAll(inactive);
+        var motion = isKinematic ? BodyMotion.Kinematic : BodyMotion.Dynamic;
+        // Taken back as a body made now would be (see PhysicsWorld.TryRevive), shaped again from its colliders.
+        var revived = parked is not null && system.Physics.CanRevive(parked) ? parked : null;
+        if (revived is null && parked is { IsRemoved: false } stale) system.Physics.Remove(stale);
+        parked = null;
+        if (revived is not null)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            revived.ClearShapes();
+            revived.Motion = motion;
+        }
+        var b = revived ?? system.Physics.CreateBody(motion, Transform.Position, Transform.Rotation);
+        var scale = Transform.LossyScale;
+        bool trigger = false;
+        foreach (var c in shapedFrom)
+        {
             c.RemoveOwnBody();
             c.AddShapeTo(b, scale);
-            first ??= c;
-            if (c.IsTrigger) b.IsTrigger = true;
+            trigger |= c.IsTrigger;
+            if (c.IsTrigger && revived is null) b.IsTrigger = true;
         }
-        if (first is null)
+        if (shapedFrom.Count == 0)
         {
-            system.Physics.Remove(b);
+            if (revived is not null) parked = revived;
+            else system.Physics.Remove(b);
             return;
+        }
+        if (revived is not null)
+        {
+            b.IsTrigger = trigger;
+            b.Layer = Entity.BodyLayer;
+            system.Physics.TryRevive(b, Transform.Position, Transform.Rotation);
+            b.AngularVelocity = Vector3.Zero;
+            if (isKinematic) b.Velocity = Vector3.Zero;
         }
         b.Mass = mass;
         b.UseGravity = useGravity;
         b.Layer = Entity.BodyLayer;
-        b.Owner = first;
+        b.Owner = shapedFrom[0];
         if (!isKinematic) b.Velocity = velocity;
         body = b;
         syncedVersion = Transform.Version;
         system.Register(this);
     }
+
+    private static readonly Predicate<Collider> inactive = c => !c.IsActiveAndEnabled;
 
     private void RemoveBody()
     {
@@ -119,6 +156,16 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
         var system = PhysicsSystem.Of(World);
         system.Unregister(this);
         if (!body.IsRemoved) system.Physics.Remove(body);
+        body = null;
+    }
+
+    private void ParkBody()
+    {
+        if (body is null) return;
+        var system = PhysicsSystem.Of(World);
+        system.Unregister(this);
+        if (!body.IsRemoved) system.Physics.Park(body);
+        parked = body.IsRemoved ? null : body;
         body = null;
     }
 

@@ -332,6 +332,52 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_rigidbody_enabled_again_takes_its_old_body_back_as_a_new_one_and_leaves_none_behind_when_destroyed()
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsSystem.Of(host.World);
+        Floor();
+        var crate = new Entity("crate");
+        crate.Transform.Position = new Vector3(0, 2f, 0);
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.3f, 0.3f);
+        var rb = crate.AddComponent<Rigidbody>();
+        host.StepSeconds(1f);
+        rb.AddImpulse(new Vector3(0, 3, 3));
+        host.Step(3);
+        var body = rb.Body!;
+
+        // Put away while flying, taken back after a step: the same body, still, held up by nothing, made kinematic meanwhile.
+        crate.SetActive(false);
+        Assert.Null(rb.Body);
+        host.Step(2);
+        var later = new Entity("later").AddComponent<BoxCollider>();
+        rb.IsKinematic = true;
+        crate.Transform.Position = new Vector3(3, 2f, 0);
+        crate.SetActive(true);
+        Assert.Same(body, rb.Body);
+        Assert.True(body.Id > later.Body!.Id);
+        Assert.Equal((BodyMotion.Kinematic, Vector3.Zero, Vector3.Zero), (body.Motion, body.Velocity, body.AngularVelocity));
+        host.Step(30);
+        Assert.Equal(new Vector3(3, 2f, 0), crate.Transform.Position);
+        rb.IsKinematic = false;
+        host.StepSeconds(2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.1f, 0.25f);
+
+        // Within one frame the last trigger pass may still list the old body: a new one comes, the old goes.
+        crate.SetActive(false);
+        crate.SetActive(true);
+        Assert.NotSame(body, rb.Body);
+        Assert.True(body.IsRemoved);
+
+        var parked = rb.Body!;
+        crate.SetActive(false);
+        crate.Destroy();
+        host.Step(2);
+        Assert.True(parked.IsRemoved);
+        Assert.DoesNotContain(parked, physics.Physics.Bodies);
+    }
+
+    [Fact]
     public void A_ray_sees_a_static_child_where_its_moved_parent_put_it_before_any_physics_step()
     {
         using var host = new HeadlessHost();

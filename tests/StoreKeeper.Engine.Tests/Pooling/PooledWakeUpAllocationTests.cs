@@ -86,4 +86,54 @@ public class PooledWakeUpAllocationTests
         // What it holds went through the door and out again on each walk, and the door heard it every time.
         Assert.Equal((5, 5), (doorway.Enters, doorway.Exits));
     }
+
+    private static EntityTemplate Crate(bool bodyFirst) => new("crate", (world, parent) =>
+    {
+        var e = world.CreateEntity("crate", parent);
+        if (bodyFirst) e.AddComponent<Rigidbody>().Mass = 2f;
+        e.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.3f, 0.3f);
+        if (!bodyFirst) e.AddComponent<Rigidbody>().Mass = 2f;
+        return e;
+    });
+
+    /// <summary>A crate dropped from a height onto a floor, as a delivered box lands; where it came to rest.</summary>
+    private static (Vector3 Position, long Bytes) Drop(HeadlessHost host, EntityTemplate template)
+    {
+        var pool = ObjectPool.Of(host.World);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var crate = pool.Spawn(template, new Vector3(0.5f, 1.2f, 0f), EulerMath.FromEuler(10f, 20f, 0f))!;
+        host.Step(180);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var at = crate.Transform.Position;
+        pool.Despawn(crate);
+        host.Step(2);
+        return (at, bytes);
+    }
+
+    private static HeadlessHost WithFloor()
+    {
+        var host = new HeadlessHost();
+        var floor = new Entity("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pooled_crate_taken_back_keeps_its_moving_body_allocates_nothing_and_lands_as_a_new_one(bool bodyFirst)
+    {
+        var template = Crate(bodyFirst);
+        Vector3 fresh;
+        using (var first = WithFloor()) fresh = Drop(first, template).Position;
+
+        using var host = WithFloor();
+        for (int i = 0; i < 3; i++) Assert.Equal(fresh, Drop(host, template).Position);
+        var (again, bytes) = Drop(host, template);
+        Assert.Equal(0, bytes);
+        Assert.Equal(fresh, again);
+        Assert.InRange(again.Y, 0.1f, 0.25f);
+        Assert.Equal(1, ObjectPool.Of(host.World).Built);
+    }
 }
