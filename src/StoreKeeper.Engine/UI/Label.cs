@@ -11,9 +11,11 @@ public sealed class Label : UiWidget, ICharacterText
     // The text as a string; null while it is held only in `chars` (set from characters), until it is read.
     private string? text = "";
     private CharacterBuffer chars;
-    // What the last layout was made from when the text was set from characters, and its string once read.
+    // What the last layout was made from when the text was set from characters, its markup's runs as stretches
+    // of it, and the strings of the stretches read so far (by where they start; see LaidOutPiece).
     private CharacterBuffer laidOut;
-    private string? laidOutText;
+    private readonly List<TextRun> laidOutRuns = new();
+    private readonly List<(int Start, string Text)> laidOutPieces = new();
     private bool richText = true;
     private readonly List<TextRun> parsedRuns = new();
     private bool parsedRunsFresh;
@@ -66,8 +68,34 @@ public sealed class Label : UiWidget, ICharacterText
         layoutStale = true;
     }
 
-    /// <summary>The text of the last layout made from characters, as a string (made once, when first read).</summary>
-    internal string LaidOutText => laidOutText ??= laidOut.ToString();
+    // A label's stretches are few (a clock's digits and its "AM"); more than this means its texts keep changing shape.
+    private const int MostKeptPieces = 8;
+
+    /// <summary>
+    /// A stretch of the characters of the last layout made from characters, as a string: made when first read (a
+    /// host drawing it) and kept while the stretch starting there holds the same characters, so a drawn clock
+    /// makes its digits' string once a minute and keeps its "AM".
+    /// </summary>
+    internal string LaidOutPiece(int start, int length)
+    {
+        var all = laidOut.Span;
+        // A run kept from before the label was laid out again may stand past its end.
+        if (start < 0 || length < 0 || start > all.Length - length) return "";
+        var piece = all.Slice(start, length);
+        for (int i = 0; i < laidOutPieces.Count; i++)
+        {
+            var (at, kept) = laidOutPieces[i];
+            if (at != start) continue;
+            if (piece.SequenceEqual(kept)) return kept;
+            var made = piece.ToString();
+            laidOutPieces[i] = (start, made);
+            return made;
+        }
+        if (laidOutPieces.Count >= MostKeptPieces) laidOutPieces.Clear();
+        var text = piece.ToString();
+        laidOutPieces.Add((start, text));
+        return text;
+    }
 
     /// <summary>When false the text is shown exactly as written, tags and all.</summary>
     public bool RichText
@@ -129,7 +157,7 @@ public sealed class Label : UiWidget, ICharacterText
         var key = (FontSize, Color, wrap, m);
         if (layout != null && !layoutStale && layoutKey == key) return layout;
         layout ??= new TextLayout();
-        if (text is null && !HasMarkup) LayOutCharacters(layout, m, wrap);
+        if (text is null) LayOutCharacters(layout, m, wrap);
         else layout.Rebuild(Runs, FontSize, Color, m, wrap);
         layoutStale = false;
         layoutKey = key;
@@ -137,16 +165,20 @@ public sealed class Label : UiWidget, ICharacterText
     }
 
     /// <summary>Lays out the text held as characters, keeping a copy of them for the runs to read back later
-    /// (the text may change again before they are drawn).</summary>
+    /// (the text may change again before they are drawn); its markup is parsed from that copy.</summary>
     private void LayOutCharacters(TextLayout into, ITextMeasurer m, float? wrap)
     {
         var shown = Shown;
-        if (!shown.SequenceEqual(laidOut.Span))
+        if (!shown.SequenceEqual(laidOut.Span)) laidOut.Set(shown);
+        if (HasMarkup)
         {
-            laidOut.Set(shown);
-            laidOutText = null;
+            UI.RichText.ParseRanges(laidOut.Span, laidOutRuns);
+            into.RebuildFrom(this, laidOut.Span, laidOutRuns, FontSize, Color, m, wrap);
         }
-        into.RebuildWhole(this, laidOut.Span, FontSize, Color, m, wrap);
+        else
+        {
+            into.RebuildWhole(this, laidOut.Span, FontSize, Color, m, wrap);
+        }
     }
 
     protected internal override void OnLayout(ITextMeasurer measurer)

@@ -23,36 +23,47 @@ public static class RichText
     public static void Parse(string? text, List<TextRun> runs) => Parse(text.AsSpan(), runs);
 
     /// <summary>Parses characters (a label's text set from characters) without making them one string first.</summary>
-    public static void Parse(ReadOnlySpan<char> text, List<TextRun> runs)
+    public static void Parse(ReadOnlySpan<char> text, List<TextRun> runs) => Parse(text, runs, sourceRanges: false);
+
+    /// <summary>
+    /// Parses characters into runs that say where their text stands in them (<see cref="TextRun.SourceStart"/>)
+    /// instead of holding it as a string: a label laying out its own characters makes no string for them.
+    /// </summary>
+    internal static void ParseRanges(ReadOnlySpan<char> text, List<TextRun> runs) => Parse(text, runs, sourceRanges: true);
+
+    private static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, bool sourceRanges)
     {
         if (text.IsEmpty)
         {
             runs.Clear();
             return;
         }
-        (parser ??= new Parser()).Run(text, runs);
+        (parser ??= new Parser()).Run(text, runs, sourceRanges);
     }
 
-    // One per thread, its open tags and pending text kept between parses: a parse makes only its runs' texts.
+    // One per thread, its open tags kept between parses: a parse makes only its runs' texts.
     [ThreadStatic] private static Parser? parser;
 
     private sealed class Parser
     {
         private readonly List<UiColor> colors = new();
         private readonly List<float> sizes = new();
-        private readonly StringBuilder pending = new();
         private List<TextRun> runs = null!;
         private int count;
+        private bool sourceRanges;
+        // The text not yet put in a run: always one stretch of the source, since every tag taken ends a run.
+        private int pendingStart, pendingLength;
 
         // The list's old runs are written over one by one; a run whose text is the one it replaces keeps that
         // string, so a clock's "AM" or a hint's key name is not made again each time the text around it changes.
-        public void Run(ReadOnlySpan<char> text, List<TextRun> into)
+        public void Run(ReadOnlySpan<char> text, List<TextRun> into, bool ranges)
         {
             runs = into;
             count = 0;
+            sourceRanges = ranges;
             colors.Clear();
             sizes.Clear();
-            pending.Clear();
+            pendingLength = 0;
             int i = 0;
             while (i < text.Length)
             {
@@ -60,36 +71,39 @@ public static class RichText
                 int close = ch == '<' ? IndexAfter(text, '>', i + 1) : -1;
                 if (close < 0)
                 {
-                    pending.Append(ch);
-                    i++;
+                    Pend(i++);
                     continue;
                 }
                 var tag = text.Slice(i + 1, close - i - 1);
                 if (tag.IndexOf('<') >= 0)
                 {
                     // "a < b <color=...>": the first '<' is plain text.
-                    pending.Append(ch);
-                    i++;
+                    Pend(i++);
                     continue;
                 }
-                if (TryApply(tag, out var sprite))
+                if (TryApply(text, tag, out var sprite))
                 {
                     if (sprite is { } s)
                     {
-                        Flush();
+                        Flush(text);
                         Put(s with { Color = OpenColor, Size = OpenSize });
                     }
                     i = close + 1;
                 }
                 else
                 {
-                    pending.Append(ch);
-                    i++;
+                    Pend(i++);
                 }
             }
-            Flush();
+            Flush(text);
             runs.RemoveRange(count, runs.Count - count);
             runs = null!;
+        }
+
+        private void Pend(int at)
+        {
+            if (pendingLength == 0) pendingStart = at;
+            pendingLength++;
         }
 
         // The innermost open colour and size tags, which the next run takes; null outside any.
@@ -113,43 +127,50 @@ public static class RichText
         private string? KeptSpriteName(ReadOnlySpan<char> name)
         {
             // The sprite's run comes after the text still pending before it.
-            int at = count + (pending.Length > 0 ? 1 : 0);
+            int at = count + (pendingLength > 0 ? 1 : 0);
             return at < runs.Count && runs[at].SpriteName is { } old && name.SequenceEqual(old) ? old : null;
         }
 
-        private void Flush()
+        private void Flush(ReadOnlySpan<char> source)
         {
-            if (pending.Length == 0) return;
-            string text = KeptPending() ?? pending.ToString();
-            Put(new TextRun(text, OpenColor, OpenSize));
-            pending.Clear();
+            if (pendingLength == 0) return;
+            if (sourceRanges)
+            {
+                Put(new TextRun("", OpenColor, OpenSize) { SourceStart = pendingStart, SourceLength = pendingLength });
+            }
+            else
+            {
+                var pending = source.Slice(pendingStart, pendingLength);
+                Put(new TextRun(KeptPending(pending) ?? pending.ToString(), OpenColor, OpenSize));
+            }
+            pendingLength = 0;
         }
 
-        private string? KeptPending()
+        private string? KeptPending(ReadOnlySpan<char> pending)
         {
-            if (count >= runs.Count || runs[count].IsSprite || runs[count].Text.Length != pending.Length) return null;
-            return pending.Equals(runs[count].Text.AsSpan()) ? runs[count].Text : null;
+            if (count >= runs.Count || runs[count].IsSprite) return null;
+            return pending.SequenceEqual(runs[count].Text) ? runs[count].Text : null;
         }
 
-        private bool TryApply(ReadOnlySpan<char> tag, out TextRun? sprite)
+        private bool TryApply(ReadOnlySpan<char> source, ReadOnlySpan<char> tag, out TextRun? sprite)
         {
             sprite = null;
             if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
             {
-                Flush();
+                Flush(source);
                 if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
                 return true;
             }
             if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase))
             {
-                Flush();
+                Flush(source);
                 if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
                 return true;
             }
             if (StartsWith(tag, "color="))
             {
                 if (!UiColor.TryParseHex(Unquote(tag[6..]), out var c)) return false;
-                Flush();
+                Flush(source);
                 colors.Add(c);
                 return true;
             }
@@ -157,7 +178,7 @@ public static class RichText
             {
                 if (!float.TryParse(Unquote(tag[5..]), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s)
                     || s <= 0 || s > MaxSize) return false;
-                Flush();
+                Flush(source);
                 sizes.Add(s);
                 return true;
             }

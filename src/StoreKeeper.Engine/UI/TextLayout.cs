@@ -30,7 +30,28 @@ internal sealed class TextLayout
         new TextLayout().Rebuild(runs, baseSize, baseColor, m, wrapWidth);
 
     /// <summary>Lays the runs out again into this layout, reusing what it held.</summary>
-    public TextLayout Rebuild(IReadOnlyList<TextRun> runs, float baseSize, UiColor baseColor, ITextMeasurer m, float? wrapWidth)
+    public TextLayout Rebuild(IReadOnlyList<TextRun> runs, float baseSize, UiColor baseColor, ITextMeasurer m, float? wrapWidth) =>
+        Rebuild(runs, null, default, baseSize, baseColor, m, wrapWidth);
+
+    /// <summary>
+    /// Lays out runs parsed from a label's own characters (<see cref="RichText.ParseRanges"/>): each piece of
+    /// them reads its text back from the label (<see cref="PlacedRun.Text"/>) instead of being made a string.
+    /// </summary>
+    public TextLayout RebuildFrom(Label label, ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, float baseSize, UiColor baseColor,
+        ITextMeasurer m, float? wrapWidth) =>
+        Rebuild(runs, label, text, baseSize, baseColor, m, wrapWidth);
+
+    /// <summary>Lays out a label's whole text without markup, read from its characters as <see cref="RebuildFrom"/> does.</summary>
+    public TextLayout RebuildWhole(Label label, ReadOnlySpan<char> text, float size, UiColor color, ITextMeasurer m, float? wrapWidth)
+    {
+        var b = Begin(m, wrapWidth, size);
+        b.BeginRun(null, label, 0);
+        Lay(b, text, color, size);
+        return b.Finish();
+    }
+
+    private TextLayout Rebuild(IReadOnlyList<TextRun> runs, Label? label, ReadOnlySpan<char> text, float baseSize, UiColor baseColor,
+        ITextMeasurer m, float? wrapWidth)
     {
         var b = Begin(m, wrapWidth, baseSize);
         for (int n = 0; n < runs.Count; n++)
@@ -43,19 +64,15 @@ internal sealed class TextLayout
                 b.AddAtom(new PlacedRun(0, 0, size, "", color, size, r.SpriteName, r.SpriteIndex), breakable: true);
                 continue;
             }
-            b.BeginRun(r.Text, null);
+            if (label is not null && r.SourceLength > 0)
+            {
+                b.BeginRun(null, label, r.SourceStart);
+                Lay(b, text.Slice(r.SourceStart, r.SourceLength), color, size);
+                continue;
+            }
+            b.BeginRun(r.Text, null, 0);
             Lay(b, r.Text, color, size);
         }
-        return b.Finish();
-    }
-
-    /// <summary>Lays out a label's whole text without markup, read from its characters: a piece that is all of it
-    /// reads it back from the label (<see cref="PlacedRun.Text"/>) instead of being made a string.</summary>
-    public TextLayout RebuildWhole(Label label, ReadOnlySpan<char> text, float size, UiColor color, ITextMeasurer m, float? wrapWidth)
-    {
-        var b = Begin(m, wrapWidth, size);
-        b.BeginRun(null, label);
-        Lay(b, text, color, size);
         return b.Finish();
     }
 
@@ -111,18 +128,20 @@ internal sealed class TextLayout
         private readonly StringBuilder piece = new();
         private float pieceX, pieceWidth, pieceSize;
         private UiColor pieceColor;
-        // The run the piece was cut from (its string, or the label whose whole text it is) and where, while
-        // it is one stretch of it; runs are numbered so a piece running on into the next one is told apart.
+        // The run the piece was cut from (its string, or the label whose characters it stands in, and where) and
+        // where in it, while it is one stretch of it; runs are numbered so a piece running on into the next one is
+        // told apart.
         private string? runString, pieceString;
         private Label? runLabel, pieceLabel;
-        private int runNumber, pieceRun = -1, pieceStart, pieceRunLength;
+        private int runNumber, runSourceStart, pieceRun = -1, pieceStart, pieceRunLength, pieceSourceStart;
         public int RunLength;
 
-        public void BeginRun(string? text, Label? whole)
+        public void BeginRun(string? text, Label? source, int sourceStart)
         {
             runNumber++;
             runString = text;
-            runLabel = whole;
+            runLabel = source;
+            runSourceStart = sourceStart;
         }
 
         public void Start(ITextMeasurer measurer, float? wrapWidth, float size)
@@ -184,6 +203,7 @@ internal sealed class TextLayout
             {
                 pieceX = x; pieceWidth = 0; pieceColor = color; pieceSize = size;
                 pieceRun = runNumber; pieceStart = start; pieceString = runString; pieceLabel = runLabel; pieceRunLength = RunLength;
+                pieceSourceStart = runSourceStart + start;
             }
             else if (pieceRun != runNumber || start != pieceStart + piece.Length) pieceRun = -1;
             piece.Append(text);
@@ -195,8 +215,10 @@ internal sealed class TextLayout
         private void FlushPiece()
         {
             if (piece.Length == 0) return;
-            bool whole = pieceRun >= 0 && pieceStart == 0 && piece.Length == pieceRunLength;
-            if (whole && pieceLabel is not null) line.Runs.Add(new PlacedRun(pieceX, pieceWidth, pieceLabel, pieceColor, pieceSize));
+            bool oneStretch = pieceRun >= 0;
+            bool whole = oneStretch && pieceStart == 0 && piece.Length == pieceRunLength;
+            if (oneStretch && pieceLabel is not null)
+                line.Runs.Add(new PlacedRun(pieceX, pieceWidth, pieceLabel, pieceSourceStart, piece.Length, pieceColor, pieceSize));
             else line.Runs.Add(new PlacedRun(pieceX, 0, pieceWidth, whole && pieceString is not null ? pieceString : piece.ToString(), pieceColor, pieceSize));
             piece.Clear();
             pieceRun = -1;

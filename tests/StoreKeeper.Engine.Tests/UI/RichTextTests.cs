@@ -197,7 +197,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void Markup_set_from_characters_makes_only_the_changed_runs_text()
+    public void Markup_set_from_characters_makes_no_string_until_drawn_and_then_only_the_changed_runs_text()
     {
         var ui = new UiDriver();
         var clock = ui.Root.Add(new Label("Clock") { FontSize = 20 });
@@ -222,9 +222,19 @@ public class RichTextTests
             clock.SetText(Clock(minute));
             ui.Root.Layout();
         }
-        // One "08:mm" a minute (32 bytes); the whole text as a string as well would be about three times that.
-        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 50 * 32);
+        // Laid out where nothing draws it (headless), a clock's minute makes no string at all.
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Drawn, each run reads back as it was laid out, even after the text changed again; "AM" is kept.
         Assert.Equal(new[] { ("08:59", (float?)null), ("AM", 8f) }, clock.Runs.Select(r => (r.Text, r.Size)));
+        Assert.Equal(new[] { "08:59", "AM" }, clock.PlacedRuns.Select(r => r.Text));
+        string am = clock.PlacedRuns[1].Text;
+        clock.SetText(Clock(58));
+        Assert.Equal("08:59", clock.PlacedRuns[0].Text);
+        ui.Root.Layout();
+        Assert.Equal(new[] { "08:58", "AM" }, clock.PlacedRuns.Select(r => r.Text));
+        Assert.Same(am, clock.PlacedRuns[1].Text);
+        Assert.Equal(8f, clock.PlacedRuns[1].FontSize);
     }
 
     [Fact]
