@@ -1,3 +1,4 @@
+using System.Globalization;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Computer;
@@ -7,12 +8,35 @@ using StoreKeeper.Game.Selling;
 namespace StoreKeeper.Game.Tests.Selling;
 
 /// <summary>
-/// A sale comes every few seconds in a busy store, so once warm, what a sale books and shows allocates nothing:
-/// each part is counted in bytes on its own.
+/// A sale comes every few seconds in a busy store, so once the counter has served a sale of each kind, serving
+/// another allocates nothing: each of the player's actions at the counter, and what a sale books and shows, is
+/// counted in bytes on its own. The frames between them are the steady-frames guard's.
 /// </summary>
 public class SaleAllocationTests
 {
     private readonly Dictionary<string, long> bytes = new();
+
+    [Fact]
+    public void Serving_a_warm_sale_by_cash_and_by_card_allocates_nothing()
+    {
+        using var room = StoreRoom();
+        room.Enter();
+        // Two of each: the first fills the pools, lays out the texts and grows what grows once.
+        for (int i = 0; i < 2; i++)
+        {
+            Serve(room, card: false, (3, 2, 1.35), (2, 1, 7.25));
+            Serve(room, card: true, (3, 1, 2.10), (2, 2, 4.05));
+        }
+        bytes.Clear();
+
+        double before = room.Balance;
+        Serve(room, card: false, (3, 2, 1.35), (2, 1, 7.25));
+        Serve(room, card: true, (3, 1, 2.10), (2, 2, 4.05));
+        Assert.Equal(before + 9.95 + 10.20, room.Balance, 9);
+        Assert.Equal(7, bytes.Count);
+
+        Assert.True(bytes.Values.All(b => b == 0), "The counter allocates: " + string.Join(", ", bytes.Select(b => $"{b.Key} {b.Value} bytes")));
+    }
 
     [Fact]
     public void A_sales_booking_its_points_and_the_register_lines_allocate_nothing_once_warm_and_show_the_amounts()
@@ -66,6 +90,61 @@ public class SaleAllocationTests
         ComputerDesk.Build(room.World, new System.Numerics.Vector3(-3f, 0f, 3f), 0f);
         room.Step(2);
         return room;
+    }
+
+    /// <summary>A shopper queues, the player scans every unit and is paid as the shopper chooses; frames pass between
+    /// the actions, as they do for the player, and only the actions themselves are counted.</summary>
+    private void Serve(CheckoutRoom room, bool card, params (int Id, int Count, double Price)[] cart)
+    {
+        var counter = room.Counter;
+        var shopper = room.Queue(cart);
+        room.WaitForScanning();
+        counter.m_ScriptedCardPayment = card;
+        while (counter.Belt!.Products.Count > 0)
+        {
+            var unit = counter.Belt.Products[0];
+            Count("scanning", () => unit.Scan());
+        }
+        room.Step();
+        if (card) ServeByCard(room);
+        else ServeByCash(room, shopper);
+        Assert.Equal(Checkout.State.IDLE, counter.CurrentState);
+        // The shopper walks out and goes back to the pool, so the next sale is served to it again: a warm
+        // shopper, whose hand has held a bundle and a card before.
+        var pool = ObjectPool.Of(room.World);
+        Assert.True(room.Room.Host.StepUntil(() => !pool.IsSpawned(shopper.Entity), 60 * 60), "The shopper never left.");
+    }
+
+    private void ServeByCash(CheckoutRoom room, Customer shopper)
+    {
+        var counter = room.Counter;
+        var bundle = shopper.m_PaymentMoney!;
+        bundle.Value = 20.00; // a note to give change from, whatever the shopper drew
+        Count("taking the cash", () => Assert.True(counter.TookCustomersCash(bundle).IsDone));
+        room.Step();
+        var drawer = counter.m_ChangeManager!;
+        long due = MoneyRounding.ToCents(counter.m_CorrectChange);
+        long given = 0;
+        foreach (double value in MoneyGenerator.ChangeValues)
+        {
+            long cents = MoneyRounding.ToCents(value);
+            var pack = drawer.PackFor(value)!;
+            for (; given + cents <= due; given += cents) Count("giving change", () => drawer.AddMoney(pack));
+        }
+        room.Step();
+        Count("approving the cash", () => counter.FinishingCashPayment());
+    }
+
+    private void ServeByCard(CheckoutRoom room)
+    {
+        var counter = room.Counter;
+        var terminal = counter.m_PosTerminal!;
+        Count("taking the card", () => Assert.True(counter.TookCustomersCard().IsDone));
+        room.Step(2);
+        Span<char> total = stackalloc char[16];
+        counter.TotalPrice.TryFormat(total, out int length, "0.00", CultureInfo.InvariantCulture);
+        foreach (char c in total[..length]) Count("typing the total", () => terminal.AddChar(c));
+        Count("approving the card", () => Assert.True(terminal.Approve().IsDone));
     }
 
     private void Count(string action, Action act)
