@@ -1,4 +1,3 @@
-using System.Collections;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Game.Business;
@@ -35,7 +34,7 @@ public partial class CustomerManager : Singleton<CustomerManager>
         {
             m_SpawnCustomer = value;
             StopAllRoutines();
-            if (value && !TooLateToSpawnCustomers) StartRoutineAndForget(SpawnLoop());
+            if (value && !TooLateToSpawnCustomers) StartRoutineAndForget(spawnLoops.Free().For(this));
         }
     }
 
@@ -72,12 +71,24 @@ public partial class CustomerManager : Singleton<CustomerManager>
 
     protected override void OnStart() => m_StoreDoor ??= SellingLayout.Find(World)?.Door;
 
-    private IEnumerator SpawnLoop()
+    private readonly Errands<SpawnLoop> spawnLoops = new();
+
+    /// <summary>A shopper now and another after each spawning time, until the loop is stopped.</summary>
+    private sealed class SpawnLoop : Errand
     {
-        while (true)
+        private CustomerManager manager = null!;
+
+        public SpawnLoop For(CustomerManager owner)
         {
-            SpawnCustomer();
-            yield return Wait.Seconds(m_SpawnSetting?.GetCustomerSpawningTime() ?? 30f);
+            Restart();
+            manager = owner;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            manager.SpawnCustomer();
+            return Yield(Wait.Seconds(manager.m_SpawnSetting?.GetCustomerSpawningTime() ?? 30f));
         }
     }
 
