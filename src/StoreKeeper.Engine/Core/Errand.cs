@@ -78,6 +78,9 @@ public sealed class Errands<T> where T : Errand, new()
 
     private readonly List<T> kept = new(2);
 
+    /// <summary>The first errand is made with its keeper (with the component), so even the first start makes none.</summary>
+    public Errands() => kept.Add(new T());
+
     /// <summary>Errands made and kept so far.</summary>
     public int Count => kept.Count;
 

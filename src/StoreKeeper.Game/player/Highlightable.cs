@@ -30,13 +30,15 @@ public class Highlightable : Component
             if (m_Highlighted) HighlightManager.Instance?.AddOrRemoveRenderer(renderers, true);
             return;
         }
-        removed.Clear();
+        var taken = removed ??= new();
+        taken.Clear();
         for (int i = 0; i < renderers.Count; i++)
-            if (m_RenderersToHighlight.Remove(renderers[i])) removed.Add(renderers[i]);
-        if (m_Highlighted && removed.Count > 0) HighlightManager.Instance?.AddOrRemoveRenderer(removed, false);
-        removed.Clear();
+            if (m_RenderersToHighlight.Remove(renderers[i])) taken.Add(renderers[i]);
+        if (m_Highlighted && taken.Count > 0) HighlightManager.Instance?.AddOrRemoveRenderer(taken, false);
+        taken.Clear();
     }
 
-    // Kept between calls: a shopper's every pick takes a unit's renderers out of its slot's highlight.
-    private readonly List<MeshRenderer> removed = new();
+    // A shopper's every pick takes a unit's renderers out of its slot's highlight. Filled and emptied within the
+    // call (the outline manager only reads it), so one list serves every slot and grows once, not once per slot.
+    [ThreadStatic] private static List<MeshRenderer>? removed;
 }

@@ -229,13 +229,12 @@ public partial class Customer
         {
             if (!shortchange)
             {
-                var ids = m_ShoppingList.Products.Keys.ToList();
-                Say(CustomerSpeechType.CANT_FIND_SOMETHING, RichName(ids[World.Random.Range(0, ids.Count)]));
+                var missed = m_ShoppingList.Products.GetAt(World.Random.Range(0, m_ShoppingList.Products.Count)).Key;
+                Say(CustomerSpeechType.CANT_FIND_SOMETHING, RichName(missed));
             }
             statistics?.AddCouldntFindProduct();
             m_IsSatisfiedCustomer = false;
-            int penalty = m_StorePointPenalty;
-            World.DelayedCalls.Schedule(0.5f, () => storeLevel?.RemovePoint(penalty), null, realTime: true);
+            LosePointsSoon();
         }
         float delay = m_Checkout is { animationToplay: true } ? 1f : 0f;
         // Its counter is no business of a shopper on its way out, even during the second it lingers: a move

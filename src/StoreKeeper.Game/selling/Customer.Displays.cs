@@ -37,9 +37,8 @@ public partial class Customer
     private readonly Errands<TakeProducts> takes = new();
     private readonly Errands<PickUpWait> pickUps = new();
 
-    // The list's ids as the walk began and the slots holding the one sought: the shopper's own, filled again each time.
+    // The list's ids as the walk began: the shopper's own, filled again each time.
     private readonly List<int> listIds = new();
-    private readonly List<DisplaySlot> stockedSlots = new();
 
     private sealed class Stroll : Errand<Customer, Stroll.Stage>
     {
@@ -180,10 +179,7 @@ public partial class Customer
     private DisplaySlot? HeadForStockedSlot(int id)
     {
         if (!(m_ShoppingList.Products.TryGetValue(id, out int wanted) && wanted > 0)) return null;
-        if (displays is null) return null;
-        displays.CollectStockedSlots(id, stockedSlots);
-        if (stockedSlots.Count == 0) return null;
-        var slot = stockedSlots[World.Random.Range(0, stockedSlots.Count)];
+        if (displays?.RandomStockedSlot(id, World.Random) is not { } slot) return null;
         m_TargetDisplay = slot.m_Display;
         return slot;
     }

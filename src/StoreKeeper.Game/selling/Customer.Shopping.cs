@@ -123,12 +123,20 @@ public partial class Customer
             World.Log.Info("customer didnt find items", this);
         }
         m_IsSatisfiedCustomer = false;
-        int penalty = m_StorePointPenalty;
-        var world = World;
-        world.DelayedCalls.Schedule(0.5f, () => storeLevel?.RemovePoint(penalty), null, realTime: true);
+        LosePointsSoon();
         LeaveStoreCount();
         FinishShopping(false);
     }
+
+    /// <summary>The store loses the shopper's penalty in points half a second of real time from now.</summary>
+    private void LosePointsSoon()
+    {
+        // Made once per shopper, and the call it is scheduled in is used again, so an unhappy shopper makes nothing.
+        losePoints ??= () => storeLevel?.RemovePoint(m_StorePointPenalty);
+        World.DelayedCalls.ScheduleAndForget(0.5f, losePoints, null, realTime: true);
+    }
+
+    private Action? losePoints;
 
     /// <summary>Nothing the shopper took could be sold to it: it leaves, counted out of the store and unsatisfied.</summary>
     public void LeaveWithNothingBought()

@@ -82,6 +82,24 @@ public partial class Customer : Component, IPoolable
         customers = Require<CustomerManager>();
         evaluation = Require<PriceEvaluationManager>();
         ids = Require<IDManager>();
+        MakeRoomForAVisit();
+    }
+
+    /// <summary>Units and products a visit's list, cart and unpaid units have room for from the start.</summary>
+    private const int VisitProducts = 8, VisitUnits = 32;
+
+    /// <summary>
+    /// The list, cart and unpaid units are the shopper's own for every visit (emptied, never replaced). Made with
+    /// room for a full visit as the pool builds the shopper, a visit longer than any before grows none of them
+    /// in the middle of a busy day.
+    /// </summary>
+    private void MakeRoomForAVisit()
+    {
+        m_ShoppingList.Products.EnsureCapacity(VisitProducts);
+        m_ShoppingCart.Products.EnsureCapacity(VisitProducts);
+        m_ShoppingCart.ProductPrice.EnsureCapacity(VisitProducts);
+        listIds.EnsureCapacity(VisitProducts);
+        unpaid.EnsureCapacity(VisitUnits);
     }
     public bool m_PaymentViaCreditCard;
 

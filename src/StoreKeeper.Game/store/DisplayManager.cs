@@ -1,3 +1,4 @@
+using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Store;
@@ -88,6 +89,23 @@ public class DisplayManager : PlacedPieceManager<DisplayManager>
         var stocked = new List<DisplaySlot>();
         CollectStockedSlots(productID, stocked);
         return stocked;
+    }
+
+    /// <summary>
+    /// One of the labelled slots holding units of the product, drawn uniformly (one draw, of the stocked slots in
+    /// index order, as from the list <see cref="CollectStockedSlots"/> fills); null when none holds any.
+    /// </summary>
+    public DisplaySlot? RandomStockedSlot(int productID, GameRandom random)
+    {
+        if (!m_DisplayedProducts.TryGetValue(productID, out var slots)) return null;
+        int stocked = 0;
+        foreach (var slot in slots)
+            if (slot.HasProduct) stocked++;
+        if (stocked == 0) return null;
+        int pick = random.Range(0, stocked);
+        foreach (var slot in slots)
+            if (slot.HasProduct && pick-- == 0) return slot;
+        return null;
     }
 
     /// <summary>Puts the labelled slots holding units of the product into a list the caller keeps (emptied first).</summary>

@@ -183,19 +183,21 @@ public partial class DisplaySlot : Component
         m_Highlightable?.AddOrRemoveRenderer(item.m_Renderers, held);
         int group = held ? (int)Entity.Id : 0;
         var cabinet = held && Display is { m_ClosedButFront: true } display ? display.Transform : null;
-        heldRenderers.Clear();
-        item.Entity.GetComponentsInChildren(heldRenderers, true);
-        foreach (var r in heldRenderers)
+        var renderers = heldRenderers ??= new();
+        renderers.Clear();
+        item.Entity.GetComponentsInChildren(renderers, true);
+        foreach (var r in renderers)
         {
             r.LodGroup = group;
             r.LodHidden = false;
             r.SeenFromFrontOf = cabinet;
         }
-        heldRenderers.Clear();
+        renderers.Clear();
     }
 
-    // Filled for each unit put in or taken out: a shopper's every pick passes through here.
-    private readonly List<MeshRenderer> heldRenderers = new();
+    // Filled for each unit put in or taken out (a shopper's every pick passes through here) and emptied in the
+    // same call, so one list serves every slot and has grown for good after the first few picks.
+    [ThreadStatic] private static List<MeshRenderer>? heldRenderers;
 
     /// <summary>
     /// Marks the units nobody can see: one behind another (the first row is the front one and a slot fills from
