@@ -52,18 +52,34 @@ public sealed class ObjectPool : WorldSystem
     {
         var instance = Find(entity, "despawned");
         if (instance is null) return;
-        instance.PendingDespawn?.Cancel();
-        instance.PendingDespawn = null;
+        instance.DespawnPending = false;
         if (!(delaySeconds > 0f))
         {
             PutAway(instance);
             return;
         }
-        instance.PendingDespawn = World.DelayedCalls.Schedule(delaySeconds, () =>
-        {
-            instance.PendingDespawn = null;
-            if (instance.Spawned) PutAway(instance);
-        }, entity, realTime);
+        var clock = World.Clock;
+        instance.DespawnDue = (realTime ? clock.UnscaledTime : clock.Time) + delaySeconds;
+        instance.DespawnRealTime = realTime;
+        instance.DespawnPending = true;
+        // No handle is kept: the instance holds when it is due, so a call of an earlier request, replaced or
+        // outlived by a put-away and a visit since, finds nothing due and does nothing. The calls and their
+        // action are used again, so a bubble put away after its lifetime allocates nothing.
+        instance.DespawnWhenDue ??= PutAwayWhenDue(instance);
+        World.DelayedCalls.ScheduleAndForget(delaySeconds, instance.DespawnWhenDue, entity, realTime);
+    }
+
+    // Made in a method of its own: with the lambda in Despawn, the closure holding the instance would be made at
+    // every call, the action needed or not.
+    private Action PutAwayWhenDue(PooledInstance instance) => () => PutAwayIfDue(instance);
+
+    private void PutAwayIfDue(PooledInstance instance)
+    {
+        if (!instance.DespawnPending || !instance.Spawned || !instance.Entity.IsAlive) return;
+        var clock = World.Clock;
+        double now = instance.DespawnRealTime ? clock.UnscaledTime : clock.Time;
+        if (now + 1e-9 < instance.DespawnDue) return;
+        PutAway(instance);
     }
 
     /// <summary>Lets an object already placed in a scene join the pool as a spawned instance of <paramref name="template"/>.</summary>
@@ -211,8 +227,7 @@ public sealed class ObjectPool : WorldSystem
     private void PutAway(PooledInstance instance)
     {
         var entity = instance.Entity;
-        instance.PendingDespawn?.Cancel();
-        instance.PendingDespawn = null;
+        instance.DespawnPending = false;
         instance.Spawned = false;
         entity.SetActive(false);
         entity.Transform.SetParent(RootFor(instance.Template), worldPositionStays: false);

@@ -21,5 +21,12 @@ internal sealed class PooledInstance
     public Quaternion LocalRotation { get; }
     public Vector3 LocalScale { get; }
     public bool Spawned { get; set; }
-    public DelayedCall? PendingDespawn { get; set; }
+
+    /// <summary>A put-away asked for later: it is due at <see cref="DespawnDue"/> on game or real time.</summary>
+    public bool DespawnPending { get; set; }
+    public double DespawnDue { get; set; }
+    public bool DespawnRealTime { get; set; }
+
+    /// <summary>The delayed call's action, made once per instance: it puts the instance away only when a put-away is due.</summary>
+    public Action? DespawnWhenDue { get; set; }
 }

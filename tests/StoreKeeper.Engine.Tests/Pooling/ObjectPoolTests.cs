@@ -146,6 +146,54 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_delayed_despawn_replaced_by_a_later_one_or_outlived_by_a_visit_puts_away_only_when_last_asked()
+    {
+        using var f = new Fixture();
+        var e = f.Pool.Spawn(f.Template)!;
+        f.Pool.Despawn(e, 0.3f);
+        f.Pool.Despawn(e, 1f);
+        f.Host.Step(6, 0.1f);
+        Assert.True(f.Pool.IsSpawned(e)); // the first time asked has passed
+        f.Host.Step(5, 0.1f);
+        Assert.False(f.Pool.IsSpawned(e));
+
+        // Put away early, out again on a visit of its own with a later time: the first request's time passing
+        // does not end the visit, its own time does.
+        Assert.Same(e, f.Pool.Spawn(f.Template));
+        f.Pool.Despawn(e, 0.3f);
+        f.Pool.Despawn(e);
+        Assert.Same(e, f.Pool.Spawn(f.Template));
+        f.Pool.Despawn(e, 0.8f);
+        f.Host.Step(6, 0.1f);
+        Assert.True(f.Pool.IsSpawned(e));
+        f.Host.Step(3, 0.1f);
+        Assert.False(f.Pool.IsSpawned(e));
+        Assert.DoesNotContain(f.World.Log.Entries, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_warm_delayed_despawn_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var pool = ObjectPool.Of(host.World);
+        // A speech bubble: out over a shopper for its lifetime, then put away.
+        var bubble = new EntityTemplate("bubble", (world, parent) => world.CreateEntity("bubble", parent));
+        long Visit()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var e = pool.Spawn(bubble)!;
+            pool.Despawn(e, 0.2f, realTime: true);
+            host.Step(15);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(pool.IsSpawned(e));
+            return bytes;
+        }
+        for (int i = 0; i < 3; i++) Visit();
+        Assert.Equal(0, Visit());
+        Assert.Equal(1, pool.Built);
+    }
+
+    [Fact]
     public void A_real_time_delayed_despawn_runs_while_the_game_is_paused()
     {
         using var f = new Fixture();
