@@ -279,6 +279,9 @@ public sealed class PhysicsBody
             }
 
             isTrigger = value;
+            // A trigger comes to hold bodies: room for a few made with it, so its first overlap, perhaps long
+            // after it was made (a pooled shopper built early walking in late), grows no list.
+            if (value) TriggerHolds.EnsureCapacity(4);
             World.OnTriggerFlagChanged(this);
             RefreshPairs(rewrap: true);
         }

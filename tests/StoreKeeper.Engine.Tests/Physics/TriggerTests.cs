@@ -256,4 +256,32 @@ public class TriggerTests
 
         Assert.InRange(box.Position.Y, 0.12f, 0.16f);
     }
+
+    [Fact]
+    public void A_trigger_made_late_finds_its_first_body_without_allocating()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        int entered = 0;
+        world.TriggerEntered += (_, _) => entered++;
+        var probe = world.CreateBody(BodyMotion.Kinematic, new Vector3(-2f, 1f, 0f));
+        probe.AddSphere(0.2f);
+        // The code warm: another zone, settled, took the probe in and let it go.
+        TriggerBox(world, new Vector3(10f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        for (int i = 0; i < 3; i++) world.Step(Step);
+        probe.Position = new Vector3(10f, 1f, 0f);
+        world.Step(Step);
+        probe.Position = new Vector3(-2f, 1f, 0f);
+        world.Step(Step);
+
+        // A zone made since (a shopper just built), that has held nothing yet, steps a while before the probe comes in.
+        TriggerBox(world, new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        for (int i = 0; i < 3; i++) world.Step(Step);
+        probe.Position = new Vector3(0f, 1f, 0f);
+        int enteredBefore = entered;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Step(Step);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(enteredBefore + 1, entered);
+    }
 }
