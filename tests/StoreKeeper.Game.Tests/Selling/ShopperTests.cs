@@ -147,4 +147,33 @@ public class ShopperTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(fresh.m_RightHand, fresh.m_CurrentItem.Transform.Parent);
     }
+
+    [Fact]
+    public void A_list_walk_started_again_in_the_frame_the_last_was_stopped_takes_what_the_list_asks_and_a_warm_one_allocates_nothing()
+    {
+        using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(CornFlakes, 6));
+        var slot = DisplayManager.Instance!.Displays[0].Slots[0];
+        var customer = Shopper(room, (CornFlakes, 3));
+        customer.StartRoutineAndForget(customer.ProcessShoppingList());
+        room.Step(1);
+        // Stopped, its routine holds the walk until the runner removes it next frame: the new start gets another.
+        customer.StopAllRoutines();
+        var again = customer.StartRoutine(customer.ProcessShoppingList());
+        Assert.True(room.Host.StepUntil(() => !again.IsRunning, 600));
+        Assert.Equal(3, slot.Count);
+        Assert.Equal(3, customer.ShoppingCart.Products[CornFlakes]);
+        Assert.False(customer.IsPlayingAnimation);
+
+        // Warm, a whole walk (to the slot, the turn, the price, each pick-up clip) makes nothing.
+        customer.ShoppingList.Products[CornFlakes] = 2;
+        bool done() => customer.ShoppingList.Products.Count == 0 && !customer.IsPlayingAnimation && room.World.Routines.Count == 0;
+        Func<bool> over = done;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        customer.StartRoutineAndForget(customer.ProcessShoppingList());
+        bool finished = room.Host.StepUntil(over, 600);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(finished);
+        Assert.Equal(1, slot.Count);
+        Assert.Equal(0, made);
+    }
 }

@@ -43,6 +43,29 @@ public class DisplayTests
     }
 
     [Fact]
+    public void A_random_stocked_slot_is_drawn_from_the_labelled_slots_holding_the_product_only_with_one_draw()
+    {
+        using var room = RoomWithShelf(Slot(CornFlakes, 2), Slot(CornFlakes, 0), Slot(Spaghetti, 3), Slot(CornFlakes, 1));
+        var manager = DisplayManager.Instance!;
+        var slots = manager.Displays[0].Slots;
+        var stocked = new List<DisplaySlot>();
+        manager.CollectStockedSlots(CornFlakes, stocked);
+        Assert.Equal([slots[0], slots[3]], stocked);
+
+        // The same draw from the same seed as picking from that list, and no draw at all when none is stocked.
+        for (int seed = 0; seed < 20; seed++)
+        {
+            var listed = new GameRandom(seed);
+            var drawn = new GameRandom(seed);
+            Assert.Same(stocked[listed.Range(0, stocked.Count)], manager.RandomStockedSlot(CornFlakes, drawn));
+            Assert.Equal(listed.Range(0, 1000), drawn.Range(0, 1000));
+        }
+        var untouched = new GameRandom(7);
+        Assert.Null(manager.RandomStockedSlot(Milk, untouched));
+        Assert.Equal(new GameRandom(7).Range(0, 1000), untouched.Range(0, 1000));
+    }
+
+    [Fact]
     public void A_saved_display_comes_back_with_its_units_labels_tags_and_index()
     {
         using var room = RoomWithShelf(Slot(CornFlakes, 5), Slot(Spaghetti, 0), Slot(0, 0));
