@@ -97,8 +97,10 @@ public partial class CustomerManager : Singleton<CustomerManager>
         World.Log.Info("customer activating", this);
         var customer = generator?.Spawn();
         if (customer is null) return;
-        customer.GoToStore(m_StoreDoor?.Position ?? Transform.Position);
+        // In the list before it sets off: a shopper that cannot walk to the door turns back to the pool within
+        // its first step, and leaves the list then, as it must (nothing may hold a pooled shopper put away).
         m_ActiveCustomers.Add(customer);
+        customer.GoToStore(m_StoreDoor?.Position ?? Transform.Position);
     }
 
     public void SpawnCustomer(System.Numerics.Vector3 position)

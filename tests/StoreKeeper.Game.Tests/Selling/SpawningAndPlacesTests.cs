@@ -64,6 +64,58 @@ public class SpawningAndPlacesTests
     }
 
     [Fact]
+    public void A_shopper_that_cannot_walk_to_the_door_goes_back_to_the_pool_and_out_of_play()
+    {
+        // This room's street and door lie off its walkable floor: each shopper turns back within its first step.
+        using var room = new CheckoutRoom();
+        var manager = CustomerManager.Instance!;
+        var pool = ObjectPool.Of(room.World);
+        for (int i = 0; i < 3; i++)
+        {
+            manager.SpawnCustomer();
+            room.Step(3);
+        }
+        Assert.Equal(3, room.World.FindAll<Customer>(includeInactive: true).Count);
+        Assert.DoesNotContain(room.World.FindAll<Customer>(includeInactive: true), c => pool.IsSpawned(c.Entity));
+        Assert.Empty(manager.m_ActiveCustomers);
+    }
+
+    [Fact]
+    public void A_shopper_taken_back_from_its_pool_and_sent_to_the_store_allocates_nothing()
+    {
+        using var day = new SellingDay(seed: 5);
+        var manager = CustomerManager.Instance!;
+        var pool = ObjectPool.Of(day.Game.World);
+        long Arrival(out bool built)
+        {
+            int before = pool.Built;
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            manager.SpawnCustomer();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - at;
+            built = pool.Built != before;
+            day.Game.Host.Step(3, SellingDay.Frame);
+            var shopper = Assert.Single(manager.m_ActiveCustomers);
+            Assert.True(shopper.m_Agent!.HasPath || shopper.m_Agent.PathPending);
+            CustomerGenerator.Instance!.DeSpawn(shopper);
+            day.Game.Host.Step(3, SellingDay.Frame);
+            return bytes;
+        }
+
+        // Every look's pool holds a shopper once a few dozen have come and gone.
+        for (int i = 0; i < 40; i++) Arrival(out _);
+        int warm = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            long bytes = Arrival(out bool built);
+            if (built) continue;
+            warm++;
+            Assert.Equal(0, bytes);
+        }
+        Assert.True(warm >= 15, $"only {warm} shoppers came from their pool");
+        Assert.Empty(manager.m_ActiveCustomers);
+    }
+
+    [Fact]
     public void A_shopping_list_holds_displayed_products_each_once_and_no_more_kinds_than_allowed()
     {
         using var room = DisplayTests.RoomWithShelf(DisplayTests.Slot(1, 5), DisplayTests.Slot(2, 5));
