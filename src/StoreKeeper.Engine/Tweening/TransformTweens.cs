@@ -75,9 +75,9 @@ public static class TransformTweens
     public static void RotateToAndForget(this Transform transform, Vector3 eulerAngles, float duration) =>
         TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, EulerMath.FromEuler(eulerAngles), duration, local: false);
 
-    /// <summary>As <see cref="JumpTo"/>, for a caller that keeps no hold of the tween.</summary>
-    public static void JumpToAndForget(this Transform transform, Vector3 position, float jumpPower, int jumps, float duration) =>
-        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, position, jumpPower, jumps, duration);
+    /// <summary>As <see cref="JumpTo"/>, for a caller that keeps no hold of the tween; <paramref name="onComplete"/> runs at its end.</summary>
+    public static void JumpToAndForget(this Transform transform, Vector3 position, float jumpPower, int jumps, float duration, Action? onComplete = null) =>
+        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, position, jumpPower, jumps, duration, onComplete);
 
     private static Tween Play(Transform transform, Tween tween) => TweenSystem.Of(transform.Entity.World).Play(tween);
 }

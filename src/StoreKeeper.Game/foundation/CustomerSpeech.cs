@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Visuals;
@@ -41,8 +42,36 @@ public class CustomerSpeech : Component
 
     public void Setup(string tableCollection, string tableEntry, string[] args)
     {
-        var line = Localization?.GetText(new LocalizationEntry(tableCollection, tableEntry)) ?? tableEntry;
-        if (m_Text is not null) m_Text.Text = Format(line, args);
+        var line = Localization?.GetText(tableCollection, tableEntry) ?? tableEntry;
+        if (m_Text is null) return;
+        // Filled in on the stack and kept as characters: shoppers speak at a short change and of every product
+        // they could not find.
+        Span<char> text = stackalloc char[256];
+        if (args.Length > 0 && TryFormat(text, line, args, out int written)) m_Text.SetText(text[..written]);
+        else m_Text.Text = Format(line, args);
+    }
+
+    // Each line's places, parsed at its first use.
+    private static readonly WorldLocalCache<string, CompositeFormat?> formats = new();
+
+    /// <summary>As <see cref="Format"/>, into <paramref name="destination"/>; false when it does not fit or the line's places do not match.</summary>
+    private static bool TryFormat(Span<char> destination, string line, string[] args, out int written)
+    {
+        written = 0;
+        var format = formats.Get(line, 0, static (line, _) =>
+        {
+            try { return CompositeFormat.Parse(line); }
+            catch (FormatException) { return null; }
+        });
+        if (format is null || format.MinimumArgumentCount > args.Length) return false;
+        var culture = CultureInfo.InvariantCulture;
+        return args.Length switch
+        {
+            1 => destination.TryWrite(culture, format, out written, args[0]),
+            2 => destination.TryWrite(culture, format, out written, args[0], args[1]),
+            3 => destination.TryWrite(culture, format, out written, args[0], args[1], args[2]),
+            _ => false,
+        };
     }
 
     /// <summary>Fills "{0}"-style places; a line whose places do not match its arguments is shown as it stands.</summary>

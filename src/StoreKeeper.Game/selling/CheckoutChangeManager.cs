@@ -129,7 +129,8 @@ public class CheckoutChangeManager : Component
     {
         var list = isCoin ? m_SpawnedCoin : m_SpawnedMoney;
         long cents = MoneyRounding.ToCents(pack.Value);
-        int index = list.FindLastIndex(m => MoneyRounding.ToCents(m.Value) == cents);
+        int index = list.Count - 1;
+        while (index >= 0 && MoneyRounding.ToCents(list[index].Value) != cents) index--;
         if (index < 0) return false;
         var piece = list[index];
         list.RemoveAt(index);
@@ -137,11 +138,7 @@ public class CheckoutChangeManager : Component
         else UpdateMoneyPosition(index);
         TweenSystem.Of(World).Kill(piece.Transform);
         var back = startPos?.Position ?? Transform.Position;
-        var entity = piece.Entity;
-        piece.Transform.JumpTo(back, m_MoneyJumpPower, 1, 0.5f).OnComplete(() =>
-        {
-            ObjectPool.Of(World).DespawnIfSpawned(entity);
-        });
+        piece.Transform.JumpToAndForget(back, m_MoneyJumpPower, 1, 0.5f, piece.WhenBack);
         return true;
     }
 

@@ -183,8 +183,13 @@ public partial class Customer
     public void HappyAnimation()
     {
         m_Animator?.Happycustomer(true);
-        Delay(1f, () => m_Animator?.Happycustomer(false));
+        // Made once: a shopper given more change than due is happy at every such sale.
+        World.DelayedCalls.ScheduleAndForget(1f, calmDown ??= CalmDown, this);
     }
+
+    private Action? calmDown;
+
+    private void CalmDown() => m_Animator?.Happycustomer(false);
 
     /// <summary>Hears (or stops hearing) its counter being moved or packed away.</summary>
     private Action<Checkout>? counterGone;

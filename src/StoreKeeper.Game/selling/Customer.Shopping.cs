@@ -208,8 +208,18 @@ public partial class Customer
         m_CurrentItem = null;
     }
 
-    private void Say(CustomerSpeechType type, params string[] args) =>
-        warnings?.SpawnCustomerSpeech(type, Transform, args);
+    private void Say(CustomerSpeechType type) => warnings?.SpawnCustomerSpeech(type, Transform, Array.Empty<string>());
+
+    /// <summary>Says a line with one argument, passed in a one-place array the shopper keeps: the bubble fills
+    /// the line in at once and keeps no hold of it.</summary>
+    private void Say(CustomerSpeechType type, string argument)
+    {
+        saying[0] = argument;
+        warnings?.SpawnCustomerSpeech(type, Transform, saying);
+        saying[0] = "";
+    }
+
+    private readonly string[] saying = { "" };
 
     private string RichName(int productID)
     {

@@ -1,4 +1,5 @@
 using StoreKeeper.Engine;
+using StoreKeeper.Engine.Pooling;
 
 namespace StoreKeeper.Game.Selling;
 
@@ -12,6 +13,16 @@ public class Money : Component
         get => m_Value;
         set => m_Value = value;
     }
+
+    // Made with the piece: change is taken back piece by piece, each jumping back to the drawer and then away.
+    private readonly Action putAway;
+
+    public Money() => putAway = PutAway;
+
+    /// <summary>What a piece taken back does once it is back at the drawer: it goes back to the pool.</summary>
+    public Action WhenBack => putAway;
+
+    private void PutAway() => ObjectPool.Of(World).DespawnIfSpawned(Entity);
 
     /// <summary>Pieces below one unit of money are coins.</summary>
     public static bool IsCoin(double value) => value < 1.0;

@@ -88,8 +88,8 @@ public class ForgottenTweenTests
             tweens.FadeAndForget(forgotten, () => forgottenAlpha, a => forgottenAlpha = a, 0f, 0.3f);
             tweens.Punch(kept.Transform, o => keptPunch = o, 0.5f, 0.4f, vibrato: 3);
             tweens.PunchAndForget(forgotten.Transform, o => forgottenPunch = o, 0.5f, 0.4f, vibrato: 3);
-            kept.Transform.JumpTo(new Vector3(2, 0, round), 1f, 2, 0.4f);
-            forgotten.Transform.JumpToAndForget(new Vector3(2, 0, round), 1f, 2, 0.4f);
+            kept.Transform.JumpTo(new Vector3(2, 0, round), 1f, 2, 0.4f).OnComplete(() => ended++);
+            forgotten.Transform.JumpToAndForget(new Vector3(2, 0, round), 1f, 2, 0.4f, () => ended++);
             for (int i = 0; i < 10; i++)
             {
                 host.Step(1, Frame);
@@ -98,7 +98,7 @@ public class ForgottenTweenTests
                 Assert.Equal(keptPunch, forgottenPunch);
                 Assert.Equal(kept.Transform.Position, forgotten.Transform.Position);
             }
-            Assert.Equal(2 * (round + 1), ended);
+            Assert.Equal(4 * (round + 1), ended);
             (keptAlpha, forgottenAlpha) = (1f, 1f);
         }
 
@@ -107,6 +107,6 @@ public class ForgottenTweenTests
         Assert.Equal(1, tweens.Kill(forgotten));
         host.Step(30, Frame);
         Assert.True(forgottenValue < 0.5f);
-        Assert.Equal(4, ended);
+        Assert.Equal(8, ended);
     }
 }

@@ -38,6 +38,47 @@ public class SaleAllocationTests
         Assert.True(bytes.Values.All(b => b == 0), "The counter allocates: " + string.Join(", ", bytes.Select(b => $"{b.Key} {b.Value} bytes")));
     }
 
+    public enum Slip { None, TookAPieceBack, ExtraChange, ShortChanged, ApprovedTooEarly, TypedTheWrongAmount, LeftSomethingUnfound }
+
+    [Theory]
+    [InlineData(Slip.TookAPieceBack, false)]
+    [InlineData(Slip.ExtraChange, false)]
+    [InlineData(Slip.ShortChanged, false)]
+    [InlineData(Slip.ApprovedTooEarly, false)]
+    [InlineData(Slip.TypedTheWrongAmount, true)]
+    [InlineData(Slip.LeftSomethingUnfound, true)]
+    public void A_warm_sale_with_a_slip_allocates_nothing_either(Slip slip, bool card)
+    {
+        using var room = StoreRoom();
+        room.Enter();
+        room.Counter.m_PointPenaltyChanceOnLowChange = 100f;
+        // Between sales the speech bubbles of a slip have their time and go back to the pool, as they do between
+        // the few sales with a slip in a day.
+        float bubbles = WarningSystem.Instance!.m_CustomerSpeechLifetime;
+        for (int i = 0; i < 3; i++)
+        {
+            Serve(room, card, slip, (3, 2, 1.35), (2, 1, 7.25));
+            room.StepSeconds(bubbles);
+        }
+        bytes.Clear();
+        var stats = DailyStatisticsManager.Instance!.DailyStatisticsData;
+        var (balance, shortChanged, unfound) = (room.Balance, stats.ShortChangeAmount, stats.CouldntFindProduct);
+        Serve(room, card, slip, (3, 2, 1.35), (2, 1, 7.25));
+        Assert.True(bytes.Values.All(b => b == 0), "The counter allocates: " + string.Join(", ", bytes.Select(b => $"{b.Key} {b.Value} bytes")));
+
+        // And the slip happened as the player made it.
+        double booked = room.Balance - balance;
+        switch (slip)
+        {
+            case Slip.TookAPieceBack: Assert.Contains("taking change back", bytes.Keys); Assert.Equal(9.95, booked, 9); break;
+            case Slip.ExtraChange: Assert.Equal(8.95, booked, 9); break;
+            case Slip.ShortChanged: Assert.Equal(shortChanged + 1, stats.ShortChangeAmount); Assert.Equal(10.00, booked, 9); break;
+            case Slip.ApprovedTooEarly: Assert.Contains("approving too early", bytes.Keys); break;
+            case Slip.TypedTheWrongAmount: Assert.Contains("approving a wrong amount", bytes.Keys); Assert.Equal(9.95, booked, 9); break;
+            case Slip.LeftSomethingUnfound: Assert.Equal(unfound + 1, stats.CouldntFindProduct); break;
+        }
+    }
+
     [Fact]
     public void A_sales_booking_its_points_and_the_register_lines_allocate_nothing_once_warm_and_show_the_amounts()
     {
@@ -94,10 +135,17 @@ public class SaleAllocationTests
 
     /// <summary>A shopper queues, the player scans every unit and is paid as the shopper chooses; frames pass between
     /// the actions, as they do for the player, and only the actions themselves are counted.</summary>
-    private void Serve(CheckoutRoom room, bool card, params (int Id, int Count, double Price)[] cart)
+    private void Serve(CheckoutRoom room, bool card, params (int Id, int Count, double Price)[] cart) => Serve(room, card, Slip.None, cart);
+
+    private void Serve(CheckoutRoom room, bool card, Slip slip, params (int Id, int Count, double Price)[] cart)
     {
         var counter = room.Counter;
         var shopper = room.Queue(cart);
+        if (slip == Slip.LeftSomethingUnfound)
+        {
+            shopper.m_ShoppingList.Products[4] = 1;
+            shopper.m_StartedShopping = true;
+        }
         room.WaitForScanning();
         counter.m_ScriptedCardPayment = card;
         while (counter.Belt!.Products.Count > 0)
@@ -106,8 +154,8 @@ public class SaleAllocationTests
             Count("scanning", () => unit.Scan());
         }
         room.Step();
-        if (card) ServeByCard(room);
-        else ServeByCash(room, shopper);
+        if (card) ServeByCard(room, slip);
+        else ServeByCash(room, shopper, slip);
         Assert.Equal(Checkout.State.IDLE, counter.CurrentState);
         // The shopper walks out and goes back to the pool, so the next sale is served to it again: a warm
         // shopper, whose hand has held a bundle and a card before.
@@ -115,15 +163,23 @@ public class SaleAllocationTests
         Assert.True(room.Room.Host.StepUntil(() => !pool.IsSpawned(shopper.Entity), 60 * 60), "The shopper never left.");
     }
 
-    private void ServeByCash(CheckoutRoom room, Customer shopper)
+    private void ServeByCash(CheckoutRoom room, Customer shopper, Slip slip)
     {
         var counter = room.Counter;
         var bundle = shopper.m_PaymentMoney!;
         bundle.Value = 20.00; // a note to give change from, whatever the shopper drew
         Count("taking the cash", () => Assert.True(counter.TookCustomersCash(bundle).IsDone));
         room.Step();
+        if (slip == Slip.ApprovedTooEarly) Count("approving too early", () => Assert.False(counter.ApproveCash(onCashPanel: true).IsDone));
         var drawer = counter.m_ChangeManager!;
         long due = MoneyRounding.ToCents(counter.m_CorrectChange);
+        if (slip == Slip.ShortChanged) due -= 5;
+        if (slip == Slip.ExtraChange) due += 100;
+        if (slip == Slip.TookAPieceBack)
+        {
+            Count("giving change", () => drawer.AddMoney(drawer.PackFor(1)!));
+            Count("taking change back", () => drawer.RemoveMoney());
+        }
         long given = 0;
         foreach (double value in MoneyGenerator.ChangeValues)
         {
@@ -135,12 +191,18 @@ public class SaleAllocationTests
         Count("approving the cash", () => counter.FinishingCashPayment());
     }
 
-    private void ServeByCard(CheckoutRoom room)
+    private void ServeByCard(CheckoutRoom room, Slip slip)
     {
         var counter = room.Counter;
         var terminal = counter.m_PosTerminal!;
         Count("taking the card", () => Assert.True(counter.TookCustomersCard().IsDone));
         room.Step(2);
+        if (slip == Slip.TypedTheWrongAmount)
+        {
+            Count("typing the total", () => terminal.AddChar('1'));
+            Count("approving a wrong amount", () => Assert.False(terminal.Approve().IsDone));
+            Count("typing the total", () => terminal.RemoveCharacter());
+        }
         Span<char> total = stackalloc char[16];
         counter.TotalPrice.TryFormat(total, out int length, "0.00", CultureInfo.InvariantCulture);
         foreach (char c in total[..length]) Count("typing the total", () => terminal.AddChar(c));
