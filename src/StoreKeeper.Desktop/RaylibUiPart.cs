@@ -30,6 +30,12 @@ public sealed class RaylibUiPart : IWindowPart
         UiSystem.Of(session.World).Screen.Measurer = fonts.Measurer;
     }
 
+    /// <summary>Bytes the game's widgets allocated being laid out for drawing (see <see cref="RaylibUiRenderer.LayoutBytes"/>).</summary>
+    public long LayoutBytes => renderer?.LayoutBytes ?? 0;
+
+    /// <summary>The room the UI's drawing keeps: it rises only when something is drawn for the first time.</summary>
+    public long Footprint => (renderer?.Footprint ?? 0) + (textureCanvases?.Footprint ?? 0);
+
     /// <summary>Canvas redraws into monitor textures so far.</summary>
     public int TextureCanvasRedraws => textureCanvases?.Redraws ?? 0;
 

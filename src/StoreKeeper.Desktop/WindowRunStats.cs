@@ -23,6 +23,27 @@ public sealed class WindowRunStats
     /// frames (and <see cref="BeforeFrame"/>).
     /// </summary>
     public long HostAllocatedBytes { get; internal set; }
+
+    /// <summary>Each measured frame's bytes: the host's and renderer's, and the game's own frame's.</summary>
+    public long[] FrameHostBytes { get; internal set; } = [];
+    public long[] FrameGameBytes { get; internal set; } = [];
+
+    /// <summary>
+    /// Each measured frame's warm-up: whether something was made for the first time in it (the game's object
+    /// pool built an instance, the renderer a cell, chunk, batch or buffer it had not needed yet). A longer
+    /// session does not repeat these; the frames without any are the steady state.
+    /// </summary>
+    public bool[] FrameWarmUp { get; internal set; } = [];
+
+    /// <summary>Measured frames in which nothing was made for the first time.</summary>
+    public int SteadyFrames => Count(FrameWarmUp, warm: false);
+
+    /// <summary>Bytes the host and renderer allocated over the steady frames.</summary>
+    public long SteadyHostBytes => Sum(FrameHostBytes, FrameWarmUp);
+
+    /// <summary>Bytes the game's own frames allocated over the steady frames.</summary>
+    public long SteadyGameBytes => Sum(FrameGameBytes, FrameWarmUp);
+
     public int Meshes { get; internal set; }
     public int DrawCalls { get; internal set; }
 
@@ -35,4 +56,18 @@ public sealed class WindowRunStats
 
     /// <summary>Texture canvases (the computer's monitor) drawn again during the measured frames.</summary>
     public int TextureCanvasRedraws { get; internal set; }
+
+    private static int Count(bool[] warmUp, bool warm)
+    {
+        int n = 0;
+        foreach (bool w in warmUp) if (w == warm) n++;
+        return n;
+    }
+
+    private static long Sum(long[] bytes, bool[] warmUp)
+    {
+        long total = 0;
+        for (int i = 0; i < bytes.Length && i < warmUp.Length; i++) if (!warmUp[i]) total += bytes[i];
+        return total;
+    }
 }

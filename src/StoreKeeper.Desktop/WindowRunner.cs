@@ -46,15 +46,30 @@ public static class WindowRunner
             long allocatedBefore = 0, gameBytes = 0;
             int redrawsBefore = 0;
             double frameStart = 0;
+            var ui = parts.OfType<RaylibUiPart>().FirstOrDefault();
+            Engine.Pooling.ObjectPool? pool = null;
             for (long frame = 1; ; frame++)
             {
                 if (stats is not null && frame == stats.WarmUpFrames + 1)
                 {
                     redrawsBefore = TextureCanvasRedraws(parts);
-                    // Room for every frame's time up front, so the figures' own list adds no bytes to the count.
-                    if (frames is { } total) stats.FrameMilliseconds.EnsureCapacity(Math.Max(0, total - stats.WarmUpFrames));
+                    // Room for every frame's figures up front, so the figures themselves add no bytes to the count.
+                    int measured = frames is { } total ? Math.Max(0, total - stats.WarmUpFrames) : 0;
+                    stats.FrameMilliseconds.EnsureCapacity(measured);
+                    stats.FrameHostBytes = new long[measured];
+                    stats.FrameGameBytes = new long[measured];
+                    stats.FrameWarmUp = new bool[measured];
+                    pool = world.GetSystem<Engine.Pooling.ObjectPool>();
                     allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     timer.Start();
+                }
+                bool measuring = timer.IsRunning;
+                long frameFrom = 0, footprint = 0, layoutFrom = 0;
+                if (measuring)
+                {
+                    frameFrom = GC.GetAllocatedBytesForCurrentThread();
+                    footprint = Footprint(pool, renderer, ui);
+                    layoutFrom = ui?.LayoutBytes ?? 0;
                 }
                 if (Raylib.WindowShouldClose() || world.IsQuitting || quit?.Requested == true) break;
                 int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -64,7 +79,7 @@ public static class WindowRunner
                 long gameFrom = GC.GetAllocatedBytesForCurrentThread();
                 stats?.BeforeFrame?.Invoke(frame);
                 session.Frame(frames is null ? Raylib.GetFrameTime() : GameSession.FixedFrameSeconds);
-                if (timer.IsRunning) gameBytes += GC.GetAllocatedBytesForCurrentThread() - gameFrom;
+                long frameGameBytes = GC.GetAllocatedBytesForCurrentThread() - gameFrom;
                 foreach (var part in parts) part.BetweenWork();
 
                 Raylib.BeginDrawing();
@@ -78,11 +93,21 @@ public static class WindowRunner
                 Raylib.EndDrawing();
                 foreach (var part in parts) part.AfterFrameShown();
                 if (frames is null) WaitForNextFrame(pacer, parts);
-                if (stats is not null && timer.IsRunning)
+                if (stats is not null && measuring)
                 {
                     double now = timer.Elapsed.TotalMilliseconds;
                     stats.FrameMilliseconds.Add(now - frameStart);
                     frameStart = now;
+                    // The game's widgets laid out for drawing are the game's texts, counted with its frame as headless.
+                    frameGameBytes += (ui?.LayoutBytes ?? 0) - layoutFrom;
+                    gameBytes += frameGameBytes;
+                    long at = frame - stats.WarmUpFrames - 1;
+                    if (at < stats.FrameHostBytes.Length)
+                    {
+                        stats.FrameGameBytes[at] = frameGameBytes;
+                        stats.FrameHostBytes[at] = GC.GetAllocatedBytesForCurrentThread() - frameFrom - frameGameBytes;
+                        stats.FrameWarmUp[at] = Footprint(pool, renderer, ui) != footprint;
+                    }
                 }
                 if (last) break;
             }
@@ -124,6 +149,11 @@ public static class WindowRunner
         }
         pacer.Restart();
     }
+
+    // What the game's pool, the renderer and the UI's drawing keep: it changes only in a frame that made something
+    // for the first time (a shopper built, a square or text first drawn), which is warm-up, not steady state.
+    private static long Footprint(Engine.Pooling.ObjectPool? pool, RaylibRenderer renderer, RaylibUiPart? ui) =>
+        (pool?.Built ?? 0) + renderer.Footprint + (ui?.Footprint ?? 0);
 
     private static int TextureCanvasRedraws(List<IWindowPart> parts) => parts.OfType<RaylibUiPart>().Sum(p => p.TextureCanvasRedraws);
 

@@ -17,6 +17,9 @@ internal sealed class BakeBuffers
 
     private int painted;
 
+    /// <summary>The arrays' room: it rises only when a chunk needs more than any before it.</summary>
+    public long Footprint => (long)Positions.Length + Indices.Length;
+
     public void Clear()
     {
         VertexCount = 0;

@@ -40,6 +40,9 @@ internal sealed unsafe class BakedChunk : IDisposable
 
     public bool IsEmpty => indexCount == 0;
 
+    /// <summary>The room of its buffers: it rises only when the chunk holds more than it ever did.</summary>
+    public long Footprint => (long)vertexCapacity + indexCapacity;
+
     public int TriangleCount => indexCount / 3;
 
     /// <summary>Bakes the meshes unless they are exactly those baked last time; true when it baked.</summary>

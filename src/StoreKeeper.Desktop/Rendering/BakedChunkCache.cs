@@ -36,6 +36,9 @@ internal sealed class BakedChunkCache : IDisposable
 
     private readonly Dictionary<(SurfaceKey Surface, int X, int Z, byte Side), Cell> cells = new();
     private readonly List<Cell> all = new();
+    // Cells let go, kept with their buffers for the next square that needs one: a shopper coming back to a
+    // square left a while ago bakes into a cell already made.
+    private readonly Stack<Cell> free = new();
     private readonly List<Cell> touched = new();
     private readonly BakeBuffers scratch = new();
     private readonly CoarseBake coarse = new();
@@ -53,6 +56,7 @@ internal sealed class BakedChunkCache : IDisposable
         public long Version;
         public DrawKey Key;
         public Cell? Cell;
+        public int CellUse;
         public BakeItem Bake;
     }
     private long frame;
@@ -61,6 +65,23 @@ internal sealed class BakedChunkCache : IDisposable
     public int BakedLastFrame { get; private set; }
 
     public IReadOnlyList<Cell> Cells => all;
+
+    /// <summary>
+    /// The room the cache keeps from frame to frame: its cells and chunks and the capacity of its lists and
+    /// buffers. It rises only when a frame needs more than any before it (a square baked for the first time, more
+    /// meshes on the move at once); while it stays, baking and drawing allocate nothing.
+    /// </summary>
+    public long Footprint
+    {
+        get
+        {
+            long total = (long)cells.Capacity + all.Capacity + free.Count + touched.Capacity + Moving.Capacity + seen.Length
+                + coarseItems.Capacity + nearItems.Capacity + scratch.Footprint + coarse.Footprint;
+            foreach (var cell in all) total += cell.Footprint;
+            foreach (var cell in free) total += cell.Footprint;
+            return total;
+        }
+    }
 
     /// <summary>
     /// A mesh whose pose moved within this many frames is not baked: it is drawn as itself (<see cref="Moving"/>),
@@ -93,10 +114,11 @@ internal sealed class BakedChunkCache : IDisposable
             }
             var levels = meshes.Geometry(key.Shape);
             ref var was = ref seen[i];
-            if (was.Source != item.Source || was.Version != item.Source.Version || was.Cell is not { Removed: false }
+            if (was.Source != item.Source || was.Version != item.Source.Version || was.Cell is null || was.CellUse != was.Cell.Use
                 || was.Key != key || was.Bake.Model != item.Model)
             {
-                was = new Seen { Source = item.Source, Version = item.Source.Version, Key = key, Cell = CellFor(item), Bake = BakeItemOf(item) };
+                var found = CellFor(item);
+                was = new Seen { Source = item.Source, Version = item.Source.Version, Key = key, Cell = found, CellUse = found.Use, Bake = BakeItemOf(item) };
             }
             var cell = was.Cell!;
             if (cell.LastUsed != frame)
@@ -118,8 +140,8 @@ internal sealed class BakedChunkCache : IDisposable
             cell.Empty();
             if (frame - cell.LastUsed <= FramesKeptUnused) continue;
             cells.Remove(cell.Place);
-            cell.Removed = true;
-            cell.Dispose();
+            cell.LetGo();
+            free.Push(cell);
             all[i] = all[^1];
             all.RemoveAt(all.Count - 1);
         }
@@ -138,7 +160,8 @@ internal sealed class BakedChunkCache : IDisposable
                 OpenSide.Of(item.Source.SeenFromFrontOf));
         if (!cells.TryGetValue(place, out var cell))
         {
-            cell = new Cell(place);
+            cell = free.TryPop(out var kept) ? kept : new Cell();
+            cell.Take(place);
             cells.Add(place, cell);
             all.Add(cell);
         }
@@ -160,7 +183,9 @@ internal sealed class BakedChunkCache : IDisposable
     public void Dispose()
     {
         foreach (var c in all) c.Dispose();
+        foreach (var c in free) c.Dispose();
         all.Clear();
+        free.Clear();
         cells.Clear();
     }
 
@@ -170,9 +195,10 @@ internal sealed class BakedChunkCache : IDisposable
         private int lastCount = -1;
         private int litVersion = -1;
 
-        public Cell((SurfaceKey, int, int, byte) place) => Place = place;
+        public (SurfaceKey Surface, int X, int Z, byte Side) Place { get; private set; }
 
-        public (SurfaceKey Surface, int X, int Z, byte Side) Place { get; }
+        /// <summary>Which use of the cell this is: it moves on each time the cell is let go, so a mesh that last belonged to it looks its square up again.</summary>
+        public int Use { get; private set; }
 
         public SurfaceKey Surface => Place.Surface;
 
@@ -184,9 +210,6 @@ internal sealed class BakedChunkCache : IDisposable
         public List<BakedChunk> Chunks { get; } = new();
         public int Count { get; private set; }
         public long LastUsed { get; set; }
-
-        /// <summary>Let go of (unused too long): a mesh that last belonged here looks its square up again.</summary>
-        public bool Removed { get; set; }
 
         /// <summary>The far version of this cell's meshes (see <see cref="CoarseBake"/>); those of the cell itself when none has a group.</summary>
         public List<BakedChunk> CoarseChunks { get; } = new();
@@ -263,6 +286,34 @@ internal sealed class BakedChunkCache : IDisposable
             }
             for (int c = used; c < had; c++) chunks[c].Clear();
             return baked;
+        }
+
+        /// <summary>The room the cell keeps: its chunks, their buffers and the capacity of their lists.</summary>
+        public long Footprint
+        {
+            get
+            {
+                long total = Chunks.Capacity + CoarseChunks.Capacity;
+                foreach (var chunk in Chunks) total += 1 + chunk.Footprint;
+                foreach (var chunk in CoarseChunks) total += 1 + chunk.Footprint;
+                return total;
+            }
+        }
+
+        /// <summary>Starts the cell on a square of a surface.</summary>
+        public void Take((SurfaceKey, int, int, byte) place)
+        {
+            Place = place;
+            lastCount = -1;
+            litVersion = -1;
+        }
+
+        /// <summary>Unused too long: emptied and put aside for another square, its buffers kept.</summary>
+        public void LetGo()
+        {
+            Empty();
+            Use++;
+            lastCount = -1;
         }
 
         /// <summary>Nothing stands here this frame.</summary>

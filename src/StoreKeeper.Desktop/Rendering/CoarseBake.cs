@@ -19,6 +19,9 @@ internal sealed class CoarseBake
     private readonly List<Member> members = new();
     private readonly List<int> firstMember = new();
 
+    /// <summary>The room its lists keep: it rises only when a cell holds more than any before it.</summary>
+    public long Footprint => (long)slotOf.Capacity + groups.Capacity + members.Capacity + firstMember.Capacity;
+
     private struct Member
     {
         public Vector3 Min, Max;

@@ -80,6 +80,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Chunks of opaque meshes baked last frame (only moved or changed meshes are baked again).</summary>
     public int ChunksBakedLastFrame => baked.BakedLastFrame;
 
+    /// <summary>
+    /// The room the renderer keeps from frame to frame: batches, cells, chunks and the capacity of its lists and
+    /// buffers. It rises only in a frame that needs more than any before it (a key, a square or a texture never
+    /// drawn, more meshes on the move or texts at once): a scene still being seen for the first time. While it
+    /// stays, drawing allocates nothing.
+    /// </summary>
+    public long Footprint => queue.Footprint + baked.Footprint + textDrawer.Footprint + visible.Capacity + textures.Footprint;
+
     private static Material MakeMaterial(Shader shader)
     {
         var material = Raylib.LoadMaterialDefault();

@@ -45,6 +45,9 @@ internal sealed unsafe class TextAtlas : IDisposable
 
     public uint TextureId => texture.Id;
 
+    /// <summary>The room its map of lines and its scratch keep.</summary>
+    public long Footprint => (long)lines.Capacity + scratch.Length;
+
     /// <summary>Empties the texture if it has filled up and was not emptied a moment ago.</summary>
     public void BeginFrame()
     {
@@ -62,9 +65,9 @@ internal sealed unsafe class TextAtlas : IDisposable
     public bool TryAdd(string text, TextLayout layout, out AtlasLine line)
     {
         line = default;
-        if (full || layout.Glyphs.Length == 0) return false;
+        if (full || !layout.HasGlyphs) return false;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var g in layout.Glyphs)
+        foreach (var g in layout)
         {
             minX = MathF.Min(minX, g.X);
             minY = MathF.Min(minY, g.Y);
@@ -106,7 +109,7 @@ internal sealed unsafe class TextAtlas : IDisposable
             pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
             pixels[i + 3] = 0;
         }
-        foreach (var g in layout.Glyphs)
+        foreach (var g in layout)
         {
             int sx = (int)MathF.Round(g.U0 * fontWidth), sy = (int)MathF.Round(g.V0 * (fontAlpha.Length / fontWidth));
             int dx = (int)MathF.Round(g.X) - left, dy = (int)MathF.Round(g.Y) - top;

@@ -23,6 +23,11 @@ internal sealed class TextureLibrary : IDisposable
         this.folder = folder ?? Path.Combine(AppContext.BaseDirectory, "content", "textures");
     }
 
+    private int made;
+
+    /// <summary>Textures painted or loaded so far, and the room of the maps naming them.</summary>
+    public long Footprint => (long)made + loaded.Capacity + painted.Capacity;
+
     /// <summary>The world's described textures, looked at before the texture folder.</summary>
     public TexturePatterns? Patterns { get; set; }
 
@@ -35,6 +40,7 @@ internal sealed class TextureLibrary : IDisposable
         if (!loaded.TryGetValue(name, out var texture))
         {
             texture = Load(name);
+            made++;
             loaded[name] = texture;
         }
         return texture?.Id ?? Rlgl.GetTextureIdDefault();
@@ -48,6 +54,7 @@ internal sealed class TextureLibrary : IDisposable
             Raylib.UnloadTexture(had.Texture);
         }
         var texture = Paint(pattern);
+        made++;
         painted[name] = (pattern, texture);
         return texture.Id;
     }

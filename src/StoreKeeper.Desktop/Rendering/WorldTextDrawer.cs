@@ -6,16 +6,14 @@ namespace StoreKeeper.Desktop.Rendering;
 
 /// <summary>
 /// Draws text and billboards as textured quads laid out in world space with the queue's right and up vectors,
-/// so they go through the same view transform as everything else. Lines are laid out once per string; a line
-/// shown by several texts at once (a product's name on each of its boxes) is printed into a <see cref="TextAtlas"/>
+/// so they go through the same view transform as everything else. Lines are laid out from the font's tables as
+/// they are drawn, so texts that change (counters, clocks, prices) allocate nothing; a line shown by several texts at once (a product's name on each of its boxes) is printed into a <see cref="TextAtlas"/>
 /// and drawn as one quad, the rest glyph by glyph. The render queue leaves out texts seen from their back or too
 /// small to read; this skips those outside the view, which software GL would pay for glyph by glyph.
 /// </summary>
 internal sealed unsafe class WorldTextDrawer : IDisposable
 {
     private const int AtlasSize = 64;
-    // Strings come and go (counters, clocks); past this many the layouts are laid out afresh.
-    private const int MaxLayouts = 4096;
 
     private static readonly string[] FontCandidates =
     {
@@ -26,7 +24,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
 
     private readonly Font font;
     private readonly bool ownsFont;
-    private readonly Dictionary<string, TextLayout> layouts = new();
+    private readonly FontGlyphs glyphs;
     private readonly Dictionary<string, int> copies = new();
     private readonly List<TextDraw> glyphByGlyph = new();
     private readonly TextAtlas atlas;
@@ -48,7 +46,11 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         if (!ownsFont) font = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         atlas = new TextAtlas(font);
+        glyphs = new FontGlyphs(font);
     }
+
+    /// <summary>The room its maps, lists and atlas keep: it rises only when a frame shows more texts than any before it.</summary>
+    public long Footprint => (long)copies.Capacity + glyphByGlyph.Capacity + atlas.Footprint;
 
     /// <summary>Texts drawn last frame, after culling (for figures).</summary>
     public int TextsDrawnLastFrame { get; private set; }
@@ -101,32 +103,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         return frustum.Sees(text.Position - reach, text.Position + reach);
     }
 
-    internal TextLayout Layout(string text)
-    {
-        if (layouts.TryGetValue(text, out var layout)) return layout;
-        if (layouts.Count >= MaxLayouts) layouts.Clear();
-        var glyphs = new List<GlyphQuad>(text.Length);
-        float pen = 0f;
-        float padding = font.GlyphPadding;
-        float texWidth = font.Texture.Width, texHeight = font.Texture.Height;
-        foreach (char ch in text)
-        {
-            int index = Raylib.GetGlyphIndex(font, ch);
-            var glyph = font.Glyphs[index];
-            var rec = font.Recs[index];
-            if (ch != ' ' && ch != '\t')
-            {
-                glyphs.Add(new GlyphQuad(pen + glyph.OffsetX - padding, glyph.OffsetY - padding,
-                    rec.Width + 2f * padding, rec.Height + 2f * padding,
-                    (rec.X - padding) / texWidth, (rec.Y - padding) / texHeight,
-                    (rec.X + rec.Width + padding) / texWidth, (rec.Y + rec.Height + padding) / texHeight));
-            }
-            pen += glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX;
-        }
-        layout = new TextLayout(pen, glyphs.ToArray());
-        layouts[text] = layout;
-        return layout;
-    }
+    internal TextLayout Layout(string text) => new(text, glyphs);
 
     // Top-left corner of the line; glyph offsets count down from the top.
     private Vector3 LineOrigin(in TextDraw text, TextLayout layout, float scale) =>
@@ -149,7 +126,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        foreach (var g in layout.Glyphs)
+        foreach (var g in layout)
         {
             var topLeft = origin + text.Right * (g.X * scale) - text.Up * (g.Y * scale);
             Quad(topLeft, text.Right * (g.Width * scale), text.Up * (g.Height * scale), g.U0, g.V0, g.U1, g.V1);

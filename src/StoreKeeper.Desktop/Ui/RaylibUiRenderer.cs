@@ -35,11 +35,22 @@ public sealed class RaylibUiRenderer : IDisposable
     /// <summary>Seconds, for the caret's blink; the host may pin it for repeatable screenshots.</summary>
     public Func<double> Clock { get; set; } = Raylib.GetTime;
 
+    /// <summary>
+    /// Bytes the widgets' layout allocated while drawing: the game's own texts (a label whose text changed after
+    /// the world's frame laid it out), which the game's frames count headless, not the drawing's.
+    /// </summary>
+    public long LayoutBytes { get; private set; }
+
+    /// <summary>The room it keeps: render targets, the radial fan's points and the fonts' sizes.</summary>
+    public long Footprint => (long)targets.Count + targets.Capacity + fan.Capacity + fonts.Footprint;
+
     /// <summary>Draws the root over the current target, at the top-left.</summary>
     public void Draw(UiRoot ui)
     {
         root = ui;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         ui.Layout();
+        LayoutBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         scale = ui.Scale;
         DrawTree(ui.Canvas);
         DrawTree(ui.Overlay);
@@ -54,7 +65,7 @@ public sealed class RaylibUiRenderer : IDisposable
     public Texture2D DrawToTexture(UiRoot ui, Color background)
     {
         int w = ui.PixelWidth, h = ui.PixelHeight;
-        int i = targets.FindIndex(t => t.root == ui);
+        int i = TargetOf(ui);
         if (i >= 0 && (targets[i].target.Texture.Width != w || targets[i].target.Texture.Height != h))
         {
             Raylib.UnloadRenderTexture(targets[i].target);
@@ -74,6 +85,12 @@ public sealed class RaylibUiRenderer : IDisposable
         Draw(ui);
         Raylib.EndTextureMode();
         return target.Texture;
+    }
+
+    private int TargetOf(UiRoot ui)
+    {
+        for (int i = 0; i < targets.Count; i++) if (targets[i].root == ui) return i;
+        return -1;
     }
 
     public void Dispose()

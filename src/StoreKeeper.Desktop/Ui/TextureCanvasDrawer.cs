@@ -16,6 +16,9 @@ internal sealed class TextureCanvasDrawer : IDisposable
 
     public TextureCanvasDrawer(RaylibUiRenderer renderer) => this.renderer = renderer;
 
+    /// <summary>The canvases given a texture so far, and the room of the map keeping them.</summary>
+    public long Footprint => (long)drawn.Count + drawn.Capacity;
+
     /// <summary>How many canvas redraws were made so far (the benchmark reads it).</summary>
     public int Redraws { get; private set; }
 

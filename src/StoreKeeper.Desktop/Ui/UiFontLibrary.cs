@@ -38,6 +38,9 @@ public sealed class UiFontLibrary : IDisposable
 
     public bool UsesBuiltInFont => path == null;
 
+    /// <summary>Sizes loaded so far: it rises only when a text is drawn at a size not drawn before.</summary>
+    public int Footprint => loaded.Count;
+
     /// <summary>The font to draw text of this pixel size with, and the size to pass to raylib.</summary>
     public Font Get(float pixelSize, out int drawSize)
     {

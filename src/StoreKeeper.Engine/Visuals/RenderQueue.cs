@@ -67,6 +67,23 @@ public sealed class RenderQueue
     /// </summary>
     public bool MovedWithin(MeshRenderer renderer, int frames) => renderer.SeenBy == this && frame - renderer.MovedFrame <= frames;
 
+    /// <summary>
+    /// The room the queue keeps from frame to frame: its batches and the capacity of its lists. It rises only when
+    /// a frame needs more than any before it (a key never drawn, more meshes at once); while it stays, collecting
+    /// allocates nothing.
+    /// </summary>
+    public long Footprint =>
+        batchPool.Count + (long)batchByKey.Capacity + renderers.Capacity + outlines.Capacity + texts.Capacity + billboards.Capacity
+        + lights.Capacity + skies.Capacity + batchPool.Capacity + batches.Capacity + items.Capacity + outlineDraws.Capacity
+        + textDraws.Capacity + billboardDraws.Capacity + pointLights.Capacity + ModelsCapacity();
+
+    private long ModelsCapacity()
+    {
+        long total = 0;
+        for (int i = 0; i < batchPool.Count; i++) total += batchPool[i].Models.Capacity;
+        return total;
+    }
+
     public void Collect(World world)
     {
         Clear();
@@ -155,12 +172,16 @@ public sealed class RenderQueue
         return batch;
     }
 
-    // Batches of keys nothing has drawn for a while are let go; a renderer still holding one looks its key up afresh.
+    // Batches of keys nothing has drawn for a while are let go once there are many of them (a colour fading
+    // through its shades makes a key a frame); a renderer still holding one looks its key up afresh. A store's
+    // own keys (its products, furniture and shoppers' looks) are far fewer, so a shopper coming back after a
+    // while finds its batches where they were instead of making them again.
     private const int FramesKeptUnused = 600;
+    internal const int BatchesKeptUnused = 2048;
 
     private void ForgetUnusedBatches()
     {
-        if (frame % FramesKeptUnused != 0) return;
+        if (frame % FramesKeptUnused != 0 || batchPool.Count <= BatchesKeptUnused) return;
         for (int i = batchPool.Count - 1; i >= 0; i--)
         {
             var b = batchPool[i];

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using StoreKeeper.Desktop.Rendering;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Visuals;
@@ -34,42 +33,34 @@ public class TextAtlasTests
     [SkippableFact]
     public void A_full_atlas_refuses_new_lines_until_it_starts_again_empty_and_does_so_at_most_every_few_seconds()
     {
-        Skip.IfNot(DisplayProbe.HasDisplay(), "No display; run under xvfb-run to include window tests.");
-        Assert.True(NativeWindow.TryOpen(64, 64, "atlas", ConfigFlags.HiddenWindow, out var failure), failure);
-        try
+        using var window = HiddenWindow.Open("atlas");
+        using var drawer = new WorldTextDrawer();
+        var atlas = drawer.Atlas;
+        var first = Line(0);
+        int added = 0;
+        string refused = "";
+        for (int i = 0; i < 10_000; i++)
         {
-            using var drawer = new WorldTextDrawer();
-            var atlas = drawer.Atlas;
-            var first = Line(0);
-            int added = 0;
-            string refused = "";
-            for (int i = 0; i < 10_000; i++)
-            {
-                var line = Line(i);
-                if (!atlas.TryAdd(line, drawer.Layout(line), out _)) { refused = line; break; }
-                added++;
-            }
-
-            Assert.InRange(added, 60, 9_999);
-            Assert.False(atlas.TryGet(refused, out _));
-            Assert.True(atlas.TryGet(first, out var kept));
-            Assert.False(atlas.TryAdd(Line(20_000), drawer.Layout(Line(20_000)), out _));
-
-            atlas.BeginFrame();
-            Assert.False(atlas.TryGet(first, out _));
-            Assert.True(atlas.TryAdd(refused, drawer.Layout(refused), out var placed));
-            Assert.Equal((kept.U0, kept.V0), (placed.U0, placed.V0));
-            Assert.True(placed.Width > 0 && placed.Height > 0 && placed.U1 > placed.U0 && placed.V1 > placed.V0);
-
-            // Filled again at once, it waits a while before it is emptied again rather than reprint every frame.
-            for (int i = 0; atlas.TryAdd(Line(30_000 + i), drawer.Layout(Line(30_000 + i)), out _); i++) { }
-            atlas.BeginFrame();
-            Assert.True(atlas.TryGet(refused, out _));
+            var line = Line(i);
+            if (!atlas.TryAdd(line, drawer.Layout(line), out _)) { refused = line; break; }
+            added++;
         }
-        finally
-        {
-            NativeWindow.Close();
-        }
+
+        Assert.InRange(added, 60, 9_999);
+        Assert.False(atlas.TryGet(refused, out _));
+        Assert.True(atlas.TryGet(first, out var kept));
+        Assert.False(atlas.TryAdd(Line(20_000), drawer.Layout(Line(20_000)), out _));
+
+        atlas.BeginFrame();
+        Assert.False(atlas.TryGet(first, out _));
+        Assert.True(atlas.TryAdd(refused, drawer.Layout(refused), out var placed));
+        Assert.Equal((kept.U0, kept.V0), (placed.U0, placed.V0));
+        Assert.True(placed.Width > 0 && placed.Height > 0 && placed.U1 > placed.U0 && placed.V1 > placed.V0);
+
+        // Filled again at once, it waits a while before it is emptied again rather than reprint every frame.
+        for (int i = 0; atlas.TryAdd(Line(30_000 + i), drawer.Layout(Line(30_000 + i)), out _); i++) { }
+        atlas.BeginFrame();
+        Assert.True(atlas.TryGet(refused, out _));
 
         static string Line(int i) => $"Chocolate Cookies no. {i}";
     }

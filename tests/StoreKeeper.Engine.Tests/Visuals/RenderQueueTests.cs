@@ -169,18 +169,32 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void A_key_no_longer_drawn_comes_back_in_its_turn_after_its_batch_was_let_go()
+    public void A_key_unused_for_a_while_keeps_its_batch_while_the_queue_holds_few_and_comes_back_in_its_turn_once_let_go()
     {
         using var host = new HeadlessHost();
         var a = Mesh("a", Color.Red);
         var b = Mesh("b", Color.Green);
         var q = new RenderQueue();
         q.Collect(host.World);
+        var green = q.Batches[1];
+        b.Visible = false;
+        for (int i = 0; i < 1300; i++) q.Collect(host.World);
+        b.Visible = true;
+        q.Collect(host.World);
+        // A shopper back after a while draws into the batch it had: nothing is made again.
+        Assert.Same(green, q.Batches[1]);
+
+        // Past the keys a store has, those unused for a while are let go, and come back in their turn.
+        var fading = new List<MeshRenderer>();
+        for (int i = 0; i <= RenderQueue.BatchesKeptUnused; i++) fading.Add(Mesh("shade " + i, new Color(0.5f, 0.5f, i / 4096f)));
+        q.Collect(host.World);
+        foreach (var shade in fading) shade.Visible = false;
         b.Visible = false;
         for (int i = 0; i < 1300; i++) q.Collect(host.World);
         b.Visible = true;
         q.Collect(host.World);
 
+        Assert.NotSame(green, q.Batches[1]);
         Assert.Equal(new[] { a, b }, q.Items.Select(i => i.Source));
         Assert.Equal(new[] { Color.Red, Color.Green }, q.Batches.Select(x => x.Key.Color));
         Assert.Equal(new[] { 0, 1 }, q.Items.Select(i => i.BatchIndex));
