@@ -260,7 +260,7 @@ public sealed class RaylibUiRenderer : IDisposable
             float x = run.X * scale;
             // A smaller built-in size keeps its baseline where the measured size had it.
             float y = MathF.Round(run.Y * scale + (px - drawSize) * 0.8f);
-            foreach (var rune in run.Text.EnumerateRunes())
+            foreach (var rune in run.Characters.EnumerateRunes())
             {
                 if (rune.Value != ' ')
                     Raylib.DrawTextCodepoint(font, rune.Value, new Vector2(MathF.Round(x), y), drawSize, color);

@@ -71,6 +71,13 @@ public sealed class Label : UiWidget, ICharacterText
     // A label's stretches are few (a clock's digits and its "AM"); more than this means its texts keep changing shape.
     private const int MostKeptPieces = 8;
 
+    /// <summary>A stretch of the characters of the last layout made from characters, read in place (nothing made).</summary>
+    internal ReadOnlySpan<char> LaidOutCharacters(int start, int length)
+    {
+        var all = laidOut.Span;
+        return start < 0 || length < 0 || start > all.Length - length ? default : all.Slice(start, length);
+    }
+
     /// <summary>
     /// A stretch of the characters of the last layout made from characters, as a string: made when first read (a
     /// host drawing it) and kept while the stretch starting there holds the same characters, so a drawn clock

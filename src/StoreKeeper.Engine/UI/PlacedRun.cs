@@ -4,7 +4,8 @@ namespace StoreKeeper.Engine.UI;
 /// A laid-out piece of a label, ready to draw: top-left corner in canvas units, resolved colour and size.
 /// Sprite runs are squares of FontSize with no text. A run cut from a label's text set from characters
 /// (<see cref="Label.SetText"/>) reads it from the label, made a string only when it is read, so a number or a
-/// clock changing on a label nobody draws (headless) makes no string.
+/// clock changing on a label nobody draws (headless) makes no string; a host drawing it reads
+/// <see cref="Characters"/>, which makes none either.
 /// </summary>
 public readonly record struct PlacedRun
 {
@@ -42,6 +43,9 @@ public readonly record struct PlacedRun
     public float Y { get; init; }
     public float Width { get; init; }
     public string Text => text ?? source?.LaidOutPiece(sourceStart, sourceLength) ?? "";
+
+    /// <summary>The run's characters where they stand, for a host drawing them without making a string.</summary>
+    public ReadOnlySpan<char> Characters => text is not null ? text.AsSpan() : source is not null ? source.LaidOutCharacters(sourceStart, sourceLength) : default;
     public UiColor Color { get; init; }
     public float FontSize { get; init; }
     public string? SpriteName { get; init; }
