@@ -116,9 +116,9 @@ public class Box : Component, IInteractable, IPoolable
         if (m_BoxSO is null) World.Log.Error("There's no BoxSO with ID: " + m_ID, this);
     }
 
-    protected override void OnEnable() => EmptyBoxesHandler.OnDestroyEmptyBoxes += RemoveEmptyBox;
+    protected override void OnEnable() => EmptyBoxesHandler.BoxEnabled(this);
 
-    protected override void OnDisable() => EmptyBoxesHandler.OnDestroyEmptyBoxes -= RemoveEmptyBox;
+    protected override void OnDisable() => EmptyBoxesHandler.BoxDisabled(this);
 
     protected override void FixedUpdate()
     {

@@ -30,7 +30,11 @@ public enum EmptyBoxesClearing
 /// </summary>
 public class EmptyBoxesHandler : Component
 {
-    private static readonly WorldLocal<Action?> onDestroyEmptyBoxes = new(() => null);
+    // The enabled boxes, in the order they were enabled. A box joins as it is enabled and leaves as it is
+    // disabled: a pooled box coming back adds itself to a list that keeps its room, where an event's invocation
+    // list would be made anew, delegate and all, at every box's waking and putting away.
+    private static readonly WorldLocal<List<Box>> enabledBoxes = new(() => new List<Box>());
+    private static readonly WorldLocal<List<Box>> clearing = new(() => new List<Box>());
 
     public Label? costText;
     public Label? boxesText;
@@ -51,15 +55,23 @@ public class EmptyBoxesHandler : Component
     private EnergyManager? energy;
     private EnergyManager? Energy => Require(ref energy);
 
-    /// <summary>Tells every enabled box to remove itself if it is an empty loose box.</summary>
-    public static event Action? OnDestroyEmptyBoxes
-    {
-        add => onDestroyEmptyBoxes.Value += value;
-        remove => onDestroyEmptyBoxes.Value -= value;
-    }
+    internal static void BoxEnabled(Box box) => enabledBoxes.Value.Add(box);
 
-    /// <summary>Removes every empty loose box: each one leaves the ledger and returns to the pool.</summary>
-    public static void DestroyEmptyBoxes() => onDestroyEmptyBoxes.Value?.Invoke();
+    internal static void BoxDisabled(Box box) => enabledBoxes.Value.Remove(box);
+
+    /// <summary>
+    /// Removes every empty loose box: each one leaves the ledger and returns to the pool. Every box enabled when
+    /// the clearing starts is asked, in the order they were enabled.
+    /// </summary>
+    public static void DestroyEmptyBoxes()
+    {
+        // A box removed goes back to the pool and leaves the list of enabled boxes: walk a copy of it.
+        var asked = clearing.Value;
+        asked.Clear();
+        asked.AddRange(enabledBoxes.Value);
+        foreach (var box in asked) box.RemoveEmptyBox();
+        asked.Clear();
+    }
 
     // The boxes restored from the save announce themselves while the scene is built, before the enable calls of
     // the build run, so the panel listens from its creation.

@@ -58,6 +58,37 @@ public class EmptyBoxesTests
     }
 
     [Fact]
+    public void A_box_put_away_and_taken_back_among_others_allocates_nothing_and_is_cleared_once_when_empty()
+    {
+        using var room = Room(out var panel);
+        for (int i = 0; i < 4; i++) room.SpawnBox(1, new Vector3(-2, 0.2f, i));
+        var empty = EmptyBox(room, new Vector3(2, 0.2f, 0));
+        long Cycle()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            empty.Entity.SetActive(false);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            room.Step(3); // its body waits a physics step to be taken back
+            before = GC.GetAllocatedBytesForCurrentThread();
+            empty.Entity.SetActive(true);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            room.Step(3);
+            return bytes;
+        }
+        for (int i = 0; i < 2; i++) Cycle();
+        Assert.Equal(0, Cycle());
+
+        Box.RaiseThrownEmptyBox(empty.Entity); // back, it lies empty again
+        room.Step();
+        Assert.Equal(1, panel.boxCount);
+        SetEnergy(room, 9);
+        Assert.Equal(EmptyBoxesClearing.Cleared, panel.ClearEmptyBoxes());
+        Assert.Equal(8, Energy(room));
+        Assert.False(ObjectPool.Of(room.World).IsSpawned(empty.Entity));
+        Assert.Equal(4, SaveManager.Instance!.Progression.BoxDatas.Count);
+    }
+
+    [Fact]
     public void Nothing_is_charged_with_nothing_left_to_clear_or_too_little_energy_and_a_box_in_the_hands_stays()
     {
         using var room = Room(out var panel);
