@@ -9,8 +9,8 @@ namespace StoreKeeper.Game.Tests.Selling;
 
 /// <summary>
 /// A sale comes every few seconds in a busy store, so once the counter has served a sale of each kind, serving
-/// another allocates nothing: each of the player's actions at the counter, and what a sale books and shows, is
-/// counted in bytes on its own. The frames between them are the steady-frames guard's.
+/// another allocates nothing: each of the player's actions at the counter, the frames from the sale's start
+/// until the shopper is back in the pool, and what a sale books and shows, each counted in bytes on its own.
 /// </summary>
 public class SaleAllocationTests
 {
@@ -33,7 +33,7 @@ public class SaleAllocationTests
         Serve(room, card: false, (3, 2, 1.35), (2, 1, 7.25));
         Serve(room, card: true, (3, 1, 2.10), (2, 2, 4.05));
         Assert.Equal(before + 9.95 + 10.20, room.Balance, 9);
-        Assert.Equal(7, bytes.Count);
+        Assert.Equal(8, bytes.Count); // the seven actions and the frames
 
         Assert.True(bytes.Values.All(b => b == 0), "The counter allocates: " + string.Join(", ", bytes.Select(b => $"{b.Key} {b.Value} bytes")));
     }
@@ -133,8 +133,9 @@ public class SaleAllocationTests
         return room;
     }
 
-    /// <summary>A shopper queues, the player scans every unit and is paid as the shopper chooses; frames pass between
-    /// the actions, as they do for the player, and only the actions themselves are counted.</summary>
+    /// <summary>A shopper queues, the player scans every unit and is paid as the shopper chooses, with frames between
+    /// the actions as for the player. The shopper's walk up to the counter is its own (a shopper's wake-up) and
+    /// not counted; from the first scan on, every action and frame is.</summary>
     private void Serve(CheckoutRoom room, bool card, params (int Id, int Count, double Price)[] cart) => Serve(room, card, Slip.None, cart);
 
     private void Serve(CheckoutRoom room, bool card, Slip slip, params (int Id, int Count, double Price)[] cart)
@@ -153,14 +154,29 @@ public class SaleAllocationTests
             var unit = counter.Belt.Products[0];
             Count("scanning", () => unit.Scan());
         }
-        room.Step();
+        Step(room);
         if (card) ServeByCard(room, slip);
         else ServeByCash(room, shopper, slip);
         Assert.Equal(Checkout.State.IDLE, counter.CurrentState);
         // The shopper walks out and goes back to the pool, so the next sale is served to it again: a warm
         // shopper, whose hand has held a bundle and a card before.
         var pool = ObjectPool.Of(room.World);
-        Assert.True(room.Room.Host.StepUntil(() => !pool.IsSpawned(shopper.Entity), 60 * 60), "The shopper never left.");
+        StepUntil(room, () => !pool.IsSpawned(shopper.Entity));
+    }
+
+    /// <summary>Frames until the condition holds (a minute at most), each counted as the frames of the sale.</summary>
+    private void StepUntil(CheckoutRoom room, Func<bool> done)
+    {
+        for (int frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < 60 * 60, "The sale stopped moving.");
+            Step(room);
+        }
+    }
+
+    private void Step(CheckoutRoom room, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Count("the frames", () => room.Step());
     }
 
     private void ServeByCash(CheckoutRoom room, Customer shopper, Slip slip)
@@ -169,7 +185,7 @@ public class SaleAllocationTests
         var bundle = shopper.m_PaymentMoney!;
         bundle.Value = 20.00; // a note to give change from, whatever the shopper drew
         Count("taking the cash", () => Assert.True(counter.TookCustomersCash(bundle).IsDone));
-        room.Step();
+        Step(room);
         if (slip == Slip.ApprovedTooEarly) Count("approving too early", () => Assert.False(counter.ApproveCash(onCashPanel: true).IsDone));
         var drawer = counter.m_ChangeManager!;
         long due = MoneyRounding.ToCents(counter.m_CorrectChange);
@@ -187,7 +203,7 @@ public class SaleAllocationTests
             var pack = drawer.PackFor(value)!;
             for (; given + cents <= due; given += cents) Count("giving change", () => drawer.AddMoney(pack));
         }
-        room.Step();
+        Step(room);
         Count("approving the cash", () => counter.FinishingCashPayment());
     }
 
@@ -196,7 +212,7 @@ public class SaleAllocationTests
         var counter = room.Counter;
         var terminal = counter.m_PosTerminal!;
         Count("taking the card", () => Assert.True(counter.TookCustomersCard().IsDone));
-        room.Step(2);
+        Step(room, 2);
         if (slip == Slip.TypedTheWrongAmount)
         {
             Count("typing the total", () => terminal.AddChar('1'));
