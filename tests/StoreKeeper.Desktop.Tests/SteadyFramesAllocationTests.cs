@@ -1,4 +1,3 @@
-using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Scenes;
 using StoreKeeper.Game.Selling;
@@ -48,45 +47,15 @@ public sealed class SteadyFramesAllocationTests : IDisposable
             Frames(session, WarmUpFrames);
             int salesBefore = cashier.Sales.Count;
 
-            var pool = ObjectPool.Of(session.World);
-            var sites = session.World.AllocationSites;
-            var perFrame = new long[MeasuredFrames];
-            long total = 0;
-            int none = 0, filling = 0;
-            sites.Start();
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                int built = pool.Built;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                session.Frame(GameSession.FixedFrameSeconds);
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                // A pool still filling (a shopper of a look not yet seen this often) builds its instance: warm-up, not steady state.
-                if (pool.Built != built)
-                {
-                    filling++;
-                    continue;
-                }
-                perFrame[i] = bytes;
-                total += bytes;
-                if (bytes == 0) none++;
-            }
-
-            sites.Stop();
+            var stretch = SteadyStretch.Measure(session, MeasuredFrames);
             int sales = cashier.Sales.Count - salesBefore;
             Assert.True(sales >= 40, $"only {sales} sales in the measured stretch: the stretch no longer plays a busy store");
-            int counted = MeasuredFrames - filling;
-            double mean = total / (double)counted;
-            double share = none / (double)counted;
-            var worst = perFrame.Select((bytes, frame) => (bytes, frame)).OrderByDescending(f => f.bytes).Take(5);
-            string seen = $"{mean:0.0} bytes a frame, {share:P1} of frames allocating nothing, {sales} sales ({filling} frames left out as pools filled); the largest frames: "
-                + string.Join(", ", worst.Select(f => $"{f.bytes} bytes at frame {f.frame}"))
-                + "; where they were allocated (pool-filling frames too): "
-                + string.Join(", ", sites.Largest(8).Select(s => $"{s.Name} {s.Bytes} bytes in {s.Times} calls"));
+            string seen = stretch.Describe($"{sales} sales");
             // Something allocating every frame (a text built each frame, a lambda or LINQ in an Update, a boxed
             // enumerator, a log line) empties the frames that allocate nothing.
-            Assert.True(share >= 0.92, "Frames allocate in steady state: " + seen);
+            Assert.True(stretch.Share >= 0.92, "Frames allocate in steady state: " + seen);
             // What is left comes with a shopper's errands and the texts that change with them.
-            Assert.True(mean <= 8.5, "A shopper's visit allocates more than it did: " + seen);
+            Assert.True(stretch.Mean <= 8.5, "A shopper's visit allocates more than it did: " + seen);
         }
         finally
         {

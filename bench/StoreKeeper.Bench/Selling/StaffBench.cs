@@ -140,20 +140,6 @@ public static class StaffBench
         return $"median {sorted[sorted.Length / 2]:0.000} ms, 99th percentile {sorted[(int)(sorted.Length * 0.99)]:0.000} ms, worst {sorted[^1]:0.000} ms";
     }
 
-    /// <summary>A second counter beside the store's first, so each of two cashiers has one.</summary>
-    private static void SecondCounter()
-    {
-        var counters = CheckoutManager.Instance!;
-        if (counters.Checkouts.Count >= 2) return;
-        var first = counters.Checkouts[0];
-        var definition = (CheckoutSO)IDManager.Instance!.Furnitures.Find(f => f.ID == first.ID)!;
-        var pose = first.Data.Transform;
-        var entity = ObjectPool.Of(first.World).Spawn(CheckoutModel.For(definition), pose.Position + new Vector3(-2.2f, 0f, 0f), pose.Rotation, counters.Transform);
-        if (entity?.GetComponent<Checkout>() is not { } second) return;
-        second.m_ID = first.ID;
-        counters.AddCheckout(second);
-    }
-
     private static void Day()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
@@ -161,23 +147,8 @@ public static class StaffBench
         try
         {
             var world = session.World;
-            CheckoutShowcase.Stock(world);
-            SecondCounter();
+            StaffedDay.Prepare(world);
             var staff = EmployeeManager.Instance!;
-            staff.HireCashier(1, byLicence: true);
-            staff.HireCashier(2, byLicence: true);
-            var ledger = InventoryManager.Instance!;
-            var rackSlots = RackManager.Instance!.Racks.SelectMany(r => r.RackSlots).ToList();
-            var low = ledger.m_DisplayedProducts.OrderBy(p => p.Value).Take(Math.Min(3, rackSlots.Count)).Select(p => p.Key).ToList();
-            for (int i = 0; i < low.Count; i++)
-                for (int k = 0; k < 2; k++)
-                    if (BoxGenerator.Instance!.SpawnBox(IDManager.Instance!.ProductSO(low[i])!, rackSlots[i].Transform.Position, Quaternion.Identity) is { } box)
-                    {
-                        box.Setup(low[i], newBox: true);
-                        rackSlots[i].PutBox(box);
-                    }
-            staff.SpawnRestocker(1);
-            staff.SpawnRestocker(2);
             world.CreateEntity("Scripted Player").AddComponent<AutoPlayer>();
             StoreStatus.Instance!.IsOpen = true;
             var clock = DayCycleManager.Instance!;

@@ -1,8 +1,38 @@
 namespace StoreKeeper.Engine;
 
-/// <summary>One line of the log, with the object it concerns (may be null).</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, object? Context)
+/// <summary>
+/// One line of the log, with the object it concerns (may be null). A line written as characters
+/// (<see cref="LogLine"/>) keeps them in its log's ring and is made a string only when <see cref="Message"/> is read.
+/// </summary>
+public readonly struct LogEntry
 {
+    private readonly string? message;
+    private readonly Logger? owner;
+    private readonly long textStart;
+    private readonly int textLength;
+
+    public LogEntry(LogLevel level, string message, object? context)
+    {
+        Level = level;
+        this.message = message;
+        Context = context;
+    }
+
+    internal LogEntry(LogLevel level, Logger owner, long textStart, int textLength, object? context)
+    {
+        Level = level;
+        this.owner = owner;
+        this.textStart = textStart;
+        this.textLength = textLength;
+        Context = context;
+    }
+
+    public LogLevel Level { get; }
+
+    public string Message => message ?? owner?.KeptText(textStart, textLength) ?? "";
+
+    public object? Context { get; }
+
     public override string ToString() =>
         Context is null ? $"[{LevelName}] {Message}" : $"[{LevelName}] {Message} ({DescribeContext(Context)})";
 
@@ -12,7 +42,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message, object? C
         writer.Write('[');
         writer.Write(LevelName);
         writer.Write("] ");
-        writer.Write(Message);
+        if (message is not null) writer.Write(message);
+        else owner?.WriteKeptText(writer, textStart, textLength);
         if (Context is not null)
         {
             writer.Write(" (");

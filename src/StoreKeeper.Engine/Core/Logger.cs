@@ -14,6 +14,13 @@ public sealed class Logger
     private readonly LogEntry[] kept = new LogEntry[MaxKept];
     private int oldest;
     private int count;
+    // The characters of the lines written as characters (LogLine), a ring of its own made at the first such line:
+    // room for the kept lines at an ordinary length. A line whose characters were written over since (among
+    // many long ones) reads as DroppedText; the file has it whole.
+    private const int KeptCharacters = MaxKept * 64;
+    internal const string DroppedText = "(too old to be kept)";
+    private char[]? texts;
+    private long textsWritten;
     private readonly object gate = new();
     private StreamWriter? file;
     private bool fileBehind;
@@ -50,10 +57,77 @@ public sealed class Logger
     public void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
     public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
+    /// <summary>An interpolated line, written without making its string (see <see cref="LogLine"/>).</summary>
+    public void Info(ref LogLine line, object? context = null) => Write(LogLevel.Information, ref line, context);
+    public void Warning(ref LogLine line, object? context = null) => Write(LogLevel.Warning, ref line, context);
+    public void Error(ref LogLine line, object? context = null) => Write(LogLevel.Error, ref line, context);
+
     public void Write(LogLevel level, string message, object? context = null)
     {
         if (!Enabled && level < LogLevel.Error) return;
-        var entry = new LogEntry(level, message, context);
+        Keep(new LogEntry(level, message, context));
+    }
+
+    public void Write(LogLevel level, ref LogLine line, object? context = null)
+    {
+        if (Enabled || level >= LogLevel.Error)
+        {
+            LogEntry entry;
+            lock (gate)
+            {
+                var text = line.Text;
+                texts ??= new char[KeptCharacters];
+                long start = textsWritten;
+                // A line longer than the whole ring keeps its end.
+                if (text.Length > texts.Length) text = text[^texts.Length..];
+                int at = (int)(start % texts.Length), first = Math.Min(text.Length, texts.Length - at);
+                text[..first].CopyTo(texts.AsSpan(at));
+                text[first..].CopyTo(texts);
+                textsWritten += text.Length;
+                entry = new LogEntry(level, this, start, text.Length, context);
+            }
+            Keep(entry);
+        }
+        line.Release();
+    }
+
+    /// <summary>The characters of a line kept in the ring, as a string; <see cref="DroppedText"/> once written over.</summary>
+    internal string KeptText(long start, int length)
+    {
+        lock (gate)
+        {
+            if (!Kept(start, length, out var first, out var second)) return DroppedText;
+            return string.Concat(first, second);
+        }
+    }
+
+    internal void WriteKeptText(TextWriter writer, long start, int length)
+    {
+        lock (gate)
+        {
+            if (!Kept(start, length, out var first, out var second))
+            {
+                writer.Write(DroppedText);
+                return;
+            }
+            writer.Write(first);
+            writer.Write(second);
+        }
+    }
+
+    private bool Kept(long start, int length, out ReadOnlySpan<char> first, out ReadOnlySpan<char> second)
+    {
+        first = second = default;
+        if (texts is null || textsWritten - start > texts.Length) return false;
+        int at = (int)(start % texts.Length), head = Math.Min(length, texts.Length - at);
+        first = texts.AsSpan(at, head);
+        second = texts.AsSpan(0, length - head);
+        return true;
+    }
+
+    private void Keep(LogEntry entry)
+    {
+        var level = entry.Level;
         lock (gate)
         {
             if (count < MaxKept)

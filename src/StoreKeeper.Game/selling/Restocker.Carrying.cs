@@ -45,7 +45,7 @@ public partial class Restocker
         var box = m_TargetRackSlot?.TakeBoxFromRack();
         if (box is null)
         {
-            Info("There's no box coming from target rack slot: " + (m_TargetRackSlot?.Entity.Name ?? "none"));
+            Info($"There's no box coming from target rack slot: {m_TargetRackSlot?.Entity.Name ?? "none"}");
             yield break;
         }
         Hold(box, true);

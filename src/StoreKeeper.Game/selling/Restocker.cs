@@ -89,12 +89,15 @@ public partial class Restocker : Component
 
     private void Info(string line) => World.Log.Info(line, this);
 
+    // A line with the product or the state in it, written without making its string: a search logs dozens.
+    private void Info(ref LogLine line) => World.Log.Info(ref line, this);
+
     protected override void Update()
     {
         ForgetGoneDisplaySlot();
         if (!m_CheckTasks || World.Clock.Time - m_LastTaskCheckTime < m_TaskCheckInterval) return;
         m_LastTaskCheckTime = World.Clock.Time;
-        Info("Checked a task with state of: " + m_State);
+        Info($"Checked a task with state of: {m_State}");
         switch (m_State)
         {
             case RestockerState.IDLE:
@@ -126,19 +129,19 @@ public partial class Restocker : Component
         int id = m_TargetProductID;
         if (GetAvailableDisplaySlotToRestock())
         {
-            Info("Found an available display slot to restock for productID: " + id);
+            Info($"Found an available display slot to restock for productID: {id}");
             m_CheckTasks = false;
             Run(TryRestockingWhileWaitingForEmptyRack());
         }
         else if (CheckForAvailableRackSlotToPlaceBox())
         {
-            Info("Found an available rack slot to place the box for productID: " + id);
+            Info($"Found an available rack slot to place the box for productID: {id}");
             m_CheckTasks = false;
             Run(PlaceBoxToRack());
         }
         else
         {
-            Info("Couldn't find any task to do with productID: " + id);
+            Info($"Couldn't find any task to do with productID: {id}");
             if (World.Clock.Time - m_LastFullRacksWarningTime >= m_FullRacksWarningInterval)
             {
                 m_LastFullRacksWarningTime = World.Clock.Time;
@@ -164,30 +167,34 @@ public partial class Restocker : Component
     public bool GetAvailableDisplaySlotToRestock()
     {
         int id = m_TargetProductID;
-        Info("Looking for available display slot to restock productID: " + id);
+        Info($"Looking for available display slot to restock productID: {id}");
         var slots = Displays?.GetDisplaySlots(id, false);
         if (slots is null || slots.Count == 0)
         {
-            Info("No display slot contains productID: " + id);
+            Info($"No display slot contains productID: {id}");
             return false;
         }
         foreach (var slot in slots)
         {
             if (!IsDisplaySlotAvailableToRestock(slot)) continue;
             m_TargetDisplaySlot = slot;
-            Info("Found an available display slot for productID: " + id);
+            Info($"Found an available display slot for productID: {id}");
             return true;
         }
-        Info("There's no display slot that has productID " + id + " with at least 25% empty space");
-        Info("Checking if there's any display slot that's empty but labeled with productID: " + id);
-        var empty = Displays!.GetLabeledEmptyDisplaySlots(id).FindAll(s => Employees?.IsSlotClaimed(s, this) != true);
+        Info($"There's no display slot that has productID {id} with at least 25% empty space");
+        Info($"Checking if there's any display slot that's empty but labeled with productID: {id}");
+        var empty = emptySlots;
+        empty.Clear();
+        Displays!.GetLabeledEmptyDisplaySlots(id, empty);
+        empty.RemoveAll(ClaimedByAnother);
         if (empty.Count == 0)
         {
             Info("There's no labeled empty slot eihter");
             return false;
         }
         m_TargetDisplaySlot = empty[World.Random.Range(0, empty.Count)];
-        Info("Found an available display slot for productID: " + id);
+        empty.Clear();
+        Info($"Found an available display slot for productID: {id}");
         return true;
     }
 
@@ -221,8 +228,8 @@ public partial class Restocker : Component
             Info("Products found in inventory:");
             foreach (var (pid, count) in candidates)
             {
-                Info("ProductID: " + pid);
-                Info("Product count: " + count);
+                Info($"ProductID: {pid}");
+                Info($"Product count: {count}");
             }
         }
 
@@ -231,7 +238,7 @@ public partial class Restocker : Component
             m_TargetProductID = id;
             m_TargetDisplaySlot = null;
             m_TargetRackSlot = null;
-            Info("Cheching productID: " + id);
+            Info($"Cheching productID: {id}");
             if (Employees?.IsProductOccupied(id) == true)
             {
                 Info("Another restocker have occupied this product. Looking for next product...");
@@ -239,21 +246,21 @@ public partial class Restocker : Component
             }
             if (!GetAvailableDisplaySlotToRestock())
             {
-                Info("Couldn't find any available display slot to restock productID: " + id + ". Looking for next product...");
+                Info($"Couldn't find any available display slot to restock productID: {id}. Looking for next product...");
                 continue;
             }
             m_CheckTasks = false;
             Employees?.OccupyProductID(id, true, this);
-            Info("Occupied productID: " + id);
-            Info("Looking for a racked box that contains productID: " + id);
+            Info($"Occupied productID: {id}");
+            Info($"Looking for a racked box that contains productID: {id}");
 
             bool picked = false;
             for (int tries = 0; !picked && tries < 3; tries++)
             {
                 if (!CheckForAvailableRackSlotToTakeBox())
                 {
-                    Info("There's no rack slot with a box for productID: " + id);
-                    Info("That's why couldn't find any available rack slot for productID: " + id + ". Looking for next product...");
+                    Info($"There's no rack slot with a box for productID: {id}");
+                    Info($"That's why couldn't find any available rack slot for productID: {id}. Looking for next product...");
                     break;
                 }
                 Info("Going to target rack slot...");
@@ -271,10 +278,10 @@ public partial class Restocker : Component
                 Info("Checking if the target display slot is still available...");
                 if (m_TargetDisplaySlot is null || !IsDisplaySlotAvailableToRestock(m_TargetDisplaySlot))
                 {
-                    Info("Target display slot is no longer available. Looking if there's any other display slot for productID: " + id);
+                    Info($"Target display slot is no longer available. Looking if there's any other display slot for productID: {id}");
                     if (!GetAvailableDisplaySlotToRestock())
                     {
-                        Info("Couldn't find any available display slot to restock productID: " + id + ". Looking for next product...");
+                        Info($"Couldn't find any available display slot to restock productID: {id}. Looking for next product...");
                         break;
                     }
                     Info("Found another display slot");
@@ -314,7 +321,7 @@ public partial class Restocker : Component
                 m_TargetDisplaySlot = null;
                 if (GetAvailableDisplaySlotToRestock()) continue;
                 Info("and there's no other available display slot");
-                Info("That's why couldn't find any available rack slot for productID: " + id + ". Dropping the box...");
+                Info($"That's why couldn't find any available rack slot for productID: {id}. Dropping the box...");
                 yield return DropBox();
                 yield break;
             }
@@ -322,13 +329,32 @@ public partial class Restocker : Component
         yield return GoToWaiting(RestockerState.IDLE);
     }
 
+    // The search's scratch lists, kept from one search to the next: one restocker runs one search at a time
+    // (starting another stops the first), and neither list is read once the search has moved on from it.
+    private readonly List<(int Id, int Count)> candidates = new();
+    private readonly List<DisplaySlot> emptySlots = new();
+    private Predicate<DisplaySlot>? claimedByAnother;
+    private Predicate<DisplaySlot> ClaimedByAnother => claimedByAnother ??= s => Employees?.IsSlotClaimed(s, this) == true;
+
     /// <summary>The products on display, lowest count first (ties in the ledger's order).</summary>
     private List<(int Id, int Count)> Candidates()
     {
-        var list = new List<(int, int)>();
+        candidates.Clear();
         if (Inventory is { } ledger)
-            foreach (var (id, count) in ledger.m_DisplayedProducts) list.Add((id, count));
-        return list.OrderBy(c => c.Item2).ToList();
+            foreach (var (id, count) in ledger.m_DisplayedProducts) candidates.Add((id, count));
+        // An insertion sort, stable as the ordering it stands for: a few dozen products, mostly in order already.
+        for (int i = 1; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            int j = i - 1;
+            while (j >= 0 && candidates[j].Count > c.Count)
+            {
+                candidates[j + 1] = candidates[j];
+                j--;
+            }
+            candidates[j + 1] = c;
+        }
+        return candidates;
     }
 
     public IEnumerator GoToWaiting(RestockerState state)

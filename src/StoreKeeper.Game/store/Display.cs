@@ -136,8 +136,12 @@ public class Display : SlottedPiece<DisplayManager>, IInteractable, IPoolable
     }
 
     /// <summary>Slots of the given product that hold no units.</summary>
-    public List<DisplaySlot> LabeledEmptySlots(int productID) =>
-        m_DisplaySlots.FindAll(s => s.ProductID == productID && !s.HasProduct);
+    /// <summary>The slots labelled for the product that hold none of it, added to <paramref name="into"/> in order.</summary>
+    public void LabeledEmptySlots(int productID, List<DisplaySlot> into)
+    {
+        foreach (var slot in m_DisplaySlots)
+            if (slot.ProductID == productID && !slot.HasProduct) into.Add(slot);
+    }
 
     /// <summary>
     /// The display starts moving: it leaves the manager's list (its record stays with it, so a save during the

@@ -120,8 +120,14 @@ public class DisplayManager : PlacedPieceManager<DisplayManager>
     public List<DisplaySlot> GetLabeledEmptyDisplaySlots(int productID)
     {
         var result = new List<DisplaySlot>();
-        foreach (var display in m_Displays) result.AddRange(display.LabeledEmptySlots(productID));
+        GetLabeledEmptyDisplaySlots(productID, result);
         return result;
+    }
+
+    /// <summary>As <see cref="GetLabeledEmptyDisplaySlots(int)"/>, added to a list the caller keeps.</summary>
+    public void GetLabeledEmptyDisplaySlots(int productID, List<DisplaySlot> into)
+    {
+        foreach (var display in m_Displays) display.LabeledEmptySlots(productID, into);
     }
 
     public int GetDisplayedProductCount(int productID)

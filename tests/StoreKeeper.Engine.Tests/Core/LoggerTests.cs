@@ -91,6 +91,57 @@ public class LoggerTests
         }
     }
 
+    private enum Errand { Idle, Restocking }
+
+    [Fact]
+    public void An_interpolated_line_reads_as_its_string_would_and_writing_one_makes_no_text()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "storekeeper-log-" + Guid.NewGuid().ToString("N") + ".log");
+        var log = new Logger();
+        try
+        {
+            log.OpenFile(path);
+            void Line(int i, Errand state, double price, string name) =>
+                log.Info($"Slot {i} [{i,4}|{i,-3}] of {name}: {state}, {price:0.00} and {(object)Errand.Idle}", log);
+            for (int i = 0; i < 100; i++) Line(i, Errand.Restocking, 3.5, "Milk");
+            log.FlushFile();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 100; i < 200; i++) Line(i, Errand.Restocking, 3.5, "Milk");
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            log.CloseFile();
+
+            string expected = $"Slot 199 [{199,4}|{199,-3}] of Milk: Restocking, {3.5:0.00} and Idle";
+            Assert.Equal(expected, log.Entries[^1].Message);
+            Assert.Equal("[info] " + expected + " (Logger)", File.ReadAllLines(path)[^1]);
+            Assert.Equal(log.Entries[^1].ToString(), File.ReadAllLines(path)[^1]);
+            Assert.True(log.Contains(LogLevel.Information, "Slot 150 ["));
+            // What is boxed on purpose ((object) above) is the one allocation a line makes.
+            Assert.InRange(bytes, 0, 100 * 24);
+        }
+        finally
+        {
+            log.CloseFile();
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void Interpolated_lines_written_over_in_the_ring_say_so_and_the_latest_read_whole()
+    {
+        var log = new Logger();
+        string longPart = new('x', 500);
+        log.Info($"first {1}");
+        for (int i = 0; i < Logger.MaxKept / 2; i++) log.Info($"{longPart} {i}");
+
+        var entries = log.Entries;
+        Assert.DoesNotContain(entries, e => e.Message == "first 1");
+        Assert.Equal($"{longPart} {Logger.MaxKept / 2 - 1}", entries[^1].Message);
+        Assert.All(entries, e => Assert.True(e.Message.StartsWith(longPart) || e.Message == "(too old to be kept)", e.Message[..Math.Min(20, e.Message.Length)]));
+        // A line longer than the whole ring keeps its end.
+        log.Info($"{new string('y', Logger.MaxKept * 64)}{"end"}");
+        Assert.EndsWith("yend", log.Entries[^1].Message);
+    }
+
     private static string ReadShared(string path)
     {
         using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
