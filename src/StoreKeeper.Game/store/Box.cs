@@ -285,6 +285,9 @@ public class Box : Component, IInteractable, IPoolable
         m_SpawnedProducts = false;
     }
 
+    // Gathered into a list kept for it, so a box put back in its pool makes none.
+    private readonly List<Collider> colliders = new();
+
     /// <summary>Gets the box ready for its next use when it leaves play (bin, empty-box clearing, staff).</summary>
     public void ResetBox()
     {
@@ -299,7 +302,10 @@ public class Box : Component, IInteractable, IPoolable
             m_Animation?.SetOpen(false);
             m_Data.IsOpen = false;
         }
-        foreach (var c in Entity.GetComponentsInChildren<Collider>(true)) c.IsTrigger = false;
+        colliders.Clear();
+        Entity.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders) c.IsTrigger = false;
+        colliders.Clear();
         if (Entity.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
         TweenSystem.Of(World).Kill(Transform);
         SetIdle();

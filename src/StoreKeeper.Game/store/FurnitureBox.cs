@@ -175,10 +175,16 @@ public class FurnitureBox : Component, IInteractable, IPoolable
 
     public void PickUp() => PlayerObjectHolder.Instance?.HoldObject(Entity, m_PositionOffset, m_RotationOffset);
 
+    // Gathered into a list kept for it, so a box put back in its pool makes none.
+    private readonly List<Collider> colliders = new();
+
     /// <summary>Gets the box ready for its next use when it leaves play (opened, binned, sold).</summary>
     public void ResetBox()
     {
-        foreach (var c in Entity.GetComponentsInChildren<Collider>(true)) c.IsTrigger = false;
+        colliders.Clear();
+        Entity.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders) c.IsTrigger = false;
+        colliders.Clear();
         if (Entity.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
         m_Animation?.SetOpen(false);
         TweenSystem.Of(World).Kill(Transform);

@@ -61,18 +61,21 @@ public class InventoryManager : Singleton<InventoryManager>
 
     public void AddBox(BoxData box) => m_Boxes.Add(box);
 
-    public void RemoveBox(BoxData box)
-    {
-        int i = m_Boxes.FindIndex(b => ReferenceEquals(b, box));
-        if (i >= 0) m_Boxes.RemoveAt(i);
-    }
+    public void RemoveBox(BoxData box) => RemoveSame(m_Boxes, box);
 
     public void AddBox(FurnitureBoxData box) => m_ShelfBoxes.Add(box);
 
-    public void RemoveBox(FurnitureBoxData box)
+    public void RemoveBox(FurnitureBoxData box) => RemoveSame(m_ShelfBoxes, box);
+
+    /// <summary>Takes out the very record given (not one equal to it), found without a lambda holding it.</summary>
+    private static void RemoveSame<T>(List<T> records, T record) where T : class
     {
-        int i = m_ShelfBoxes.FindIndex(b => ReferenceEquals(b, box));
-        if (i >= 0) m_ShelfBoxes.RemoveAt(i);
+        for (int i = 0; i < records.Count; i++)
+        {
+            if (!ReferenceEquals(records[i], record)) continue;
+            records.RemoveAt(i);
+            return;
+        }
     }
 
     public void AddProductToDisplay(ItemQuantity quantity)

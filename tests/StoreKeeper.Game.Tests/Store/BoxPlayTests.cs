@@ -192,6 +192,37 @@ public class BoxPlayTests
     }
 
     [Fact]
+    public void A_box_delivered_from_its_pool_and_binned_again_among_others_allocates_only_its_new_record()
+    {
+        using var room = new PlayerRoom();
+        var ledger = InventoryManager.Instance!;
+        var pool = ObjectPool.Of(room.World);
+        for (int i = 0; i < 5; i++) room.SpawnBox(CornFlakes, new Vector3(-2, 0.2f, i * 0.6f));
+        long Visit()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var box = room.SpawnBox(CornFlakes, new Vector3(0, 0.5f, 1.4f));
+            room.StepSeconds(1f);
+            float landed = box.Transform.Position.Y;
+            ledger.RemoveBox(box.Data);
+            pool.Despawn(box.Entity);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.InRange(landed, -0.01f, 0.05f); // on the floor
+            room.Step(3);
+            Assert.DoesNotContain(box.Data, ledger.m_Boxes);
+            return bytes;
+        }
+        for (int i = 0; i < 3; i++) Visit();
+        long record = GC.GetAllocatedBytesForCurrentThread();
+        _ = new BoxData(); // a box put away starts its next life with a record of its own: the last one may be held
+        record = GC.GetAllocatedBytesForCurrentThread() - record;
+
+        Assert.Equal(record, Visit());
+        Assert.Equal(5, ledger.m_Boxes.Count);
+        Assert.Equal(6, pool.Built);
+    }
+
+    [Fact]
     public void A_carried_box_is_smaller_in_the_hands_and_its_own_size_when_previewed_set_down_or_thrown()
     {
         var (room, box) = RoomWithBox();
