@@ -569,7 +569,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>How far a static trigger may move from where the broad phase last placed it before it is placed again.</summary>
-    internal const float LooseMargin = 0.1f;
+    internal const float LooseMargin = 0.3f;
 
     /// <summary>
     /// A static trigger (a shopper's, following its walk) is moved without the solver's own placing: that takes

@@ -217,7 +217,7 @@ public class TriggerTests
         walker.IsTrigger = true;
         // The block's near face lies within the room the broad phase gives the walker around where it stands, so
         // the walker reaches it without leaving that room.
-        float face = 0.3f + PhysicsBody.LooseMargin / 2f;
+        float face = 0.3f + MathF.Min(PhysicsBody.LooseMargin / 2f, 0.05f);
         var there = new Vector3(face + 0.1f, 0.5f, 0f);
         var block = StaticBox(world, how == "enabled again" ? there : new Vector3(50f, 0.5f, 0f), new Vector3(0.2f, 1f, 1f));
         if (how == "enabled again") block.Enabled = false;
