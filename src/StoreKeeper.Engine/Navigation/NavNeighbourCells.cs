@@ -58,19 +58,42 @@ internal sealed class NavNeighbourCells
         for (int dx = -1; dx <= 1; dx++)
         {
             int bucket = Bucket(cx + dx, cz + dz);
-            for (int k = bucketStart[bucket], end = bucketStart[bucket + 1]; k < end; k++)
+            // A bucket lists its agents lowest index first: those after this one are at its end.
+            for (int k = bucketStart[bucket + 1] - 1, start = bucketStart[bucket]; k >= start; k--)
             {
                 int other = byBucket[k];
-                if (other > agent) found[length++] = other;
+                if (other <= agent) break;
+                found[length++] = other;
             }
         }
         var near = found.AsSpan(0, length);
-        near.Sort();
+        SortByIndex(near);
         // Two of the nine cells may share a bucket: keep each agent once.
         int kept = 0;
         for (int n = 0; n < near.Length; n++)
             if (kept == 0 || near[kept - 1] != near[n]) near[kept++] = near[n];
         return near[..kept];
+    }
+
+    /// <summary>Mostly a few agents: sorted in place, as a general sort would cost more than the work itself.</summary>
+    private static void SortByIndex(Span<int> near)
+    {
+        if (near.Length > 16)
+        {
+            near.Sort();
+            return;
+        }
+        for (int n = 1; n < near.Length; n++)
+        {
+            int value = near[n];
+            int m = n - 1;
+            while (m >= 0 && near[m] > value)
+            {
+                near[m + 1] = near[m];
+                m--;
+            }
+            near[m + 1] = value;
+        }
     }
 
     private int CellOf(float coordinate)
@@ -93,8 +116,9 @@ internal sealed class NavNeighbourCells
         }
         // Each agent may list the whole bucket of each of its nine cells.
         if (found.Length < count * 9) found = new int[Math.Max(count * 9, found.Length * 2)];
+        // Eight buckets an agent: cells far apart rarely share one, so few agents are looked at for nothing.
         int buckets = 16;
-        while (buckets < count * 2) buckets *= 2;
+        while (buckets < count * 8) buckets *= 2;
         if (buckets - 1 > mask)
         {
             mask = buckets - 1;

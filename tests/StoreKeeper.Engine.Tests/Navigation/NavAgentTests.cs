@@ -331,6 +331,64 @@ public class NavAgentTests
         Assert.Equal(new Vector3(2.6f, 0f, 2f), b.Position);
     }
 
+    [Theory]
+    [InlineData(30, 3f)]
+    [InlineData(240, 6f)]
+    [InlineData(240, 0.5f)]
+    public void SeparationMovesEveryAgentExactlyAsCheckingEveryPairWould(int count, float spread)
+    {
+        var crowd = new NavCrowd(new NavGrid(new Vector2(-20f, -20f), new Vector2(40f, 40f), cellSize: 0.25f, agentRadius: 0.05f));
+        var random = new Random(count + (int)spread);
+        for (int i = 0; i < count; i++)
+        {
+            var agent = crowd.CreateAgent(new Vector3(random.NextSingle() * spread - 8f, 0f, random.NextSingle() * spread + 5f));
+            agent.Radius = 0.2f + 0.1f * (i % 3);
+        }
+        // A few far off, and two standing on one point.
+        for (int i = 0; i < 6; i++) crowd.CreateAgent(new Vector3(15f - i * 4f, 0f, -15f + i * 0.5f));
+        crowd.CreateAgent(crowd.Agents[3].Position);
+
+        for (int round = 0; round < 3; round++)
+        {
+            var expected = PushedApartPairByPair(crowd);
+            crowd.Separate();
+            Assert.Equal(expected, crowd.Agents.Select(a => a.Position).ToArray());
+        }
+    }
+
+    /// <summary>The crowd's push worked out over every pair in index order, for agents that are not walking.</summary>
+    private static Vector3[] PushedApartPairByPair(NavCrowd crowd)
+    {
+        var agents = crowd.Agents;
+        var pushes = new Vector3[agents.Count];
+        float strength = crowd.SeparationStrength;
+        for (int i = 0; i < agents.Count; i++)
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                float reach = agents[i].Radius + agents[j].Radius;
+                float dx = agents[j].Position.X - agents[i].Position.X;
+                float dz = agents[j].Position.Z - agents[i].Position.Z;
+                float squared = dx * dx + dz * dz;
+                if (squared >= reach * reach) continue;
+                float distance = MathF.Sqrt(squared);
+                var direction = distance > 1e-5f
+                    ? new Vector3(dx / distance, 0f, dz / distance)
+                    : new Vector3(MathF.Sin(j * 2.39996323f), 0f, MathF.Cos(j * 2.39996323f));
+                var push = direction * ((reach - distance) * strength * 0.5f);
+                pushes[i] -= push;
+                pushes[j] += push;
+            }
+        // Never into a blocked cell (off the floor): the push's own way, else along one axis of it.
+        return agents.Select((a, i) =>
+        {
+            var at = a.Position;
+            var push = pushes[i];
+            if (crowd.Grid.IsWalkable(at + push)) return at + push;
+            if (crowd.Grid.IsWalkable(at + new Vector3(push.X, 0f, 0f))) return at + new Vector3(push.X, 0f, 0f);
+            return crowd.Grid.IsWalkable(at + new Vector3(0f, 0f, push.Z)) ? at + new Vector3(0f, 0f, push.Z) : at;
+        }).ToArray();
+    }
+
     [Fact]
     public void ACrowdOfTwoHundredAndFortyPackedTogetherSpreadsUntilNoneOverlap()
     {
