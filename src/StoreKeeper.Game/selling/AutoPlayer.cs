@@ -50,8 +50,13 @@ public class AutoPlayer : Component
     {
         var manager = CheckoutManager.Instance;
         if (manager is null) return null;
-        foreach (var counter in manager.Checkouts)
+        // By index: the counters are given as a read-only list, whose foreach would box an enumerator each beat.
+        var counters = manager.Checkouts;
+        for (int i = 0; i < counters.Count; i++)
+        {
+            var counter = counters[i];
             if (counter.FrontCustomer is not null && counter.CurrentState != Checkout.State.IDLE && !counter.InInteraction && !counter.HasCashier) return counter;
+        }
         return null;
     }
 

@@ -172,8 +172,7 @@ public partial class Restocker
             if (failing is null && PlaceBox(slot))
             {
                 Info("Placed the box and looking for another restock...");
-                work = null;
-                Run(TryRestocking());
+                Run(TryRestocking(), stopCurrent: false);
                 yield break;
             }
             Info(failing ?? "but target rack slot is full");
@@ -208,8 +207,7 @@ public partial class Restocker
         }
         LetGo();
         Info("Threw the box and looking for another restock...");
-        work = null;
-        Run(TryRestocking());
+        Run(TryRestocking(), stopCurrent: false);
     }
 
     private void LetGo()
@@ -226,8 +224,7 @@ public partial class Restocker
     /// </summary>
     public void DropTheBox()
     {
-        StopRoutine(work);
-        work = null;
+        StopAllRoutines();
         Employees?.OccupyProductID(m_TargetProductID, false, this);
         if (m_Box is { } box)
         {

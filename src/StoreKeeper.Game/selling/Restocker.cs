@@ -40,7 +40,6 @@ public partial class Restocker : Component
     public double m_LastTaskCheckTime;
     public double m_LastFullRacksWarningTime = double.NegativeInfinity;
 
-    private Routine? work;
     private EmployeeManager? employees;
     private EmployeeManager? Employees => Require(ref employees);
     private InventoryManager? inventory;
@@ -70,8 +69,7 @@ public partial class Restocker : Component
     /// <summary>Starts idle with empty hands at the given spot, checking for work at the next check.</summary>
     public void Begin(Vector3 at)
     {
-        StopRoutine(work);
-        work = null;
+        StopAllRoutines();
         m_Agent?.Warp(at);
         Transform.Position = at;
         ResetTargets();
@@ -109,10 +107,15 @@ public partial class Restocker : Component
         }
     }
 
-    private void Run(IEnumerator routine)
+    /// <summary>
+    /// Starts an errand in place of the one under way (or, from inside the one under way as it ends, beside it).
+    /// A restocker runs one errand at a time and starts no other routine, so stopping its routines stops that one;
+    /// no handle is kept, and the routine object is used again once it is over.
+    /// </summary>
+    private void Run(IEnumerator routine, bool stopCurrent = true)
     {
-        StopRoutine(work);
-        work = StartRoutine(routine);
+        if (stopCurrent) StopAllRoutines();
+        StartRoutineAndForget(routine);
     }
 
     /// <summary>A display packed up or being moved takes its slots out of the index: the restocker lets go of its slot there.</summary>
@@ -209,125 +212,8 @@ public partial class Restocker : Component
 
     // ---- the search ----
 
-    public IEnumerator TryRestocking()
-    {
-        Info("Looking for something to restock...");
-        if (m_State != RestockerState.IDLE)
-        {
-            Info("My state is not idle, quitting");
-            yield break;
-        }
-        m_State = RestockerState.RESTOCKING;
-        ResetTargets();
-        Info("State turned to Restocking and resetted targets");
-
-        var candidates = Candidates();
-        if (candidates.Count == 0) Info("Couldn't find any product in inventory");
-        else
-        {
-            Info("Products found in inventory:");
-            foreach (var (pid, count) in candidates)
-            {
-                Info($"ProductID: {pid}");
-                Info($"Product count: {count}");
-            }
-        }
-
-        foreach (var (id, _) in candidates)
-        {
-            m_TargetProductID = id;
-            m_TargetDisplaySlot = null;
-            m_TargetRackSlot = null;
-            Info($"Cheching productID: {id}");
-            if (Employees?.IsProductOccupied(id) == true)
-            {
-                Info("Another restocker have occupied this product. Looking for next product...");
-                continue;
-            }
-            if (!GetAvailableDisplaySlotToRestock())
-            {
-                Info($"Couldn't find any available display slot to restock productID: {id}. Looking for next product...");
-                continue;
-            }
-            m_CheckTasks = false;
-            Employees?.OccupyProductID(id, true, this);
-            Info($"Occupied productID: {id}");
-            Info($"Looking for a racked box that contains productID: {id}");
-
-            bool picked = false;
-            for (int tries = 0; !picked && tries < 3; tries++)
-            {
-                if (!CheckForAvailableRackSlotToTakeBox())
-                {
-                    Info($"There's no rack slot with a box for productID: {id}");
-                    Info($"That's why couldn't find any available rack slot for productID: {id}. Looking for next product...");
-                    break;
-                }
-                Info("Going to target rack slot...");
-                var rackSlot = m_TargetRackSlot!;
-                yield return GoTo(rackSlot.InteractionPosition, rackSlot.InteractionRotation);
-                Info("Arrived to target rack slot");
-                if (!rackSlot.IsAlive) { Info("but target rack slot is null"); continue; }
-                if (!rackSlot.Entity.ActiveInHierarchy) { Info("but target rack slot is deactive"); continue; }
-                if (!IsRackSlotStillAvailable(rackSlot, id))
-                {
-                    Info("but target rack slot is no longer available (doesn't have any product or has different product)");
-                    continue;
-                }
-                Info("Arrived rack slot is good to go");
-                Info("Checking if the target display slot is still available...");
-                if (m_TargetDisplaySlot is null || !IsDisplaySlotAvailableToRestock(m_TargetDisplaySlot))
-                {
-                    Info($"Target display slot is no longer available. Looking if there's any other display slot for productID: {id}");
-                    if (!GetAvailableDisplaySlotToRestock())
-                    {
-                        Info($"Couldn't find any available display slot to restock productID: {id}. Looking for next product...");
-                        break;
-                    }
-                    Info("Found another display slot");
-                }
-                Info("Picking up the box");
-                yield return PickUpBox();
-                if (m_Box is null) continue;
-                Info("Picked up the box");
-                Info("Started to go to display slots...");
-                picked = true;
-            }
-            if (!picked)
-            {
-                Employees?.OccupyProductID(id, false, this);
-                continue;
-            }
-
-            while (true)
-            {
-                Info("Going to target display slot");
-                var slot = m_TargetDisplaySlot!;
-                yield return GoToSlot(slot);
-                Info("Arrived to target display slot");
-                string? failing = !slot.IsAlive || m_TargetDisplaySlot is null ? "but the target display slot is null"
-                    : !slot.Entity.ActiveInHierarchy ? "but the target display slot is deactive"
-                    : slot.Full ? "but the target display slot is full"
-                    : slot.ProductID != id ? "but the target display slot has another productID"
-                    : !IsDisplaySlotAvailableToRestock(slot) ? "but the target display slot is no longer available to restock"
-                    : null;
-                if (failing is null)
-                {
-                    Info("Arrived display slot is good to go. Starting to restock...");
-                    yield return PerformRestocking();
-                    yield break;
-                }
-                Info(failing);
-                m_TargetDisplaySlot = null;
-                if (GetAvailableDisplaySlotToRestock()) continue;
-                Info("and there's no other available display slot");
-                Info($"That's why couldn't find any available rack slot for productID: {id}. Dropping the box...");
-                yield return DropBox();
-                yield break;
-            }
-        }
-        yield return GoToWaiting(RestockerState.IDLE);
-    }
+    /// <summary>Looks for a product to restock and goes about it: the errand a restocker runs every few seconds while idle.</summary>
+    public IEnumerator TryRestocking() => searches.Free().For(this);
 
     // The search's scratch lists, kept from one search to the next: one restocker runs one search at a time
     // (starting another stops the first), and neither list is read once the search has moved on from it.
@@ -357,10 +243,11 @@ public partial class Restocker : Component
         return candidates;
     }
 
-    public IEnumerator GoToWaiting(RestockerState state)
+    /// <summary>Back to its spot, then idle (or waiting with its box for room) and checking for work again.</summary>
+    public IEnumerator GoToWaiting(RestockerState state) => backToSpot.Free().For(this, state);
+
+    private void Waiting(RestockerState state)
     {
-        var spot = Employees?.GetSpawnPosition(m_RestockerID);
-        if (spot is not null) yield return GoTo(spot.Position, spot.Rotation);
         if (state == RestockerState.IDLE)
         {
             m_State = RestockerState.IDLE;
@@ -375,7 +262,6 @@ public partial class Restocker : Component
             Info("Staying idle with a box and waiting for an available display or rack");
         }
         m_CheckTasks = true;
-        work = null;
     }
 
     public IEnumerator TryRestockingWhileWaitingForEmptyRack()

@@ -121,6 +121,26 @@ public sealed class RestockerTests : IDisposable
     }
 
     [Fact]
+    public void An_idle_restockers_searches_find_nothing_to_do_in_a_stocked_store_and_allocate_nothing_once_warm()
+    {
+        var restocker = Assert.Single(HireRestockers(1));
+        int Searches() => game.World.Log.Entries.Count(e => e.Message == "Looking for something to restock..." && ReferenceEquals(e.Context, restocker));
+        // Two searches and walks back to the spot first: the code, the log's ring and the errands warm.
+        game.Host.Step(60 * 12, 1f / 60f);
+        int searched = Searches();
+        var sites = game.World.AllocationSites;
+        sites.Clear();
+        sites.Start();
+        game.Host.Step(60 * 20, 1f / 60f);
+        sites.Stop();
+
+        Assert.True(Searches() >= searched + 3, "the restocker stopped searching");
+        Assert.Equal(RestockerState.IDLE, restocker.State);
+        Assert.Null(restocker.Box);
+        Assert.DoesNotContain(sites.Largest(50), s => s.Name.StartsWith("Restocker", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_claim_held_by_one_restocker_is_neither_taken_nor_released_by_another()
     {
         var restockers = HireRestockers(2);
