@@ -76,6 +76,9 @@ public sealed class InputMap
 
     public string InputString => State.InputString;
 
+    /// <summary>The characters typed this frame, without making a string.</summary>
+    public ReadOnlySpan<char> InputCharacters => State.InputCharacters;
+
     public bool GetKey(Key key) => State.GetKey(key);
 
     public bool GetKeyDown(Key key) => State.GetKeyDown(key);

@@ -18,7 +18,10 @@ public sealed class InputState
     private readonly bool[] released = new bool[InputSnapshot.ButtonCount];
     private readonly bool[] queuedEnd = new bool[InputSnapshot.ButtonCount];
     private readonly Queue<InputSnapshot.ButtonEvent> pending = new();
-    private string inputString = "";
+    // What was typed this frame, as characters kept from frame to frame; its string is made only when asked for.
+    private char[] typed = new char[16];
+    private int typedCount;
+    private string? inputString = "";
 
     /// <summary>Stick travel that reads as zero (radial, per stick).</summary>
     public float StickDeadzone { get; set; } = 0.2f;
@@ -41,7 +44,11 @@ public sealed class InputState
         }
         Enqueue();
         PlayOut();
-        inputString = current.Typed.Length == 0 ? "" : current.Typed.ToString();
+        int count = current.Typed.Length;
+        if (typed.Length < count) typed = new char[count * 2];
+        current.Typed.CopyTo(0, typed, count);
+        typedCount = count;
+        inputString = count == 0 ? "" : null;
         Frame++;
     }
 
@@ -161,7 +168,11 @@ public sealed class InputState
     public bool AnyKey => Array.IndexOf(held, true) >= 0;
 
     /// <summary>Printable characters typed this frame, in order.</summary>
-    public string InputString => inputString;
+    public string InputString => inputString ??= new string(typed, 0, typedCount);
+
+    /// <summary>As <see cref="InputString"/>, without making a string: a key typed at the terminal or in a field
+    /// reads its character from here.</summary>
+    public ReadOnlySpan<char> InputCharacters => typed.AsSpan(0, typedCount);
 
     public int ScreenWidth => current.ScreenWidth;
 

@@ -82,7 +82,7 @@ public sealed class UiSystem : WorldSystem
         input.PointerDown = actions.GetMouseButton(0);
         input.PointerReleasedAndPressed = actions.GetMouseButtonDown(0) && actions.GetMouseButtonUp(0);
         input.Wheel = actions.MouseScrollDelta.Y;
-        foreach (char c in actions.InputString) input.Characters.Add(c);
+        foreach (char c in actions.InputCharacters) input.Characters.Add(c);
         AddKey(input, actions, Key.Backspace, UiKey.Backspace);
         AddKey(input, actions, Key.Delete, UiKey.Delete);
         AddKey(input, actions, Key.Left, UiKey.Left);

@@ -109,14 +109,14 @@ public class DesktopInput : Component
 
     private static void SendTaps(PlayerInteraction h, InputMap actions, UiSystem ui, uint pressed, bool desktopPointer)
     {
-        if (Has(pressed, KeyMeaning.Drop)) Tap(h.OnDrop);
+        if (Has(pressed, KeyMeaning.Drop)) Tap(h, static (hub, phase) => hub.OnDrop(phase));
         if (Has(pressed, KeyMeaning.Throw)
             || (desktopPointer && actions.GetMouseButtonDown((int)GameKeyTable.ThrowButton) && !ui.PointerOverUi))
-            Tap(h.OnThrow);
-        if (Has(pressed, KeyMeaning.Approve)) Tap(h.OnApproveCheckout);
-        if (Has(pressed, KeyMeaning.Close)) Tap(h.OnClose);
-        if (Has(pressed, KeyMeaning.FinishDay)) Tap(h.OnFinishDay);
-        if (Has(pressed, KeyMeaning.Cancel)) Tap(h.OnCancel);
+            Tap(h, static (hub, phase) => hub.OnThrow(phase));
+        if (Has(pressed, KeyMeaning.Approve)) Tap(h, static (hub, phase) => hub.OnApproveCheckout(phase));
+        if (Has(pressed, KeyMeaning.Close)) Tap(h, static (hub, phase) => hub.OnClose(phase));
+        if (Has(pressed, KeyMeaning.FinishDay)) Tap(h, static (hub, phase) => hub.OnFinishDay(phase));
+        if (Has(pressed, KeyMeaning.Cancel)) Tap(h, static (hub, phase) => hub.OnCancel(phase));
 
         float wheel = ui.PointerOverUi ? 0f : actions.MouseScrollDelta.Y;
         if (Has(pressed, KeyMeaning.RotateRight)) wheel = 1f;
@@ -143,9 +143,11 @@ public class DesktopInput : Component
 
     private static bool Has(uint pressed, KeyMeaning meaning) => (pressed & (1u << (int)meaning)) != 0;
 
-    private static void Tap(Action<CallbackContext> action)
+    /// <summary>A press and its release at once. The action is a static lambda, made once: a method group of the
+    /// hub would make a delegate at every tap.</summary>
+    private static void Tap(PlayerInteraction h, Action<PlayerInteraction, CallbackContext> action)
     {
-        action(CallbackContext.Started);
-        action(CallbackContext.Canceled);
+        action(h, CallbackContext.Started);
+        action(h, CallbackContext.Canceled);
     }
 }

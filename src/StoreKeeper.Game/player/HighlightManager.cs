@@ -71,8 +71,9 @@ public class HighlightManager : Singleton<HighlightManager>
             return;
         }
         var color = outlines[0].Color;
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.IsAlive) continue;
             var outline = r.Entity.GetComponent<Outline>();
             if (add)
@@ -123,10 +124,12 @@ public class HighlightManager : Singleton<HighlightManager>
         // A flat pack shows what it holds, open or not: its cardboard says nothing of the piece inside.
         else if (h.Entity.GetComponent<FurnitureBox>()?.Data.Furniture is { } furniture)
             ShowInfo(FurnitureIcons.AtlasName, furniture.FurnitureIcon, furniture.ItemName);
-        if (h.RenderersToHighlight.Count == 0) AddOutline(h.Entity, color);
+        // By index: a walk through the read-only list's interface would make an enumerator at every aim.
+        var renderers = h.RenderersToHighlight;
+        if (renderers.Count == 0) AddOutline(h.Entity, color);
         else
-            foreach (var r in h.RenderersToHighlight)
-                if (r.IsAlive) AddOutline(r.Entity, color);
+            for (int i = 0; i < renderers.Count; i++)
+                if (renderers[i].IsAlive) AddOutline(renderers[i].Entity, color);
         h.Highlighted = true;
     }
 

@@ -53,7 +53,8 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
         }
         if (m_CardPanel is { Active: true } && m_TerminalDisplay is not null && counter.m_PosTerminal is { } terminal)
         {
-            m_TerminalDisplay.Text = terminal.Display.Length == 0 ? " " : terminal.Display;
+            // From the terminal's characters: what is typed changes with every key.
+            m_TerminalDisplay.SetText(terminal.Typed.Length == 0 ? " " : terminal.Typed);
             m_TerminalDisplay.Color = terminal.m_DeleteOnEdit ? MenuStyle.MutedText : MenuStyle.TextColor;
         }
     }

@@ -136,9 +136,9 @@ public class PosTerminal : Component
     {
         if (keys.GetKeyDown(Key.Backspace)) RemoveCharacter();
         else if (keys.GetKeyDown(Key.Enter) || keys.GetKeyDown(Key.KeypadEnter)) Approve();
-        else if (keys.AnyKeyDown && keys.InputString.Length == 1)
+        else if (keys.AnyKeyDown && keys.InputCharacters.Length == 1)
         {
-            char c = keys.InputString[0];
+            char c = keys.InputCharacters[0];
             if (char.IsAsciiDigit(c) || c == '.' || c == ',') AddChar(c);
         }
     }

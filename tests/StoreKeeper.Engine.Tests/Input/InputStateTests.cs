@@ -172,6 +172,31 @@ public class InputStateTests
     }
 
     [Fact]
+    public void TypedCharactersAreReadWithoutAStringAndATypedFrameAllocatesNothingOnceWarm()
+    {
+        var state = new InputState();
+        var snapshot = new InputSnapshot();
+        long Type(string text)
+        {
+            snapshot.ClearEvents();
+            snapshot.AddText(text);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            state.Advance(snapshot);
+            bool seen = state.InputCharacters.SequenceEqual(text);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(seen, text);
+            return bytes;
+        }
+        Type("4.60");
+        Type("12345678901234567890"); // longer than the room first made
+        Type("4.60");
+        Assert.Equal(0, Type("7"));
+        Assert.Equal(0, Type(""));
+        Assert.Equal(0, Type("1234567890123456789"));
+        Assert.Equal("1234567890123456789", state.InputString); // the string, when asked for, is the same
+    }
+
+    [Fact]
     public void OutOfRangeCodesAreIgnored()
     {
         var snapshot = new InputSnapshot();

@@ -98,6 +98,42 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_click_reaches_the_listeners_there_were_when_it_began_even_clicked_again_inside_and_allocates_nothing()
+    {
+        var click = new UiEvent();
+        var heard = new List<string>();
+        int depth = 0;
+        Action late = () => heard.Add("late");
+        Action second = () => heard.Add("second");
+        click.AddListener(() =>
+        {
+            heard.Add("first" + depth);
+            if (depth++ > 0) return;
+            click.AddListener(late);
+            click.RemoveListener(second);
+            click.Invoke(); // a listener clicking again hears the list as changed
+        });
+        click.AddListener(second);
+
+        click.Invoke();
+        // Removed during the click, the second still hears it; added during it, the late one waits for the next.
+        Assert.Equal(new[] { "first0", "first1", "late", "second" }, heard);
+        heard.Clear();
+        click.Invoke();
+        Assert.Equal(new[] { "first2", "late" }, heard);
+
+        // A change bought with every click (a note given, a key typed) makes no copy of the listeners.
+        int count = 0;
+        var give = new UiEvent();
+        give.AddListener(() => count++);
+        give.Invoke();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        give.Invoke();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, count);
+    }
+
+    [Fact]
     public void Find_looks_up_by_name_and_type()
     {
         var root = new UiRoot();

@@ -1,8 +1,12 @@
 using System.Globalization;
+using System.Numerics;
+using StoreKeeper.Engine.Input;
+using StoreKeeper.Engine.UI;
 using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Computer;
 using StoreKeeper.Game.Foundation;
+using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Selling;
 
 namespace StoreKeeper.Game.Tests.Selling;
@@ -36,6 +40,96 @@ public class SaleAllocationTests
         Assert.Equal(8, bytes.Count); // the seven actions and the frames
 
         Assert.True(bytes.Values.All(b => b == 0), "The counter allocates: " + string.Join(", ", bytes.Select(b => $"{b.Key} {b.Value} bytes")));
+    }
+
+    [Fact]
+    public void Serving_a_warm_sale_by_aim_keys_and_the_cash_panel_allocates_nothing()
+    {
+        using var room = StoreRoom();
+        room.Room.Drive.AimAt(room.Counter.Transform.Position + new Vector3(0f, 0.6f, 0f), frames: 1);
+        room.Room.Press(Key.E);
+        Assert.True(room.Mode.Enabled);
+        for (int i = 0; i < 2; i++)
+        {
+            ServeByHand(room, card: false);
+            ServeByHand(room, card: true);
+        }
+        bytes.Clear();
+
+        double before = room.Balance;
+        ServeByHand(room, card: false);
+        ServeByHand(room, card: true);
+        Assert.Equal(before + 2 * 4.60, room.Balance, 9);
+        Assert.Equal(7, bytes.Count);
+        Assert.True(bytes.Values.All(b => b == 0), "The player's sale allocates: " + string.Join(", ", bytes.Select(b => $"{b.Key} {b.Value} bytes")));
+    }
+
+    /// <summary>The player aims at each unit and presses E, aims at the shopper's hand and takes the payment, then
+    /// types the total on the keys or clicks the change on the cash panel and approves, every frame counted.</summary>
+    private void ServeByHand(CheckoutRoom room, bool card)
+    {
+        var counter = room.Counter;
+        var shopper = room.Queue((2, 2, 1.25), (3, 1, 2.10));
+        room.WaitForScanning();
+        counter.m_ScriptedCardPayment = card;
+        while (counter.Belt!.Products.Count > 0)
+        {
+            var unit = counter.Belt.Products[0].Transform.Position + new Vector3(0f, 0.1f, 0f);
+            AimAt(room, unit);
+            Count("pressing E", () => room.Room.Press(Key.E));
+            Count("the frames", () => room.StepSeconds(0.6f));
+        }
+        var hand = shopper.Transform.Position + new Vector3(0f, 1.1f, 0f);
+        AimAt(room, hand);
+        if (!card) shopper.m_PaymentMoney!.Value = 10.00;
+        Count("pressing E", () => room.Room.Press(Key.E));
+        if (card)
+        {
+            Assert.Equal(Checkout.State.PAYMENT_CREDIT_CARD, counter.CurrentState);
+            foreach (var (key, text) in new[] { (Key.Digit4, "4"), (Key.Period, "."), (Key.Digit6, "6"), (Key.Digit0, "0") })
+            {
+                room.Room.Input.AddText(text);
+                Count("typing", () => room.Room.Press(key));
+            }
+            Count("pressing Enter", () => room.Room.Press(Key.Enter));
+        }
+        else
+        {
+            Assert.Equal(Checkout.State.PAYMENT_CASH, counter.CurrentState);
+            var panel = CheckoutPanels.Instance!.m_CashPanel!;
+            foreach (string piece in new[] { "Give $5", "Give 25c", "Give 10c", "Give 5c" })
+            {
+                Click(room, panel.Find<Button>(piece)!);
+            }
+            Count("approving", () => room.Room.Press(Key.R));
+        }
+        Assert.Equal(Checkout.State.IDLE, counter.CurrentState);
+        var pool = ObjectPool.Of(room.World);
+        StepUntil(room, () => !pool.IsSpawned(shopper.Entity));
+    }
+
+    /// <summary>The view turned onto a point as the mouse would, then a frame: the turn is the test's, the frame the game's.</summary>
+    private void AimAt(CheckoutRoom room, Vector3 target)
+    {
+        var player = PlayerController.Instance!;
+        player.StandAndLookAt(player.Transform.Position, target);
+        Count("aiming", () => room.Step());
+    }
+
+    /// <summary>A click on a panel's button, as the driver gives it: pointer onto it, down a frame, up a frame.</summary>
+    private void Click(CheckoutRoom room, Button button)
+    {
+        room.Step();
+        Assert.True(button.ActiveInHierarchy);
+        var input = room.Room.Input;
+        input.MousePosition = UiSystem.Of(room.World).Screen.CanvasToScreen(button.Rect.Center);
+        Count("clicking change", () =>
+        {
+            input.SetMouseButton(MouseButton.Left, true);
+            room.Step();
+            input.SetMouseButton(MouseButton.Left, false);
+            room.Step();
+        });
     }
 
     public enum Slip { None, TookAPieceBack, ExtraChange, ShortChanged, ApprovedTooEarly, TypedTheWrongAmount, LeftSomethingUnfound }
