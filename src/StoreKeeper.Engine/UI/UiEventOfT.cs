@@ -3,41 +3,12 @@ namespace StoreKeeper.Engine.UI;
 /// <summary>An ordered list of listeners taking a value. Listeners added or removed while it is raised take effect next time.</summary>
 public sealed class UiEvent<T>
 {
-    // A click walks the listeners there were when it began, as a copy would, without copying at every click:
-    // a listener added or removed while a walk is under way changes a copy of the list the walk keeps.
-    private List<Action<T>> listeners = new();
-    private List<Action<T>>? walked;
+    private readonly UiListeners<Action<T>> listeners = new();
 
     public int ListenerCount => listeners.Count;
-    public void AddListener(Action<T> listener) => Writable().Add(listener);
-    public void RemoveListener(Action<T> listener) => Writable().Remove(listener);
-    public void RemoveAllListeners() => Writable().Clear();
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
 
-    private List<Action<T>> Writable()
-    {
-        if (ReferenceEquals(listeners, walked)) listeners = new List<Action<T>>(listeners);
-        return listeners;
-    }
-
-    public void Invoke(T value)
-    {
-        var list = listeners;
-        if (list.Count == 0) return;
-        var outer = walked;
-        walked = list;
-        try
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                var l = list[i];
-                // One broken handler must not stop the others or take the frame down.
-                try { l(value); }
-                catch (Exception e) when (World.Current is { } world)
-                {
-                    world.ReportException(e, "UI listener", l.Target);
-                }
-            }
-        }
-        finally { walked = outer; }
-    }
+    public void Invoke(T value) => listeners.Raise(value, static (listener, v) => listener(v));
 }
