@@ -90,7 +90,14 @@ public class CheckoutPanels : Singleton<CheckoutPanels>
 
     private void ApproveCash() => Bound?.FinishingCashPayment();
 
-    private TerminalButton Key() => new(Bound?.m_PosTerminal);
+    // One for every press of the keypad, pointed at the terminal of the counter worked now.
+    private readonly TerminalButton key = new(null);
+
+    private TerminalButton Key()
+    {
+        key.m_PosTerminal = Bound?.m_PosTerminal;
+        return key;
+    }
 
     public static CheckoutPanels Build(World world, int sortOrder)
     {

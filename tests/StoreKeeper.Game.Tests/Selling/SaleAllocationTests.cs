@@ -60,7 +60,7 @@ public class SaleAllocationTests
         ServeByHand(room, card: false);
         ServeByHand(room, card: true);
         Assert.Equal(before + 2 * 4.60, room.Balance, 9);
-        Assert.Equal(7, bytes.Count);
+        Assert.Equal(8, bytes.Count);
         Assert.True(bytes.Values.All(b => b == 0), "The player's sale allocates: " + string.Join(", ", bytes.Select(b => $"{b.Key} {b.Value} bytes")));
     }
 
@@ -86,11 +86,14 @@ public class SaleAllocationTests
         if (card)
         {
             Assert.Equal(Checkout.State.PAYMENT_CREDIT_CARD, counter.CurrentState);
-            foreach (var (key, text) in new[] { (Key.Digit4, "4"), (Key.Period, "."), (Key.Digit6, "6"), (Key.Digit0, "0") })
+            // Half on the keys, half on the terminal's keypad.
+            foreach (var (key, text) in new[] { (Key.Digit4, "4"), (Key.Period, ".") })
             {
                 room.Room.Input.AddText(text);
                 Count("typing", () => room.Room.Press(key));
             }
+            var keypad = CheckoutPanels.Instance!.m_CardPanel!;
+            foreach (string key in new[] { "Key 6", "Key 0" }) Click(room, keypad.Find<Button>(key)!, "clicking the keypad");
             Count("pressing Enter", () => room.Room.Press(Key.Enter));
         }
         else
@@ -99,7 +102,7 @@ public class SaleAllocationTests
             var panel = CheckoutPanels.Instance!.m_CashPanel!;
             foreach (string piece in new[] { "Give $5", "Give 25c", "Give 10c", "Give 5c" })
             {
-                Click(room, panel.Find<Button>(piece)!);
+                Click(room, panel.Find<Button>(piece)!, "clicking change");
             }
             Count("approving", () => room.Room.Press(Key.R));
         }
@@ -117,13 +120,13 @@ public class SaleAllocationTests
     }
 
     /// <summary>A click on a panel's button, as the driver gives it: pointer onto it, down a frame, up a frame.</summary>
-    private void Click(CheckoutRoom room, Button button)
+    private void Click(CheckoutRoom room, Button button, string action)
     {
         room.Step();
         Assert.True(button.ActiveInHierarchy);
         var input = room.Room.Input;
         input.MousePosition = UiSystem.Of(room.World).Screen.CanvasToScreen(button.Rect.Center);
-        Count("clicking change", () =>
+        Count(action, () =>
         {
             input.SetMouseButton(MouseButton.Left, true);
             room.Step();
