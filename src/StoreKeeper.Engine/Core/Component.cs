@@ -107,6 +107,12 @@ public abstract class Component : IHasName
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>Stops this component's routine started without a handle around <paramref name="errand"/>, if one runs it.</summary>
+    public void StopRoutineRunning(IEnumerator? errand)
+    {
+        if (errand is not null) World.Routines.Stop(this, errand);
+    }
+
     public void StopAllRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time (or real time).</summary>

@@ -21,6 +21,7 @@ public sealed class Routine : IRoutineWait
     internal Routine Set(Component owner, IEnumerator body, Stack<IEnumerator> stack)
     {
         Owner = owner;
+        Root = body;
         this.stack = stack;
         stack.Push(body);
         resumeAt = 0;
@@ -38,8 +39,12 @@ public sealed class Routine : IRoutineWait
     internal void Release()
     {
         Owner = null!;
+        Root = null;
         waitingOn = null;
     }
+
+    /// <summary>The body the routine was started with (the bottom of its stack).</summary>
+    internal IEnumerator? Root { get; private set; }
 
     /// <summary>
     /// The routine's stack once it is over (emptied), for the runner to lend again; null if already given. The

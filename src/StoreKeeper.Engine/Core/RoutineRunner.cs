@@ -71,6 +71,16 @@ public sealed class RoutineRunner
         list.RemoveRange(kept, list.Count - kept);
     }
 
+    /// <summary>
+    /// Stops the owner's routines started with <paramref name="body"/>: a routine started without a handle
+    /// around an errand its owner keeps is stopped through the errand, and no other of the owner's is touched.
+    /// </summary>
+    public void Stop(Component owner, IEnumerator body)
+    {
+        foreach (var r in running) if (r.Owner == owner && ReferenceEquals(r.Root, body)) r.Stop();
+        foreach (var r in started) if (r.Owner == owner && ReferenceEquals(r.Root, body)) r.Stop();
+    }
+
     public void StopAll(Component owner)
     {
         foreach (var r in running) if (r.Owner == owner) r.Stop();

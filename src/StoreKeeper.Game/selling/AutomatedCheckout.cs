@@ -1,4 +1,3 @@
-using System.Collections;
 using StoreKeeper.Engine;
 using StoreKeeper.Game.Foundation;
 
@@ -20,8 +19,11 @@ public class AutomatedCheckout : Component
     public float m_FinishingPaymentDuration = 0.5f;
     public Cashier? m_Cashier;
 
-    private Routine? scanning;
-    private Routine? paying;
+    // The sale's two errands, kept and started again for each sale; the one under way is stopped through it.
+    private readonly Errands<ScanBelt> scans = new();
+    private readonly Errands<TakePayment> payments = new();
+    private ScanBelt? scanning;
+    private TakePayment? paying;
     private SFXManager? sfx;
     private SFXManager? Sfx => Require(ref sfx);
 
@@ -46,9 +48,10 @@ public class AutomatedCheckout : Component
     /// <summary>Stops whatever the cashier was doing and forgets it.</summary>
     public void RemoveCashier()
     {
-        StopRoutine(scanning);
-        StopRoutine(paying);
-        scanning = paying = null;
+        StopRoutineRunning(scanning);
+        StopRoutineRunning(paying);
+        scanning = null;
+        paying = null;
         m_Cashier = null;
         m_ShoppingBag?.SetActive(false);
     }
@@ -56,51 +59,115 @@ public class AutomatedCheckout : Component
     /// <summary>Stops the sale in hand without forgetting the cashier (the counter is being moved or the day ended).</summary>
     public void StopSale()
     {
-        StopRoutine(scanning);
-        StopRoutine(paying);
-        scanning = paying = null;
+        StopRoutineRunning(scanning);
+        StopRoutineRunning(paying);
+        scanning = null;
+        paying = null;
     }
 
     public void StartCashierCheckout()
     {
         if (m_Checkout is null) return;
         m_ShoppingBag?.SetActive(true);
-        StopRoutine(scanning);
-        scanning = StartRoutine(Scanning(m_Checkout));
+        StopRoutineRunning(scanning);
+        scanning = scans.Free().For(this, m_Checkout);
+        StartRoutineAndForget(scanning);
     }
 
     public void FinishCheckout(bool paymentViaCreditCard)
     {
         if (m_Checkout is null) return;
-        StopRoutine(paying);
-        paying = StartRoutine(Paying(m_Checkout, paymentViaCreditCard));
+        StopRoutineRunning(paying);
+        paying = payments.Free().For(this, m_Checkout, paymentViaCreditCard);
+        StartRoutineAndForget(paying);
     }
 
-    private IEnumerator Scanning(Checkout checkout)
+    /// <summary>Scans the belt one product at a time; the last scan ends the belt's scanning, which hands the payment to this driver.</summary>
+    private sealed class ScanBelt : Errand<AutomatedCheckout, ScanBelt.Stage>
     {
-        while (checkout.Belt is { Products.Count: > 0 } belt)
+        public enum Stage { Next, Scan }
+
+        private Checkout checkout = null!;
+        private CheckoutBelt belt = null!;
+
+        public ScanBelt For(AutomatedCheckout driver, Checkout counter)
         {
-            yield return Wait.Seconds(m_ScanningInterval);
-            if (belt.Products.Count == 0) break;
-            m_Cashier?.ScanAnimation();
-            Sfx?.PlayScanningProductSFX();
-            // The last scan ends the belt's scanning, which hands the payment to this driver.
-            checkout.ProductScanned(belt.Products[0], cashier: true);
+            Restart(driver);
+            checkout = counter;
+            return this;
         }
-        scanning = null;
+
+        protected override bool Step()
+        {
+            var d = Owner;
+            while (true)
+            {
+                switch (Next)
+                {
+                    case Stage.Next:
+                        if (checkout.Belt is not { Products.Count: > 0 } next) return Done();
+                        belt = next;
+                        Next = Stage.Scan;
+                        return Yield(Wait.Seconds(d.m_ScanningInterval));
+                    default:
+                        if (belt.Products.Count == 0) return Done();
+                        d.m_Cashier?.ScanAnimation();
+                        d.Sfx?.PlayScanningProductSFX();
+                        checkout.ProductScanned(belt.Products[0], cashier: true);
+                        Next = Stage.Next;
+                        continue;
+                }
+            }
+        }
+
+        private bool Done()
+        {
+            // A scan started from inside this one's last step is the driver's now, and stays its to stop.
+            if (ReferenceEquals(Owner.scanning, this)) Owner.scanning = null;
+            return false;
+        }
     }
 
-    private IEnumerator Paying(Checkout checkout, bool viaCard)
+    /// <summary>Takes what the shopper holds out, then completes the sale.</summary>
+    private sealed class TakePayment : Errand<AutomatedCheckout, TakePayment.Stage>
     {
-        yield return Wait.Seconds(m_IntervalAfterScanningAll);
-        m_Cashier?.TakePaymentAnimation();
-        yield return Wait.Seconds(m_TakingPaymentInterval);
-        checkout.CashierTookPayment(viaCard);
-        yield return Wait.Seconds(m_FinishingPaymentDuration);
-        m_Cashier?.ScanAnimation();
-        paying = null;
-        checkout.CashierCompletedCheckout();
-        Sfx?.PlayCheckoutSFX();
-        m_ShoppingBag?.SetActive(false);
+        public enum Stage { Start, Take, Took, Complete }
+
+        private Checkout checkout = null!;
+        private bool viaCard;
+
+        public TakePayment For(AutomatedCheckout driver, Checkout counter, bool paymentViaCreditCard)
+        {
+            Restart(driver);
+            checkout = counter;
+            viaCard = paymentViaCreditCard;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var d = Owner;
+            switch (Next)
+            {
+                case Stage.Start:
+                    Next = Stage.Take;
+                    return Yield(Wait.Seconds(d.m_IntervalAfterScanningAll));
+                case Stage.Take:
+                    d.m_Cashier?.TakePaymentAnimation();
+                    Next = Stage.Took;
+                    return Yield(Wait.Seconds(d.m_TakingPaymentInterval));
+                case Stage.Took:
+                    checkout.CashierTookPayment(viaCard);
+                    Next = Stage.Complete;
+                    return Yield(Wait.Seconds(d.m_FinishingPaymentDuration));
+                default:
+                    d.m_Cashier?.ScanAnimation();
+                    if (ReferenceEquals(d.paying, this)) d.paying = null;
+                    checkout.CashierCompletedCheckout();
+                    d.Sfx?.PlayCheckoutSFX();
+                    d.m_ShoppingBag?.SetActive(false);
+                    return false;
+            }
+        }
     }
 }

@@ -200,4 +200,24 @@ public class ErrandTests
         Assert.Equal(["0:a start"], walker.Seen());
         Assert.False(visit.InUse);
     }
+
+    [Fact]
+    public void Stopping_the_routine_of_one_errand_leaves_its_owners_others_running()
+    {
+        using var host = new HeadlessHost();
+        var walker = new Entity("e").AddComponent<Walker>();
+        var scan = walker.Visits.Free().For(walker, "scan", 0.25f);
+        walker.StartRoutineAndForget(scan);
+        var pay = walker.Visits.Free().For(walker, "pay", 0.25f);
+        walker.StartRoutineAndForget(pay);
+
+        walker.StopRoutineRunning(scan);
+        // An errand no routine of this owner runs: nothing is stopped.
+        walker.StopRoutineRunning(walker.Glances.Free());
+        host.StepSeconds(1f);
+
+        Assert.Equal(["0:scan start", "0:pay start", "15:pay waited", "15:pay glance", "16:pay glance end", "16:pay end"], walker.Seen());
+        Assert.False(scan.InUse || pay.InUse);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
 }

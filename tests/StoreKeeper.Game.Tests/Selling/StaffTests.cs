@@ -229,6 +229,37 @@ public sealed class StaffTests : IDisposable
     }
 
     [Fact]
+    public void A_cashiers_next_sales_scan_and_take_payment_with_the_errands_of_the_first_and_book_each_sale()
+    {
+        using var game = Store();
+        EmployeeManager.Instance!.HireCashier(1, byLicence: true);
+        var counter = CheckoutManager.Instance!.Checkouts[0];
+        var booked = Bookings(game);
+        // The test's own record of the sales, heard inside the cashier's step, has room for them all up front.
+        booked.Capacity = 8;
+        var pool = ObjectPool.Of(game.World);
+        void Sell(int sale)
+        {
+            var shopper = QueueAt(game, counter);
+            Assert.True(game.StepUntil(() => booked.Count == sale, 60 * 30), $"sale {sale} was not booked");
+            Assert.True(game.StepUntil(() => !pool.IsSpawned(shopper.Entity), 60 * 60));
+        }
+        // The first sales build the shopper, the cash and the card the pools hand out later.
+        for (int sale = 1; sale <= 3; sale++) Sell(sale);
+
+        int built = pool.Built;
+        var sites = game.World.AllocationSites;
+        sites.Clear();
+        sites.Start();
+        for (int sale = 4; sale <= 5; sale++) Sell(sale);
+        sites.Stop();
+
+        Assert.Equal(built, pool.Built);
+        Assert.All(booked, b => Assert.Equal(3 * 3.49, b.Amount, 9));
+        Assert.DoesNotContain(sites.Largest(50), s => s.Name.StartsWith("AutomatedCheckout", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_counter_moved_or_packed_up_keeps_its_cashier_hired_and_placed_again_brings_them_back_without_a_charge()
     {
         using var game = Store();
