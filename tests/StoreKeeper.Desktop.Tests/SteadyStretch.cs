@@ -5,7 +5,7 @@ namespace StoreKeeper.Desktop.Tests;
 /// <summary>
 /// A stretch of a warm game's frames measured one by one on the game thread, bytes counted rather than time, with
 /// the world's allocation sites recorded meanwhile. A frame in which a pool built an instance (a look of shopper
-/// not yet seen this often) is left out as warm-up.
+/// not yet seen this often) is left out as warm-up, from the frame figures and the sites alike.
 /// </summary>
 internal sealed class SteadyStretch
 {
@@ -49,8 +49,10 @@ internal sealed class SteadyStretch
             if (pool.Built != built)
             {
                 filling++;
+                recorder.DropFrame();
                 continue;
             }
+            recorder.KeepFrame();
             perFrame[i] = bytes;
             total += bytes;
             if (bytes == 0) none++;
@@ -63,6 +65,6 @@ internal sealed class SteadyStretch
     public string Describe(string played) =>
         $"{Mean:0.0} bytes a frame, {Share:P1} of frames allocating nothing, {played} ({Filling} frames left out as pools filled); the largest frames: "
         + string.Join(", ", perFrame.Select((bytes, frame) => (bytes, frame)).OrderByDescending(f => f.bytes).Take(5).Select(f => $"{f.bytes} bytes at frame {f.frame}"))
-        + "; where they were allocated (pool-filling frames too): "
+        + "; where they were allocated: "
         + string.Join(", ", sites.Select(s => $"{s.Name} {s.Bytes} bytes in {s.Times} calls"));
 }

@@ -5,6 +5,8 @@ namespace StoreKeeper.Engine;
 /// trigger handler and system phase, by the type that ran it and the step. A frame that should allocate nothing
 /// but does is then found by its site instead of by guessing. Each site counts only its own bytes: what a hook
 /// allocates inside another site (an enable inside an update) goes to that inner site. Off, a site costs one check.
+/// A frame's sites are held apart until <see cref="KeepFrame"/> or <see cref="DropFrame"/>, so a frame that is
+/// warm-up (a pool building an instance) can be left out of the figures as it is left out of a frame count.
 /// </summary>
 public sealed class AllocationSites
 {
@@ -13,6 +15,8 @@ public sealed class AllocationSites
     private readonly Dictionary<(Type Type, string Step), (long Bytes, int Times)> sites = new();
     private readonly long[] enteredAt = new long[MaxDepth];
     private readonly long[] innerBytes = new long[MaxDepth];
+    private readonly (Type Type, string Step, long Bytes)[] frame = new (Type, string, long)[256];
+    private int frameCount;
     private int depth;
 
     public bool Recording { get; private set; }
@@ -25,9 +29,28 @@ public sealed class AllocationSites
         Recording = true;
     }
 
-    public void Stop() => Recording = false;
+    /// <summary>Stops counting; what the frame under way counted so far is kept.</summary>
+    public void Stop()
+    {
+        KeepFrame();
+        Recording = false;
+    }
 
-    public void Clear() => sites.Clear();
+    public void Clear()
+    {
+        sites.Clear();
+        frameCount = 0;
+    }
+
+    /// <summary>Adds what was counted since the last keep or drop to the figures.</summary>
+    public void KeepFrame()
+    {
+        for (int i = 0; i < frameCount; i++) Add(frame[i].Type, frame[i].Step, frame[i].Bytes);
+        frameCount = 0;
+    }
+
+    /// <summary>Forgets what was counted since the last keep or drop.</summary>
+    public void DropFrame() => frameCount = 0;
 
     /// <summary>The bytes counted so far in every site.</summary>
     public long TotalBytes
@@ -82,8 +105,15 @@ public sealed class AllocationSites
         if (depth > 0) innerBytes[depth - 1] += all;
         long own = all - innerBytes[depth];
         if (own <= 0) return;
+        // A frame with more allocating sites than there is room for is kept as it goes (it is hardly steady).
+        if (frameCount < frame.Length) frame[frameCount++] = (type, step, own);
+        else Add(type, step, own);
+    }
+
+    private void Add(Type type, string step, long bytes)
+    {
         sites.TryGetValue((type, step), out var site);
-        sites[(type, step)] = (site.Bytes + own, site.Times + 1);
+        sites[(type, step)] = (site.Bytes + bytes, site.Times + 1);
     }
 }
 

@@ -196,10 +196,9 @@ public partial class Customer
 
     private void ListenToCounter(bool listen)
     {
-        counterGone ??= OnCounterGone;
-        counterHeard?.Left.Unlisten(this, counterGone);
+        counterHeard?.Left.Unlisten(this, counterGone!);
         counterHeard = listen ? m_Checkout : null;
-        counterHeard?.Left.Listen(this, counterGone);
+        counterHeard?.Left.Listen(this, counterGone!);
     }
 
     /// <summary>The shopper's counter is being moved or packed up: it looks for another.</summary>

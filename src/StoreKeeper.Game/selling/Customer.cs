@@ -69,6 +69,10 @@ public partial class Customer : Component, IPoolable
 
     protected override void OnCreate()
     {
+        // Made with the shopper, not at its first use, so a shopper built late in a day allocates them in the frame
+        // that builds it (a method group is a new delegate each time it is named).
+        displayMoved = OnDisplayMoved;
+        counterGone = OnCounterGone;
         checkouts = Require<CheckoutManager>();
         warnings = Require<WarningSystem>();
         moneyGenerator = Require<MoneyGenerator>();
@@ -160,9 +164,7 @@ public partial class Customer : Component, IPoolable
     {
         hub = PlayerInteraction.instacne;
         if (hub is null) return;
-        // Made once per shopper: a method group is a new delegate each time it is named.
-        displayMoved ??= OnDisplayMoved;
-        hub.DisplayMoved.Listen(this, displayMoved);
+        hub.DisplayMoved.Listen(this, displayMoved!);
     }
 
     private Action<Component>? displayMoved;

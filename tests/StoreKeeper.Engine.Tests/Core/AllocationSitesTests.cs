@@ -76,6 +76,18 @@ public class AllocationSitesTests
         Assert.Equal(Here + "EnableSpender.Enable", sites.Largest(1)[0].Name);
         Assert.Equal(sites.Largest(10).Sum(s => s.Bytes), sites.TotalBytes);
 
+        // A frame dropped (warm-up) leaves the figures as they were; one kept adds to them.
+        sites.Clear();
+        sites.Start();
+        spender.UpdateBytes = 1000;
+        host.Step();
+        sites.DropFrame();
+        Assert.Equal(0, sites.TotalBytes);
+        host.Step();
+        sites.KeepFrame();
+        Assert.Equal(1, sites.Largest(10).Single(s => s.Name == Here + "Spender.Update").Times);
+        sites.Stop();
+
         sites.Clear();
         Assert.Equal(0, sites.TotalBytes);
     }
