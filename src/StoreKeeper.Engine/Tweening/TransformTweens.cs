@@ -75,6 +75,18 @@ public static class TransformTweens
     public static void RotateToAndForget(this Transform transform, Vector3 eulerAngles, float duration) =>
         TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, EulerMath.FromEuler(eulerAngles), duration, local: false);
 
+    /// <summary>As <see cref="LocalJumpTo"/>, for a caller that keeps no hold of the tween.</summary>
+    public static void LocalJumpToAndForget(this Transform transform, Vector3 localPosition, float jumpPower, int jumps, float duration) =>
+        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, localPosition, jumpPower, jumps, duration, null, local: true);
+
+    /// <summary>As <see cref="ScaleTo(Transform, float, float)"/>, for a caller that keeps no hold of the tween.</summary>
+    public static void ScaleToAndForget(this Transform transform, float scale, float duration) =>
+        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, VectorProperty.LocalScale, new Vector3(scale), duration, null);
+
+    /// <summary>As <see cref="LocalRotateTo"/>, for a caller that keeps no hold of the tween.</summary>
+    public static void LocalRotateToAndForget(this Transform transform, Vector3 localEulerAngles, float duration) =>
+        TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, EulerMath.FromEuler(localEulerAngles), duration, local: true);
+
     /// <summary>As <see cref="JumpTo"/>, for a caller that keeps no hold of the tween; <paramref name="onComplete"/> runs at its end.</summary>
     public static void JumpToAndForget(this Transform transform, Vector3 position, float jumpPower, int jumps, float duration, Action? onComplete = null) =>
         TweenSystem.Of(transform.Entity.World).PlayForgotten(transform, position, jumpPower, jumps, duration, onComplete);

@@ -110,9 +110,9 @@ public sealed class TweenSystem : WorldSystem
     }
 
     /// <summary>A jump whose tween the caller never sees, made from a spare one when there is one.</summary>
-    internal void PlayForgotten(Transform transform, Vector3 to, float power, int jumps, float duration, Action? onComplete)
+    internal void PlayForgotten(Transform transform, Vector3 to, float power, int jumps, float duration, Action? onComplete, bool local = false)
     {
-        var tween = spareJumps.TryPop(out var spare) ? spare.Reuse(transform, to, power, jumps, duration, local: false) : new JumpTween(transform, to, power, jumps, duration);
+        var tween = spareJumps.TryPop(out var spare) ? spare.Reuse(transform, to, power, jumps, duration, local) : new JumpTween(transform, to, power, jumps, duration, local);
         tween.onComplete = onComplete;
         PlayAsForgotten(tween);
     }

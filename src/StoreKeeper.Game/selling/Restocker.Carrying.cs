@@ -18,6 +18,7 @@ public partial class Restocker
 
     /// <summary>The carried box's colliders that were solid, made triggers while it is in the hands.</summary>
     private readonly List<Collider> solidColliders = new();
+    private static readonly Predicate<Collider> IsTrigger = c => c.IsTrigger;
 
     public IRoutineWait MoveTo(Vector3 target) => walk.To(m_Agent, target, WalkPatience);
 
@@ -53,7 +54,7 @@ public partial class Restocker
         t.SetParent(m_BoxHolder ?? Transform, worldPositionStays: true);
         TweenSystem.Of(World).Kill(t);
         t.LocalMoveToAndForget(Vector3.Zero, m_BoxTransitionTime);
-        t.LocalRotateTo(Vector3.Zero, m_BoxTransitionTime);
+        t.LocalRotateToAndForget(Vector3.Zero, m_BoxTransitionTime);
         m_Box = box;
         box.Racked = false;
         CarryingBox = true;
@@ -67,8 +68,8 @@ public partial class Restocker
         {
             m_CurrentBoxLayer = box.Entity.Layer;
             solidColliders.Clear();
-            foreach (var collider in box.Entity.GetComponentsInChildren<Collider>(true))
-                if (!collider.IsTrigger) solidColliders.Add(collider);
+            box.Entity.GetComponentsInChildren(solidColliders, true);
+            solidColliders.RemoveAll(IsTrigger);
         }
         box.Entity.Layer = held ? GameLayers.IgnoreRaycast : m_CurrentBoxLayer;
         foreach (var collider in solidColliders) collider.IsTrigger = held;

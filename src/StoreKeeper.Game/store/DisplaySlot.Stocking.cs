@@ -23,7 +23,7 @@ public partial class DisplaySlot
         var unit = box.GetProductFromBox();
         if (unit is null) return StockResult.Nothing;
         AddProduct(id, unit);
-        Inventory?.AddProductToDisplay(ItemQuantity.Of(id, 1));
+        Inventory?.AddProductToDisplay(id, 1);
         return StockResult.Done;
     }
 

@@ -80,9 +80,11 @@ public class InventoryManager : Singleton<InventoryManager>
 
     public void AddProductToDisplay(ItemQuantity quantity)
     {
-        if (!First(quantity, out int id, out int count)) return;
-        m_DisplayedProducts[id] = m_DisplayedProducts.GetValueOrDefault(id) + count;
+        if (First(quantity, out int id, out int count)) AddProductToDisplay(id, count);
     }
+
+    /// <summary>Units of one product put on the displays (a unit stocked from a box, by the player or a restocker).</summary>
+    public void AddProductToDisplay(int id, int count) => m_DisplayedProducts[id] = m_DisplayedProducts.GetValueOrDefault(id) + count;
 
     public void RemoveProductFromDisplay(ItemQuantity quantity)
     {

@@ -41,9 +41,10 @@ public static class ItemPosition
     {
         TweenSystem.Of(item.Entity.World).Kill(item);
         item.SetParent(container, worldPositionStays: true);
-        item.LocalJumpTo(GetPosition(layout, n), 0.3f, 1, 0.3f);
-        item.LocalRotateTo(layout.productAngles, 0.3f);
-        item.ScaleTo(layout.scaleMultiplier, 0.2f);
+        // Nothing keeps these moves (a later one kills them through the item): their tweens serve the next unit.
+        item.LocalJumpToAndForget(GetPosition(layout, n), 0.3f, 1, 0.3f);
+        item.LocalRotateToAndForget(layout.productAngles, 0.3f);
+        item.ScaleToAndForget(layout.scaleMultiplier, 0.2f);
     }
 
     private static Vector3 Offset(Vector3 spacing, int px, int py, int n)

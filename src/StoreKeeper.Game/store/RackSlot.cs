@@ -190,9 +190,9 @@ public class RackSlot : Component, IInteractable
         var t = box.Transform;
         TweenSystem.Of(World).Kill(t);
         t.SetParent(Transform, worldPositionStays: true);
-        t.LocalMoveTo(target, 0.3f);
-        t.LocalRotateTo(layout?.boxAngle ?? Vector3.Zero, 0.3f);
-        t.ScaleTo(layout?.scaleMultiplier ?? 1f, 0.2f);
+        t.LocalMoveToAndForget(target, 0.3f);
+        t.LocalRotateToAndForget(layout?.boxAngle ?? Vector3.Zero, 0.3f);
+        t.ScaleToAndForget(layout?.scaleMultiplier ?? 1f, 0.2f);
 
         m_Boxes.Add(box);
         data.RackedBoxDatas.Add(box.Data);

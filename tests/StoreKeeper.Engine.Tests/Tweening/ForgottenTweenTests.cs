@@ -17,6 +17,9 @@ public class ForgottenTweenTests
         parent.Transform.Position = new Vector3(1, 2, 3);
         var kept = new Entity("kept", parent.Transform);
         var forgotten = new Entity("forgotten", parent.Transform);
+        // A unit hopping onto its slot: a local jump, a local turn and a scale at once.
+        var keptUnit = new Entity("kept unit", parent.Transform);
+        var forgottenUnit = new Entity("forgotten unit", parent.Transform);
         var turn = Quaternion.CreateFromYawPitchRoll(1.2f, 0f, 0f);
         int ended = 0;
 
@@ -38,6 +41,22 @@ public class ForgottenTweenTests
             host.Step(8, Frame);
             Assert.Equal(kept.Transform.Position, forgotten.Transform.Position);
             Assert.Equal(2 * (round + 1), ended);
+
+            keptUnit.Transform.LocalJumpTo(new Vector3(round, 0, 2), 0.5f, 1, 0.3f);
+            keptUnit.Transform.LocalRotateTo(new Vector3(0, 30 + 90 * round, 0), 0.3f);
+            keptUnit.Transform.ScaleTo(1.5f + round, 0.2f);
+            forgottenUnit.Transform.LocalJumpToAndForget(new Vector3(round, 0, 2), 0.5f, 1, 0.3f);
+            forgottenUnit.Transform.LocalRotateToAndForget(new Vector3(0, 30 + 90 * round, 0), 0.3f);
+            forgottenUnit.Transform.ScaleToAndForget(1.5f + round, 0.2f);
+            for (int i = 0; i < 8; i++)
+            {
+                host.Step(1, Frame);
+                Assert.Equal(keptUnit.Transform.LocalPosition, forgottenUnit.Transform.LocalPosition);
+                Assert.Equal(keptUnit.Transform.LocalRotation, forgottenUnit.Transform.LocalRotation);
+                Assert.Equal(keptUnit.Transform.LocalScale, forgottenUnit.Transform.LocalScale);
+            }
+            Assert.Equal(new Vector3(round, 0, 2), forgottenUnit.Transform.LocalPosition);
+            Assert.Equal(new Vector3(1.5f + round), forgottenUnit.Transform.LocalScale);
         }
     }
 
