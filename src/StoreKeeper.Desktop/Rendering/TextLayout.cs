@@ -3,14 +3,14 @@ namespace StoreKeeper.Desktop.Rendering;
 /// <summary>
 /// A line of text laid out in font pixels: its width, and, walked with foreach, a quad per glyph that leaves a
 /// mark, placed from the line's top-left. Worked out from the font's tables as it is walked, so it is made
-/// afresh for every line drawn without allocating.
+/// afresh for every line drawn without allocating, from a string or from characters kept elsewhere.
 /// </summary>
-internal readonly struct TextLayout
+internal readonly ref struct TextLayout
 {
-    private readonly string text;
+    private readonly ReadOnlySpan<char> text;
     private readonly FontGlyphs glyphs;
 
-    public TextLayout(string text, FontGlyphs glyphs)
+    public TextLayout(ReadOnlySpan<char> text, FontGlyphs glyphs)
     {
         this.text = text;
         this.glyphs = glyphs;
@@ -32,14 +32,14 @@ internal readonly struct TextLayout
 
     public Enumerator GetEnumerator() => new(text, glyphs);
 
-    public struct Enumerator
+    public ref struct Enumerator
     {
-        private readonly string text;
+        private readonly ReadOnlySpan<char> text;
         private readonly FontGlyphs glyphs;
         private int next;
         private float pen;
 
-        internal Enumerator(string text, FontGlyphs glyphs)
+        internal Enumerator(ReadOnlySpan<char> text, FontGlyphs glyphs)
         {
             this.text = text;
             this.glyphs = glyphs;

@@ -7,7 +7,8 @@ namespace StoreKeeper.Desktop.Rendering;
 /// <summary>
 /// Draws text and billboards as textured quads laid out in world space with the queue's right and up vectors,
 /// so they go through the same view transform as everything else. Lines are laid out from the font's tables as
-/// they are drawn, so texts that change (counters, clocks, prices) allocate nothing; a line shown by several texts at once (a product's name on each of its boxes) is printed into a <see cref="TextAtlas"/>
+/// they are drawn, from the characters where their world text keeps them, so texts that change (counters, clocks,
+/// prices) allocate nothing; a line held as a string and shown by several texts at once (a product's name on each of its boxes) is printed into a <see cref="TextAtlas"/>
 /// and drawn as one quad, the rest glyph by glyph. The render queue leaves out texts seen from their back or too
 /// small to read; this skips those outside the view, which software GL would pay for glyph by glyph.
 /// </summary>
@@ -67,6 +68,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         copies.Clear();
         for (int i = 0; i < texts.Count; i++)
         {
+            if (!texts[i].HasString) continue;
             var text = texts[i].Text;
             copies[text] = copies.GetValueOrDefault(text) + 1;
         }
@@ -78,10 +80,11 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            var layout = Layout(t.Text);
+            var layout = Layout(t.Characters);
             if (!InView(t, layout.Width * t.Size / font.BaseSize, frustum)) continue;
             drawn++;
-            if (atlas.TryGet(t.Text, out var line) || (copies[t.Text] > 1 && atlas.TryAdd(t.Text, layout, out line)))
+            // Characters set from a number (a total, a price being typed) change too often to be worth printing.
+            if (t.HasString && (atlas.TryGet(t.Text, out var line) || (copies[t.Text] > 1 && atlas.TryAdd(t.Text, layout, out line))))
             {
                 DrawPrinted(t, layout, line);
             }
@@ -92,7 +95,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        foreach (var t in glyphByGlyph) DrawGlyphs(t, Layout(t.Text));
+        foreach (var t in glyphByGlyph) DrawGlyphs(t, Layout(t.Characters));
         TextsDrawnLastFrame = drawn;
     }
 
@@ -103,7 +106,7 @@ internal sealed unsafe class WorldTextDrawer : IDisposable
         return frustum.Sees(text.Position - reach, text.Position + reach);
     }
 
-    internal TextLayout Layout(string text) => new(text, glyphs);
+    internal TextLayout Layout(ReadOnlySpan<char> text) => new(text, glyphs);
 
     // Top-left corner of the line; glyph offsets count down from the top.
     private Vector3 LineOrigin(in TextDraw text, TextLayout layout, float scale) =>

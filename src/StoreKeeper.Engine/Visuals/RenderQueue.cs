@@ -243,7 +243,7 @@ public sealed class RenderQueue
             : Screen.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         foreach (var t in texts)
         {
-            if (!t.Enabled || string.IsNullOrEmpty(t.Text)) continue;
+            if (!t.Enabled || t.Characters.IsEmpty) continue;
             if (camera is not null && !Seen(t, camera, pixelsPerMetre)) continue;
             Vector3 right, up;
             if (t.Facing == TextFacing.Camera && Camera is not null)
@@ -256,7 +256,8 @@ public sealed class RenderQueue
                 right = t.Transform.Right;
                 up = t.Transform.Up;
             }
-            textDraws.Add(new TextDraw(t.Text, t.Transform.Position, right, up, t.Size, t.Color));
+            var at = t.Transform.Position;
+            textDraws.Add(t.TextIfString is { } text ? new TextDraw(text, at, right, up, t.Size, t.Color) : new TextDraw(t, at, right, up, t.Size, t.Color));
         }
         texts.Clear();
     }

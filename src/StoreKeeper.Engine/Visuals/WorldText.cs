@@ -13,6 +13,12 @@ public sealed class WorldText : Component, UI.ICharacterText
         set => text = value ?? "";
     }
 
+    /// <summary>The text's characters where they are kept, read without making a string.</summary>
+    public ReadOnlySpan<char> Characters => text is not null ? text.AsSpan() : chars.Span;
+
+    /// <summary>The text as a string if it is held as one (set as a string, or read as one since it was last set).</summary>
+    internal string? TextIfString => text;
+
     /// <summary>Sets the text from characters, kept in a buffer of its own: the string is made only when the text
     /// is read (drawn), so a total changing on a receipt nobody looks at allocates nothing.</summary>
     public void SetText(ReadOnlySpan<char> value)

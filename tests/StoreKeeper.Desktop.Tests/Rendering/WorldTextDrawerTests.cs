@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using StoreKeeper.Desktop.Rendering;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Visuals;
@@ -63,5 +64,53 @@ public class TextAtlasTests
         Assert.True(atlas.TryGet(refused, out _));
 
         static string Line(int i) => $"Chocolate Cookies no. {i}";
+    }
+}
+
+[Collection("Window")]
+public class WorldTextDrawingTests
+{
+    [SkippableFact]
+    public void A_total_changing_every_frame_and_a_price_shown_on_many_tags_are_drawn_without_allocating()
+    {
+        using var window = HiddenWindow.Open("texts");
+        using var drawer = new WorldTextDrawer();
+        using var world = new World();
+        world.MakeCurrent();
+        Screen.SetSize(1280, 720);
+        var eye = world.CreateEntity("Eye");
+        eye.Tag = Camera.MainCameraTag;
+        var camera = eye.AddComponent<Camera>();
+        var total = world.CreateEntity("Total").AddComponent<WorldText>();
+        total.Transform.Position = new Vector3(0f, 0f, 2f);
+        total.Size = 0.2f;
+        for (int i = 0; i < 4; i++)
+        {
+            var tag = world.CreateEntity("Tag").AddComponent<WorldText>();
+            tag.Transform.Position = new Vector3(i * 0.4f - 0.6f, -0.4f, 2f);
+            tag.Text = "$1.99";
+        }
+        var queue = new RenderQueue();
+        var frustum = ViewFrustum.Of(camera, 16f / 9f, camera.NearClipPlane, camera.FarClipPlane);
+        var digits = new char[16];
+        long Frame(int cents)
+        {
+            cents.TryFormat(digits, out int written);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            total.SetText(digits.AsSpan(0, written));
+            queue.Collect(world);
+            Raylib.BeginDrawing();
+            drawer.DrawTexts(queue.Texts, frustum);
+            Raylib.EndDrawing();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Frame(100);
+        Frame(101);
+        long bytes = 0;
+        for (int cents = 1000; cents < 1060; cents++) bytes += Frame(cents);
+
+        Assert.Equal(5, drawer.TextsDrawnLastFrame);
+        Assert.Equal(0, bytes);
     }
 }

@@ -328,6 +328,32 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void World_text_set_from_characters_is_queued_with_its_characters_and_a_new_total_makes_no_string()
+    {
+        using var host = new HeadlessHost();
+        new Entity("cam") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var total = new Entity("total").AddComponent<WorldText>();
+        total.Transform.Position = new Vector3(0, 0, 3);
+        total.SetText("$4.20");
+        var price = new Entity("price").AddComponent<WorldText>();
+        price.Transform.Position = new Vector3(0.5f, 0, 3);
+        price.Text = "$1.99";
+        var q = new RenderQueue();
+        q.Collect(host.World);
+
+        total.SetText("$4.25");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        q.Collect(host.World);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(q.Texts[0].HasString);
+        Assert.Equal("$4.25", q.Texts[0].Characters.ToString());
+        Assert.True(q.Texts[1].HasString);
+        Assert.Equal("$1.99", q.Texts[1].Text);
+    }
+
+    [Fact]
     public void Text_that_cannot_be_read_is_not_drawn_behind_the_camera_from_its_back_or_too_small_to_make_out()
     {
         using var host = new HeadlessHost();
