@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using StoreKeeper.Bench.Core;
+using StoreKeeper.Bench.Navigation;
 using StoreKeeper.Desktop;
 using StoreKeeper.Engine.Navigation;
 using StoreKeeper.Game.Business;
@@ -125,6 +126,13 @@ public static class WholeGameBench
                 $"{step * 1000 / count:0.00} us a shopper ({was.CrowdMs * 1000 / count:0.00}); frame logic {logic:0.000} ms ({was.FrameMs:0.000}), " +
                 $"{logic * 1000 / count:0.00} us a shopper ({was.FrameMs * 1000 / count:0.00}); {pushed / frames / agents:0%} of the walkers pushed a frame; " +
                 $"{bytes:0} bytes a frame ({was.Bytes:0})");
+            // The same count of the engine's walkers alone, on one floor and on a floor grown with the count:
+            // what a crowd costs at equal density beside what standing closer adds.
+            var one = CrowdDensityBench.Measure(count, floorGrowsWithCount: false);
+            var grown = CrowdDensityBench.Measure(count, floorGrowsWithCount: true);
+            Console.WriteLine($"    the engine's part alone ({count} walkers with their triggers, no shopper logic, each frame the least of 3 runs): " +
+                $"{one.MicrosecondsPerWalker:0.00} us a walker on one floor ({one.PushedShare:0%} pushed a frame), " +
+                $"{grown.MicrosecondsPerWalker:0.00} us on a floor grown with the count, every crowd as close as 120 ({grown.PushedShare:0%} pushed)");
         }
         finally
         {
