@@ -1,5 +1,4 @@
 using StoreKeeper.Game.Business;
-using StoreKeeper.Game.Scenes;
 using StoreKeeper.Game.Selling;
 
 namespace StoreKeeper.Desktop.Tests;
@@ -10,32 +9,18 @@ namespace StoreKeeper.Desktop.Tests;
 /// hours in which the pools fill, then measured frame by frame on the game thread. Bytes are counted, not time,
 /// so a loaded machine gives the same answer.
 /// </summary>
-public sealed class SteadyFramesAllocationTests : IDisposable
+public sealed class SteadyFramesAllocationTests : HeadlessStoreDay
 {
     private const float DayMinutes = 24f;
     private const int WarmUpFrames = 8 * 60 * 60;
     private const int MeasuredFrames = 4 * 60 * 60;
 
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-steady-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(dataDir, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
-
     [Fact]
     public void A_busy_days_frames_after_warm_up_allocate_next_to_nothing_on_the_game_thread()
     {
-        var session = GameSession.Start(new CommandLineOptions { Headless = true, Scene = StoreScene.Name, DataDir = dataDir, Seed = 21, SkipTutorial = true },
-            new StringWriter(), out var failure);
-        Assert.True(session is not null, failure);
+        var session = Open(seed: 21, DayMinutes);
         try
         {
-            session!.Begin();
-            DayCycleManager.Instance!.m_DayDurationInRealtime = DayMinutes;
-            Frames(session, 2);
             var cashier = session.World.CreateEntity("Scripted Player").AddComponent<AutoPlayer>();
             CustomerGenerator.Instance!.maxActiveCus = 6;
             CustomerManager.Instance!.m_SpawnSetting!.m_SpawnSettings = new List<CustomerSpawnSettingSO>
@@ -59,12 +44,7 @@ public sealed class SteadyFramesAllocationTests : IDisposable
         }
         finally
         {
-            session?.Shutdown();
+            session.Shutdown();
         }
-    }
-
-    private static void Frames(GameSession session, int frames)
-    {
-        for (int i = 0; i < frames; i++) session.Frame(GameSession.FixedFrameSeconds);
     }
 }
