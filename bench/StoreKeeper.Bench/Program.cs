@@ -30,6 +30,7 @@ public static class Program
         ("day", WholeGameBench.RunDays),
         ("crowds", WholeGameBench.RunCrowds),
         ("heap", WholeGameBench.RunHeap),
+        ("scenes", WholeGameBench.RunScenes),
         ("tendays", Business.TenDaysBench.Run),
         ("staff", StaffBench.Run),
     };

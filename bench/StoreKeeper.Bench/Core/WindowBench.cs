@@ -21,7 +21,21 @@ public static class WindowBench
         var stats = Measure(DemoScenes.Busy, Frames);
         double ms = stats.Milliseconds / Math.Max(1, stats.Frames);
         Console.WriteLine($"Window{RasterThreads}: 1280x720, {stats.Meshes} meshes in {stats.DrawCalls} draw calls, {stats.Frames} frames: " +
-            $"{ms:0.00} ms per frame ({1000.0 / ms:0} fps), {stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes allocated per frame");
+            $"{ms:0.00} ms per frame ({1000.0 / ms:0} fps), {stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes allocated per frame, " +
+            $"steady state {SteadyBytes(stats)}");
+    }
+
+    /// <summary>
+    /// The bytes a frame of the frames in which nothing was made for the first time (no shopper built, no key,
+    /// square or text drawn for the first time, no buffer grown): what a longer session repeats.
+    /// </summary>
+    public static string SteadyBytes(WindowRunStats stats)
+    {
+        int steady = stats.SteadyFrames;
+        double host = stats.SteadyHostBytes / (double)Math.Max(1, steady);
+        double game = stats.SteadyGameBytes / (double)Math.Max(1, steady);
+        return $"{host + game:0.#} bytes a frame (host and renderer {host:0.#}, game {game:0.#}) over {steady} frames, " +
+            $"{stats.Frames - steady} warm-up frames left out";
     }
 
     /// <summary>" (LP_NUM_THREADS=n)" when the raster threads were set, else nothing.</summary>

@@ -96,6 +96,9 @@ public static class WholeGameBench
     /// <summary>Only the heap over 30 days.</summary>
     public static void RunHeap() => Heap();
 
+    /// <summary>Only the stocked shelf and the selling scenes in the window, at 2, 4 and all raster threads.</summary>
+    public static void RunScenes() => Window();
+
     private static void Crowd(int count)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "storekeeper-bench-" + Guid.NewGuid().ToString("N"));
@@ -178,17 +181,6 @@ public static class WholeGameBench
         return $"failed ({child.ExitCode}): {figures} {string.Join(" / ", said)}";
     }
 
-    // The frames in which nothing was made for the first time (no shopper built, no square, key or text drawn for
-    // the first time, no buffer grown): what a longer session repeats.
-    private static string SteadyBytes(WindowRunStats stats)
-    {
-        int steady = stats.SteadyFrames;
-        double host = stats.SteadyHostBytes / (double)Math.Max(1, steady);
-        double game = stats.SteadyGameBytes / (double)Math.Max(1, steady);
-        return $"{host + game:0.#} bytes a frame (host and renderer {host:0.#}, game {game:0.#}) over {steady} frames, " +
-            $"{stats.Frames - steady} warm-up frames left out";
-    }
-
     /// <summary>The name a child process is started with to measure one scene in the window.</summary>
     public const string WindowChild = "whole-game-window";
 
@@ -224,7 +216,7 @@ public static class WholeGameBench
         Console.WriteLine($"{1000.0 / mean:0} fps, mean {mean:0.00} ms, median {FrameTiming.Median(all):0.00} ms, worst {all.Max():0.00} ms, " +
             $"light-moved frames {(lit.Count > 0 ? FrameTiming.Median(lit) : 0):0.00} ms median vs {FrameTiming.Median(still):0.00} ms, " +
             $"{stats.AllocatedBytes / (double)Math.Max(1, stats.Frames):0} bytes a frame, {stats.DrawCalls} draws, {stats.BakedTriangles} baked triangles; " +
-            $"steady state {SteadyBytes(stats)}");
+            $"steady state {WindowBench.SteadyBytes(stats)}");
         return 0;
     }
 }
