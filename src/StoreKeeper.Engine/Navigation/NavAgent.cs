@@ -19,7 +19,8 @@ public sealed class NavAgent
     private readonly NavGrid grid;
     private readonly NavPathfinder pathfinder;
     private readonly NavPathQueue? queue;
-    private readonly List<Vector3> corners = new();
+    // Room for a path round a store's aisles from the start, so an agent's first long walk grows no list.
+    private readonly List<Vector3> corners = new(16);
     private Vector3 requestedDestination;
     private int nextCorner;
     private int pathVersion;

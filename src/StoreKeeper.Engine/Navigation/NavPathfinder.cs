@@ -39,8 +39,10 @@ public sealed class NavPathfinder
     private readonly int[] seenStamp;
     private readonly int[] closedStamp;
     private readonly NavOpenList open = new();
-    private readonly List<int> cellPath = new();
-    private readonly List<Vector3> pulled = new();
+    // A path's cells and turning points, with room for the longest path there can be (every cell, and far more
+    // turning points than a walkable grid gives) made with the grid, so no later search grows them.
+    private readonly List<int> cellPath;
+    private readonly List<Vector3> pulled;
     private int generation;
 
     // The search begun last.
@@ -65,6 +67,8 @@ public sealed class NavPathfinder
         cameFrom = new int[grid.CellCount];
         seenStamp = new int[grid.CellCount];
         closedStamp = new int[grid.CellCount];
+        cellPath = new List<int>(grid.CellCount);
+        pulled = new List<Vector3>(Math.Min(grid.CellCount, 256));
     }
 
     public NavGrid Grid => grid;

@@ -121,7 +121,9 @@ public partial class Customer
             {
                 case Stage.Start: // the list as it stands now; units added to it later wait for the next walk
                     c.listIds.Clear();
-                    c.listIds.AddRange(c.m_ShoppingList.Products.Keys);
+                    // By index: the map's key view is a new object at each use.
+                    var products = c.m_ShoppingList.Products;
+                    for (int i = 0; i < products.Count; i++) c.listIds.Add(products.GetAt(i).Key);
                     index = -1;
                     seeking = false;
                     return VisitOrNextProduct();
