@@ -8,6 +8,7 @@ namespace StoreKeeper.Desktop.Tests;
 /// counters, two restockers carrying racked boxes to the displays, the scripted player beside them), played past
 /// its first hours, then measured frame by frame on the game thread. Bytes are counted, not time.
 /// </summary>
+[Collection(CountedBytesCollection.Name)]
 public sealed class StaffedDayAllocationTests : HeadlessStoreDay
 {
     private const float DayMinutes = 16f;

@@ -9,6 +9,7 @@ namespace StoreKeeper.Desktop.Tests;
 /// hours in which the pools fill, then measured frame by frame on the game thread. Bytes are counted, not time,
 /// so a loaded machine gives the same answer.
 /// </summary>
+[Collection(CountedBytesCollection.Name)]
 public sealed class SteadyFramesAllocationTests : HeadlessStoreDay
 {
     private const float DayMinutes = 24f;

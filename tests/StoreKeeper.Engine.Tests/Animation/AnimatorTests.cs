@@ -2,6 +2,7 @@ using StoreKeeper.Engine.Animation;
 
 namespace StoreKeeper.Engine.Tests.Animation;
 
+[Collection(CountedBytesCollection.Name)]
 public class AnimatorTests
 {
     /// <summary>Idle (looping, 2 s) goes to a 1 s "Scan" on a trigger; Scan returns to Idle when its clip ends.</summary>

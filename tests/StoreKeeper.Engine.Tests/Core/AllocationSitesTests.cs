@@ -4,6 +4,7 @@ using StoreKeeper.Engine.Hosting;
 
 namespace StoreKeeper.Engine.Tests.Core;
 
+[Collection(CountedBytesCollection.Name)]
 public class AllocationSitesTests
 {
     // A site is named by its type within the types that hold it, as a routine is by the method that made it.

@@ -4,6 +4,7 @@ using StoreKeeper.Engine.Hosting;
 
 namespace StoreKeeper.Engine.Tests.Core;
 
+[Collection(CountedBytesCollection.Name)]
 public class ErrandTests
 {
     /// <summary>Notes what it does with the frame it does it in, so two runs compare frame for frame.</summary>

@@ -3,6 +3,7 @@ using StoreKeeper.Engine.Hosting;
 
 namespace StoreKeeper.Engine.Tests.Core;
 
+[Collection(CountedBytesCollection.Name)]
 public class FindAndWorldTests
 {
     private sealed class Manager : Component { }

@@ -2,6 +2,7 @@ using StoreKeeper.Engine;
 
 namespace StoreKeeper.Engine.Tests.Core;
 
+[Collection(CountedBytesCollection.Name)]
 public class LoggerTests
 {
     private sealed class Named : IHasName

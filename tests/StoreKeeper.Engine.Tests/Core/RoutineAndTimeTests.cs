@@ -4,6 +4,7 @@ using StoreKeeper.Engine.Hosting;
 
 namespace StoreKeeper.Engine.Tests.Core;
 
+[Collection(CountedBytesCollection.Name)]
 public class RoutineAndTimeTests
 {
     private sealed class Counter : Component

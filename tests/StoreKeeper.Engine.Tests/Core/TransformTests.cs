@@ -4,6 +4,7 @@ using StoreKeeper.Engine.Hosting;
 
 namespace StoreKeeper.Engine.Tests.Core;
 
+[Collection(CountedBytesCollection.Name)]
 public class TransformTests
 {
     private static void Near(Vector3 expected, Vector3 actual) =>

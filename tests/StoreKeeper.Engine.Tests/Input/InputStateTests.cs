@@ -3,6 +3,7 @@ using StoreKeeper.Engine.Input;
 
 namespace StoreKeeper.Engine.Tests.Input;
 
+[Collection(CountedBytesCollection.Name)]
 public class InputStateTests
 {
     // Each frame of the script is one letter: 'd' key down, 't' tapped (pressed and released inside the

@@ -4,6 +4,7 @@ using static StoreKeeper.Engine.Tests.Physics.TestScene;
 
 namespace StoreKeeper.Engine.Tests.Physics;
 
+[Collection(CountedBytesCollection.Name)]
 public class SimulationTests
 {
     [Fact]

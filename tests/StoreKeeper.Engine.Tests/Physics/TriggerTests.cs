@@ -4,6 +4,7 @@ using static StoreKeeper.Engine.Tests.Physics.TestScene;
 
 namespace StoreKeeper.Engine.Tests.Physics;
 
+[Collection(CountedBytesCollection.Name)]
 public class TriggerTests
 {
     /// <summary>Records trigger events as "+trigger:other" and "-trigger:other" with the step they came in.</summary>

@@ -4,6 +4,7 @@ using StoreKeeper.Engine.Pooling;
 
 namespace StoreKeeper.Engine.Tests.Pooling;
 
+[Collection(CountedBytesCollection.Name)]
 public class ObjectPoolTests
 {
     private sealed class Bubble : Component, IPoolable

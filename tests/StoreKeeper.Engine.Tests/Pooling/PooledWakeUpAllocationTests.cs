@@ -11,6 +11,7 @@ namespace StoreKeeper.Engine.Tests.Pooling;
 /// and its agent taken back and sent on a walk: once the pool is warm, none of that allocates, nor do the
 /// frames of its walk. Bytes are counted, not time.
 /// </summary>
+[Collection(CountedBytesCollection.Name)]
 public class PooledWakeUpAllocationTests
 {
     private sealed class Visitor : Component, IPoolable

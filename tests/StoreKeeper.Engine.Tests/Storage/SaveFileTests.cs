@@ -3,6 +3,7 @@ using StoreKeeper.Engine.Storage;
 
 namespace StoreKeeper.Engine.Tests.Storage;
 
+[Collection(CountedBytesCollection.Name)]
 public sealed class SaveFileTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -5,6 +5,7 @@ using StoreKeeper.Engine.Tweening;
 namespace StoreKeeper.Engine.Tests.Tweening;
 
 /// <summary>Moves and turns whose tween the caller never holds: they play as kept ones and their tweens serve again.</summary>
+[Collection(CountedBytesCollection.Name)]
 public class ForgottenTweenTests
 {
     private const float Frame = 0.05f;

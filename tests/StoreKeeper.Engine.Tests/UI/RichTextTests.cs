@@ -2,6 +2,7 @@ using StoreKeeper.Engine.UI;
 
 namespace StoreKeeper.Engine.Tests.UI;
 
+[Collection(CountedBytesCollection.Name)]
 public class RichTextTests
 {
     private static readonly UiColor Red = new(255, 0, 0);

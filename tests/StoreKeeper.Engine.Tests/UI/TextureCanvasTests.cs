@@ -5,6 +5,7 @@ using StoreKeeper.Engine.UI;
 
 namespace StoreKeeper.Engine.Tests.UI;
 
+[Collection(CountedBytesCollection.Name)]
 public class TextureCanvasTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using StoreKeeper.Engine.UI;
 
 namespace StoreKeeper.Engine.Tests.UI;
 
+[Collection(CountedBytesCollection.Name)]
 public class WidgetTests
 {
     [Fact]

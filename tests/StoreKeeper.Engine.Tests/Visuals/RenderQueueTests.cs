@@ -5,6 +5,7 @@ using StoreKeeper.Engine.Visuals;
 
 namespace StoreKeeper.Engine.Tests.Visuals;
 
+[Collection(CountedBytesCollection.Name)]
 public class RenderQueueTests
 {
     private static MeshRenderer Mesh(string name, Color color, PrimitiveShape shape = PrimitiveShape.Box, Vector3? at = null, Transform? parent = null)

@@ -16,6 +16,7 @@ namespace StoreKeeper.Game.Tests.Selling;
 /// another allocates nothing: each of the player's actions at the counter, the frames from the sale's start
 /// until the shopper is back in the pool, and what a sale books and shows, each counted in bytes on its own.
 /// </summary>
+[Collection(CountedBytesCollection.Name)]
 public class SaleAllocationTests
 {
     private readonly Dictionary<string, long> bytes = new();

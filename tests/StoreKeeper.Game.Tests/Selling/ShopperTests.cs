@@ -10,6 +10,7 @@ using StoreKeeper.Game.Tests.Store;
 
 namespace StoreKeeper.Game.Tests.Selling;
 
+[Collection(CountedBytesCollection.Name)]
 public class ShopperTests
 {
     private const int CornFlakes = 1;

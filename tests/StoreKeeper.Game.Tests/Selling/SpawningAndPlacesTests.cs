@@ -9,6 +9,7 @@ using StoreKeeper.Game.Tests.Store;
 
 namespace StoreKeeper.Game.Tests.Selling;
 
+[Collection(CountedBytesCollection.Name)]
 public class SpawningAndPlacesTests
 {
     // The latest spawning hour is on the 12-hour clock in one half of the day; 12 counts as 0.

@@ -11,6 +11,7 @@ using StoreKeeper.Game.Tests.Scenes;
 namespace StoreKeeper.Game.Tests.Selling;
 
 /// <summary>Hiring, wages and the staff at work in the real store, headless.</summary>
+[Collection(CountedBytesCollection.Name)]
 public sealed class StaffTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -13,6 +13,7 @@ using StoreKeeper.Game.Tests.Player;
 
 namespace StoreKeeper.Game.Tests.Store;
 
+[Collection(CountedBytesCollection.Name)]
 public class BoxPlayTests
 {
     private const int CornFlakes = 1;

@@ -12,6 +12,7 @@ using StoreKeeper.Game.Tests.Scenes;
 namespace StoreKeeper.Game.Tests.Store;
 
 /// <summary>The empty-boxes panel: the count of empty loose boxes, and clearing them for energy.</summary>
+[Collection(CountedBytesCollection.Name)]
 public class EmptyBoxesTests
 {
     private static PlayerRoom Room(out EmptyBoxesHandler panel)

@@ -14,6 +14,7 @@ using StoreKeeper.Game.Tests.Player;
 
 namespace StoreKeeper.Game.Tests.Store;
 
+[Collection(CountedBytesCollection.Name)]
 public class ProductTests
 {
     private const int CornFlakes = 1;
