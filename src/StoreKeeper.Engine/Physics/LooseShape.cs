@@ -19,6 +19,15 @@ internal sealed class LooseShape : RigidBodyShape
 
     public RigidBodyShape Inner { get; }
 
+    /// <summary>As made: taken again for its shape after the body was solid a while, it has gathered nothing there.</summary>
+    public void Renew()
+    {
+        Margin = 0f;
+        Nearby.Clear();
+        NearbyEpoch = -1;
+        UpdateWorldBoundingBox();
+    }
+
     /// <summary>Added on every side of the box while set; zero but while the tree takes the box.</summary>
     public float Margin { get; set; }
 

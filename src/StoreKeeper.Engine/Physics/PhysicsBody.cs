@@ -587,8 +587,33 @@ public sealed class PhysicsBody
         }
     }
 
-    private RigidBodyShape AsPlaced(RigidBodyShape shape) =>
-        isTrigger ? shape as LooseShape ?? new LooseShape(shape) : shape is LooseShape loose ? loose.Inner : shape;
+    private RigidBodyShape AsPlaced(RigidBodyShape shape)
+    {
+        if (isTrigger) return shape as LooseShape ?? Loose(shape);
+        if (shape is not LooseShape loose) return shape;
+        (spareLoose ??= new List<LooseShape>(shapes.Count)).Add(loose);
+        return loose.Inner;
+    }
+
+    // A trigger made solid again (a carried box put down) keeps its shapes' wrappers for the next time it is a
+    // trigger (picked up again), so only the first time makes them. One per shape the body ever had, at most.
+    private List<LooseShape>? spareLoose;
+
+    private LooseShape Loose(RigidBodyShape shape)
+    {
+        if (spareLoose is not null)
+        {
+            for (int i = 0; i < spareLoose.Count; i++)
+            {
+                var kept = spareLoose[i];
+                if (!ReferenceEquals(kept.Inner, shape)) continue;
+                spareLoose.RemoveAt(i);
+                kept.Renew();
+                return kept;
+            }
+        }
+        return new LooseShape(shape);
+    }
 
     /// <summary>
     /// After the pose was written: each shape whose box left the room the tree holds for it is put in the tree

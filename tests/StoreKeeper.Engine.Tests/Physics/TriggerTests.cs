@@ -285,4 +285,46 @@ public class TriggerTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(enteredBefore + 1, entered);
     }
+
+    [Fact]
+    public void A_box_made_a_trigger_and_solid_again_over_and_over_still_hears_and_allocates_nothing_after_the_first_time()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var zone = TriggerBox(world, new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 1f));
+        zone.Owner = "zone";
+        var box = world.CreateBody(BodyMotion.Kinematic, new Vector3(0f, 1f, 0f));
+        box.AddBox(new Vector3(0.4f, 0.3f, 0.3f));
+        box.AddSphere(0.1f, new Vector3(0f, 0.3f, 0f));
+        box.Owner = "box";
+        int entered = 0, exited = 0;
+        world.TriggerEntered += (_, _) => entered++;
+        world.TriggerExited += (_, _) => exited++;
+        void Run() => world.Step(Step);
+
+        // Carried (a trigger) into the zone and out, then put down (solid) in it and taken away: each round the same.
+        long Round(int round)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            box.IsTrigger = true;
+            Run();
+            box.Position = new Vector3(3f, 1f, 0f);
+            Run();
+            box.Position = new Vector3(0f, 1f, 0f);
+            Run();
+            box.IsTrigger = false;
+            box.Position = new Vector3(3f, 1f, 0f);
+            Run();
+            box.Position = new Vector3(0f, 1f, 0f);
+            Run();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        for (int round = 0; round < 3; round++) Round(round);
+        int heardIn = entered, heardOut = exited;
+        Assert.Equal(0, Round(3));
+        // Solid, the box is heard by the zone each round, in and out; a trigger meets no other trigger.
+        Assert.Equal(heardIn + 1, entered);
+        Assert.Equal(heardOut + 1, exited);
+        Assert.Equal(2, box.ShapeCount);
+    }
 }
