@@ -78,8 +78,15 @@ public sealed class Errands<T> where T : Errand, new()
 
     private readonly List<T> kept = new(2);
 
-    /// <summary>The first errand is made with its keeper (with the component), so even the first start makes none.</summary>
-    public Errands() => kept.Add(new T());
+    /// <summary>
+    /// The first errands are made with their keeper (with the component), so even the first start makes none. A
+    /// keeper whose errand is started again in the frame the last one was stopped (that one is let go only the
+    /// next frame) has two ready.
+    /// </summary>
+    public Errands(int ready = 1)
+    {
+        for (int i = 0; i < Math.Clamp(ready, 1, MostKept); i++) kept.Add(new T());
+    }
 
     /// <summary>Errands made and kept so far.</summary>
     public int Count => kept.Count;

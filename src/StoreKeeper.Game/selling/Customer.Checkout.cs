@@ -67,7 +67,8 @@ public partial class Customer
         StartRoutineAndForget(queueWalks.Free().For(this, queuePosition, firstCustomer));
     }
 
-    private readonly Errands<WalkToQueuePlace> queueWalks = new();
+    // Two: a queue moving up sends each shopper in it to its next place in the frame its last walk was stopped.
+    private readonly Errands<WalkToQueuePlace> queueWalks = new(ready: 2);
 
     /// <summary>To a place in a counter's queue; at the front, to the counter itself.</summary>
     private sealed class WalkToQueuePlace : Errand<Customer, WalkToQueuePlace.Stage>

@@ -179,6 +179,24 @@ public class ErrandTests
         Assert.Equal(2, walker.Visits.Count);
     }
 
+    [Fact]
+    public void A_keeper_with_two_ready_serves_a_start_in_the_frame_its_last_errand_was_stopped_without_making_one()
+    {
+        using var host = new HeadlessHost();
+        var walker = new Entity("e").AddComponent<Walker>();
+        var visits = new Errands<Visit>(ready: 2);
+        var first = visits.Free().For(walker, "first", 0.25f);
+        walker.StartRoutineAndForget(first);
+        walker.StopAllRoutines();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = visits.Free();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotSame(first, second);
+        Assert.Equal(0, bytes);
+        Assert.Equal(2, visits.Count);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
