@@ -48,6 +48,24 @@ public sealed class WindowAllocationTests : IDisposable
         Assert.Equal(0, stats.HostAllocatedBytes);
     }
 
+    [SkippableTheory]
+    [InlineData(ComputerLookScenes.PriceMenu)]
+    [InlineData(GrowthLookScenes.Floor)]
+    public void The_games_screens_drawn_over_the_store_allocate_nothing_in_the_window_once_warm(string scene)
+    {
+        Skip.IfNot(DisplayProbe.HasDisplay(), "No display; run under xvfb-run to include window tests.");
+        var stats = new WindowRunStats { WarmUpFrames = 90 };
+        var session = GameSession.Start(new CommandLineOptions { Scene = scene, DataDir = folder, Seed = 7 }, TextWriter.Null, out var failure);
+        Assert.True(session is not null, failure);
+
+        Assert.Equal(0, WindowRunner.Run(session, 150, screenshotPath: null, stats));
+
+        Assert.Equal(60, stats.Frames);
+        Assert.True(stats.SteadyFrames >= 54, $"{60 - stats.SteadyFrames} of 60 frames were warm-up");
+        // Scroll lists and panels clip what they hold: the clip was compared by boxing every widget's rectangle.
+        Assert.Equal(0, stats.SteadyHostBytes);
+    }
+
     [SkippableFact]
     public void A_stocked_store_with_shoppers_walking_in_and_one_coming_back_from_the_pool_allocates_nothing_in_the_window_once_warm()
     {

@@ -111,11 +111,16 @@ public sealed class RaylibUiRenderer : IDisposable
     private void SetScissor(UiRect? clip)
     {
         Rectangle? want = clip is { } c ? Px(c) : null;
-        if (want.Equals(scissor)) return;
+        if (Same(want, scissor)) return;
         if (scissor != null) Raylib.EndScissorMode();
         scissor = want;
         if (want is { } r) Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
     }
+
+    // Field by field: raylib's Rectangle has no equality of its own, and the default one boxes both sides and
+    // reads their fields by reflection, for every widget drawn.
+    private static bool Same(Rectangle? a, Rectangle? b) =>
+        a is { } x ? b is { } y && x.X == y.X && x.Y == y.Y && x.Width == y.Width && x.Height == y.Height : b is null;
 
     private void DrawTree(UiWidget w)
     {
