@@ -76,7 +76,8 @@ public sealed class Errands<T> where T : Errand, new()
     /// <summary>More held at once than this is a fault (an errand restarted but never run): those are not kept.</summary>
     private const int MostKept = 8;
 
-    private readonly List<T> kept = new(2);
+    // Room for all it may keep, so a keeper that needs one more late in a day grows no list.
+    private readonly List<T> kept = new(MostKept);
 
     /// <summary>
     /// The first errands are made with their keeper (with the component), so even the first start makes none. A

@@ -17,6 +17,13 @@ public sealed class Routine : IRoutineWait
 
     internal Routine(Component owner, IEnumerator body, Stack<IEnumerator> stack) => Set(owner, body, stack);
 
+    /// <summary>A spare made ahead, not running until <see cref="Set"/>.</summary>
+    internal Routine()
+    {
+        Owner = null!;
+        IsRunning = false;
+    }
+
     /// <summary>The routine made again as new: a forgotten one, which no caller holds, is used again once it is over.</summary>
     internal Routine Set(Component owner, IEnumerator body, Stack<IEnumerator> stack)
     {

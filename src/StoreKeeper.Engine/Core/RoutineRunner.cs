@@ -32,6 +32,26 @@ public sealed class RoutineRunner
         Run(owner, routine);
     }
 
+    /// <summary>
+    /// Makes ahead what <paramref name="routines"/> more routines running at once without a kept handle need (their
+    /// objects, stacks with room for errands nested a few deep, and room in the frame's lists). An owner built while
+    /// play goes on, such as a pooled shopper, makes them in the frame it is built instead of at the busiest moment
+    /// of a later day, when more of its kind run at once than ever before.
+    /// </summary>
+    public void MakeRoom(int routines)
+    {
+        for (int i = 0; i < routines; i++)
+        {
+            spareStacks.Push(new Stack<IEnumerator>(NestedErrands));
+            spareRoutines.Push(new Routine());
+        }
+        int all = running.Count + started.Count + spareRoutines.Count;
+        running.EnsureCapacity(all);
+        started.EnsureCapacity(all);
+    }
+
+    private const int NestedErrands = 8;
+
     private Stack<IEnumerator> BorrowStack() => spareStacks.TryPop(out var spare) ? spare : new Stack<IEnumerator>();
 
     private Routine Run(Component owner, Routine routine)

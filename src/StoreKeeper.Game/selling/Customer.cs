@@ -73,6 +73,9 @@ public partial class Customer : Component, IPoolable
         // that builds it (a method group is a new delegate each time it is named).
         displayMoved = OnDisplayMoved;
         counterGone = OnCounterGone;
+        // A shopper runs one errand at a time, but one stopped stays with the runner until the next frame, and a
+        // queue can send it on twice in a frame: three routines' worth, made as it is built.
+        World.Routines.MakeRoom(3);
         checkouts = Require<CheckoutManager>();
         warnings = Require<WarningSystem>();
         moneyGenerator = Require<MoneyGenerator>();

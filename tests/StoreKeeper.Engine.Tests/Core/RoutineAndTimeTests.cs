@@ -204,6 +204,24 @@ public class RoutineAndTimeTests
     }
 
     [Fact]
+    public void Room_made_ahead_lets_more_routines_run_at_once_than_ever_before_without_making_any()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var bodies = new[] { new Again(), new Again(), new Again() };
+        host.World.Routines.MakeRoom(bodies.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in bodies) c.StartRoutineAndForget(body);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(3, host.World.Routines.Count);
+        host.Step();
+        Assert.All(bodies, body => Assert.Equal(1, body.Runs));
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    [Fact]
     public void Nested_routines_run_inside_their_parent_in_order()
     {
         using var host = new HeadlessHost();
