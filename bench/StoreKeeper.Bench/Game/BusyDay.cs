@@ -1,3 +1,4 @@
+using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Desktop;
 using StoreKeeper.Game.Business;
 using StoreKeeper.Game.Selling;
@@ -47,12 +48,16 @@ internal sealed class BusyDay : IDisposable
         var savedAt = File.GetLastWriteTimeUtc(saveFile);
         long before = GC.GetAllocatedBytesForCurrentThread();
         var timer = new System.Diagnostics.Stopwatch();
+        var pool = ObjectPool.Of(Session.World);
         while ((!clock.m_EndOfDay || closing-- > 0) && guard-- > 0)
         {
             record?.Begin();
+            int built = pool.Built;
             timer.Restart();
+            long frameFrom = GC.GetAllocatedBytesForCurrentThread();
             Session.Frame(GameSession.FixedFrameSeconds);
-            record?.End(timer.Elapsed.TotalMilliseconds);
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameFrom;
+            record?.End(timer.Elapsed.TotalMilliseconds, frameBytes, pool.Built != built);
             // The day saves once the clock reaches closing time: look for it only in those last few frames, and
             // leave what the look allocates out of the frames' bytes.
             if (record is { SaveFrame: < 0 } && clock.m_EndOfDay)

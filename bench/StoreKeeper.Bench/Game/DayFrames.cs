@@ -12,6 +12,8 @@ internal sealed class DayFrames
     private readonly double[] milliseconds;
     private readonly double[] compiling;
     private readonly sbyte[] collected;
+    private readonly long[] bytes;
+    private readonly bool[] poolBuilt;
     private readonly int[] collectionsBefore = new int[3];
     private TimeSpan compiledBefore;
 
@@ -20,6 +22,8 @@ internal sealed class DayFrames
         milliseconds = new double[capacity];
         compiling = new double[capacity];
         collected = new sbyte[capacity];
+        bytes = new long[capacity];
+        poolBuilt = new bool[capacity];
     }
 
     public int Count { get; private set; }
@@ -38,17 +42,37 @@ internal sealed class DayFrames
         compiledBefore = JitInfo.GetCompilationTime(currentThread: true);
     }
 
-    /// <summary>Called just after a frame with its milliseconds.</summary>
-    public void End(double frameMilliseconds)
+    /// <summary>Called just after a frame with its milliseconds, the bytes it allocated and whether a pool built an object in it.</summary>
+    public void End(double frameMilliseconds, long frameBytes, bool builtPooledObject)
     {
         if (IsFull) return;
         milliseconds[Count] = frameMilliseconds;
+        bytes[Count] = frameBytes;
+        poolBuilt[Count] = builtPooledObject;
         compiling[Count] = (JitInfo.GetCompilationTime(currentThread: true) - compiledBefore).TotalMilliseconds;
         sbyte gen = -1;
         for (int g = 2; g >= 0 && gen < 0; g--)
             if (GC.CollectionCount(g) != collectionsBefore[g]) gen = (sbyte)g;
         collected[Count] = gen;
         Count++;
+    }
+
+    /// <summary>
+    /// The frames of the middle third of the day, when the store is open and busy and its pools have met the crowd
+    /// (frames in which a pool still built an object left out as warm-up): bytes a frame, and the share allocating none.
+    /// </summary>
+    public (double BytesAFrame, double Share, int LeftOut) Steady()
+    {
+        int from = Count / 3, to = 2 * Count / 3, counted = 0, none = 0, leftOut = 0;
+        long total = 0;
+        for (int i = from; i < to; i++)
+        {
+            if (poolBuilt[i]) { leftOut++; continue; }
+            counted++;
+            total += bytes[i];
+            if (bytes[i] == 0) none++;
+        }
+        return counted == 0 ? (0, 0, leftOut) : (total / (double)counted, none / (double)counted, leftOut);
     }
 
     public int Worst()

@@ -64,6 +64,9 @@ public static class WholeGameBench
             Console.WriteLine($"  busy day headless, {what}: {speed:0}x real time ({before.Speed:0}x); frames mean {mean:0.000} ms ({before.Mean:0.000}), " +
                 $"worst {times[worst]:0.00} ms ({before.Worst:0.00}) [frame {worst + 1} of {times.Length}: {record.Cause(worst)}{save}], {bytes / (double)frames:0} bytes a frame ({before.Bytes:0}); " +
                 $"played {day.Player.Sales.Count} sales to a balance of {day.Balance:0.00} (the code of then: {Before.DaySales} sales, {Before.DayBalance:0.00})");
+            var steady = record.Steady();
+            Console.WriteLine($"    its steady frames (the middle third of the day, {steady.LeftOut} frames in which a pool built an object left out): " +
+                $"{steady.BytesAFrame:0.0} bytes a frame, {steady.Share:0.0%} of them allocating nothing (not measured before; the bytes of the whole day above are)");
             if (what == "warm") Save(day);
         }
     }
