@@ -69,13 +69,14 @@ internal sealed class BakedChunkCache : IDisposable
     /// <summary>
     /// The room the cache keeps from frame to frame: its cells and chunks and the capacity of its lists and
     /// buffers. It rises only when a frame needs more than any before it (a square baked for the first time, more
-    /// meshes on the move at once); while it stays, baking and drawing allocate nothing.
+    /// meshes on the move at once), not when a cell let go is taken again; while it stays, baking and drawing
+    /// allocate nothing.
     /// </summary>
     public long Footprint
     {
         get
         {
-            long total = (long)cells.Capacity + all.Capacity + free.Count + touched.Capacity + Moving.Capacity + seen.Length
+            long total = (long)cells.Capacity + all.Capacity + all.Count + free.Count + touched.Capacity + Moving.Capacity + seen.Length
                 + coarseItems.Capacity + nearItems.Capacity + scratch.Footprint + coarse.Footprint;
             foreach (var cell in all) total += cell.Footprint;
             foreach (var cell in free) total += cell.Footprint;

@@ -24,6 +24,7 @@ public sealed class RenderQueue
     private readonly Dictionary<DrawKey, MeshBatch> batchByKey = new();
     private readonly List<MeshBatch> batchPool = new();
     private long frame;
+    private long batchesMade;
     private readonly List<MeshBatch> batches = new();
     private readonly List<MeshDraw> items = new();
     private readonly List<OutlineDraw> outlineDraws = new();
@@ -73,7 +74,7 @@ public sealed class RenderQueue
     /// allocates nothing.
     /// </summary>
     public long Footprint =>
-        batchPool.Count + (long)batchByKey.Capacity + renderers.Capacity + outlines.Capacity + texts.Capacity + billboards.Capacity
+        batchesMade + (long)batchByKey.Capacity + renderers.Capacity + outlines.Capacity + texts.Capacity + billboards.Capacity
         + lights.Capacity + skies.Capacity + batchPool.Capacity + batches.Capacity + items.Capacity + outlineDraws.Capacity
         + textDraws.Capacity + billboardDraws.Capacity + pointLights.Capacity + ModelsCapacity();
 
@@ -166,6 +167,7 @@ public sealed class RenderQueue
         if (!batchByKey.TryGetValue(key, out var batch))
         {
             batch = new MeshBatch(key);
+            batchesMade++;
             batchByKey.Add(key, batch);
             batchPool.Add(batch);
         }

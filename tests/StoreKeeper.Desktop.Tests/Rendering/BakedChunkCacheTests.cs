@@ -35,9 +35,16 @@ public class BakedChunkCacheTests
         for (int i = 0; i <= 3601; i++) Frame();
         Assert.Empty(cache.Cells);
 
-        // The next square takes the cell let go, buffers and all, instead of a new one.
+        // The next square takes the cell let go, buffers and all, instead of a new one: nothing is allocated,
+        // and the cache keeps no more room than before, so the frame does not count as warm-up.
         second.Visible = true;
-        Frame();
+        long room = cache.Footprint;
+        queue.Collect(world);
+        lights.Update(queue);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        cache.Update(queue, meshes, view, lights);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(room, cache.Footprint);
         Assert.Same(cell, Assert.Single(cache.Cells));
 
         // The mesh that last baked into that cell finds its own square again.
