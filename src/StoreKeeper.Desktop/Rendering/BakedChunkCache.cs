@@ -38,7 +38,7 @@ internal sealed class BakedChunkCache : IDisposable
     private readonly List<Cell> all = new();
     // Cells let go, kept with their buffers for the next square that needs one: a shopper coming back to a
     // square left a while ago bakes into a cell already made.
-    private readonly Stack<Cell> free = new();
+    private readonly List<Cell> free = new();
     private readonly List<Cell> touched = new();
     private readonly BakeBuffers scratch = new();
     private readonly CoarseBake coarse = new();
@@ -76,7 +76,7 @@ internal sealed class BakedChunkCache : IDisposable
     {
         get
         {
-            long total = (long)cells.Capacity + all.Capacity + all.Count + free.Count + touched.Capacity + Moving.Capacity + seen.Length
+            long total = (long)cells.Capacity + all.Capacity + all.Count + free.Capacity + free.Count + touched.Capacity + Moving.Capacity + seen.Length
                 + coarseItems.Capacity + nearItems.Capacity + scratch.Footprint + coarse.Footprint;
             foreach (var cell in all) total += cell.Footprint;
             foreach (var cell in free) total += cell.Footprint;
@@ -142,7 +142,7 @@ internal sealed class BakedChunkCache : IDisposable
             if (frame - cell.LastUsed <= FramesKeptUnused) continue;
             cells.Remove(cell.Place);
             cell.LetGo();
-            free.Push(cell);
+            free.Add(cell);
             all[i] = all[^1];
             all.RemoveAt(all.Count - 1);
         }
@@ -161,11 +161,19 @@ internal sealed class BakedChunkCache : IDisposable
                 OpenSide.Of(item.Source.SeenFromFrontOf));
         if (!cells.TryGetValue(place, out var cell))
         {
-            cell = free.TryPop(out var kept) ? kept : new Cell();
+            cell = TakeFree() ?? new Cell();
             cell.Take(place);
             cells.Add(place, cell);
             all.Add(cell);
         }
+        return cell;
+    }
+
+    private Cell? TakeFree()
+    {
+        if (free.Count == 0) return null;
+        var cell = free[^1];
+        free.RemoveAt(free.Count - 1);
         return cell;
     }
 

@@ -22,11 +22,17 @@ public class BakedChunkCacheTests
         var first = Box(world, new Vector3(1f, 0.5f, 1f));
         var second = Box(world, new Vector3(9f, 0.5f, 9f));
         second.Visible = false;
+        // Whatever the cache allocates in a frame must show as more room kept: the window's steady frames are
+        // told from warm-up by that room.
         void Frame()
         {
             queue.Collect(world);
             lights.Update(queue);
+            long room = cache.Footprint;
+            long from = GC.GetAllocatedBytesForCurrentThread();
             cache.Update(queue, meshes, view, lights);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - from;
+            Assert.True(bytes == 0 || cache.Footprint != room, $"the cache allocated {bytes} bytes keeping no more room");
         }
 
         Frame();
