@@ -153,7 +153,7 @@ public static class WindowRunner
     // What the game's pool, the renderer and the UI's drawing keep: it changes only in a frame that made something
     // for the first time (a shopper built, a square or text first drawn), which is warm-up, not steady state.
     private static long Footprint(Engine.Pooling.ObjectPool? pool, RaylibRenderer renderer, RaylibUiPart? ui) =>
-        (pool?.Built ?? 0) + renderer.Footprint + (ui?.Footprint ?? 0);
+        (pool?.Footprint ?? 0) + renderer.Footprint + (ui?.Footprint ?? 0);
 
     private static int TextureCanvasRedraws(List<IWindowPart> parts) => parts.OfType<RaylibUiPart>().Sum(p => p.TextureCanvasRedraws);
 

@@ -4,8 +4,8 @@ namespace StoreKeeper.Desktop.Tests;
 
 /// <summary>
 /// A stretch of a warm game's frames measured one by one on the game thread, bytes counted rather than time, with
-/// the world's allocation sites recorded meanwhile. A frame in which a pool built an instance (a look of shopper
-/// not yet seen this often) is left out as warm-up, from the frame figures and the sites alike.
+/// the world's allocation sites recorded meanwhile. A frame in which a pool grew (an instance built for a look of
+/// shopper not yet seen this often, or the root that holds put-away ones made) is left out as warm-up, from the frame figures and the sites alike.
 /// </summary>
 internal sealed class SteadyStretch
 {
@@ -42,11 +42,11 @@ internal sealed class SteadyStretch
         recorder.Start();
         for (int i = 0; i < frames; i++)
         {
-            int built = pool.Built;
+            int built = pool.Footprint;
             long before = GC.GetAllocatedBytesForCurrentThread();
             session.Frame(GameSession.FixedFrameSeconds);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (pool.Built != built)
+            if (pool.Footprint != built)
             {
                 filling++;
                 recorder.DropFrame();

@@ -52,12 +52,12 @@ internal sealed class BusyDay : IDisposable
         while ((!clock.m_EndOfDay || closing-- > 0) && guard-- > 0)
         {
             record?.Begin();
-            int built = pool.Built;
+            int built = pool.Footprint;
             timer.Restart();
             long frameFrom = GC.GetAllocatedBytesForCurrentThread();
             Session.Frame(GameSession.FixedFrameSeconds);
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameFrom;
-            record?.End(timer.Elapsed.TotalMilliseconds, frameBytes, pool.Built != built);
+            record?.End(timer.Elapsed.TotalMilliseconds, frameBytes, pool.Footprint != built);
             // The day saves once the clock reaches closing time: look for it only in those last few frames, and
             // leave what the look allocates out of the frames' bytes.
             if (record is { SaveFrame: < 0 } && clock.m_EndOfDay)

@@ -119,6 +119,14 @@ public sealed class ObjectPool : WorldSystem
     /// </summary>
     public int Built { get; private set; }
 
+    /// <summary>
+    /// Rises whenever the pool grows: an instance built, or a hidden root made (with room for every pooled object)
+    /// to hold put-away ones at the first put-away in a scene. Checks of steady frames leave out the frames where it rose.
+    /// </summary>
+    public int Footprint => Built + rootsMade;
+
+    private int rootsMade;
+
     /// <summary>Live instances of the template put away, ready for reuse.</summary>
     public int DespawnedCount(EntityTemplate template) => Count(template, spawned: false);
 
@@ -252,6 +260,7 @@ public sealed class ObjectPool : WorldSystem
 
     private Entity NewRoot(string name)
     {
+        rootsMade++;
         var root = new Entity(World, name);
         root.SetActive(false);
         // Room for every pooled object there is (those of the other root too, an upper bound): see Register.

@@ -87,8 +87,12 @@ public class ObjectPoolTests
         var b = f.Pool.Spawn(f.Template)!;
         Assert.NotSame(a, b);
         Assert.Equal(2, f.Built);
+        Assert.Equal(2, f.Pool.Footprint);
+        // The first put-away makes the hidden root (with room for every pooled object): the pool grew, though it built no instance.
         f.Pool.Despawn(b);
+        Assert.Equal(3, f.Pool.Footprint);
         f.Pool.Despawn(a);
+        Assert.Equal(3, f.Pool.Footprint);
         Assert.Same(a, f.Pool.Spawn(f.Template));
         Assert.Same(b, f.Pool.Spawn(f.Template));
         var c = f.Pool.Spawn(f.Template);
