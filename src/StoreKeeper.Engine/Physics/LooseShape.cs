@@ -23,7 +23,6 @@ internal sealed class LooseShape : RigidBodyShape
     public void Renew()
     {
         Margin = 0f;
-        Nearby.Clear();
         NearbyEpoch = -1;
         UpdateWorldBoundingBox();
     }
@@ -35,13 +34,17 @@ internal sealed class LooseShape : RigidBodyShape
     /// The solid shapes whose boxes reached the box the tree holds for this one, gathered by the trigger pass
     /// while the tree held <see cref="NearbyBox"/> and the settled solid bodies stood as at
     /// <see cref="NearbyEpoch"/>; while both hold, nothing settled outside this list can reach the shape.
+    /// Lent by <see cref="NearbyLists"/> while the trigger moves; null while it does not.
     /// </summary>
-    public List<RigidBodyShape> Nearby { get; } = new();
+    public List<RigidBodyShape>? Nearby { get; set; }
 
     public TreeBox NearbyBox { get; set; }
 
-    /// <summary>-1 while <see cref="Nearby"/> was never gathered.</summary>
+    /// <summary>-1 while <see cref="Nearby"/> holds nothing gathered.</summary>
     public long NearbyEpoch { get; set; } = -1;
+
+    /// <summary>The trigger pass that last looked at the shape (see <see cref="NearbyLists"/>).</summary>
+    public long LookedAt { get; set; } = long.MinValue;
 
     public override void SupportMap(in JVector direction, out JVector result) => Inner.SupportMap(direction, out result);
 

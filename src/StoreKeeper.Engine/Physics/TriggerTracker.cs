@@ -11,9 +11,10 @@ namespace StoreKeeper.Engine.Physics;
 /// The work follows what moved, not how much is in the world: each trigger keeps the bodies it holds, and only
 /// the triggers something happened to are looked at again: one that moved looks around itself, one that a moving
 /// body reached or one holding a body that moved, went or changed is brought up to date, and every other trigger
-/// keeps its list without a look. A static trigger that moved within the room the broad phase gives it (see
-/// <see cref="LooseShape"/>) looks only at the solid shapes it found in that room when it last looked there, and
-/// at the solid bodies moving now, as long as no other solid body has come to rest since. The answer is the one
+/// keeps its list without a look. A trigger that keeps moving within the room the broad phase gives it (see
+/// <see cref="LooseShape"/>) looks only at the solid shapes it found in that room when it last looked there (in a
+/// list lent while it moves, <see cref="NearbyLists"/>), and at the solid bodies moving now, as long as no other
+/// solid body has come to rest since. The answer is the one
 /// a full look at every trigger would give, in the same order, leaving out the pairs that neither side hears
 /// (<see cref="PhysicsBody.HearsTriggers"/>), which are not looked for at all.
 /// </summary>
@@ -32,6 +33,10 @@ internal sealed class TriggerTracker
     private readonly List<TriggerPair> entered = new();
     // A cached Comparison: sorting through an IComparer allocates a delegate on every call.
     private readonly Comparison<TriggerPair> order = Compare;
+    private readonly NearbyLists nearbyLists = new();
+
+    /// <summary>The lists the moving triggers keep their nearby shapes in.</summary>
+    internal NearbyLists NearbyLists => nearbyLists;
 
     /// <summary>Pairs that ended this step, sorted by trigger id then other id.</summary>
     public List<TriggerPair> Exited => exited;
@@ -75,6 +80,8 @@ internal sealed class TriggerTracker
 
             Replace(trigger);
         }
+
+        nearbyLists.EndPass();
     }
 
     /// <summary>The solid bodies that are not settled: moved since the last pass, or awake in the solver.</summary>
@@ -257,12 +264,16 @@ internal sealed class TriggerTracker
             var loose = triggerShape as LooseShape;
             var box = triggerShape.WorldBoundingBox;
             var lookIn = box;
-            if (loose is not null)
+            var nearby = loose is null ? null : nearbyLists.Gather(loose);
+            if (nearby is not null)
             {
-                loose.Nearby.Clear();
-                loose.NearbyBox = tree.Nodes[((IDynamicTreeProxy)triggerShape).NodePtr].ExpandedBox;
+                loose!.NearbyBox = tree.Nodes[((IDynamicTreeProxy)triggerShape).NodePtr].ExpandedBox;
                 loose.NearbyEpoch = settledEpoch;
                 lookIn = loose.NearbyBox.AsJBoundingBox();
+            }
+            else if (loose is not null)
+            {
+                loose.NearbyEpoch = -1;
             }
 
             candidates.Clear();
@@ -275,7 +286,7 @@ internal sealed class TriggerTracker
                     continue;
                 }
 
-                loose?.Nearby.Add(otherShape);
+                nearby?.Add(otherShape);
                 if (other.VisitStamp == stamp || !world.Layers.Collides(trigger.Layer, other.Layer) ||
                     !(triggerHears || other.HearsTriggers) || JBoundingBox.Disjoint(otherShape.WorldBoundingBox, box))
                 {
@@ -305,7 +316,7 @@ internal sealed class TriggerTracker
         var nodes = world.Jitter.DynamicTree.Nodes;
         foreach (var shape in trigger.Shapes)
         {
-            if (shape is not LooseShape loose || loose.NearbyEpoch != settledEpoch ||
+            if (shape is not LooseShape loose || loose.Nearby is null || loose.NearbyEpoch != settledEpoch ||
                 !loose.NearbyBox.Equals(nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox))
             {
                 return false;
@@ -342,7 +353,9 @@ internal sealed class TriggerTracker
         foreach (var triggerShape in trigger.Shapes)
         {
             var box = triggerShape.WorldBoundingBox;
-            foreach (var otherShape in ((LooseShape)triggerShape).Nearby)
+            var loose = (LooseShape)triggerShape;
+            nearbyLists.Looked(loose);
+            foreach (var otherShape in loose.Nearby!)
             {
                 if (otherShape.RigidBody?.Tag is not PhysicsBody other || other.VisitStamp == stamp ||
                     other.IsTrigger || !other.Enabled || other.IsRemoved ||

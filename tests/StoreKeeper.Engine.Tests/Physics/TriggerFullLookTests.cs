@@ -7,8 +7,8 @@ namespace StoreKeeper.Engine.Tests.Physics;
 
 /// <summary>
 /// The trigger pass looks only at what moved; these runs check it against a full look at every trigger and
-/// every solid body after each step, through walking triggers, teleported and sleeping bodies, falling boxes,
-/// disabled and removed bodies, triggers turned solid and back, and layer changes.
+/// every solid body after each step, through walking (and now and then halting) triggers, teleported and
+/// sleeping bodies, falling boxes, disabled and removed bodies, triggers turned solid and back, and layer changes.
 /// </summary>
 public class TriggerFullLookTests
 {
@@ -64,6 +64,8 @@ public class TriggerFullLookTests
             float t = step * Step;
             for (var i = 0; i < walkers.Count; i++)
             {
+                // Two of them stop now and then, for longer than a trigger keeps what it found around it once still.
+                if (i >= 2 && (step / 40 + i) % 3 == 0) continue;
                 walkers[i].Position = new Vector3(-5f + i + 3f * MathF.Sin(t * 0.7f + i), 0.9f, -5f + 0.05f * step % 10f);
             }
 

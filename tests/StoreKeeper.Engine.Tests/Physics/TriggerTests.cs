@@ -287,6 +287,65 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_walking_a_crowded_aisle_for_the_first_time_long_after_it_was_made_allocates_nothing()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        // An aisle of 48 products, two rows high on both sides of a walk along x: near enough to lie in the room
+        // the broad phase gives a walker passing them, too far to the side for it to touch.
+        for (int x = 0; x < 12; x++)
+        {
+            for (int side = -1; side <= 1; side += 2)
+            {
+                for (int level = 0; level < 2; level++)
+                {
+                    StaticBox(world, new Vector3(0.1f * x, 0.6f + 0.5f * level, 0.45f * side), new Vector3(0.08f, 0.2f, 0.1f), ProductLayer);
+                }
+            }
+        }
+
+        var inTheWay = StaticBox(world, new Vector3(0.55f, 1f, 0.25f), new Vector3(0.08f, 0.2f, 0.1f), ProductLayer);
+        PhysicsBody Walker(float x)
+        {
+            var walker = world.CreateBody(BodyMotion.Static, new Vector3(x, 0.95f, 0f));
+            walker.AddCapsule(0.3f, 1.8f);
+            walker.Layer = ZoneLayer;
+            walker.IsTrigger = true;
+            return walker;
+        }
+
+        var first = Walker(-2f);
+        var second = Walker(3.5f);
+        var entered = new List<(PhysicsBody, PhysicsBody)>();
+        entered.Capacity = 4;
+        world.TriggerEntered += (t, o) => entered.Add((t, o));
+        void Walk(PhysicsBody walker, float fromX, float toX)
+        {
+            // A metre a second, followed step by step as a shopper's trigger follows its walk.
+            int steps = (int)MathF.Round(MathF.Abs(toX - fromX) / 0.02f);
+            for (int i = 1; i <= steps; i++)
+            {
+                walker.Position = new Vector3(fromX + (toX - fromX) * i / steps, 0.95f, 0f);
+                world.Step(Step);
+            }
+        }
+
+        Run(world, 0.5f);
+        // Warm: the first walker goes down the aisle and stands a while at its end.
+        Walk(first, -2f, 3.5f);
+        Run(world, 1f);
+        Assert.Equal([(first, inTheWay)], entered);
+        entered.Clear();
+
+        // The second, made with the first and standing all the while (a pooled shopper built early), walks the
+        // aisle for the first time.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Walk(second, 3.5f, -2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([(second, inTheWay)], entered);
+    }
+
+    [Fact]
     public void A_box_made_a_trigger_and_solid_again_over_and_over_still_hears_and_allocates_nothing_after_the_first_time()
     {
         using var world = new PhysicsWorld();
