@@ -119,6 +119,13 @@ public abstract class Component : IHasName
     public DelayedCall Delay(float seconds, Action action, bool realTime = false) =>
         World.DelayedCalls.Schedule(seconds, action, this, realTime);
 
+    /// <summary>
+    /// As <see cref="Delay(float, Action, bool)"/>, made from the handle <paramref name="kept"/> this component had
+    /// from an earlier call (cancelled if still pending), so a call scheduled at every event allocates nothing.
+    /// </summary>
+    public DelayedCall Delay(DelayedCall? kept, float seconds, Action action, bool realTime = false) =>
+        World.DelayedCalls.Reschedule(kept, seconds, action, this, realTime);
+
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void DestroySelf() => World.Lifecycle.DestroyComponent(this);
 

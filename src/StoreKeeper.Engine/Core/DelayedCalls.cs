@@ -35,6 +35,26 @@ public sealed class DelayedCalls
         calls.Add(call);
     }
 
+    /// <summary>
+    /// As <see cref="Schedule"/>, made from <paramref name="kept"/>, a handle the caller had from an earlier call and
+    /// keeps (pending or over): it is cancelled if pending and scheduled anew, as a new call would be, so a call an
+    /// owner schedules again and again allocates nothing. Only the caller holds it; a call made by
+    /// <see cref="ScheduleAndForget"/> is never taken, since its object serves others once it is over.
+    /// </summary>
+    public DelayedCall Reschedule(DelayedCall? kept, float seconds, Action action, object? owner = null, bool realTime = false)
+    {
+        if (kept is null || kept.Forgotten) return Schedule(seconds, action, owner, realTime);
+        // Its place in the list is left to a call that is over, and it goes to the end, where a new one would go.
+        int at = calls.IndexOf(kept);
+        if (at >= 0) calls[at] = Vacated;
+        kept.Set(DueAt(seconds, realTime), realTime, action, owner);
+        calls.Add(kept);
+        return kept;
+    }
+
+    // Holds the place a rescheduled call left until the list is next tidied; never pending.
+    private static readonly DelayedCall Vacated = new(0, false, static () => { }, null) { IsPending = false };
+
     private double DueAt(float seconds, bool realTime)
     {
         var clock = world.Clock;

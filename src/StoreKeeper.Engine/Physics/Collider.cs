@@ -28,7 +28,15 @@ public abstract class Collider : Component, ITransformFollower, IHearsTriggers, 
     public bool IsTrigger
     {
         get => isTrigger;
-        set { isTrigger = value; Rebuild(); }
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            // A shape of a moving body (a box picked up, put down) turns the body it is in, which stays; only a
+            // body of its own is made again.
+            if (AttachedRigidbody is { } rb && rb.TriggerFlagChanged(this)) return;
+            Rebuild();
+        }
     }
 
     /// <summary>The body this shape belongs to (its own, or its rigidbody's), or null while disabled.</summary>

@@ -95,6 +95,20 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
     /// <summary>Whether the body is made with this collider's shape, as the collider is now.</summary>
     internal bool Holds(Collider collider) => body is { IsRemoved: false } && shapedFrom.Contains(collider);
 
+    /// <summary>
+    /// One of the body's colliders was made a trigger or solid again: the body is a trigger while any of them is.
+    /// It is turned where it is, keeping its shapes (and their trigger wrappers), instead of made again from its
+    /// colliders. False when the body does not hold the collider, which must then be placed by a rebuild.
+    /// </summary>
+    internal bool TriggerFlagChanged(Collider collider)
+    {
+        if (!Holds(collider)) return false;
+        bool trigger = false;
+        for (int i = 0; i < shapedFrom.Count; i++) trigger |= shapedFrom[i].IsTrigger;
+        body!.IsTrigger = trigger;
+        return true;
+    }
+
     internal void Rebuild()
     {
         if (!IsActiveAndEnabled) return;

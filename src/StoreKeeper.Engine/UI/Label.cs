@@ -188,6 +188,24 @@ public sealed class Label : UiWidget, ICharacterText
         }
     }
 
+    /// <summary>
+    /// Lays the label out once with <paramref name="sample"/> for its text, off any canvas, then gives it back its
+    /// own text: what a layout fills is made now, so a label built just before it is shown (a pooled floating
+    /// text) lays out a first text no longer than the sample without allocating.
+    /// </summary>
+    public void LayOutAhead(ReadOnlySpan<char> sample, ITextMeasurer measurer)
+    {
+        string own = Text;
+        SetText(sample);
+        // Twice: a layout done again keeps the lines of the one before for its own, in a list of its own.
+        for (int i = 0; i < 2; i++)
+        {
+            layoutStale = true;
+            OnLayout(measurer);
+        }
+        Text = own;
+    }
+
     protected internal override void OnLayout(ITextMeasurer measurer)
     {
         var l = GetLayout(measurer, Wrap ? Rect.Width : null);

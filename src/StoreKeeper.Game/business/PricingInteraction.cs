@@ -21,7 +21,10 @@ public class PricingInteraction : Interaction
 
     protected override void OnCreate() => Type = InteractactableType.PRICING;
 
-    protected override void Listen(PlayerInteraction hub, bool on) => Hook(ref hub.onCancel, ClosePricingMenu, on);
+    // Made at the first listen and kept: a handler named afresh at each enable would be a new delegate each time.
+    private Action? closePricingMenuHandler;
+
+    protected override void Listen(PlayerInteraction hub, bool on) => Hook(ref hub.onCancel, closePricingMenuHandler ??= ClosePricingMenu, on);
 
     public void ClosePricingMenu()
     {

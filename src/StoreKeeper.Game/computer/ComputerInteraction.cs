@@ -72,11 +72,16 @@ public class ComputerInteraction : Interaction
     private SFXManager? sfx;
     private FurniturePlacer? placer;
 
+    // Made at the first listen and kept: a handler named afresh at each enable would be a new delegate each time.
+    private Action<bool>? useHandler;
+    private Action? cancelHandler;
+    private Action<bool>? rotateHandler;
+
     protected override void Listen(PlayerInteraction hub, bool on)
     {
-        Hook(ref hub.onUse, OnUse, on);
-        Hook(ref hub.onCancel, OnCancel, on);
-        Hook(ref hub.onRotate, OnRotate, on);
+        Hook(ref hub.onUse, useHandler ??= OnUse, on);
+        Hook(ref hub.onCancel, cancelHandler ??= OnCancel, on);
+        Hook(ref hub.onRotate, rotateHandler ??= OnRotate, on);
     }
 
     protected override void OnListening() =>

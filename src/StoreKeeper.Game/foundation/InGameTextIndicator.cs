@@ -26,6 +26,8 @@ public class InGameTextIndicator : Component, IPoolable
     /// <summary>How far apart texts at one anchor start when they are shown together.</summary>
     public const float LineHeight = 40f;
     private const string GroupName = "Text Indicator";
+    // Longer than any booking or points change a day makes.
+    private const string LongestText = "-$000,000,000.00 SP";
 
     public UiColor m_SuccessColor = MenuStyle.GoodText;
     public UiColor m_FailColor = MenuStyle.BadText;
@@ -89,6 +91,9 @@ public class InGameTextIndicator : Component, IPoolable
         indicator.group = new PanelGroup(GroupName) { BlocksPointer = false };
         indicator.m_Text = indicator.group.Add(new Label("Indicator Text", "") { FontSize = 34, Alignment = UiAlignment.Center });
         indicator.m_Text.Stretch();
+        // Built in the frame it is first shown, it is laid out now for the longest text it floats, so the next
+        // frame's layout, which the pool's building no longer marks, makes nothing.
+        indicator.m_Text.LayOutAhead(LongestText, UiSystem.Of(world).Screen.Measurer);
         return entity;
     }
 
@@ -108,6 +113,8 @@ public class InGameTextIndicator : Component, IPoolable
         fadeOut ??= FadeOut;
         rise ??= Rise;
         risen ??= HasRisen;
+        alpha ??= () => group!.Alpha;
+        setAlpha ??= a => group!.Alpha = a;
         World.DelayedCalls.ScheduleAndForget(m_FadeOutDelay, fadeOut, this, realTime: true);
         riseFrom = start;
         label.Offset = new Vector2(0f, riseFrom);
@@ -123,9 +130,7 @@ public class InGameTextIndicator : Component, IPoolable
 
     private void FadeOut()
     {
-        if (group is not { } g) return;
-        alpha ??= () => group!.Alpha;
-        setAlpha ??= a => group!.Alpha = a;
+        if (group is not { } g || alpha is null || setAlpha is null) return;
         TweenSystem.Of(World).FadeAndForget(g, alpha, setAlpha, 0f, FadeOutDuration);
     }
 

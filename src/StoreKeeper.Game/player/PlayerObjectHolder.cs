@@ -44,6 +44,8 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
     private readonly HeldLook look = new();
     private readonly List<(Collider Collider, bool WasTrigger)> colliders = new();
     private readonly List<(Entity Entity, int Layer)> layers = new();
+    // The picked-up object's colliders are gathered into a list kept for it.
+    private readonly List<Collider> found = new();
 
     /// <summary>An empty box was thrown.</summary>
     public static event Action<Entity>? OnThrownEmptyBox
@@ -76,11 +78,14 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         if (IsHolding && !ReferenceEquals(obj, m_CurrentObject)) Restore();
         colliders.Clear();
         layers.Clear();
-        foreach (var c in obj.GetComponentsInChildren<Collider>(true))
+        found.Clear();
+        obj.GetComponentsInChildren(found, includeInactive: true);
+        foreach (var c in found)
         {
             colliders.Add((c, c.IsTrigger));
             c.IsTrigger = true;
         }
+        found.Clear();
         m_Rigidbody = obj.GetComponent<Rigidbody>();
         if (m_Rigidbody is not null)
         {
@@ -121,7 +126,7 @@ public class PlayerObjectHolder : Singleton<PlayerObjectHolder>
         TweenSystem.Of(World).Kill(t);
         t.SetParent(m_ObjectHolder ?? Cam?.Transform, worldPositionStays: true);
         t.LocalScale = new Vector3(CarriedScale);
-        t.LocalMoveTo(m_PositionOffset, 0.3f);
+        t.LocalMoveToAndForget(m_PositionOffset, 0.3f);
         t.LocalEulerAngles = m_RotationOffset;
     }
 

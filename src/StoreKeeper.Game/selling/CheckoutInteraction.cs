@@ -99,14 +99,22 @@ public class CheckoutInteraction : Interaction
         if (ReferenceEquals(instanceSlot.Value, this)) instanceSlot.Value = null;
     }
 
+    // Made at the first listen and kept: a handler named afresh at each enable would be a new delegate each time.
+    private Action<bool>? useHandler;
+    private Action<bool>? takeHandler;
+    private Action? cancelHandler;
+    private Action? approveCheckoutHandler;
+    private Action<bool>? rotateHandler;
+    private Action? closeHandler;
+
     protected override void Listen(PlayerInteraction hub, bool on)
     {
-        Hook(ref hub.onUse, OnUse, on);
-        Hook(ref hub.onTake, OnTake, on);
-        Hook(ref hub.onCancel, OnCancel, on);
-        Hook(ref hub.onApproveCheckout, OnApproveCheckout, on);
-        Hook(ref hub.onRotate, OnRotate, on);
-        Hook(ref hub.onClose, OnClose, on);
+        Hook(ref hub.onUse, useHandler ??= OnUse, on);
+        Hook(ref hub.onTake, takeHandler ??= OnTake, on);
+        Hook(ref hub.onCancel, cancelHandler ??= OnCancel, on);
+        Hook(ref hub.onApproveCheckout, approveCheckoutHandler ??= OnApproveCheckout, on);
+        Hook(ref hub.onRotate, rotateHandler ??= OnRotate, on);
+        Hook(ref hub.onClose, closeHandler ??= OnClose, on);
     }
 
     protected override void OnListening()

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Physics;
-using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Tweening;
 using StoreKeeper.Game.Player;
 using StoreKeeper.Game.Store;
@@ -201,10 +200,8 @@ public partial class Restocker
         Info("Arrived to trash bin");
         if (m_Box is { } box)
         {
-            Inventory?.RemoveBox(box.Data);
             Hold(box, false);
-            box.ResetBox();
-            ObjectPool.Of(World).DespawnIfSpawned(box.Entity);
+            box.ThrowAway();
         }
         LetGo();
         Info("Threw the box and looking for another restock...");

@@ -41,9 +41,12 @@ public class Box : Component, IInteractable, IPoolable
     public bool m_InAnimationTransition;
     public bool m_Racked;
 
-    // The lid's delayed steps belong to this use of the box: a box binned and reused must not hear them.
+    // The lid's delayed steps belong to this use of the box: a box binned and reused must not hear them. Their
+    // calls and actions are kept and scheduled again at each opening and closing.
     private DelayedCall? unlockCall;
     private DelayedCall? closeCall;
+    private Action? unlock;
+    private Action? shut;
 
     /// <summary>An empty box came into being (thrown empty, or loaded empty).</summary>
     public static event Action<Entity>? OnThrownEmptyBox
@@ -197,25 +200,22 @@ public class Box : Component, IInteractable, IPoolable
         m_Animation?.Play(open: false, 0.1f);
         m_Data.IsOpen = false;
         if (m_Data.Product is null) return;
-        closeCall?.Cancel();
-        closeCall = Delay(m_ClosingBoxTime, () =>
-        {
-            closeCall = null;
-            m_IconCanvas?.SetActive(true);
-            if (m_SpawnedProducts) DespawnProducts();
-        }, realTime: true);
+        closeCall = Delay(closeCall, m_ClosingBoxTime, shut ??= Shut, realTime: true);
+    }
+
+    private void Shut()
+    {
+        m_IconCanvas?.SetActive(true);
+        if (m_SpawnedProducts) DespawnProducts();
     }
 
     private void LockLid()
     {
         m_InAnimationTransition = true;
-        unlockCall?.Cancel();
-        unlockCall = Delay(m_AnimationTransitionTime, () =>
-        {
-            unlockCall = null;
-            m_InAnimationTransition = false;
-        }, realTime: true);
+        unlockCall = Delay(unlockCall, m_AnimationTransitionTime, unlock ??= Unlock, realTime: true);
     }
+
+    private void Unlock() => m_InAnimationTransition = false;
 
     // ---- products ----
 
@@ -293,7 +293,6 @@ public class Box : Component, IInteractable, IPoolable
     {
         unlockCall?.Cancel();
         closeCall?.Cancel();
-        unlockCall = closeCall = null;
         m_InAnimationTransition = false;
         DespawnProducts();
         if (m_Data.IsOpen)
@@ -320,11 +319,26 @@ public class Box : Component, IInteractable, IPoolable
     /// <summary>An empty loose box leaves the ledger and returns to the pool; any other box ignores the call.</summary>
     public void RemoveEmptyBox()
     {
-        if (!ClearableWhenEmpty) return;
+        if (ClearableWhenEmpty) ThrowAway();
+    }
+
+    /// <summary>
+    /// A loose box leaves the store for good (binned, cleared): its record leaves the ledger and the box goes back
+    /// to its pool, ready for its next use.
+    /// </summary>
+    public void ThrowAway()
+    {
         Inventory?.RemoveBox(m_Data);
-        ObjectPool.Of(World).Despawn(Entity);
+        recordLetGo = true;
+        ObjectPool.Of(World).DespawnIfSpawned(Entity);
+        recordLetGo = false;
         ResetBox();
     }
+
+    // Set while the box is thrown away: the ledger held its record, and the ledger alone, since a loose box's record
+    // is in no rack slot, so the pool's put-away clears the record for the box's next life. A box put away
+    // otherwise (its rack slot shown again, a save restored) may leave its record held, and takes a new one.
+    private bool recordLetGo;
 
     public void PickUp()
     {
@@ -339,6 +353,7 @@ public class Box : Component, IInteractable, IPoolable
         ResetBox();
         m_Racked = false;
         Entity.Tag = "Untagged";
-        m_Data = new BoxData();
+        m_Data = recordLetGo ? m_Data.Cleared() : new BoxData();
+        recordLetGo = false;
     }
 }

@@ -14,6 +14,18 @@ public class BoxData : IKeepsRules<RuleBook>
     public int ProductID = -1;
     public int ProductCount;
 
+    /// <summary>This record as a new one is, for a box whose record nothing else holds any more.</summary>
+    internal BoxData Cleared()
+    {
+        Size = BoxSize._8x8x8;
+        Transform.Position = System.Numerics.Vector3.Zero;
+        Transform.Rotation = System.Numerics.Quaternion.Identity;
+        IsOpen = false;
+        ProductID = -1;
+        ProductCount = 0;
+        return this;
+    }
+
     /// <summary>The product's definition; none for -1 or an unknown id.</summary>
     [JsonIgnore]
     public ProductSO? Product => ProductID == -1 ? null : IDManager.Instance?.ProductSO(ProductID);

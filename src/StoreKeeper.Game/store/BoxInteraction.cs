@@ -1,7 +1,6 @@
 using System.Numerics;
 using StoreKeeper.Engine;
 using StoreKeeper.Engine.Physics;
-using StoreKeeper.Engine.Pooling;
 using StoreKeeper.Engine.Services;
 using StoreKeeper.Engine.Visuals;
 using StoreKeeper.Game.Business;
@@ -35,7 +34,9 @@ public class BoxInteraction : Interaction
     public EngineCamera? m_MainCamera;
     public RaycastHit m_Hit;
     public Ray m_Ray;
+    // Kept with its action and scheduled again at each opening.
     private DelayedCall? openedCall;
+    private Action? opened;
 
     public override IInteractable? Interactable
     {
@@ -62,7 +63,6 @@ public class BoxInteraction : Interaction
     private HighlightManager? highlights;
     private InteractionHintsManager? hints;
     private PlayerObjectHolder? holder;
-    private InventoryManager? inventory;
 
     protected override void OnCreate()
     {
@@ -73,18 +73,26 @@ public class BoxInteraction : Interaction
         highlights = Require<HighlightManager>();
         hints = Require<InteractionHintsManager>();
         holder = Require<PlayerObjectHolder>();
-        inventory = Require<InventoryManager>();
     }
+
+    // Made at the first listen and kept: a handler named afresh at each enable would be a new delegate each time.
+    private Action<bool>? useHandler;
+    private Action<bool>? takeHandler;
+    private Action? dropHandler;
+    private Action? cancelHandler;
+    private Action? throwHandler;
+    private Action? closeHandler;
+    private Action<bool>? rotateHandler;
 
     protected override void Listen(PlayerInteraction hub, bool on)
     {
-        Hook(ref hub.onUse, OnUse, on);
-        Hook(ref hub.onTake, OnTake, on);
-        Hook(ref hub.onDrop, OnDrop, on);
-        Hook(ref hub.onCancel, OnCancel, on);
-        Hook(ref hub.onThrow, OnThrow, on);
-        Hook(ref hub.onClose, OnClose, on);
-        Hook(ref hub.onRotate, OnRotate, on);
+        Hook(ref hub.onUse, useHandler ??= OnUse, on);
+        Hook(ref hub.onTake, takeHandler ??= OnTake, on);
+        Hook(ref hub.onDrop, dropHandler ??= OnDrop, on);
+        Hook(ref hub.onCancel, cancelHandler ??= OnCancel, on);
+        Hook(ref hub.onThrow, throwHandler ??= OnThrow, on);
+        Hook(ref hub.onClose, closeHandler ??= OnClose, on);
+        Hook(ref hub.onRotate, rotateHandler ??= OnRotate, on);
     }
 
     protected override void OnListening() => sfx?.PlayPickingUpBoxSFX();
@@ -94,7 +102,6 @@ public class BoxInteraction : Interaction
         base.OnDisable();
         m_holdingUse = m_holdingTake = false;
         openedCall?.Cancel();
-        openedCall = null;
     }
 
     protected override void Update()
@@ -276,10 +283,11 @@ public class BoxInteraction : Interaction
         {
             m_Box.OpenBox();
             OpeningHint();
-            openedCall?.Cancel();
-            openedCall = Delay(m_MinTimeToStartPlacingAfterOpeningBox, () => m_IsBoxOpen = true, realTime: true);
+            openedCall = Delay(openedCall, m_MinTimeToStartPlacingAfterOpeningBox, opened ??= Opened, realTime: true);
         }
     }
+
+    private void Opened() => m_IsBoxOpen = true;
 
     private void OnTake(bool down) => m_holdingTake = down;
 
@@ -363,9 +371,7 @@ public class BoxInteraction : Interaction
         var box = m_Box;
         if (box is null) return;
         holder?.ThrowObjectToBin();
-        inventory?.RemoveBox(box.Data);
-        ObjectPool.Of(World).Despawn(box.Entity);
-        box.ResetBox();
+        box.ThrowAway();
         End();
         highlights?.SetHighlight(null);
         HideHints();

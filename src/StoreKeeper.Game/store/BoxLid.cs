@@ -11,7 +11,8 @@ public class BoxLid : Component
     public Transform? m_LeftFlap;
     public Transform? m_RightFlap;
     private float openness;
-    private Tween? running;
+    // The swing's tween is forgotten: killed through this lid, its target, and gone with it; its update made once.
+    private Action<float>? apply;
 
     /// <summary>0 closed, 1 open.</summary>
     public float Openness => openness;
@@ -19,16 +20,16 @@ public class BoxLid : Component
     /// <summary>Shows the lid fully open or closed at once (a clip sampled at its end).</summary>
     public void SetOpen(bool open)
     {
-        running?.Kill();
-        running = null;
+        TweenSystem.Of(World).Kill(this);
         Apply(open ? 1f : 0f);
     }
 
     /// <summary>Moves the lid open or closed over <paramref name="duration"/> seconds of real time.</summary>
     public void Play(bool open, float duration)
     {
-        running?.Kill();
-        running = TweenSystem.Of(World).Float(openness, open ? 1f : 0f, duration, Apply).SetRealTime();
+        var tweens = TweenSystem.Of(World);
+        tweens.Kill(this);
+        tweens.FloatAndForget(this, openness, open ? 1f : 0f, duration, apply ??= Apply, realTime: true);
     }
 
     private void Apply(float value)
@@ -37,6 +38,4 @@ public class BoxLid : Component
         if (m_LeftFlap is not null) m_LeftFlap.LocalEulerAngles = new Vector3(0f, 0f, value * OpenAngle);
         if (m_RightFlap is not null) m_RightFlap.LocalEulerAngles = new Vector3(0f, 0f, -value * OpenAngle);
     }
-
-    protected override void OnDestroy() => running?.Kill();
 }

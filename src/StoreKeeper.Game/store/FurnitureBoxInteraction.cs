@@ -61,14 +61,22 @@ public class FurnitureBoxInteraction : Interaction
     private HighlightManager? highlights;
     private PlayerObjectHolder? holder;
 
+    // Made at the first listen and kept: a handler named afresh at each enable would be a new delegate each time.
+    private Action<bool>? useHandler;
+    private Action? dropHandler;
+    private Action? cancelHandler;
+    private Action<bool>? sellHandler;
+    private Action? throwHandler;
+    private Action<bool>? rotateHandler;
+
     protected override void Listen(PlayerInteraction hub, bool on)
     {
-        Hook(ref hub.onUse, OnUse, on);
-        Hook(ref hub.onDrop, OnDrop, on);
-        Hook(ref hub.onCancel, OnCancel, on);
-        Hook(ref hub.onSell, OnSell, on);
-        Hook(ref hub.onThrow, OnThrow, on);
-        Hook(ref hub.onRotate, OnRotate, on);
+        Hook(ref hub.onUse, useHandler ??= OnUse, on);
+        Hook(ref hub.onDrop, dropHandler ??= OnDrop, on);
+        Hook(ref hub.onCancel, cancelHandler ??= OnCancel, on);
+        Hook(ref hub.onSell, sellHandler ??= OnSell, on);
+        Hook(ref hub.onThrow, throwHandler ??= OnThrow, on);
+        Hook(ref hub.onRotate, rotateHandler ??= OnRotate, on);
     }
 
     protected override void OnListening() => sfx?.PlayPickingUpBoxSFX();

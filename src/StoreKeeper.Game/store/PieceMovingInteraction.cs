@@ -56,12 +56,17 @@ public abstract class PieceMovingInteraction : Interaction
         warnings = Require<WarningSystem>();
     }
 
+    // Made at the first listen and kept: a handler named afresh at each enable would be a new delegate each time.
+    private Action<bool>? useHandler;
+    private Action<bool>? rotateHandler;
+    private Action? packUpHandler;
+
     protected override void Listen(PlayerInteraction hub, bool on)
     {
-        Hook(ref hub.onUse, OnUse, on);
-        Hook(ref hub.onRotate, OnRotate, on);
-        if (PacksOnCancel) Hook(ref hub.onCancel, OnPackUp, on);
-        else Hook(ref hub.onClose, OnPackUp, on);
+        Hook(ref hub.onUse, useHandler ??= OnUse, on);
+        Hook(ref hub.onRotate, rotateHandler ??= OnRotate, on);
+        if (PacksOnCancel) Hook(ref hub.onCancel, packUpHandler ??= OnPackUp, on);
+        else Hook(ref hub.onClose, packUpHandler ??= OnPackUp, on);
     }
 
     protected override void OnListening() => Hub?.onStartedMovingFurniture?.Invoke(true);

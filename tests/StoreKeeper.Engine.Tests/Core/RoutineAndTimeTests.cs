@@ -157,6 +157,44 @@ public class RoutineAndTimeTests
         Assert.Equal(0, calls.Count);
     }
 
+    [Fact]
+    public void A_kept_delayed_call_scheduled_again_runs_once_at_its_new_time_after_the_calls_before_it_and_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var c = new Entity("e").AddComponent<Counter>();
+        var log = new List<string>();
+        Action kept = () => log.Add("kept"), other = () => log.Add("other");
+        DelayedCall? handle = c.Delay(null, 0.1f, kept);
+        c.Delay(0.1f, other);
+        // Scheduled again while pending: the first time is dropped, and it now comes after the other, as a new call.
+        Assert.Same(handle, handle = c.Delay(handle, 0.1f, kept));
+        host.StepSeconds(0.5f);
+        Assert.Equal(["other", "kept"], log);
+
+        // Over, it is scheduled again from the same handle, making nothing; cancelled, it stays quiet.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(handle, c.Delay(handle, 0.1f, kept));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.StepSeconds(0.2f);
+        c.Delay(handle, 0.1f, kept);
+        handle.Cancel();
+        host.StepSeconds(0.2f);
+        Assert.Equal(["other", "kept", "kept"], log);
+
+        // Scheduling itself again from inside its own run, it repeats; its owner gone, it stops.
+        int runs = 0;
+        Action again = null!;
+        again = () => { runs++; handle = c.Delay(handle, 0.1f, again); };
+        c.Delay(handle, 0.1f, again);
+        host.StepSeconds(0.55f);
+        Assert.InRange(runs, 4, 5);
+        int ran = runs;
+        c.Entity.Destroy();
+        host.StepSeconds(0.5f);
+        Assert.Equal(ran, runs);
+        Assert.Equal(0, host.World.DelayedCalls.Count);
+    }
+
     /// <summary>A body that can run again: waits a frame, then counts.</summary>
     private sealed class Again : IEnumerator
     {

@@ -137,4 +137,58 @@ public class PooledWakeUpAllocationTests
         Assert.InRange(again.Y, 0.1f, 0.25f);
         Assert.Equal(1, ObjectPool.Of(host.World).Built);
     }
+
+    [Fact]
+    public void A_crate_picked_up_carried_through_a_zone_set_down_and_thrown_keeps_its_one_body_and_allocates_nothing_once_warm()
+    {
+        using var host = WithFloor();
+        var zone = new Entity("zone").AddComponent<BoxCollider>();
+        zone.Transform.Position = new Vector3(3f, 1f, 0f);
+        zone.Size = new Vector3(1f, 2f, 1f);
+        zone.IsTrigger = true;
+        var doorway = zone.AddComponent<Doorway>();
+        var crate = ObjectPool.Of(host.World).Spawn(Crate(bodyFirst: false), new Vector3(0f, 0.15f, 0f), Quaternion.Identity)!;
+        var collider = crate.GetComponent<BoxCollider>()!;
+        var rigidbody = crate.GetComponent<Rigidbody>()!;
+        host.Step(60);
+        var body = rigidbody.Body!;
+
+        // Picked up: a trigger in the hands, carried through the zone (a trigger meets no other trigger) and
+        // back; set down solid inside the zone and taken away again; then thrown from there, falling solid.
+        long Round()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            collider.IsTrigger = true;
+            rigidbody.IsKinematic = true;
+            host.Step();
+            crate.Transform.Position = new Vector3(3f, 1f, 0f);
+            host.Step();
+            crate.Transform.Position = new Vector3(0f, 1f, 0f);
+            host.Step();
+            crate.Transform.Position = new Vector3(3f, 0.15f, 0f);
+            collider.IsTrigger = false;
+            rigidbody.IsKinematic = false;
+            host.Step(30);
+            collider.IsTrigger = true;
+            rigidbody.IsKinematic = true;
+            crate.Transform.Position = new Vector3(0f, 1f, 0f);
+            host.Step();
+            collider.IsTrigger = false;
+            rigidbody.IsKinematic = false;
+            rigidbody.AddImpulse(new Vector3(0f, 1f, 4f));
+            host.Step(180);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            crate.Transform.Position = new Vector3(0f, 0.15f, 0f);
+            crate.Transform.Rotation = Quaternion.Identity;
+            host.Step(60);
+            return bytes;
+        }
+        for (int i = 0; i < 3; i++) Round();
+        var heard = (doorway.Enters, doorway.Exits);
+        Assert.Equal(0, Round());
+        Assert.Same(body, rigidbody.Body);
+        // Heard once in and once out a round: while it stood in the zone solid, never while it was carried.
+        Assert.Equal((heard.Enters + 1, heard.Exits + 1), (doorway.Enters, doorway.Exits));
+        Assert.False(body.IsTrigger);
+    }
 }

@@ -197,6 +197,32 @@ public class RichTextTests
         Assert.Equal("7 apples", Assert.Single(balance.PlacedRuns).Text);
     }
 
+    [Theory]
+    [InlineData("+$12.50")]
+    [InlineData("-$1,234.05 SP")]
+    public void A_label_laid_out_ahead_keeps_its_text_and_lays_out_its_first_text_no_longer_than_the_sample_making_nothing(string shown)
+    {
+        var ui = new UiDriver();
+        var label = new Label("Floating", "ready") { FontSize = 34, Alignment = UiAlignment.Center };
+        label.LayOutAhead("-$000,000,000.00 SP", ui.Root.Measurer);
+        Assert.Equal("ready", label.Text);
+        var panel = ui.Root.Add(new PanelGroup("Panel"));
+        panel.Add(label).Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 50));
+        var fresh = ui.Root.Add(new Label("Fresh", shown) { FontSize = 34, Alignment = UiAlignment.Center });
+        fresh.Place(UiAlignment.TopLeft, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 50));
+
+        label.SetText(shown);
+        ui.Root.Canvas.Remove(fresh);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Root.Layout();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        ui.Root.Add(fresh);
+        ui.Root.Layout();
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(Drawn(fresh), Drawn(label));
+    }
+
     [Fact]
     public void Markup_set_from_characters_makes_no_string_until_drawn_and_then_only_the_changed_runs_text()
     {

@@ -6,6 +6,7 @@ using StoreKeeper.Game.Foundation;
 
 namespace StoreKeeper.Game.Tests.Foundation;
 
+[Collection(CountedBytesCollection.Name)]
 public class InGameTextIndicatorTests
 {
     private static UiWidget Anchor(HeadlessHost host)
@@ -42,6 +43,30 @@ public class InGameTextIndicatorTests
         Assert.Equal(1f, text.Alpha);
         Assert.Equal(0f, text.Risen);
         Assert.DoesNotContain(host.World.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_text_the_pool_builds_is_laid_out_with_it_so_the_frames_after_its_building_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        var anchor = Anchor(host);
+        var pool = ObjectPool.Of(host.World);
+        // The world's first floating text makes what every later one reuses (its kinds of tween and call).
+        InGameTextIndicator.Show(host.World, anchor, "+5 SP", success: true);
+        host.StepSeconds(2f);
+        for (int shown = 2; shown <= 4; shown++)
+        {
+            // One more at once than ever before: the pool builds one in this frame, and the frames of the rise
+            // after it lay them out and move them.
+            for (int i = 0; i < shown; i++) InGameTextIndicator.Show(host.World, anchor, "+$1,234.50", success: true);
+            Assert.Equal(shown, pool.Built);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(10);
+            Assert.Equal((shown, 0L), (shown, GC.GetAllocatedBytesForCurrentThread() - before));
+            Assert.All(anchor.Children, group => Assert.Equal("+$1,234.50", ((Label)group.Children[0]).Text));
+            host.StepSeconds(2f);
+            Assert.Empty(anchor.Children);
+        }
     }
 
     [Fact]

@@ -224,6 +224,66 @@ public class BoxPlayTests
     }
 
     [Fact]
+    public void A_warm_box_picked_up_carried_opened_closed_set_down_thrown_and_binned_allocates_nothing()
+    {
+        using var room = new PlayerRoom(extra: Bin);
+        var pool = ObjectPool.Of(room.World);
+        var ledger = InventoryManager.Instance!;
+        void Look(float yaw, float pitch)
+        {
+            room.Player.Transform.EulerAngles = new Vector3(0, yaw, 0);
+            room.Pitch(pitch);
+            room.Step(2);
+        }
+        var bytes = new Dictionary<string, long>();
+        void Count(string step, Action act)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            act();
+            bytes[step] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // A delivered box goes the whole way: into the hands, opened and shut, set down, picked up and thrown,
+        // brought back, picked up again and binned, back to its pool for the next delivery.
+        Box Life()
+        {
+            Box box = null!;
+            Count("delivered", () => box = room.SpawnBox(CornFlakes, new Vector3(0, 0, 1.4f)));
+            Look(0f, 45f);
+            Count("picked up", () => room.Press(Key.E));
+            Assert.True(room.Holder.IsHeld(box.Entity));
+            Count("carried", () => room.Step(30));
+            Count("opened", () => { room.Press(Key.E); room.Step(60); });
+            Assert.True(box.IsOpen);
+            Count("closed", () => { room.Press(Key.C); room.Step(60); });
+            Count("set down", () => { room.Press(Key.G); room.Step(20); room.Press(Key.E); room.StepSeconds(1f); });
+            Assert.False(room.Holder.IsHolding);
+            Look(0f, 45f);
+            Count("picked up again", () => room.Press(Key.E));
+            Look(0f, -10f);
+            room.Step(20);
+            Count("thrown", () => { room.Press(Key.Q); room.StepSeconds(3f); });
+            Assert.False(room.Holder.IsHolding);
+            box.Transform.SetPositionAndRotation(new Vector3(0, 0, 1.4f), Quaternion.Identity);
+            room.Step(30);
+            Look(0f, 45f);
+            room.Press(Key.E);
+            Look(68f, 29f);
+            Count("binned", () => { room.Press(Key.E); room.Step(10); });
+            Assert.False(pool.IsSpawned(box.Entity));
+            return box;
+        }
+
+        var first = Life();
+        Life();
+        var warm = Life();
+        Assert.Same(first, warm);
+        Assert.Equal(bytes.Keys.Select(step => (step, 0L)), bytes.Select(b => (b.Key, b.Value)));
+        Assert.Empty(ledger.m_Boxes);
+        // Its next life starts from a blank record, as a new box's.
+        Assert.Equal((-1, 0, false), (warm.Data.ProductID, warm.Data.ProductCount, warm.Data.IsOpen));
+    }
+
+    [Fact]
     public void A_carried_box_is_smaller_in_the_hands_and_its_own_size_when_previewed_set_down_or_thrown()
     {
         var (room, box) = RoomWithBox();
