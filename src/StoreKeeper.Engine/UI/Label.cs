@@ -23,6 +23,11 @@ public sealed class Label : UiWidget, ICharacterText
     private bool layoutStale = true;
     private TextRun[]? plainRun;
     private (float size, UiColor color, float? wrap, ITextMeasurer? m) layoutKey;
+    // A wrapping label is asked its width unwrapped (to size its box) and then laid out wrapped in that box: the
+    // two are kept apart, or each frame would lay the text out twice, once for each, making its pieces again.
+    private TextLayout? widthLayout;
+    private bool widthLayoutStale = true;
+    private (float size, UiColor color, float? wrap, ITextMeasurer? m) widthLayoutKey;
     private readonly List<PlacedRun> placed = new();
 
     public Label(string name = "", string text = "") : base(name)
@@ -66,6 +71,7 @@ public sealed class Label : UiWidget, ICharacterText
     {
         parsedRunsFresh = false;
         layoutStale = true;
+        widthLayoutStale = true;
     }
 
     // A label's stretches are few (a clock's digits and its "AM"); more than this means its texts keep changing shape.
@@ -154,21 +160,25 @@ public sealed class Label : UiWidget, ICharacterText
         hash.Add(Wrap);
     }
 
-    public override float PreferredWidth(ITextMeasurer measurer) => GetLayout(measurer, null).Width;
+    public override float PreferredWidth(ITextMeasurer measurer) =>
+        Wrap ? Cached(ref widthLayout, ref widthLayoutStale, ref widthLayoutKey, measurer, null).Width : GetLayout(measurer, null).Width;
 
     public override float PreferredHeight(ITextMeasurer measurer, float width) =>
         GetLayout(measurer, Wrap ? width : null).Height;
 
-    private TextLayout GetLayout(ITextMeasurer m, float? wrap)
+    private TextLayout GetLayout(ITextMeasurer m, float? wrap) => Cached(ref layout, ref layoutStale, ref layoutKey, m, wrap);
+
+    private TextLayout Cached(ref TextLayout? kept, ref bool stale, ref (float size, UiColor color, float? wrap, ITextMeasurer? m) keptKey,
+        ITextMeasurer m, float? wrap)
     {
         var key = (FontSize, Color, wrap, m);
-        if (layout != null && !layoutStale && layoutKey == key) return layout;
-        layout ??= new TextLayout();
-        if (text is null) LayOutCharacters(layout, m, wrap);
-        else layout.Rebuild(Runs, FontSize, Color, m, wrap);
-        layoutStale = false;
-        layoutKey = key;
-        return layout;
+        if (kept != null && !stale && keptKey == key) return kept;
+        kept ??= new TextLayout();
+        if (text is null) LayOutCharacters(kept, m, wrap);
+        else kept.Rebuild(Runs, FontSize, Color, m, wrap);
+        stale = false;
+        keptKey = key;
+        return kept;
     }
 
     /// <summary>Lays out the text held as characters, keeping a copy of them for the runs to read back later

@@ -87,6 +87,31 @@ public class RichTextTests
     }
 
     [Fact]
+    public void A_wrapping_label_asked_its_width_and_laid_out_in_its_box_each_frame_lays_out_once()
+    {
+        var m = new FixedAdvanceTextMeasurer();
+        var wrapped = new Label("W", "Stock the <color=#FFD040>shelves</color>, set your prices and open the doors.") { FontSize = 20, Wrap = true };
+        float width = wrapped.PreferredWidth(m);
+        float height = wrapped.PreferredHeight(m, 200);
+
+        // A dialog sizing its box from the text's width and laying it out wrapped in that box, frame after frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            width = wrapped.PreferredWidth(m);
+            height = wrapped.PreferredHeight(m, 200);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(540, width, 0.01f);
+        Assert.Equal(3 * 24, height, 0.01f);
+
+        // A changed text is measured afresh both ways.
+        wrapped.Text = "aaa bbb ccc";
+        Assert.Equal(110, wrapped.PreferredWidth(m), 0.01f);
+        Assert.Equal(3 * 24, wrapped.PreferredHeight(m, 65), 0.01f);
+    }
+
+    [Fact]
     public void Plain_labels_and_wrapping()
     {
         var m = new FixedAdvanceTextMeasurer();
