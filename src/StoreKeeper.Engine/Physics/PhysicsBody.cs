@@ -326,6 +326,7 @@ public sealed class PhysicsBody
                     Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 }
 
+                World.ShapesAdded();
                 ApplyMotion();
                 if (LiveMotion)
                 {
@@ -494,6 +495,7 @@ public sealed class PhysicsBody
         {
             Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
             Rigid.SetMassInertia(mass);
+            World.ShapesAdded();
         }
     }
 
@@ -564,6 +566,7 @@ public sealed class PhysicsBody
             Rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
+        World.ShapesAdded();
         MarkMoved();
         WakeUp();
     }

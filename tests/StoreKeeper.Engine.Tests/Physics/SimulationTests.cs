@@ -196,6 +196,40 @@ public class SimulationTests
     }
 
     [Fact]
+    public void More_shapes_out_of_the_broad_phase_at_once_than_ever_before_allocate_nothing()
+    {
+        using var world = new PhysicsWorld();
+        Floor(world);
+        var blocks = new List<PhysicsBody>();
+        for (int i = 0; i < 60; i++)
+        {
+            blocks.Add(StaticBox(world, new Vector3(i % 10, 0.5f, i / 10), new Vector3(0.5f, 1f, 0.5f)));
+        }
+
+        // A car on the street, re-placed in the broad phase at every step.
+        var car = StaticBox(world, new Vector3(-20f, 0.5f, -5f), new Vector3(2f, 1f, 1f));
+        void Set(int count, bool enabled)
+        {
+            // One a step, as shoppers leave and come back.
+            for (int i = 0; i < count; i++)
+            {
+                blocks[i].Enabled = enabled;
+                car.Position += new Vector3(0.2f, 0f, 0f);
+                world.Step(Step);
+            }
+        }
+
+        // Warm: a few taken out and put back.
+        Set(10, enabled: false);
+        Set(10, enabled: true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Set(60, enabled: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(world.FreeNodesRoom >= 120, $"the tree's free nodes have room for {world.FreeNodesRoom}");
+    }
+
+    [Fact]
     public void The_same_scene_stepped_twice_gives_identical_poses()
     {
         Assert.Equal(SimulatePile(), SimulatePile());
