@@ -39,9 +39,10 @@ public sealed class SteadyFramesAllocationTests : HeadlessStoreDay
             string seen = stretch.Describe($"{sales} sales");
             // Something allocating every frame (a text built each frame, a lambda or LINQ in an Update, a boxed
             // enumerator, a log line) empties the frames that allocate nothing.
-            Assert.True(stretch.Share >= 0.92, "Frames allocate in steady state: " + seen);
-            // What is left comes with a shopper's errands and the texts that change with them.
-            Assert.True(stretch.Mean <= 8.5, "A shopper's visit allocates more than it did: " + seen);
+            Assert.True(stretch.Share >= 0.999, "Frames allocate in steady state: " + seen);
+            // A shopper's arrival, errands, sale and way out allocate nothing once the pools are warm (the stretch
+            // measures 0): the bound leaves room for one rare event, not for anything a visit does.
+            Assert.True(stretch.Mean <= 0.1, "A shopper's visit allocates: " + seen);
         }
         finally
         {
