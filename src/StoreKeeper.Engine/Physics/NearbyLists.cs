@@ -29,9 +29,6 @@ internal sealed class NearbyLists
     private int made;
     private long pass;
 
-    /// <summary>Lists made so far.</summary>
-    public int Made => made;
-
     /// <summary>
     /// A full look at <paramref name="shape"/> this pass: the list to gather its nearby shapes into, emptied,
     /// or null for a trigger not looked at lately (just placed, or still), which gathers nothing.

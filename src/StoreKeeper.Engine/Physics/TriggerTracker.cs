@@ -35,9 +35,6 @@ internal sealed class TriggerTracker
     private readonly Comparison<TriggerPair> order = Compare;
     private readonly NearbyLists nearbyLists = new();
 
-    /// <summary>The lists the moving triggers keep their nearby shapes in.</summary>
-    internal NearbyLists NearbyLists => nearbyLists;
-
     /// <summary>Pairs that ended this step, sorted by trigger id then other id.</summary>
     public List<TriggerPair> Exited => exited;
 
