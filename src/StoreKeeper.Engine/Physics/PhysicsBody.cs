@@ -115,16 +115,7 @@ public sealed class PhysicsBody
                 return;
             }
 
-            if (PlacesLoosely)
-            {
-                Rigid.Data.Position = value;
-                PlaceLoosely();
-            }
-            else
-            {
-                Rigid.Position = value;
-            }
-
+            Place(value);
             MarkMoved();
         }
     }
@@ -165,6 +156,13 @@ public sealed class PhysicsBody
         }
 
         Rigid.Data.Orientation = Quaternion.Normalize(rotation);
+        Place(position);
+        MarkMoved();
+    }
+
+    /// <summary>Writes the position, placing the shapes in the broad phase loosely for a static trigger.</summary>
+    private void Place(Vector3 position)
+    {
         if (PlacesLoosely)
         {
             Rigid.Data.Position = position;
@@ -174,8 +172,6 @@ public sealed class PhysicsBody
         {
             Rigid.Position = position;
         }
-
-        MarkMoved();
     }
 
     /// <summary>Always zero for a static body; a disabled body keeps the value it had for when it is enabled.</summary>
