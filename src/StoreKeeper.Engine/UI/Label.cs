@@ -81,6 +81,7 @@ public sealed class Label : UiWidget, ICharacterText
     internal ReadOnlySpan<char> LaidOutCharacters(int start, int length)
     {
         var all = laidOut.Span;
+        // A run kept from before the label was laid out again may stand past its end.
         return start < 0 || length < 0 || start > all.Length - length ? default : all.Slice(start, length);
     }
 
@@ -91,10 +92,8 @@ public sealed class Label : UiWidget, ICharacterText
     /// </summary>
     internal string LaidOutPiece(int start, int length)
     {
-        var all = laidOut.Span;
-        // A run kept from before the label was laid out again may stand past its end.
-        if (start < 0 || length < 0 || start > all.Length - length) return "";
-        var piece = all.Slice(start, length);
+        var piece = LaidOutCharacters(start, length);
+        if (piece.IsEmpty) return "";
         for (int i = 0; i < laidOutPieces.Count; i++)
         {
             var (at, kept) = laidOutPieces[i];
