@@ -48,10 +48,7 @@ public class AutomatedCheckout : Component
     /// <summary>Stops whatever the cashier was doing and forgets it.</summary>
     public void RemoveCashier()
     {
-        StopRoutineRunning(scanning);
-        StopRoutineRunning(paying);
-        scanning = null;
-        paying = null;
+        StopSale();
         m_Cashier = null;
         m_ShoppingBag?.SetActive(false);
     }
@@ -85,7 +82,7 @@ public class AutomatedCheckout : Component
     /// <summary>Scans the belt one product at a time; the last scan ends the belt's scanning, which hands the payment to this driver.</summary>
     private sealed class ScanBelt : Errand<AutomatedCheckout, ScanBelt.Stage>
     {
-        public enum Stage { Next, Scan }
+        public enum Stage { NextProduct, Scan }
 
         private Checkout checkout = null!;
         private CheckoutBelt belt = null!;
@@ -100,23 +97,19 @@ public class AutomatedCheckout : Component
         protected override bool Step()
         {
             var d = Owner;
-            while (true)
+            switch (Next)
             {
-                switch (Next)
-                {
-                    case Stage.Next:
-                        if (checkout.Belt is not { Products.Count: > 0 } next) return Done();
-                        belt = next;
-                        Next = Stage.Scan;
-                        return Yield(Wait.Seconds(d.m_ScanningInterval));
-                    default:
-                        if (belt.Products.Count == 0) return Done();
-                        d.m_Cashier?.ScanAnimation();
-                        d.Sfx?.PlayScanningProductSFX();
-                        checkout.ProductScanned(belt.Products[0], cashier: true);
-                        Next = Stage.Next;
-                        continue;
-                }
+                case Stage.NextProduct: // while the belt has any, a wait before each scan
+                    if (checkout.Belt is not { Products.Count: > 0 } next) return Done();
+                    belt = next;
+                    Next = Stage.Scan;
+                    return Yield(Wait.Seconds(d.m_ScanningInterval));
+                default:
+                    if (belt.Products.Count == 0) return Done();
+                    d.m_Cashier?.ScanAnimation();
+                    d.Sfx?.PlayScanningProductSFX();
+                    checkout.ProductScanned(belt.Products[0], cashier: true);
+                    goto case Stage.NextProduct;
             }
         }
 

@@ -109,7 +109,6 @@ public partial class Customer
         public ListWalk For(Customer who)
         {
             Restart(who);
-            Next = Stage.Start;
             slot = null!;
             return this;
         }
