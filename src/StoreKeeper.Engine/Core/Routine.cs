@@ -112,7 +112,12 @@ public sealed class Routine : IRoutineWait
                 IsRunning = false;
                 return false;
             }
-            if (!IsRunning) return false;
+            if (!IsRunning)
+            {
+                // Stopped in that step: an errand it just yielded to nest is never pushed, so only here is it let go.
+                if (moved) (top.Current as Errand)?.LetGo();
+                return false;
+            }
             if (!moved)
             {
                 stack.Pop();

@@ -104,6 +104,34 @@ public class ErrandTests
         }
     }
 
+    /// <summary>Waits a frame, then sends for a glance and stops its own routine in that same step (its owner sent elsewhere).</summary>
+    private sealed class Quitter : Errand
+    {
+        private Walker walker = null!;
+        private bool waited;
+        public Glance? Sent;
+
+        public Quitter For(Walker who)
+        {
+            Restart();
+            walker = who;
+            waited = false;
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (!waited)
+            {
+                waited = true;
+                return Yield(null);
+            }
+            Sent = walker.Glances.Free().For(walker, "quit");
+            walker.StopAllRoutines();
+            return Yield(Sent);
+        }
+    }
+
     private static List<string> Play(HeadlessHost host, Walker walker, Action start)
     {
         walker.Log.Clear();
@@ -237,6 +265,24 @@ public class ErrandTests
 
         Assert.Equal(["0:scan start", "0:pay start", "15:pay waited", "15:pay glance", "16:pay glance end", "16:pay end"], walker.Seen());
         Assert.False(scan.InUse || pay.InUse);
+        Assert.Equal(0, host.World.Routines.Count);
+    }
+
+    [Fact]
+    public void A_nested_errand_sent_for_in_the_step_that_stopped_its_routine_is_free_again()
+    {
+        using var host = new HeadlessHost();
+        var walker = new Entity("e").AddComponent<Walker>();
+        var quitter = new Quitter().For(walker);
+        walker.StartRoutineAndForget(quitter);
+        host.StepSeconds(0.5f);
+
+        // Its routine never ran it, so nothing holds it: the next glance is the same one, and none is made.
+        Assert.NotNull(quitter.Sent);
+        Assert.False(quitter.Sent.InUse || quitter.InUse);
+        Assert.Same(quitter.Sent, walker.Glances.Free());
+        Assert.Empty(walker.Seen());
+        Assert.Equal(1, walker.Glances.Count);
         Assert.Equal(0, host.World.Routines.Count);
     }
 }
