@@ -263,25 +263,4 @@ public partial class Restocker : Component
         }
         m_CheckTasks = true;
     }
-
-    public IEnumerator TryRestockingWhileWaitingForEmptyRack()
-    {
-        if (!GetAvailableDisplaySlotToRestock()) yield break;
-        m_CheckTasks = false;
-        m_State = RestockerState.RESTOCKING;
-        while (true)
-        {
-            var slot = m_TargetDisplaySlot!;
-            yield return GoToSlot(slot);
-            if (slot.IsAlive && m_TargetDisplaySlot is not null && !slot.Full)
-            {
-                yield return PerformRestocking();
-                yield break;
-            }
-            m_TargetDisplaySlot = null;
-            if (GetAvailableDisplaySlotToRestock()) continue;
-            yield return DropBox();
-            yield break;
-        }
-    }
 }
