@@ -5,6 +5,14 @@ public sealed class DelayedCall
 {
     internal DelayedCall(double dueAt, bool realTime, Action action, object? owner) => Set(dueAt, realTime, action, owner);
 
+    /// <summary>
+    /// A handle of a call not scheduled yet, for a component to make with itself and schedule from later
+    /// (<see cref="Component.Delay(DelayedCall?, float, Action, bool)"/>), so even its first call makes nothing.
+    /// </summary>
+    public static DelayedCall Unscheduled() => new(0, false, Nothing, null) { IsPending = false };
+
+    private static readonly Action Nothing = static () => { };
+
     /// <summary>The call made again as new: a forgotten one, which no caller holds, is used again once it is over.</summary>
     internal DelayedCall Set(double dueAt, bool realTime, Action action, object? owner)
     {

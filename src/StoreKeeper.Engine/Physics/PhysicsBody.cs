@@ -598,6 +598,31 @@ public sealed class PhysicsBody
     // trigger (picked up again), so only the first time makes them. One per shape the body ever had, at most.
     private List<LooseShape>? spareLoose;
 
+    /// <summary>
+    /// For a solid body that is made a trigger now and then (a box carried in the hands): its shapes' wrappers and
+    /// room for the bodies it will hold are made now, so even its first time as a trigger allocates nothing.
+    /// </summary>
+    internal void MakeReadyAsTrigger(int holds)
+    {
+        TriggerHolds.EnsureCapacity(holds);
+        spareLoose ??= new List<LooseShape>(Math.Max(1, shapes.Count));
+        foreach (var shape in shapes)
+        {
+            if (shape is not LooseShape && !HasSpareLoose(shape)) spareLoose.Add(new LooseShape(shape));
+        }
+    }
+
+    private bool HasSpareLoose(RigidBodyShape shape)
+    {
+        if (spareLoose is null) return false;
+        for (int i = 0; i < spareLoose.Count; i++)
+        {
+            if (ReferenceEquals(spareLoose[i].Inner, shape)) return true;
+        }
+
+        return false;
+    }
+
     private LooseShape Loose(RigidBodyShape shape)
     {
         if (spareLoose is not null)

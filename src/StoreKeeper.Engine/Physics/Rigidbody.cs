@@ -57,6 +57,22 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
 
     public bool IsSleeping => body?.IsSleeping ?? true;
 
+    /// <summary>
+    /// Its colliders are made triggers now and then (a box carried in the hands): its body is made ready for it,
+    /// with room to hold this many bodies as a trigger, so even the first time allocates nothing. 0: not made ready.
+    /// </summary>
+    public int CarriedAsTriggerHolding
+    {
+        get => carriedAsTriggerHolding;
+        set
+        {
+            carriedAsTriggerHolding = Math.Max(0, value);
+            if (carriedAsTriggerHolding > 0 && body is { IsRemoved: false } b) b.MakeReadyAsTrigger(carriedAsTriggerHolding);
+        }
+    }
+
+    private int carriedAsTriggerHolding;
+
     /// <summary>An instant push (kg·m/s); does nothing on a kinematic body.</summary>
     public void AddImpulse(Vector3 impulse)
     {
@@ -152,6 +168,7 @@ public sealed class Rigidbody : Component, IFollowsEntityLayer
             b.AngularVelocity = Vector3.Zero;
             if (isKinematic) b.Velocity = Vector3.Zero;
         }
+        if (carriedAsTriggerHolding > 0 && revived is null) b.MakeReadyAsTrigger(carriedAsTriggerHolding);
         b.Mass = mass;
         b.UseGravity = useGravity;
         b.Layer = Entity.BodyLayer;

@@ -42,9 +42,9 @@ public class Box : Component, IInteractable, IPoolable
     public bool m_Racked;
 
     // The lid's delayed steps belong to this use of the box: a box binned and reused must not hear them. Their
-    // calls and actions are kept and scheduled again at each opening and closing.
-    private DelayedCall? unlockCall;
-    private DelayedCall? closeCall;
+    // calls and actions are made with the box and scheduled again at each opening and closing.
+    private readonly DelayedCall unlockCall = DelayedCall.Unscheduled();
+    private readonly DelayedCall closeCall = DelayedCall.Unscheduled();
     private Action? unlock;
     private Action? shut;
 
@@ -113,6 +113,12 @@ public class Box : Component, IInteractable, IPoolable
     private LocalizationManager? localization;
     private LocalizationManager? Localization => Require(ref localization);
 
+    protected override void OnCreate()
+    {
+        unlock = Unlock;
+        shut = Shut;
+    }
+
     protected override void OnStart()
     {
         m_BoxSO = FindBoxSO(m_ID);
@@ -148,6 +154,7 @@ public class Box : Component, IInteractable, IPoolable
         m_Data.ProductID = productID;
         var product = m_Data.Product;
         if (product is not null) m_Data.Size = product.GridLayoutInBox.boxSize;
+        MakeRoomFor(product);
         SetIcon(product);
         if (!newBox) return;
         Inventory?.AddBox(m_Data);
@@ -162,6 +169,7 @@ public class Box : Component, IInteractable, IPoolable
         // A saved count can't exceed what the box holds (a damaged save could ask for millions of units).
         int capacity = product?.GridLayoutInBox.productCount ?? 0;
         m_Data.ProductCount = Math.Clamp(m_Data.ProductCount, 0, Math.Max(capacity, product?.ProductAmountOnPurchase ?? 0));
+        MakeRoomFor(product);
         SetIcon(product);
         m_IconCanvas?.SetActive(product is not null && !m_Data.IsOpen);
         if (m_Data.IsOpen)
@@ -172,6 +180,13 @@ public class Box : Component, IInteractable, IPoolable
         }
         else m_Animation?.SetOpen(false);
         if (product is null || m_Data.ProductCount <= 0) RaiseThrownEmptyBox(Entity);
+    }
+
+    // Room for every unit the box takes, made as it is given its product (most often as it is built or loaded),
+    // so its units' first time out of the box grows no list.
+    private void MakeRoomFor(ProductSO? product)
+    {
+        if (product is not null) m_Products.EnsureCapacity(product.GridLayoutInBox.productCount);
     }
 
     private void SetIcon(ProductSO? product)
@@ -200,7 +215,7 @@ public class Box : Component, IInteractable, IPoolable
         m_Animation?.Play(open: false, 0.1f);
         m_Data.IsOpen = false;
         if (m_Data.Product is null) return;
-        closeCall = Delay(closeCall, m_ClosingBoxTime, shut ??= Shut, realTime: true);
+        Delay(closeCall, m_ClosingBoxTime, shut ??= Shut, realTime: true);
     }
 
     private void Shut()
@@ -212,7 +227,7 @@ public class Box : Component, IInteractable, IPoolable
     private void LockLid()
     {
         m_InAnimationTransition = true;
-        unlockCall = Delay(unlockCall, m_AnimationTransitionTime, unlock ??= Unlock, realTime: true);
+        Delay(unlockCall, m_AnimationTransitionTime, unlock ??= Unlock, realTime: true);
     }
 
     private void Unlock() => m_InAnimationTransition = false;
@@ -291,8 +306,8 @@ public class Box : Component, IInteractable, IPoolable
     /// <summary>Gets the box ready for its next use when it leaves play (bin, empty-box clearing, staff).</summary>
     public void ResetBox()
     {
-        unlockCall?.Cancel();
-        closeCall?.Cancel();
+        unlockCall.Cancel();
+        closeCall.Cancel();
         m_InAnimationTransition = false;
         DespawnProducts();
         if (m_Data.IsOpen)

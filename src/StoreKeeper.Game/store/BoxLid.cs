@@ -11,8 +11,11 @@ public class BoxLid : Component
     public Transform? m_LeftFlap;
     public Transform? m_RightFlap;
     private float openness;
-    // The swing's tween is forgotten: killed through this lid, its target, and gone with it; its update made once.
+    // The swing's tween is forgotten: killed through this lid, its target, and gone with it; its update is made
+    // with the lid.
     private Action<float>? apply;
+
+    protected override void OnCreate() => apply = Apply;
 
     /// <summary>0 closed, 1 open.</summary>
     public float Openness => openness;

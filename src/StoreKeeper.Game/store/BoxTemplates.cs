@@ -61,6 +61,8 @@ public static class BoxTemplates
         collider.Center = new Vector3(0f, size.Y / 2f, 0f);
         var rigidbody = root.AddComponent<Rigidbody>();
         rigidbody.Mass = 2f;
+        // Carried, its collider is a trigger that holds what it passes through (shelves, units, shoppers).
+        rigidbody.CarriedAsTriggerHolding = 16;
         root.AddComponent<Throwable>();
 
         var lid = root.AddComponent<BoxLid>();

@@ -45,7 +45,10 @@ public static class FurnitureBoxTemplates
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.Center = new Vector3(0f, size.Y / 2f, 0f);
-        root.AddComponent<Rigidbody>().Mass = 5f;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 5f;
+        // Carried, its collider is a trigger that holds what it passes through.
+        body.CarriedAsTriggerHolding = 16;
         root.AddComponent<Throwable>();
 
         var lid = root.AddComponent<BoxLid>();

@@ -22,7 +22,7 @@ public abstract class IPlacingMode : Component, ITriggerListener
     public bool m_OverrideAvailability = true;
     public List<Color> m_DefaultMaterials = new();
     /// <summary>Colliders overlapping the object's trigger, in the order they came.</summary>
-    public List<Collider> m_Triggers = new();
+    public List<Collider> m_Triggers = new(8);
 
     /// <summary>The mover refuses the spot for a reason of its own (a box held inside the player's body).</summary>
     public bool m_BlockedByMover;
