@@ -183,10 +183,13 @@ public class Box : Component, IInteractable, IPoolable
     }
 
     // Room for every unit the box takes, made as it is given its product (most often as it is built or loaded),
-    // so its units' first time out of the box grows no list.
+    // so its units' first time out in the box grows no list.
     private void MakeRoomFor(ProductSO? product)
     {
-        if (product is not null) m_Products.EnsureCapacity(product.GridLayoutInBox.productCount);
+        if (product is null) return;
+        int units = product.GridLayoutInBox.productCount;
+        m_Products.EnsureCapacity(units);
+        m_ProductsParent?.EnsureChildCapacity(units);
     }
 
     private void SetIcon(ProductSO? product)

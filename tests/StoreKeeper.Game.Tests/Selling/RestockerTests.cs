@@ -141,6 +141,33 @@ public sealed class RestockerTests : IDisposable
     }
 
     [Fact]
+    public void A_restockers_fetching_filling_putting_back_and_binning_make_nothing_in_its_errands_once_warm()
+    {
+        var products = LowShelvesAndStockedRack(3);
+        var restocker = Assert.Single(HireRestockers(1));
+        int Rounds() => game.World.Log.Entries.Count(e => ReferenceEquals(e.Context, restocker)
+            && e.Message is "Placed the box and looking for another restock..." or "Threw the box and looking for another restock...");
+        // Its first box: the code and the errands warm.
+        Assert.True(game.StepUntil(() => Rounds() >= 1, 60 * 120));
+        var sites = game.World.AllocationSites;
+        var pool = ObjectPool.Of(game.World);
+        sites.Clear();
+        sites.Start();
+        // Frames in which the pool builds a unit for a box opened for the first time are its filling, left out.
+        for (int frame = 0; frame < 60 * 240 && Rounds() < 3; frame++)
+        {
+            int built = pool.Built;
+            game.Host.Step(1, 1f / 60f);
+            if (pool.Built != built) sites.DropFrame();
+            else sites.KeepFrame();
+        }
+        sites.Stop();
+
+        Assert.True(Rounds() >= 3, "the restocker stopped fetching boxes");
+        Assert.DoesNotContain(sites.Largest(50), s => s.Name.StartsWith("Restocker", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_claim_held_by_one_restocker_is_neither_taken_nor_released_by_another()
     {
         var restockers = HireRestockers(2);
