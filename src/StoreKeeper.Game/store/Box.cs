@@ -303,8 +303,9 @@ public class Box : Component, IInteractable, IPoolable
         m_SpawnedProducts = false;
     }
 
-    // Gathered into a list kept for it, so a box put back in its pool makes none.
-    private readonly List<Collider> colliders = new();
+    // Gathered into a list kept for it, made with room as the box is built, so a box put back in its pool, even
+    // the first time, makes none.
+    private readonly List<Collider> colliders = new(4);
 
     /// <summary>Gets the box ready for its next use when it leaves play (bin, empty-box clearing, staff).</summary>
     public void ResetBox()
