@@ -45,6 +45,17 @@ public partial class Restocker
 
     private enum TwoSteps { First, Second, Over }
 
+    /// <summary>An errand of the carrying that takes nothing but the restocker to begin.</summary>
+    private abstract class CarryingErrand<TSelf, TStage> : Errand<Restocker, TStage>
+        where TSelf : CarryingErrand<TSelf, TStage> where TStage : struct, Enum
+    {
+        public TSelf For(Restocker who)
+        {
+            Restart(who);
+            return (TSelf)this;
+        }
+    }
+
     /// <summary>Walks to the point, then turns to the rotation.</summary>
     private sealed class GoingTo : Errand<Restocker, TwoSteps>
     {
@@ -95,14 +106,8 @@ public partial class Restocker
         }
     }
 
-    private sealed class PickingUp : Errand<Restocker, TwoSteps>
+    private sealed class PickingUp : CarryingErrand<PickingUp, TwoSteps>
     {
-        public PickingUp For(Restocker who)
-        {
-            Restart(who);
-            return this;
-        }
-
         protected override bool Step()
         {
             if (Next != TwoSteps.First) return false;
@@ -127,15 +132,9 @@ public partial class Restocker
         }
     }
 
-    private sealed class Placing : Errand<Restocker, TwoSteps>
+    private sealed class Placing : CarryingErrand<Placing, TwoSteps>
     {
         private Box box = null!;
-
-        public Placing For(Restocker who)
-        {
-            Restart(who);
-            return this;
-        }
 
         protected override bool Step()
         {
@@ -157,17 +156,11 @@ public partial class Restocker
         }
     }
 
-    private sealed class Restocking : Errand<Restocker, Restocking.Stage>
+    private sealed class Restocking : CarryingErrand<Restocking, Restocking.Stage>
     {
         public enum Stage { Begin, Placed, Next, AtSlot, Restocked, Over }
 
         private DisplaySlot slot = null!;
-
-        public Restocking For(Restocker who)
-        {
-            Restart(who);
-            return this;
-        }
 
         protected override bool Step()
         {
@@ -225,14 +218,8 @@ public partial class Restocker
         }
     }
 
-    private sealed class Dropping : Errand<Restocker, TwoSteps>
+    private sealed class Dropping : CarryingErrand<Dropping, TwoSteps>
     {
-        public Dropping For(Restocker who)
-        {
-            Restart(who);
-            return this;
-        }
-
         protected override bool Step()
         {
             if (Next != TwoSteps.First) return false;
@@ -253,18 +240,12 @@ public partial class Restocker
         }
     }
 
-    private sealed class ToRack : Errand<Restocker, ToRack.Stage>
+    private sealed class ToRack : CarryingErrand<ToRack, ToRack.Stage>
     {
         public enum Stage { Begin, Try, AtRack, Over }
 
         private int tries;
         private RackSlot slot = null!;
-
-        public ToRack For(Restocker who)
-        {
-            Restart(who);
-            return this;
-        }
 
         protected override bool Step()
         {
@@ -322,14 +303,8 @@ public partial class Restocker
         }
     }
 
-    private sealed class ToBin : Errand<Restocker, TwoSteps>
+    private sealed class ToBin : CarryingErrand<ToBin, TwoSteps>
     {
-        public ToBin For(Restocker who)
-        {
-            Restart(who);
-            return this;
-        }
-
         protected override bool Step()
         {
             var r = Owner;
@@ -350,17 +325,11 @@ public partial class Restocker
         }
     }
 
-    private sealed class WhileWaiting : Errand<Restocker, WhileWaiting.Stage>
+    private sealed class WhileWaiting : CarryingErrand<WhileWaiting, WhileWaiting.Stage>
     {
         public enum Stage { Begin, ToSlot, AtSlot, Over }
 
         private DisplaySlot slot = null!;
-
-        public WhileWaiting For(Restocker who)
-        {
-            Restart(who);
-            return this;
-        }
 
         protected override bool Step()
         {
