@@ -64,31 +64,32 @@ public sealed class Logger
 
     public void Write(LogLevel level, string message, object? context = null)
     {
-        if (!Enabled && level < LogLevel.Error) return;
-        Keep(new LogEntry(level, message, context));
+        if (Keeps(level)) Keep(new LogEntry(level, message, context));
     }
 
     public void Write(LogLevel level, ref LogLine line, object? context = null)
     {
-        if (Enabled || level >= LogLevel.Error)
-        {
-            LogEntry entry;
-            lock (gate)
-            {
-                var text = line.Text;
-                texts ??= new char[KeptCharacters];
-                long start = textsWritten;
-                // A line longer than the whole ring keeps its end.
-                if (text.Length > texts.Length) text = text[^texts.Length..];
-                int at = (int)(start % texts.Length), first = Math.Min(text.Length, texts.Length - at);
-                text[..first].CopyTo(texts.AsSpan(at));
-                text[first..].CopyTo(texts);
-                textsWritten += text.Length;
-                entry = new LogEntry(level, this, start, text.Length, context);
-            }
-            Keep(entry);
-        }
+        if (Keeps(level)) Keep(KeepCharacters(level, line.Text, context));
         line.Release();
+    }
+
+    private bool Keeps(LogLevel level) => Enabled || level >= LogLevel.Error;
+
+    /// <summary>Copies a line's characters into the ring, where its entry reads them.</summary>
+    private LogEntry KeepCharacters(LogLevel level, ReadOnlySpan<char> text, object? context)
+    {
+        lock (gate)
+        {
+            texts ??= new char[KeptCharacters];
+            long start = textsWritten;
+            // A line longer than the whole ring keeps its end.
+            if (text.Length > texts.Length) text = text[^texts.Length..];
+            int at = (int)(start % texts.Length), first = Math.Min(text.Length, texts.Length - at);
+            text[..first].CopyTo(texts.AsSpan(at));
+            text[first..].CopyTo(texts);
+            textsWritten += text.Length;
+            return new LogEntry(level, this, start, text.Length, context);
+        }
     }
 
     /// <summary>The characters of a line kept in the ring, as a string; <see cref="DroppedText"/> once written over.</summary>
