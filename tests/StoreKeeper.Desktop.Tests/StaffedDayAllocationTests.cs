@@ -35,9 +35,10 @@ public sealed class StaffedDayAllocationTests : HeadlessStoreDay
             string seen = stretch.Describe($"{sales} payments taken by the cashiers");
             // A restocker's search every few seconds once logged and sorted through new strings and lists: dozens
             // of kilobytes each, every frame that searched, and each errand of the staff was a new iterator.
-            Assert.True(stretch.Share >= 0.99, "Frames allocate in steady state: " + seen);
-            // What is left comes with a box carried (its colliders made triggers and solid again) or binned.
-            Assert.True(stretch.Mean <= 1.5, "The staff's work allocates more than it did: " + seen);
+            Assert.True(stretch.Share >= 0.999, "Frames allocate in steady state: " + seen);
+            // Fetching, carrying, filling and binning boxes and serving at the counters allocate nothing once warm
+            // (a few one-off list growths are left in the stretch): the bound leaves room for rare events only.
+            Assert.True(stretch.Mean <= 0.1, "The staff's work allocates: " + seen);
         }
         finally
         {
