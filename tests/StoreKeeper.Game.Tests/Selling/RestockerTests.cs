@@ -8,6 +8,7 @@ using StoreKeeper.Game.Tests.Scenes;
 namespace StoreKeeper.Game.Tests.Selling;
 
 /// <summary>Restockers at work in the real store: fetching from the rack, filling low slots, never two on one product.</summary>
+[Collection(CountedBytesCollection.Name)]
 public sealed class RestockerTests : IDisposable
 {
     private readonly TempFolder folder = new();
