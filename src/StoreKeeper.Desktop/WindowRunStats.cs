@@ -36,7 +36,7 @@ public sealed class WindowRunStats
     public bool[] FrameWarmUp { get; internal set; } = [];
 
     /// <summary>Measured frames in which nothing was made for the first time.</summary>
-    public int SteadyFrames => Count(FrameWarmUp, warm: false);
+    public int SteadyFrames => FrameWarmUp.Count(warm => !warm);
 
     /// <summary>Bytes the host and renderer allocated over the steady frames.</summary>
     public long SteadyHostBytes => Sum(FrameHostBytes, FrameWarmUp);
@@ -57,17 +57,10 @@ public sealed class WindowRunStats
     /// <summary>Texture canvases (the computer's monitor) drawn again during the measured frames.</summary>
     public int TextureCanvasRedraws { get; internal set; }
 
-    private static int Count(bool[] warmUp, bool warm)
-    {
-        int n = 0;
-        foreach (bool w in warmUp) if (w == warm) n++;
-        return n;
-    }
-
     private static long Sum(long[] bytes, bool[] warmUp)
     {
         long total = 0;
-        for (int i = 0; i < bytes.Length && i < warmUp.Length; i++) if (!warmUp[i]) total += bytes[i];
+        for (int i = 0; i < bytes.Length; i++) if (!warmUp[i]) total += bytes[i];
         return total;
     }
 }

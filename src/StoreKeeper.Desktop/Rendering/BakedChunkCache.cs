@@ -322,7 +322,6 @@ internal sealed class BakedChunkCache : IDisposable
         {
             Empty();
             Use++;
-            lastCount = -1;
         }
 
         /// <summary>Nothing stands here this frame.</summary>
