@@ -121,4 +121,14 @@ public abstract class Errand<TOwner, TStage> : Errand where TOwner : class where
         Owner = owner;
         Next = default;
     }
+
+    /// <summary>
+    /// Begins an errand that takes nothing but its owner, for a routine to run or a step to yield; an errand with
+    /// arguments has a begin method of its own that calls <see cref="Restart(TOwner)"/> and stores them.
+    /// </summary>
+    public Errand For(TOwner owner)
+    {
+        Restart(owner);
+        return this;
+    }
 }

@@ -33,12 +33,6 @@ public partial class Customer
     {
         public enum Stage { Stroll, Idle }
 
-        public WaitForCheckout For(Customer who)
-        {
-            Restart(who);
-            return this;
-        }
-
         protected override bool Step()
         {
             switch (Next)
@@ -295,12 +289,6 @@ public partial class Customer
     private sealed class Exit : Errand<Customer, Exit.Stage>
     {
         public enum Stage { WalkToStreet, OnStreet }
-
-        public Exit For(Customer who)
-        {
-            Restart(who);
-            return this;
-        }
 
         protected override bool Step()
         {

@@ -44,12 +44,6 @@ public partial class Customer
     {
         public enum Stage { Start, Arrived }
 
-        public Stroll For(Customer who)
-        {
-            Restart(who);
-            return this;
-        }
-
         protected override bool Step()
         {
             if (Next == Stage.Arrived) return false;
@@ -64,13 +58,6 @@ public partial class Customer
         public enum Stage { PickSlot, TurnToSlot, Look, Done }
 
         private DisplaySlot slot = null!;
-
-        public LookAroundErrand For(Customer who)
-        {
-            Restart(who);
-            slot = null!;
-            return this;
-        }
 
         protected override bool Step()
         {
@@ -105,13 +92,6 @@ public partial class Customer
         private bool seeking;
         private DisplaySlot slot = null!;
         private int cartBefore;
-
-        public ListWalk For(Customer who)
-        {
-            Restart(who);
-            slot = null!;
-            return this;
-        }
 
         protected override bool Step()
         {

@@ -72,12 +72,6 @@ public partial class Customer
     {
         public enum Stage { FirstWalk, AfterFirstWalk, ToCheckout, LookedAround, AfterLastWalk }
 
-        public Shopping For(Customer who)
-        {
-            Restart(who);
-            return this;
-        }
-
         protected override bool Step()
         {
             switch (Next)

@@ -45,16 +45,6 @@ public partial class Restocker
 
     private enum TwoSteps { First, Second, Over }
 
-    /// <summary>An errand of the carrying that takes nothing but the restocker to begin.</summary>
-    private abstract class CarryingErrand<TSelf, TStage> : Errand<Restocker, TStage>
-        where TSelf : CarryingErrand<TSelf, TStage> where TStage : struct, Enum
-    {
-        public TSelf For(Restocker who)
-        {
-            Restart(who);
-            return (TSelf)this;
-        }
-    }
 
     /// <summary>Walks to the point, then turns to the rotation.</summary>
     private sealed class GoingTo : Errand<Restocker, TwoSteps>
@@ -106,7 +96,7 @@ public partial class Restocker
         }
     }
 
-    private sealed class PickingUp : CarryingErrand<PickingUp, TwoSteps>
+    private sealed class PickingUp : Errand<Restocker, TwoSteps>
     {
         protected override bool Step()
         {
@@ -132,7 +122,7 @@ public partial class Restocker
         }
     }
 
-    private sealed class Placing : CarryingErrand<Placing, TwoSteps>
+    private sealed class Placing : Errand<Restocker, TwoSteps>
     {
         private Box box = null!;
 
@@ -156,7 +146,7 @@ public partial class Restocker
         }
     }
 
-    private sealed class Restocking : CarryingErrand<Restocking, Restocking.Stage>
+    private sealed class Restocking : Errand<Restocker, Restocking.Stage>
     {
         public enum Stage { Begin, Placed, Next, AtSlot, Restocked, Over }
 
@@ -218,7 +208,7 @@ public partial class Restocker
         }
     }
 
-    private sealed class Dropping : CarryingErrand<Dropping, TwoSteps>
+    private sealed class Dropping : Errand<Restocker, TwoSteps>
     {
         protected override bool Step()
         {
@@ -240,7 +230,7 @@ public partial class Restocker
         }
     }
 
-    private sealed class ToRack : CarryingErrand<ToRack, ToRack.Stage>
+    private sealed class ToRack : Errand<Restocker, ToRack.Stage>
     {
         public enum Stage { Begin, Try, AtRack, Over }
 
@@ -303,7 +293,7 @@ public partial class Restocker
         }
     }
 
-    private sealed class ToBin : CarryingErrand<ToBin, TwoSteps>
+    private sealed class ToBin : Errand<Restocker, TwoSteps>
     {
         protected override bool Step()
         {
@@ -325,7 +315,7 @@ public partial class Restocker
         }
     }
 
-    private sealed class WhileWaiting : CarryingErrand<WhileWaiting, WhileWaiting.Stage>
+    private sealed class WhileWaiting : Errand<Restocker, WhileWaiting.Stage>
     {
         public enum Stage { Begin, ToSlot, AtSlot, Over }
 

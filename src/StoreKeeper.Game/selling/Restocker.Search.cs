@@ -25,12 +25,6 @@ public partial class Restocker
         private DisplaySlot slot = null!;
         private Quaternion turn;
 
-        public Search For(Restocker who)
-        {
-            Restart(who);
-            return this;
-        }
-
         protected override bool Step()
         {
             var r = Owner;
