@@ -19,15 +19,19 @@ public sealed class Label : UiWidget, ICharacterText
     private bool richText = true;
     private readonly List<TextRun> parsedRuns = new();
     private bool parsedRunsFresh;
-    private TextLayout? layout;
-    private bool layoutStale = true;
+    private KeptLayout kept;
     private TextRun[]? plainRun;
-    private (float size, UiColor color, float? wrap, ITextMeasurer? m) layoutKey;
     // A wrapping label is asked its width unwrapped (to size its box) and then laid out wrapped in that box: the
     // two are kept apart, or each frame would lay the text out twice, once for each, making its pieces again.
-    private TextLayout? widthLayout;
-    private bool widthLayoutStale = true;
-    private (float size, UiColor color, float? wrap, ITextMeasurer? m) widthLayoutKey;
+    private KeptLayout keptForWidth;
+
+    /// <summary>A layout with what it was made from; made again when not fresh (the text changed) or asked otherwise.</summary>
+    private struct KeptLayout
+    {
+        public TextLayout? Layout;
+        public bool Fresh;
+        public (float Size, UiColor Color, float? Wrap, ITextMeasurer? Measurer) Key;
+    }
     private readonly List<PlacedRun> placed = new();
 
     public Label(string name = "", string text = "") : base(name)
@@ -70,8 +74,8 @@ public sealed class Label : UiWidget, ICharacterText
     private void Changed()
     {
         parsedRunsFresh = false;
-        layoutStale = true;
-        widthLayoutStale = true;
+        kept.Fresh = false;
+        keptForWidth.Fresh = false;
     }
 
     // A label's stretches are few (a clock's digits and its "AM"); more than this means its texts keep changing shape.
@@ -147,7 +151,7 @@ public sealed class Label : UiWidget, ICharacterText
     /// <summary>Size of the laid-out text block from the last layout pass.</summary>
     public Vector2 TextSize { get; private set; }
 
-    public int LineCount => layout?.Lines.Count ?? 0;
+    public int LineCount => kept.Layout?.Lines.Count ?? 0;
 
     internal override void AddDrawnState(ref HashCode hash)
     {
@@ -160,24 +164,23 @@ public sealed class Label : UiWidget, ICharacterText
     }
 
     public override float PreferredWidth(ITextMeasurer measurer) =>
-        Wrap ? Cached(ref widthLayout, ref widthLayoutStale, ref widthLayoutKey, measurer, null).Width : GetLayout(measurer, null).Width;
+        Wrap ? Cached(ref keptForWidth, measurer, null).Width : GetLayout(measurer, null).Width;
 
     public override float PreferredHeight(ITextMeasurer measurer, float width) =>
         GetLayout(measurer, Wrap ? width : null).Height;
 
-    private TextLayout GetLayout(ITextMeasurer m, float? wrap) => Cached(ref layout, ref layoutStale, ref layoutKey, m, wrap);
+    private TextLayout GetLayout(ITextMeasurer m, float? wrap) => Cached(ref kept, m, wrap);
 
-    private TextLayout Cached(ref TextLayout? kept, ref bool stale, ref (float size, UiColor color, float? wrap, ITextMeasurer? m) keptKey,
-        ITextMeasurer m, float? wrap)
+    private TextLayout Cached(ref KeptLayout slot, ITextMeasurer m, float? wrap)
     {
         var key = (FontSize, Color, wrap, m);
-        if (kept != null && !stale && keptKey == key) return kept;
-        kept ??= new TextLayout();
-        if (text is null) LayOutCharacters(kept, m, wrap);
-        else kept.Rebuild(Runs, FontSize, Color, m, wrap);
-        stale = false;
-        keptKey = key;
-        return kept;
+        if (slot.Layout is { } layout && slot.Fresh && slot.Key == key) return layout;
+        layout = slot.Layout ??= new TextLayout();
+        if (text is null) LayOutCharacters(layout, m, wrap);
+        else layout.Rebuild(Runs, FontSize, Color, m, wrap);
+        slot.Fresh = true;
+        slot.Key = key;
+        return layout;
     }
 
     /// <summary>Lays out the text held as characters, keeping a copy of them for the runs to read back later
@@ -209,7 +212,7 @@ public sealed class Label : UiWidget, ICharacterText
         // Twice: a layout done again keeps the lines of the one before for its own, in a list of its own.
         for (int i = 0; i < 2; i++)
         {
-            layoutStale = true;
+            kept.Fresh = false;
             OnLayout(measurer);
         }
         Text = own;
